@@ -1,0 +1,14 @@
+using Fablewick.App.Demo;
+using Fablewick.Engine;
+
+namespace Fablewick.App;
+
+/// <summary>The scenes of the build, by build index.</summary>
+internal static class BuildScenes
+{
+    public static void Register(EngineRuntime runtime)
+    {
+        runtime.RegisterScene(0, "DemoStart", DemoScenes.BuildStart);
+        runtime.RegisterScene(1, "DemoRoom", DemoScenes.BuildRoom);
+    }
+}

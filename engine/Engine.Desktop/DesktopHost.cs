@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Fablewick.Engine.Desktop;
+
+/// <summary>
+/// The engine in a native window: Raylib's frame loop paced to the target frame rate, the mouse
+/// as finger 0, keys and text, focus and minimise as the app's focus and pause notices.
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>Draws a frame between BeginDrawing and EndDrawing; the drawing layer installs its renderer here.</summary>
+    public static Action<EngineRuntime> Painter { get; set; } = PaintSceneGraph;
+
+    /// <summary>True when there is a display to open a window on.</summary>
+    public static bool HasDisplay
+        => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+           || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+           || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+
+    public static int Run(EngineOptions options, EngineRuntime runtime, int startScene)
+    {
+        if (!HasDisplay)
+        {
+            Console.Error.WriteLine("There is no display to open the window on. Run under xvfb-run -a, or pass --headless.");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Fablewick");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Application.EffectiveFrameRate);
+        Application.TargetFrameRateChanged += _ => Raylib.SetTargetFPS(Application.EffectiveFrameRate);
+        DesktopAudio.Open();
+
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var script = options.Script is null ? null : InputScript.Load(options.Script);
+        var feed = runtime.InputFeed;
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var frame = 0;
+        var wasFocused = true;
+        var wasMinimised = false;
+        var mouseDown = false;
+
+        runtime.LoadSceneNow(startScene);
+        try
+        {
+            while (!Application.IsQuitting)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    Application.Quit();
+                    break;
+                }
+
+                var now = clock.Elapsed.TotalSeconds;
+                var delta = frame == 0 ? 1.0 / Application.EffectiveFrameRate : now - last;
+                last = now;
+
+                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var focused = (bool)Raylib.IsWindowFocused();
+                var minimised = (bool)Raylib.IsWindowMinimized();
+                if (focused != wasFocused)
+                {
+                    runtime.SendFocus(focused);
+                    wasFocused = focused;
+                }
+
+                if (minimised != wasMinimised)
+                {
+                    runtime.SendPause(minimised);
+                    wasMinimised = minimised;
+                }
+
+                PollInput(feed, ref mouseDown);
+                script?.Feed(now, feed, Screen.Height);
+
+                var shootNow = options.Screenshot is not null && frame + 1 >= options.Frames;
+                Raylib.BeginDrawing();
+                runtime.RunFrame(delta, () =>
+                {
+                    Painter(runtime);
+                    if (shootNow)
+                    {
+                        SaveScreenshot(options.Screenshot!);
+                    }
+                });
+                Raylib.EndDrawing();
+                frame++;
+
+                if (shootNow)
+                {
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            runtime.SendQuit();
+            runtime.Shutdown();
+            DesktopAudio.Close();
+            Raylib.CloseWindow();
+        }
+
+        return 0;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        // Read the back buffer before the swap: after it the contents are undefined.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Log.Info($"Screenshot saved to {full}");
+    }
+
+    private static void PollInput(InputFeed feed, ref bool mouseDown)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var screen = new Vector2(mouse.X, Screen.Height - mouse.Y);
+        var down = (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !mouseDown)
+        {
+            feed.PointerDown(0, screen);
+        }
+        else if (down)
+        {
+            feed.PointerMove(0, screen);
+        }
+        else if (mouseDown)
+        {
+            feed.PointerUp(0, screen);
+        }
+        else
+        {
+            feed.PointerMove(0, screen);
+        }
+
+        mouseDown = down;
+        foreach (var (raylibKey, key) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyPressed(raylibKey))
+            {
+                feed.KeyDown(key);
+            }
+
+            if (Raylib.IsKeyReleased(raylibKey))
+            {
+                feed.KeyUp(key);
+            }
+        }
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            feed.Type(char.ConvertFromUtf32(c));
+        }
+    }
+
+    private static void PaintSceneGraph(EngineRuntime runtime)
+    {
+        var bg = SceneGraphPainter.Background.ToColor32();
+        Raylib.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, bg.A));
+        foreach (var box in SceneGraphPainter.Layout(runtime, Screen.Width, Screen.Height))
+        {
+            var c = box.Fill.ToColor32();
+            var rect = new Rectangle(box.Area.X, box.Area.Y, box.Area.Width, box.Area.Height);
+            Raylib.DrawRectangleRounded(rect, 0.3f, 6, new Raylib_cs.Color(c.R, c.G, c.B, c.A));
+            Raylib.DrawText(box.Label, (int)box.Area.X + 8, (int)box.Area.Y + 4, 15, new Raylib_cs.Color(30, 30, 40, 255));
+        }
+    }
+}

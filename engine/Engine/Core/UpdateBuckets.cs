@@ -1,0 +1,89 @@
+namespace Fablewick.Engine;
+
+/// <summary>
+/// The components that receive one per-frame call, grouped by execution order and kept in creation
+/// order within a group. Destroyed entries are skipped and swept out at the end of the frame.
+/// </summary>
+internal sealed class UpdateBuckets
+{
+    private readonly SortedList<int, List<Component>> _buckets = [];
+    private bool _needsSweep;
+
+    public void Add(Component component, int order)
+    {
+        if (!_buckets.TryGetValue(order, out var list))
+        {
+            list = new List<Component>(64);
+            _buckets.Add(order, list);
+        }
+
+        list.Add(component);
+    }
+
+    public void MarkRemoved() => _needsSweep = true;
+
+    public void Run<TCall>() where TCall : struct, IComponentCall
+    {
+        var lists = _buckets.Values;
+        for (var b = 0; b < lists.Count; b++)
+        {
+            var list = lists[b];
+
+            // Components added during the pass wait for their Start; the count is fixed up front.
+            var count = list.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var component = list[i];
+                if (!component.Started || !component.EnabledCalled)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    default(TCall).Invoke(component);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, component);
+                }
+            }
+        }
+    }
+
+    public void Sweep()
+    {
+        if (!_needsSweep)
+        {
+            return;
+        }
+
+        _needsSweep = false;
+        foreach (var list in _buckets.Values)
+        {
+            list.RemoveAll(static c => c.IsDestroyed);
+        }
+    }
+
+    public int Count => _buckets.Values.Sum(l => l.Count);
+}
+
+internal interface IComponentCall
+{
+    void Invoke(Component component);
+}
+
+internal readonly struct FixedUpdateCall : IComponentCall
+{
+    public void Invoke(Component component) => component.CallFixedUpdate();
+}
+
+internal readonly struct UpdateCall : IComponentCall
+{
+    public void Invoke(Component component) => component.CallUpdate();
+}
+
+internal readonly struct LateUpdateCall : IComponentCall
+{
+    public void Invoke(Component component) => component.CallLateUpdate();
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Fablewick.Engine;
+
+/// <summary>The app's command line.</summary>
+public sealed record EngineOptions
+{
+    public const string Usage = """
+        Options:
+          --screenshot FILE   save a PNG of the frame given by --frames, then exit
+          --frames N          frames to run before the screenshot (default 120)
+          --data-dir DIR      keep saved data in DIR (also FABLEWICK_DATA_DIR)
+          --scene INDEX       start in the scene with this build index
+          --script FILE       play timed taps, drags and keys from FILE
+          --headless          draw with the software renderer, without a window
+          --size WxH          window size in pixels (default 1280x720)
+          --link URL          open the app as if by this link
+        """;
+
+    public string? Screenshot { get; init; }
+
+    public int Frames { get; init; } = 120;
+
+    public string? DataDir { get; init; }
+
+    public int? Scene { get; init; }
+
+    public string? Script { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public string? Link { get; init; }
+
+    /// <summary>Parses the arguments; an unknown option or a bad value is a <see cref="FormatException"/> that names it.</summary>
+    public static EngineOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new EngineOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{arg} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            options = arg switch
+            {
+                "--screenshot" => options with { Screenshot = Value() },
+                "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
+                "--data-dir" => options with { DataDir = Value() },
+                "--scene" => options with { Scene = ParseInt(arg, Value(), 0) },
+                "--script" => options with { Script = Value() },
+                "--headless" => options with { Headless = true },
+                "--size" => ParseSize(options, Value()),
+                "--link" => options with { Link = Value() },
+                _ => throw new FormatException($"Unknown option {arg}."),
+            };
+        }
+
+        return options;
+    }
+
+    private static int ParseInt(string option, string text, int min)
+        => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= min
+            ? value
+            : throw new FormatException($"{option} takes a whole number of at least {min}, not \"{text}\".");
+
+    private static EngineOptions ParseSize(EngineOptions options, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
+            && w >= 64 && h >= 64)
+        {
+            return options with { Width = w, Height = h };
+        }
+
+        throw new FormatException($"--size takes WIDTHxHEIGHT, not \"{text}\".");
+    }
+}

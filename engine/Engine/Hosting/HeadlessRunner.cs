@@ -1,0 +1,54 @@
+using SkiaSharp;
+
+namespace Fablewick.Engine;
+
+/// <summary>
+/// Runs the app without a window: fixed 60 fps frames on the software renderer, then a PNG when
+/// asked. Used by --headless and by CI.
+/// </summary>
+public static class HeadlessRunner
+{
+    /// <summary>How the headless app draws a frame into a canvas; the drawing layer replaces the scene-graph view.</summary>
+    public static Action<EngineRuntime, SKCanvas, int, int> Painter { get; set; } =
+        (runtime, canvas, width, height) => SceneGraphPainter.Paint(canvas, SceneGraphPainter.Layout(runtime, width, height));
+
+    public static int Run(EngineOptions options, EngineRuntime runtime, int startScene)
+    {
+        Screen.SetSize(options.Width, options.Height);
+        var script = options.Script is null ? null : InputScript.Load(options.Script);
+        runtime.LoadSceneNow(startScene);
+        var frames = options.Frames;
+        var delta = 1.0 / 60.0;
+        for (var frame = 0; frame < frames && !Application.IsQuitting; frame++)
+        {
+            script?.Feed(Time.RealTimeSinceStartAsDouble, runtime.InputFeed, Screen.Height);
+            Clock.Advance(TimeSpan.FromSeconds(delta));
+            runtime.RunFrame(delta);
+        }
+
+        if (options.Screenshot is not null)
+        {
+            SavePng(runtime, options.Screenshot, Screen.Width, Screen.Height);
+            Log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");
+        }
+
+        runtime.SendQuit();
+        runtime.Shutdown();
+        return 0;
+    }
+
+    public static void SavePng(EngineRuntime runtime, string path, int width, int height)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            Painter(runtime, canvas, width, height);
+        }
+
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var stream = File.Create(full);
+        data.SaveTo(stream);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Fablewick.Engine;
+
+/// <summary>
+/// Timed input for demos and checks. One command a line, at a time in seconds from start-up;
+/// coordinates are pixels from the top-left corner, as in a screenshot:
+/// <code>
+/// # comment
+/// 1.0 tap 640 360
+/// 2.0 drag 100 600 900 600 0.5
+/// 3.0 key Escape
+/// 3.5 type hello
+/// 9.0 quit
+/// </code>
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<Command> _commands;
+    private readonly HashSet<int> _fingersDown = [];
+    private int _next;
+
+    private InputScript(List<Command> commands) => _commands = commands;
+
+    private abstract record Command(double At);
+
+    private sealed record PointerCommand(double At, int Finger, bool Down, Vector2 Position) : Command(At);
+
+    private sealed record KeyCommand(double At, Key Key, bool Down) : Command(At);
+
+    private sealed record TypeCommand(double At, string Text) : Command(At);
+
+    private sealed record QuitCommand(double At) : Command(At);
+
+    public bool IsFinished => _next >= _commands.Count;
+
+    public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
+
+    /// <summary>Parses a script; a bad line is a <see cref="FormatException"/> naming its line number.</summary>
+    public static InputScript Parse(IEnumerable<string> lines, string source = "script")
+    {
+        var commands = new List<Command>();
+        var number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            try
+            {
+                Expand(parts, commands);
+            }
+            catch (Exception ex) when (ex is FormatException or IndexOutOfRangeException or ArgumentException)
+            {
+                throw new FormatException($"{source}:{number}: cannot read \"{line}\" ({ex.Message}).", ex);
+            }
+        }
+
+        commands.Sort((a, b) => a.At.CompareTo(b.At));
+        return new InputScript(commands);
+    }
+
+    private static void Expand(string[] parts, List<Command> commands)
+    {
+        var at = Number(parts[0]);
+        switch (parts[1])
+        {
+            case "tap":
+            {
+                var p = new Vector2(Number(parts[2]), Number(parts[3]));
+                commands.Add(new PointerCommand(at, 0, true, p));
+                commands.Add(new PointerCommand(at + 0.05, 0, false, p));
+                break;
+            }
+
+            case "drag":
+            {
+                var from = new Vector2(Number(parts[2]), Number(parts[3]));
+                var to = new Vector2(Number(parts[4]), Number(parts[5]));
+                var seconds = parts.Length > 6 ? Number(parts[6]) : 0.4;
+                const int steps = 12;
+                commands.Add(new PointerCommand(at, 0, true, from));
+                for (var i = 1; i <= steps; i++)
+                {
+                    commands.Add(new PointerCommand(at + (seconds * i / steps), 0, true, Vector2.Lerp(from, to, i / (float)steps)));
+                }
+
+                commands.Add(new PointerCommand(at + seconds + 0.02, 0, false, to));
+                break;
+            }
+
+            case "key":
+            {
+                var key = Enum.Parse<Key>(parts[2], ignoreCase: true);
+                commands.Add(new KeyCommand(at, key, true));
+                commands.Add(new KeyCommand(at + 0.05, key, false));
+                break;
+            }
+
+            case "type":
+                commands.Add(new TypeCommand(at, string.Join(' ', parts.Skip(2))));
+                break;
+            case "quit":
+                commands.Add(new QuitCommand(at));
+                break;
+            default:
+                throw new FormatException($"unknown command \"{parts[1]}\"");
+        }
+    }
+
+    private static float Number(string text)
+        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : throw new FormatException($"\"{text}\" is not a number");
+
+    /// <summary>Feeds every command that is due by <paramref name="time"/> (real seconds since start).</summary>
+    public void Feed(double time, InputFeed feed, int screenHeight)
+    {
+        while (_next < _commands.Count && _commands[_next].At <= time)
+        {
+            switch (_commands[_next++])
+            {
+                case PointerCommand p:
+                    var screen = new Vector2(p.Position.X, screenHeight - p.Position.Y);
+                    if (!p.Down)
+                    {
+                        _fingersDown.Remove(p.Finger);
+                        feed.PointerUp(p.Finger, screen);
+                    }
+                    else if (!_fingersDown.Add(p.Finger))
+                    {
+                        feed.PointerMove(p.Finger, screen);
+                    }
+                    else
+                    {
+                        feed.PointerDown(p.Finger, screen);
+                    }
+
+                    break;
+                case KeyCommand k when k.Down:
+                    feed.KeyDown(k.Key);
+                    break;
+                case KeyCommand k:
+                    feed.KeyUp(k.Key);
+                    break;
+                case TypeCommand t:
+                    feed.Type(t.Text);
+                    break;
+                case QuitCommand:
+                    Application.Quit();
+                    break;
+            }
+        }
+    }
+}

@@ -12,7 +12,7 @@ namespace Fablewick.Engine;
 /// Update; routines and main-thread continuations; systems' Update (tweens); LateUpdate; systems'
 /// LateUpdate; drawing; end-of-frame routines; destruction; scene changes.
 /// </remarks>
-public sealed class EngineRuntime
+public sealed partial class EngineRuntime
 {
     private static EngineRuntime? s_current;
 

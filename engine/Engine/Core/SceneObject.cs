@@ -1,7 +1,7 @@
 namespace Fablewick.Engine;
 
 /// <summary>An object of a scene: a transform, components and children.</summary>
-public sealed class SceneObject : EngineObject
+public sealed partial class SceneObject : EngineObject
 {
     internal readonly List<Component> ComponentList = new(4);
     internal Transform TransformComponent;

@@ -32,7 +32,7 @@ public sealed record EngineHostOptions
 /// The engine without a window, driven frame by frame with a fixed delta: what tests and the
 /// headless app run on. Creating a host makes its runtime the current one.
 /// </summary>
-public sealed class EngineHost : IDisposable
+public sealed partial class EngineHost : IDisposable
 {
     private readonly bool _ownsDataDirectory;
     private readonly bool _previousLogToConsole;

@@ -6,7 +6,7 @@ namespace Fablewick.Engine;
 /// Touches and keys of the current frame. The platform (window or test host) feeds raw events
 /// through <see cref="InputFeed"/>; each frame turns them into touches with phases.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     internal static readonly List<Touch> s_touches = [];
     internal static readonly HashSet<Key> s_held = [];

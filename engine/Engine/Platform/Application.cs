@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Fablewick.Engine;
 
 /// <summary>What the game knows about the app and the machine it runs on.</summary>
-public static class Application
+public static partial class Application
 {
     private static string? s_persistentDataPath;
     private static string? s_assetsPath;

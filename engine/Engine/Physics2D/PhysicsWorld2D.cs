@@ -675,25 +675,32 @@ public sealed class PhysicsWorld2D : EngineSystem
         return false;
     }
 
-    /// <summary>The distance between a probe and a fixture (shapes' radii included) and the nearest point on the fixture.</summary>
+    /// <summary>The gap between a probe and a fixture (radii included; negative when they overlap) and the nearest point on the fixture's surface.</summary>
     internal static (float Distance, Vector2 PointOnFixture) Distance(Shape probe, ATransform probeTransform, Fixture fixture)
     {
         fixture.Body.GetTransform(out var xf);
         var best = (float.PositiveInfinity, Vector2.Zero);
         for (var child = 0; child < fixture.Shape.ChildCount; child++)
         {
+            // Core shapes without their radii: the library puts both witness points midway once the radii overlap.
             var input = new DistanceInput
             {
                 ProxyA = new DistanceProxy(probe, 0),
                 ProxyB = new DistanceProxy(fixture.Shape, child),
                 TransformA = probeTransform,
                 TransformB = xf,
-                UseRadii = true,
+                UseRadii = false,
             };
             nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out var output, out _, input);
-            if (output.Distance < best.Item1)
+            var core = output.Distance;
+            var radiusB = fixture.Shape.ShapeType == ShapeType.Polygon ? 0f : fixture.Shape.Radius;
+            var onB = output.PointB.ToVector2();
+            var towardA = output.PointA.ToVector2() - onB;
+            var surface = core > 1e-6f ? onB + (towardA / core * radiusB) : onB;
+            var gap = core - probe.Radius - radiusB;
+            if (gap < best.Item1)
             {
-                best = (output.Distance, output.PointB.ToVector2());
+                best = (gap, surface);
             }
         }
 

@@ -7,7 +7,7 @@ namespace Fablewick.Utils;
 /// Unpacks ZIP archives into folders of the app's storage. Archives come from the network, so no
 /// entry is ever written outside the target folder and network limits apply by default.
 /// </summary>
-public static class ZipUtils
+public static partial class ZipUtils
 {
     private const int BufferSize = 4096;
 

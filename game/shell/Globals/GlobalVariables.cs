@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Utilities;
 
 namespace Fablewick.Game.Shell.Globals;
 
@@ -29,7 +30,9 @@ public sealed class GlobalVariables : Component
     private static readonly (int Bed, int Seats)[] s_bedSeats =
         [(1, 1), (2, 2), (3, 1), (4, 1), (5, 1), (7, 1), (8, 2), (12, 3), (14, 1), (15, 1)];
 
-    public static GlobalVariables? Instance { get; private set; }
+    private static RuntimeBound<GlobalVariables> s_instance;
+
+    public static GlobalVariables? Instance => s_instance.Value;
 
     /// <summary>The shared spring curve: a quick overshoot that settles at 1.</summary>
     public static Func<float, float> AnimationCurveSpring => Instance?.curve ?? SpringCurve;
@@ -76,13 +79,13 @@ public sealed class GlobalVariables : Component
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this)
+        if (Instance is not null && Instance != this)
         {
             Destroy(SceneObject);
             return;
         }
 
-        Instance = this;
+        s_instance.Set(this);
         foreach (var (bed, seats) in s_bedSeats)
         {
             dictionaryBeds.Add(bed, seats);
@@ -96,7 +99,7 @@ public sealed class GlobalVariables : Component
     {
         if (Instance == this)
         {
-            Instance = null;
+            s_instance.Set(null);
         }
     }
 

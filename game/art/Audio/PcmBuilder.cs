@@ -13,13 +13,20 @@ internal sealed class PcmBuilder
     private readonly int _length;
     private readonly Random _random;
 
-    public PcmBuilder(float seconds, int seed = 1, float loopCrossfade = 0f)
+    private readonly bool _wrap;
+
+    /// <param name="loopCrossfade">For a loop of sustained sound: seconds rendered past the end and cross-faded onto the start.</param>
+    /// <param name="wrap">For a loop of notes: whatever rings past the end is added onto the start, as it would when the loop repeats.</param>
+    public PcmBuilder(float seconds, int seed = 1, float loopCrossfade = 0f, bool wrap = false)
     {
         _length = Math.Max(1, (int)(seconds * SampleRate));
-        LoopCrossfade = (int)(loopCrossfade * SampleRate);
+        _wrap = wrap;
+        LoopCrossfade = wrap ? _length : (int)(loopCrossfade * SampleRate);
         _data = new float[_length + LoopCrossfade];
         _random = new Random(seed);
     }
+
+    public bool IsLoop => LoopCrossfade > 0;
 
     /// <summary>Samples rendered past the end that are folded back onto the start of a loop.</summary>
     public int LoopCrossfade { get; }
@@ -121,16 +128,21 @@ internal sealed class PcmBuilder
     {
         var output = new float[_length];
         Array.Copy(_data, output, _length);
-        for (var i = 0; i < LoopCrossfade && i < _length; i++)
+        for (var i = 0; _wrap && i < _length; i++)
+        {
+            output[i] += _data[_length + i];
+        }
+
+        for (var i = 0; !_wrap && i < LoopCrossfade && i < _length; i++)
         {
             // Equal-power fold of the rendered tail onto the head, so the loop point is seamless.
             var x = i / (float)LoopCrossfade;
             output[i] = (output[i] * MathF.Sin(x * MathF.PI / 2f)) + (_data[_length + i] * MathF.Cos(x * MathF.PI / 2f));
         }
 
-        Soften(output, 7_000f, LoopCrossfade > 0);
+        Soften(output, 7_000f, IsLoop);
         Normalise(output, peak);
-        if (LoopCrossfade == 0)
+        if (!IsLoop)
         {
             FadeEdges(output);
         }

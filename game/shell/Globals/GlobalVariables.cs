@@ -34,10 +34,13 @@ public sealed class GlobalVariables : Component
 
     public static GlobalVariables? Instance => s_instance.Value;
 
-    /// <summary>The shared spring curve: a quick overshoot that settles at 1.</summary>
-    public static Func<float, float> AnimationCurveSpring => Instance?.curve ?? SpringCurve;
+    private static readonly AnimationCurve s_spring = new(
+        new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.35f, 1.18f), new Keyframe(0.65f, 0.94f), new Keyframe(1f, 1f));
 
-    public Func<float, float>? curve;
+    /// <summary>The shared spring curve: a quick overshoot that settles at 1.</summary>
+    public static AnimationCurve AnimationCurveSpring => Instance?.curve ?? s_spring;
+
+    public AnimationCurve? curve;
 
     /// <summary>Gift box holding coins.</summary>
     public Template? giftBoxCoins;
@@ -101,12 +104,5 @@ public sealed class GlobalVariables : Component
         {
             s_instance.Set(null);
         }
-    }
-
-    // A damped spring from 0 that overshoots once and settles on 1.
-    private static float SpringCurve(float t)
-    {
-        t = Mathf.Clamp01(t);
-        return 1f - (MathF.Exp(-6f * t) * MathF.Cos(3f * MathF.PI * t));
     }
 }

@@ -1,0 +1,31 @@
+using Fablewick.Engine;
+
+namespace Engine.Tests.Core;
+
+public sealed class EngineOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = EngineOptions.Parse(["--screenshot", "a.png", "--frames", "30", "--data-dir", "/tmp/d", "--scene", "2",
+            "--script", "s.txt", "--headless", "--size", "800x600", "--link", "app://x"]);
+        Assert.Equal(new EngineOptions
+        {
+            Screenshot = "a.png", Frames = 30, DataDir = "/tmp/d", Scene = 2, Script = "s.txt", Headless = true,
+            Width = 800, Height = 600, Link = "app://x",
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--size", "big")]
+    [InlineData("--wobble", "1")]
+    [InlineData("--screenshot", null)]
+    public void Bad_options_are_errors_that_name_the_option(string option, string? value)
+    {
+        string[] args = value is null ? [option] : [option, value];
+        var error = Assert.Throws<FormatException>(() => EngineOptions.Parse(args));
+        Assert.Contains(option, error.Message);
+    }
+}

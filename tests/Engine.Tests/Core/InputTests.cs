@@ -1,0 +1,114 @@
+using System.Numerics;
+using Fablewick.Engine;
+
+namespace Engine.Tests.Core;
+
+public sealed class InputTests : IDisposable
+{
+    private readonly EngineHost _host = new();
+    private readonly List<string> _seen = [];
+
+    public InputTests() => new SceneObject("watcher").AddComponent<Watcher>().Seen = _seen;
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_tap_is_began_then_ended_on_consecutive_frames()
+    {
+        _host.Tap(new Vector2(100, 200));
+        _host.Step();
+        Assert.Equal(["0:Began@100,200", "0:Ended@100,200", "none"], _seen);
+    }
+
+    [Fact]
+    public void A_drag_moves_with_deltas_and_holds_still_when_the_finger_rests()
+    {
+        _host.Drag(new Vector2(0, 0), new Vector2(30, 0), seconds: 3 / 60.0, release: false);
+        _host.Step();
+        Assert.Equal(["0:Began@0,0", "0:Moved@10,0", "0:Moved@20,0", "0:Moved@30,0", "0:Stationary@30,0"], _seen);
+        Assert.Equal([Vector2.Zero, new Vector2(10, 0), new Vector2(10, 0), new Vector2(10, 0), Vector2.Zero], _host.Find<Watcher>()!.Deltas);
+    }
+
+    [Fact]
+    public void Two_fingers_are_reported_in_id_order_and_focus_loss_cancels_them()
+    {
+        _host.Input.PointerDown(1, new Vector2(5, 5));
+        _host.Input.PointerDown(0, new Vector2(1, 1));
+        _host.Step();
+        Assert.Equal(["0:Began@1,1 1:Began@5,5"], _seen);
+
+        _host.SendFocus(false);
+        _host.Step();
+        Assert.Equal("0:Canceled@1,1 1:Canceled@5,5", _seen[^1]);
+    }
+
+    [Fact]
+    public void Keys_are_down_for_one_frame_held_until_released_and_text_arrives()
+    {
+        var watcher = _host.Find<Watcher>()!;
+        _host.Input.KeyDown(Key.Escape);
+        _host.Input.KeyUp(Key.Escape);
+        _host.Step();
+        Assert.True(watcher.EscapeDown);
+        _host.Step();
+        Assert.False(watcher.EscapeDown);
+        Assert.True(watcher.EscapeUp);
+
+        _host.TypeText("hi!");
+        Assert.Equal("hi!", watcher.Text);
+    }
+
+    [Fact]
+    public void Scripts_feed_timed_taps_with_top_left_coordinates()
+    {
+        var script = InputScript.Parse(["# a tap near the top", "0.0 tap 10 20", "0.5 key Space"]);
+        var feed = _host.Input;
+        script.Feed(0.0, feed, Screen.Height);
+        _host.Step();
+        Assert.Equal($"0:Began@10,{Screen.Height - 20}", _seen[^1]);
+        Assert.False(script.IsFinished);
+        script.Feed(1.0, feed, Screen.Height);
+        Assert.True(script.IsFinished);
+    }
+
+    [Theory]
+    [InlineData("1.0 wave 3 4", "script:1")]
+    [InlineData("x tap 1 2", "not a number")]
+    [InlineData("1.0 key NoSuchKey", "script:1")]
+    public void Bad_script_lines_name_the_line(string line, string expected)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse([line]));
+        Assert.Contains(expected, error.Message);
+    }
+
+    private sealed class Watcher : Component
+    {
+        public List<string> Seen { get; set; } = [];
+
+        public List<Vector2> Deltas { get; } = [];
+
+        public bool EscapeDown { get; private set; }
+
+        public bool EscapeUp { get; private set; }
+
+        public string Text { get; private set; } = string.Empty;
+
+        protected override void Update()
+        {
+            Seen.Add(Input.TouchCount == 0
+                ? "none"
+                : string.Join(' ', Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}@{t.Position.X},{t.Position.Y}")));
+            if (Input.TouchCount > 0)
+            {
+                Deltas.Add(Input.GetTouch(0).DeltaPosition);
+            }
+
+            EscapeDown = Input.GetKeyDown(Key.Escape);
+            EscapeUp = Input.GetKeyUp(Key.Escape);
+            if (Input.InputString.Length > 0)
+            {
+                Text = Input.InputString;
+            }
+        }
+    }
+}

@@ -297,6 +297,14 @@ public sealed class RectTransform : Transform
         }
 
         _lastParent = Parent;
+        var local = new Vector2(LocalPosition.X, LocalPosition.Y);
+        if (ParentChangeKeepsWorld)
+        {
+            // The world placement stayed: the anchored position is what that placement means under the new parent.
+            _syncedLocal = local;
+            _anchoredPosition = local - AnchorReference(ParentRect?._rect ?? Rect.Zero);
+        }
+
         var before = _rect;
         Refresh();
         if (before == _rect)

@@ -115,7 +115,7 @@ public sealed class SkiaRenderer : FrameRenderer
         while (i < order.Length)
         {
             ref readonly var first = ref list[order[i]];
-            if (ReferenceEquals(first.Texture, pass.Target))
+            if (pass.Target is not null && ReferenceEquals(first.Texture, pass.Target))
             {
                 i++;
                 continue;
@@ -239,7 +239,7 @@ public sealed class SkiaRenderer : FrameRenderer
             _paint.Shader = null;
             if (ownsShader)
             {
-                shader?.Dispose();
+                shader.Dispose();
             }
 
             if (clipped)
@@ -308,15 +308,15 @@ internal static class SkiaMaterials
     private static SKRuntimeEffect? s_tiled;
     private static SKRuntimeEffect? s_paint;
 
-    /// <summary>The shader an item's batch is drawn with; vertex colours modulate it. Null draws plain colours.</summary>
-    public static SKShader? CreateShader(Texture? texture, Material material, out bool owned)
+    /// <summary>The shader an item's batch is drawn with; vertex colours modulate it.</summary>
+    public static SKShader CreateShader(Texture? texture, Material material, out bool owned)
     {
         owned = false;
         var kind = material.Shader.Kind;
-        var main = texture is null ? null : ImageShader(texture);
+        var main = ImageShader(texture ?? Texture2D.WhiteTexture);
         switch (kind)
         {
-            case ShaderKind.TiledPattern when material.GetTexture("_TiledTex") is { } tiled && main is not null:
+            case ShaderKind.TiledPattern when material.GetTexture("_TiledTex") is { } tiled && texture is not null:
             {
                 var tiledShader = ImageShader(tiled, forceRepeat: true);
                 s_tiled ??= Compile(TiledSource);
@@ -330,7 +330,7 @@ internal static class SkiaMaterials
                 return builder.Build();
             }
 
-            case ShaderKind.PaintComposite when main is not null:
+            case ShaderKind.PaintComposite when texture is not null:
             {
                 var paintTexture = material.GetTexture("_ColorTex");
                 s_paint ??= Compile(PaintSource);

@@ -25,6 +25,11 @@ public sealed class Texture2D : Texture
         _pixels = new Color32[width * height];
     }
 
+    private static Texture2D? s_white;
+
+    /// <summary>One white pixel: what untextured items are drawn with.</summary>
+    public static Texture2D WhiteTexture => s_white ??= CreateWhite();
+
     public override int Width => _width;
 
     public override int Height => _height;
@@ -320,6 +325,14 @@ public sealed class Texture2D : Texture
         {
             from.Slice(row * width, width).CopyTo(to.Slice((height - 1 - row) * width, width));
         }
+    }
+
+    private static Texture2D CreateWhite()
+    {
+        var white = new Texture2D(1, 1) { Name = "White" };
+        white._pixels[0] = new Color32(255, 255, 255, 255);
+        white.MarkChanged();
+        return white;
     }
 
     private int Index(int x, int y) => (Math.Clamp(y, 0, _height - 1) * _width) + Math.Clamp(x, 0, _width - 1);

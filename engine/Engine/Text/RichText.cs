@@ -62,9 +62,9 @@ internal static class RichText
             if (ch == '<' && style.RichText)
             {
                 var close = text.IndexOf('>', i + 1);
+                Flush();
                 if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1).ToString(), style, ref current, sizes, colors, monos, ref boldDepth, links, out var sprite, out var tint))
                 {
-                    Flush();
                     if (sprite is not null)
                     {
                         pieces.Add(new RichPiece(string.Empty, current, sprite, tint, false));

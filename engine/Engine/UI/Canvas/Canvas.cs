@@ -17,7 +17,7 @@ public enum RenderMode
 /// Canvases draw in <see cref="SortingOrder"/> order, higher above; a nested canvas draws with its
 /// parent unless it overrides the sorting.
 /// </summary>
-public sealed class Canvas : UIBehaviour
+public sealed class Canvas : UIBehaviour, IScreenOverlay
 {
     private float _scaleFactor = 1f;
     private int _sortingOrder;
@@ -101,10 +101,41 @@ public sealed class Canvas : UIBehaviour
     protected override void OnEnable()
     {
         System?.Register(this);
+        DrawingSystem.Of(SceneObject.Runtime).AddOverlay(this);
         UpdatePlacement();
     }
 
-    protected override void OnDisable() => System?.Unregister(this);
+    protected override void OnDisable()
+    {
+        System?.Unregister(this);
+        if (!SceneObject.Runtime.IsShutDown)
+        {
+            DrawingSystem.Of(SceneObject.Runtime).RemoveOverlay(this);
+        }
+    }
+
+    int IScreenOverlay.SortingOrder => _sortingOrder;
+
+    bool IScreenOverlay.IsVisible => RenderMode == RenderMode.ScreenSpaceOverlay && IsSortingRoot && IsActiveAndEnabled;
+
+    void IScreenOverlay.Submit(DrawList list, int screenWidth, int screenHeight)
+    {
+        if (System is not { } system)
+        {
+            return;
+        }
+
+        // The target may be a screenshot of another size than the screen the UI was laid out for.
+        var toScreen = Matrix4x4.CreateScale(screenWidth / (float)Screen.Width, screenHeight / (float)Screen.Height, 1f);
+        foreach (var batch in system.GetBatches())
+        {
+            if (batch.Canvas == this)
+            {
+                CanvasDrawing.Submit(batch, list, toScreen);
+                return;
+            }
+        }
+    }
 
     protected override void OnTransformParentChanged() => System?.MarkOrderDirty();
 

@@ -48,20 +48,6 @@ public interface ILayoutIgnorer
     bool IgnoreLayout { get; }
 }
 
-/// <summary>Horizontal alignment of a child in the free space of a group, from the upper-left corner.</summary>
-public enum TextAnchor
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}
-
 /// <summary>Insets of a group's children from its edges.</summary>
 public sealed class RectOffset(int left = 0, int right = 0, int top = 0, int bottom = 0)
 {

@@ -1,5 +1,6 @@
 using Fablewick.App.Demo;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Demo;
 
 namespace Fablewick.App;
 
@@ -10,5 +11,6 @@ internal static class BuildScenes
     {
         runtime.RegisterScene(0, "DemoStart", DemoScenes.BuildStart);
         runtime.RegisterScene(1, "DemoRoom", DemoScenes.BuildRoom);
+        ShellDemoScenes.Register(runtime);
     }
 }

@@ -1,0 +1,14 @@
+namespace Fablewick.Game.Art.Audio;
+
+/// <summary>Oscillator shapes; all soft, none with the buzz of a raw square or saw.</summary>
+internal enum Wave
+{
+    Sine,
+    Triangle,
+
+    /// <summary>A sine with a little of its second and third harmonics: round, like a toy flute.</summary>
+    Warm,
+
+    /// <summary>Odd harmonics falling away quickly: a mellow clarinet-like square.</summary>
+    Hollow,
+}

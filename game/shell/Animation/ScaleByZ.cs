@@ -1,0 +1,44 @@
+using System.Numerics;
+using Fablewick.Engine;
+
+namespace Fablewick.Game.Shell.Animation;
+
+/// <summary>Room objects grow as they come nearer (lower z) and shrink going back.</summary>
+public sealed class ScaleByZ : Component
+{
+    /// <summary>Shared by all instances: each one placed nudges the next a hair deeper. The house resets it.</summary>
+    public static int offs;
+
+    public float scaleMultiplier = 1f;
+
+    public bool incrementOffset;
+
+    public bool initializeScaleMultAsCurrent;
+
+    /// <summary>f(z) = z / -5 x 0.25 + 1: 1 at z = 0, 1.2 at z = -4, 0.8 at z = 4.</summary>
+    public static float ScaleAtZ(float z) => (z / -5f * 0.25f) + 1f;
+
+    public void Scale() => Transform.LocalScale = Vector3.One * (scaleMultiplier * ScaleAtZ(Transform.Position.Z));
+
+    protected override void Awake()
+    {
+        if (initializeScaleMultAsCurrent)
+        {
+            scaleMultiplier = Transform.LocalScale.X / ScaleAtZ(Transform.Position.Z);
+        }
+
+        Scale();
+    }
+
+    protected override void Start()
+    {
+        if (incrementOffset)
+        {
+            // Objects made at the same depth never share it exactly, so their drawing order is stable.
+            Transform.Position += Vector3.UnitZ * (offs * 0.0001f);
+            offs++;
+        }
+    }
+
+    protected override void Update() => Scale();
+}

@@ -1,0 +1,108 @@
+using Fablewick.Engine;
+using Fablewick.Game.Shell.Utilities;
+
+namespace Fablewick.Game.Shell.Globals;
+
+/// <summary>
+/// The app-wide tunables and shared references of the game, kept from the first scene that holds
+/// one to the end of the app; a copy in a later scene removes itself so the first one's
+/// references stay in force.
+/// </summary>
+public sealed class GlobalVariables : Component
+{
+    /// <summary>Total play time before the game's interstitials may show.</summary>
+    public const int first_forced_ad_delay = 0;
+
+    public const int minigame_continue_price = 20;
+
+    public const int timer_skip_price = 20;
+
+    /// <summary>Default hatching time of an egg: 48 hours.</summary>
+    public const float defaultTimerValue = 172_800f;
+
+    /// <summary>Hatching time of the yearly Christmas gift pet's egg: 4 hours.</summary>
+    public const float ChristmasEggTimerValue = 14_400f;
+
+    /// <summary>The rooms' height rule: an object at depth z stands this much lower per unit of z.</summary>
+    public const float DepthPerHeight = 2.7475f;
+
+    // Bed id -> seats, in the order the rooms walk it.
+    private static readonly (int Bed, int Seats)[] s_bedSeats =
+        [(1, 1), (2, 2), (3, 1), (4, 1), (5, 1), (7, 1), (8, 2), (12, 3), (14, 1), (15, 1)];
+
+    private static RuntimeBound<GlobalVariables> s_instance;
+
+    public static GlobalVariables? Instance => s_instance.Value;
+
+    private static readonly AnimationCurve s_spring = new(
+        new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.35f, 1.18f), new Keyframe(0.65f, 0.94f), new Keyframe(1f, 1f));
+
+    /// <summary>The shared spring curve: a quick overshoot that settles at 1.</summary>
+    public static AnimationCurve AnimationCurveSpring => Instance?.curve ?? s_spring;
+
+    public AnimationCurve? curve;
+
+    /// <summary>Gift box holding coins.</summary>
+    public Template? giftBoxCoins;
+
+    /// <summary>Trash and drop items; index 3 is the coin.</summary>
+    public List<Template> trashAndDrops = [];
+
+    public Template? matchingMachine;
+
+    public Template? eggTemplate;
+
+    public Template? adultTemplate;
+
+    public Template? starsFX;
+
+    public Template? starBurstFX;
+
+    public Template? poofFX;
+
+    public Template? toyInteractFX;
+
+    public SceneObject? clothesRack;
+
+    public SceneObject? footballTrophyWall;
+
+    public SceneObject? basketballTrophyWall;
+
+    /// <summary>Lowest and highest x of the house's paintings, written by the house.</summary>
+    public (float Min, float Max) paintingsMinMax;
+
+    /// <summary>Bed id to number of seats, in insertion order.</summary>
+    public Dictionary<int, int> dictionaryBeds { get; } = [];
+
+    /// <summary>How many times a bed table was built; a second instance must not build one.</summary>
+    internal static int BedTablesBuilt { get; private set; }
+
+    /// <summary>The height of an object placed at depth <paramref name="z"/>.</summary>
+    public static float GetYFromZ(float z) => z / DepthPerHeight;
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+
+        s_instance.Set(this);
+        foreach (var (bed, seats) in s_bedSeats)
+        {
+            dictionaryBeds.Add(bed, seats);
+        }
+
+        BedTablesBuilt++;
+        KeepAcrossScenes(SceneObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            s_instance.Set(null);
+        }
+    }
+}

@@ -46,14 +46,4 @@ public sealed partial class EngineHost
             Step();
         }
     }
-
-    /// <summary>A screen point from a world point, through the converter the camera layer installs.</summary>
-    public static Func<Vector3, Vector2>? WorldToScreen { get; set; }
-
-    public void TapWorld(Vector3 world, int finger = 0) => Tap(ToScreen(world), finger);
-
-    public void DragWorld(Vector3 from, Vector3 to, double seconds = 0.3, int finger = 0) => Drag(ToScreen(from), ToScreen(to), seconds, finger);
-
-    private static Vector2 ToScreen(Vector3 world)
-        => (WorldToScreen ?? throw new InvalidOperationException("No camera has installed EngineHost.WorldToScreen."))(world);
 }

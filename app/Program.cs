@@ -50,6 +50,9 @@ namespace Fablewick.App
             var found = new Dictionary<string, Assembly>(StringComparer.Ordinal);
             var pending = new Stack<Assembly>();
             pending.Push(typeof(PackageAssemblies).Assembly);
+
+            // The kit runs in every build, also before any game code refers to it.
+            pending.Push(typeof(global::Fablewick.KitRoot).Assembly);
             while (pending.Count > 0)
             {
                 var assembly = pending.Pop();

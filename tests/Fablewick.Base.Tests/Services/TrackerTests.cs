@@ -7,6 +7,8 @@ public sealed class AdsPerMinuteTrackerTests : IDisposable
 {
     private readonly KitHost _kit = new(withHooks: false);
 
+    public AdsPerMinuteTrackerTests() => SavedData.Init();
+
     public void Dispose() => _kit.Dispose();
 
     private static AnalyticsEvent[] AdsEvents() => [.. MobileAnalyticsSdk.Events.Where(e => e.Name.StartsWith("ads_in_", StringComparison.Ordinal))];
@@ -255,6 +257,9 @@ public sealed class FrameRateTrackerTests : IDisposable
 public sealed class AdFacadeTests : IDisposable
 {
     private readonly KitHost _kit = new(withHooks: false);
+
+    // The store's start begins a fresh kit run, as the root's start-up does.
+    public AdFacadeTests() => SavedData.Init();
 
     public void Dispose() => _kit.Dispose();
 

@@ -2,6 +2,9 @@ using Raylib_cs;
 
 namespace Fablewick.Engine.Desktop;
 
+// The UI has an Image too; here Image is the GPU library's.
+using Image = Raylib_cs.Image;
+
 /// <summary>
 /// GPU copies of engine textures, uploaded on first use and again only when a texture's version
 /// moves on. Copies of textures that were collected are unloaded every so often.

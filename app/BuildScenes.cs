@@ -12,5 +12,6 @@ internal static class BuildScenes
         runtime.RegisterScene(0, "DemoStart", DemoScenes.BuildStart);
         runtime.RegisterScene(1, "DemoRoom", DemoScenes.BuildRoom);
         ShellDemoScenes.Register(runtime);
+        runtime.RegisterScene(2, "DemoDrawing", DrawingDemo.Build);
     }
 }

@@ -1,0 +1,53 @@
+namespace Fablewick;
+
+/// <summary>
+/// Routes analytics signals to the trackers that packages register at load. Each tracker carries
+/// one destination flag; callers pass a mask of destinations.
+/// </summary>
+public static partial class AnalyticsHelper
+{
+    [Flags]
+    public enum Trackers
+    {
+        firebase = 1,
+        singular = 2,
+        wickpulse = 4,
+    }
+
+    public const Trackers ALL_TRACKERS = Trackers.firebase | Trackers.singular | Trackers.wickpulse;
+
+    private static readonly List<IOnFirst30MinutesGameplayEvent> onTrackFirst30GameplayTimeEvents = [];
+
+    public static void AddFirst30MinutesGameplayTracker(IOnFirst30MinutesGameplayEvent tracker)
+    {
+        ArgumentNullException.ThrowIfNull(tracker);
+        onTrackFirst30GameplayTimeEvents.Add(tracker);
+    }
+
+    /// <summary>Reports 30 minutes of play in the first session to every such tracker inside the mask.</summary>
+    public static void TrackFirst30MinutesGameplay(Trackers trackers)
+    {
+        foreach (var tracker in onTrackFirst30GameplayTimeEvents.ToArray())
+        {
+            if (IsInside(tracker, trackers))
+            {
+                tracker.TrackFirst30MinutesGameplay();
+            }
+        }
+    }
+
+    /// <summary>A tracker lies inside the mask when its flag has no bit outside it.</summary>
+    public static bool IsInside(ITracker tracker, Trackers mask) => (tracker.GetTracker() & ~mask) == 0;
+
+    internal static void ClearRegistrations() => onTrackFirst30GameplayTimeEvents.Clear();
+}
+
+public interface ITracker
+{
+    AnalyticsHelper.Trackers GetTracker();
+}
+
+public interface IOnFirst30MinutesGameplayEvent : ITracker
+{
+    void TrackFirst30MinutesGameplay();
+}

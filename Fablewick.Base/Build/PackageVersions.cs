@@ -1,0 +1,46 @@
+using System.Reflection;
+using Fablewick.Engine;
+
+namespace Fablewick;
+
+/// <summary>Collects every package's versions by asking each provider once.</summary>
+public static class PackageVersions
+{
+    /// <summary>Creates one instance of every concrete provider in the loaded kit assemblies and lets it add its list.</summary>
+    public static void Init()
+    {
+        foreach (var type in FindProviders())
+        {
+            ((IOnPackageVersionAdd)Activator.CreateInstance(type)!).OnPackageVersionAdd();
+        }
+    }
+
+    internal static IEnumerable<Type> FindProviders()
+    {
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies()
+            .Where(a => !a.IsDynamic && a.GetName().Name?.StartsWith("Fablewick", StringComparison.Ordinal) == true)
+            .OrderBy(a => a.GetName().Name, StringComparer.Ordinal);
+        foreach (var assembly in assemblies)
+        {
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException ex)
+            {
+                Log.Warning($"Version providers of {assembly.GetName().Name} could not all be loaded: {ex.Message}");
+                types = [.. ex.Types.OfType<Type>()];
+            }
+
+            foreach (var type in types)
+            {
+                if (type is { IsClass: true, IsAbstract: false } && typeof(IOnPackageVersionAdd).IsAssignableFrom(type)
+                    && type.GetConstructor(Type.EmptyTypes) is not null)
+                {
+                    yield return type;
+                }
+            }
+        }
+    }
+}

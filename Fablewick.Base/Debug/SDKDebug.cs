@@ -1,0 +1,95 @@
+using System.Globalization;
+using Fablewick.Engine;
+
+namespace Fablewick;
+
+/// <summary>
+/// Per-service debug switches and the shared debug log. Registrations and lines wait here until
+/// the console's tabs exist to show them.
+/// </summary>
+public static class SDKDebug
+{
+    /// <summary>The services with a debug switch; the name is part of the saved key.</summary>
+    public enum ServiceName
+    {
+        WickAds = 0,
+        Chartboost = 1,
+        SuperAwesome = 2,
+        Kidoz = 3,
+        IronSourceMediation = 4,
+        AdMobMediation = 5,
+        StatsTracker = 6,
+        HuaweiAds = 7,
+        Subscription = 8,
+        WickTools = 9,
+        HuaweiIAP = 10,
+        EngineMediation = 11,
+        IronSourceAnalytics = 12,
+        DeepLinking = 13,
+        GraviteMediation = 14,
+        EngineAnalytics = 15,
+        Mintegral = 16,
+        OdeeoPlayOn = 17,
+        Playwire = 18,
+        WickPulse = 19,
+        Adverty = 20,
+        Gadsme = 21,
+        MetaMediation = 22,
+        Aurion = 23,
+        Mdn11 = 24,
+    }
+
+    /// <summary>One line of the debug log.</summary>
+    public sealed record LogLine(ServiceName Service, DateTime Time, string Text);
+
+    private static readonly List<ServiceName> s_services = [];
+    private static readonly List<LogLine> s_lines = [];
+
+    /// <summary>Raised when a service registers, so an open console can add its row.</summary>
+    public static event Action<ServiceName>? ServiceRegistered;
+
+    /// <summary>Raised for every new line.</summary>
+    public static event Action<LogLine>? LineAdded;
+
+    /// <summary>Registered services in registration order.</summary>
+    public static IReadOnlyList<ServiceName> Services => s_services;
+
+    /// <summary>Debug lines, newest first.</summary>
+    public static IReadOnlyList<LogLine> Lines => s_lines;
+
+    public static void InitDebugService(ServiceName service)
+    {
+        if (s_services.Contains(service))
+        {
+            return;
+        }
+
+        s_services.Add(service);
+        ServiceRegistered?.Invoke(service);
+    }
+
+    public static string GetSaveKey(ServiceName service) => "SDKDebugging_" + service + "_enabled";
+
+    public static bool IsServiceInTestMode(ServiceName service) => SavedData.GetInt(GetSaveKey(service), 0) == 1;
+
+    public static void SetServiceTestMode(ServiceName service, bool enabled) => SavedData.SetInt(GetSaveKey(service), enabled ? 1 : 0);
+
+    public static void Log(ServiceName service, string text)
+    {
+        var line = new LogLine(service, Clock.Now, text);
+        s_lines.Insert(0, line);
+        LineAdded?.Invoke(line);
+    }
+
+    /// <summary>A line as the logs tab shows it.</summary>
+    public static string Format(LogLine line)
+        => line.Time.ToString("HH:mm:ss", CultureInfo.InvariantCulture) + " [" + line.Service + "] " + line.Text;
+
+    internal static void Reset()
+    {
+        s_services.Clear();
+        s_lines.Clear();
+        ServiceRegistered = null;
+        LineAdded = null;
+    }
+}

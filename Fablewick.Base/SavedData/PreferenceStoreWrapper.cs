@@ -1,0 +1,22 @@
+using Fablewick.Engine;
+
+namespace Fablewick;
+
+/// <summary>The saved-data store's thin view of the engine's preference store.</summary>
+public static class PreferenceStoreWrapper
+{
+    public static bool IsEditor => Application.IsEditor;
+
+    public static bool HasKey(string key) => Prefs.HasKey(key);
+
+    public static void DeleteAll() => Prefs.DeleteAll();
+
+    public static void Save() => Prefs.Save();
+
+    public static void DeleteKey(string key) => Prefs.DeleteKey(key);
+
+    public static void SetString(string key, string? value) => Prefs.SetString(key, value ?? string.Empty);
+
+    public static string? GetString(string key, string? defaultValue)
+        => Prefs.HasKey(key) ? Prefs.GetString(key, defaultValue ?? string.Empty) : defaultValue;
+}

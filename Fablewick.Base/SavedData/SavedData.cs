@@ -1,0 +1,448 @@
+using System.Globalization;
+using System.Text;
+using Fablewick.Engine;
+using Fablewick.Logging;
+using Fablewick.Utils;
+
+namespace Fablewick;
+
+/// <summary>
+/// The app's one persistent key-value store. Values live in a map that is written as a whole to
+/// "saved_data.json" (with a temporary and a backup copy beside it) and are mirrored at once into
+/// the engine's preference store, so a value survives a lost or unreadable file. Main thread only;
+/// the file is written by save tasks on worker threads, one at a time, in request order.
+/// </summary>
+public static partial class SavedData
+{
+    public const string SAVED_DATA_FILE = "saved_data.json";
+    public const string SAVED_DATA_FILE_TEMP = "saved_data_temp.json";
+    public const string SAVED_DATA_FILE_BACKUP = "saved_data_backup.json";
+
+    internal const string KEY_PLAYER_ID = "player_id";
+    internal const string KEY_SESSION_NUM = "session_num";
+    internal const string KEY_TOTAL_PLAY_TIME = "total_play_time";
+    internal const string KEY_FIRST_LAUNCH_TIMESTAMP = "first_launch_timestamp";
+    internal const string KEY_FIRST_LAUNCH_VERSION_CODE = "first_launch_version_code";
+    internal const string KEY_LAST_LAUNCH_VERSION_CODE = "last_launch_version_code";
+    internal const string PREF_DATA_PATH = "android_persistentDataPath";
+    internal const string PREF_HAS_BACKUP = "PlayerPref_has_backup";
+
+    private static Dictionary<string, string?>? pairs;
+    private static double autosave_timeout = 1.0;
+    private static bool autosave_enabled = true;
+    private static bool has_modifications;
+    private static double time_since_first_modification;
+
+    public static bool initialized { get; private set; }
+
+    public static string? player_id { get; private set; }
+
+    public static bool first_run { get; private set; }
+
+    public static int session_num { get; private set; } = 1;
+
+    public static double total_play_time { get; private set; }
+
+    /// <summary>Unix seconds (UTC) of the first run.</summary>
+    public static double first_launch_timestamp { get; private set; }
+
+    public static int first_launch_version_code { get; private set; }
+
+    public static int last_launch_version_code { get; private set; }
+
+    /// <summary>Whether something changed since the last save.</summary>
+    public static bool HasModifications => has_modifications;
+
+    /// <summary>The number of pairs in the live map (0 before initialisation).</summary>
+    public static int Count => pairs?.Count ?? 0;
+
+    private static string DataFolder => Application.PersistentDataPath;
+
+    // ---- Initialisation -----------------------------------------------------------------------
+
+    /// <summary>Loads or creates the store; <paramref name="force"/> reloads it from the file copies.</summary>
+    public static void Init(bool force = false)
+    {
+        if (initialized && !force)
+        {
+            return;
+        }
+
+        pairs = new Dictionary<string, string?>(StringComparer.Ordinal);
+        player_id = null;
+        has_modifications = false;
+        time_since_first_modification = 0;
+        session_num = 1;
+        total_play_time = 0;
+        first_launch_timestamp = 0;
+        first_launch_version_code = 0;
+        last_launch_version_code = 0;
+        ResetErrorCounter();
+
+        var currentFolder = DataFolder;
+        var loadFolder = currentFolder;
+        var rememberedFolder = PreferenceStoreWrapper.GetString(PREF_DATA_PATH, currentFolder) ?? currentFolder;
+        if (!string.Equals(rememberedFolder, currentFolder, StringComparison.Ordinal))
+        {
+            MobileAnalyticsSdk.LogEvent("saved_data_recovered", new AnalyticsParameter("error_cause", "data_path_changed"));
+            loadFolder = rememberedFolder;
+            PreferenceStoreWrapper.SetString(PREF_DATA_PATH, currentFolder);
+        }
+
+        var mainExists = File.Exists(Path.Combine(loadFolder, SAVED_DATA_FILE));
+        if (!mainExists && loadFolder != currentFolder)
+        {
+            // The old folder is gone: whatever survived is in the current one.
+            loadFolder = currentFolder;
+            mainExists = File.Exists(Path.Combine(loadFolder, SAVED_DATA_FILE));
+        }
+
+        if (mainExists)
+        {
+            foreach (var pair in LoadPairs(loadFolder))
+            {
+                if (pair?.k is { } key)
+                {
+                    pairs[key] = pair.v;
+                }
+            }
+        }
+
+        var versionCode = SystemUtils.ConvertVersionStringToCode(Application.Version);
+        var hasBackup = PreferenceStoreWrapper.GetString(PREF_HAS_BACKUP, "0") ?? "0";
+        if (pairs.Count == 0 && hasBackup == "0")
+        {
+            first_run = true;
+            first_launch_timestamp = (Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds;
+            first_launch_version_code = last_launch_version_code = versionCode;
+            WickLogger.Log("SavedData doesn't exist, creating new.");
+            player_id = MakePlayerId();
+            PreferenceStoreWrapper.SetString(PREF_DATA_PATH, currentFolder);
+        }
+        else
+        {
+            first_run = false;
+            player_id = GetString(KEY_PLAYER_ID, null);
+            session_num = GetInt(KEY_SESSION_NUM, 0) + 1;
+            total_play_time = GetInt(KEY_TOTAL_PLAY_TIME, 0);
+            first_launch_timestamp = GetDouble(KEY_FIRST_LAUNCH_TIMESTAMP, 0);
+            first_launch_version_code = GetInt(KEY_FIRST_LAUNCH_VERSION_CODE, 0);
+            last_launch_version_code = GetInt(KEY_LAST_LAUNCH_VERSION_CODE, 0);
+            if (pairs.Count > 0 && hasBackup == "0")
+            {
+                // Data saved before the mirror existed: fill it once.
+                foreach (var (key, value) in pairs)
+                {
+                    PreferenceStoreWrapper.SetString(key, value);
+                }
+            }
+
+            if (pairs.Count == 0)
+            {
+                MobileAnalyticsSdk.LogEvent(
+                    "saved_data_recovered",
+                    new AnalyticsParameter("error_cause", mainExists ? "file_parse_failed" : "file_does_not_exist"));
+            }
+        }
+
+        SetInt(KEY_LAST_LAUNCH_VERSION_CODE, versionCode);
+        last_launch_version_code = versionCode;
+        Save();
+        PreferenceStoreWrapper.SetString(PREF_HAS_BACKUP, "1");
+        initialized = true;
+    }
+
+    /// <summary>
+    /// Sixteen characters: the current millisecond as three digits, then thirteen drawn from 0-9 and A-Z.
+    /// </summary>
+    internal static string MakePlayerId()
+    {
+        var now = Clock.UtcNow;
+        var random = new Random(unchecked((int)now.Ticks ^ Environment.TickCount ^ Environment.CurrentManagedThreadId));
+        var id = new StringBuilder(16).Append(now.Millisecond.ToString("D3", CultureInfo.InvariantCulture));
+        for (var i = 0; i < 13; i++)
+        {
+            var code = random.Next(48, 84);
+            id.Append((char)(code >= 58 ? code + 7 : code));
+        }
+
+        return id.ToString();
+    }
+
+    /// <summary>The first copy of the file set that reads and parses; an empty list when none does.</summary>
+    private static List<SavedDataParserPair> LoadPairs(string folder)
+    {
+        foreach (var name in (ReadOnlySpan<string>)[SAVED_DATA_FILE, SAVED_DATA_FILE_TEMP, SAVED_DATA_FILE_BACKUP])
+        {
+            var path = Path.Combine(folder, name);
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            try
+            {
+                var parsed = SavedDataFile.Parse(File.ReadAllText(path));
+                return parsed.pairs ?? [];
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+            {
+                ReportError("SavedData::GetSavedData: Failed To read " + path + " " + ex.Message);
+            }
+        }
+
+        return [];
+    }
+
+    // ---- Reading and writing values -------------------------------------------------------------
+
+    public static bool HasKey(string key)
+    {
+        Init();
+        return pairs!.ContainsKey(key) || PreferenceStoreWrapper.HasKey(key);
+    }
+
+    public static void SetInt(string key, int value) => Set(key, value.ToString(CultureInfo.InvariantCulture), markAlways: true);
+
+    /// <summary>Stores the double in the invariant culture, so any device reads it back.</summary>
+    public static void SetDouble(string key, double value) => Set(key, value.ToString("R", CultureInfo.InvariantCulture), markAlways: true);
+
+    public static void SetString(string key, string? value) => Set(key, value, markAlways: false);
+
+    /// <summary>Stores a JSON text with its double quotes escaped; <see cref="GetJSON"/> undoes it.</summary>
+    public static void SetJSON(string key, string? value) => SetString(key, value?.Replace("\"", "\\\"", StringComparison.Ordinal));
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        var text = Lookup(key, out var found);
+        return found && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+    }
+
+    public static double GetDouble(string key, double defaultValue = 0)
+    {
+        var text = Lookup(key, out var found);
+        return found ? MathUtils.ParseDouble(text, defaultValue) : defaultValue;
+    }
+
+    public static string? GetString(string key, string? defaultValue = null)
+    {
+        var text = Lookup(key, out var found);
+        return found ? text : defaultValue;
+    }
+
+    public static string? GetJSON(string key, string? defaultValue = null)
+        => GetString(key, defaultValue)?.Replace("\\\"", "\"", StringComparison.Ordinal);
+
+    public static void DeleteKey(string key)
+    {
+        if (pairs is null)
+        {
+            return;
+        }
+
+        pairs.Remove(key);
+        PreferenceStoreWrapper.DeleteKey(key);
+        MarkModified();
+    }
+
+    private static void Set(string key, string? value, bool markAlways)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (pairs is null)
+        {
+            WickLogger.LogWarning("SavedData is not initialised; \"" + key + "\" was not stored.");
+            if (markAlways)
+            {
+                MarkModified();
+            }
+
+            return;
+        }
+
+        pairs[key] = value;
+        PreferenceStoreWrapper.SetString(key, value);
+        MarkModified();
+    }
+
+    private static string? Lookup(string key, out bool found)
+    {
+        if (pairs is not null && pairs.TryGetValue(key, out var value))
+        {
+            found = true;
+            return value;
+        }
+
+        if (PreferenceStoreWrapper.HasKey(key))
+        {
+            found = true;
+            return PreferenceStoreWrapper.GetString(key, null);
+        }
+
+        found = false;
+        return null;
+    }
+
+    private static void MarkModified()
+    {
+        if (!has_modifications)
+        {
+            has_modifications = true;
+            time_since_first_modification = 0;
+        }
+    }
+
+    // ---- Autosave -----------------------------------------------------------------------------
+
+    /// <summary>Called by the kit's root every frame: counts play time and autosaves.</summary>
+    public static void Update()
+    {
+        var dt = TimeUtils.CappedUnscaledDeltaTime;
+        total_play_time += dt;
+        if (!has_modifications || !initialized)
+        {
+            return;
+        }
+
+        time_since_first_modification += dt;
+        if (autosave_enabled && time_since_first_modification >= autosave_timeout)
+        {
+            Save();
+        }
+    }
+
+    public static void SetAutosaveTimeout(double seconds) => autosave_timeout = seconds;
+
+    public static void SetAutosaveState(bool enabled) => autosave_enabled = enabled;
+
+    // ---- Saving -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Writes the live map (or <paramref name="pairsToSave"/>) to the file set in the background.
+    /// False when nothing was queued.
+    /// </summary>
+    public static bool Save(Dictionary<string, string?>? pairsToSave = null)
+    {
+        if (pairsToSave is null)
+        {
+            if (pairs is null)
+            {
+                // An empty map written now would replace the player's file with nothing.
+                WickLogger.LogError("SavedData::Save called before initialisation; nothing written.");
+                return false;
+            }
+
+            WriteSessionParameters();
+        }
+        else
+        {
+            if (!TryReadSessionParameters(pairsToSave))
+            {
+                WickLogger.LogError("Failed parsing save parameters");
+                WickLogger.LogError("Failed saving data.");
+                return false;
+            }
+
+            WriteSessionParameters();
+        }
+
+        var text = SavedDataFile.Build(pairsToSave ?? pairs!);
+        QueueSaveTask(text, string.Empty, flushPreferences: true);
+        has_modifications = false;
+        return true;
+    }
+
+    /// <summary>Writes the live map as a file set into <paramref name="sub_folder"/> of the persistent folder.</summary>
+    public static void Export(string sub_folder)
+    {
+        if (!TryResolveSubFolder(sub_folder, out _))
+        {
+            WickLogger.LogError("SavedData::Export: the folder \"" + sub_folder + "\" is not inside the data folder; nothing exported.");
+            return;
+        }
+
+        var text = SavedDataFile.Build(pairs ?? new Dictionary<string, string?>());
+        QueueSaveTask(text, sub_folder, flushPreferences: false);
+    }
+
+    /// <summary>Deletes the file set and every preference, and empties the map.</summary>
+    public static void Clear()
+    {
+        foreach (var name in (ReadOnlySpan<string>)[SAVED_DATA_FILE, SAVED_DATA_FILE_TEMP, SAVED_DATA_FILE_BACKUP])
+        {
+            var path = Path.Combine(DataFolder, name);
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+                WickLogger.Log("Data cleared from " + name);
+            }
+        }
+
+        PreferenceStoreWrapper.DeleteAll();
+        PreferenceStoreWrapper.Save();
+        pairs?.Clear();
+    }
+
+    private static void WriteSessionParameters()
+    {
+        SetString(KEY_PLAYER_ID, player_id);
+        SetInt(KEY_SESSION_NUM, session_num);
+        SetInt(KEY_TOTAL_PLAY_TIME, (int)Math.Round(total_play_time, MidpointRounding.ToEven));
+        SetDouble(KEY_FIRST_LAUNCH_TIMESTAMP, first_launch_timestamp);
+        SetInt(KEY_FIRST_LAUNCH_VERSION_CODE, first_launch_version_code);
+    }
+
+    private static bool TryReadSessionParameters(Dictionary<string, string?> source)
+    {
+        if (!source.TryGetValue(KEY_PLAYER_ID, out var id) || id is null
+            || !TryGetInt(source, KEY_SESSION_NUM, out var session)
+            || !TryGetInt(source, KEY_TOTAL_PLAY_TIME, out var playTime)
+            || !source.TryGetValue(KEY_FIRST_LAUNCH_TIMESTAMP, out var stampText) || !MathUtils.TryParseDouble(stampText, out var stamp)
+            || !TryGetInt(source, KEY_FIRST_LAUNCH_VERSION_CODE, out var firstVersion))
+        {
+            return false;
+        }
+
+        player_id = id;
+        session_num = session;
+        total_play_time = playTime;
+        first_launch_timestamp = stamp;
+        first_launch_version_code = firstVersion;
+        return true;
+    }
+
+    private static bool TryGetInt(Dictionary<string, string?> source, string key, out int value)
+    {
+        value = 0;
+        return source.TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+
+    /// <summary>The sub folder's full path, when it lies inside the persistent folder.</summary>
+    internal static bool TryResolveSubFolder(string? subFolder, out string folder)
+    {
+        var root = Path.GetFullPath(DataFolder);
+        folder = string.IsNullOrEmpty(subFolder) ? root : Path.GetFullPath(Path.Combine(root, subFolder));
+        var rootWithSeparator = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        return folder == root || folder.StartsWith(rootWithSeparator, StringComparison.Ordinal);
+    }
+
+    // ---- Tests and tools ----------------------------------------------------------------------
+
+    /// <summary>Forgets everything in memory, as a new process would.</summary>
+    internal static void Unload()
+    {
+        WaitForPendingSaves(TimeSpan.FromSeconds(10));
+        pairs = null;
+        initialized = false;
+        first_run = false;
+        player_id = null;
+        session_num = 1;
+        total_play_time = 0;
+        first_launch_timestamp = 0;
+        first_launch_version_code = last_launch_version_code = 0;
+        has_modifications = false;
+        time_since_first_modification = 0;
+        autosave_timeout = 1.0;
+        autosave_enabled = true;
+        ResetErrorCounter();
+    }
+}

@@ -1,5 +1,5 @@
 using System.IO.Compression;
-using Fablewick.Engine;
+using Fablewick.Logging;
 
 namespace Fablewick.Utils;
 
@@ -7,7 +7,7 @@ namespace Fablewick.Utils;
 /// Unpacks ZIP archives into folders of the app's storage. Archives come from the network, so no
 /// entry is ever written outside the target folder and network limits apply by default.
 /// </summary>
-public static class ZipUtils
+public static partial class ZipUtils
 {
     private const int BufferSize = 4096;
 
@@ -23,7 +23,7 @@ public static class ZipUtils
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"ZipUtils::Extract, Failed unzipping archive with message: {ex.Message}, Stack: {ex.StackTrace}");
+            WickLogger.LogError($"ZipUtils::Extract, Failed unzipping archive with message: {ex.Message}, Stack: {ex.StackTrace}");
             return false;
         }
     }

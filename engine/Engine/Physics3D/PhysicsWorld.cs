@@ -1,0 +1,819 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Fablewick.Engine;
+
+/// <summary>
+/// The runtime's 3D simulation on Jitter2, stepped after every FixedUpdate. Before each step the
+/// transforms that game code moved are pushed into the bodies; after it the bodies' poses go back
+/// into the transforms and contact and trigger callbacks are delivered.
+/// </summary>
+/// <remarks>
+/// Triggers, the layer matrix and ignored pairs are ours: the library only sees the filters.
+/// Trigger overlaps are taken from the narrow phase and never reach the solver.
+/// </remarks>
+public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhaseFilter
+{
+    private readonly World _world;
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly HashSet<Collider> _dirty = [];
+    private readonly List<Collider> _dirtyBatch = [];
+    private readonly Dictionary<ulong, Collider> _byShape = [];
+    private readonly HashSet<ColliderPair> _ignored = [];
+    private readonly List<SpringJoint> _springs = [];
+    private readonly uint[] _layerIgnores = new uint[32];
+    private Dictionary<ColliderPair, ContactRecord> _contacts = [];
+    private Dictionary<ColliderPair, ContactRecord> _contactsNext = [];
+    private HashSet<ColliderPair> _triggers = [];
+    private HashSet<ColliderPair> _triggersNext = [];
+    private readonly List<ColliderPair> _pairScratch = [];
+    private long _nextOrder;
+
+    public PhysicsWorld()
+    {
+        _world = new World
+        {
+            BroadPhaseFilter = this,
+            NarrowPhaseFilter = this,
+            Gravity = new JVector(0f, -9.81f, 0f),
+        };
+        _world.SubstepCount = 2;
+    }
+
+    /// <summary>After 2D physics, so both worlds have moved before anything reads them.</summary>
+    public override int Order => -90;
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToVector3();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Whether queries report triggers unless they say otherwise.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int BodyCount => _bodies.Count;
+
+    internal World Native => _world;
+
+    // ---- Registration ----------------------------------------------------------------------
+
+    internal void Add(Collider collider)
+    {
+        if (collider.Registered)
+        {
+            return;
+        }
+
+        collider.Registered = true;
+        collider.Order = _nextOrder++;
+        _colliders.Add(collider);
+        _dirty.Add(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (!collider.Registered)
+        {
+            return;
+        }
+
+        collider.Registered = false;
+        Detach(collider);
+        _colliders.Remove(collider);
+        _dirty.Remove(collider);
+    }
+
+    internal void MarkDirty(Collider collider) => _dirty.Add(collider);
+
+    internal void Add(Rigidbody body)
+    {
+        if (body.Body is not null)
+        {
+            return;
+        }
+
+        var jb = _world.CreateRigidBody();
+        jb.Tag = body;
+        jb.Position = body.Transform.Position.ToJitter();
+        jb.Orientation = body.Transform.Rotation.ToJitter();
+        jb.BeginCollide += OnBeginCollide;
+        body.Body = jb;
+        body.MassDirty = true;
+        body.ApplySettings();
+        body.RestoreVelocities();
+        RememberPose(body);
+        _bodies.Add(body);
+        RefreshCollidersBelow(body);
+    }
+
+    internal void Remove(Rigidbody body)
+    {
+        if (body.Body is null)
+        {
+            return;
+        }
+
+        foreach (var collider in _colliders)
+        {
+            if (collider.Attached == body)
+            {
+                Detach(collider);
+                _dirty.Add(collider);
+            }
+        }
+
+        body.Body.BeginCollide -= OnBeginCollide;
+        _world.Remove(body.Body);
+        body.Body = null;
+        _bodies.Remove(body);
+    }
+
+    internal void Add(SpringJoint spring)
+    {
+        if (!_springs.Contains(spring))
+        {
+            _springs.Add(spring);
+        }
+    }
+
+    internal void Remove(SpringJoint spring) => _springs.Remove(spring);
+
+    private void RefreshCollidersBelow(Rigidbody body)
+    {
+        foreach (var collider in body.SceneObject.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            if (collider.Registered)
+            {
+                _dirty.Add(collider);
+            }
+        }
+    }
+
+    /// <summary>Builds the shapes of colliders that were added, changed or moved between bodies.</summary>
+    internal void ApplyPendingChanges()
+    {
+        if (_dirty.Count == 0)
+        {
+            return;
+        }
+
+        _dirtyBatch.Clear();
+        _dirtyBatch.AddRange(_dirty);
+        _dirty.Clear();
+        foreach (var collider in _dirtyBatch)
+        {
+            Detach(collider);
+            if (collider.Registered && !collider.IsDestroyed)
+            {
+                Attach(collider);
+            }
+        }
+
+        foreach (var body in _bodies)
+        {
+            if (body.MassDirty && body.Body is { } jb)
+            {
+                body.MassDirty = false;
+                if (jb.MotionType == MotionType.Dynamic)
+                {
+                    jb.SetMassInertia(body.Mass);
+                }
+            }
+        }
+    }
+
+    private void Attach(Collider collider)
+    {
+        var owner = collider.GetComponentInParent<Rigidbody>();
+        if (owner is { Body: { } jb })
+        {
+            var shape = collider.BuildShape(owner.Transform);
+            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Body = jb;
+            collider.Attached = owner;
+            collider.Shape = shape;
+            owner.MassDirty = true;
+            ApplySurface(jb, collider);
+        }
+        else
+        {
+            var body = _world.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Tag = collider;
+            var t = collider.Transform;
+            body.Position = t.Position.ToJitter();
+            body.Orientation = t.Rotation.ToJitter();
+            var shape = collider.BuildShape(t);
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Body = body;
+            collider.OwnsBody = true;
+            collider.Shape = shape;
+            collider.WrittenPosition = t.Position;
+            collider.WrittenRotation = t.Rotation;
+            ApplySurface(body, collider);
+        }
+
+        _byShape[collider.Shape.ShapeId] = collider;
+    }
+
+    private static void ApplySurface(JBody body, Collider collider)
+    {
+        // Per-pair values are set when a contact begins; these serve the library's own mixing.
+        var material = collider.EffectiveMaterial;
+        body.Friction = Math.Max(0f, material.DynamicFriction);
+        body.Restitution = Math.Clamp(material.Bounciness, 0f, 1f);
+    }
+
+    private void Detach(Collider collider)
+    {
+        if (collider.Shape is { } shape && collider.Body is { } body)
+        {
+            _byShape.Remove(shape.ShapeId);
+            if (collider.OwnsBody)
+            {
+                _world.Remove(body);
+            }
+            else if (body.World is not null && body.Shapes.Contains(shape))
+            {
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                if (collider.Attached is { } attached)
+                {
+                    attached.MassDirty = true;
+                }
+            }
+        }
+
+        collider.Shape = null;
+        collider.Body = null;
+        collider.Attached = null;
+        collider.OwnsBody = false;
+    }
+
+    // ---- Layers and ignored pairs ----------------------------------------------------------
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (ignore)
+        {
+            _layerIgnores[layerA] |= 1u << layerB;
+            _layerIgnores[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _layerIgnores[layerA] &= ~(1u << layerB);
+            _layerIgnores[layerB] &= ~(1u << layerA);
+        }
+
+        if (ignore)
+        {
+            DropArbiters(pair => LayersIgnored(pair.A.SceneObject.Layer, pair.B.SceneObject.Layer));
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => LayersIgnored(layerA, layerB);
+
+    private bool LayersIgnored(int a, int b) => (_layerIgnores[a & 31] & (1u << (b & 31))) != 0;
+
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        var pair = new ColliderPair(a, b);
+        if (ignore)
+        {
+            _ignored.Add(pair);
+            DropArbiters(p => p == pair);
+        }
+        else
+        {
+            _ignored.Remove(pair);
+        }
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => _ignored.Contains(new ColliderPair(a, b));
+
+    private bool MayTouch(Collider a, Collider b)
+        => !LayersIgnored(a.SceneObject.Layer, b.SceneObject.Layer) && (_ignored.Count == 0 || !_ignored.Contains(new ColliderPair(a, b)));
+
+    /// <summary>Ends the library's contacts of pairs that must no longer touch, so they stop pushing at once.</summary>
+    private void DropArbiters(Func<ColliderPair, bool> drop)
+    {
+        var doomed = new List<Arbiter>();
+        foreach (var body in _bodies)
+        {
+            if (body.Body is null)
+            {
+                continue;
+            }
+
+            foreach (var arbiter in body.Body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if (_byShape.TryGetValue(data.Key.Key1, out var a) && _byShape.TryGetValue(data.Key.Key2, out var b) && drop(new ColliderPair(a, b)))
+                {
+                    doomed.Add(arbiter);
+                }
+            }
+        }
+
+        foreach (var arbiter in doomed.Distinct())
+        {
+            _world.Remove(arbiter);
+        }
+    }
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b || a.RigidBody == b.RigidBody)
+        {
+            return false;
+        }
+
+        return _byShape.TryGetValue(a.ShapeId, out var ca) && _byShape.TryGetValue(b.ShapeId, out var cb) && MayTouch(ca, cb);
+    }
+
+    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (!_byShape.TryGetValue(shapeA.ShapeId, out var a) || !_byShape.TryGetValue(shapeB.ShapeId, out var b))
+        {
+            return false;
+        }
+
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            if (penetration >= 0f)
+            {
+                _triggersNext.Add(new ColliderPair(a, b));
+            }
+
+            return false;
+        }
+
+        return true;
+    }
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if (_byShape.TryGetValue(data.Key.Key1, out var a) && _byShape.TryGetValue(data.Key.Key2, out var b))
+        {
+            var ma = a.EffectiveMaterial;
+            var mb = b.EffectiveMaterial;
+            data.Friction = PhysicMaterial.Combine(ma.DynamicFriction, ma.FrictionCombine, mb.DynamicFriction, mb.FrictionCombine);
+            data.Restitution = Math.Clamp(PhysicMaterial.Combine(ma.Bounciness, ma.BounceCombine, mb.Bounciness, mb.BounceCombine), 0f, 1f);
+        }
+    }
+
+    // ---- Stepping --------------------------------------------------------------------------
+
+    protected internal override void FixedUpdate() => Step(Time.FixedDeltaTime);
+
+    /// <summary>Advances the simulation by one step of <paramref name="dt"/> seconds and delivers its callbacks.</summary>
+    public void Step(float dt)
+    {
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        ApplyPendingChanges();
+        PushTransforms(dt);
+        foreach (var spring in _springs)
+        {
+            spring.Apply(dt);
+        }
+
+        _triggersNext.Clear();
+        _world.Step(dt, multiThread: false);
+        PullTransforms(dt);
+        GatherContacts();
+        Deliver();
+    }
+
+    protected internal override void Update()
+    {
+        var alpha = InterpolationAlpha();
+        foreach (var body in _bodies)
+        {
+            if (body.Interpolation == RigidbodyInterpolation.Interpolate && body.Body is { } jb && jb.MotionType != MotionType.Static)
+            {
+                WritePose(body, Vector3.Lerp(body.PreviousPosition, jb.Position.ToVector3(), alpha), Quaternion.Slerp(body.PreviousRotation, jb.Orientation.ToQuaternion(), alpha));
+            }
+        }
+    }
+
+    protected internal override void Shutdown() => _world.Dispose();
+
+    private static float InterpolationAlpha()
+    {
+        var step = Time.FixedDeltaTime;
+        return step <= 0f ? 1f : Math.Clamp((float)((Time.TimeSinceStartAsDouble - Time.FixedTime) / step), 0f, 1f);
+    }
+
+    /// <summary>Takes over a transform that game code moved since the last step.</summary>
+    internal void SyncBodyFromTransform(Rigidbody body)
+    {
+        if (body.Body is not { } jb)
+        {
+            return;
+        }
+
+        var t = body.Transform;
+        jb.Position = t.Position.ToJitter();
+        jb.Orientation = t.Rotation.ToJitter();
+        RememberPose(body);
+        jb.SetActivationState(true);
+    }
+
+    private static void RememberPose(Rigidbody body)
+    {
+        var t = body.Transform;
+        body.WrittenPosition = body.PreviousPosition = t.Position;
+        body.WrittenRotation = body.PreviousRotation = t.Rotation;
+    }
+
+    private void PushTransforms(float dt)
+    {
+        foreach (var body in _bodies)
+        {
+            var jb = body.Body!;
+            var t = body.Transform;
+            if (t.Position != body.WrittenPosition || t.Rotation != body.WrittenRotation)
+            {
+                SyncBodyFromTransform(body);
+            }
+
+            body.PreviousPosition = jb.Position.ToVector3();
+            body.PreviousRotation = jb.Orientation.ToQuaternion();
+
+            if (body.MoveTarget is { } target)
+            {
+                if (jb.MotionType == MotionType.Kinematic)
+                {
+                    jb.Velocity = ((target - jb.Position.ToVector3()) / dt).ToJitter();
+                }
+                else
+                {
+                    jb.Position = target.ToJitter();
+                }
+
+                jb.SetActivationState(true);
+            }
+
+            if (body.TurnTarget is { } turn)
+            {
+                if (jb.MotionType == MotionType.Kinematic)
+                {
+                    var delta = turn * Quaternion.Inverse(jb.Orientation.ToQuaternion());
+                    jb.AngularVelocity = (AxisAngle(delta) / dt).ToJitter();
+                }
+                else
+                {
+                    jb.Orientation = turn.ToJitter();
+                }
+
+                jb.SetActivationState(true);
+            }
+
+            if (body.PendingVelocity != Vector3.Zero || body.PendingAngularVelocity != Vector3.Zero)
+            {
+                jb.Velocity = (jb.Velocity.ToVector3() + body.PendingVelocity).ToJitter();
+                jb.AngularVelocity = (jb.AngularVelocity.ToVector3() + body.PendingAngularVelocity).ToJitter();
+                body.PendingVelocity = body.PendingAngularVelocity = Vector3.Zero;
+            }
+
+            body.StepStartVelocity = jb.Velocity.ToVector3();
+        }
+
+        foreach (var collider in _colliders)
+        {
+            if (collider.OwnsBody && collider.Body is { } sb)
+            {
+                var t = collider.Transform;
+                if (t.Position != collider.WrittenPosition || t.Rotation != collider.WrittenRotation)
+                {
+                    sb.Position = t.Position.ToJitter();
+                    sb.Orientation = t.Rotation.ToJitter();
+                    collider.WrittenPosition = t.Position;
+                    collider.WrittenRotation = t.Rotation;
+                }
+            }
+        }
+    }
+
+    private static Vector3 AxisAngle(Quaternion q)
+    {
+        if (q.W < 0f)
+        {
+            q = -q;
+        }
+
+        var sin = MathF.Sqrt((q.X * q.X) + (q.Y * q.Y) + (q.Z * q.Z));
+        if (sin < 1e-7f)
+        {
+            return Vector3.Zero;
+        }
+
+        var angle = 2f * MathF.Atan2(sin, q.W);
+        return new Vector3(q.X, q.Y, q.Z) / sin * angle;
+    }
+
+    private void PullTransforms(float dt)
+    {
+        var alpha = InterpolationAlpha();
+        foreach (var body in _bodies)
+        {
+            var jb = body.Body!;
+            if (body.MoveTarget is not null || body.TurnTarget is not null)
+            {
+                if (jb.MotionType == MotionType.Kinematic)
+                {
+                    jb.Velocity = default;
+                    jb.AngularVelocity = default;
+                }
+
+                body.MoveTarget = null;
+                body.TurnTarget = null;
+            }
+
+            var position = jb.Position.ToVector3();
+            var rotation = jb.Orientation.ToQuaternion();
+            if (body.Interpolation == RigidbodyInterpolation.Interpolate)
+            {
+                position = Vector3.Lerp(body.PreviousPosition, position, alpha);
+                rotation = Quaternion.Slerp(body.PreviousRotation, rotation, alpha);
+            }
+
+            WritePose(body, position, rotation);
+        }
+    }
+
+    private static void WritePose(Rigidbody body, Vector3 position, Quaternion rotation)
+    {
+        var t = body.Transform;
+        t.SetPositionAndRotation(position, rotation);
+
+        // Read back what the transform holds, so a parent's rounding is not taken for a move.
+        body.WrittenPosition = t.Position;
+        body.WrittenRotation = t.Rotation;
+    }
+
+    // ---- Contacts --------------------------------------------------------------------------
+
+    private void GatherContacts()
+    {
+        _contactsNext.Clear();
+        foreach (var body in _bodies)
+        {
+            var jb = body.Body!;
+            foreach (var arbiter in jb.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0
+                    || !_byShape.TryGetValue(data.Key.Key1, out var c1)
+                    || !_byShape.TryGetValue(data.Key.Key2, out var c2))
+                {
+                    continue;
+                }
+
+                var pair = new ColliderPair(c1, c2);
+                if (_contactsNext.ContainsKey(pair))
+                {
+                    continue;
+                }
+
+                // A separating normal has A's centre on its far side: orient it as the way A is pushed.
+                var normal = FirstNormal(ref data, out var point);
+                if (Vector3.Dot(Centre(pair.A) - Centre(pair.B), normal) < 0f)
+                {
+                    normal = -normal;
+                }
+
+                var velocityA = pair.A.Attached?.StepStartVelocity ?? Vector3.Zero;
+                var velocityB = pair.B.Attached?.StepStartVelocity ?? Vector3.Zero;
+                _contactsNext[pair] = new ContactRecord(point, normal, velocityB - velocityA);
+            }
+        }
+
+        // Sleeping bodies skip the narrow phase; their trigger overlaps still hold.
+        foreach (var pair in _triggers)
+        {
+            if (!_triggersNext.Contains(pair) && IsAsleep(pair.A) && IsAsleep(pair.B) && pair.A.IsSimulated && pair.B.IsSimulated)
+            {
+                _triggersNext.Add(pair);
+            }
+        }
+    }
+
+    private static Vector3 Centre(Collider collider)
+    {
+        var box = collider.Shape!.WorldBoundingBox;
+        return ((box.Min + box.Max) * 0.5f).ToVector3();
+    }
+
+    private static bool IsAsleep(Collider collider) => collider.Body is { } body && (body.MotionType == MotionType.Static || !body.IsActive);
+
+    private static Vector3 FirstNormal(ref ContactData data, out Vector3 point)
+    {
+        var body1 = data.Body1.Data.Position;
+        if ((data.UsageMask & ContactData.MaskContact0) != 0)
+        {
+            point = (body1 + data.Contact0.RelativePosition1).ToVector3();
+            return data.Contact0.Normal.ToVector3();
+        }
+
+        if ((data.UsageMask & ContactData.MaskContact1) != 0)
+        {
+            point = (body1 + data.Contact1.RelativePosition1).ToVector3();
+            return data.Contact1.Normal.ToVector3();
+        }
+
+        if ((data.UsageMask & ContactData.MaskContact2) != 0)
+        {
+            point = (body1 + data.Contact2.RelativePosition1).ToVector3();
+            return data.Contact2.Normal.ToVector3();
+        }
+
+        point = (body1 + data.Contact3.RelativePosition1).ToVector3();
+        return data.Contact3.Normal.ToVector3();
+    }
+
+    private void Deliver()
+    {
+        var previous = _contacts;
+        _contacts = _contactsNext;
+        _contactsNext = previous;
+        var previousTriggers = _triggers;
+        _triggers = _triggersNext;
+        _triggersNext = previousTriggers;
+
+        // Pairs whose collider went away end without a callback, as with a destroyed object.
+        foreach (var (pair, record) in _contacts)
+        {
+            SendContact(pair, record, _contactsNext.ContainsKey(pair) ? ContactEvent.Stay : ContactEvent.Enter);
+        }
+
+        _pairScratch.Clear();
+        foreach (var pair in _contactsNext.Keys)
+        {
+            if (!_contacts.ContainsKey(pair) && pair.A.Registered && pair.B.Registered)
+            {
+                _pairScratch.Add(pair);
+            }
+        }
+
+        foreach (var pair in _pairScratch)
+        {
+            SendContact(pair, _contactsNext[pair], ContactEvent.Exit);
+        }
+
+        foreach (var pair in _triggers)
+        {
+            SendTrigger(pair, _triggersNext.Contains(pair) ? ContactEvent.Stay : ContactEvent.Enter);
+        }
+
+        _pairScratch.Clear();
+        foreach (var pair in _triggersNext)
+        {
+            if (!_triggers.Contains(pair) && pair.A.Registered && pair.B.Registered)
+            {
+                _pairScratch.Add(pair);
+            }
+        }
+
+        foreach (var pair in _pairScratch)
+        {
+            SendTrigger(pair, ContactEvent.Exit);
+        }
+
+    }
+
+    private static void SendContact(ColliderPair pair, ContactRecord record, ContactEvent kind)
+    {
+        // Built only for sides that listen: most resting contacts have no one to tell.
+        SendContactTo(pair.A, pair.B, record.Point, record.Normal, record.RelativeVelocity, kind);
+        SendContactTo(pair.B, pair.A, record.Point, -record.Normal, -record.RelativeVelocity, kind);
+    }
+
+    private static void SendContactTo(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity, ContactEvent kind)
+    {
+        if (!ContactDelivery.AnyListener(self.SceneObject, self.Attached?.SceneObject))
+        {
+            return;
+        }
+
+        var collision = new Collision(self, other, relativeVelocity, [new ContactPoint(point, normal, self, other, 0f)]);
+        ContactDelivery.Send(self.SceneObject, self.Attached?.SceneObject, c => c.CallContact(kind, collision));
+    }
+
+    private static void SendTrigger(ColliderPair pair, ContactEvent kind)
+    {
+        if (!ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject) && !ContactDelivery.AnyListener(pair.B.SceneObject, pair.B.Attached?.SceneObject))
+        {
+            return;
+        }
+
+        ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, c => c.CallTrigger(kind, pair.B));
+        ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallTrigger(kind, pair.A));
+    }
+
+    // ---- Queries ---------------------------------------------------------------------------
+
+    private bool Accepts(Collider collider, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!collider.IsSimulated || (layerMask & (1 << collider.SceneObject.Layer)) == 0)
+        {
+            return false;
+        }
+
+        return !collider.IsTrigger || triggers switch
+        {
+            QueryTriggerInteraction.Ignore => false,
+            QueryTriggerInteraction.Collide => true,
+            _ => QueriesHitTriggers,
+        };
+    }
+
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = -1, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ApplyPendingChanges();
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return [];
+        }
+
+        var dir = Vector3.Normalize(direction).ToJitter();
+        var from = origin.ToJitter();
+        var hits = new List<RaycastHit>();
+        foreach (var collider in _colliders)
+        {
+            if (!Accepts(collider, layerMask, triggers))
+            {
+                continue;
+            }
+
+            if (collider.Shape!.RayCast(in from, in dir, out var normal, out var lambda) && lambda <= maxDistance)
+            {
+                hits.Add(new RaycastHit(collider, origin + (dir.ToVector3() * lambda), normal.ToVector3(), lambda));
+            }
+        }
+
+        hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Order.CompareTo(b.Collider.Order));
+        return [.. hits];
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var hits = RaycastAll(origin, direction, maxDistance, layerMask, triggers);
+        hit = hits.Length > 0 ? hits[0] : default;
+        return hits.Length > 0;
+    }
+
+    /// <summary>Colliders that touch the sphere, in the order they were enabled.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = -1, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ApplyPendingChanges();
+        var sphere = SupportPrimitives.CreateSphere(Math.Max(radius, 1e-5f));
+        var found = new List<Collider>();
+        var identity = JQuaternion.Identity;
+        var at = center.ToJitter();
+        foreach (var collider in _colliders)
+        {
+            if (!Accepts(collider, layerMask, triggers))
+            {
+                continue;
+            }
+
+            var shape = collider.Shape!;
+            var body = collider.Body!;
+            var orientation = body.Orientation;
+            var position = body.Position;
+            if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in at, in position))
+            {
+                found.Add(collider);
+            }
+        }
+
+        return [.. found];
+    }
+
+    private readonly record struct ContactRecord(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+}
+
+/// <summary>Two colliders in a fixed order, so (a, b) and (b, a) are one pair.</summary>
+internal readonly record struct ColliderPair
+{
+    public ColliderPair(Collider a, Collider b)
+    {
+        (A, B) = a.InstanceId <= b.InstanceId ? (a, b) : (b, a);
+    }
+
+    public Collider A { get; }
+
+    public Collider B { get; }
+}

@@ -1,0 +1,47 @@
+using Fablewick.Engine;
+
+namespace Engine.Tests.Dynamics;
+
+/// <summary>Writes down every contact and trigger callback its object receives.</summary>
+internal sealed class PhysicsRecorder : Component
+{
+    public List<string> Events { get; } = [];
+
+    public List<Collision> Collisions { get; } = [];
+
+    public List<Collision2D> Collisions2D { get; } = [];
+
+    public int Count(string prefix) => Events.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        Events.Add("enter " + collision.SceneObject.Name);
+        Collisions.Add(collision);
+    }
+
+    protected override void OnCollisionStay(Collision collision) => Events.Add("stay " + collision.SceneObject.Name);
+
+    protected override void OnCollisionExit(Collision collision) => Events.Add("exit " + collision.SceneObject.Name);
+
+    protected override void OnTriggerEnter(Collider other) => Events.Add("trigger-enter " + other.SceneObject.Name);
+
+    protected override void OnTriggerStay(Collider other) => Events.Add("trigger-stay " + other.SceneObject.Name);
+
+    protected override void OnTriggerExit(Collider other) => Events.Add("trigger-exit " + other.SceneObject.Name);
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        Events.Add("enter2d " + collision.SceneObject.Name);
+        Collisions2D.Add(collision);
+    }
+
+    protected override void OnCollisionStay2D(Collision2D collision) => Events.Add("stay2d " + collision.SceneObject.Name);
+
+    protected override void OnCollisionExit2D(Collision2D collision) => Events.Add("exit2d " + collision.SceneObject.Name);
+
+    protected override void OnTriggerEnter2D(Collider2D other) => Events.Add("trigger-enter2d " + other.SceneObject.Name);
+
+    protected override void OnTriggerStay2D(Collider2D other) => Events.Add("trigger-stay2d " + other.SceneObject.Name);
+
+    protected override void OnTriggerExit2D(Collider2D other) => Events.Add("trigger-exit2d " + other.SceneObject.Name);
+}

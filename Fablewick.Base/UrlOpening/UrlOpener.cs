@@ -31,7 +31,7 @@ public static class UrlOpener
     public static bool state { get; private set; }
 
     /// <summary>Whether the device can reach the network; the engine's reachability by default.</summary>
-    public static Func<bool> IsNetworkReachable { get; set; } = () => true;
+    public static Func<bool> IsNetworkReachable { get; set; } = () => Reachability.Current != NetworkReachability.NotReachable;
 
     private static DisplayOptions options_navigation_enabled => s_navigationEnabled ??= DisplayOptions.GetDefaultOptions() with { navigation_enabled = true };
 

@@ -52,6 +52,12 @@ namespace Fablewick.App
             var found = new Dictionary<string, Assembly>(StringComparer.Ordinal);
             var pending = new Stack<Assembly>();
             pending.Push(typeof(PackageAssemblies).Assembly);
+
+            // A package the app never names in code is not among its references; it sits beside it.
+            foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "Fablewick*.dll"))
+            {
+                pending.Push(Assembly.LoadFrom(file));
+            }
             while (pending.Count > 0)
             {
                 var assembly = pending.Pop();

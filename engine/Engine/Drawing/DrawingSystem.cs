@@ -1,0 +1,340 @@
+using System.Numerics;
+
+namespace Fablewick.Engine;
+
+/// <summary>
+/// The runtime's drawing service: it knows the enabled renderers, cameras and overlays, and builds
+/// each frame's description from them. Both renderers draw what it builds.
+/// </summary>
+public sealed class DrawingSystem : EngineSystem
+{
+    private readonly List<Renderer?> _renderers = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Camera> _sortedCameras = [];
+    private readonly List<IScreenOverlay> _overlays = [];
+    private readonly List<IScreenOverlay> _sortedOverlays = [];
+    private readonly List<RenderPass> _passPool = [];
+    private readonly RenderFrame _frame = new();
+    private readonly RenderFrame _manualFrame = new();
+    private readonly ItemComparer _comparer = new();
+    private int _removedRenderers;
+    private bool _camerasDirty = true;
+
+    public static DrawingSystem Of(EngineRuntime runtime) => runtime.GetSystem<DrawingSystem>();
+
+    /// <summary>The system of the running engine.</summary>
+    public static DrawingSystem Current => Of(EngineRuntime.Current);
+
+    /// <summary>The last frame built.</summary>
+    public RenderFrame LastFrame => _frame;
+
+    public int RendererCount => _renderers.Count - _removedRenderers;
+
+    /// <summary>The first enabled camera tagged "MainCamera".</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in SortedCameras)
+            {
+                if (camera.CompareTag(Camera.MainCameraTag))
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Enabled cameras by depth (ties keep the order they were enabled in).</summary>
+    public IReadOnlyList<Camera> SortedCameras
+    {
+        get
+        {
+            if (_camerasDirty)
+            {
+                _sortedCameras.Clear();
+                _sortedCameras.AddRange(_cameras);
+                StableSort(_sortedCameras, static (a, b) => a.Depth.CompareTo(b.Depth));
+                _camerasDirty = false;
+            }
+
+            return _sortedCameras;
+        }
+    }
+
+    public IReadOnlyList<IScreenOverlay> Overlays => _overlays;
+
+    /// <summary>Adds an overlay drawn over every camera each frame; adding one twice does nothing.</summary>
+    public void AddOverlay(IScreenOverlay overlay)
+    {
+        if (!_overlays.Contains(overlay))
+        {
+            _overlays.Add(overlay);
+        }
+    }
+
+    public void RemoveOverlay(IScreenOverlay overlay) => _overlays.Remove(overlay);
+
+    internal void Add(Renderer renderer)
+    {
+        if (renderer.RegistryIndex >= 0)
+        {
+            return;
+        }
+
+        renderer.RegistryIndex = _renderers.Count;
+        _renderers.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        var index = renderer.RegistryIndex;
+        if (index >= 0 && index < _renderers.Count && ReferenceEquals(_renderers[index], renderer))
+        {
+            _renderers[index] = null;
+            _removedRenderers++;
+        }
+
+        renderer.RegistryIndex = -1;
+        renderer.IsVisible = false;
+    }
+
+    internal void Add(Camera camera)
+    {
+        if (!_cameras.Contains(camera))
+        {
+            _cameras.Add(camera);
+            _camerasDirty = true;
+        }
+    }
+
+    internal void Remove(Camera camera)
+    {
+        _cameras.Remove(camera);
+        _camerasDirty = true;
+    }
+
+    /// <summary>
+    /// Collects every renderer's items and orders them for each camera, then the overlays. The
+    /// frame is reused: read it before the next build.
+    /// </summary>
+    public RenderFrame BuildFrame(int width, int height)
+    {
+        _camerasDirty = true;
+        var frame = _frame;
+        frame.Width = width;
+        frame.Height = height;
+        CollectWorld(frame.World);
+        foreach (var pass in frame.PassList)
+        {
+            _passPool.Add(pass);
+        }
+
+        frame.PassList.Clear();
+        frame.HasScreenCamera = false;
+        foreach (var camera in SortedCameras)
+        {
+            var pass = RentPass();
+            FillCameraPass(pass, camera, frame.World, width, height);
+            frame.PassList.Add(pass);
+            frame.HasScreenCamera |= camera.TargetTexture is null;
+        }
+
+        CollectOverlays(frame, width, height);
+        return frame;
+    }
+
+    /// <summary>A frame with only this camera, for a manual render into its target.</summary>
+    internal RenderFrame BuildCameraFrame(Camera camera)
+    {
+        var frame = _manualFrame;
+        var (w, h) = camera.TargetSize;
+        frame.Width = w;
+        frame.Height = h;
+        CollectWorld(frame.World);
+        foreach (var pass in frame.PassList)
+        {
+            _passPool.Add(pass);
+        }
+
+        frame.PassList.Clear();
+        var single = RentPass();
+        FillCameraPass(single, camera, frame.World, w, h);
+        frame.PassList.Add(single);
+        frame.Overlay.Clear();
+        frame.HasScreenCamera = false;
+        return frame;
+    }
+
+    internal void RenderCameraNow(Camera camera) => SkiaRenderer.Shared.RenderTargets(BuildCameraFrame(camera));
+
+    protected internal override void EndOfFrame()
+    {
+        if (_removedRenderers > 32 && _removedRenderers > _renderers.Count / 4)
+        {
+            _renderers.RemoveAll(static r => r is null);
+            for (var i = 0; i < _renderers.Count; i++)
+            {
+                _renderers[i]!.RegistryIndex = i;
+            }
+
+            _removedRenderers = 0;
+        }
+    }
+
+    private void CollectWorld(DrawList list)
+    {
+        list.Clear();
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var renderer = _renderers[i];
+            if (renderer is null || !renderer.Visible || !renderer.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            list.CurrentLayer = renderer.SceneObject.Layer;
+            try
+            {
+                renderer.Submit(list);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, renderer);
+            }
+        }
+    }
+
+    private void FillCameraPass(RenderPass pass, Camera camera, DrawList list, int screenWidth, int screenHeight)
+    {
+        pass.Camera = camera;
+        pass.Target = camera.TargetTexture;
+        pass.PixelRect = camera.PixelRect;
+        pass.ClearFlags = camera.ClearFlags;
+        pass.Background = camera.BackgroundColor;
+        pass.WorldToPixels = camera.WorldToPixelMatrix;
+        pass.List = list;
+        pass.ResetOrder();
+        var mask = camera.CullingMask.Value;
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if ((mask & (1 << items[i].Layer)) != 0)
+            {
+                pass.AddToOrder(i);
+            }
+        }
+
+        _comparer.Items = list;
+        pass.OrderSpan.Sort(_comparer);
+        _comparer.Items = null;
+    }
+
+    private void CollectOverlays(RenderFrame frame, int width, int height)
+    {
+        var list = frame.Overlay;
+        list.Clear();
+        if (_overlays.Count == 0)
+        {
+            return;
+        }
+
+        _sortedOverlays.Clear();
+        _sortedOverlays.AddRange(_overlays);
+        StableSort(_sortedOverlays, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        foreach (var overlay in _sortedOverlays)
+        {
+            if (!overlay.IsVisible)
+            {
+                continue;
+            }
+
+            try
+            {
+                overlay.Submit(list, width, height);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
+
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        var pass = RentPass();
+        pass.Camera = null;
+        pass.Target = null;
+        pass.PixelRect = new Rect(0, 0, width, height);
+        pass.ClearFlags = CameraClearFlags.Nothing;
+        pass.Background = Color.Clear;
+        pass.WorldToPixels = Matrix4x4.Identity;
+        pass.List = list;
+        pass.ResetOrder();
+        for (var i = 0; i < list.Count; i++)
+        {
+            pass.AddToOrder(i);
+        }
+
+        frame.PassList.Add(pass);
+    }
+
+    private RenderPass RentPass()
+    {
+        if (_passPool.Count == 0)
+        {
+            return new RenderPass();
+        }
+
+        var pass = _passPool[^1];
+        _passPool.RemoveAt(_passPool.Count - 1);
+        return pass;
+    }
+
+    /// <summary>Insertion sort: the lists are short and ties must keep their order.</summary>
+    private static void StableSort<T>(List<T> list, Comparison<T> comparison)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && comparison(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    /// <summary>Sorting layer, then order in layer, then farther first (larger z), then submission order.</summary>
+    private sealed class ItemComparer : IComparer<int>
+    {
+        public DrawList? Items;
+
+        public int Compare(int x, int y)
+        {
+            ref readonly var a = ref Items![x];
+            ref readonly var b = ref Items![y];
+            var c = a.Order.SortingLayer.CompareTo(b.Order.SortingLayer);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = a.Order.Order.CompareTo(b.Order.Order);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = b.Order.Depth.CompareTo(a.Order.Depth);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+}

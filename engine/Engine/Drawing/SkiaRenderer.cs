@@ -1,0 +1,422 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Fablewick.Engine;
+
+/// <summary>
+/// The CPU renderer: draws frames with SkiaSharp into a canvas (headless screenshots, tests) and
+/// into render textures. Consecutive items with the same texture and material go out as one
+/// vertex batch, like the GPU renderer's.
+/// </summary>
+public sealed class SkiaRenderer : FrameRenderer
+{
+    private const int MaxBatchVertices = 16384;
+
+    private static SkiaRenderer? s_shared;
+
+    private readonly Dictionary<int, SKPoint[]> _positions = [];
+    private readonly Dictionary<int, SKPoint[]> _texcoords = [];
+    private readonly Dictionary<int, SKColor[]> _colors = [];
+    private readonly Dictionary<int, ushort[]> _indices = [];
+    private readonly SKPaint _paint = new() { IsAntialias = false, IsDither = false };
+    private readonly SKPaint _clearPaint = new() { BlendMode = SKBlendMode.Src };
+
+    private SKPoint[] _batchPositions = [];
+    private SKPoint[] _batchTexcoords = [];
+    private SKColor[] _batchColors = [];
+    private ushort[] _batchIndices = [];
+    private int _vertexCount;
+    private int _indexCount;
+
+    /// <summary>The renderer render textures and manual camera renders use (main thread only).</summary>
+    public static SkiaRenderer Shared => s_shared ??= new SkiaRenderer();
+
+    /// <summary>The screen canvas (y down, the frame's size) that <see cref="Render(RenderFrame)"/> draws on; null draws only targets.</summary>
+    public SKCanvas? Screen { get; set; }
+
+    /// <summary>Time the wind-sway material moves with; the engine's time unless set.</summary>
+    public float? TimeOverride { get; set; }
+
+    public override void Render(RenderFrame frame) => Render(frame, Screen);
+
+    /// <summary>Draws the frame: each camera with a target into it, the rest (and overlays) onto <paramref name="screen"/>.</summary>
+    public void Render(RenderFrame frame, SKCanvas? screen)
+    {
+        DrawCalls = 0;
+        foreach (var pass in frame.Passes)
+        {
+            if (pass.Target is { } target)
+            {
+                RenderPass(pass, target.Canvas, frame.Width, frame.Height, yDown: false);
+                target.NotifyDrawn();
+            }
+            else if (screen is not null)
+            {
+                RenderPass(pass, screen, frame.Width, frame.Height, yDown: true);
+            }
+        }
+    }
+
+    /// <summary>Draws only the passes that have target textures.</summary>
+    public void RenderTargets(RenderFrame frame) => Render(frame, null);
+
+    /// <summary>Draws the frame into a new bitmap (top row first), for screenshots.</summary>
+    public SKBitmap RenderToBitmap(RenderFrame frame)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(frame.Width, frame.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Black);
+        using var canvas = new SKCanvas(bitmap);
+        Render(frame, canvas);
+        return bitmap;
+    }
+
+    /// <summary>Draws one pass. <paramref name="yDown"/> is true for a screen canvas, false for a texture (stored bottom row first).</summary>
+    public void RenderPass(RenderPass pass, SKCanvas canvas, int width, int height, bool yDown)
+    {
+        canvas.Save();
+        try
+        {
+            if (yDown)
+            {
+                canvas.SetMatrix(new SKMatrix(1, 0, 0, 0, -1, height, 0, 0, 1));
+            }
+            else
+            {
+                canvas.ResetMatrix();
+            }
+
+            var area = pass.PixelRect;
+            canvas.ClipRect(new SKRect(area.XMin, area.YMin, area.XMax, area.YMax));
+            if (pass.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+            {
+                _clearPaint.Color = SkiaConvert.ToSk(pass.Background);
+                canvas.DrawRect(new SKRect(area.XMin, area.YMin, area.XMax, area.YMax), _clearPaint);
+            }
+
+            pass.Camera?.RaisePreRender();
+            DrawItems(pass, canvas);
+            pass.Camera?.RaisePostRender();
+        }
+        finally
+        {
+            canvas.Restore();
+        }
+    }
+
+    private void DrawItems(RenderPass pass, SKCanvas canvas)
+    {
+        var list = pass.List;
+        var order = pass.Order;
+        var matrix = pass.WorldToPixels;
+        var time = TimeOverride ?? Time.TimeSinceStart;
+        var unitsToPixels = new Vector3(matrix.M11, matrix.M21, 0f).Length();
+        var i = 0;
+        while (i < order.Length)
+        {
+            ref readonly var first = ref list[order[i]];
+            if (pass.Target is not null && ReferenceEquals(first.Texture, pass.Target))
+            {
+                i++;
+                continue;
+            }
+
+            // Gather the run of items that can share this draw call.
+            var end = i + 1;
+            var vertices = first.VertexCount;
+            var indices = first.IsQuad ? 6 : first.IndexCount;
+            while (end < order.Length)
+            {
+                ref readonly var next = ref list[order[end]];
+                var nextIndices = next.IsQuad ? 6 : next.IndexCount;
+                if (!CanBatch(first, next) || vertices + next.VertexCount > MaxBatchVertices)
+                {
+                    break;
+                }
+
+                vertices += next.VertexCount;
+                indices += nextIndices;
+                end++;
+            }
+
+            BeginBatch(Math.Max(vertices, 1), Math.Max(indices, 3));
+            for (var k = i; k < end; k++)
+            {
+                AppendItem(list, list[order[k]], matrix, time, unitsToPixels);
+            }
+
+            FlushBatch(canvas, list, first);
+            i = end;
+        }
+    }
+
+    private void AppendItem(DrawList list, in DrawItem item, in Matrix4x4 matrix, float time, float unitsToPixels)
+    {
+        var material = item.Material;
+        var kind = material.Shader.Kind;
+        var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
+        var texture = item.Texture;
+        var tw = texture?.Width ?? 1;
+        var th = texture?.Height ?? 1;
+        var scale = material.MainTextureScale;
+        var offset = material.MainTextureOffset;
+        var useTextureTransform = item.IsQuad && (scale != Vector2.One || offset != Vector2.Zero) && kind != ShaderKind.TiledPattern;
+        var baseVertex = _vertexCount;
+        for (var v = 0; v < vertices.Length; v++)
+        {
+            ref readonly var vertex = ref vertices[v];
+            var position = Vector3.Transform(vertex.Position, matrix);
+            if (kind == ShaderKind.WindSway)
+            {
+                position.X += WindOffset(material, vertex.Local.Y, time) * unitsToPixels;
+            }
+
+            var uv = useTextureTransform ? (vertex.Uv * scale) + offset : vertex.Uv;
+            _batchPositions[_vertexCount] = new SKPoint(position.X, position.Y);
+            _batchTexcoords[_vertexCount] = new SKPoint(uv.X * tw, uv.Y * th);
+            var shaded = ShadeVertex(vertex, material, kind);
+            _batchColors[_vertexCount] = new SKColor(shaded.R, shaded.G, shaded.B, shaded.A);
+            _vertexCount++;
+        }
+
+        if (item.IsQuad)
+        {
+            _batchIndices[_indexCount++] = (ushort)baseVertex;
+            _batchIndices[_indexCount++] = (ushort)(baseVertex + 1);
+            _batchIndices[_indexCount++] = (ushort)(baseVertex + 2);
+            _batchIndices[_indexCount++] = (ushort)baseVertex;
+            _batchIndices[_indexCount++] = (ushort)(baseVertex + 2);
+            _batchIndices[_indexCount++] = (ushort)(baseVertex + 3);
+        }
+        else
+        {
+            var source = list.Indices.Slice(item.IndexStart, item.IndexCount);
+            for (var k = 0; k < source.Length; k++)
+            {
+                _batchIndices[_indexCount++] = (ushort)(baseVertex + source[k]);
+            }
+        }
+    }
+
+    private void BeginBatch(int vertices, int indices)
+    {
+        var vSize = Bucket(vertices);
+        var iSize = Bucket(indices);
+        _batchPositions = Rent(_positions, vSize);
+        _batchTexcoords = Rent(_texcoords, vSize);
+        _batchColors = Rent(_colors, vSize);
+        _batchIndices = Rent(_indices, iSize);
+        _vertexCount = 0;
+        _indexCount = 0;
+    }
+
+    private void FlushBatch(SKCanvas canvas, DrawList list, in DrawItem first)
+    {
+        if (_indexCount == 0)
+        {
+            return;
+        }
+
+        // The buffers are bucket-sized: the unused tail must be degenerate triangles.
+        Array.Clear(_batchIndices, _indexCount, _batchIndices.Length - _indexCount);
+        var clipped = first.Clip >= 0;
+        if (clipped)
+        {
+            var clip = list.Clips[first.Clip];
+            canvas.Save();
+            canvas.ClipRect(new SKRect(clip.XMin, clip.YMin, clip.XMax, clip.YMax));
+        }
+
+        var shader = SkiaMaterials.CreateShader(first.Texture, first.Material, out var ownsShader);
+        try
+        {
+            _paint.Shader = shader;
+            canvas.DrawVertices(SKVertexMode.Triangles, _batchPositions, _batchTexcoords, _batchColors, SKBlendMode.Modulate, _batchIndices, _paint);
+            DrawCalls++;
+        }
+        finally
+        {
+            _paint.Shader = null;
+            if (ownsShader)
+            {
+                shader.Dispose();
+            }
+
+            if (clipped)
+            {
+                canvas.Restore();
+            }
+        }
+    }
+
+    private static int Bucket(int count)
+    {
+        var size = 64;
+        while (size < count)
+        {
+            size *= 2;
+        }
+
+        return size;
+    }
+
+    private static T[] Rent<T>(Dictionary<int, T[]> pool, int size)
+    {
+        if (!pool.TryGetValue(size, out var array))
+        {
+            array = new T[size];
+            pool[size] = array;
+        }
+
+        return array;
+    }
+}
+
+/// <summary>Skia's side of the materials: image shaders per texture, and runtime effects for the materials that need more than vertex colours.</summary>
+internal static class SkiaMaterials
+{
+    private const string TiledSource = """
+        uniform shader mainTex;
+        uniform shader tiledTex;
+        uniform float2 mainSize;
+        uniform float2 tiledSize;
+        uniform float tiling;
+        half4 main(float2 p) {
+            half4 shape = mainTex.eval(p);
+            float2 uv = fract(p / mainSize * tiling);
+            half4 pattern = tiledTex.eval(uv * tiledSize);
+            half3 rgb = pattern.a > 0.0 ? pattern.rgb / pattern.a : half3(0.0);
+            half a = shape.a * pattern.a;
+            return half4(rgb * a, a);
+        }
+        """;
+
+    private const string PaintSource = """
+        uniform shader mainTex;
+        uniform shader colorTex;
+        uniform float2 mainSize;
+        uniform float2 colorSize;
+        uniform float isStatic;
+        half4 main(float2 p) {
+            half4 lines = mainTex.eval(p);
+            if (isStatic > 0.5) { return lines; }
+            half4 paint = colorTex.eval(p / mainSize * colorSize);
+            return lines + paint * (1.0 - lines.a);
+        }
+        """;
+
+    private static SKRuntimeEffect? s_tiled;
+    private static SKRuntimeEffect? s_paint;
+
+    /// <summary>The shader an item's batch is drawn with; vertex colours modulate it.</summary>
+    public static SKShader CreateShader(Texture? texture, Material material, out bool owned)
+    {
+        owned = false;
+        var kind = material.Shader.Kind;
+        var main = ImageShader(texture ?? Texture2D.WhiteTexture);
+        switch (kind)
+        {
+            case ShaderKind.TiledPattern when material.GetTexture("_TiledTex") is { } tiled && texture is not null:
+            {
+                var tiledShader = ImageShader(tiled, forceRepeat: true);
+                s_tiled ??= Compile(TiledSource);
+                using var builder = new SKRuntimeShaderBuilder(s_tiled);
+                builder.Children["mainTex"] = main;
+                builder.Children["tiledTex"] = tiledShader;
+                builder.Uniforms["mainSize"] = new SKPoint(texture!.Width, texture.Height);
+                builder.Uniforms["tiledSize"] = new SKPoint(tiled.Width, tiled.Height);
+                builder.Uniforms["tiling"] = Math.Max(0.0001f, material.GetFloat("_Tiling"));
+                owned = true;
+                return builder.Build();
+            }
+
+            case ShaderKind.PaintComposite when texture is not null:
+            {
+                var paintTexture = material.GetTexture("_ColorTex");
+                s_paint ??= Compile(PaintSource);
+                using var builder = new SKRuntimeShaderBuilder(s_paint);
+                builder.Children["mainTex"] = main;
+                builder.Children["colorTex"] = paintTexture is null ? SKShader.CreateColor(SKColors.Transparent) : ImageShader(paintTexture);
+                builder.Uniforms["mainSize"] = new SKPoint(texture!.Width, texture.Height);
+                builder.Uniforms["colorSize"] = paintTexture is null ? new SKPoint(1, 1) : new SKPoint(paintTexture.Width, paintTexture.Height);
+                builder.Uniforms["isStatic"] = material.GetFloat("_IsImageStatic");
+                owned = true;
+                return builder.Build();
+            }
+
+            default:
+                return main;
+        }
+    }
+
+    /// <summary>The texture's pixels as a Skia image shader, rebuilt only when the texture changed.</summary>
+    public static SKShader ImageShader(Texture texture, bool forceRepeat = false)
+    {
+        var cache = texture.SkiaCache as SkiaTextureCache;
+        if (cache is null || cache.Version != texture.Version || cache.Width != texture.Width || cache.Height != texture.Height)
+        {
+            cache?.Dispose();
+            cache = new SkiaTextureCache(texture);
+            texture.SkiaCache = cache;
+        }
+
+        return cache.Shader(texture.WrapMode, texture.FilterMode, forceRepeat);
+    }
+
+    private static SKRuntimeEffect Compile(string source)
+        => SKRuntimeEffect.CreateShader(source, out var errors) ?? throw new InvalidOperationException("A material shader did not compile: " + errors);
+}
+
+/// <summary>A texture's pixels as Skia sees them, with the shaders made from them.</summary>
+internal sealed class SkiaTextureCache : IDisposable
+{
+    private readonly Dictionary<(TextureWrapMode, FilterMode, bool), SKShader> _shaders = [];
+
+    public SkiaTextureCache(Texture texture)
+    {
+        Version = texture.Version;
+        Width = texture.Width;
+        Height = texture.Height;
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = texture.DrawPixels;
+        Image = pixels.Length == Width * Height
+            ? SKImage.FromPixelCopy(info, MemoryMarshal.AsBytes(pixels))
+            : SKImage.FromPixelCopy(info, new byte[Width * Height * 4]);
+    }
+
+    public int Version { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public SKImage Image { get; }
+
+    public SKShader Shader(TextureWrapMode wrap, FilterMode filter, bool forceRepeat)
+    {
+        if (!_shaders.TryGetValue((wrap, filter, forceRepeat), out var shader))
+        {
+            var tile = forceRepeat ? SKShaderTileMode.Repeat : wrap switch
+            {
+                TextureWrapMode.Repeat => SKShaderTileMode.Repeat,
+                TextureWrapMode.Mirror => SKShaderTileMode.Mirror,
+                _ => SKShaderTileMode.Clamp,
+            };
+            var sampling = filter == FilterMode.Point ? new SKSamplingOptions(SKFilterMode.Nearest) : new SKSamplingOptions(SKFilterMode.Linear);
+            shader = Image.ToShader(tile, tile, sampling);
+            _shaders[(wrap, filter, forceRepeat)] = shader;
+        }
+
+        return shader;
+    }
+
+    public void Dispose()
+    {
+        foreach (var shader in _shaders.Values)
+        {
+            shader.Dispose();
+        }
+
+        Image.Dispose();
+    }
+}

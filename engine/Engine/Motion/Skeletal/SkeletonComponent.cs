@@ -5,9 +5,10 @@ namespace Fablewick.Engine;
 /// <summary>
 /// What the skeleton components share: a skeleton and its animation state, made from the data
 /// when the component wakes (or when data is set later), advanced in Update and posed in
-/// LateUpdate, so every change made during Update shows in the same frame's picture.
+/// LateUpdate, so every change made during Update shows in the same frame's picture. It is a
+/// renderer, so its sorting layer and order place the whole skeleton among other drawings.
 /// </summary>
-public abstract class SkeletonComponent : Component
+public abstract class SkeletonComponent : Renderer
 {
     private SkeletonData? _data;
     private Skeleton? _skeleton;
@@ -170,15 +171,22 @@ public abstract class SkeletonComponent : Component
 
     protected override void LateUpdate() => Pose();
 
+    /// <summary>The skeleton's bounds in world space.</summary>
+    protected Bounds WorldBounds()
+    {
+        if (_skeleton is null)
+        {
+            return new Bounds(Transform.Position, Vector3.Zero);
+        }
+
+        var local = _skeleton.GetBounds();
+        return SpriteRenderer.TransformBounds(new Rect(local.X * Scale, local.Y * Scale, local.Width * Scale, local.Height * Scale), Transform.LocalToWorldMatrix);
+    }
+
     private InvalidOperationException NotReady()
         => new($"The skeleton component on {OwnerOrNull?.Name ?? "?"} has no skeleton data yet.");
 }
 
-/// <summary>A skeleton in the world, drawn with its object; 100 skeleton units make one world unit by default.</summary>
-public sealed partial class SkeletonAnimation : SkeletonComponent
-{
-    public override float Scale { get; set; } = 0.01f;
-}
 
 /// <summary>A skeleton on a UI canvas, in canvas units (one per skeleton unit by default), with a tint.</summary>
 public sealed class SkeletonGraphic : SkeletonComponent
@@ -201,5 +209,12 @@ public sealed class SkeletonGraphic : SkeletonComponent
 
     private Color _color = Color.White;
 
+    public override Bounds Bounds => WorldBounds();
+
     private protected override void OnSkeletonCreated(Skeleton skeleton) => skeleton.Color = _color;
+
+    // The canvas draws UI graphics; until a canvas renders skeletons this one is data only.
+    protected internal override void Submit(DrawList list)
+    {
+    }
 }

@@ -45,6 +45,7 @@ public static class DesktopHost
         var wasFocused = true;
         var wasMinimised = false;
         var mouseDown = false;
+        var lastMouse = new Vector2(float.NaN);
         var extraFingers = new DesktopMultiTouch(feed);
 
         runtime.LoadSceneNow(startScene);
@@ -77,7 +78,7 @@ public static class DesktopHost
                     wasMinimised = minimised;
                 }
 
-                PollInput(feed, ref mouseDown);
+                PollInput(feed, ref mouseDown, ref lastMouse);
                 extraFingers.Poll(Input.PointerPosition);
                 script?.Feed(now, feed, Screen.Height);
 
@@ -123,10 +124,12 @@ public static class DesktopHost
         Log.Info($"Screenshot saved to {full}");
     }
 
-    private static void PollInput(InputFeed feed, ref bool mouseDown)
+    private static void PollInput(InputFeed feed, ref bool mouseDown, ref Vector2 lastMouse)
     {
         var mouse = Raylib.GetMousePosition();
         var screen = new Vector2(mouse.X, Screen.Height - mouse.Y);
+        var moved = screen != lastMouse;
+        lastMouse = screen;
         var down = (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
         if (down && !mouseDown)
         {
@@ -140,8 +143,9 @@ public static class DesktopHost
         {
             feed.PointerUp(0, screen);
         }
-        else
+        else if (moved)
         {
+            // Hovering only when the mouse moves, so a resting mouse never drags a scripted finger 0 back to it.
             feed.PointerMove(0, screen);
         }
 

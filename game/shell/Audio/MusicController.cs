@@ -1,6 +1,7 @@
 using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
 using Fablewick.Game.Shell.Utilities;
+using Fablewick.Indicators;
 
 namespace Fablewick.Game.Shell.Audio;
 
@@ -134,8 +135,8 @@ public sealed class MusicController : Component
         }
 
         sourceMusic.OutputAudioMixerGroup = EngineRuntime.Current.GetSystem<AudioSystem>().MusicGroup;
-        ShellIndicators.Music.OnValueChanged += ApplyMusicSwitch;
-        ApplyMusicSwitch(ShellIndicators.Music.Value);
+        MusicSwitch.OnValueChanged += ApplyMusicSwitch;
+        ApplyMusicSwitch(MusicSwitch.Value);
     }
 
     protected override void Update()
@@ -171,7 +172,7 @@ public sealed class MusicController : Component
             return;
         }
 
-        ShellIndicators.Music.OnValueChanged -= ApplyMusicSwitch;
+        MusicSwitch.OnValueChanged -= ApplyMusicSwitch;
         if (sourceMusic.IsAlive() && mainMusic is not null && sourceMusic.Clip == mainMusic)
         {
             sourceMusic.Clip = null;
@@ -184,6 +185,9 @@ public sealed class MusicController : Component
 
         s_instance.Set(null);
     }
+
+    /// <summary>The player's saved music switch.</summary>
+    private static IndicatorController MusicSwitch => IndicatorManager.GetController(IndicatorType.Music);
 
     private AudioSource Source => sourceMusic ?? throw new InvalidOperationException("The music controller has not woken yet.");
 

@@ -1,6 +1,7 @@
 using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
 using Fablewick.Game.Shell.Audio;
+using Fablewick.Indicators;
 
 namespace Fablewick.Game.Tests.Shell.Audio;
 
@@ -11,7 +12,9 @@ public sealed class MusicControllerTests : IDisposable
 
     public MusicControllerTests()
     {
-        ShellIndicators.Music = new(true);
+        // The kit has started: the switches are the player's saved indicators.
+        SavedData.Init(force: true);
+        Switch.Value = true;
         GameAudio.RegisterMusic();
         _host.RegisterScene(1, "Start", _ => new SceneObject("Music").AddComponent<MusicController>());
         _host.RegisterScene(2, "Game", _ => new SceneObject("Music copy").AddComponent<MusicController>());
@@ -21,10 +24,12 @@ public sealed class MusicControllerTests : IDisposable
         _host.Advance(1);
     }
 
+    private static IndicatorController Switch => IndicatorManager.GetController(IndicatorType.Music);
+
     public void Dispose()
     {
+        Switch.Value = true;
         _host.Dispose();
-        ShellIndicators.Music = new(true);
     }
 
     private AudioSource Source => _music.sourceMusic!;
@@ -123,12 +128,13 @@ public sealed class MusicControllerTests : IDisposable
     public void Music_off_silences_the_source_and_the_mixer_and_on_brings_both_back()
     {
         var mixer = _host.Runtime.GetSystem<AudioSystem>().Mixer;
-        ShellIndicators.Music.Value = false;
+        Switch.Value = false;
         _host.Step();
         Assert.Equal(0f, Source.Volume);
+        Assert.Equal((int)IndicatorController.IndicatorSaveFlags.enabled, SavedData.GetInt(Switch.saved_data_key));
         Assert.True(mixer.GetFloat("Music", out var db) && db <= AudioMixer.SilentDecibels);
 
-        ShellIndicators.Music.Value = true;
+        Switch.Value = true;
         _host.Step();
         Assert.True(Source.Volume > 0.5f);
         Assert.True(mixer.GetFloat("Music", out db) && db == 0f);

@@ -1,0 +1,9 @@
+namespace Fablewick;
+
+public sealed class AppConfigAdNetwork
+{
+    public int ad_network_id;
+    public string? keyword;
+    public string? title;
+    public AppConfigAdNetworkSettings? settings;
+}

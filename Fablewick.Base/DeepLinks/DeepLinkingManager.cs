@@ -1,0 +1,269 @@
+using TypeDescriptor = System.ComponentModel.TypeDescriptor;
+using System.Globalization;
+using System.Reflection;
+using Fablewick.Engine;
+
+namespace Fablewick.DeepLinking;
+
+/// <summary>
+/// Routes links of the form scheme://authority/route?name=value to handler methods of registered
+/// controllers. Only links that the configuration asset enables for this platform are routed.
+/// </summary>
+public sealed class DeepLinkingManager : Component
+{
+    public const string ServiceName = "DeepLinking";
+
+    private const BindingFlags HandlerFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private readonly HashSet<DeepLinkData> enabled_deep_links = [];
+    private readonly HashSet<object> deep_link_controller_instances = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<DLControllerAttribute, List<RouteMethodInstance>> controller_routes = [];
+
+    private static readonly RuntimeSingleton<DeepLinkingManager> s_instance = new();
+
+    public static DeepLinkingManager? instance => s_instance.Value;
+
+    /// <summary>The configuration asset; when none is set before the component wakes, the app's asset is read.</summary>
+    public DeepLinkConfigObject? deep_link_config { get; set; }
+
+    /// <summary>Controllers registered when the manager wakes, in order.</summary>
+    public List<Component> controllers { get; } = [];
+
+    public string current_platform { get; private set; } = string.Empty;
+
+    /// <summary>Creates the app's router once the first scene is up, with every controller that scene holds.</summary>
+    [LoadHook(LoadPhase.AfterFirstScene)]
+    internal static void CreateAtStartup()
+    {
+        if (instance.IsAlive())
+        {
+            return;
+        }
+
+        var template = new Template("[DeepLinkingManager]", root =>
+        {
+            var manager = root.AddComponent<DeepLinkingManager>();
+            manager.deep_link_config = DeepLinkConfigObject.LoadAsset();
+            manager.controllers.AddRange(FindControllersInScene());
+        });
+        EngineObject.Instantiate(template);
+    }
+
+    public void RegisterController(object? controller)
+    {
+        if (controller is null)
+        {
+            Report("[DeepLinking] Error! Cannot register a null controller");
+            return;
+        }
+
+        var type = controller.GetType();
+        if (!deep_link_controller_instances.Add(controller))
+        {
+            Report(string.Format(CultureInfo.InvariantCulture, "[DeepLinking] Warning! Deep link controller of type '{0}' already registered", type.Name));
+            return;
+        }
+
+        var attribute = type.GetCustomAttribute<DLControllerAttribute>(inherit: true);
+        if (attribute is null)
+        {
+            Report(string.Format(CultureInfo.InvariantCulture, "[DeepLinking] Error! Cannot register controller. Class '{0}' is missing {1}", type.Name, nameof(DLControllerAttribute)));
+            return;
+        }
+
+        foreach (var method in type.GetMethods(HandlerFlags))
+        {
+            var route = method.GetCustomAttribute<DLRouteAttribute>();
+            if (route is null)
+            {
+                continue;
+            }
+
+            if (!controller_routes.TryGetValue(attribute, out var routes))
+            {
+                routes = [];
+                controller_routes[attribute] = routes;
+            }
+
+            routes.Add(new RouteMethodInstance(controller, method, route));
+        }
+    }
+
+    /// <summary>Routes one link; answers whether a handler ran. Failures of the handler are not caught.</summary>
+    public bool HandleDeepLink(string? link)
+    {
+        if (!Uri.TryCreate(link, UriKind.Absolute, out var uri))
+        {
+            Report($"[DeepLinking] Ignored '{link}': not an absolute link");
+            return false;
+        }
+
+        if (!enabled_deep_links.Any(entry => entry.Matches(uri)))
+        {
+            Report($"[DeepLinking] Ignored '{link}': not enabled for {current_platform}");
+            return false;
+        }
+
+        var target = DLControllerAttribute.FromUri(uri);
+        var route = uri.AbsolutePath.Trim('/');
+        var handler = controller_routes.TryGetValue(target, out var routes)
+            ? routes.FirstOrDefault(r => string.Equals(r.route_attribute.route.Trim('/'), route, StringComparison.Ordinal))
+            : null;
+        if (handler is null)
+        {
+            Report($"[DeepLinking] Ignored '{link}': no handler for {target}/{route}");
+            return false;
+        }
+
+        IReadOnlyDictionary<string, string> query;
+        try
+        {
+            query = uri.ParseQueryString();
+        }
+        catch (ArgumentException)
+        {
+            Report($"[DeepLinking] Ignored '{link}': a parameter is given twice");
+            return false;
+        }
+
+        var arguments = BuildArguments(handler.method, query);
+        Report($"[DeepLinking] Routing '{link}' to {handler.method.DeclaringType?.Name}.{handler.method.Name}");
+        handler.method.Invoke(handler.class_instance, BindingFlags.DoNotWrapExceptions, null, arguments, CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    protected override void Awake()
+    {
+        if (instance.IsAlive())
+        {
+            Destroy(SceneObject);
+            return;
+        }
+
+        s_instance.Set(this);
+        current_platform = PlatformName;
+        deep_link_config ??= DeepLinkConfigObject.LoadAsset();
+        foreach (var platform in deep_link_config?.platform_deep_link_data ?? [])
+        {
+            if (platform.enabled && string.Equals(platform.platform, current_platform, StringComparison.Ordinal))
+            {
+                enabled_deep_links.UnionWith(platform.deep_links.Where(d => d.enabled));
+            }
+        }
+
+        foreach (var controller in controllers)
+        {
+            RegisterController(controller);
+        }
+
+        Application.DeepLinkActivated += OnDeepLinkActivated;
+        Log.Info($"[DeepLinking] Ready: {enabled_deep_links.Count} enabled link(s), {deep_link_controller_instances.Count} controller(s)");
+        if (!string.IsNullOrEmpty(Application.StartLink))
+        {
+            Report($"[DeepLinking] Start link '{Application.StartLink}'");
+            HandleDeepLink(Application.StartLink);
+        }
+
+        Transform.SetParent(null, true);
+        KeepAcrossScenes(SceneObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            Application.DeepLinkActivated -= OnDeepLinkActivated;
+            s_instance.Clear(this);
+        }
+    }
+
+    private static string PlatformName => Application.PlatformName;
+
+    private static IEnumerable<Component> FindControllersInScene()
+        => EngineRuntime.Current.Objects
+            .SelectMany(o => o.Components)
+            .Where(c => c.GetType().IsDefined(typeof(DLControllerAttribute), inherit: true));
+
+    private void OnDeepLinkActivated(string link) => HandleDeepLink(link);
+
+    private object?[] BuildArguments(MethodInfo method, IReadOnlyDictionary<string, string> query)
+    {
+        var parameters = method.GetParameters();
+        var arguments = new object?[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var parameter = parameters[i];
+            arguments[i] = DefaultOf(parameter.ParameterType);
+            if (parameter.Name is null || !query.TryGetValue(parameter.Name, out var raw))
+            {
+                continue;
+            }
+
+            try
+            {
+                arguments[i] = Convert(Uri.UnescapeDataString(raw), parameter.ParameterType);
+            }
+            catch (Exception ex) when (ex is FormatException or ArgumentException or NotSupportedException or InvalidCastException or OverflowException)
+            {
+                Report(string.Format(CultureInfo.InvariantCulture, "[DeepLinking] Error! Provided parameter {0} cannot be converted to {1}. \nFull message: {2}", parameter.Name, parameter.ParameterType, ex.Message));
+            }
+        }
+
+        return arguments;
+    }
+
+    // Links come from outside the device's locale, so numbers are read the same way everywhere.
+    internal static object? Convert(string text, Type type)
+    {
+        if (type.IsEnum)
+        {
+            return Enum.Parse(type, text, ignoreCase: false);
+        }
+
+        if (type.IsArray)
+        {
+            var elementType = type.GetElementType()!;
+            var parts = text.Split(';');
+            var array = Array.CreateInstance(elementType, parts.Length);
+            for (var i = 0; i < parts.Length; i++)
+            {
+                array.SetValue(ConvertPlain(parts[i], elementType), i);
+            }
+
+            return array;
+        }
+
+        return ConvertPlain(text, type);
+    }
+
+    private static object? ConvertPlain(string text, Type type)
+    {
+        if (type == typeof(string))
+        {
+            return text;
+        }
+
+        var converter = TypeDescriptor.GetConverter(type);
+        if (!converter.CanConvertFrom(typeof(string)))
+        {
+            throw new NotSupportedException($"{type} cannot be made from text.");
+        }
+
+        try
+        {
+            return converter.ConvertFromInvariantString(text);
+        }
+        catch (Exception ex) when (ex.InnerException is FormatException or OverflowException)
+        {
+            // The converters wrap the parser's failure in a bare Exception.
+            throw new FormatException(ex.Message, ex.InnerException);
+        }
+    }
+
+    private static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
+
+    private void Report(string line)
+    {
+        Log.Info(line);
+    }
+}

@@ -278,6 +278,7 @@ public class Transform : Component, IEnumerable<Transform>
         runtime.Detach(this);
         _parent = parent;
         runtime.Attach(this);
+        ParentChangeKeepsWorld = worldPositionStays;
 
         if (worldPositionStays)
         {
@@ -319,6 +320,9 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     internal void SetParentRaw(Transform? parent) => _parent = parent;
+
+    /// <summary>During a parent change: whether the world placement is being kept (subtypes keep their own layout otherwise).</summary>
+    private protected bool ParentChangeKeepsWorld { get; private set; }
 
     internal void MarkDirty()
     {

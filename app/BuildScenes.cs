@@ -1,14 +1,10 @@
-using Fablewick.App.Demo;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.SceneBuilding;
 
 namespace Fablewick.App;
 
-/// <summary>The scenes of the build, by build index.</summary>
+/// <summary>The scenes of the build, by build index: the game's, from 0 = the intro.</summary>
 internal static class BuildScenes
 {
-    public static void Register(EngineRuntime runtime)
-    {
-        runtime.RegisterScene(0, "DemoStart", DemoScenes.BuildStart);
-        runtime.RegisterScene(1, "DemoRoom", DemoScenes.BuildRoom);
-    }
+    public static void Register(EngineRuntime runtime) => GameScenes.Register(runtime);
 }

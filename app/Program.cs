@@ -42,33 +42,28 @@ return options.Headless
 
 namespace Fablewick.App
 {
-    /// <summary>The system's packages, loaded up front so their load hooks are found.</summary>
+    /// <summary>
+    /// The system's packages, loaded up front so their load hooks are found. The compiler keeps no
+    /// reference to a package whose types the app never names, so the files beside the app are read.
+    /// </summary>
     internal static class PackageAssemblies
     {
         public static IReadOnlyList<Assembly> Load()
         {
-            var found = new Dictionary<string, Assembly>(StringComparer.Ordinal);
-            var pending = new Stack<Assembly>();
-            pending.Push(typeof(PackageAssemblies).Assembly);
-            while (pending.Count > 0)
+            var found = new SortedDictionary<string, Assembly>(StringComparer.Ordinal)
             {
-                var assembly = pending.Pop();
-                var name = assembly.GetName().Name!;
-                if (!name.StartsWith("Fablewick", StringComparison.Ordinal) || !found.TryAdd(name, assembly))
+                [typeof(PackageAssemblies).Assembly.GetName().Name!] = typeof(PackageAssemblies).Assembly,
+            };
+            foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "Fablewick*.dll"))
+            {
+                var name = AssemblyName.GetAssemblyName(file);
+                if (!found.ContainsKey(name.Name!))
                 {
-                    continue;
-                }
-
-                foreach (var reference in assembly.GetReferencedAssemblies())
-                {
-                    if (reference.Name?.StartsWith("Fablewick", StringComparison.Ordinal) == true)
-                    {
-                        pending.Push(Assembly.Load(reference));
-                    }
+                    found[name.Name!] = Assembly.Load(name);
                 }
             }
 
-            return [.. found.Values.OrderBy(a => a.GetName().Name, StringComparer.Ordinal)];
+            return [.. found.Values];
         }
     }
 }

@@ -102,6 +102,8 @@ public static partial class AppConfig
             WickLogger.Log("Bundle ID postfix: " + bundle_id_postfix);
         }
 
+        load_strategy = AppConfigLoadStrategySelector.Create();
+        load_strategy.Init(s_dataReceiver);
     }
 
     /// <summary>Drives the load strategy with the capped real frame time.</summary>
@@ -240,7 +242,7 @@ public static partial class AppConfig
         public bool IsBusy => initializing_app_config_data;
 
         public bool TryApplyConfig(string? data, string source)
-            => Apply(data, embedded: source == "embedded");
+            => Apply(data, embedded: source == AppConfigLoadStrategyBase.SOURCE_EMBEDDED);
 
         public void SetLoading() => state = STATE_LOADING;
 

@@ -34,6 +34,7 @@ public static class DesktopHost
         Raylib.SetTargetFPS(Application.EffectiveFrameRate);
         Application.TargetFrameRateChanged += _ => Raylib.SetTargetFPS(Application.EffectiveFrameRate);
         DesktopAudio.Open();
+        DesktopAudioOutput.Attach(runtime);
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var script = options.Script is null ? null : InputScript.Load(options.Script);
@@ -44,6 +45,7 @@ public static class DesktopHost
         var wasFocused = true;
         var wasMinimised = false;
         var mouseDown = false;
+        var extraFingers = new DesktopMultiTouch(feed);
 
         runtime.LoadSceneNow(startScene);
         try
@@ -76,6 +78,7 @@ public static class DesktopHost
                 }
 
                 PollInput(feed, ref mouseDown);
+                extraFingers.Poll(Input.PointerPosition);
                 script?.Feed(now, feed, Screen.Height);
 
                 var shootNow = options.Screenshot is not null && frame + 1 >= options.Frames;

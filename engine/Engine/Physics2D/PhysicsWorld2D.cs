@@ -598,14 +598,26 @@ public sealed class PhysicsWorld2D : EngineSystem
     private static void SendContact(Pair2D pair, ContactRecord2D record, ContactEvent kind)
     {
         // Seen from A the normal points away from B, toward A: the way A is pushed.
-        var forA = new Collision2D(pair.A, pair.B, record.RelativeVelocity, [.. record.Points.Select(p => new ContactPoint2D(p, -record.Normal, pair.A, pair.B))]);
-        ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, c => c.CallContact2D(kind, forA));
-        var forB = new Collision2D(pair.B, pair.A, -record.RelativeVelocity, [.. record.Points.Select(p => new ContactPoint2D(p, record.Normal, pair.B, pair.A))]);
-        ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallContact2D(kind, forB));
+        if (ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject))
+        {
+            var forA = new Collision2D(pair.A, pair.B, record.RelativeVelocity, [.. record.Points.Select(p => new ContactPoint2D(p, -record.Normal, pair.A, pair.B))]);
+            ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, c => c.CallContact2D(kind, forA));
+        }
+
+        if (ContactDelivery.AnyListener(pair.B.SceneObject, pair.B.Attached?.SceneObject))
+        {
+            var forB = new Collision2D(pair.B, pair.A, -record.RelativeVelocity, [.. record.Points.Select(p => new ContactPoint2D(p, record.Normal, pair.B, pair.A))]);
+            ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallContact2D(kind, forB));
+        }
     }
 
     private static void SendTrigger(Pair2D pair, ContactEvent kind)
     {
+        if (!ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject) && !ContactDelivery.AnyListener(pair.B.SceneObject, pair.B.Attached?.SceneObject))
+        {
+            return;
+        }
+
         ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, c => c.CallTrigger2D(kind, pair.B));
         ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallTrigger2D(kind, pair.A));
     }

@@ -1,10 +1,51 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Fablewick.Engine;
 
 /// <summary>Hands a physics callback to every enabled component of a collider's object and of its body's object.</summary>
 internal static class ContactDelivery
 {
+    private static readonly ConcurrentDictionary<Type, bool> s_listens = new();
+    private static readonly string[] s_callbacks =
+    [
+        "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit",
+        "OnCollisionEnter2D", "OnCollisionStay2D", "OnCollisionExit2D", "OnTriggerEnter2D", "OnTriggerStay2D", "OnTriggerExit2D",
+    ];
+
     [ThreadStatic]
     private static List<Component>? s_scratch;
+
+    /// <summary>Whether any component of the collider's object or its body's object overrides a physics callback.</summary>
+    public static bool AnyListener(SceneObject target, SceneObject? bodyObject)
+        => Listens(target) || (bodyObject is not null && bodyObject != target && Listens(bodyObject));
+
+    private static bool Listens(SceneObject obj)
+    {
+        foreach (var component in obj.ComponentList)
+        {
+            if (s_listens.GetOrAdd(component.GetType(), Inspect))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Inspect(Type type)
+    {
+        foreach (var name in s_callbacks)
+        {
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            if (method is not null && method.DeclaringType != typeof(Component))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public static void Send(SceneObject target, SceneObject? bodyObject, Action<Component> call)
     {

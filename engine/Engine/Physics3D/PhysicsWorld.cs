@@ -695,14 +695,29 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
     private static void SendContact(ColliderPair pair, ContactRecord record, ContactEvent kind)
     {
-        var forA = new Collision(pair.A, pair.B, record.RelativeVelocity, [new ContactPoint(record.Point, record.Normal, pair.A, pair.B, 0f)]);
-        ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, c => c.CallContact(kind, forA));
-        var forB = new Collision(pair.B, pair.A, -record.RelativeVelocity, [new ContactPoint(record.Point, -record.Normal, pair.B, pair.A, 0f)]);
-        ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallContact(kind, forB));
+        // Built only for sides that listen: most resting contacts have no one to tell.
+        SendContactTo(pair.A, pair.B, record.Point, record.Normal, record.RelativeVelocity, kind);
+        SendContactTo(pair.B, pair.A, record.Point, -record.Normal, -record.RelativeVelocity, kind);
+    }
+
+    private static void SendContactTo(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity, ContactEvent kind)
+    {
+        if (!ContactDelivery.AnyListener(self.SceneObject, self.Attached?.SceneObject))
+        {
+            return;
+        }
+
+        var collision = new Collision(self, other, relativeVelocity, [new ContactPoint(point, normal, self, other, 0f)]);
+        ContactDelivery.Send(self.SceneObject, self.Attached?.SceneObject, c => c.CallContact(kind, collision));
     }
 
     private static void SendTrigger(ColliderPair pair, ContactEvent kind)
     {
+        if (!ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject) && !ContactDelivery.AnyListener(pair.B.SceneObject, pair.B.Attached?.SceneObject))
+        {
+            return;
+        }
+
         ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, c => c.CallTrigger(kind, pair.B));
         ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallTrigger(kind, pair.A));
     }

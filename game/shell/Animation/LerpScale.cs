@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Globals;
 
 namespace Fablewick.Game.Shell.Animation;
@@ -23,8 +24,8 @@ public sealed class LerpScale : Component
     public float delayTime;
     public float customSpeed;
 
-    /// <summary>Played once when the animation starts.</summary>
-    public Action? animationAudioClip;
+    /// <summary>Played once when the animation starts: flat, full volume, varied pitch.</summary>
+    public AudioClip? animationAudioClip;
 
     public Action? onComplete;
 
@@ -251,7 +252,10 @@ public sealed class LerpScale : Component
         }
 
         isStarted = true;
-        animationAudioClip?.Invoke();
+        if (animationAudioClip is not null && SoundController.instance is { } sounds)
+        {
+            sounds.PlaySound(animationAudioClip, 1f, false, 0f, 0f, true);
+        }
     }
 
     private AnimationCurve SelectCurve()

@@ -16,6 +16,9 @@ public sealed class GlobalMessage : Component
     /// <summary>The banner's object; this component's own object when none is set.</summary>
     public SceneObject? banner;
 
+    /// <summary>The banner's text; its words are the scene's.</summary>
+    public Text? text;
+
     public float visibleTimer { get; private set; }
 
     private SceneObject Banner => banner ?? SceneObject;

@@ -26,6 +26,9 @@ public sealed class SceneTransitionManager : Component
 
     public FadeState fadeState { get; private set; }
 
+    /// <summary>The full-screen image; always black, only its alpha changes.</summary>
+    public Image? imgFade;
+
     /// <summary>The alpha the full-screen black image shows.</summary>
     public float Alpha { get; private set; }
 
@@ -136,6 +139,13 @@ public sealed class SceneTransitionManager : Component
     private void SetAlpha(float alpha)
     {
         Alpha = alpha;
+        if (imgFade.IsAlive())
+        {
+            imgFade.Color = Color.Black.WithAlpha(Math.Clamp(alpha, 0f, 1f));
+            // A clear screen lets touches through; a fading one keeps them from starting another change.
+            imgFade.RaycastTarget = alpha > 0f;
+        }
+
         AlphaChanged?.Invoke(alpha);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using EngineInput = Fablewick.Engine.Input;
 
 namespace Engine.Tests.Core;
 
@@ -95,19 +96,19 @@ public sealed class InputTests : IDisposable
 
         protected override void Update()
         {
-            Seen.Add(Input.TouchCount == 0
+            Seen.Add(EngineInput.TouchCount == 0
                 ? "none"
-                : string.Join(' ', Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}@{t.Position.X},{t.Position.Y}")));
-            if (Input.TouchCount > 0)
+                : string.Join(' ', EngineInput.Touches.Select(t => $"{t.FingerId}:{t.Phase}@{t.Position.X},{t.Position.Y}")));
+            if (EngineInput.TouchCount > 0)
             {
-                Deltas.Add(Input.GetTouch(0).DeltaPosition);
+                Deltas.Add(EngineInput.GetTouch(0).DeltaPosition);
             }
 
-            EscapeDown = Input.GetKeyDown(Key.Escape);
-            EscapeUp = Input.GetKeyUp(Key.Escape);
-            if (Input.InputString.Length > 0)
+            EscapeDown = EngineInput.GetKeyDown(Key.Escape);
+            EscapeUp = EngineInput.GetKeyUp(Key.Escape);
+            if (EngineInput.InputString.Length > 0)
             {
-                Text = Input.InputString;
+                Text = EngineInput.InputString;
             }
         }
     }

@@ -73,6 +73,7 @@ internal sealed class KitTestHost : IDisposable
     {
         SavedData.Unload();
         AppConfig.Reset();
+        AppConfigLoadStrategySelector.Reset();
         ABTesting.Reset();
         IndicatorManager.Reset();
         SubscriptionDataConfig.Reset();

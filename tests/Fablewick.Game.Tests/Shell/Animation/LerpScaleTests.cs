@@ -1,6 +1,8 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Art.Audio;
 using Fablewick.Game.Shell.Animation;
+using Fablewick.Game.Shell.Audio;
 
 namespace Fablewick.Game.Tests.Shell.Animation;
 
@@ -123,18 +125,25 @@ public sealed class LerpScaleTests : IDisposable
     [Fact]
     public void The_start_clip_plays_once_however_long_it_pulses()
     {
-        var plays = 0;
-        var lerp = Make(l =>
-        {
-            l.lerpCount = 0;
-            l.animationAudioClip = () => plays++;
-        });
+        var lerp = Make(l => l.lerpCount = 0);
+        var sounds = new SceneObject("Sounds").AddComponent<SoundController>();
+        var audio = _host.Runtime.GetSystem<AudioSystem>();
+        lerp.animationAudioClip = GameAudio.Clip(Sounds.Pop);
         _host.Step();
         lerp.StartLerp();
 
-        _host.Advance(2);
+        _host.Step();
+        Assert.True(sounds.source!.IsPlaying);
+        var heard = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            _host.Step();
+            heard += audio.LastPeak > 0.001f ? 1 : 0;
+        }
 
-        Assert.Equal(1, plays);
+        // A 0.15 s pop is about nine frames; a second start would sound again later.
+        Assert.InRange(heard, 1, 12);
+        Assert.False(sounds.source.IsPlaying);
     }
 
     [Fact]

@@ -1,0 +1,414 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Fablewick.Engine;
+
+public enum WebRequestResult
+{
+    InProgress,
+    Success,
+
+    /// <summary>No answer: the host could not be reached, the connection broke or the time-out passed.</summary>
+    ConnectionError,
+
+    /// <summary>The server answered with a status of 400 or above, or redirected too often.</summary>
+    ProtocolError,
+
+    /// <summary>The answer came but could not be used (not an image, the file could not be written).</summary>
+    DataProcessingError,
+}
+
+/// <summary>
+/// One HTTP transfer on the engine's shared client. Build it, add headers, <see cref="Send"/> it,
+/// then poll <see cref="IsDone"/> each frame, yield it from a routine, or wait for
+/// <see cref="Completed"/>; results appear on the main thread. Dispose releases it, cancelling it
+/// if it still runs.
+/// </summary>
+public sealed class WebRequest : IYieldInstruction, IDisposable
+{
+    private static readonly HttpClient s_client = new(new SocketsHttpHandler
+    {
+        AllowAutoRedirect = false,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        UseCookies = false,
+    })
+    {
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    };
+
+    private readonly List<(string Name, string Value)> _headers = [];
+    private readonly Func<HttpContent?>? _content;
+    private readonly CancellationTokenSource _cancel = new();
+    private Dictionary<string, string> _responseHeaders = new(StringComparer.OrdinalIgnoreCase);
+    private byte[] _data = [];
+    private bool _started;
+    private bool _disposed;
+
+    private WebRequest(string url, HttpMethod method, Func<HttpContent?>? content, DownloadKind kind, string? filePath = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(url);
+        Url = url;
+        Method = method;
+        _content = content;
+        Kind = kind;
+        FilePath = filePath;
+    }
+
+    private enum DownloadKind
+    {
+        Memory,
+        File,
+        Texture,
+    }
+
+    public string Url { get; }
+
+    public HttpMethod Method { get; }
+
+    private DownloadKind Kind { get; }
+
+    /// <summary>Where <see cref="GetFile"/> writes the body.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Seconds before the request is given up as a connection error; 0 waits as long as it takes.</summary>
+    public int Timeout { get; set; }
+
+    /// <summary>How many redirects are followed before the request fails as a protocol error.</summary>
+    public int RedirectLimit { get; set; } = 32;
+
+    public bool IsDone { get; private set; }
+
+    public WebRequestResult Result { get; private set; }
+
+    /// <summary>The final HTTP status, or 0 when no answer came.</summary>
+    public long ResponseCode { get; private set; }
+
+    /// <summary>What went wrong, or null on success.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>The body as UTF-8 text (empty for a file download).</summary>
+    public string Text => Encoding.UTF8.GetString(_data);
+
+    public byte[] Data => _data;
+
+    public IReadOnlyDictionary<string, string> ResponseHeaders => _responseHeaders;
+
+    /// <summary>Raised on the main thread when the request is done, whatever its result.</summary>
+    public event Action<WebRequest>? Completed;
+
+    bool IYieldInstruction.KeepWaiting => _started && !IsDone;
+
+    public static WebRequest Get(string url) => new(url, HttpMethod.Get, null, DownloadKind.Memory);
+
+    /// <summary>Streams the body into a file (written whole or not at all).</summary>
+    public static WebRequest GetFile(string url, string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        return new WebRequest(url, HttpMethod.Get, null, DownloadKind.File, path);
+    }
+
+    /// <summary>Downloads image bytes; anything but a PNG or JPEG is a data-processing error.</summary>
+    public static WebRequest GetTexture(string url) => new(url, HttpMethod.Get, null, DownloadKind.Texture);
+
+    /// <summary>Posts a raw body with its content type.</summary>
+    public static WebRequest Post(string url, string body, string contentType = "application/json")
+        => Post(url, Encoding.UTF8.GetBytes(body ?? string.Empty), contentType);
+
+    public static WebRequest Post(string url, byte[] body, string contentType)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var type = MediaTypeHeaderValue.Parse(contentType);
+        return new WebRequest(url, HttpMethod.Post, () => new ByteArrayContent(body) { Headers = { ContentType = type } }, DownloadKind.Memory);
+    }
+
+    /// <summary>Posts fields url-encoded, in order, names may repeat.</summary>
+    public static WebRequest Post(string url, WebForm form)
+    {
+        ArgumentNullException.ThrowIfNull(form);
+        var fields = form.Fields.ToArray();
+        return new WebRequest(url, HttpMethod.Post, () => new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value))), DownloadKind.Memory);
+    }
+
+    /// <summary>Posts a map url-encoded.</summary>
+    public static WebRequest Post(string url, IReadOnlyDictionary<string, string> fields)
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        var copy = fields.ToArray();
+        return new WebRequest(url, HttpMethod.Post, () => new FormUrlEncodedContent(copy), DownloadKind.Memory);
+    }
+
+    /// <summary>Posts a multipart form: text fields and binary parts.</summary>
+    public static WebRequest PostMultipart(string url, IReadOnlyList<MultipartSection> sections)
+    {
+        ArgumentNullException.ThrowIfNull(sections);
+        var copy = sections.ToArray();
+        return new WebRequest(url, HttpMethod.Post, () =>
+        {
+            var content = new MultipartFormDataContent();
+            foreach (var section in copy)
+            {
+                var part = new ByteArrayContent(section.Data);
+                part.Headers.ContentType = MediaTypeHeaderValue.Parse(section.ContentType);
+                if (section.FileName is null)
+                {
+                    content.Add(part, section.Name);
+                }
+                else
+                {
+                    content.Add(part, section.Name, section.FileName);
+                }
+            }
+
+            return content;
+        }, DownloadKind.Memory);
+    }
+
+    public void SetRequestHeader(string name, string value)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (name.AsSpan().IndexOfAny("\r\n") >= 0 || (value ?? string.Empty).AsSpan().IndexOfAny("\r\n") >= 0)
+        {
+            throw new ArgumentException("A header may not contain line breaks.", nameof(value));
+        }
+
+        _headers.Add((name, value ?? string.Empty));
+    }
+
+    public string? GetResponseHeader(string name) => _responseHeaders.TryGetValue(name, out var value) ? value : null;
+
+    /// <summary>Starts the transfer; returns this request so it can be yielded.</summary>
+    public WebRequest Send()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_started)
+        {
+            throw new InvalidOperationException("A request is sent only once.");
+        }
+
+        _started = true;
+        var context = (SynchronizationContext?)EngineRuntime.CurrentOrNull?.MainThread ?? SynchronizationContext.Current;
+        _ = RunAsync(context);
+        return this;
+    }
+
+    public void Abort() => _cancel.Cancel();
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Completed = null;
+        _cancel.Cancel();
+    }
+
+    private async Task RunAsync(SynchronizationContext? context)
+    {
+        var outcome = await Task.Run(TransferAsync).ConfigureAwait(false);
+        if (context is null)
+        {
+            Finish(outcome);
+        }
+        else
+        {
+            context.Post(static state => ((Outcome)state!).Request.Finish((Outcome)state!), outcome);
+        }
+    }
+
+    private void Finish(Outcome outcome)
+    {
+        Result = outcome.Result;
+        ResponseCode = outcome.Code;
+        Error = outcome.Error;
+        _data = outcome.Data;
+        _responseHeaders = outcome.Headers;
+        IsDone = true;
+        try
+        {
+            Completed?.Invoke(this);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+        }
+    }
+
+    private async Task<Outcome> TransferAsync()
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_cancel.Token);
+        if (Timeout > 0)
+        {
+            timeout.CancelAfter(TimeSpan.FromSeconds(Timeout));
+        }
+
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        long code = 0;
+        try
+        {
+            if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            {
+                return new Outcome(this, WebRequestResult.ConnectionError, 0, $"Cannot resolve destination host: \"{Url}\" is not an http or https address.", [], headers);
+            }
+
+            var method = Method;
+            var redirects = 0;
+            while (true)
+            {
+                using var message = new HttpRequestMessage(method, uri) { Content = method == HttpMethod.Get ? null : _content?.Invoke() };
+                foreach (var (name, value) in _headers)
+                {
+                    if (!message.Headers.TryAddWithoutValidation(name, value))
+                    {
+                        message.Content?.Headers.TryAddWithoutValidation(name, value);
+                    }
+                }
+
+                using var response = await s_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+                code = (long)response.StatusCode;
+                headers = ReadHeaders(response);
+                if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
+                {
+                    if (++redirects > RedirectLimit)
+                    {
+                        return new Outcome(this, WebRequestResult.ProtocolError, code, "Redirect limit exceeded", [], headers);
+                    }
+
+                    uri = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    if (response.StatusCode is HttpStatusCode.SeeOther || (response.StatusCode is HttpStatusCode.Found or HttpStatusCode.MovedPermanently && method == HttpMethod.Post))
+                    {
+                        method = HttpMethod.Get;
+                    }
+
+                    continue;
+                }
+
+                if (code >= 400)
+                {
+                    var body = await response.Content.ReadAsByteArrayAsync(timeout.Token).ConfigureAwait(false);
+                    return new Outcome(this, WebRequestResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}", body, headers);
+                }
+
+                return Kind switch
+                {
+                    DownloadKind.File => await SaveAsync(response, code, headers, timeout.Token).ConfigureAwait(false),
+                    _ => await ReadAsync(response, code, headers, timeout.Token).ConfigureAwait(false),
+                };
+            }
+        }
+        catch (OperationCanceledException) when (_cancel.IsCancellationRequested)
+        {
+            return new Outcome(this, WebRequestResult.ConnectionError, code, "Request aborted", [], headers);
+        }
+        catch (OperationCanceledException)
+        {
+            return new Outcome(this, WebRequestResult.ConnectionError, code, "Request timeout", [], headers);
+        }
+        catch (HttpRequestException ex)
+        {
+            return new Outcome(this, WebRequestResult.ConnectionError, code, "Cannot connect to destination host: " + ex.Message, [], headers);
+        }
+        catch (IOException ex)
+        {
+            return new Outcome(this, WebRequestResult.ConnectionError, code, "The connection broke: " + ex.Message, [], headers);
+        }
+    }
+
+    private async Task<Outcome> ReadAsync(HttpResponseMessage response, long code, Dictionary<string, string> headers, CancellationToken token)
+    {
+        var body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+        if (Kind == DownloadKind.Texture && !IsImage(body))
+        {
+            return new Outcome(this, WebRequestResult.DataProcessingError, code, "The download is not a PNG or JPEG image.", body, headers);
+        }
+
+        return new Outcome(this, WebRequestResult.Success, code, null, body, headers);
+    }
+
+    private async Task<Outcome> SaveAsync(HttpResponseMessage response, long code, Dictionary<string, string> headers, CancellationToken token)
+    {
+        var path = Path.GetFullPath(FilePath!);
+        var partial = path + ".part";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            await using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None, 81920, useAsync: true))
+            {
+                await response.Content.CopyToAsync(file, token).ConfigureAwait(false);
+            }
+
+            File.Move(partial, path, overwrite: true);
+            return new Outcome(this, WebRequestResult.Success, code, null, [], headers);
+        }
+        catch (Exception ex) when (ex is UnauthorizedAccessException or IOException && !token.IsCancellationRequested)
+        {
+            TryDelete(partial);
+            return new Outcome(this, WebRequestResult.DataProcessingError, code, "The download could not be written: " + ex.Message, [], headers);
+        }
+        catch
+        {
+            TryDelete(partial);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool IsRedirect(HttpStatusCode code) => code is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    private static bool IsImage(byte[] data)
+        => data.AsSpan().StartsWith((ReadOnlySpan<byte>)[0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]) || data.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xFF, 0xD8, 0xFF]);
+
+    private static Dictionary<string, string> ReadHeaders(HttpResponseMessage response)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
+        {
+            headers[name] = string.Join(", ", values);
+        }
+
+        return headers;
+    }
+
+    private sealed record Outcome(WebRequest Request, WebRequestResult Result, long Code, string? Error, byte[] Data, Dictionary<string, string> Headers);
+}
+
+/// <summary>Form fields in the order they were added; a name may appear more than once.</summary>
+public sealed class WebForm
+{
+    private readonly List<(string Name, string Value)> _fields = [];
+
+    public IReadOnlyList<(string Name, string Value)> Fields => _fields;
+
+    public WebForm AddField(string name, string value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        _fields.Add((name, value ?? string.Empty));
+        return this;
+    }
+
+    public WebForm AddField(string name, int value) => AddField(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+}
+
+/// <summary>One part of a multipart form: a text field or a file.</summary>
+public sealed record MultipartSection(string Name, byte[] Data, string ContentType = "application/octet-stream", string? FileName = null)
+{
+    public static MultipartSection Field(string name, string value) => new(name, Encoding.UTF8.GetBytes(value), "text/plain; charset=utf-8");
+
+    public static MultipartSection File(string name, byte[] data, string fileName, string contentType = "application/octet-stream") => new(name, data, contentType, fileName);
+}

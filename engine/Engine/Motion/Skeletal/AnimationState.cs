@@ -213,8 +213,10 @@ public sealed class AnimationState
             {
                 mix = entry.MixDuration > 0f ? Mathf.Clamp01(entry.MixTime / entry.MixDuration) : 1f;
                 var fromTime = from.AnimationTime;
-                foreach (var timeline in from.Animation.Timelines)
+                var fromTimelines = from.Animation.TimelineList;
+                for (var t = 0; t < fromTimelines.Count; t++)
                 {
+                    var timeline = fromTimelines[t];
                     // What both animate is set by the old one and blended by the new; the rest fades out.
                     var alpha = entry.Animation.HasProperty(timeline.PropertyId) ? 1f : 1f - mix;
                     if (alpha > 0f)
@@ -226,9 +228,10 @@ public sealed class AnimationState
 
             var time = entry.AnimationTime;
             var entryAlpha = mix * entry.Alpha;
-            foreach (var timeline in entry.Animation.Timelines)
+            var timelines = entry.Animation.TimelineList;
+            for (var t = 0; t < timelines.Count; t++)
             {
-                timeline.Apply(skeleton, time, entryAlpha);
+                timelines[t].Apply(skeleton, time, entryAlpha);
             }
         }
 
@@ -324,7 +327,7 @@ public sealed class AnimationState
             return;
         }
 
-        var events = entry.Animation.Events.Events;
+        var events = entry.Animation.Events.EventList;
         var duration = (double)entry.Animation.Duration;
         if (duration <= 0)
         {

@@ -21,6 +21,8 @@ public sealed class SkeletalAnimation
 
     public IReadOnlyList<Timeline> Timelines => _timelines;
 
+    internal List<Timeline> TimelineList => _timelines;
+
     public EventTimeline Events { get; } = new();
 
     private float? ExplicitDuration { get; }
@@ -49,9 +51,9 @@ public sealed class SkeletalAnimation
             time %= duration;
         }
 
-        foreach (var timeline in _timelines)
+        for (var i = 0; i < _timelines.Count; i++)
         {
-            timeline.Apply(skeleton, time, alpha);
+            _timelines[i].Apply(skeleton, time, alpha);
         }
     }
 

@@ -38,6 +38,8 @@ public sealed class Skeleton
     /// <summary>Slots from the one drawn first (at the back) to the one drawn last.</summary>
     public IReadOnlyList<Slot> DrawOrder => _drawOrder;
 
+    internal List<Slot> DrawOrderList => _drawOrder;
+
     public Bone? RootBone => Bones.Count > 0 ? Bones[0] : null;
 
     public Skin? Skin { get; private set; }

@@ -28,7 +28,7 @@ public sealed class SkeletonAnimation : SkeletonComponent
         var order = CurrentDrawOrder;
         var toWorld = Matrix4x4.CreateScale(Scale, Scale, 1f) * Transform.LocalToWorldMatrix;
         var material = EffectiveMaterial;
-        foreach (var slot in skeleton.DrawOrder)
+        foreach (var slot in skeleton.DrawOrderList)
         {
             if (slot.Attachment is not { } attachment || ResolveSprite(attachment) is not { } sprite)
             {

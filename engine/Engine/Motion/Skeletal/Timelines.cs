@@ -347,6 +347,8 @@ public sealed class EventTimeline
 
     public IReadOnlyList<SkeletonEvent> Events => _events;
 
+    internal List<SkeletonEvent> EventList => _events;
+
     public void Add(SkeletonEvent e)
     {
         var at = _events.FindLastIndex(x => x.Time <= e.Time) + 1;

@@ -11,5 +11,6 @@ internal static class BuildScenes
     {
         GameScenes.Register(runtime);
         ShellDemoScenes.Register(runtime);
+        runtime.RegisterScene(2, "DemoDrawing", DrawingDemo.Build);
     }
 }

@@ -1,3 +1,4 @@
+using Fablewick.App.Demo;
 using Fablewick.Engine;
 using Fablewick.Game.Shell.Demo;
 using Fablewick.Game.Shell.SceneBuilding;
@@ -7,10 +8,12 @@ namespace Fablewick.App;
 /// <summary>The scenes of the build, by build index: the game's from 0 = the intro, then the demos.</summary>
 internal static class BuildScenes
 {
+    public const int DrawingDemoIndex = 80;
+
     public static void Register(EngineRuntime runtime)
     {
         GameScenes.Register(runtime);
+        runtime.RegisterScene(DrawingDemoIndex, "DemoDrawing", DrawingDemo.Build);
         ShellDemoScenes.Register(runtime);
-        runtime.RegisterScene(2, "DemoDrawing", DrawingDemo.Build);
     }
 }

@@ -28,6 +28,16 @@ if (options.Link is not null)
 
 var runtime = EngineRuntime.Start(PackageAssemblies.Load());
 BuildScenes.Register(runtime);
+if (options.ListScenes)
+{
+    foreach (var scene in runtime.RegisteredScenes)
+    {
+        Console.WriteLine($"{scene.BuildIndex} {scene.Name}");
+    }
+
+    return 0;
+}
+
 var startScene = options.Scene ?? 0;
 if (!runtime.HasScene(startScene))
 {

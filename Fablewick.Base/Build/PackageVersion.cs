@@ -30,6 +30,7 @@ public sealed class PackageVersion(string name, string version, DateTime? date =
             spaced.Append(name[i]);
         }
 
-        return (spaced.ToString().Replace("Package", string.Empty, StringComparison.Ordinal) + " Package").Trim();
+        // Trimmed before the suffix too, so "WickPulsePackage" does not end in a double space.
+        return (spaced.ToString().Replace("Package", string.Empty, StringComparison.Ordinal).Trim() + " Package").Trim();
     }
 }

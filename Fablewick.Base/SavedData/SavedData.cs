@@ -63,6 +63,7 @@ public static partial class SavedData
     /// <summary>Loads or creates the store; <paramref name="force"/> reloads it from the file copies.</summary>
     public static void Init(bool force = false)
     {
+        KitSession.EnsureCurrent();
         if (initialized && !force)
         {
             return;
@@ -235,6 +236,7 @@ public static partial class SavedData
 
     public static void DeleteKey(string key)
     {
+        KitSession.EnsureCurrent();
         if (pairs is null)
         {
             return;
@@ -248,6 +250,7 @@ public static partial class SavedData
     private static void Set(string key, string? value, bool markAlways)
     {
         ArgumentNullException.ThrowIfNull(key);
+        KitSession.EnsureCurrent();
         if (pairs is null)
         {
             WickLogger.LogWarning("SavedData is not initialised; \"" + key + "\" was not stored.");
@@ -266,6 +269,7 @@ public static partial class SavedData
 
     private static string? Lookup(string key, out bool found)
     {
+        KitSession.EnsureCurrent();
         if (pairs is not null && pairs.TryGetValue(key, out var value))
         {
             found = true;
@@ -296,6 +300,7 @@ public static partial class SavedData
     /// <summary>Called by the kit's root every frame: counts play time and autosaves.</summary>
     public static void Update()
     {
+        KitSession.EnsureCurrent();
         var dt = TimeUtils.CappedUnscaledDeltaTime;
         total_play_time += dt;
         if (!has_modifications || !initialized)
@@ -322,6 +327,7 @@ public static partial class SavedData
     /// </summary>
     public static bool Save(Dictionary<string, string?>? pairsToSave = null)
     {
+        KitSession.EnsureCurrent();
         if (pairsToSave is null)
         {
             if (pairs is null)
@@ -354,6 +360,7 @@ public static partial class SavedData
     /// <summary>Writes the live map as a file set into <paramref name="sub_folder"/> of the persistent folder.</summary>
     public static void Export(string sub_folder)
     {
+        KitSession.EnsureCurrent();
         if (!TryResolveSubFolder(sub_folder, out _))
         {
             WickLogger.LogError("SavedData::Export: the folder \"" + sub_folder + "\" is not inside the data folder; nothing exported.");

@@ -26,7 +26,7 @@ public sealed partial class EngineRuntime
     private readonly List<(EngineObject Target, double At)> _delayedDestroy = [];
     private readonly List<Component> _builtComponents = [];
     private readonly List<SceneObject> _activationTouched = [];
-    private readonly List<EngineSystem> _systems = [];
+    private List<EngineSystem> _systems = [];
     private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
     private readonly IReadOnlyList<Assembly> _hookAssemblies;
     private int _buildDepth;
@@ -115,8 +115,11 @@ public sealed partial class EngineRuntime
 
         var system = new T { Runtime = this };
         _systemsByType[typeof(T)] = system;
-        _systems.Add(system);
-        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+
+        // A new list, so a system created while the systems are being ticked does not break the loop.
+        var systems = new List<EngineSystem>(_systems) { system };
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        _systems = systems;
         return system;
     }
 

@@ -63,9 +63,14 @@ public sealed class ParticleSystem : Renderer
     {
         get
         {
-            var b = new Bounds(Transform.Position, Vector3.Zero);
             var matrix = Main.SimulationSpace == ParticleSimulationSpace.Local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
-            for (var i = 0; i < _count; i++)
+            if (_count == 0)
+            {
+                return new Bounds(Transform.Position, Vector3.Zero);
+            }
+
+            var b = new Bounds(Vector3.Transform(_particles[0].Position, matrix), Vector3.Zero);
+            for (var i = 1; i < _count; i++)
             {
                 b = b.Encapsulate(Vector3.Transform(_particles[i].Position, matrix));
             }

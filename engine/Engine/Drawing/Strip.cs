@@ -22,7 +22,11 @@ internal sealed class Strip
         if (_vertices.Length < vertexCount)
         {
             _vertices = new DrawVertex[vertexCount * 2];
-            _triangles = new int[vertexCount * 6];
+        }
+
+        if (_triangles.Length < segments * 6)
+        {
+            _triangles = new int[segments * 12];
         }
 
         for (var i = 0; i <= segments; i++)

@@ -15,6 +15,7 @@ public sealed record EngineOptions
           --headless          draw with the software renderer, without a window
           --size WxH          window size in pixels (default 1280x720)
           --link URL          open the app as if by this link
+          --list-scenes       print the build's scenes (index and name) and exit
         """;
 
     public string? Screenshot { get; init; }
@@ -34,6 +35,8 @@ public sealed record EngineOptions
     public int Height { get; init; } = 720;
 
     public string? Link { get; init; }
+
+    public bool ListScenes { get; init; }
 
     /// <summary>Parses the arguments; an unknown option or a bad value is a <see cref="FormatException"/> that names it.</summary>
     public static EngineOptions Parse(IReadOnlyList<string> args)
@@ -62,6 +65,7 @@ public sealed record EngineOptions
                 "--headless" => options with { Headless = true },
                 "--size" => ParseSize(options, Value()),
                 "--link" => options with { Link = Value() },
+                "--list-scenes" => options with { ListScenes = true },
                 _ => throw new FormatException($"Unknown option {arg}."),
             };
         }

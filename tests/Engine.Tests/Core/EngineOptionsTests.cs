@@ -8,11 +8,11 @@ public sealed class EngineOptionsTests
     public void Every_option_is_read()
     {
         var options = EngineOptions.Parse(["--screenshot", "a.png", "--frames", "30", "--data-dir", "/tmp/d", "--scene", "2",
-            "--script", "s.txt", "--headless", "--size", "800x600", "--link", "app://x"]);
+            "--script", "s.txt", "--headless", "--size", "800x600", "--link", "app://x", "--list-scenes"]);
         Assert.Equal(new EngineOptions
         {
             Screenshot = "a.png", Frames = 30, DataDir = "/tmp/d", Scene = 2, Script = "s.txt", Headless = true,
-            Width = 800, Height = 600, Link = "app://x",
+            Width = 800, Height = 600, Link = "app://x", ListScenes = true,
         }, options);
     }
 

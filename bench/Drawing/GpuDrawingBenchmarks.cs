@@ -1,0 +1,60 @@
+using BenchmarkDotNet.Attributes;
+using Fablewick.Engine;
+using Fablewick.Engine.Desktop;
+using Raylib_cs;
+
+namespace Fablewick.Bench.Drawing;
+
+/// <summary>
+/// The same room drawn by the GPU renderer in a hidden window (run under xvfb-run -a): building
+/// the frame, batching it through rlgl, flushing and swapping.
+/// </summary>
+[MemoryDiagnoser]
+public class GpuDrawingBenchmarks
+{
+    private EngineHost _host = null!;
+    private RaylibRenderer _renderer = null!;
+    private DrawingSystem _drawing = null!;
+
+    [Params(300, 1000)]
+    public int Sprites { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        if (!DesktopHost.HasDisplay)
+        {
+            throw new InvalidOperationException("The GPU benchmark needs a display: run it under xvfb-run -a.");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(1280, 720, "Bench");
+        _host = new EngineHost(new EngineHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        var sprites = Enumerable.Range(0, 4).Select(i => Sprite.Create(DrawingBenchmarks.Solid(64, 64, Engine.Color.FromHsv(i / 4f, 0.5f, 1f)))).ToArray();
+        var count = Sprites;
+        _host.RegisterScene(0, "Room", _ => DrawingBenchmarks.Populate(count, sprites));
+        _host.LoadScene(0);
+        _host.Step();
+        _drawing = DrawingSystem.Current;
+        _renderer = new RaylibRenderer();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _renderer.Dispose();
+        _host.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    [Benchmark]
+    public int BuildAndRenderGpu()
+    {
+        Raylib.BeginDrawing();
+        _renderer.Render(_drawing.BuildFrame(1280, 720));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndDrawing();
+        return _renderer.DrawCalls;
+    }
+}

@@ -1,0 +1,75 @@
+namespace Fablewick.Engine.Desktop;
+
+/// <summary>
+/// The materials as GLSL for the window. Unlit, tinted and the vertical gradient are vertex colours
+/// on raylib's default shader (the gradient's colours are worked out per vertex, exactly as the Skia
+/// renderer does); these three need shaders of their own. The vertex normal carries each vertex's
+/// height in its shape (0..1, as x / y because rlgl normalises it), which the wind needs.
+/// </summary>
+internal static class GpuShaders
+{
+    public const string WindVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform float _Time;
+        uniform float _windSpeed;
+        uniform float _Curves;
+        uniform float unitsToPixels;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            float up = vertexNormal.x / max(vertexNormal.y, 1e-4);
+            vec3 p = vertexPosition;
+            p.x += sin(_Time * _windSpeed) * _Curves * up * up * unitsToPixels;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(p, 1.0);
+        }
+        """;
+
+    public const string TiledFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D _TiledTex;
+        uniform float _Tiling;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 shape = texture(texture0, fragTexCoord);
+            vec4 pattern = texture(_TiledTex, fract(fragTexCoord * _Tiling));
+            finalColor = vec4(pattern.rgb, shape.a * pattern.a) * fragColor;
+        }
+        """;
+
+    public const string PaintFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D _ColorTex;
+        uniform float _IsImageStatic;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 lines = texture(texture0, fragTexCoord);
+            if (_IsImageStatic > 0.5)
+            {
+                finalColor = lines * fragColor;
+                return;
+            }
+
+            vec4 paint = texture(_ColorTex, fragTexCoord);
+            // Line art over the paint, composited premultiplied, handed back straight for alpha blending.
+            vec3 rgb = lines.rgb * lines.a + paint.rgb * paint.a * (1.0 - lines.a);
+            float a = lines.a + paint.a * (1.0 - lines.a);
+            finalColor = (a > 0.0 ? vec4(rgb / a, a) : vec4(0.0)) * fragColor;
+        }
+        """;
+}

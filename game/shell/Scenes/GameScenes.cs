@@ -7,6 +7,7 @@ using Fablewick.Game.Intro;
 using Fablewick.Game.Shell.Start;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
+using Fablewick.Indicators;
 
 namespace Fablewick.Game.Shell.SceneBuilding;
 
@@ -100,8 +101,8 @@ public static class GameScenes
         play.OnClick.AddListener(controller.StartGame);
         play.SceneObject.AddComponent<Animation.LoopScale>().targetScale = 1.08f;
 
-        controller.toggleSFX = Switch("Sound", root, new Vector2(-170f, -80f), StartArt.SoundOn, StartArt.SoundOff, Audio.ShellIndicators.Sounds.Value, controller.ToggleSFX);
-        controller.toggleMusic = Switch("Music", root, new Vector2(-70f, -80f), StartArt.MusicOn, StartArt.MusicOff, Audio.ShellIndicators.Music.Value, controller.ToggleMusic);
+        controller.toggleSFX = Switch("Sound", root, new Vector2(-170f, -80f), StartArt.SoundOn, StartArt.SoundOff, IndicatorManager.GetController(IndicatorType.Sounds).Value, controller.ToggleSFX);
+        controller.toggleMusic = Switch("Music", root, new Vector2(-70f, -80f), StartArt.MusicOn, StartArt.MusicOff, IndicatorManager.GetController(IndicatorType.Music).Value, controller.ToggleMusic);
 
         canvas.SceneObject.AddComponent<SubscriptionPackageBridge>().startSceneController = controller;
     }

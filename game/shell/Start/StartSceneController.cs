@@ -5,7 +5,7 @@ using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
 using Fablewick.Game.Shell.Utilities;
-using Fablewick.Utils;
+using Fablewick.Indicators;
 
 namespace Fablewick.Game.Shell.Start;
 
@@ -59,9 +59,9 @@ public sealed class StartSceneController : Component
     }
 
     // The toggles' value is not used: the toggle's own state is the truth.
-    public void ToggleMusic(bool _) => Toggle(toggleMusic, "Music", ShellIndicators.Music);
+    public void ToggleMusic(bool _) => Toggle(toggleMusic, "Music", IndicatorManager.GetController(IndicatorType.Music));
 
-    public void ToggleSFX(bool _) => Toggle(toggleSFX, "SFXVolume", ShellIndicators.Sounds);
+    public void ToggleSFX(bool _) => Toggle(toggleSFX, "SFXVolume", IndicatorManager.GetController(IndicatorType.Sounds));
 
     /// <summary>Fits the title art over the screen, cut on one axis (a cover fit).</summary>
     public void SetUpBackground()
@@ -153,13 +153,13 @@ public sealed class StartSceneController : Component
         }
     }
 
-    private void Toggle(Toggle? toggle, string parameter, Observable<bool> indicator)
+    private void Toggle(Toggle? toggle, string parameter, IndicatorController indicator)
     {
         SoundController.instance?.PlaySound(Sounds.ButtonClick);
         var on = toggle?.IsOn ?? true;
         mixer?.SetFloat(parameter, on ? 0f : AudioMixer.SilentDecibels);
 
-        // The shell's switch remembers the choice and keeps the controllers in step with it.
+        // The saved indicator remembers the choice and keeps the controllers in step with it.
         indicator.Value = on;
     }
 

@@ -1,5 +1,7 @@
 using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
+using Fablewick.Game.Shell.Globals;
+using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Utilities;
 using Fablewick.Indicators;
 
@@ -8,7 +10,7 @@ namespace Fablewick.Game.Shell.Audio;
 /// <summary>
 /// The soundtrack on one source that survives scene loads. Switching tracks dips the volume: it
 /// falls to 0 at 1 per second while the new clip already plays, then rises back to
-/// <see cref="FullVolume"/>. The main theme is loaded on demand and switches without the dip.
+/// <see cref="FullVolume"/>. The build theme's main music is loaded on demand and switches without the dip.
 /// </summary>
 public sealed class MusicController : Component
 {
@@ -35,8 +37,8 @@ public sealed class MusicController : Component
     /// <summary>The two extra basketball tracks of the room's speaker.</summary>
     public List<AudioClip> basketballOther = [];
 
-    /// <summary>The theme's main music, loaded by this key when first asked for.</summary>
-    public string mainMusicKey = GameAudio.MusicKey(MusicPiece.Main);
+    /// <summary>Replaces the build theme's main music when set (a clip key).</summary>
+    public string? mainMusicKey;
 
     public Track track { get; private set; } = Track.None;
 
@@ -110,7 +112,7 @@ public sealed class MusicController : Component
 
         _mainLoading = true;
         mainMusicHandle?.Release();
-        var handle = Assets.LoadAsync<AudioClip>(mainMusicKey);
+        var handle = Assets.LoadAsync<AudioClip>(MainMusicKey);
         mainMusicHandle = handle;
         handle.Completed += OnMainMusicLoaded;
     }
@@ -185,6 +187,14 @@ public sealed class MusicController : Component
 
         s_instance.Set(null);
     }
+
+    /// <summary>The main music to load: this controller's own, else the build theme's, else the art book's.</summary>
+    public string MainMusicKey
+        => mainMusicKey is { Length: > 0 } own ? own
+            : ThemeSettings.EventThemeData?.MainMusic is { Length: > 0 } themed ? themed
+            : GameAudio.MusicKey(MusicPiece.Main);
+
+    private static EventThemeSettings ThemeSettings => GlobalVariables.Instance?.eventThemeSettings ?? EventThemeSettings.Current;
 
     /// <summary>The player's saved music switch.</summary>
     private static IndicatorController MusicSwitch => IndicatorManager.GetController(IndicatorType.Music);

@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Utilities;
 
 namespace Fablewick.Game.Shell.Globals;
@@ -41,6 +42,9 @@ public sealed class GlobalVariables : Component
     public static AnimationCurve AnimationCurveSpring => Instance?.curve ?? s_spring;
 
     public AnimationCurve? curve;
+
+    /// <summary>The build's theme and each theme's assets; the build's settings when a scene sets none.</summary>
+    public EventThemeSettings? eventThemeSettings;
 
     // The templates default to the art book's looks; a scene may set its own.
 
@@ -91,6 +95,7 @@ public sealed class GlobalVariables : Component
         }
 
         s_instance.Set(this);
+        eventThemeSettings ??= EventThemeSettings.Current;
         foreach (var (bed, seats) in s_bedSeats)
         {
             dictionaryBeds.Add(bed, seats);

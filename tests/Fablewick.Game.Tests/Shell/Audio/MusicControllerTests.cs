@@ -1,6 +1,8 @@
 using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
+using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Shell.Audio;
+using Fablewick.Game.Shell.Themes;
 using Fablewick.Indicators;
 
 namespace Fablewick.Game.Tests.Shell.Audio;
@@ -110,6 +112,40 @@ public sealed class MusicControllerTests : IDisposable
         Assert.True(Source.TimeSamples > position);
         Assert.Same(handle, _music.mainMusicHandle);
         Assert.Equal(_music.track, _music.targetTrack);
+    }
+
+    [Theory]
+    [InlineData(EventTheme.Default, "Music/Main")]
+    [InlineData(EventTheme.Christmas, ThemeArt.ChristmasMusic)]
+    public void The_main_soundtrack_is_the_build_themes(EventTheme theme, string key)
+    {
+        ThemeArt.Register();
+        var settings = ThemeArt.Settings();
+        settings.eventTheme = theme;
+        EventThemeSettings.Current = settings;
+        try
+        {
+            _music.PlayMainSoundtrack();
+            _host.StepUntil(() => _music.mainMusic is not null);
+
+            Assert.Equal(key, _music.MainMusicKey);
+            Assert.Equal(key, _music.mainMusic!.Name);
+        }
+        finally
+        {
+            EventThemeSettings.Current = null!;
+        }
+    }
+
+    [Fact]
+    public void A_controller_may_name_its_own_main_music()
+    {
+        _music.mainMusicKey = "Music/DressUp";
+
+        _music.PlayMainSoundtrack();
+        _host.StepUntil(() => _music.mainMusic is not null);
+
+        Assert.Equal("Music/DressUp", _music.mainMusic!.Name);
     }
 
     [Fact]

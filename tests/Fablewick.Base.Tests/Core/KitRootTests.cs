@@ -32,7 +32,7 @@ public sealed class KitRootTests : IDisposable
         Assert.True(SavedData.initialized);
         Assert.Equal(AdServices.STATE_LOADING_CONFIG, AdServices.state);
         Assert.True(AdsPerMinuteTracker.IsEnabled);
-        Assert.Equal([SDKDebug.ServiceName.StatsTracker], SDKDebug.Services);
+        Assert.Single(SDKDebug.Services, s => s == SDKDebug.ServiceName.StatsTracker);
         Assert.NotNull(FileWrapper.instance);
         Assert.NotNull(MainThreadExecutor.Instance);
         kit.WaitForSaves();
@@ -47,7 +47,9 @@ public sealed class KitRootTests : IDisposable
 
         Assert.Single(kit.Host.FindAll<Fablewick>());
         Assert.Equal(1, SavedData.session_num);
-        Assert.Single(SDKDebug.Services);
+
+        // Other kit services register too; the root's own tracker must be there once.
+        Assert.Single(SDKDebug.Services, s => s == SDKDebug.ServiceName.StatsTracker);
     }
 
     [Fact]

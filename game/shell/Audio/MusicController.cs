@@ -1,7 +1,6 @@
 using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
 using Fablewick.Game.Shell.Globals;
-using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Utilities;
 using Fablewick.Indicators;
 
@@ -191,10 +190,8 @@ public sealed class MusicController : Component
     /// <summary>The main music to load: this controller's own, else the build theme's, else the art book's.</summary>
     public string MainMusicKey
         => mainMusicKey is { Length: > 0 } own ? own
-            : ThemeSettings.EventThemeData?.MainMusic is { Length: > 0 } themed ? themed
+            : GlobalVariables.ThemeSettings.EventThemeData?.MainMusic is { Length: > 0 } themed ? themed
             : GameAudio.MusicKey(MusicPiece.Main);
-
-    private static EventThemeSettings ThemeSettings => GlobalVariables.Instance?.eventThemeSettings ?? EventThemeSettings.Current;
 
     /// <summary>The player's saved music switch.</summary>
     private static IndicatorController MusicSwitch => IndicatorManager.GetController(IndicatorType.Music);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
+using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Art.Ui;
 using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Globals;
@@ -22,6 +23,8 @@ public static class ShellDemoScenes
 
     public static void Register(EngineRuntime runtime)
     {
+        // The theme's main music plays here too.
+        ThemeArt.Register();
         runtime.RegisterScene(FadeDemoA, "ShellFadeA", s => BuildFadeRoom(new Color(0.55f, 0.82f, 0.96f), "Sunny room", FadeDemoB));
         runtime.RegisterScene(FadeDemoB, "ShellFadeB", s => BuildFadeRoom(new Color(0.98f, 0.76f, 0.55f), "Cosy room", FadeDemoA));
         runtime.RegisterScene(SoundGallery, "SoundGallery", _ => BuildGallery());

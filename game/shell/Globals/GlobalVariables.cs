@@ -43,8 +43,11 @@ public sealed class GlobalVariables : Component
 
     public AnimationCurve? curve;
 
-    /// <summary>The build's theme and each theme's assets; the build's settings when a scene sets none.</summary>
+    /// <summary>The build's theme and each theme's assets, when a scene sets its own.</summary>
     public EventThemeSettings? eventThemeSettings;
+
+    /// <summary>The scene's theme settings, else the build's (read when first asked for, once the art has registered them).</summary>
+    public static EventThemeSettings ThemeSettings => Instance?.eventThemeSettings ?? EventThemeSettings.Current;
 
     // The templates default to the art book's looks; a scene may set its own.
 
@@ -95,7 +98,6 @@ public sealed class GlobalVariables : Component
         }
 
         s_instance.Set(this);
-        eventThemeSettings ??= EventThemeSettings.Current;
         foreach (var (bed, seats) in s_bedSeats)
         {
             dictionaryBeds.Add(bed, seats);

@@ -2,6 +2,7 @@ using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
 using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Shell.Audio;
+using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Indicators;
 
@@ -135,6 +136,19 @@ public sealed class MusicControllerTests : IDisposable
         {
             EventThemeSettings.Current = null!;
         }
+    }
+
+    [Fact]
+    public void The_theme_settings_a_scene_gives_the_tunables_choose_the_main_music()
+    {
+        var globals = new SceneObject("Globals").AddComponent<GlobalVariables>();
+        globals.eventThemeSettings = new EventThemeSettings
+        {
+            eventTheme = EventTheme.Christmas,
+            eventThemeList = [new EventThemeData { theme = EventTheme.Christmas, mainMusic = "Music/Jumper" }],
+        };
+
+        Assert.Equal("Music/Jumper", _music.MainMusicKey);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
 using Fablewick.Game.Shell.Animation;
 using Fablewick.Game.Shell.Audio;
-using ParticleController = Fablewick.Game.Shell.Animation.ParticleController;
 
 namespace Fablewick.Game.Tests.Shell.Animation;
 

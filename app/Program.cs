@@ -21,12 +21,14 @@ if (options.DataDir is not null)
 }
 
 Log.ConfigureFile(Path.Combine(Application.PersistentDataPath, "logs", "fablewick.log"));
+var runtime = EngineRuntime.Start(PackageAssemblies.Load());
+
+// After the start: starting the engine resets the application's run state.
 if (options.Link is not null)
 {
     Application.StartLink = options.Link;
 }
 
-var runtime = EngineRuntime.Start(PackageAssemblies.Load());
 BuildScenes.Register(runtime);
 if (options.ListScenes)
 {

@@ -2,6 +2,8 @@ using TypeDescriptor = System.ComponentModel.TypeDescriptor;
 using System.Globalization;
 using System.Reflection;
 using Fablewick.Engine;
+using Fablewick.Logging;
+using Fablewick.Utils;
 
 namespace Fablewick.DeepLinking;
 
@@ -19,7 +21,7 @@ public sealed class DeepLinkingManager : Component
     private readonly HashSet<object> deep_link_controller_instances = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<DLControllerAttribute, List<RouteMethodInstance>> controller_routes = [];
 
-    private static readonly RuntimeSingleton<DeepLinkingManager> s_instance = new();
+    private static readonly KitSingleton<DeepLinkingManager> s_instance = new();
 
     public static DeepLinkingManager? instance => s_instance.Value;
 
@@ -140,7 +142,8 @@ public sealed class DeepLinkingManager : Component
             return;
         }
 
-        s_instance.Set(this);
+        s_instance.Value = this;
+        SDKDebug.InitDebugService(SDKDebug.ServiceName.DeepLinking);
         current_platform = PlatformName;
         deep_link_config ??= DeepLinkConfigObject.LoadAsset();
         foreach (var platform in deep_link_config?.platform_deep_link_data ?? [])
@@ -157,7 +160,7 @@ public sealed class DeepLinkingManager : Component
         }
 
         Application.DeepLinkActivated += OnDeepLinkActivated;
-        Log.Info($"[DeepLinking] Ready: {enabled_deep_links.Count} enabled link(s), {deep_link_controller_instances.Count} controller(s)");
+        Report($"[DeepLinking] Ready: {enabled_deep_links.Count} enabled link(s), {deep_link_controller_instances.Count} controller(s)");
         if (!string.IsNullOrEmpty(Application.StartLink))
         {
             Report($"[DeepLinking] Start link '{Application.StartLink}'");
@@ -173,11 +176,11 @@ public sealed class DeepLinkingManager : Component
         if (instance == this)
         {
             Application.DeepLinkActivated -= OnDeepLinkActivated;
-            s_instance.Clear(this);
+            s_instance.ClearIf(this);
         }
     }
 
-    private static string PlatformName => Application.PlatformName;
+    private static string PlatformName => PlatformUtils.GetCurrentPlatformName();
 
     private static IEnumerable<Component> FindControllersInScene()
         => EngineRuntime.Current.Objects
@@ -262,8 +265,10 @@ public sealed class DeepLinkingManager : Component
 
     private static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 
-    private void Report(string line)
+    // The console's per-service log, and the app's log so a link's fate shows without the console.
+    private static void Report(string line)
     {
-        Log.Info(line);
+        SDKDebug.Log(SDKDebug.ServiceName.DeepLinking, line);
+        WickLogger.Log(line);
     }
 }

@@ -1,4 +1,4 @@
-using Fablewick.Engine;
+using Fablewick.Logging;
 
 namespace Fablewick.Utils.Web;
 
@@ -6,5 +6,5 @@ internal static class WebLog
 {
     public const string Tag = "WebRequest";
 
-    public static void Warning(string message) => Log.Warning($"[{Tag}] {message}");
+    public static void Warning(string message) => WickLogger.LogWarning(message, Tag);
 }

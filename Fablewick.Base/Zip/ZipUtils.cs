@@ -1,5 +1,5 @@
 using System.IO.Compression;
-using Fablewick.Engine;
+using Fablewick.Logging;
 
 namespace Fablewick.Utils;
 
@@ -23,7 +23,7 @@ public static partial class ZipUtils
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"ZipUtils::Extract, Failed unzipping archive with message: {ex.Message}, Stack: {ex.StackTrace}");
+            WickLogger.LogError($"ZipUtils::Extract, Failed unzipping archive with message: {ex.Message}, Stack: {ex.StackTrace}");
             return false;
         }
     }

@@ -21,6 +21,9 @@ public sealed class SkiaRenderer : FrameRenderer
     private readonly Dictionary<int, ushort[]> _indices = [];
     private readonly SKPaint _paint = new() { IsAntialias = false, IsDither = false };
     private readonly SKPaint _clearPaint = new() { BlendMode = SKBlendMode.Src };
+    private readonly SKPaint _imagePaint = new() { IsAntialias = false };
+    private readonly Dictionary<Color32, SKColorFilter> _tints = [];
+    private SKMatrix _baseMatrix;
 
     private SKPoint[] _batchPositions = [];
     private SKPoint[] _batchTexcoords = [];
@@ -86,6 +89,8 @@ public sealed class SkiaRenderer : FrameRenderer
                 canvas.ResetMatrix();
             }
 
+            _baseMatrix = canvas.TotalMatrix;
+
             var area = pass.PixelRect;
             canvas.ClipRect(new SKRect(area.XMin, area.YMin, area.XMax, area.YMax));
             if (pass.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
@@ -121,6 +126,12 @@ public sealed class SkiaRenderer : FrameRenderer
                 continue;
             }
 
+            if (TryDrawImage(canvas, list, first, matrix))
+            {
+                i++;
+                continue;
+            }
+
             // Gather the run of items that can share this draw call.
             var end = i + 1;
             var vertices = first.VertexCount;
@@ -129,7 +140,7 @@ public sealed class SkiaRenderer : FrameRenderer
             {
                 ref readonly var next = ref list[order[end]];
                 var nextIndices = next.IsQuad ? 6 : next.IndexCount;
-                if (!CanBatch(first, next) || vertices + next.VertexCount > MaxBatchVertices)
+                if (!CanBatch(first, next) || vertices + next.VertexCount > MaxBatchVertices || IsPlainImage(list, next))
                 {
                     break;
                 }
@@ -148,6 +159,107 @@ public sealed class SkiaRenderer : FrameRenderer
             FlushBatch(canvas, list, first);
             i = end;
         }
+    }
+
+    /// <summary>
+    /// The common sprite: a parallelogram showing an axis-aligned part of its texture in one colour.
+    /// Skia draws those much faster as a transformed image than as vertices.
+    /// </summary>
+    private bool TryDrawImage(SKCanvas canvas, DrawList list, in DrawItem item, in Matrix4x4 matrix)
+    {
+        if (!IsPlainImage(list, item))
+        {
+            return false;
+        }
+
+        var v = list.Vertices.Slice(item.VertexStart, 4);
+        var texture = item.Texture ?? Texture2D.WhiteTexture;
+        var material = item.Material;
+        var scale = material.MainTextureScale;
+        var offset = material.MainTextureOffset;
+        var uv0 = (v[0].Uv * scale) + offset;
+        var uv2 = (v[2].Uv * scale) + offset;
+        var w = texture.Width;
+        var h = texture.Height;
+        var du = (uv2.X - uv0.X) * w;
+        var dv = (uv2.Y - uv0.Y) * h;
+        if (MathF.Abs(du) < 1e-6f || MathF.Abs(dv) < 1e-6f)
+        {
+            return true;
+        }
+
+        var p0 = Vector3.Transform(v[0].Position, matrix);
+        var p1 = Vector3.Transform(v[1].Position, matrix);
+        var p3 = Vector3.Transform(v[3].Position, matrix);
+        var ex = (p3 - p0) / du;
+        var ey = (p1 - p0) / dv;
+        var x0 = uv0.X * w;
+        var y0 = uv0.Y * h;
+        var toCanvas = new SKMatrix(
+            ex.X, ey.X, p0.X - (x0 * ex.X) - (y0 * ey.X),
+            ex.Y, ey.Y, p0.Y - (x0 * ex.Y) - (y0 * ey.Y),
+            0, 0, 1);
+        if (item.Clip >= 0)
+        {
+            var clip = list.Clips[item.Clip];
+            canvas.Save();
+            canvas.ClipRect(new SKRect(clip.XMin, clip.YMin, clip.XMax, clip.YMax));
+        }
+
+        canvas.SetMatrix(_baseMatrix.PreConcat(toCanvas));
+
+        var color = ShadeVertex(v[0], material, material.Shader.Kind);
+        _imagePaint.ColorFilter = color is { R: 255, G: 255, B: 255 } ? null : Tint(color with { A = 255 });
+        _imagePaint.Color = new SKColor(255, 255, 255, color.A);
+        var cache = SkiaMaterials.Cache(texture);
+        var source = SKRect.Create(Math.Min(x0, x0 + du), Math.Min(y0, y0 + dv), MathF.Abs(du), MathF.Abs(dv));
+        var sampling = texture.FilterMode == FilterMode.Point ? new SKSamplingOptions(SKFilterMode.Nearest) : new SKSamplingOptions(SKFilterMode.Linear);
+        canvas.DrawImage(cache.Image, source, source, sampling, _imagePaint);
+        canvas.SetMatrix(_baseMatrix);
+        if (item.Clip >= 0)
+        {
+            canvas.Restore();
+        }
+
+        DrawCalls++;
+        return true;
+    }
+
+    private static bool IsPlainImage(DrawList list, in DrawItem item)
+    {
+        if (!item.IsQuad || item.Material.Shader.Kind is not (ShaderKind.Tinted or ShaderKind.Unlit) || item.Texture is { WrapMode: not TextureWrapMode.Clamp })
+        {
+            return false;
+        }
+
+        var v = list.Vertices.Slice(item.VertexStart, 4);
+        const float eps = 1e-4f;
+        var parallelogram = Vector3.DistanceSquared(v[2].Position, v[1].Position + v[3].Position - v[0].Position) < eps;
+        var axisAligned = MathF.Abs(v[0].Uv.X - v[1].Uv.X) < eps && MathF.Abs(v[2].Uv.X - v[3].Uv.X) < eps
+                          && MathF.Abs(v[0].Uv.Y - v[3].Uv.Y) < eps && MathF.Abs(v[1].Uv.Y - v[2].Uv.Y) < eps;
+        var oneColor = v[0].Color == v[1].Color && v[0].Color == v[2].Color && v[0].Color == v[3].Color;
+        return parallelogram && axisAligned && oneColor;
+    }
+
+    private SKColorFilter Tint(Color32 color)
+    {
+        if (!_tints.TryGetValue(color, out var filter))
+        {
+            if (_tints.Count > 256)
+            {
+                foreach (var old in _tints.Values)
+                {
+                    old.Dispose();
+                }
+
+                _tints.Clear();
+            }
+
+            filter = SKColorFilter.CreateBlendMode(new SKColor(color.R, color.G, color.B, 255), SKBlendMode.Modulate);
+            _tints[color] = filter;
+        }
+
+        return filter;
     }
 
     private void AppendItem(DrawList list, in DrawItem item, in Matrix4x4 matrix, float time, float unitsToPixels)
@@ -351,6 +463,10 @@ internal static class SkiaMaterials
 
     /// <summary>The texture's pixels as a Skia image shader, rebuilt only when the texture changed.</summary>
     public static SKShader ImageShader(Texture texture, bool forceRepeat = false)
+        => Cache(texture).Shader(texture.WrapMode, texture.FilterMode, forceRepeat);
+
+    /// <summary>The texture's pixels as a Skia image, made again only when the texture changed.</summary>
+    public static SkiaTextureCache Cache(Texture texture)
     {
         var cache = texture.SkiaCache as SkiaTextureCache;
         if (cache is null || cache.Version != texture.Version || cache.Width != texture.Width || cache.Height != texture.Height)
@@ -360,7 +476,7 @@ internal static class SkiaMaterials
             texture.SkiaCache = cache;
         }
 
-        return cache.Shader(texture.WrapMode, texture.FilterMode, forceRepeat);
+        return cache;
     }
 
     private static SKRuntimeEffect Compile(string source)

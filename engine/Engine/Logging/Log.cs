@@ -21,9 +21,10 @@ public sealed record LogEntry(LogLevel Level, string Message, string? StackTrace
 public static class Log
 {
     private static readonly Lock s_lock = new();
+    private static readonly Lock s_captureLock = new();
     private static RollingLogFile? s_file;
 
-    /// <summary>Raised for every entry, on the thread that logged it.</summary>
+    /// <summary>Raised for every entry, on the thread that logged it, one entry at a time.</summary>
     public static event Action<LogEntry>? Captured;
 
     /// <summary>Whether entries are echoed to stderr; tests turn it off to keep their output readable.</summary>
@@ -80,7 +81,11 @@ public static class Log
 
         try
         {
-            Captured?.Invoke(entry);
+            // Handlers (an in-game console's list, a test's) need not be thread-safe themselves.
+            lock (s_captureLock)
+            {
+                Captured?.Invoke(entry);
+            }
         }
         catch (Exception ex) when (!Debugger.IsAttached)
         {

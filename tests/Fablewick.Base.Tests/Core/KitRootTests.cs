@@ -32,7 +32,7 @@ public sealed class KitRootTests : IDisposable
         Assert.True(SavedData.initialized);
         Assert.Equal(AdServices.STATE_LOADING_CONFIG, AdServices.state);
         Assert.True(AdsPerMinuteTracker.IsEnabled);
-        Assert.Equal([SDKDebug.ServiceName.StatsTracker], SDKDebug.Services);
+        Assert.Single(SDKDebug.Services, s => s == SDKDebug.ServiceName.StatsTracker);
         Assert.NotNull(FileWrapper.instance);
         Assert.NotNull(MainThreadExecutor.Instance);
         kit.WaitForSaves();
@@ -47,7 +47,9 @@ public sealed class KitRootTests : IDisposable
 
         Assert.Single(kit.Host.FindAll<Fablewick>());
         Assert.Equal(1, SavedData.session_num);
-        Assert.Single(SDKDebug.Services);
+
+        // Other kit services register too; the root's own tracker must be there once.
+        Assert.Single(SDKDebug.Services, s => s == SDKDebug.ServiceName.StatsTracker);
     }
 
     [Fact]
@@ -108,6 +110,38 @@ public sealed class KitRootTests : IDisposable
         AdServices.state = AdServices.STATE_DISABLED;
         kit.Step();
         Assert.False(overlay.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_overlay_darkens_the_screen_and_takes_the_taps_meant_for_the_game()
+    {
+        var clicks = 0;
+        var kit = Boot(firstScene: _ =>
+        {
+            new SceneObject("EventSystem").AddComponent<EventSystem>();
+            var canvas = new SceneObject("Game", typeof(RectTransform));
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<GraphicRaycaster>();
+            var play = new SceneObject("Play", typeof(RectTransform));
+            play.Transform.SetParent(canvas.Transform, false);
+            ((RectTransform)play.Transform).SizeDelta = new System.Numerics.Vector2(400, 400);
+            play.AddComponent<Image>().Color = Color.White;
+            play.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        });
+        kit.Step();
+        var centre = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+
+        AdServices.state = AdServices.STATE_SHOWING_AD;
+        kit.Step();
+        kit.Host.Tap(centre);
+        Assert.Equal(0, clicks);
+        var shade = kit.Host.Render().GetPixel((int)centre.X, (int)centre.Y).ToColor32();
+        Assert.True(shade is { R: < 60, G: < 60, B: < 60 }, $"under the overlay {shade}");
+
+        AdServices.state = AdServices.STATE_ENABLED;
+        kit.Step();
+        kit.Host.Tap(centre);
+        Assert.Equal(1, clicks);
     }
 
     [Fact]

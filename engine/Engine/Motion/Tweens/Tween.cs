@@ -165,7 +165,7 @@ public abstract class Tween : IYieldInstruction
             return;
         }
 
-        if (time < Delay)
+        if (time + Epsilon < Delay)
         {
             if (_started && time < _time)
             {
@@ -187,7 +187,7 @@ public abstract class Tween : IYieldInstruction
         }
 
         var before = Math.Max(0, _time - Delay);
-        var now = time - Delay;
+        var now = Math.Max(0, time - Delay);
         _time = time;
         if (now < before)
         {

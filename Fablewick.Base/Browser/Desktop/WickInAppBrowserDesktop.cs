@@ -1,0 +1,160 @@
+using Fablewick.Engine;
+
+namespace Fablewick.IABrowser;
+
+/// <summary>
+/// The desktop's browser: full-screen pages go to the system's opener (the app stays where it is),
+/// and sub-views are placeholder panels that the drawing layer paints with their URL. Events reach
+/// the facade through the main-thread queue, as the library's do on the phone.
+/// </summary>
+public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
+{
+    /// <summary>The error reported when the system's opener refuses or fails a page.</summary>
+    public const string OPEN_FAILED_ERROR = "desktop::ERR_OPEN_FAILED";
+
+    private readonly IWickBrowserEventListener _listener;
+    private readonly Dictionary<int, SubviewPanel> _panels = [];
+
+    public WickInAppBrowserDesktop(IWickBrowserEventListener listener)
+    {
+        _listener = listener;
+    }
+
+    /// <summary>Hands a URL to the system; false when it was refused. The engine's safe opener by default.</summary>
+    public static Func<string, bool> OpenExternally { get; set; } = DesktopOpener.Open;
+
+    /// <summary>Where pages given as HTML text are written before they are opened.</summary>
+    public static string HtmlFolder => Path.Combine(Path.GetTempPath(), "fablewick-browser");
+
+    /// <summary>The sub-view panels that are shown, for the drawing layer.</summary>
+    public IReadOnlyCollection<SubviewPanel> Panels => _panels.Values;
+
+    public override void OpenURL(string url, DisplayOptions options)
+    {
+        Post(l => l.OnBrowserStartedLoading(url));
+        if (OpenExternally(url))
+        {
+            Post(l => l.OnBrowserFinishedLoading(url));
+        }
+        else
+        {
+            Post(l => l.OnBrowserFinishedLoadingWithError(url, OPEN_FAILED_ERROR));
+        }
+
+        // The page lives in the system's browser, so the in-app one is closed again at once.
+        Post(l => l.OnBrowserClosed());
+    }
+
+    public override void OpenLocalFile(string relativePath, DisplayOptions options)
+    {
+        var url = ResolveLocalFile(relativePath);
+        if (url is null)
+        {
+            Log.Warning($"[IABrowser] Refused local file '{relativePath}': it is not inside the app's assets.");
+            Post(l => l.OnBrowserFinishedLoadingWithError(relativePath, OPEN_FAILED_ERROR));
+            Post(l => l.OnBrowserClosed());
+            return;
+        }
+
+        OpenURL(url, options);
+    }
+
+    public override void LoadHTML(string html, DisplayOptions options)
+    {
+        Directory.CreateDirectory(HtmlFolder);
+        var path = Path.Combine(HtmlFolder, Guid.NewGuid().ToString("N") + ".html");
+        File.WriteAllText(path, html);
+        OpenURL(new Uri(path).AbsoluteUri, options);
+    }
+
+    public override int CreateSubview()
+    {
+        var id = base.CreateSubview();
+        _panels[id] = new SubviewPanel(id);
+        return id;
+    }
+
+    public override void DestroySubview(int id) => _panels.Remove(id);
+
+    public override void SubviewOpenUrl(int id, string url)
+    {
+        if (_panels.TryGetValue(id, out var panel))
+        {
+            panel.Content = url;
+            Post(l => l.OnSubviewEvent(id, "OnSubviewStartedLoading", url, string.Empty));
+            Post(l => l.OnSubviewEvent(id, "OnSubviewFinishedLoading", url, string.Empty));
+        }
+    }
+
+    public override void SubviewLoadHtml(int id, string html)
+    {
+        if (_panels.TryGetValue(id, out var panel))
+        {
+            panel.Content = "(HTML page)";
+        }
+    }
+
+    public override void SubviewShow(int id, int top, int bottom, int left, int right)
+    {
+        if (_panels.TryGetValue(id, out var panel))
+        {
+            panel.Shown = true;
+            panel.Margins = (top, bottom, left, right);
+        }
+    }
+
+    public override void SubviewResize(int id, int top, int bottom, int left, int right)
+    {
+        if (_panels.TryGetValue(id, out var panel))
+        {
+            panel.Margins = (top, bottom, left, right);
+        }
+    }
+
+    public override void SubviewHide(int id, bool clearCache)
+    {
+        if (_panels.TryGetValue(id, out var panel))
+        {
+            panel.Shown = false;
+        }
+    }
+
+    /// <summary>
+    /// The file URL of a file in the app's assets, with any query kept; none for a path that leads
+    /// outside them.
+    /// </summary>
+    internal static string? ResolveLocalFile(string relativePath)
+    {
+        var queryStart = relativePath.IndexOfAny(['?', '#']);
+        var filePart = queryStart < 0 ? relativePath : relativePath[..queryStart];
+        var query = queryStart < 0 ? string.Empty : relativePath[queryStart..];
+        var root = Path.GetFullPath(Application.AssetsPath);
+        if (!Path.EndsInDirectorySeparator(root))
+        {
+            root += Path.DirectorySeparatorChar;
+        }
+
+        var full = Path.GetFullPath(Path.Combine(root, filePart));
+        if (!full.StartsWith(root, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        return new Uri(full).AbsoluteUri + query;
+    }
+
+    private void Post(Action<IWickBrowserEventListener> call) => KitMainThread.Post(() => call(_listener));
+}
+
+/// <summary>A sub-view on the desktop: a panel over its rectangle that shows what it would load.</summary>
+public sealed class SubviewPanel(int id)
+{
+    public int Id { get; } = id;
+
+    public string Content { get; set; } = string.Empty;
+
+    public bool Shown { get; set; }
+
+    /// <summary>Distances in pixels from the panel's edges to the screen's.</summary>
+    public (int Top, int Bottom, int Left, int Right) Margins { get; set; }
+}

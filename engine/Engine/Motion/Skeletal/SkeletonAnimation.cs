@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Fablewick.Engine;
+
+/// <summary>
+/// A skeleton in the world: its region and mesh attachments drawn as sprites, placed by the bones'
+/// world transforms, tinted by the skeleton, slot and attachment colours, back to front in draw
+/// order. 100 skeleton units make one world unit by default, as 100 sprite pixels do.
+/// </summary>
+public sealed class SkeletonAnimation : SkeletonComponent
+{
+    private static readonly object s_missing = new();
+
+    private DrawVertex[] _meshVertices = new DrawVertex[16];
+
+    public override float Scale { get; set; } = 0.01f;
+
+    public override Bounds Bounds => WorldBounds();
+
+    protected internal override void Submit(DrawList list)
+    {
+        if (!IsValid)
+        {
+            return;
+        }
+
+        var skeleton = Skeleton;
+        var order = CurrentDrawOrder;
+        var toWorld = Matrix4x4.CreateScale(Scale, Scale, 1f) * Transform.LocalToWorldMatrix;
+        var material = EffectiveMaterial;
+        foreach (var slot in skeleton.DrawOrderList)
+        {
+            if (slot.Attachment is not { } attachment || ResolveSprite(attachment) is not { } sprite)
+            {
+                continue;
+            }
+
+            var color = skeleton.Color * slot.Color * attachment.Color;
+            if (color.A <= 0f)
+            {
+                continue;
+            }
+
+            var bone = To4x4(slot.Bone.WorldMatrix) * toWorld;
+            switch (attachment)
+            {
+                case RegionAttachment region:
+                    var matrix = To4x4(region.LocalMatrix) * bone;
+                    list.AddRect(order, sprite.Texture, material, new Rect(-region.Width / 2f, -region.Height / 2f, region.Width, region.Height), sprite.UvRect, color, matrix);
+                    break;
+                case MeshAttachment mesh:
+                    AddMesh(list, order, sprite, material, mesh, color, bone);
+                    break;
+            }
+        }
+    }
+
+    private void AddMesh(DrawList list, in DrawOrder order, Sprite sprite, Material material, MeshAttachment mesh, Color color, in Matrix4x4 bone)
+    {
+        if (_meshVertices.Length < mesh.Vertices.Length)
+        {
+            _meshVertices = new DrawVertex[mesh.Vertices.Length];
+        }
+
+        var uvRect = sprite.UvRect;
+        var c = color.ToColor32();
+        for (var i = 0; i < mesh.Vertices.Length; i++)
+        {
+            var uv = i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero;
+            var position = Vector3.Transform(new Vector3(mesh.Vertices[i], 0f), bone);
+            _meshVertices[i] = new DrawVertex(position, new Vector2(uvRect.X + (uv.X * uvRect.Width), uvRect.Y + (uv.Y * uvRect.Height)), c, uv);
+        }
+
+        list.AddMesh(order, sprite.Texture, material, _meshVertices.AsSpan(0, mesh.Vertices.Length), mesh.Triangles);
+    }
+
+    /// <summary>The sprite of an attachment, looked up by its path once and kept on it (a missing one too).</summary>
+    private static Sprite? ResolveSprite(Attachment attachment)
+    {
+        if (attachment.RendererObject is null)
+        {
+            attachment.RendererObject = Assets.Load<Sprite>(attachment.Path) ?? s_missing;
+            if (ReferenceEquals(attachment.RendererObject, s_missing))
+            {
+                Log.Warning($"No sprite \"{attachment.Path}\" for the skeleton attachment {attachment.Name}.");
+            }
+        }
+
+        return attachment.RendererObject as Sprite;
+    }
+
+    private static Matrix4x4 To4x4(in Matrix3x2 m) => new(
+        m.M11, m.M12, 0f, 0f,
+        m.M21, m.M22, 0f, 0f,
+        0f, 0f, 1f, 0f,
+        m.M31, m.M32, 0f, 1f);
+}

@@ -1,0 +1,357 @@
+namespace Fablewick.Engine;
+
+/// <summary>How a keyframe moves to the next one.</summary>
+public readonly record struct KeyCurve(KeyCurveType Type, float Cx1 = 0f, float Cy1 = 0f, float Cx2 = 1f, float Cy2 = 1f)
+{
+    public static readonly KeyCurve Linear = new(KeyCurveType.Linear);
+    public static readonly KeyCurve Stepped = new(KeyCurveType.Stepped);
+
+    /// <summary>A cubic Bezier from (0,0) to (1,1) with two control points, as curve editors draw one.</summary>
+    public static KeyCurve Bezier(float cx1, float cy1, float cx2, float cy2) => new(KeyCurveType.Bezier, cx1, cy1, cx2, cy2);
+
+    /// <summary>The eased fraction at a linear fraction of the segment.</summary>
+    public float Apply(float t)
+    {
+        switch (Type)
+        {
+            case KeyCurveType.Stepped:
+                return 0f;
+            case KeyCurveType.Linear:
+                return t;
+        }
+
+        // Solve x(u) = t for u by bisection (x is monotonic for controls in 0..1), then give y(u).
+        float lo = 0f, hi = 1f, u = t;
+        for (var i = 0; i < 20; i++)
+        {
+            u = (lo + hi) / 2f;
+            if (Cubic(Cx1, Cx2, u) < t)
+            {
+                lo = u;
+            }
+            else
+            {
+                hi = u;
+            }
+        }
+
+        return Cubic(Cy1, Cy2, u);
+    }
+
+    private static float Cubic(float p1, float p2, float u)
+    {
+        var v = 1f - u;
+        return (3f * v * v * u * p1) + (3f * v * u * u * p2) + (u * u * u);
+    }
+}
+
+public enum KeyCurveType
+{
+    Linear,
+    Stepped,
+    Bezier,
+}
+
+/// <summary>
+/// Keys of one property over an animation's time. Rotate and translate keys are offsets from the
+/// bone's setup pose and scale keys multiply it, so one animation serves every skin of a rig.
+/// </summary>
+public abstract class Timeline
+{
+    private protected float[] Times = [];
+    private protected KeyCurve[] Curves = [];
+
+    /// <summary>Identifies the animated property, so mixing knows which animations share one.</summary>
+    public abstract int PropertyId { get; }
+
+    public int FrameCount => Times.Length;
+
+    public float Duration => Times.Length == 0 ? 0f : Times[^1];
+
+    /// <summary>Blends the property towards its value at <paramref name="time"/> by <paramref name="alpha"/>.</summary>
+    public abstract void Apply(Skeleton skeleton, float time, float alpha);
+
+    internal const int RotateKind = 1;
+    internal const int TranslateKind = 2;
+    internal const int ScaleKind = 3;
+    internal const int ColorKind = 4;
+    internal const int AttachmentKind = 5;
+    internal const int DrawOrderKind = 6;
+
+    internal static int Id(int kind, int index) => (kind << 24) | index;
+
+    /// <summary>Puts the property with this id back to the setup pose.</summary>
+    internal static void ResetProperty(Skeleton skeleton, int propertyId)
+    {
+        var index = propertyId & 0xFFFFFF;
+        switch (propertyId >> 24)
+        {
+            case RotateKind:
+                skeleton.Bones[index].Rotation = skeleton.Bones[index].Data.Rotation;
+                break;
+            case TranslateKind:
+                skeleton.Bones[index].X = skeleton.Bones[index].Data.X;
+                skeleton.Bones[index].Y = skeleton.Bones[index].Data.Y;
+                break;
+            case ScaleKind:
+                skeleton.Bones[index].ScaleX = skeleton.Bones[index].Data.ScaleX;
+                skeleton.Bones[index].ScaleY = skeleton.Bones[index].Data.ScaleY;
+                break;
+            case ColorKind:
+                skeleton.Slots[index].Color = skeleton.Slots[index].Data.Color;
+                break;
+            case AttachmentKind:
+                skeleton.SetAttachment(index, skeleton.Slots[index].Data.AttachmentName);
+                break;
+            case DrawOrderKind:
+                skeleton.SetDrawOrderToSetupPose();
+                break;
+        }
+    }
+
+    /// <summary>The key at or before <paramref name="time"/> (-1 before the first) and the eased fraction towards the next.</summary>
+    private protected (int Frame, float Fraction) Locate(float time)
+    {
+        var times = Times;
+        if (times.Length == 0 || time < times[0])
+        {
+            return (-1, 0f);
+        }
+
+        if (time >= times[^1])
+        {
+            return (times.Length - 1, 0f);
+        }
+
+        var i = Array.BinarySearch(times, time);
+        if (i < 0)
+        {
+            i = ~i - 1;
+        }
+
+        var span = times[i + 1] - times[i];
+        var linear = span > 0f ? (time - times[i]) / span : 0f;
+        return (i, Curves[i].Apply(linear));
+    }
+
+    private protected static void Check(float[] times)
+    {
+        for (var i = 1; i < times.Length; i++)
+        {
+            if (times[i] < times[i - 1])
+            {
+                throw new ArgumentException("Keys must be in time order.");
+            }
+        }
+    }
+}
+
+/// <summary>Keys of one or more float channels of a property.</summary>
+public abstract class CurveTimeline : Timeline
+{
+    private readonly int _channels;
+    private float[] _values = [];
+
+    private protected CurveTimeline(int channels) => _channels = channels;
+
+    /// <summary>Sets the keys: times, then per key its channel values, and optional curves to the next key.</summary>
+    public void SetFrames(float[] times, float[] values, KeyCurve[]? curves = null)
+    {
+        Check(times);
+        if (values.Length != times.Length * _channels)
+        {
+            throw new ArgumentException($"Expected {times.Length * _channels} values for {times.Length} keys.");
+        }
+
+        Times = times;
+        _values = values;
+        Curves = curves ?? Enumerable.Repeat(KeyCurve.Linear, times.Length).ToArray();
+    }
+
+    /// <summary>The value of channel <paramref name="channel"/> at a time; false before the first key.</summary>
+    private protected bool Sample(float time, Span<float> result)
+    {
+        var (frame, fraction) = Locate(time);
+        if (frame < 0)
+        {
+            return false;
+        }
+
+        var at = frame * _channels;
+        for (var c = 0; c < _channels; c++)
+        {
+            var a = _values[at + c];
+            result[c] = frame + 1 < Times.Length ? a + ((_values[at + _channels + c] - a) * fraction) : a;
+        }
+
+        return true;
+    }
+}
+
+public sealed class RotateTimeline(int boneIndex) : CurveTimeline(1)
+{
+    public int BoneIndex { get; } = boneIndex;
+
+    public override int PropertyId => Id(RotateKind, BoneIndex);
+
+    public override void Apply(Skeleton skeleton, float time, float alpha)
+    {
+        Span<float> v = stackalloc float[1];
+        if (!Sample(time, v))
+        {
+            return;
+        }
+
+        var bone = skeleton.Bones[BoneIndex];
+        var target = bone.Data.Rotation + v[0];
+        bone.Rotation = alpha >= 1f ? target : bone.Rotation + (Mathf.DeltaAngle(bone.Rotation, target) * alpha);
+    }
+}
+
+public sealed class TranslateTimeline(int boneIndex) : CurveTimeline(2)
+{
+    public int BoneIndex { get; } = boneIndex;
+
+    public override int PropertyId => Id(TranslateKind, BoneIndex);
+
+    public override void Apply(Skeleton skeleton, float time, float alpha)
+    {
+        Span<float> v = stackalloc float[2];
+        if (!Sample(time, v))
+        {
+            return;
+        }
+
+        var bone = skeleton.Bones[BoneIndex];
+        bone.X += (bone.Data.X + v[0] - bone.X) * alpha;
+        bone.Y += (bone.Data.Y + v[1] - bone.Y) * alpha;
+    }
+}
+
+public sealed class ScaleTimeline(int boneIndex) : CurveTimeline(2)
+{
+    public int BoneIndex { get; } = boneIndex;
+
+    public override int PropertyId => Id(ScaleKind, BoneIndex);
+
+    public override void Apply(Skeleton skeleton, float time, float alpha)
+    {
+        Span<float> v = stackalloc float[2];
+        if (!Sample(time, v))
+        {
+            return;
+        }
+
+        var bone = skeleton.Bones[BoneIndex];
+        bone.ScaleX += ((bone.Data.ScaleX * v[0]) - bone.ScaleX) * alpha;
+        bone.ScaleY += ((bone.Data.ScaleY * v[1]) - bone.ScaleY) * alpha;
+    }
+}
+
+/// <summary>Keys of a slot's colour (r, g, b, a), which tints its attachment.</summary>
+public sealed class ColorTimeline(int slotIndex) : CurveTimeline(4)
+{
+    public int SlotIndex { get; } = slotIndex;
+
+    public override int PropertyId => Id(ColorKind, SlotIndex);
+
+    public override void Apply(Skeleton skeleton, float time, float alpha)
+    {
+        Span<float> v = stackalloc float[4];
+        if (!Sample(time, v))
+        {
+            return;
+        }
+
+        var slot = skeleton.Slots[SlotIndex];
+        slot.Color = Color.LerpUnclamped(slot.Color, new Color(v[0], v[1], v[2], v[3]), alpha);
+    }
+}
+
+/// <summary>Keys that switch what a slot shows (null shows nothing); not blended, the stronger side wins.</summary>
+public sealed class AttachmentTimeline(int slotIndex) : Timeline
+{
+    private string?[] _names = [];
+
+    public int SlotIndex { get; } = slotIndex;
+
+    public override int PropertyId => Id(AttachmentKind, SlotIndex);
+
+    public void SetFrames(float[] times, string?[] names)
+    {
+        Check(times);
+        if (names.Length != times.Length)
+        {
+            throw new ArgumentException("One attachment name per key.");
+        }
+
+        Times = times;
+        _names = names;
+        Curves = Enumerable.Repeat(KeyCurve.Stepped, times.Length).ToArray();
+    }
+
+    public override void Apply(Skeleton skeleton, float time, float alpha)
+    {
+        if (alpha < 0.5f)
+        {
+            return;
+        }
+
+        var (frame, _) = Locate(time);
+        if (frame >= 0)
+        {
+            skeleton.SetAttachment(SlotIndex, _names[frame]);
+        }
+    }
+}
+
+/// <summary>Keys of the order slots are drawn in; each key holds slot indices from back to front.</summary>
+public sealed class DrawOrderTimeline : Timeline
+{
+    private int[][] _orders = [];
+
+    public override int PropertyId => Id(DrawOrderKind, 0);
+
+    public void SetFrames(float[] times, int[][] orders)
+    {
+        Check(times);
+        if (orders.Length != times.Length)
+        {
+            throw new ArgumentException("One draw order per key.");
+        }
+
+        Times = times;
+        _orders = orders;
+        Curves = Enumerable.Repeat(KeyCurve.Stepped, times.Length).ToArray();
+    }
+
+    public override void Apply(Skeleton skeleton, float time, float alpha)
+    {
+        if (alpha < 0.5f)
+        {
+            return;
+        }
+
+        var (frame, _) = Locate(time);
+        if (frame >= 0)
+        {
+            skeleton.SetDrawOrder(_orders[frame]);
+        }
+    }
+}
+
+/// <summary>The named events of an animation, in time order.</summary>
+public sealed class EventTimeline
+{
+    private readonly List<SkeletonEvent> _events = [];
+
+    public IReadOnlyList<SkeletonEvent> Events => _events;
+
+    internal List<SkeletonEvent> EventList => _events;
+
+    public void Add(SkeletonEvent e)
+    {
+        var at = _events.FindLastIndex(x => x.Time <= e.Time) + 1;
+        _events.Insert(at, e);
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Fablewick.Engine;
+
+namespace Engine.Tests.Motion;
+
+public sealed class SkeletonTests : IDisposable
+{
+    private readonly EngineHost _host = new(new EngineHostOptions { FrameDelta = 0.1 });
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void World_transforms_chain_from_parent_to_child()
+    {
+        var data = new SkeletonDataBuilder("chain")
+            .Bone("root", x: 10f)
+            .Bone("upper", "root", rotation: 90f, scaleX: 2f)
+            .Bone("lower", "upper", x: 5f)
+            .Build();
+        var skeleton = new Skeleton(data) { X = 1f };
+        skeleton.UpdateWorldTransform();
+
+        var lower = skeleton.FindBone("lower")!;
+        Assert.Equal(11f, lower.WorldX, 4);
+        Assert.Equal(10f, lower.WorldY, 4);
+        Assert.Equal(90f, lower.WorldRotationX, 3);
+        Assert.Equal(2f, lower.WorldScaleX, 4);
+
+        skeleton.ScaleX = -1f;
+        skeleton.UpdateWorldTransform();
+        Assert.Equal(-9f, lower.WorldX, 4);
+    }
+
+    [Fact]
+    public void Attachments_can_be_set_removed_copied_and_made_at_run_time()
+    {
+        var data = TestRigs.Creature();
+        var skeleton = new Skeleton(data);
+
+        skeleton.SetAttachment("eyes", "eyesClosed");
+        Assert.Equal("eyesClosed", skeleton.FindSlot("eyes")!.Attachment!.Name);
+        skeleton.SetAttachment("eyes", null);
+        Assert.Null(skeleton.FindSlot("eyes")!.Attachment);
+        Assert.Throws<ArgumentException>(() => skeleton.SetAttachment("eyes", "eyesGone"));
+        Assert.Throws<ArgumentException>(() => skeleton.SetAttachment("tail", "tail"));
+
+        var custom = data.DefaultSkin.Clone("custom");
+        var hat = new RegionAttachment("hat") { Path = "hats/party", Width = 30f, Height = 30f };
+        custom.SetAttachment(data.FindSlotIndex("eyes"), "hat", hat);
+        custom.RemoveAttachment(data.FindSlotIndex("arm"), "arm");
+        data.AddSkin(custom);
+        skeleton.SetToSetupPose();
+        skeleton.SetSkin("custom");
+        skeleton.SetAttachment("eyes", "hat");
+
+        Assert.Same(hat, skeleton.FindSlot("eyes")!.Attachment);
+        // The arm falls back to the default skin's.
+        Assert.Equal("creature/arm", skeleton.FindSlot("arm")!.Attachment!.Path);
+        Assert.NotSame(data.DefaultSkin.GetAttachment(0, "body"), custom.GetAttachment(0, "body"));
+    }
+
+    [Fact]
+    public void Bounds_cover_the_visible_attachments()
+    {
+        var data = new SkeletonDataBuilder("box")
+            .Bone("root")
+            .Slot("a", "root", "a")
+            .Region("a", "a", null, 100f, 50f, y: 25f)
+            .Build();
+        var skeleton = new Skeleton(data);
+
+        var bounds = skeleton.GetBounds();
+
+        Assert.Equal(new Rect(-50f, 0f, 100f, 50f), bounds);
+    }
+
+    [Fact]
+    public void Draw_order_timelines_reorder_slots_and_return_to_setup()
+    {
+        var data = new SkeletonDataBuilder("order")
+            .Bone("root")
+            .Slot("back", "root").Slot("middle", "root").Slot("front", "root")
+            .Animation("Swap", a => a.DrawOrder((0f, ["front", "back"])), duration: 1f)
+            .Build();
+        var skeleton = new Skeleton(data);
+        var state = new AnimationState(data);
+
+        state.SetAnimation(0, "Swap", true);
+        state.Update(0.1f);
+        state.Apply(skeleton);
+        Assert.Equal(["front", "back", "middle"], skeleton.DrawOrder.Select(s => s.Name));
+
+        state.ClearTrack(0);
+        state.Apply(skeleton);
+        Assert.Equal(["back", "middle", "front"], skeleton.DrawOrder.Select(s => s.Name));
+    }
+
+    [Fact]
+    public void Json_data_reads_bones_slots_skins_events_mixes_and_animations()
+    {
+        const string json = """
+        {
+          "bones": [ { "name": "root" }, { "name": "head", "parent": "root", "y": 40, "rotation": 5 } ],
+          "slots": [ { "name": "face", "bone": "head", "attachment": "smile", "color": "#FF8000FF" } ],
+          "skins": {
+            "default": { "face": { "smile": { "path": "faces/smile", "width": 20, "height": 10 } } },
+            "cat": { "face": { "smile": { "path": "faces/cat-smile", "width": 22, "height": 10 },
+                               "mesh": { "type": "mesh", "vertices": [0,0, 1,0, 0,1], "uvs": [0,0, 1,0, 0,1], "triangles": [0,1,2] } } }
+          },
+          "events": { "chew": { "int": 2, "string": "crunch" } },
+          "mixes": { "default": 0.1, "pairs": [ { "from": "Nod", "to": "Nod", "duration": 0.3 } ] },
+          "animations": {
+            "Nod": {
+              "bones": { "head": { "rotate": [ { "time": 0, "angle": 0, "curve": [0.25, 0, 0.75, 1] }, { "time": 1, "angle": -20 } ] } },
+              "slots": { "face": { "attachment": [ { "time": 0.5, "name": "mesh" } ] } },
+              "events": [ { "time": 0.5, "name": "chew" } ]
+            }
+          }
+        }
+        """;
+
+        var data = SkeletonJson.Read(json, "head");
+        var skeleton = new Skeleton(data);
+        skeleton.SetSkin("cat");
+        var state = new AnimationState(data);
+        SkeletonEvent? chew = null;
+        state.Event += (_, e) => chew = e;
+        state.SetAnimation(0, "Nod", false);
+        state.Update(0.5f);
+        state.Apply(skeleton);
+
+        Assert.Equal(5f - 10f, skeleton.FindBone("head")!.Rotation, 3);
+        Assert.Equal(new Color(1f, 128 / 255f, 0f), skeleton.FindSlot("face")!.Color);
+        Assert.IsType<MeshAttachment>(skeleton.FindSlot("face")!.Attachment);
+        Assert.Equal((2, "crunch"), (chew!.Int, chew.String));
+        Assert.Equal(0.3f, data.Mixes.GetMix(data.GetAnimation("Nod"), data.GetAnimation("Nod")));
+        Assert.Equal(1f, data.GetAnimation("Nod").Duration);
+    }
+
+    [Theory]
+    [InlineData("{ \"bones\": [ { \"name\": \"a\", \"parent\": \"nope\" } ] }")]
+    [InlineData("{ \"bones\": [ { \"name\": \"root\" } ], \"slots\": [ { \"name\": \"s\", \"bone\": \"missing\" } ] }")]
+    [InlineData("{ \"bones\": [ ")]
+    [InlineData("{ \"bones\": [ { \"name\": \"root\" } ], \"animations\": { \"A\": { \"bones\": { \"root\": { \"wobble\": [] } } } } }")]
+    public void Malformed_json_is_a_format_error(string json)
+        => Assert.Throws<FormatException>(() => SkeletonJson.Read(json));
+
+    [Fact]
+    public void The_component_updates_in_Update_poses_in_LateUpdate_and_reports_completion_once()
+    {
+        var obj = new SceneObject("creature");
+        var skeleton = obj.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = TestRigs.Creature();
+        var entry = skeleton.AnimationState.SetAnimation(0, "Wave", false);
+        var completions = 0;
+        entry.Complete += _ => completions++;
+
+        _host.Step(5);
+        Assert.Equal(60f, skeleton.Skeleton.FindBone("arm")!.Rotation, 3);
+        _host.Step(5);
+        Assert.Equal(1, completions);
+        _host.Step(5);
+        Assert.Equal(1, completions);
+        Assert.True(entry.IsComplete);
+        Assert.Equal("Wave", skeleton.AnimationName);
+    }
+
+    [Fact]
+    public void The_skeletons_time_scale_speeds_it_up()
+    {
+        var skeleton = new SceneObject("creature").AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = TestRigs.Creature();
+        skeleton.TimeScale = 2f;
+        var entry = skeleton.AnimationState.SetAnimation(0, "Wave", true);
+
+        _host.Step(3);
+
+        Assert.Equal(0.6f, entry.TrackTime, 4);
+    }
+
+    [Fact]
+    public void A_bone_follower_sits_on_its_bone_in_world_space()
+    {
+        var obj = new SceneObject("creature");
+        obj.Transform.Position = new Vector3(2f, 1f, 0f);
+        var skeleton = obj.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = TestRigs.Creature();
+        skeleton.AnimationState.SetAnimation(0, "Hop", false);
+
+        var hand = skeleton.GetBoneTransform("arm");
+        var held = new SceneObject("toy");
+        held.Transform.SetParent(hand, false);
+        _host.Step(3);
+
+        // Arm at (30, 10) from the body at (0, 50 + hop 20 * 0.3 / 0.25 ...) in hundredths of a unit.
+        var body = skeleton.Skeleton.FindBone("body")!;
+        Assert.Equal(2f + 0.3f, held.Transform.Position.X, 4);
+        Assert.Equal(1f + ((body.Y + 10f) / 100f), held.Transform.Position.Y, 4);
+        Assert.Same(hand, skeleton.GetBoneTransform("arm"));
+    }
+
+    [Fact]
+    public void A_skeleton_graphic_keeps_its_tint_and_measures_its_height()
+    {
+        var graphic = new SceneObject("popup decoration").AddComponent<SkeletonGraphic>();
+        graphic.Color = Color.Red;
+        graphic.InitialSkinName = "blue";
+        graphic.SkeletonData = TestRigs.Creature();
+
+        Assert.Equal(Color.Red, graphic.Skeleton.Color);
+        Assert.Equal("blue", graphic.Skeleton.Skin!.Name);
+        Assert.Equal(100f, graphic.BoundsHeight, 3);
+    }
+}

@@ -9,11 +9,13 @@ namespace Fablewick.App;
 internal static class BuildScenes
 {
     public const int DrawingDemoIndex = 80;
+    public const int UiGalleryIndex = 81;
 
     public static void Register(EngineRuntime runtime)
     {
         GameScenes.Register(runtime);
         runtime.RegisterScene(DrawingDemoIndex, "DemoDrawing", DrawingDemo.Build);
         ShellDemoScenes.Register(runtime);
+        runtime.RegisterScene(UiGalleryIndex, "UiGallery", UiGallery.Build);
     }
 }

@@ -4,7 +4,7 @@ namespace Fablewick.IABrowser;
 
 /// <summary>
 /// The desktop's browser: full-screen pages go to the system's opener (the app stays where it is),
-/// and sub-views are placeholder panels that the drawing layer paints with their URL. Events reach
+/// and sub-views are UI panels over their rectangle that name their page. Events reach
 /// the facade through the main-thread queue, as the library's do on the phone.
 /// </summary>
 public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
@@ -26,7 +26,7 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
     /// <summary>Where pages given as HTML text are written before they are opened.</summary>
     public static string HtmlFolder => Path.Combine(Path.GetTempPath(), "fablewick-browser");
 
-    /// <summary>The sub-view panels that are shown, for the drawing layer.</summary>
+    /// <summary>The panels of the sub-views that exist, shown or hidden.</summary>
     public IReadOnlyCollection<SubviewPanel> Panels => _panels.Values;
 
     public override void OpenURL(string url, DisplayOptions options)

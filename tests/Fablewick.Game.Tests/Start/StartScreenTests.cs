@@ -1,3 +1,4 @@
+using Fablewick.Indicators;
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Shell.Audio;
@@ -18,8 +19,9 @@ public sealed class StartScreenTests : IDisposable
         SceneLoader.Loaded -= Record;
         _host?.Dispose();
         GameHost.ResetTheme();
-        ShellIndicators.Sounds = new(true);
-        ShellIndicators.Music = new(true);
+        // The kit's switches outlive a host; leave them on for the next test.
+        IndicatorManager.GetController(IndicatorType.Sounds).Value = true;
+        IndicatorManager.GetController(IndicatorType.Music).Value = true;
     }
 
     private void Record(Scene scene) => _loaded.Add(scene.Name);
@@ -89,7 +91,7 @@ public sealed class StartScreenTests : IDisposable
     {
         Open();
         var mixer = EngineRuntime.Current.GetSystem<AudioSystem>().Mixer;
-        var indicator = name == "Sound" ? ShellIndicators.Sounds : ShellIndicators.Music;
+        var indicator = IndicatorManager.GetController(name == "Sound" ? IndicatorType.Sounds : IndicatorType.Music);
 
         Tap(name);
         Assert.True(mixer.GetFloat(parameter, out var off));

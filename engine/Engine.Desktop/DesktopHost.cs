@@ -10,6 +10,8 @@ namespace Fablewick.Engine.Desktop;
 /// </summary>
 public static class DesktopHost
 {
+    private static Vector2 s_lastMouse = new(float.NaN);
+
     /// <summary>Draws a frame between BeginDrawing and EndDrawing; the drawing layer installs its renderer here.</summary>
     public static Action<EngineRuntime> Painter { get; set; } = PaintSceneGraph;
 
@@ -35,6 +37,7 @@ public static class DesktopHost
         Application.TargetFrameRateChanged += _ => Raylib.SetTargetFPS(Application.EffectiveFrameRate);
         DesktopAudio.Open();
         DesktopAudioOutput.Attach(runtime);
+        DesktopUi.Open();
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var script = options.Script is null ? null : InputScript.Load(options.Script);
@@ -45,7 +48,6 @@ public static class DesktopHost
         var wasFocused = true;
         var wasMinimised = false;
         var mouseDown = false;
-        var lastMouse = new Vector2(float.NaN);
         var extraFingers = new DesktopMultiTouch(feed);
 
         runtime.LoadSceneNow(startScene);
@@ -78,7 +80,8 @@ public static class DesktopHost
                     wasMinimised = minimised;
                 }
 
-                PollInput(feed, ref mouseDown, ref lastMouse);
+                PollInput(feed, ref mouseDown);
+                DesktopUi.Poll();
                 extraFingers.Poll(Input.PointerPosition);
                 script?.Feed(now, feed, Screen.Height);
 
@@ -105,6 +108,7 @@ public static class DesktopHost
         {
             runtime.SendQuit();
             runtime.Shutdown();
+            DesktopUi.Close();
             DesktopAudio.Close();
             Raylib.CloseWindow();
         }
@@ -124,12 +128,10 @@ public static class DesktopHost
         Log.Info($"Screenshot saved to {full}");
     }
 
-    private static void PollInput(InputFeed feed, ref bool mouseDown, ref Vector2 lastMouse)
+    private static void PollInput(InputFeed feed, ref bool mouseDown)
     {
         var mouse = Raylib.GetMousePosition();
         var screen = new Vector2(mouse.X, Screen.Height - mouse.Y);
-        var moved = screen != lastMouse;
-        lastMouse = screen;
         var down = (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
         if (down && !mouseDown)
         {
@@ -143,12 +145,13 @@ public static class DesktopHost
         {
             feed.PointerUp(0, screen);
         }
-        else if (moved)
+        else if (screen != s_lastMouse)
         {
-            // Hovering only when the mouse moves, so a resting mouse never drags a scripted finger 0 back to it.
+            // Only a real move hovers: a still mouse must not pull a scripted finger to itself.
             feed.PointerMove(0, screen);
         }
 
+        s_lastMouse = screen;
         mouseDown = down;
         foreach (var (raylibKey, key) in KeyMap.Keys)
         {

@@ -13,5 +13,6 @@ internal static class BuildScenes
         runtime.RegisterScene(1, "DemoRoom", DemoScenes.BuildRoom);
         ShellDemoScenes.Register(runtime);
         runtime.RegisterScene(2, "DemoDrawing", DrawingDemo.Build);
+        runtime.RegisterScene(AnimationGallery.BuildIndex, "AnimationGallery", AnimationGallery.Build);
     }
 }

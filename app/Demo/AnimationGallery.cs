@@ -32,8 +32,8 @@ internal static class AnimationGallery
             var walker = PetFigure.Pet(key, new Vector3(x, 1.5f, 0f), PetScale);
             walker.AnimationState.SetAnimation(PetRig.TrackEmotion, PetAnimations.Happy, true);
             var pacer = walker.AddComponent<Pacer>();
-            pacer.Left = x - 0.7f;
-            pacer.Right = x + 0.7f;
+            pacer.Left = x - 0.45f;
+            pacer.Right = x + 0.45f;
             pacer.StartRight = i % 2 == 0;
 
             var squatter = PetFigure.Pet(key, new Vector3(x, -1.5f, 0f), PetScale);
@@ -45,7 +45,7 @@ internal static class AnimationGallery
 
         DemoRoom.Label("walking + Happy", new Vector3(-3.6f, 1.2f, 0f), 26);
         DemoRoom.Label("Squat", new Vector3(-3.6f, -1.8f, 0f), 26);
-        DemoRoom.Label("eating: chew!", new Vector3(-3.6f, -3.3f, 0f), 26);
+        DemoRoom.Label("eating: chew!", new Vector3(-3.6f, -4.8f, 0f), 26);
         DemoRoom.Label("Animation gallery", new Vector3(5.2f, 4.25f, 0f), 52);
 
         var egg = PetFigure.Egg("cat", new Vector3(2.6f, -4.4f, 0f), 0.9f);
@@ -53,7 +53,7 @@ internal static class AnimationGallery
         egg.AddComponent<EggCracker>().Label = eggLabel;
 
         var star = PetFigure.Pet("bunny", new Vector3(6.6f, -4.5f, 0f), 0.8f);
-        var starLabel = DemoRoom.Label(string.Empty, new Vector3(6.6f, -1.0f, 0f), 30);
+        var starLabel = DemoRoom.Label(string.Empty, new Vector3(6.6f, -0.5f, 0f), 30);
         star.AddComponent<Showcase>().Label = starLabel;
     }
 }

@@ -43,8 +43,8 @@ internal static class AnimationGallery
             eater.AddComponent<Muncher>().Delay = i * 0.4f;
         }
 
-        DemoRoom.Label("walking + Happy", new Vector3(-3.6f, 1.2f, 0f), 26);
-        DemoRoom.Label("Squat", new Vector3(-3.6f, -1.8f, 0f), 26);
+        DemoRoom.Label("walking + Happy", new Vector3(-3.6f, 1.02f, 0f), 26);
+        DemoRoom.Label("Squat", new Vector3(-3.6f, -1.98f, 0f), 26);
         DemoRoom.Label("eating: chew!", new Vector3(-3.6f, -4.8f, 0f), 26);
         DemoRoom.Label("Animation gallery", new Vector3(5.2f, 4.25f, 0f), 52);
 

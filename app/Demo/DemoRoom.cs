@@ -49,7 +49,7 @@ internal static class DemoRoom
         var panel = Sprite("Button " + text, colour is { } c ? ButtonPanelArt.Panel($"Items/buttonPanel/{c}", c) : ButtonPanelArt.Panel(), at, 10);
         panel.DrawMode = SpriteDrawMode.Sliced;
         panel.Size = size;
-        var label = Label(text, at + new Vector3(0, 0.08f, 0), 46, Palette.Snow);
+        var label = Label(text, at + new Vector3(0, 0.06f, 0), 46, Palette.Snow);
         label.SortingOrder = 11;
         label.Bold = true;
         return panel;

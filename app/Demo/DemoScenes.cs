@@ -12,9 +12,9 @@ internal static class DemoScenes
     public static void BuildStart(Scene scene)
     {
         DemoRoom.Camera();
-        DemoRoom.Backdrop(floorTop: -2.2f, window: new Vector3(0f, 1.9f, 0f));
+        DemoRoom.Backdrop(floorTop: -2.2f, window: new Vector3(5.4f, 1.6f, 0f));
         DemoRoom.Rug(new Vector3(0f, -3.4f, 0f));
-        DemoRoom.Label("Fablewick", new Vector3(0f, 4.1f, 0f), 96, Palette.Coral).Bold = true;
+        DemoRoom.Label("Fablewick", new Vector3(0f, 3.3f, 0f), 120, Palette.Coral).Bold = true;
 
         var cat = PetFigure.Pet("cat", new Vector3(-2.3f, -3.6f, 0f), 0.95f);
         cat.AnimationState.SetAnimation(PetRig.TrackMovement, PetAnimations.IdleRight, true);
@@ -22,7 +22,7 @@ internal static class DemoScenes
         PetFigure.Egg("puppy", new Vector3(1.1f, -3.5f, 0f), 0.85f);
         PetFigure.Egg("bunny", new Vector3(2.9f, -3.7f, 0f), 0.75f).AnimationState.GetCurrent(0)!.TrackTime = 0.7f;
 
-        var loader = DemoRoom.Button("Loading room: 0%", new Vector3(0f, -0.7f, 0f), new Vector2(4.6f, 1.05f));
+        var loader = DemoRoom.Button("Loading room: 0%", new Vector3(0f, 1.1f, 0f), new Vector2(5.2f, 1.1f));
         loader.AddComponent<DemoLoader>();
         var keeper = new SceneObject("Keeper (kept across scenes)");
         keeper.AddComponent<Ticker>().Label = "Kept ticks";
@@ -32,7 +32,7 @@ internal static class DemoScenes
     public static void BuildRoom(Scene scene)
     {
         DemoRoom.Camera();
-        DemoRoom.Backdrop(floorTop: -1.8f, window: new Vector3(-4.6f, 1.9f, 0f));
+        DemoRoom.Backdrop(floorTop: -1.8f, window: new Vector3(-2.4f, 1.9f, 0f));
         DemoRoom.Rug(new Vector3(0.6f, -3.6f, 0f));
 
         var room = new SceneObject("Room");
@@ -52,7 +52,7 @@ internal static class DemoScenes
             coin.AddComponent<Bob>().Phase = i * 0.7f;
         }
 
-        DemoRoom.Button("Play", new Vector3(-6.2f, 3.8f, 0f), new Vector2(2.6f, 1.05f));
+        DemoRoom.Button("Play", new Vector3(-6.6f, 3.9f, 0f), new Vector2(2.6f, 1.05f));
 
         var hidden = new SceneObject("Sleeping toy");
         hidden.Transform.SetParent(room.Transform, false);

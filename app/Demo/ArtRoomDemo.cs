@@ -8,7 +8,7 @@ namespace Fablewick.App.Demo;
 /// <summary>The art book's first set in one room: wall, floor and window, three pets going about their moods, an egg, coins and a button.</summary>
 internal static class ArtRoomDemo
 {
-    public const int BuildIndex = 95;
+    public const int BuildIndex = 96;
 
     public static void Build(Scene scene)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Shell.SceneBuilding;
 using Fablewick.Game.Shell.Start;
 using Fablewick.Game.Shell.Themes;
@@ -22,6 +23,8 @@ internal static class GameHost
             WriteSavedData(data, savedPairs);
         }
 
+        // The theme settings asset is drawn by the art book, as the game's scene builders do first.
+        ThemeArt.Register();
         var settings = EventThemeSettings.Load();
         settings.eventTheme = theme ?? EventTheme.Default;
         EventThemeSettings.Current = settings;
@@ -59,5 +62,9 @@ internal static class GameHost
     public static Vector2 Centre(Component element) => ((RectTransform)element.Transform).WorldRect.Center;
 
     /// <summary>Restores the build's theme settings for the tests that follow.</summary>
-    public static void ResetTheme() => EventThemeSettings.Current = EventThemeSettings.Load();
+    public static void ResetTheme()
+    {
+        ThemeArt.Register();
+        EventThemeSettings.Current = EventThemeSettings.Load();
+    }
 }

@@ -23,13 +23,12 @@ public sealed class PhysicsWorld2D : EngineSystem
     private readonly List<SpringJoint2D> _springs = [];
     private readonly HashSet<Collider2D> _dirty = [];
     private readonly List<Collider2D> _dirtyBatch = [];
-    private readonly HashSet<Pair2D> _ignored = [];
-    private readonly uint[] _layerIgnores = new uint[32];
-    private readonly List<Pair2D> _scratch = [];
-    private Dictionary<Pair2D, ContactRecord2D> _contacts = [];
-    private Dictionary<Pair2D, ContactRecord2D> _contactsNext = [];
-    private HashSet<Pair2D> _triggers = [];
-    private HashSet<Pair2D> _triggersNext = [];
+    private readonly CollisionRules<Collider2D> _rules = new();
+    private readonly List<ColliderPair<Collider2D>> _scratch = [];
+    private Dictionary<ColliderPair<Collider2D>, ContactRecord2D> _contacts = [];
+    private Dictionary<ColliderPair<Collider2D>, ContactRecord2D> _contactsNext = [];
+    private HashSet<ColliderPair<Collider2D>> _triggers = [];
+    private HashSet<ColliderPair<Collider2D>> _triggersNext = [];
     private long _nextOrder;
     private Body? _ground;
 
@@ -261,17 +260,7 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
-        if (ignore)
-        {
-            _layerIgnores[layerA] |= 1u << layerB;
-            _layerIgnores[layerB] |= 1u << layerA;
-        }
-        else
-        {
-            _layerIgnores[layerA] &= ~(1u << layerB);
-            _layerIgnores[layerB] &= ~(1u << layerA);
-        }
-
+        _rules.IgnoreLayers(layerA, layerB, ignore);
         foreach (var collider in _colliders)
         {
             if (collider.SceneObject.Layer == layerA || collider.SceneObject.Layer == layerB)
@@ -281,18 +270,17 @@ public sealed class PhysicsWorld2D : EngineSystem
         }
     }
 
-    public bool GetIgnoreLayerCollision(int layerA, int layerB) => (_layerIgnores[layerA & 31] & (1u << (layerB & 31))) != 0;
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => _rules.LayersIgnored(layerA, layerB);
 
     public void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true)
     {
-        var pair = new Pair2D(a, b);
-        if (ignore ? _ignored.Add(pair) : _ignored.Remove(pair))
+        if (_rules.IgnorePair(a, b, ignore))
         {
             Refilter(a);
         }
     }
 
-    public bool GetIgnoreCollision(Collider2D a, Collider2D b) => _ignored.Contains(new Pair2D(a, b));
+    public bool GetIgnoreCollision(Collider2D a, Collider2D b) => _rules.PairIgnored(a, b);
 
     /// <summary>Makes the library ask the filter again for the collider's existing contacts.</summary>
     private static void Refilter(Collider2D collider)
@@ -312,7 +300,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             return false;
         }
 
-        return !GetIgnoreLayerCollision(a.SceneObject.Layer, b.SceneObject.Layer) && (_ignored.Count == 0 || !_ignored.Contains(new Pair2D(a, b)));
+        return _rules.MayTouch(a, b);
     }
 
     // ---- Stepping --------------------------------------------------------------------------
@@ -517,7 +505,7 @@ public sealed class PhysicsWorld2D : EngineSystem
                 continue;
             }
 
-            var pair = new Pair2D(a, b);
+            var pair = new ColliderPair<Collider2D>(a, b);
             if (c.FixtureA.IsSensor || c.FixtureB.IsSensor)
             {
                 _triggersNext.Add(pair);
@@ -595,7 +583,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         }
     }
 
-    private static void SendContact(Pair2D pair, ContactRecord2D record, ContactEvent kind)
+    private static void SendContact(ColliderPair<Collider2D> pair, ContactRecord2D record, ContactEvent kind)
     {
         // Seen from A the normal points away from B, toward A: the way A is pushed.
         if (ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject))
@@ -611,7 +599,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         }
     }
 
-    private static void SendTrigger(Pair2D pair, ContactEvent kind)
+    private static void SendTrigger(ColliderPair<Collider2D> pair, ContactEvent kind)
     {
         if (!ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject) && !ContactDelivery.AnyListener(pair.B.SceneObject, pair.B.Attached?.SceneObject))
         {
@@ -842,16 +830,4 @@ public sealed class PhysicsWorld2D : EngineSystem
     }
 
     private readonly record struct ContactRecord2D(Vector2[] Points, Vector2 Normal, Vector2 RelativeVelocity);
-}
-
-internal readonly record struct Pair2D
-{
-    public Pair2D(Collider2D a, Collider2D b)
-    {
-        (A, B) = a.InstanceId <= b.InstanceId ? (a, b) : (b, a);
-    }
-
-    public Collider2D A { get; }
-
-    public Collider2D B { get; }
 }

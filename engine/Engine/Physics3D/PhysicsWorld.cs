@@ -25,14 +25,13 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     private readonly HashSet<Collider> _dirty = [];
     private readonly List<Collider> _dirtyBatch = [];
     private readonly Dictionary<ulong, Collider> _byShape = [];
-    private readonly HashSet<ColliderPair> _ignored = [];
     private readonly List<SpringJoint> _springs = [];
-    private readonly uint[] _layerIgnores = new uint[32];
-    private Dictionary<ColliderPair, ContactRecord> _contacts = [];
-    private Dictionary<ColliderPair, ContactRecord> _contactsNext = [];
-    private HashSet<ColliderPair> _triggers = [];
-    private HashSet<ColliderPair> _triggersNext = [];
-    private readonly List<ColliderPair> _pairScratch = [];
+    private readonly CollisionRules<Collider> _rules = new();
+    private Dictionary<ColliderPair<Collider>, ContactRecord> _contacts = [];
+    private Dictionary<ColliderPair<Collider>, ContactRecord> _contactsNext = [];
+    private HashSet<ColliderPair<Collider>> _triggers = [];
+    private HashSet<ColliderPair<Collider>> _triggersNext = [];
+    private readonly List<ColliderPair<Collider>> _pairScratch = [];
     private long _nextOrder;
 
     public PhysicsWorld()
@@ -260,48 +259,29 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
+        _rules.IgnoreLayers(layerA, layerB, ignore);
         if (ignore)
         {
-            _layerIgnores[layerA] |= 1u << layerB;
-            _layerIgnores[layerB] |= 1u << layerA;
-        }
-        else
-        {
-            _layerIgnores[layerA] &= ~(1u << layerB);
-            _layerIgnores[layerB] &= ~(1u << layerA);
-        }
-
-        if (ignore)
-        {
-            DropArbiters(pair => LayersIgnored(pair.A.SceneObject.Layer, pair.B.SceneObject.Layer));
+            DropArbiters(pair => _rules.LayersIgnored(pair.A.SceneObject.Layer, pair.B.SceneObject.Layer));
         }
     }
 
-    public bool GetIgnoreLayerCollision(int layerA, int layerB) => LayersIgnored(layerA, layerB);
-
-    private bool LayersIgnored(int a, int b) => (_layerIgnores[a & 31] & (1u << (b & 31))) != 0;
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => _rules.LayersIgnored(layerA, layerB);
 
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
-        var pair = new ColliderPair(a, b);
+        _rules.IgnorePair(a, b, ignore);
         if (ignore)
         {
-            _ignored.Add(pair);
+            var pair = new ColliderPair<Collider>(a, b);
             DropArbiters(p => p == pair);
-        }
-        else
-        {
-            _ignored.Remove(pair);
         }
     }
 
-    public bool GetIgnoreCollision(Collider a, Collider b) => _ignored.Contains(new ColliderPair(a, b));
-
-    private bool MayTouch(Collider a, Collider b)
-        => !LayersIgnored(a.SceneObject.Layer, b.SceneObject.Layer) && (_ignored.Count == 0 || !_ignored.Contains(new ColliderPair(a, b)));
+    public bool GetIgnoreCollision(Collider a, Collider b) => _rules.PairIgnored(a, b);
 
     /// <summary>Ends the library's contacts of pairs that must no longer touch, so they stop pushing at once.</summary>
-    private void DropArbiters(Func<ColliderPair, bool> drop)
+    private void DropArbiters(Func<ColliderPair<Collider>, bool> drop)
     {
         var doomed = new List<Arbiter>();
         foreach (var body in _bodies)
@@ -314,7 +294,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             foreach (var arbiter in body.Body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if (_byShape.TryGetValue(data.Key.Key1, out var a) && _byShape.TryGetValue(data.Key.Key2, out var b) && drop(new ColliderPair(a, b)))
+                if (_byShape.TryGetValue(data.Key.Key1, out var a) && _byShape.TryGetValue(data.Key.Key2, out var b) && drop(new ColliderPair<Collider>(a, b)))
                 {
                     doomed.Add(arbiter);
                 }
@@ -334,7 +314,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             return false;
         }
 
-        return _byShape.TryGetValue(a.ShapeId, out var ca) && _byShape.TryGetValue(b.ShapeId, out var cb) && MayTouch(ca, cb);
+        return _byShape.TryGetValue(a.ShapeId, out var ca) && _byShape.TryGetValue(b.ShapeId, out var cb) && _rules.MayTouch(ca, cb);
     }
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -348,7 +328,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         {
             if (penetration >= 0f)
             {
-                _triggersNext.Add(new ColliderPair(a, b));
+                _triggersNext.Add(new ColliderPair<Collider>(a, b));
             }
 
             return false;
@@ -581,7 +561,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
                     continue;
                 }
 
-                var pair = new ColliderPair(c1, c2);
+                var pair = new ColliderPair<Collider>(c1, c2);
                 if (_contactsNext.ContainsKey(pair))
                 {
                     continue;
@@ -693,7 +673,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
     }
 
-    private static void SendContact(ColliderPair pair, ContactRecord record, ContactEvent kind)
+    private static void SendContact(ColliderPair<Collider> pair, ContactRecord record, ContactEvent kind)
     {
         // Built only for sides that listen: most resting contacts have no one to tell.
         SendContactTo(pair.A, pair.B, record.Point, record.Normal, record.RelativeVelocity, kind);
@@ -711,7 +691,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         ContactDelivery.Send(self.SceneObject, self.Attached?.SceneObject, c => c.CallContact(kind, collision));
     }
 
-    private static void SendTrigger(ColliderPair pair, ContactEvent kind)
+    private static void SendTrigger(ColliderPair<Collider> pair, ContactEvent kind)
     {
         if (!ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject) && !ContactDelivery.AnyListener(pair.B.SceneObject, pair.B.Attached?.SceneObject))
         {
@@ -803,17 +783,4 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     }
 
     private readonly record struct ContactRecord(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
-}
-
-/// <summary>Two colliders in a fixed order, so (a, b) and (b, a) are one pair.</summary>
-internal readonly record struct ColliderPair
-{
-    public ColliderPair(Collider a, Collider b)
-    {
-        (A, B) = a.InstanceId <= b.InstanceId ? (a, b) : (b, a);
-    }
-
-    public Collider A { get; }
-
-    public Collider B { get; }
 }

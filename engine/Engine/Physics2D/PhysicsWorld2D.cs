@@ -24,11 +24,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     private readonly HashSet<Collider2D> _dirty = [];
     private readonly List<Collider2D> _dirtyBatch = [];
     private readonly CollisionRules<Collider2D> _rules = new();
-    private readonly List<ColliderPair<Collider2D>> _scratch = [];
-    private Dictionary<ColliderPair<Collider2D>, ContactRecord2D> _contacts = [];
-    private Dictionary<ColliderPair<Collider2D>, ContactRecord2D> _contactsNext = [];
-    private HashSet<ColliderPair<Collider2D>> _triggers = [];
-    private HashSet<ColliderPair<Collider2D>> _triggersNext = [];
+    private readonly ContactTracker<Collider2D, ContactRecord2D> _tracker = new(SendContact, static (c, kind, other) => c.CallTrigger2D(kind, other));
     private long _nextOrder;
     private Body? _ground;
 
@@ -319,7 +315,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         _world.Step(dt);
         PullTransforms();
         GatherContacts();
-        Deliver();
+        _tracker.Deliver();
     }
 
     protected internal override void Update()
@@ -495,8 +491,7 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     private void GatherContacts()
     {
-        _contactsNext.Clear();
-        _triggersNext.Clear();
+        _tracker.BeginStep();
         var head = _world.ContactList;
         for (var c = head.Next; c is not null && c != head; c = c.Next)
         {
@@ -508,11 +503,11 @@ public sealed class PhysicsWorld2D : EngineSystem
             var pair = new ColliderPair<Collider2D>(a, b);
             if (c.FixtureA.IsSensor || c.FixtureB.IsSensor)
             {
-                _triggersNext.Add(pair);
+                _tracker.AddTrigger(pair);
                 continue;
             }
 
-            if (_contactsNext.ContainsKey(pair))
+            if (_tracker.HasContact(pair))
             {
                 continue;
             }
@@ -535,51 +530,7 @@ public sealed class PhysicsWorld2D : EngineSystem
 
             var va = pair.A.Attached?.StepStartVelocity ?? Vector2.Zero;
             var vb = pair.B.Attached?.StepStartVelocity ?? Vector2.Zero;
-            _contactsNext[pair] = new ContactRecord2D(contactPoints, n, vb - va);
-        }
-    }
-
-    private void Deliver()
-    {
-        (_contacts, _contactsNext) = (_contactsNext, _contacts);
-        (_triggers, _triggersNext) = (_triggersNext, _triggers);
-
-        foreach (var (pair, record) in _contacts)
-        {
-            SendContact(pair, record, _contactsNext.ContainsKey(pair) ? ContactEvent.Stay : ContactEvent.Enter);
-        }
-
-        _scratch.Clear();
-        foreach (var pair in _contactsNext.Keys)
-        {
-            if (!_contacts.ContainsKey(pair) && pair.A.Registered && pair.B.Registered)
-            {
-                _scratch.Add(pair);
-            }
-        }
-
-        foreach (var pair in _scratch)
-        {
-            SendContact(pair, _contactsNext[pair], ContactEvent.Exit);
-        }
-
-        foreach (var pair in _triggers)
-        {
-            SendTrigger(pair, _triggersNext.Contains(pair) ? ContactEvent.Stay : ContactEvent.Enter);
-        }
-
-        _scratch.Clear();
-        foreach (var pair in _triggersNext)
-        {
-            if (!_triggers.Contains(pair) && pair.A.Registered && pair.B.Registered)
-            {
-                _scratch.Add(pair);
-            }
-        }
-
-        foreach (var pair in _scratch)
-        {
-            SendTrigger(pair, ContactEvent.Exit);
+            _tracker.AddContact(pair, new ContactRecord2D(contactPoints, n, vb - va));
         }
     }
 
@@ -597,17 +548,6 @@ public sealed class PhysicsWorld2D : EngineSystem
             var forB = new Collision2D(pair.B, pair.A, -record.RelativeVelocity, [.. record.Points.Select(p => new ContactPoint2D(p, record.Normal, pair.B, pair.A))]);
             ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallContact2D(kind, forB));
         }
-    }
-
-    private static void SendTrigger(ColliderPair<Collider2D> pair, ContactEvent kind)
-    {
-        if (!ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject) && !ContactDelivery.AnyListener(pair.B.SceneObject, pair.B.Attached?.SceneObject))
-        {
-            return;
-        }
-
-        ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, c => c.CallTrigger2D(kind, pair.B));
-        ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallTrigger2D(kind, pair.A));
     }
 
     // ---- Queries ---------------------------------------------------------------------------

@@ -27,11 +27,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     private readonly Dictionary<ulong, Collider> _byShape = [];
     private readonly List<SpringJoint> _springs = [];
     private readonly CollisionRules<Collider> _rules = new();
-    private Dictionary<ColliderPair<Collider>, ContactRecord> _contacts = [];
-    private Dictionary<ColliderPair<Collider>, ContactRecord> _contactsNext = [];
-    private HashSet<ColliderPair<Collider>> _triggers = [];
-    private HashSet<ColliderPair<Collider>> _triggersNext = [];
-    private readonly List<ColliderPair<Collider>> _pairScratch = [];
+    private readonly ContactTracker<Collider, ContactRecord> _tracker = new(SendContact, static (c, kind, other) => c.CallTrigger(kind, other));
     private long _nextOrder;
 
     public PhysicsWorld()
@@ -328,7 +324,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         {
             if (penetration >= 0f)
             {
-                _triggersNext.Add(new ColliderPair<Collider>(a, b));
+                _tracker.AddTrigger(new ColliderPair<Collider>(a, b));
             }
 
             return false;
@@ -368,11 +364,11 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             spring.Apply(dt);
         }
 
-        _triggersNext.Clear();
+        _tracker.BeginStep();
         _world.Step(dt, multiThread: false);
         PullTransforms(dt);
         GatherContacts();
-        Deliver();
+        _tracker.Deliver();
     }
 
     protected internal override void Update()
@@ -547,7 +543,6 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
     private void GatherContacts()
     {
-        _contactsNext.Clear();
         foreach (var body in _bodies)
         {
             var jb = body.Body!;
@@ -562,7 +557,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
                 }
 
                 var pair = new ColliderPair<Collider>(c1, c2);
-                if (_contactsNext.ContainsKey(pair))
+                if (_tracker.HasContact(pair))
                 {
                     continue;
                 }
@@ -576,18 +571,12 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
                 var velocityA = pair.A.Attached?.StepStartVelocity ?? Vector3.Zero;
                 var velocityB = pair.B.Attached?.StepStartVelocity ?? Vector3.Zero;
-                _contactsNext[pair] = new ContactRecord(point, normal, velocityB - velocityA);
+                _tracker.AddContact(pair, new ContactRecord(point, normal, velocityB - velocityA));
             }
         }
 
         // Sleeping bodies skip the narrow phase; their trigger overlaps still hold.
-        foreach (var pair in _triggers)
-        {
-            if (!_triggersNext.Contains(pair) && IsAsleep(pair.A) && IsAsleep(pair.B) && pair.A.IsSimulated && pair.B.IsSimulated)
-            {
-                _triggersNext.Add(pair);
-            }
-        }
+        _tracker.KeepTriggers(static pair => IsAsleep(pair.A) && IsAsleep(pair.B) && pair.A.IsSimulated && pair.B.IsSimulated);
     }
 
     private static Vector3 Centre(Collider collider)
@@ -623,56 +612,6 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         return data.Contact3.Normal.ToVector3();
     }
 
-    private void Deliver()
-    {
-        var previous = _contacts;
-        _contacts = _contactsNext;
-        _contactsNext = previous;
-        var previousTriggers = _triggers;
-        _triggers = _triggersNext;
-        _triggersNext = previousTriggers;
-
-        // Pairs whose collider went away end without a callback, as with a destroyed object.
-        foreach (var (pair, record) in _contacts)
-        {
-            SendContact(pair, record, _contactsNext.ContainsKey(pair) ? ContactEvent.Stay : ContactEvent.Enter);
-        }
-
-        _pairScratch.Clear();
-        foreach (var pair in _contactsNext.Keys)
-        {
-            if (!_contacts.ContainsKey(pair) && pair.A.Registered && pair.B.Registered)
-            {
-                _pairScratch.Add(pair);
-            }
-        }
-
-        foreach (var pair in _pairScratch)
-        {
-            SendContact(pair, _contactsNext[pair], ContactEvent.Exit);
-        }
-
-        foreach (var pair in _triggers)
-        {
-            SendTrigger(pair, _triggersNext.Contains(pair) ? ContactEvent.Stay : ContactEvent.Enter);
-        }
-
-        _pairScratch.Clear();
-        foreach (var pair in _triggersNext)
-        {
-            if (!_triggers.Contains(pair) && pair.A.Registered && pair.B.Registered)
-            {
-                _pairScratch.Add(pair);
-            }
-        }
-
-        foreach (var pair in _pairScratch)
-        {
-            SendTrigger(pair, ContactEvent.Exit);
-        }
-
-    }
-
     private static void SendContact(ColliderPair<Collider> pair, ContactRecord record, ContactEvent kind)
     {
         // Built only for sides that listen: most resting contacts have no one to tell.
@@ -689,17 +628,6 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
         var collision = new Collision(self, other, relativeVelocity, [new ContactPoint(point, normal, self, other, 0f)]);
         ContactDelivery.Send(self.SceneObject, self.Attached?.SceneObject, c => c.CallContact(kind, collision));
-    }
-
-    private static void SendTrigger(ColliderPair<Collider> pair, ContactEvent kind)
-    {
-        if (!ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject) && !ContactDelivery.AnyListener(pair.B.SceneObject, pair.B.Attached?.SceneObject))
-        {
-            return;
-        }
-
-        ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, c => c.CallTrigger(kind, pair.B));
-        ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallTrigger(kind, pair.A));
     }
 
     // ---- Queries ---------------------------------------------------------------------------

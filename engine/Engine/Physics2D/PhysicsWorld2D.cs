@@ -320,7 +320,7 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     protected internal override void Update()
     {
-        var alpha = InterpolationAlpha();
+        var alpha = PhysicsInterpolation.Alpha();
         foreach (var body in _bodies)
         {
             if (body.Interpolation == RigidbodyInterpolation2D.Interpolate && body.Body is { } b)
@@ -328,12 +328,6 @@ public sealed class PhysicsWorld2D : EngineSystem
                 WritePose(body, Vector2.Lerp(body.PreviousPosition, b.Position.ToVector2(), alpha), Mathf.LerpUnclamped(body.PreviousAngle, b.Rotation, alpha));
             }
         }
-    }
-
-    private static float InterpolationAlpha()
-    {
-        var step = Time.FixedDeltaTime;
-        return step <= 0f ? 1f : Math.Clamp((float)((Time.TimeSinceStartAsDouble - Time.FixedTime) / step), 0f, 1f);
     }
 
     /// <summary>The turn about Z of a rotation, in radians.</summary>
@@ -436,7 +430,7 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     private void PullTransforms()
     {
-        var alpha = InterpolationAlpha();
+        var alpha = PhysicsInterpolation.Alpha();
         foreach (var body in _bodies)
         {
             var b = body.Body!;

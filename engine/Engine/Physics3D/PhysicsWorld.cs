@@ -373,7 +373,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
     protected internal override void Update()
     {
-        var alpha = InterpolationAlpha();
+        var alpha = PhysicsInterpolation.Alpha();
         foreach (var body in _bodies)
         {
             if (body.Interpolation == RigidbodyInterpolation.Interpolate && body.Body is { } jb && jb.MotionType != MotionType.Static)
@@ -384,12 +384,6 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     }
 
     protected internal override void Shutdown() => _world.Dispose();
-
-    private static float InterpolationAlpha()
-    {
-        var step = Time.FixedDeltaTime;
-        return step <= 0f ? 1f : Math.Clamp((float)((Time.TimeSinceStartAsDouble - Time.FixedTime) / step), 0f, 1f);
-    }
 
     /// <summary>Takes over a transform that game code moved since the last step.</summary>
     internal void SyncBodyFromTransform(Rigidbody body)
@@ -501,7 +495,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
     private void PullTransforms(float dt)
     {
-        var alpha = InterpolationAlpha();
+        var alpha = PhysicsInterpolation.Alpha();
         foreach (var body in _bodies)
         {
             var jb = body.Body!;

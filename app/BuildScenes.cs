@@ -18,6 +18,8 @@ internal static class BuildScenes
         runtime.RegisterScene(DrawingDemoIndex, "DemoDrawing", DrawingDemo.Build);
         ShellDemoScenes.Register(runtime);
         runtime.RegisterScene(UiGalleryIndex, "UiGallery", UiGallery.Build);
+        runtime.RegisterScene(AnimationGallery.BuildIndex, "AnimationGallery", AnimationGallery.Build);
         runtime.RegisterScene(PhysicsPlaygroundIndex, "PhysicsPlayground", PhysicsPlayground.Build);
+        runtime.RegisterScene(ArtRoomDemo.BuildIndex, "ArtRoom", ArtRoomDemo.Build);
     }
 }

@@ -91,6 +91,25 @@ public sealed class Physics3DTests : IDisposable
     }
 
     [Fact]
+    public void A_contact_whose_collider_is_disabled_ends_without_an_exit()
+    {
+        var floor = Floor();
+        var floorLog = floor.AddComponent<PhysicsRecorder>();
+        var (ball, body, collider) = Ball("Ball", new Vector3(0f, 1f, 0f));
+        var log = ball.AddComponent<PhysicsRecorder>();
+        _host.Advance(1);
+        Assert.Equal(1, log.Count("enter Floor"));
+        Assert.True(log.Count("stay Floor") > 0);
+
+        collider.Enabled = false;
+        _host.Step(10);
+
+        Assert.True(body.Transform.Position.Y < 0.4f, "the ball falls through once its collider is off");
+        Assert.Equal(0, log.Count("exit"));
+        Assert.Equal(0, floorLog.Count("exit"));
+    }
+
+    [Fact]
     public void A_trigger_reports_enter_and_exit_without_pushing()
     {
         var gate = Box("Gate", new Vector3(0f, 0f, 0f), new Vector3(4f, 1f, 4f), trigger: true);

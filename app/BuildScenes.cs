@@ -1,17 +1,25 @@
 using Fablewick.App.Demo;
 using Fablewick.Engine;
 using Fablewick.Game.Shell.Demo;
+using Fablewick.Game.Shell.SceneBuilding;
 
 namespace Fablewick.App;
 
-/// <summary>The scenes of the build, by build index.</summary>
+/// <summary>The scenes of the build, by build index: the game's from 0 = the intro, then the demos.</summary>
 internal static class BuildScenes
 {
+    public const int DrawingDemoIndex = 80;
+    public const int UiGalleryIndex = 81;
+    public const int PhysicsPlaygroundIndex = 95;
+
     public static void Register(EngineRuntime runtime)
     {
-        runtime.RegisterScene(0, "DemoStart", DemoScenes.BuildStart);
-        runtime.RegisterScene(1, "DemoRoom", DemoScenes.BuildRoom);
+        GameScenes.Register(runtime);
+        runtime.RegisterScene(DrawingDemoIndex, "DemoDrawing", DrawingDemo.Build);
         ShellDemoScenes.Register(runtime);
-        runtime.RegisterScene(2, "DemoDrawing", DrawingDemo.Build);
+        runtime.RegisterScene(UiGalleryIndex, "UiGallery", UiGallery.Build);
+        runtime.RegisterScene(AnimationGallery.BuildIndex, "AnimationGallery", AnimationGallery.Build);
+        runtime.RegisterScene(PhysicsPlaygroundIndex, "PhysicsPlayground", PhysicsPlayground.Build);
+        runtime.RegisterScene(ArtRoomDemo.BuildIndex, "ArtRoom", ArtRoomDemo.Build);
     }
 }

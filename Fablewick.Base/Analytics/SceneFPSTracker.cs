@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Logging;
 using Fablewick.Utils;
@@ -18,9 +20,16 @@ public sealed class SceneFPSTracker : Component
     public bool autoStart = true;
     public string locationName = "default";
 
+    public const string DEBUG_CONTAINER_NAME = "FPS measure container";
+
+    /// <summary>Over the game's screens and popups: the figure is for the developer watching.</summary>
+    private const int DebugTextSortingOrder = 30_000;
+
     private int framesElapsed;
     private float measureTime;
     private bool measuringInProgress;
+    private Text? debugText;
+    private Routine? hideDebugText;
 
     /// <summary>Raised with the average frame rate of each finished measurement.</summary>
     public event Action<int>? FpsTracked;
@@ -73,9 +82,16 @@ public sealed class SceneFPSTracker : Component
         measuringInProgress = true;
     }
 
-    /// <summary>The on-screen figure waits for the console's overlay; there is nothing to hide yet.</summary>
+    /// <summary>The on-screen figure of the last measurement, while it shows.</summary>
+    public string? DebugTextShown => debugText.IsAlive() && debugText.SceneObject.ActiveInHierarchy ? debugText.Value : null;
+
+    /// <summary>Hides the on-screen figure if it exists.</summary>
     public void HideDebugText()
     {
+        if (debugText.IsAlive())
+        {
+            debugText.Transform.Parent!.SceneObject.SetActive(false);
+        }
     }
 
     protected override void Awake()
@@ -116,7 +132,14 @@ public sealed class SceneFPSTracker : Component
         measureTime += TimeUtils.CappedUnscaledDeltaTime;
     }
 
-    protected override void OnDestroy() => s_instance.ClearIf(this);
+    protected override void OnDestroy()
+    {
+        s_instance.ClearIf(this);
+        if (debugText.IsAlive())
+        {
+            Destroy(debugText.Transform.Parent!.SceneObject);
+        }
+    }
 
     private void Report()
     {
@@ -125,7 +148,9 @@ public sealed class SceneFPSTracker : Component
         var location = Location;
         if (DebugConsole.IsOpen)
         {
-            WickLogger.Log(string.Format(CultureInfo.InvariantCulture, "'{0}' average FPS: {1}. Measure duration: {2}s.", location, average, DEFAULT_MEASURE_DURATION));
+            var message = string.Format(CultureInfo.InvariantCulture, "'{0}' average FPS: {1}. Measure duration: {2}s.", location, average, DEFAULT_MEASURE_DURATION);
+            ShowDebugText(message);
+            WickLogger.Log(message);
             return;
         }
 
@@ -139,6 +164,43 @@ public sealed class SceneFPSTracker : Component
         WickPulseListener.TrackLocationFPS(location, average);
         SavedData.SetInt(key, 1);
         WickLogger.Log("FPS tracked successfully for '" + location + "'");
+    }
+
+    private void ShowDebugText(string message)
+    {
+        if (!debugText.IsAlive())
+        {
+            debugText = CreateDebugText();
+        }
+
+        debugText.Value = message;
+        debugText.Transform.Parent!.SceneObject.SetActive(true);
+        if (hideDebugText is not null)
+        {
+            StopRoutine(hideDebugText);
+        }
+
+        hideDebugText = StartRoutine(HideDebugTextLater());
+    }
+
+    private IEnumerator HideDebugTextLater()
+    {
+        yield return Wait.Seconds(DEFAULT_TEXT_SHOW_DURATION);
+        hideDebugText = null;
+        HideDebugText();
+    }
+
+    private static Text CreateDebugText()
+    {
+        var container = new SceneObject(DEBUG_CONTAINER_NAME, typeof(RectTransform));
+        KitUi.OverlayCanvas(container, DebugTextSortingOrder, takesTouches: false);
+        // Centred 230 units in from the right edge, the line would run off the screen: it wraps
+        // inside twice that width instead, so all of it stays on screen.
+        var rect = KitUi.Rect("Text", container.Transform, Vector2.One, Vector2.One, new Vector2(-230, -200), new Vector2(440, 40));
+        var text = KitUi.Label(rect, 30, Color.White, bold: true);
+        text.VerticalOverflow = Text.VerticalWrapMode.Overflow;
+        rect.SceneObject.AddComponent<Outline>().EffectColor = Color.Black;
+        return text;
     }
 
     private void EndMeasurement()

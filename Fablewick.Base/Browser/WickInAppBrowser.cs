@@ -1,3 +1,4 @@
+using Fablewick.Engine;
 using Fablewick.Native;
 
 namespace Fablewick.IABrowser;
@@ -70,10 +71,10 @@ public sealed class WickInAppBrowser : IWickBrowserEventListener
 
     public void SetDisplayOptions(DisplayOptions options) => browser!.SetDisplayOptions(options);
 
-    /// <summary>The full-screen close button's picture, as PNG bytes; nothing for none.</summary>
-    public void SetCloseButtonImage(byte[]? png)
+    /// <summary>The full-screen close button's picture; nothing for no sprite or one that cannot be read.</summary>
+    public void SetCloseButtonImage(Sprite? sprite)
     {
-        if (png is { Length: > 0 })
+        if (WebSubView.SpriteToPngBytes(sprite) is { Length: > 0 } png)
         {
             browser!.SetCloseButtonImage(png);
         }

@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Utils;
 
 namespace Fablewick;
 
@@ -10,10 +11,16 @@ public static class KitRoot
 {
     public const string ObjectName = "Fablewick";
 
+    /// <summary>Over the game's screens and popups: nothing may be touched under an ad.</summary>
+    public const int AdOverlaySortingOrder = 25_000;
+
     public static readonly Template Template = new(ObjectName, root =>
     {
-        var overlay = new SceneObject(Fablewick.AD_OVERLAY_NAME);
+        // A dark screen that takes every touch while an ad is on screen.
+        var overlay = new SceneObject(Fablewick.AD_OVERLAY_NAME, typeof(RectTransform));
         overlay.Transform.SetParent(root.Transform, false);
+        KitUi.OverlayCanvas(overlay, AdOverlaySortingOrder);
+        KitUi.Stretch("Blocker", overlay.Transform).SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.85f);
         root.AddComponent<FileWrapper>();
         root.AddComponent<Fablewick>();
     });

@@ -28,7 +28,7 @@ public sealed class DeepLinkingManager : Component
     /// <summary>The configuration asset; when none is set before the component wakes, the app's asset is read.</summary>
     public DeepLinkConfigObject? deep_link_config { get; set; }
 
-    /// <summary>Controllers registered when the manager wakes, in order.</summary>
+    /// <summary>Controllers registered when the manager wakes, in order; those of later scenes register as their scene loads.</summary>
     public List<Component> controllers { get; } = [];
 
     public string current_platform { get; private set; } = string.Empty;
@@ -109,7 +109,7 @@ public sealed class DeepLinkingManager : Component
         var target = DLControllerAttribute.FromUri(uri);
         var route = uri.AbsolutePath.Trim('/');
         var handler = controller_routes.TryGetValue(target, out var routes)
-            ? routes.FirstOrDefault(r => string.Equals(r.route_attribute.route.Trim('/'), route, StringComparison.Ordinal))
+            ? routes.FirstOrDefault(r => IsLive(r.class_instance) && string.Equals(r.route_attribute.route.Trim('/'), route, StringComparison.Ordinal))
             : null;
         if (handler is null)
         {
@@ -160,6 +160,7 @@ public sealed class DeepLinkingManager : Component
         }
 
         Application.DeepLinkActivated += OnDeepLinkActivated;
+        SceneLoader.Loaded += OnSceneLoaded;
         Report($"[DeepLinking] Ready: {enabled_deep_links.Count} enabled link(s), {deep_link_controller_instances.Count} controller(s)");
         if (!string.IsNullOrEmpty(Application.StartLink))
         {
@@ -176,6 +177,7 @@ public sealed class DeepLinkingManager : Component
         if (instance == this)
         {
             Application.DeepLinkActivated -= OnDeepLinkActivated;
+            SceneLoader.Loaded -= OnSceneLoaded;
             s_instance.ClearIf(this);
         }
     }
@@ -185,7 +187,37 @@ public sealed class DeepLinkingManager : Component
     private static IEnumerable<Component> FindControllersInScene()
         => EngineRuntime.Current.Objects
             .SelectMany(o => o.Components)
-            .Where(c => c.GetType().IsDefined(typeof(DLControllerAttribute), inherit: true));
+            .Where(IsController);
+
+    private static bool IsController(Component component) => component.GetType().IsDefined(typeof(DLControllerAttribute), inherit: true);
+
+    // A destroyed controller keeps no routes: a link must not call into a scene that is gone.
+    private static bool IsLive(object controller) => controller is not Component component || component.IsAlive();
+
+    // Controllers are scene components, and most scenes load after the router was made.
+    private void OnSceneLoaded(Scene scene)
+    {
+        ForgetDestroyedControllers();
+        foreach (var root in scene.RootObjects)
+        {
+            foreach (var controller in root.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                if (IsController(controller) && !deep_link_controller_instances.Contains(controller))
+                {
+                    RegisterController(controller);
+                }
+            }
+        }
+    }
+
+    private void ForgetDestroyedControllers()
+    {
+        deep_link_controller_instances.RemoveWhere(static c => !IsLive(c));
+        foreach (var routes in controller_routes.Values)
+        {
+            routes.RemoveAll(static r => !IsLive(r.class_instance));
+        }
+    }
 
     private void OnDeepLinkActivated(string link) => HandleDeepLink(link);
 

@@ -1,43 +1,18 @@
 namespace Fablewick;
 
 /// <summary>
-/// The few app-configuration settings that the native tools, browser and privacy services read.
-/// The app configuration plugs its reader in as <see cref="Source"/>; until a configuration is
-/// applied every reader keeps its own default.
+/// The few app-configuration settings that the native tools, browser and privacy services read,
+/// through <see cref="Source"/>: the app configuration's reader, which every run starts on. Until a
+/// configuration is applied every reader keeps its own default.
 /// </summary>
 public static class KitSettings
 {
-    public static IKitSettingsSource Source { get; set; } = new Defaults();
+    public static IKitSettingsSource Source { get; set; } = AppConfigKitSettings.Instance;
 
     /// <summary>Whether a configuration's settings record has been applied.</summary>
     public static bool IsApplied => Source.IsApplied;
 
     public static bool AllowWebviewNavigation => Source.IsApplied && Source.AllowWebviewNavigation;
-
-    private sealed class Defaults : IKitSettingsSource
-    {
-        public bool IsApplied => false;
-
-        public bool AllowWebviewNavigation => false;
-
-        public bool OverridePrivacyComp => false;
-
-        public bool OverrideAgeSettings => false;
-
-        public bool OverrideDataSettings => false;
-
-        public string? PrivacyPolicyLink => null;
-
-        public string? TermsOfUseLink => null;
-
-        public int Account => 0;
-
-        public string ProductionAppId => string.Empty;
-
-        public int ABTestId => 0;
-
-        public int ABTestVariantId => 0;
-    }
 }
 
 /// <summary>What the app configuration answers; the values count only while <see cref="IsApplied"/>.</summary>

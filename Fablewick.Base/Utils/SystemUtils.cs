@@ -154,7 +154,8 @@ public static class SystemUtils
         return Array.IndexOf(s_languageCodes, language) >= 0 && !IsChineseVariant(name) ? language : "en";
     }
 
-    public static string GetSystemLanguageBCPCode() => Application.DeviceCultureName;
+    /// <summary>The device's language tag, such as "en-US", from the native tools.</summary>
+    public static string GetSystemLanguageBCPCode() => WickTools.GetDeviceLanguage();
 
     public static string ConvertDoubleNullableToString(double? value)
         => value.HasValue ? value.Value.ToString("R", CultureInfo.InvariantCulture) : string.Empty;

@@ -4,13 +4,15 @@ using Fablewick.Engine;
 namespace Fablewick.IABrowser;
 
 /// <summary>
-/// Keeps one sub-view lying over a rectangle of the screen while the component is enabled. The
-/// rectangle is in screen pixels with the origin at the lower left.
+/// A UI graphic that keeps one sub-view lying exactly over its own rectangle while it is enabled.
+/// It belongs on a screen-space overlay canvas, where world coordinates are screen pixels.
 /// </summary>
-public sealed class UIWebView : Component
+public sealed class UIWebView : Graphic
 {
-    private readonly Vector2[] worldCorner = new Vector2[4];
-    private Rect _screenRect;
+    private readonly Vector3[] worldCorner = new Vector3[4];
+
+    // The rectangle the margins were last measured for; a different one means the page must follow.
+    private Rect _measuredBounds;
 
     public event Action<string>? OnJsValueReceived;
 
@@ -41,40 +43,27 @@ public sealed class UIWebView : Component
         }
     }
 
-    /// <summary>Where the page lies on the screen; a change resizes the native view.</summary>
-    public Rect ScreenRect
-    {
-        get => _screenRect;
-        set
-        {
-            _screenRect = value;
-            RebuildGeometry();
-        }
-    }
-
     public void SetLink(string url) => SubView.OpenUrl(url);
 
     public void SetHtml(string html) => SubView.LoadHtml(html);
 
     public void SetDisplayOptions(DisplayOptions options) => SubView.SetDisplayOptions(options);
 
-    public void SetCloseButtonImage(byte[]? png) => SubView.SetCloseButtonImage(png);
+    public void SetCloseButtonImage(Sprite? sprite) => SubView.SetCloseButtonImage(sprite);
 
     /// <summary>The native margins: top, bottom, left, right, cut toward zero.</summary>
     public (int Top, int Bottom, int Left, int Right) RecalculatePoints()
     {
-        worldCorner[0] = new Vector2(_screenRect.XMin, _screenRect.YMin);
-        worldCorner[1] = new Vector2(_screenRect.XMin, _screenRect.YMax);
-        worldCorner[2] = new Vector2(_screenRect.XMax, _screenRect.YMax);
-        worldCorner[3] = new Vector2(_screenRect.XMax, _screenRect.YMin);
-        var min = worldCorner[0];
-        var max = worldCorner[0];
+        RectTransform.GetWorldCorners(worldCorner);
+        var min = worldCorner[0].XY();
+        var max = min;
         foreach (var corner in worldCorner)
         {
-            min = Vector2.Min(min, corner);
-            max = Vector2.Max(max, corner);
+            min = Vector2.Min(min, corner.XY());
+            max = Vector2.Max(max, corner.XY());
         }
 
+        _measuredBounds = Rect.MinMax(min.X, min.Y, max.X, max.Y);
         var size = max - min;
         minCorner = min;
         maxCorner = new Vector2(Screen.Width - min.X - size.X, Screen.Height - min.Y - size.Y);
@@ -83,13 +72,35 @@ public sealed class UIWebView : Component
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         Init();
         var (top, bottom, left, right) = RecalculatePoints();
         webSubView!.Show(top, bottom, left, right);
     }
 
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        base.OnPopulateMesh(vh);
+        var (top, bottom, left, right) = RecalculatePoints();
+        if (webSubView is not null)
+        {
+            WickInAppBrowser.instance.SubviewResizeNative(webSubView.Id, top, bottom, left, right);
+        }
+    }
+
+    // A canvas rebuilds geometry when it draws and when the rectangle's size changes; a rectangle
+    // that only moved, or a frame that is not drawn, must still move the page.
+    protected override void LateUpdate()
+    {
+        if (webSubView is { IsShown: true } && CurrentBounds() != _measuredBounds)
+        {
+            Rebuild();
+        }
+    }
+
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (webSubView is not null)
         {
             webSubView.EndShare();
@@ -111,14 +122,7 @@ public sealed class UIWebView : Component
         webSubView = null;
     }
 
-    private void RebuildGeometry()
-    {
-        var (top, bottom, left, right) = RecalculatePoints();
-        if (webSubView is not null)
-        {
-            WickInAppBrowser.instance.SubviewResizeNative(webSubView.Id, top, bottom, left, right);
-        }
-    }
+    private Rect CurrentBounds() => RectTransform.WorldRect;
 
     private void Init()
     {

@@ -92,10 +92,15 @@ public sealed class WebSubView
         WickInAppBrowser.instance.SubviewSetDisplayOptionsNative(Id, options);
     }
 
-    /// <summary>The native close button's picture, as PNG bytes; nothing for none.</summary>
-    public void SetCloseButtonImage(byte[]? png)
+    /// <summary>The native close button's picture; nothing for no sprite or one that cannot be read.</summary>
+    public void SetCloseButtonImage(Sprite? sprite)
     {
-        if (png is { Length: > 0 })
+        if (sprite is null)
+        {
+            return;
+        }
+
+        if (SpriteToPngBytes(sprite) is { } png)
         {
             WickInAppBrowser.instance.SubviewSetCloseButtonImageNative(Id, png);
         }
@@ -141,6 +146,33 @@ public sealed class WebSubView
                 HttpResponseEvent?.Invoke(payload, secondary);
                 break;
         }
+    }
+
+    /// <summary>The sprite's rectangle of its texture as PNG bytes; none when the texture's pixels cannot be read.</summary>
+    public static byte[]? SpriteToPngBytes(Sprite? sprite)
+    {
+        if (sprite is null)
+        {
+            return null;
+        }
+
+        if (sprite.Texture is not Texture2D { IsReadable: true } texture)
+        {
+            WickLogger.LogError("[WebSubView] Sprite texture '" + sprite.Texture.Name + "' is not readable. Enable Read/Write in texture import settings.");
+            return null;
+        }
+
+        var area = sprite.Rect;
+        var width = (int)area.Width;
+        var height = (int)area.Height;
+        if (width <= 0 || height <= 0)
+        {
+            return null;
+        }
+
+        var image = new Texture2D(width, height, TextureFormat.RGBA32, mipChain: false);
+        image.SetPixels(texture.GetPixels((int)area.X, (int)area.Y, width, height));
+        return image.EncodeToPNG();
     }
 
     /// <summary>Ends this sub-view's share of the frame-rate cap; nothing when it is not shown.</summary>

@@ -10,6 +10,8 @@ namespace Fablewick.Engine.Desktop;
 /// </summary>
 public static class DesktopHost
 {
+    private static Vector2 s_lastMouse = new(float.NaN);
+
     /// <summary>Draws a frame between BeginDrawing and EndDrawing; the drawing layer installs its renderer here.</summary>
     public static Action<EngineRuntime> Painter { get; set; } = PaintSceneGraph;
 
@@ -35,6 +37,7 @@ public static class DesktopHost
         Application.TargetFrameRateChanged += _ => Raylib.SetTargetFPS(Application.EffectiveFrameRate);
         DesktopAudio.Open();
         DesktopAudioOutput.Attach(runtime);
+        DesktopUi.Open();
 
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var script = options.Script is null ? null : InputScript.Load(options.Script);
@@ -78,6 +81,7 @@ public static class DesktopHost
                 }
 
                 PollInput(feed, ref mouseDown);
+                DesktopUi.Poll();
                 extraFingers.Poll(Input.PointerPosition);
                 script?.Feed(now, feed, Screen.Height);
 
@@ -104,6 +108,7 @@ public static class DesktopHost
         {
             runtime.SendQuit();
             runtime.Shutdown();
+            DesktopUi.Close();
             DesktopAudio.Close();
             Raylib.CloseWindow();
         }
@@ -140,11 +145,13 @@ public static class DesktopHost
         {
             feed.PointerUp(0, screen);
         }
-        else
+        else if (screen != s_lastMouse)
         {
+            // Only a real move hovers: a still mouse must not pull a scripted finger to itself.
             feed.PointerMove(0, screen);
         }
 
+        s_lastMouse = screen;
         mouseDown = down;
         foreach (var (raylibKey, key) in KeyMap.Keys)
         {

@@ -4,7 +4,7 @@ namespace Fablewick.IABrowser;
 
 /// <summary>
 /// The desktop's browser: full-screen pages go to the system's opener (the app stays where it is),
-/// and sub-views are placeholder panels that the drawing layer paints with their URL. Events reach
+/// and sub-views are UI panels over their rectangle that name their page. Events reach
 /// the facade through the main-thread queue, as the library's do on the phone.
 /// </summary>
 public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
@@ -26,7 +26,7 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
     /// <summary>Where pages given as HTML text are written before they are opened.</summary>
     public static string HtmlFolder => Path.Combine(Path.GetTempPath(), "fablewick-browser");
 
-    /// <summary>The sub-view panels that are shown, for the drawing layer.</summary>
+    /// <summary>The panels of the sub-views that exist, shown or hidden.</summary>
     public IReadOnlyCollection<SubviewPanel> Panels => _panels.Values;
 
     public override void OpenURL(string url, DisplayOptions options)
@@ -74,13 +74,20 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
         return id;
     }
 
-    public override void DestroySubview(int id) => _panels.Remove(id);
+    public override void DestroySubview(int id)
+    {
+        if (_panels.Remove(id, out var panel))
+        {
+            panel.Dispose();
+        }
+    }
 
     public override void SubviewOpenUrl(int id, string url)
     {
         if (_panels.TryGetValue(id, out var panel))
         {
             panel.Content = url;
+            panel.Refresh();
             Post(l => l.OnSubviewEvent(id, "OnSubviewStartedLoading", url, string.Empty));
             Post(l => l.OnSubviewEvent(id, "OnSubviewFinishedLoading", url, string.Empty));
         }
@@ -91,6 +98,7 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
         if (_panels.TryGetValue(id, out var panel))
         {
             panel.Content = "(HTML page)";
+            panel.Refresh();
         }
     }
 
@@ -100,6 +108,7 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
         {
             panel.Shown = true;
             panel.Margins = (top, bottom, left, right);
+            panel.Refresh();
         }
     }
 
@@ -108,6 +117,7 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
         if (_panels.TryGetValue(id, out var panel))
         {
             panel.Margins = (top, bottom, left, right);
+            panel.Refresh();
         }
     }
 
@@ -116,6 +126,7 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
         if (_panels.TryGetValue(id, out var panel))
         {
             panel.Shown = false;
+            panel.Refresh();
         }
     }
 
@@ -144,17 +155,4 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
     }
 
     private void Post(Action<IWickBrowserEventListener> call) => KitMainThread.Post(() => call(_listener));
-}
-
-/// <summary>A sub-view on the desktop: a panel over its rectangle that shows what it would load.</summary>
-public sealed class SubviewPanel(int id)
-{
-    public int Id { get; } = id;
-
-    public string Content { get; set; } = string.Empty;
-
-    public bool Shown { get; set; }
-
-    /// <summary>Distances in pixels from the panel's edges to the screen's.</summary>
-    public (int Top, int Bottom, int Left, int Right) Margins { get; set; }
 }

@@ -29,6 +29,25 @@ public static class Screen
     /// <summary>Raised after the size changed, with the new width and height.</summary>
     public static event Action<int, int>? ResolutionChanged;
 
+    /// <summary>Raised after the safe area changed, with the new one.</summary>
+    public static event Action<Rect>? SafeAreaChanged;
+
+    /// <summary>
+    /// Pixels kept clear at each edge (left, right, top, bottom) as a notch or bar would, to check a
+    /// layout on the desktop; null for none. Applies to every safe area the platform does not give.
+    /// </summary>
+    public static RectOffset? SimulatedInsets
+    {
+        get => s_simulatedInsets;
+        set
+        {
+            s_simulatedInsets = value;
+            SetSafeArea(Inset(new Rect(0, 0, Width, Height)));
+        }
+    }
+
+    private static RectOffset? s_simulatedInsets;
+
     internal static void SetSize(int width, int height, float? dpi = null, Rect? safeArea = null)
     {
         width = Math.Max(1, width);
@@ -37,16 +56,42 @@ public static class Screen
         Width = width;
         Height = height;
         Dpi = dpi ?? Dpi;
-        SafeArea = safeArea ?? new Rect(0, 0, width, height);
         if (changed)
         {
             ResolutionChanged?.Invoke(width, height);
         }
+
+        SetSafeArea(safeArea ?? Inset(new Rect(0, 0, width, height)));
+    }
+
+    private static Rect Inset(Rect full)
+    {
+        if (s_simulatedInsets is not { } insets)
+        {
+            return full;
+        }
+
+        var width = Math.Max(0, full.Width - insets.Horizontal);
+        var height = Math.Max(0, full.Height - insets.Vertical);
+        return new Rect(full.X + Math.Min(insets.Left, full.Width), full.Y + Math.Min(insets.Bottom, full.Height), width, height);
+    }
+
+    private static void SetSafeArea(Rect safeArea)
+    {
+        if (safeArea == SafeArea)
+        {
+            return;
+        }
+
+        SafeArea = safeArea;
+        SafeAreaChanged?.Invoke(safeArea);
     }
 
     internal static void Reset(int width, int height)
     {
         ResolutionChanged = null;
+        SafeAreaChanged = null;
+        s_simulatedInsets = null;
         Width = width;
         Height = height;
         Dpi = 96f;

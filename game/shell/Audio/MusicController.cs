@@ -1,13 +1,15 @@
 using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
+using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.Utilities;
+using Fablewick.Indicators;
 
 namespace Fablewick.Game.Shell.Audio;
 
 /// <summary>
 /// The soundtrack on one source that survives scene loads. Switching tracks dips the volume: it
 /// falls to 0 at 1 per second while the new clip already plays, then rises back to
-/// <see cref="FullVolume"/>. The main theme is loaded on demand and switches without the dip.
+/// <see cref="FullVolume"/>. The build theme's main music is loaded on demand and switches without the dip.
 /// </summary>
 public sealed class MusicController : Component
 {
@@ -34,8 +36,8 @@ public sealed class MusicController : Component
     /// <summary>The two extra basketball tracks of the room's speaker.</summary>
     public List<AudioClip> basketballOther = [];
 
-    /// <summary>The theme's main music, loaded by this key when first asked for.</summary>
-    public string mainMusicKey = GameAudio.MusicKey(MusicPiece.Main);
+    /// <summary>Replaces the build theme's main music when set (a clip key).</summary>
+    public string? mainMusicKey;
 
     public Track track { get; private set; } = Track.None;
 
@@ -109,7 +111,7 @@ public sealed class MusicController : Component
 
         _mainLoading = true;
         mainMusicHandle?.Release();
-        var handle = Assets.LoadAsync<AudioClip>(mainMusicKey);
+        var handle = Assets.LoadAsync<AudioClip>(MainMusicKey);
         mainMusicHandle = handle;
         handle.Completed += OnMainMusicLoaded;
     }
@@ -134,8 +136,8 @@ public sealed class MusicController : Component
         }
 
         sourceMusic.OutputAudioMixerGroup = EngineRuntime.Current.GetSystem<AudioSystem>().MusicGroup;
-        ShellIndicators.Music.OnValueChanged += ApplyMusicSwitch;
-        ApplyMusicSwitch(ShellIndicators.Music.Value);
+        MusicSwitch.OnValueChanged += ApplyMusicSwitch;
+        ApplyMusicSwitch(MusicSwitch.Value);
     }
 
     protected override void Update()
@@ -171,7 +173,7 @@ public sealed class MusicController : Component
             return;
         }
 
-        ShellIndicators.Music.OnValueChanged -= ApplyMusicSwitch;
+        MusicSwitch.OnValueChanged -= ApplyMusicSwitch;
         if (sourceMusic.IsAlive() && mainMusic is not null && sourceMusic.Clip == mainMusic)
         {
             sourceMusic.Clip = null;
@@ -184,6 +186,15 @@ public sealed class MusicController : Component
 
         s_instance.Set(null);
     }
+
+    /// <summary>The main music to load: this controller's own, else the build theme's, else the art book's.</summary>
+    public string MainMusicKey
+        => mainMusicKey is { Length: > 0 } own ? own
+            : GlobalVariables.ThemeSettings.EventThemeData?.MainMusic is { Length: > 0 } themed ? themed
+            : GameAudio.MusicKey(MusicPiece.Main);
+
+    /// <summary>The player's saved music switch.</summary>
+    private static IndicatorController MusicSwitch => IndicatorManager.GetController(IndicatorType.Music);
 
     private AudioSource Source => sourceMusic ?? throw new InvalidOperationException("The music controller has not woken yet.");
 

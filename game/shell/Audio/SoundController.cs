@@ -2,6 +2,7 @@ using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
 using Fablewick.Game.Shell.Utilities;
+using Fablewick.Indicators;
 
 namespace Fablewick.Game.Shell.Audio;
 
@@ -152,18 +153,21 @@ public sealed class SoundController : Component
 
         source.OutputAudioMixerGroup = Effects;
         _pool = new AudioSourcePool(CreatePooled, OnTake, OnRelease, static s => Destroy(s.SceneObject), defaultCapacity: 10, maxSize: 10_000);
-        ShellIndicators.Sounds.OnValueChanged += ApplySoundSwitch;
-        ApplySoundSwitch(ShellIndicators.Sounds.Value);
+        SoundSwitch.OnValueChanged += ApplySoundSwitch;
+        ApplySoundSwitch(SoundSwitch.Value);
     }
 
     protected override void OnDestroy()
     {
-        ShellIndicators.Sounds.OnValueChanged -= ApplySoundSwitch;
+        SoundSwitch.OnValueChanged -= ApplySoundSwitch;
         if (instance == this)
         {
             s_instance.Set(null);
         }
     }
+
+    /// <summary>The player's saved sound switch.</summary>
+    private static IndicatorController SoundSwitch => IndicatorManager.GetController(IndicatorType.Sounds);
 
     private AudioMixerGroup Effects => EngineRuntime.Current.GetSystem<AudioSystem>().EffectsGroup;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
+using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Art.Ui;
 using Fablewick.Game.Shell.Audio;
+using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.Transitions;
 using SkiaSharp;
 
@@ -17,12 +19,16 @@ public static class ShellDemoScenes
     public const int FadeDemoA = 90;
     public const int FadeDemoB = 91;
     public const int SoundGallery = 92;
+    public const int TemplateGallery = 93;
 
     public static void Register(EngineRuntime runtime)
     {
+        // The theme's main music plays here too.
+        ThemeArt.Register();
         runtime.RegisterScene(FadeDemoA, "ShellFadeA", s => BuildFadeRoom(new Color(0.55f, 0.82f, 0.96f), "Sunny room", FadeDemoB));
         runtime.RegisterScene(FadeDemoB, "ShellFadeB", s => BuildFadeRoom(new Color(0.98f, 0.76f, 0.55f), "Cosy room", FadeDemoA));
         runtime.RegisterScene(SoundGallery, "SoundGallery", _ => BuildGallery());
+        runtime.RegisterScene(TemplateGallery, "TemplateGallery", _ => BuildTemplateGallery());
     }
 
     private static void BuildFadeRoom(Color background, string title, int next)
@@ -86,6 +92,25 @@ public static class ShellDemoScenes
         new SceneObject("Arrival").AddComponent<FadeInOnStart>();
     }
 
+    // The shared templates in a room: objects on the floor, effects bursting above them.
+    private static void BuildTemplateGallery()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 1.2f, -10f);
+        var view = camera.AddComponent<Camera>();
+        view.OrthographicSize = 5f;
+        view.BackgroundColor = new Color(0.80f, 0.92f, 0.98f);
+        new SceneObject("Globals").AddComponent<GlobalVariables>();
+        new SceneObject("Sounds").AddComponent<SoundController>();
+        new SceneObject("Showcase").AddComponent<TemplateShowcase>();
+        var title = new SceneObject("Title").AddComponent<TextMesh>();
+        title.Transform.Position = new Vector3(0f, 5.7f, 0f);
+        title.Text = "Shared templates";
+        title.FontSize = 60f;
+        title.Bold = true;
+        title.Color = ShellArt.Ink;
+    }
+
     // The fade, the banner, the music, the event system and a full-screen background.
     private static Canvas Shared(Color background)
     {
@@ -145,6 +170,60 @@ public static class ShellDemoScenes
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
         return rect;
+    }
+}
+
+/// <summary>Lays out the templates of <see cref="GlobalVariables"/> with their names and replays the effects.</summary>
+internal sealed class TemplateShowcase : Component
+{
+    private readonly List<(Template Effect, Vector3 At)> _effects = [];
+
+    protected override void Start()
+    {
+        var globals = GlobalVariables.Instance!;
+        var x = -7.5f;
+        foreach (var item in globals.trashAndDrops)
+        {
+            Place(item, new Vector3(x, -2.6f, 0f));
+            x += 2.2f;
+        }
+
+        Place(globals.giftBoxCoins!, new Vector3(4.6f, -2.6f, 0f));
+        Place(globals.eggTemplate!, new Vector3(-6f, 0.2f, 0f));
+        Place(globals.adultTemplate!, new Vector3(-2.5f, 0.2f, 0f));
+        Place(globals.matchingMachine!, new Vector3(6f, -0.6f, 0f));
+        x = -6f;
+        foreach (var effect in new[] { globals.starsFX!, globals.starBurstFX!, globals.poofFX!, globals.toyInteractFX! })
+        {
+            _effects.Add((effect, new Vector3(x, 3.4f, 0f)));
+            Label(effect.Name, new Vector3(x, 2.6f, 0f));
+            x += 3.6f;
+        }
+
+        InvokeRepeating(Burst, 0f, 1.4f);
+    }
+
+    private void Burst()
+    {
+        foreach (var (effect, at) in _effects)
+        {
+            Instantiate(effect).Transform.Position = at;
+        }
+    }
+
+    private static void Place(Template template, Vector3 at)
+    {
+        Instantiate(template).Transform.Position = at;
+        Label(template.Name, at + new Vector3(0f, -0.4f, 0f));
+    }
+
+    private static void Label(string caption, Vector3 at)
+    {
+        var text = new SceneObject(caption + " label").AddComponent<TextMesh>();
+        text.Transform.Position = at;
+        text.Text = caption;
+        text.FontSize = 26f;
+        text.Color = ShellArt.Ink;
     }
 }
 

@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Utilities;
 
 namespace Fablewick.Game.Shell.Globals;
@@ -42,25 +43,33 @@ public sealed class GlobalVariables : Component
 
     public AnimationCurve? curve;
 
+    /// <summary>The build's theme and each theme's assets, when a scene sets its own.</summary>
+    public EventThemeSettings? eventThemeSettings;
+
+    /// <summary>The scene's theme settings, else the build's (read when first asked for, once the art has registered them).</summary>
+    public static EventThemeSettings ThemeSettings => Instance?.eventThemeSettings ?? EventThemeSettings.Current;
+
+    // The templates default to the art book's looks; a scene may set its own.
+
     /// <summary>Gift box holding coins.</summary>
-    public Template? giftBoxCoins;
+    public Template? giftBoxCoins = GlobalTemplates.GiftBoxCoins;
 
-    /// <summary>Trash and drop items; index 3 is the coin.</summary>
-    public List<Template> trashAndDrops = [];
+    /// <summary>Trash and drop items; index 0 is the pet's poop, index 3 the coin.</summary>
+    public List<Template> trashAndDrops = [.. GlobalTemplates.TrashAndDrops];
 
-    public Template? matchingMachine;
+    public Template? matchingMachine = GlobalTemplates.MatchingMachine;
 
-    public Template? eggTemplate;
+    public Template? eggTemplate = GlobalTemplates.Egg;
 
-    public Template? adultTemplate;
+    public Template? adultTemplate = GlobalTemplates.Adult;
 
-    public Template? starsFX;
+    public Template? starsFX = GlobalTemplates.StarsFX;
 
-    public Template? starBurstFX;
+    public Template? starBurstFX = GlobalTemplates.StarBurstFX;
 
-    public Template? poofFX;
+    public Template? poofFX = GlobalTemplates.PoofFX;
 
-    public Template? toyInteractFX;
+    public Template? toyInteractFX = GlobalTemplates.ToyInteractFX;
 
     public SceneObject? clothesRack;
 

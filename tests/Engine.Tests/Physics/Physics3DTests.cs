@@ -40,14 +40,18 @@ public sealed class Physics3DTests : IDisposable
         return obj;
     }
 
-    [Fact]
-    public void A_sphere_dropped_on_the_inclined_floor_comes_to_rest_on_it()
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(3f, 5f, 0f)]
+    [InlineData(-2f, 8f, 0.5f)]
+    public void A_sphere_dropped_or_thrown_on_the_inclined_floor_comes_to_rest_on_it(float vx, float vy, float vz)
     {
         Floor(FloorSlope);
         var (_, body, _) = Ball("Pet", new Vector3(0.5f, 4f, 3f));
         body.FreezeRotation = true;
+        body.Velocity = new Vector3(vx, vy, vz);
 
-        _host.Advance(6);
+        _host.Advance(8);
 
         Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
         var normal = Vector3.Normalize(new Vector3(0f, 1f, -1f / FloorSlope));

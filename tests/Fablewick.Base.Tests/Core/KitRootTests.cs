@@ -113,6 +113,38 @@ public sealed class KitRootTests : IDisposable
     }
 
     [Fact]
+    public void The_overlay_darkens_the_screen_and_takes_the_taps_meant_for_the_game()
+    {
+        var clicks = 0;
+        var kit = Boot(firstScene: _ =>
+        {
+            new SceneObject("EventSystem").AddComponent<EventSystem>();
+            var canvas = new SceneObject("Game", typeof(RectTransform));
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<GraphicRaycaster>();
+            var play = new SceneObject("Play", typeof(RectTransform));
+            play.Transform.SetParent(canvas.Transform, false);
+            ((RectTransform)play.Transform).SizeDelta = new System.Numerics.Vector2(400, 400);
+            play.AddComponent<Image>().Color = Color.White;
+            play.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        });
+        kit.Step();
+        var centre = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+
+        AdServices.state = AdServices.STATE_SHOWING_AD;
+        kit.Step();
+        kit.Host.Tap(centre);
+        Assert.Equal(0, clicks);
+        var shade = kit.Host.Render().GetPixel((int)centre.X, (int)centre.Y).ToColor32();
+        Assert.True(shade is { R: < 60, G: < 60, B: < 60 }, $"under the overlay {shade}");
+
+        AdServices.state = AdServices.STATE_ENABLED;
+        kit.Step();
+        kit.Host.Tap(centre);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Pause_and_resume_write_the_ads_record_into_the_store_but_not_the_file()
     {
         var kit = Boot();

@@ -255,6 +255,36 @@ public sealed class DeepLinkingManagerTests : IDisposable
         Assert.Equal(["open 9"], links.Calls);
     }
 
+    [Fact]
+    public void Controllers_of_later_scenes_are_registered_and_destroyed_ones_forgotten()
+    {
+        LevelLinks? later = null;
+        _host.RegisterScene(0, "First", static _ => { });
+        _host.RegisterScene(1, "Later", _ => later = new SceneObject("later links").AddComponent<LevelLinks>());
+        _host.LoadScene(0);
+        var (manager, first) = Create(Config);
+
+        _host.LoadScene(1);
+        _host.Step();
+
+        Assert.False(first.IsAlive());
+        Assert.True(manager.HandleDeepLink("tetherdl://mylink/open?level=2"));
+        Assert.Empty(first.Calls);
+        Assert.Equal(["open 2"], later!.Calls);
+        Assert.DoesNotContain(_log, l => l.Contains("already registered", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_link_for_a_destroyed_controller_alone_is_ignored()
+    {
+        var (manager, links) = Create(Config);
+
+        EngineObject.DestroyImmediate(links.SceneObject);
+
+        Assert.False(manager.HandleDeepLink("tetherdl://mylink/open?level=2"));
+        Assert.Empty(links.Calls);
+    }
+
     private (DeepLinkingManager Manager, LevelLinks Links) Create(string config)
     {
         var links = new SceneObject("links").AddComponent<LevelLinks>();

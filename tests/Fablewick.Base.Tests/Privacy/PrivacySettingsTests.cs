@@ -9,6 +9,8 @@ public sealed class PrivacySettingsTests : IDisposable
     public PrivacySettingsTests()
     {
         KitSession.EnsureCurrent();
+        AppConfig.Reset();
+        KitSettings.Source = AppConfigKitSettings.Instance;
         PrivacySettings.ResetForTests();
         SavedData.Init();
     }
@@ -16,7 +18,7 @@ public sealed class PrivacySettingsTests : IDisposable
     public void Dispose()
     {
         PrivacySettings.ResetForTests();
-        KitSettings.Source = new Settings(applied: false);
+        KitSettings.Source = AppConfigKitSettings.Instance;
         _host.Dispose();
     }
 

@@ -75,6 +75,7 @@ internal sealed class KitTestHost : IDisposable
         AppConfig.Reset();
         AppConfigLoadStrategySelector.Reset();
         ABTesting.Reset();
+        PrivacySettings.ResetForTests();
         IndicatorManager.Reset();
         SubscriptionDataConfig.Reset();
     }

@@ -28,6 +28,12 @@ internal sealed class ScriptedBrowser(IWickBrowserEventListener listener) : Wick
     public override void SubviewHide(int id, bool clearCache) => Calls.Add($"hide {id}");
 
     public override void SubviewResize(int id, int top, int bottom, int left, int right) => Calls.Add($"resize {id} {top} {bottom} {left} {right}");
+
+    public List<byte[]> CloseButtonImages { get; } = [];
+
+    public override void SetCloseButtonImage(byte[]? png) => CloseButtonImages.Add(png!);
+
+    public override void SubviewSetCloseButtonImage(int id, byte[]? png) => CloseButtonImages.Add(png!);
 }
 
 public sealed class UrlOpenerTests : IDisposable
@@ -56,7 +62,7 @@ public sealed class UrlOpenerTests : IDisposable
         UrlOpener.IsNetworkReachable = () => true;
         WickInAppBrowser.Reset();
         WickInAppBrowser.CreateBrowser = l => new WickInAppBrowserDesktop(l);
-        KitSettings.Source = new PrivacySettingsTests.Settings(applied: false);
+        KitSettings.Source = AppConfigKitSettings.Instance;
         _host.Dispose();
     }
 
@@ -210,15 +216,5 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.Equal(1, closed);
         Assert.Equal(30, Application.TargetFrameRate);
         Assert.Contains($"hide {view.SubView.Id}", _browser.Calls);
-    }
-
-    [Fact]
-    public void Margins_are_measured_from_the_screen_edges()
-    {
-        var view = new SceneObject("web").AddComponent<UIWebView>();
-
-        view.ScreenRect = new Rect(100, 50, 400, 300);
-
-        Assert.Equal($"resize {view.SubView.Id} 370 50 100 780", _browser.Calls[^1]);
     }
 }

@@ -13,6 +13,9 @@ public sealed class EventSystem : Component
 {
     private const float DoubleClickTime = 0.3f;
 
+    // The mouse is finger 0 while its button is down; between presses it keeps hovering as the same pointer.
+    private const int MousePointerId = 0;
+
     private readonly Dictionary<int, PointerEventData> _pointers = [];
     private readonly List<RaycastResult> _hits = [];
     private readonly List<int> _ended = [];
@@ -150,11 +153,13 @@ public sealed class EventSystem : Component
             ProcessTouch(touch);
         }
 
+        var hovering = Input.MousePresent && !HasTouch(MousePointerId);
+
         // Fingers that vanished without an end (a lost focus) are released as cancelled.
         _ended.Clear();
         foreach (var (id, pointer) in _pointers)
         {
-            if (!HasTouch(id))
+            if (!HasTouch(id) && !(hovering && id == MousePointerId))
             {
                 Release(pointer, cancelled: true);
                 _ended.Add(id);
@@ -164,6 +169,11 @@ public sealed class EventSystem : Component
         foreach (var id in _ended)
         {
             _pointers.Remove(id);
+        }
+
+        if (hovering)
+        {
+            ProcessHover();
         }
 
         ProcessScroll();
@@ -185,19 +195,7 @@ public sealed class EventSystem : Component
 
     private void ProcessTouch(Touch touch)
     {
-        if (!_pointers.TryGetValue(touch.FingerId, out var pointer))
-        {
-            pointer = new PointerEventData(this) { PointerId = touch.FingerId, Position = touch.Position };
-            _pointers[touch.FingerId] = pointer;
-        }
-
-        pointer.Reset();
-        pointer.Delta = touch.Position - pointer.Position;
-        pointer.Position = touch.Position;
-        pointer.ScrollDelta = Vector2.Zero;
-        RaycastAll(pointer.Position, _hits);
-        pointer.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
-        var over = _hits.Count > 0 ? _hits[0].SceneObject : null;
+        var pointer = MovePointer(touch.FingerId, touch.Position, out var over);
 
         if (touch.Phase == TouchPhase.Began)
         {
@@ -213,9 +211,39 @@ public sealed class EventSystem : Component
 
         if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
-            Release(pointer, touch.Phase == TouchPhase.Canceled);
-            _pointers.Remove(touch.FingerId);
+            // A released mouse button leaves the mouse where it was, still over what it pressed.
+            var keepsHovering = Input.MousePresent && touch.FingerId == MousePointerId;
+            Release(pointer, touch.Phase == TouchPhase.Canceled, keepsHovering);
+            if (!keepsHovering)
+            {
+                _pointers.Remove(touch.FingerId);
+            }
         }
+    }
+
+    /// <summary>The mouse between presses: enter and exit as it moves, nothing pressed.</summary>
+    private void ProcessHover()
+    {
+        var pointer = MovePointer(MousePointerId, Input.PointerPosition, out var over);
+        UpdateHover(pointer, over);
+    }
+
+    private PointerEventData MovePointer(int pointerId, Vector2 position, out SceneObject? over)
+    {
+        if (!_pointers.TryGetValue(pointerId, out var pointer))
+        {
+            pointer = new PointerEventData(this) { PointerId = pointerId, Position = position };
+            _pointers[pointerId] = pointer;
+        }
+
+        pointer.Reset();
+        pointer.Delta = position - pointer.Position;
+        pointer.Position = position;
+        pointer.ScrollDelta = Vector2.Zero;
+        RaycastAll(pointer.Position, _hits);
+        pointer.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+        over = _hits.Count > 0 ? _hits[0].SceneObject : null;
+        return pointer;
     }
 
     private void Press(PointerEventData pointer, SceneObject? over)
@@ -287,7 +315,7 @@ public sealed class EventSystem : Component
     private bool ShouldStartDrag(PointerEventData pointer)
         => !pointer.UseDragThreshold || (pointer.Position - pointer.PressPosition).LengthSquared() >= PixelDragThreshold * (float)PixelDragThreshold;
 
-    private void Release(PointerEventData pointer, bool cancelled)
+    private void Release(PointerEventData pointer, bool cancelled, bool keepsHovering = false)
     {
         var over = pointer.PointerCurrentRaycast.SceneObject;
         if (pointer.PointerPress is not null)
@@ -317,7 +345,10 @@ public sealed class EventSystem : Component
         pointer.PointerDrag = null;
 
         // A lifted finger is over nothing any more.
-        UpdateHover(pointer, null);
+        if (!keepsHovering)
+        {
+            UpdateHover(pointer, null);
+        }
     }
 
     /// <summary>Sends exit to the objects the pointer left and enter to those it came into, up to their common parent.</summary>

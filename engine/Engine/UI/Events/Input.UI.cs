@@ -6,6 +6,12 @@ public static partial class Input
 {
     private static Vector2 s_pendingScroll;
 
+    /// <summary>
+    /// Whether a mouse moves the pointer while no button is down, so the UI shows what it hovers.
+    /// The window turns it on; headless runs and phones leave it off, where a lifted finger is over nothing.
+    /// </summary>
+    public static bool MousePresent { get; set; }
+
     /// <summary>Mouse-wheel movement this frame (y up is away from the user).</summary>
     public static Vector2 MouseScrollDelta { get; private set; }
 

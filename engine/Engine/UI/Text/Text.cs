@@ -33,6 +33,9 @@ public class Text : Graphic, ILayoutElement
     private float _lineSpacing = 1f;
     private IReadOnlyList<Sprite>? _sprites;
 
+    private TextStyle? _style;
+    private TextStyle? _unwrappedFrom;
+    private TextStyle? _unwrappedStyle;
     private TextLayout? _layout;
     private (TextStyle Style, string Text, float Width) _layoutKey;
     private TextLayout? _measure;
@@ -107,18 +110,35 @@ public class Text : Graphic, ILayoutElement
     public override Texture? MainTexture => _raster?.Texture;
 
     /// <summary>The style the text is set in, from the properties.</summary>
-    public TextStyle Style => new()
+    /// <remarks>Kept while the properties stay the same: layout passes read it many times a frame.</remarks>
+    public TextStyle Style
     {
-        Font = Font,
-        Size = _fontSize,
-        Color = Color,
-        Bold = _bold,
-        Alignment = ((int)_alignment % 3) switch { 0 => TextAlignment.Left, 1 => TextAlignment.Center, _ => TextAlignment.Right },
-        LineSpacing = _lineSpacing,
-        RichText = _richText,
-        Wrap = _horizontalOverflow == HorizontalWrapMode.Wrap,
-        Sprites = _sprites,
-    };
+        get
+        {
+            var alignment = ((int)_alignment % 3) switch { 0 => TextAlignment.Left, 1 => TextAlignment.Center, _ => TextAlignment.Right };
+            var wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
+            var style = _style;
+            if (style is null || style.Font != Font || style.Size != _fontSize || style.Color != Color || style.Bold != _bold
+                || style.Alignment != alignment || style.LineSpacing != _lineSpacing || style.RichText != _richText
+                || style.Wrap != wrap || style.Sprites != _sprites)
+            {
+                style = _style = new TextStyle
+                {
+                    Font = Font,
+                    Size = _fontSize,
+                    Color = Color,
+                    Bold = _bold,
+                    Alignment = alignment,
+                    LineSpacing = _lineSpacing,
+                    RichText = _richText,
+                    Wrap = wrap,
+                    Sprites = _sprites,
+                };
+            }
+
+            return style;
+        }
+    }
 
     /// <summary>The layout at the rectangle's width, as drawn.</summary>
     public TextLayout Layout
@@ -141,7 +161,14 @@ public class Text : Graphic, ILayoutElement
     {
         get
         {
-            var style = Style with { Wrap = false };
+            var style = Style;
+            if (!ReferenceEquals(_unwrappedFrom, style))
+            {
+                _unwrappedFrom = style;
+                _unwrappedStyle = style with { Wrap = false };
+            }
+
+            style = _unwrappedStyle!;
             if (_measure is null || _measureKey.Text != _text || _measureKey.Style != style)
             {
                 _measure = TextLayout.Create(_text, style);

@@ -1,6 +1,10 @@
 using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
+using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Shell.Audio;
+using Fablewick.Game.Shell.Globals;
+using Fablewick.Game.Shell.Themes;
+using Fablewick.Indicators;
 
 namespace Fablewick.Game.Tests.Shell.Audio;
 
@@ -11,7 +15,9 @@ public sealed class MusicControllerTests : IDisposable
 
     public MusicControllerTests()
     {
-        ShellIndicators.Music = new(true);
+        // The kit has started: the switches are the player's saved indicators.
+        SavedData.Init(force: true);
+        Switch.Value = true;
         GameAudio.RegisterMusic();
         _host.RegisterScene(1, "Start", _ => new SceneObject("Music").AddComponent<MusicController>());
         _host.RegisterScene(2, "Game", _ => new SceneObject("Music copy").AddComponent<MusicController>());
@@ -21,10 +27,12 @@ public sealed class MusicControllerTests : IDisposable
         _host.Advance(1);
     }
 
+    private static IndicatorController Switch => IndicatorManager.GetController(IndicatorType.Music);
+
     public void Dispose()
     {
+        Switch.Value = true;
         _host.Dispose();
-        ShellIndicators.Music = new(true);
     }
 
     private AudioSource Source => _music.sourceMusic!;
@@ -107,6 +115,53 @@ public sealed class MusicControllerTests : IDisposable
         Assert.Equal(_music.track, _music.targetTrack);
     }
 
+    [Theory]
+    [InlineData(EventTheme.Default, "Music/Main")]
+    [InlineData(EventTheme.Christmas, ThemeArt.ChristmasMusic)]
+    public void The_main_soundtrack_is_the_build_themes(EventTheme theme, string key)
+    {
+        ThemeArt.Register();
+        var settings = ThemeArt.Settings();
+        settings.eventTheme = theme;
+        EventThemeSettings.Current = settings;
+        try
+        {
+            _music.PlayMainSoundtrack();
+            _host.StepUntil(() => _music.mainMusic is not null);
+
+            Assert.Equal(key, _music.MainMusicKey);
+            Assert.Equal(key, _music.mainMusic!.Name);
+        }
+        finally
+        {
+            EventThemeSettings.Current = null!;
+        }
+    }
+
+    [Fact]
+    public void The_theme_settings_a_scene_gives_the_tunables_choose_the_main_music()
+    {
+        var globals = new SceneObject("Globals").AddComponent<GlobalVariables>();
+        globals.eventThemeSettings = new EventThemeSettings
+        {
+            eventTheme = EventTheme.Christmas,
+            eventThemeList = [new EventThemeData { theme = EventTheme.Christmas, mainMusic = "Music/Jumper" }],
+        };
+
+        Assert.Equal("Music/Jumper", _music.MainMusicKey);
+    }
+
+    [Fact]
+    public void A_controller_may_name_its_own_main_music()
+    {
+        _music.mainMusicKey = "Music/DressUp";
+
+        _music.PlayMainSoundtrack();
+        _host.StepUntil(() => _music.mainMusic is not null);
+
+        Assert.Equal("Music/DressUp", _music.mainMusic!.Name);
+    }
+
     [Fact]
     public void A_track_asked_for_while_the_main_theme_loads_wins()
     {
@@ -123,12 +178,13 @@ public sealed class MusicControllerTests : IDisposable
     public void Music_off_silences_the_source_and_the_mixer_and_on_brings_both_back()
     {
         var mixer = _host.Runtime.GetSystem<AudioSystem>().Mixer;
-        ShellIndicators.Music.Value = false;
+        Switch.Value = false;
         _host.Step();
         Assert.Equal(0f, Source.Volume);
+        Assert.Equal((int)IndicatorController.IndicatorSaveFlags.enabled, SavedData.GetInt(Switch.saved_data_key));
         Assert.True(mixer.GetFloat("Music", out var db) && db <= AudioMixer.SilentDecibels);
 
-        ShellIndicators.Music.Value = true;
+        Switch.Value = true;
         _host.Step();
         Assert.True(Source.Volume > 0.5f);
         Assert.True(mixer.GetFloat("Music", out db) && db == 0f);

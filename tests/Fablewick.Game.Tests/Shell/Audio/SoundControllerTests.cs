@@ -1,5 +1,6 @@
 using Fablewick.Engine;
 using Fablewick.Game.Shell.Audio;
+using Fablewick.Indicators;
 
 namespace Fablewick.Game.Tests.Shell.Audio;
 
@@ -10,16 +11,20 @@ public sealed class SoundControllerTests : IDisposable
 
     public SoundControllerTests()
     {
-        ShellIndicators.Sounds = new(true);
+        // The kit has started: the switches are the player's saved indicators.
+        SavedData.Init(force: true);
+        Switch.Value = true;
         _host.RegisterScene(2, "Game", _ => new SceneObject("Sounds").AddComponent<SoundController>());
         _host.LoadScene(2);
         _sounds = SoundController.instance!;
     }
 
+    private static IndicatorController Switch => IndicatorManager.GetController(IndicatorType.Sounds);
+
     public void Dispose()
     {
+        Switch.Value = true;
         _host.Dispose();
-        ShellIndicators.Sounds = new(true);
     }
 
     private AudioMixer Mixer => _host.Runtime.GetSystem<AudioSystem>().Mixer;
@@ -121,9 +126,10 @@ public sealed class SoundControllerTests : IDisposable
     {
         var loop = _sounds.PlayLoopSound(Sounds.MachineWorking, volume: 0.8f);
 
-        ShellIndicators.Sounds.Value = false;
+        Switch.Value = false;
 
         Assert.True(_sounds.muted);
+        Assert.Equal((int)IndicatorController.IndicatorSaveFlags.enabled, SavedData.GetInt(Switch.saved_data_key));
         Assert.Equal(0.8f, loop.Volume);
         Assert.True(Mixer.GetFloat("SFXVolume", out var db) && db <= AudioMixer.SilentDecibels);
         var pooled = _sounds.PlaySound(Sounds.Pop, 1f, isSpatial: true, positionX: 0f, delay: 0f);
@@ -131,7 +137,7 @@ public sealed class SoundControllerTests : IDisposable
         Assert.Equal(0f, _sounds.PlayLoopSound(Sounds.DrawLoop).Volume);
         Assert.Equal(0f, _sounds.GetAdjustedVolume(1f));
 
-        ShellIndicators.Sounds.Value = true;
+        Switch.Value = true;
 
         Assert.True(Mixer.GetFloat("SFXVolume", out db) && db == 0f);
         Assert.Equal(1f, _sounds.PlaySound(Sounds.Pop, 1f, isSpatial: true, positionX: 0f, delay: 0f).Volume);
@@ -147,7 +153,7 @@ public sealed class SoundControllerTests : IDisposable
 
         // A source the caller owns and turns up itself is silenced too.
         var owned = _sounds.PlayLoopSound(_sounds.sounds[(int)Sounds.Plane].clips[0], true, 0f, 1f, 1f, 50f, false);
-        ShellIndicators.Sounds.Value = false;
+        Switch.Value = false;
         owned.Volume = 1f;
         _host.Step(3);
 

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+
+namespace Fablewick.Bench.Game;
+
+/// <summary>
+/// From process start to the first frame of the start screen, headless: the app is started as a
+/// player's would be (runtime start-up, kit start, art drawn on first use) with the start screen as
+/// its first scene, draws one frame and exits. Build the app first (dotnet build app -c Release).
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 8)]
+public class StartupBenchmark
+{
+    private string _app = string.Empty;
+    private string _data = string.Empty;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _app = FindApp();
+        _data = Path.Combine(Path.GetTempPath(), "fablewick-startup-bench");
+        Directory.CreateDirectory(_data);
+    }
+
+    [Benchmark]
+    public int ProcessStartToFirstStartScreenFrame()
+    {
+        using var process = Process.Start(new ProcessStartInfo(_app)
+        {
+            ArgumentList = { "--headless", "--scene", "1", "--frames", "1", "--data-dir", _data },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0 ? 0 : throw new InvalidOperationException($"The app exited with {process.ExitCode}.");
+    }
+
+    // The newest build of the app in the repository the benchmark runs from.
+    private static string FindApp()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Fablewick.slnx")))
+        {
+            folder = folder.Parent;
+        }
+
+        if (folder is null)
+        {
+            throw new InvalidOperationException("The benchmark runs from inside the repository.");
+        }
+
+        return new[] { "Release", "Debug" }
+            .Select(c => Path.Combine(folder.FullName, "app", "bin", c, "net10.0", "Fablewick"))
+            .Where(File.Exists)
+            .OrderByDescending(File.GetLastWriteTimeUtc)
+            .FirstOrDefault() ?? throw new InvalidOperationException("Build the app first: dotnet build app -c Release.");
+    }
+}

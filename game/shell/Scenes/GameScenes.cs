@@ -1,0 +1,164 @@
+using System.Numerics;
+using Fablewick.Engine;
+using Fablewick.Game.Art.Intro;
+using Fablewick.Game.Art.Start;
+using Fablewick.Game.Art.Themes;
+using Fablewick.Game.Intro;
+using Fablewick.Game.Shell.Start;
+using Fablewick.Game.Shell.Themes;
+using Fablewick.Game.Shell.Transitions;
+using Fablewick.Indicators;
+
+namespace Fablewick.Game.Shell.SceneBuilding;
+
+/// <summary>
+/// The scene builders of every build index of <see cref="Scenes"/>: the intro, the start screen,
+/// the house ("Game") with its themed background, and a plain placeholder with a back button for
+/// each scene whose game is not built yet, so no load can fail.
+/// </summary>
+public static class GameScenes
+{
+    private static readonly Color s_cream = new(1f, 0.97f, 0.9f);
+
+    public static void Register(EngineRuntime runtime)
+    {
+        foreach (var scene in Enum.GetValues<Scenes>())
+        {
+            runtime.RegisterScene((int)scene, scene.ToString(), Builder(scene));
+        }
+    }
+
+    public static Action<Scene> Builder(Scenes scene) => scene switch
+    {
+        Scenes.FablewickIntro => BuildIntro,
+        Scenes.Start => BuildStart,
+        Scenes.Game => BuildHouse,
+        Scenes.Backyard => s => BuildRoom(s, LocationType.Backyard, "Backyard", Scenes.Game),
+        _ => s => BuildPlaceholder(s, scene),
+    };
+
+    /// <summary>The maker's logo with its jingle and bar, loading the start screen behind it.</summary>
+    public static void BuildIntro(Scene scene)
+    {
+        LogoArt.Register();
+        ThemeArt.Register();
+        ShellObjects.Ensure();
+        SceneKit.MainCamera(s_cream);
+
+        var logo = new SceneObject("Fablewick Logo");
+        logo.Transform.Position = new Vector3(0f, -0.25f, 0f);
+        var skeleton = logo.AddComponent<SkeletonAnimation>();
+        skeleton.StartingAnimation = LogoArt.IntroAnimation;
+        skeleton.StartingLoop = false;
+        skeleton.SkeletonData = LogoArt.Skeleton();
+
+        var canvas = SceneKit.Canvas("Intro Canvas");
+        var holder = SceneKit.Rect("Progress Bar", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 44f));
+        var track = SceneKit.Image(holder, LogoArt.BarTrackKey);
+        track.Type = Image.ImageType.Sliced;
+        var fillRect = SceneKit.Stretch("Fill", holder);
+        fillRect.OffsetMin = new Vector2(6f, 6f);
+        fillRect.OffsetMax = new Vector2(-6f, -6f);
+        var fill = SceneKit.Image(fillRect, LogoArt.BarFillKey);
+        fill.Type = Image.ImageType.Filled;
+        fill.FillMethod = Image.FillMethodKind.Horizontal;
+        fill.FillAmount = 0f;
+        var bar = holder.SceneObject.AddComponent<FillBar>();
+        bar.fillImage = fill;
+
+        var audio = logo.AddComponent<AudioSource>();
+        var loader = new SceneObject("Loader").AddComponent<Loader>();
+        loader.progressBarHolder = holder.SceneObject;
+        loader.progressBar = bar;
+        loader.spine_animation = skeleton;
+        loader.audioPlayer = audio;
+        loader.intro = Assets.Load<AudioClip>(LogoArt.JingleKey);
+        logo.AddComponent<OrientationFix>().owl = logo.Transform;
+        logo.AddComponent<SceneFadeIn>();
+    }
+
+    /// <summary>The title screen: themed art, title, Play and the two switches.</summary>
+    public static void BuildStart(Scene scene)
+    {
+        ThemeArt.Register();
+        ShellObjects.Ensure();
+        ShellObjects.SceneSounds();
+        SceneKit.MainCamera(new Color(0.37f, 0.78f, 0.95f));
+        var theme = EventThemeSettings.Current.EventTheme;
+
+        var canvas = SceneKit.Canvas("Start Canvas");
+        var root = (RectTransform)canvas.Transform;
+        var controller = canvas.SceneObject.AddComponent<StartSceneController>();
+        var art = SceneKit.Rect("Title Art", root, new Vector2(0.5f), Vector2.Zero, SceneKit.ReferenceResolution);
+        controller.backGround = art;
+        controller.backgroundImage = SceneKit.Image(art, null);
+
+        var title = SceneKit.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(760f, 220f), new Vector2(0.5f, 1f));
+        SceneKit.Image(title, ThemeArt.TitleKey(theme));
+        title.SceneObject.AddComponent<Animation.LoopScale>().targetScale = 1.03f;
+
+        var play = SceneKit.Button("Play", root, StartArt.PlayButton, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(200f, 200f));
+        play.OnClick.AddListener(controller.StartGame);
+        play.SceneObject.AddComponent<Animation.LoopScale>().targetScale = 1.08f;
+
+        controller.toggleSFX = Switch("Sound", root, new Vector2(-170f, -80f), StartArt.SoundOn, StartArt.SoundOff, IndicatorManager.GetController(IndicatorType.Sounds).Value, controller.ToggleSFX);
+        controller.toggleMusic = Switch("Music", root, new Vector2(-70f, -80f), StartArt.MusicOn, StartArt.MusicOff, IndicatorManager.GetController(IndicatorType.Music).Value, controller.ToggleMusic);
+
+        canvas.SceneObject.AddComponent<SubscriptionPackageBridge>().startSceneController = controller;
+    }
+
+    /// <summary>The house until the pets' rooms are built: its themed background and a way back.</summary>
+    public static void BuildHouse(Scene scene) => BuildRoom(scene, LocationType.House, "House", Scenes.Start);
+
+    /// <summary>A scene whose game is not built yet: its name and a back button to the house.</summary>
+    public static void BuildPlaceholder(Scene scene, Scenes which)
+    {
+        ThemeArt.Register();
+        ShellObjects.Ensure();
+        ShellObjects.SceneSounds();
+        SceneKit.MainCamera(new Color(0.62f, 0.85f, 0.98f));
+        var canvas = SceneKit.Canvas("Placeholder Canvas");
+        var banner = SceneKit.Rect("Banner", canvas.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 200f));
+        SceneKit.Label("Name", banner, which.ToString(), 72f, new Color(0.2f, 0.25f, 0.45f));
+        var soon = SceneKit.Rect("Soon", canvas.Transform, new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(720f, 80f));
+        SceneKit.Label("Soon", soon, "Coming soon!", 40f, new Color(0.95f, 0.45f, 0.35f));
+        Back(canvas, Scenes.Game);
+        canvas.SceneObject.AddComponent<SceneFadeIn>();
+    }
+
+    private static void BuildRoom(Scene scene, LocationType location, string name, Scenes back)
+    {
+        ThemeArt.Register();
+        ShellObjects.Ensure();
+        ShellObjects.SceneSounds();
+        SceneKit.MainCamera(new Color(1f, 0.94f, 0.7f));
+        var room = new SceneObject(name);
+        var loader = room.AddComponent<ThemeBackgroundLoader>();
+        var themed = room.AddComponent<ThemedRoom>();
+        themed.location = location;
+        themed.backgroundLoader = loader;
+
+        var canvas = SceneKit.Canvas(name + " Canvas");
+        Back(canvas, back);
+    }
+
+    private static void Back(Canvas canvas, Scenes target)
+    {
+        var button = SceneKit.Button("Back", canvas.Transform, StartArt.BackButton, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f));
+        button.SceneObject.AddComponent<BackButton>().target = target;
+    }
+
+    private static Toggle Switch(string name, RectTransform root, Vector2 position, string onKey, string offKey, bool isOn, Action<bool> changed)
+    {
+        var rect = SceneKit.Rect(name, root, new Vector2(1f, 1f), position, new Vector2(90f, 90f));
+        var off = SceneKit.Image(rect, offKey, raycast: true);
+        var onRect = SceneKit.Stretch("On", rect);
+        var on = SceneKit.Image(onRect, onKey);
+        var toggle = rect.SceneObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = off;
+        toggle.Graphic = on;
+        toggle.SetIsOnWithoutNotify(isOn);
+        toggle.OnValueChanged.AddListener(value => changed(value));
+        return toggle;
+    }
+}

@@ -1,0 +1,68 @@
+using Fablewick.Engine;
+using Fablewick.Game.Shell.Analytics;
+using Fablewick.Game.Shell.Audio;
+using Fablewick.Game.Shell.Globals;
+using Fablewick.Game.Shell.Themes;
+using Fablewick.Game.Shell.Transitions;
+
+namespace Fablewick.Game.Shell.SceneBuilding;
+
+/// <summary>
+/// The app-wide objects of the game (fade, tunables, music, analytics, touch events), made by
+/// whichever scene the app starts in and kept from then on; later scenes find them in place.
+/// </summary>
+public static class ShellObjects
+{
+    public const string Name = "Game Shell";
+
+    /// <summary>Makes the kept objects that do not exist yet; every scene builder calls it.</summary>
+    public static void Ensure()
+    {
+        if (SceneTransitionManager.instance is null && EngineObject.FindObjectOfType<SceneTransitionManager>() is null)
+        {
+            BuildFade();
+        }
+
+        if (GlobalVariables.Instance is null && EngineObject.FindObjectOfType<GlobalVariables>() is null)
+        {
+            new SceneObject(nameof(GlobalVariables)).AddComponent<GlobalVariables>();
+        }
+
+        if (MusicController.instance is null && EngineObject.FindObjectOfType<MusicController>() is null)
+        {
+            var music = new SceneObject(nameof(MusicController)).AddComponent<MusicController>();
+            if (EventThemeSettings.Current.EventThemeData?.MainMusic is { Length: > 0 } themed)
+            {
+                music.mainMusicKey = themed;
+            }
+        }
+
+        if (AnalyticsWrapper.instance is null && EngineObject.FindObjectOfType<AnalyticsWrapper>() is null)
+        {
+            new SceneObject(nameof(AnalyticsWrapper)).AddComponent<AnalyticsWrapper>();
+        }
+
+        if (EventSystem.Current is null && EngineObject.FindObjectOfType<EventSystem>() is null)
+        {
+            var events = new SceneObject(nameof(EventSystem));
+            events.AddComponent<EventSystem>();
+            EngineObject.KeepAcrossScenes(events);
+        }
+    }
+
+    /// <summary>The scene's own effect player; each scene has its own, the newest wins.</summary>
+    public static SoundController SceneSounds() => new SceneObject(nameof(SoundController)).AddComponent<SoundController>();
+
+    private static void BuildFade()
+    {
+        var root = new SceneObject(nameof(SceneTransitionManager));
+        var manager = root.AddComponent<SceneTransitionManager>();
+        var canvas = SceneKit.Canvas("Fade Canvas", sortingOrder: 1000);
+        canvas.Transform.SetParent(root.Transform, false);
+        var image = SceneKit.Stretch("Fade", canvas.Transform).SceneObject.AddComponent<Image>();
+        image.Color = Color.Black;
+        var screen = root.AddComponent<FadeScreen>();
+        screen.manager = manager;
+        screen.image = image;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Fablewick.Engine;
+using Fablewick.Game.Art.Themes;
+using Fablewick.Game.Shell.SceneBuilding;
+using Fablewick.Game.Shell.Start;
+using Fablewick.Game.Shell.Themes;
+
+namespace Fablewick.Game.Tests.Start;
+
+/// <summary>
+/// A headless host running the kit and the game's load hooks, as the app does, with the game's
+/// scenes registered; optionally a saved-data file from an earlier run in its data folder.
+/// </summary>
+internal static class GameHost
+{
+    public static EngineHost Create(IReadOnlyDictionary<string, string>? savedPairs = null, EventTheme? theme = null, int width = 1280, int height = 720)
+    {
+        SubscriptionRoot.Reset();
+        var data = Path.Combine(Path.GetTempPath(), "fablewick-game-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        if (savedPairs is not null)
+        {
+            WriteSavedData(data, savedPairs);
+        }
+
+        // The theme settings asset is drawn by the art book, as the game's scene builders do first.
+        ThemeArt.Register();
+        var settings = EventThemeSettings.Load();
+        settings.eventTheme = theme ?? EventTheme.Default;
+        EventThemeSettings.Current = settings;
+        var host = new EngineHost(new EngineHostOptions
+        {
+            DataDirectory = data,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            HookAssemblies = [typeof(SavedData).Assembly, typeof(GameScenes).Assembly],
+        });
+        GameScenes.Register(host.Runtime);
+        return host;
+    }
+
+    /// <summary>A saved-data file as an earlier run would have left it.</summary>
+    public static void WriteSavedData(string folder, IReadOnlyDictionary<string, string> pairs)
+    {
+        var all = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["player_id"] = "123ABCDEFGHIJKLM",
+            ["session_num"] = "3",
+            ["first_launch_timestamp"] = "1700000000",
+            ["first_launch_version_code"] = "10000",
+        };
+        foreach (var (key, value) in pairs)
+        {
+            all[key] = value;
+        }
+
+        var records = string.Join(",", all.Select(p => $"{{\"k\":\"{p.Key}\",\"v\":\"{p.Value}\"}}"));
+        File.WriteAllText(Path.Combine(folder, SavedData.SAVED_DATA_FILE), "{\"pairs\":[" + records + "]}");
+    }
+
+    /// <summary>The screen point (origin lower left) at the middle of a UI element.</summary>
+    public static Vector2 Centre(Component element) => ((RectTransform)element.Transform).WorldRect.Center;
+
+    /// <summary>Restores the build's theme settings for the tests that follow.</summary>
+    public static void ResetTheme()
+    {
+        ThemeArt.Register();
+        EventThemeSettings.Current = EventThemeSettings.Load();
+    }
+}

@@ -10,6 +10,7 @@ namespace Fablewick.Bench.Drawing;
 /// frame description, and drawing it with the CPU renderer at 1280x720.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class DrawingBenchmarks
 {
     private EngineHost _host = null!;

@@ -7,9 +7,12 @@ namespace Fablewick.Bench.Drawing;
 
 /// <summary>
 /// The same room drawn by the GPU renderer in a hidden window (run under xvfb-run -a): building
-/// the frame, batching it through rlgl, flushing and swapping.
+/// the frame, writing it into the vertex buffer, drawing and swapping. Under Xvfb the GPU is
+/// llvmpipe, so the frame is mostly the rasteriser filling pixels; the empty frame shows what
+/// clearing and swapping the screen alone cost.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class GpuDrawingBenchmarks
 {
     private EngineHost _host = null!;
@@ -48,13 +51,23 @@ public class GpuDrawingBenchmarks
         Raylib.CloseWindow();
     }
 
+    /// <summary>Building and drawing the frame, then swapping.</summary>
     [Benchmark]
     public int BuildAndRenderGpu()
     {
         Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         _renderer.Render(_drawing.BuildFrame(1280, 720));
-        Rlgl.DrawRenderBatchActive();
         Raylib.EndDrawing();
         return _renderer.DrawCalls;
+    }
+
+    /// <summary>Clearing and swapping an empty screen: the floor under every frame.</summary>
+    [Benchmark(Baseline = true)]
+    public void ClearAndSwap()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
     }
 }

@@ -2,17 +2,34 @@ namespace Fablewick.Engine.Desktop;
 
 /// <summary>
 /// The materials as GLSL for the window. Unlit, tinted and the vertical gradient are vertex colours
-/// on raylib's default shader (the gradient's colours are worked out per vertex, exactly as the Skia
-/// renderer does); these three need shaders of their own. The vertex normal carries each vertex's
-/// height in its shape (0..1, as x / y because rlgl normalises it), which the wind needs.
+/// (worked out per vertex, exactly as the Skia renderer does) on the plain program; wind sway,
+/// tiled pattern and paint compositing have programs of their own. Attribute names are raylib's,
+/// so every program gets the same attribute locations and shares one vertex layout.
 /// </summary>
 internal static class GpuShaders
 {
+    public const string SpriteVertex = """
+        #version 330
+        in vec2 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>The second texture coordinate carries the vertex's place in its shape (0..1); the top bends most.</summary>
     public const string WindVertex = """
         #version 330
-        in vec3 vertexPosition;
+        in vec2 vertexPosition;
         in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
+        in vec2 vertexTexCoord2;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform float _Time;
@@ -23,12 +40,24 @@ internal static class GpuShaders
         out vec4 fragColor;
         void main()
         {
-            float up = vertexNormal.x / max(vertexNormal.y, 1e-4);
-            vec3 p = vertexPosition;
+            float up = vertexTexCoord2.y;
+            vec2 p = vertexPosition;
             p.x += sin(_Time * _windSpeed) * _Curves * up * up * unitsToPixels;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(p, 1.0);
+            gl_Position = mvp * vec4(p, 0.0, 1.0);
+        }
+        """;
+
+    public const string PlainFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
         }
         """;
 

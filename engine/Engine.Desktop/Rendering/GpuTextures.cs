@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Fablewick.Engine.Desktop;
@@ -5,62 +6,48 @@ namespace Fablewick.Engine.Desktop;
 // The UI has an Image too; here Image is the GPU library's.
 using Image = Raylib_cs.Image;
 
+/// <summary>A texture as the GPU sees it: which GL texture, and where the texture's 0..1 coordinates land on it.</summary>
+internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOffset)
+{
+    public bool IsWhole => UvScale == Vector2.One && UvOffset == Vector2.Zero;
+
+    public Vector2 Map(Vector2 uv) => (uv * UvScale) + UvOffset;
+}
+
 /// <summary>
 /// GPU copies of engine textures, uploaded on first use and again only when a texture's version
-/// moves on. Copies of textures that were collected are unloaded every so often.
+/// moves on. Small clamped textures go onto shared atlas pages; the rest (and any texture a
+/// material samples with coordinates of its own) get a GL texture each. Copies of textures that
+/// were collected or destroyed are let go every so often.
 /// </summary>
-internal sealed class GpuTextures : IDisposable
+internal sealed class GpuTextures(Action beforeOverwrite) : IDisposable
 {
-    private readonly List<(WeakReference<Texture> Owner, GpuTexture Copy)> _all = [];
+    private readonly List<(WeakReference<Texture> Owner, GpuCopies Copies)> _all = [];
+    private readonly GpuAtlas _atlas = new();
     private int _framesSinceSweep;
 
-    public unsafe Raylib_cs.Texture2D Get(Engine.Texture texture)
+    /// <summary>
+    /// The texture on the GPU. With <paramref name="mayShare"/> it may be a place on an atlas page
+    /// (map coordinates through <see cref="GpuImage.Map"/>); without it, a GL texture of its own.
+    /// </summary>
+    public GpuImage Get(Engine.Texture texture, bool mayShare)
     {
-        if (texture.GpuCache is GpuTexture copy && copy.Version == texture.Version && copy.Filter == texture.FilterMode && copy.Wrap == texture.WrapMode)
+        var copies = CopiesOf(texture);
+        if (mayShare && texture is Engine.Texture2D && texture.WrapMode == TextureWrapMode.Clamp && GpuAtlas.Fits(texture.Width, texture.Height))
         {
-            return copy.Texture;
-        }
-
-        var pixels = texture.DrawPixels;
-        if (pixels.Length != texture.Width * texture.Height)
-        {
-            return Get(Engine.Texture2D.WhiteTexture);
-        }
-
-        fixed (Color32* data = pixels)
-        {
-            if (texture.GpuCache is GpuTexture existing && existing.Texture.Width == texture.Width && existing.Texture.Height == texture.Height)
+            if (SlotFor(texture, copies) is { } slot)
             {
-                Raylib.UpdateTexture(existing.Texture, data);
-                existing.Version = texture.Version;
-                Configure(existing, texture);
-                return existing.Texture;
+                return new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset);
             }
-
-            if (texture.GpuCache is GpuTexture old)
-            {
-                old.Unload();
-            }
-
-            var image = new Image
-            {
-                Data = data,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var created = new GpuTexture(Raylib.LoadTextureFromImage(image)) { Version = texture.Version };
-            Configure(created, texture);
-            texture.GpuCache = created;
-            _all.Add((new WeakReference<Texture>(texture), created));
-            return created.Texture;
         }
+
+        return new GpuImage(OwnTexture(texture, copies), Vector2.One, Vector2.Zero);
     }
 
-    /// <summary>Unloads copies whose textures are gone; cheap enough to call each frame.</summary>
+    /// <summary>Lets go of copies whose textures are gone; cheap enough to call each frame.</summary>
     public void EndFrame()
     {
+        _atlas.EndFrame();
         if (++_framesSinceSweep < 120)
         {
             return;
@@ -69,10 +56,10 @@ internal sealed class GpuTextures : IDisposable
         _framesSinceSweep = 0;
         for (var i = _all.Count - 1; i >= 0; i--)
         {
-            var (owner, copy) = _all[i];
-            if (!owner.TryGetTarget(out var texture) || !ReferenceEquals(texture.GpuCache, copy) || texture.IsDestroyed)
+            var (owner, copies) = _all[i];
+            if (!owner.TryGetTarget(out var texture) || !ReferenceEquals(texture.GpuCache, copies) || texture.IsDestroyed)
             {
-                copy.Unload();
+                Release(copies);
                 _all.RemoveAt(i);
             }
         }
@@ -80,46 +67,159 @@ internal sealed class GpuTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, copy) in _all)
+        foreach (var (_, copies) in _all)
         {
-            copy.Unload();
+            if (copies.Own is { } own)
+            {
+                Raylib.UnloadTexture(own);
+            }
         }
 
         _all.Clear();
+        _atlas.Dispose();
     }
 
-    private static void Configure(GpuTexture copy, Engine.Texture texture)
+    private GpuCopies CopiesOf(Engine.Texture texture)
     {
-        copy.Filter = texture.FilterMode;
-        copy.Wrap = texture.WrapMode;
-        Raylib.SetTextureFilter(copy.Texture, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(copy.Texture, texture.WrapMode switch
+        if (texture.GpuCache is GpuCopies copies && ReferenceEquals(copies.Owner, this))
+        {
+            return copies;
+        }
+
+        copies = new GpuCopies(this);
+        texture.GpuCache = copies;
+        _all.Add((new WeakReference<Texture>(texture), copies));
+        return copies;
+    }
+
+    private AtlasSlot? SlotFor(Engine.Texture texture, GpuCopies copies)
+    {
+        var pixels = texture.DrawPixels;
+        if (pixels.Length != texture.Width * texture.Height)
+        {
+            return null;
+        }
+
+        var slot = copies.Slot;
+        if (slot is not null && copies.SlotVersion == texture.Version && slot.Page.Filter == texture.FilterMode && slot.Width == texture.Width && slot.Height == texture.Height)
+        {
+            return slot;
+        }
+
+        if (slot is not null && (slot.Page.Filter != texture.FilterMode || slot.Width != texture.Width || slot.Height != texture.Height))
+        {
+            _atlas.Free(slot);
+            slot = copies.Slot = null;
+        }
+
+        if (slot is null)
+        {
+            slot = _atlas.Allocate(texture.Width, texture.Height, texture.FilterMode);
+            if (slot is null)
+            {
+                return null;
+            }
+
+            copies.Slot = slot;
+        }
+        else
+        {
+            // Draws already recorded this frame may show the old pixels.
+            beforeOverwrite();
+        }
+
+        _atlas.Upload(slot, pixels);
+        copies.SlotVersion = texture.Version;
+        return slot;
+    }
+
+    private unsafe uint OwnTexture(Engine.Texture texture, GpuCopies copies)
+    {
+        if (copies.Own is { } current && copies.OwnVersion == texture.Version && copies.Filter == texture.FilterMode && copies.Wrap == texture.WrapMode)
+        {
+            return current.Id;
+        }
+
+        var pixels = texture.DrawPixels;
+        if (pixels.Length != texture.Width * texture.Height)
+        {
+            return ReferenceEquals(texture, Engine.Texture2D.WhiteTexture) ? 0 : Get(Engine.Texture2D.WhiteTexture, mayShare: false).Id;
+        }
+
+        if (copies.Own is not null)
+        {
+            beforeOverwrite();
+        }
+
+        fixed (Color32* data = pixels)
+        {
+            if (copies.Own is { } existing && existing.Width == texture.Width && existing.Height == texture.Height)
+            {
+                Raylib.UpdateTexture(existing, data);
+            }
+            else
+            {
+                if (copies.Own is { } old)
+                {
+                    Raylib.UnloadTexture(old);
+                }
+
+                var image = new Image
+                {
+                    Data = data,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                copies.Own = Raylib.LoadTextureFromImage(image);
+            }
+        }
+
+        var own = copies.Own.Value;
+        copies.OwnVersion = texture.Version;
+        copies.Filter = texture.FilterMode;
+        copies.Wrap = texture.WrapMode;
+        Raylib.SetTextureFilter(own, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(own, texture.WrapMode switch
         {
             TextureWrapMode.Repeat => TextureWrap.Repeat,
             TextureWrapMode.Mirror => TextureWrap.MirrorRepeat,
             _ => TextureWrap.Clamp,
         });
+        return own.Id;
     }
 
-    private sealed class GpuTexture(Raylib_cs.Texture2D texture)
+    private void Release(GpuCopies copies)
     {
-        private bool _unloaded;
+        if (copies.Own is { } own)
+        {
+            Raylib.UnloadTexture(own);
+            copies.Own = null;
+        }
 
-        public Raylib_cs.Texture2D Texture { get; } = texture;
+        if (copies.Slot is { } slot)
+        {
+            _atlas.Free(slot);
+            copies.Slot = null;
+        }
+    }
 
-        public int Version { get; set; }
+    /// <summary>What the GPU holds of one texture: a place on an atlas page, a texture of its own, or both.</summary>
+    private sealed class GpuCopies(GpuTextures owner)
+    {
+        public GpuTextures Owner { get; } = owner;
+
+        public AtlasSlot? Slot { get; set; }
+
+        public int SlotVersion { get; set; }
+
+        public Raylib_cs.Texture2D? Own { get; set; }
+
+        public int OwnVersion { get; set; }
 
         public FilterMode Filter { get; set; }
 
         public TextureWrapMode Wrap { get; set; }
-
-        public void Unload()
-        {
-            if (!_unloaded)
-            {
-                _unloaded = true;
-                Raylib.UnloadTexture(Texture);
-            }
-        }
     }
 }

@@ -1,50 +1,65 @@
 using System.Numerics;
-using GpuShader = Raylib_cs.Shader;
 using Raylib_cs;
 
 namespace Fablewick.Engine.Desktop;
 
 /// <summary>
-/// The GPU renderer of the window. Items go to rlgl's vertex batch, which becomes one draw call
-/// for as long as the texture and shader stay the same, so a room of sprites sharing a few atlases
-/// is a handful of calls. Render textures are filled by the Skia renderer (so they match headless
-/// runs) and shown here like any other texture.
+/// The GPU renderer of the window. The frame's items are written into one vertex buffer of our
+/// own and drawn in runs: consecutive items with the same program and texture are one draw call,
+/// and small textures share atlas pages, so a room of sprites, text and shapes is a handful of
+/// calls. Render textures are filled by the Skia renderer (so they match headless runs) and shown
+/// here like any other texture.
 /// </summary>
 public sealed class RaylibRenderer : FrameRenderer, IDisposable
 {
-    private readonly GpuTextures _textures = new();
-    private GpuShader _wind;
-    private GpuShader _tiled;
-    private GpuShader _paint;
-    private bool _shadersLoaded;
-    private int _screenHeight;
-
-    /// <summary>Shaders that failed to compile (raylib falls back to its default silently).</summary>
-    public IReadOnlyList<string> FailedShaders => _failed;
-
+    private readonly GpuTextures _textures;
+    private readonly GpuBatch _batch = new();
     private readonly List<string> _failed = [];
+    private GpuProgram? _plain;
+    private GpuProgram? _wind;
+    private GpuProgram? _tiled;
+    private GpuProgram? _paint;
+    private GpuProgram[] _programs = [];
+    private bool _programsLoaded;
+
+    public RaylibRenderer()
+    {
+        _textures = new GpuTextures(_batch.Flush);
+    }
+
+    /// <summary>Shaders that failed to compile; their items draw plain.</summary>
+    public IReadOnlyList<string> FailedShaders => _failed;
 
     public override void Render(RenderFrame frame)
     {
-        EnsureShaders();
-        DrawCalls = 0;
-        _screenHeight = frame.Height;
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        foreach (var pass in frame.Passes)
+        EnsurePrograms();
+        var time = Time.TimeSinceStart;
+        foreach (var program in _programs)
         {
-            if (pass.Target is { } target)
-            {
-                SkiaRenderer.Shared.RenderPass(pass, target.Canvas, frame.Width, frame.Height, yDown: false);
-                target.NotifyDrawn();
-                continue;
-            }
-
-            DrawPass(pass);
+            program.Time = time;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        _textures.EndFrame();
+        _batch.Begin(frame.Width, frame.Height);
+        try
+        {
+            foreach (var pass in frame.Passes)
+            {
+                if (pass.Target is { } target)
+                {
+                    SkiaRenderer.Shared.RenderPass(pass, target.Canvas, frame.Width, frame.Height, yDown: false);
+                    target.NotifyDrawn();
+                    continue;
+                }
+
+                RecordPass(pass);
+            }
+        }
+        finally
+        {
+            _batch.End();
+            DrawCalls = _batch.DrawCalls;
+            _textures.EndFrame();
+        }
     }
 
     /// <summary>The painter the window uses: this renderer when something draws, the scene-graph view otherwise.</summary>
@@ -71,215 +86,180 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     public void Dispose()
     {
         _textures.Dispose();
-        if (_shadersLoaded)
+        _batch.Dispose();
+        foreach (var program in _programs)
         {
-            Raylib.UnloadShader(_wind);
-            Raylib.UnloadShader(_tiled);
-            Raylib.UnloadShader(_paint);
+            program.Unload();
         }
     }
 
-    private void DrawPass(RenderPass pass)
+    private void RecordPass(RenderPass pass)
     {
-        var area = pass.PixelRect;
-        var scissor = ToScissor(area);
-        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
-        try
+        var area = ScissorBox.From(pass.PixelRect);
+        _batch.Scissor(area);
+        if (pass.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
         {
-            if (pass.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
-            {
-                var bg = pass.Background.ToColor32();
-                Raylib.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, bg.A));
-            }
+            _batch.Clear(area, pass.Background.ToColor32());
+        }
 
-            pass.Camera?.RaisePreRender();
-            DrawItems(pass, scissor);
-            pass.Camera?.RaisePostRender();
-        }
-        finally
-        {
-            Raylib.EndScissorMode();
-        }
+        pass.Camera?.RaisePreRender();
+        RecordItems(pass, area);
+        pass.Camera?.RaisePostRender();
     }
 
-    private void DrawItems(RenderPass pass, (int X, int Y, int Width, int Height) passScissor)
+    private void RecordItems(RenderPass pass, ScissorBox passArea)
     {
         var list = pass.List;
         var order = pass.Order;
         var matrix = pass.WorldToPixels;
         var unitsToPixels = new Vector3(matrix.M11, matrix.M21, 0f).Length();
-        var time = Time.TimeSinceStart;
         var currentClip = -1;
-        ShaderKind? currentShader = null;
-        Material? currentMaterial = null;
-        uint currentTexture = uint.MaxValue;
         for (var i = 0; i < order.Length; i++)
         {
             ref readonly var item = ref list[order[i]];
-            var material = item.Material;
-            var kind = material.Shader.Kind;
-
             if (item.Clip != currentClip)
             {
-                Rlgl.DrawRenderBatchActive();
-                var s = item.Clip >= 0 ? ToScissor(list.Clips[item.Clip]) : passScissor;
-                Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);
                 currentClip = item.Clip;
-                DrawCalls++;
+                _batch.Scissor(item.Clip >= 0 ? ScissorBox.From(list.Clips[item.Clip]) : passArea);
             }
 
-            // Materials with uniforms of their own draw one material at a time.
-            var special = !IsVertexColored(kind);
-            if (currentShader != kind || (special && !ReferenceEquals(currentMaterial, material)))
-            {
-                UseShader(kind, material, time, unitsToPixels);
-                currentShader = kind;
-                currentMaterial = material;
-                currentTexture = uint.MaxValue;
-            }
-
-            var texture = _textures.Get(item.Texture ?? Engine.Texture2D.WhiteTexture);
-            if (texture.Id != currentTexture)
-            {
-                currentTexture = texture.Id;
-                DrawCalls++;
-            }
-
-            Emit(list, item, matrix, texture.Id, kind);
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        if (currentShader is { } last && !IsVertexColored(last))
-        {
-            Raylib.EndShaderMode();
+            Record(list, item, matrix, unitsToPixels);
         }
     }
 
-    private void Emit(DrawList list, in DrawItem item, in Matrix4x4 matrix, uint textureId, ShaderKind kind)
+    private void Record(DrawList list, in DrawItem item, in Matrix4x4 matrix, float unitsToPixels)
     {
-        var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
         var material = item.Material;
+        var kind = material.Shader.Kind;
+        var program = ProgramFor(kind);
+        var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
         var scale = material.MainTextureScale;
         var offset = material.MainTextureOffset;
         var transformUv = item.IsQuad && (scale != Vector2.One || offset != Vector2.Zero) && kind != ShaderKind.TiledPattern;
-        // Everything goes out as quads: rlgl starts a texture's draw in quad mode, so triangles
-        // become quads whose last corner repeats.
-        var vertexCount = item.IsQuad ? 4 : item.IndexCount / 3 * 4;
-        Rlgl.CheckRenderBatchLimit(vertexCount);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
+
+        // An atlas page only stands in for the texture while every coordinate stays inside it.
+        var texture = item.Texture ?? Engine.Texture2D.WhiteTexture;
+        var mayShare = !program.NeedsOwnTexture && UvsInside(vertices, transformUv, scale, offset);
+        var image = _textures.Get(texture, mayShare);
+        var extra = program.NeedsOwnTexture ? ExtraTexture(material, kind) : 0u;
+        var key = program.UsesMaterial
+            ? new DrawKey(program, material, image.Id, extra, kind == ShaderKind.WindSway ? unitsToPixels : 0f)
+            : new DrawKey(program, null, image.Id);
+
+        // Tinted items with a white material take the vertex colours as they are: the common case.
+        var plainColors = kind == ShaderKind.Tinted && material.Color == Engine.Color.White;
         if (item.IsQuad)
         {
+            _batch.Reserve(key, 4, 6, out var target, out var indices, out var b);
             for (var v = 0; v < 4; v++)
             {
-                Vertex(vertices[v], matrix, material, kind, transformUv, scale, offset);
+                Write(ref target[v], vertices[v], matrix, image, material, kind, plainColors, transformUv, scale, offset);
             }
-        }
-        else
-        {
-            var indices = list.Indices.Slice(item.IndexStart, item.IndexCount);
-            for (var t = 0; t + 2 < indices.Length; t += 3)
-            {
-                Vertex(vertices[indices[t]], matrix, material, kind, false, scale, offset);
-                Vertex(vertices[indices[t + 1]], matrix, material, kind, false, scale, offset);
-                Vertex(vertices[indices[t + 2]], matrix, material, kind, false, scale, offset);
-                Vertex(vertices[indices[t + 2]], matrix, material, kind, false, scale, offset);
-            }
+
+            var first = (ushort)b;
+            indices[0] = first;
+            indices[1] = (ushort)(b + 1);
+            indices[2] = (ushort)(b + 2);
+            indices[3] = first;
+            indices[4] = (ushort)(b + 2);
+            indices[5] = (ushort)(b + 3);
+            return;
         }
 
-        Rlgl.End();
+        var triangles = list.Indices.Slice(item.IndexStart, item.IndexCount);
+        if (vertices.Length <= GpuBatch.MaxVertices)
+        {
+            _batch.Reserve(key, vertices.Length, triangles.Length, out var target, out var indices, out var b);
+            for (var v = 0; v < vertices.Length; v++)
+            {
+                Write(ref target[v], vertices[v], matrix, image, material, kind, plainColors, false, scale, offset);
+            }
+
+            for (var t = 0; t < triangles.Length; t++)
+            {
+                indices[t] = (ushort)(b + triangles[t]);
+            }
+
+            return;
+        }
+
+        // Too many corners for 16-bit indices: the triangles go out one by one.
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            _batch.Reserve(key, 3, 3, out var target, out var indices, out var b);
+            for (var k = 0; k < 3; k++)
+            {
+                Write(ref target[k], vertices[triangles[t + k]], matrix, image, material, kind, plainColors, false, scale, offset);
+                indices[k] = (ushort)(b + k);
+            }
+        }
     }
 
-    private void Vertex(in DrawVertex vertex, in Matrix4x4 matrix, Material material, ShaderKind kind, bool transformUv, Vector2 scale, Vector2 offset)
+    private static void Write(ref GpuVertex target, in DrawVertex vertex, in Matrix4x4 matrix, in GpuImage image, Material material, ShaderKind kind, bool plainColors, bool transformUv, Vector2 scale, Vector2 offset)
     {
         var p = Vector3.Transform(vertex.Position, matrix);
         var uv = transformUv ? (vertex.Uv * scale) + offset : vertex.Uv;
-        var c = ShadeVertex(vertex, material, kind);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        // rlgl normalises normals, so the height in the shape travels as the ratio x / y.
-        Rlgl.Normal3f(vertex.Local.Y, 1f, 0f);
+        target.Position = new Vector2(p.X, p.Y);
 
         // Textures are stored bottom row first, so v maps straight onto GL's t.
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, _screenHeight - p.Y);
+        target.Uv = image.Map(uv);
+        target.Local = vertex.Local;
+        target.Color = plainColors ? vertex.Color : ShadeVertex(vertex, material, kind);
     }
 
-    private void UseShader(ShaderKind kind, Material material, float time, float unitsToPixels)
+    private static bool UvsInside(ReadOnlySpan<DrawVertex> vertices, bool transformUv, Vector2 scale, Vector2 offset)
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndShaderMode();
-        switch (kind)
+        const float slack = 1e-4f;
+        foreach (ref readonly var vertex in vertices)
         {
-            case ShaderKind.WindSway:
-                Raylib.BeginShaderMode(_wind);
-                SetFloat(_wind, "_Time", time);
-                SetFloat(_wind, "_windSpeed", material.GetFloat("_windSpeed"));
-                SetFloat(_wind, "_Curves", material.GetFloat("_Curves"));
-                SetFloat(_wind, "unitsToPixels", unitsToPixels);
-                break;
-            case ShaderKind.TiledPattern:
-                Raylib.BeginShaderMode(_tiled);
-                SetFloat(_tiled, "_Tiling", Math.Max(0.0001f, material.GetFloat("_Tiling")));
-                SetTexture(_tiled, "_TiledTex", material.GetTexture("_TiledTex"));
-                break;
-            case ShaderKind.PaintComposite:
-                Raylib.BeginShaderMode(_paint);
-                SetFloat(_paint, "_IsImageStatic", material.GetFloat("_IsImageStatic"));
-                SetTexture(_paint, "_ColorTex", material.GetTexture("_ColorTex"));
-                break;
+            var uv = transformUv ? (vertex.Uv * scale) + offset : vertex.Uv;
+            if (uv.X < -slack || uv.X > 1f + slack || uv.Y < -slack || uv.Y > 1f + slack)
+            {
+                return false;
+            }
         }
+
+        return true;
     }
 
-    private static void SetFloat(GpuShader shader, string name, float value)
+    private uint ExtraTexture(Material material, ShaderKind kind)
     {
-        var location = Raylib.GetShaderLocation(shader, name);
-        if (location >= 0)
-        {
-            Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
-        }
+        var texture = kind == ShaderKind.TiledPattern ? material.GetTexture("_TiledTex") : material.GetTexture("_ColorTex");
+        return _textures.Get(texture ?? Engine.Texture2D.WhiteTexture, mayShare: false).Id;
     }
 
-    private void SetTexture(GpuShader shader, string name, Engine.Texture? texture)
+    private GpuProgram ProgramFor(ShaderKind kind) => kind switch
     {
-        var location = Raylib.GetShaderLocation(shader, name);
-        if (location >= 0)
-        {
-            Raylib.SetShaderValueTexture(shader, location, _textures.Get(texture ?? Engine.Texture2D.WhiteTexture));
-        }
-    }
+        ShaderKind.WindSway => _wind ?? _plain!,
+        ShaderKind.TiledPattern => _tiled ?? _plain!,
+        ShaderKind.PaintComposite => _paint ?? _plain!,
+        _ => _plain!,
+    };
 
-    private void EnsureShaders()
+    private void EnsurePrograms()
     {
-        if (_shadersLoaded)
+        if (_programsLoaded)
         {
             return;
         }
 
-        _shadersLoaded = true;
-        _wind = Load("wind sway", GpuShaders.WindVertex, null);
-        _tiled = Load("tiled pattern", null, GpuShaders.TiledFragment);
-        _paint = Load("paint compositing", null, GpuShaders.PaintFragment);
+        _programsLoaded = true;
+        _plain = Load("plain", ShaderKind.Tinted, GpuShaders.SpriteVertex, GpuShaders.PlainFragment)
+                 ?? throw new InvalidOperationException("The plain sprite shader did not compile; the window cannot draw.");
+        _wind = Load("wind sway", ShaderKind.WindSway, GpuShaders.WindVertex, GpuShaders.PlainFragment);
+        _tiled = Load("tiled pattern", ShaderKind.TiledPattern, GpuShaders.SpriteVertex, GpuShaders.TiledFragment);
+        _paint = Load("paint compositing", ShaderKind.PaintComposite, GpuShaders.SpriteVertex, GpuShaders.PaintFragment);
+        _programs = new[] { _plain, _wind, _tiled, _paint }.OfType<GpuProgram>().ToArray();
     }
 
-    private GpuShader Load(string name, string? vertex, string? fragment)
+    private GpuProgram? Load(string name, ShaderKind kind, string vertex, string fragment)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (shader.Id == Rlgl.GetShaderIdDefault())
+        var program = GpuProgram.Load(name, kind, vertex, fragment);
+        if (program is null)
         {
             _failed.Add(name);
-            Log.Error($"The {name} shader did not compile; those items draw plain.");
         }
 
-        return shader;
-    }
-
-    /// <summary>A y-up pixel rectangle as raylib's top-left scissor box.</summary>
-    private (int X, int Y, int Width, int Height) ToScissor(Rect area)
-    {
-        var x = (int)MathF.Floor(area.XMin);
-        var top = (int)MathF.Floor(_screenHeight - area.YMax);
-        var w = Math.Max(0, (int)MathF.Ceiling(area.XMax) - x);
-        var h = Math.Max(0, (int)MathF.Ceiling(_screenHeight - area.YMin) - top);
-        return (x, top, w, h);
+        return program;
     }
 }

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+using GpuShader = Raylib_cs.Shader;
+
+namespace Fablewick.Engine.Desktop;
+
+/// <summary>A compiled material program with its uniform locations looked up once.</summary>
+internal sealed class GpuProgram
+{
+    // raylib binds its attribute names to these locations in every program it links.
+    public const uint PositionLocation = 0;
+    public const uint TexCoordLocation = 1;
+    public const uint ColorLocation = 3;
+    public const uint LocalLocation = 5;
+
+    private const int ExtraTextureSlot = 1;
+
+    private readonly int _mvp;
+    private readonly int _time;
+    private readonly int _windSpeed;
+    private readonly int _curves;
+    private readonly int _unitsToPixels;
+    private readonly int _tiling;
+    private readonly int _tiledTexture;
+    private readonly int _isImageStatic;
+    private readonly int _colorTexture;
+
+    private GpuProgram(GpuShader shader, ShaderKind kind)
+    {
+        Shader = shader;
+        Kind = kind;
+        _mvp = Raylib.GetShaderLocation(shader, "mvp");
+        _time = Raylib.GetShaderLocation(shader, "_Time");
+        _windSpeed = Raylib.GetShaderLocation(shader, "_windSpeed");
+        _curves = Raylib.GetShaderLocation(shader, "_Curves");
+        _unitsToPixels = Raylib.GetShaderLocation(shader, "unitsToPixels");
+        _tiling = Raylib.GetShaderLocation(shader, "_Tiling");
+        _tiledTexture = Raylib.GetShaderLocation(shader, "_TiledTex");
+        _isImageStatic = Raylib.GetShaderLocation(shader, "_IsImageStatic");
+        _colorTexture = Raylib.GetShaderLocation(shader, "_ColorTex");
+    }
+
+    public GpuShader Shader { get; }
+
+    /// <summary>The material look this program draws; Tinted stands for every vertex-coloured one.</summary>
+    public ShaderKind Kind { get; }
+
+    /// <summary>Whether items need the material's own values (one material per draw call).</summary>
+    public bool UsesMaterial => Kind is ShaderKind.WindSway or ShaderKind.TiledPattern or ShaderKind.PaintComposite;
+
+    /// <summary>Whether the material samples a second texture at the main texture's coordinates, so the main one cannot sit on an atlas page.</summary>
+    public bool NeedsOwnTexture => Kind is ShaderKind.TiledPattern or ShaderKind.PaintComposite;
+
+    /// <summary>The engine's time the wind moves with, set once a frame.</summary>
+    public float Time { get; set; }
+
+    /// <summary>Compiles a program, or returns null (and logs) when the driver refuses it.</summary>
+    public static GpuProgram? Load(string name, ShaderKind kind, string vertex, string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (shader.Id == Rlgl.GetShaderIdDefault() || shader.Id == 0)
+        {
+            Log.Error($"The {name} shader did not compile; those items draw plain.");
+            return null;
+        }
+
+        if (Raylib.GetShaderLocationAttrib(shader, "vertexPosition") != PositionLocation
+            || Raylib.GetShaderLocationAttrib(shader, "vertexColor") != ColorLocation)
+        {
+            Log.Error($"The {name} shader's attributes are not where the vertex layout expects them.");
+        }
+
+        return new GpuProgram(shader, kind);
+    }
+
+    public void Use(in Matrix4x4 projection)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_mvp, projection);
+    }
+
+    /// <summary>Sets the material's values; the program is in use.</summary>
+    public unsafe void SetMaterial(Material material, uint extraTexture, float unitsToPixels)
+    {
+        switch (Kind)
+        {
+            case ShaderKind.WindSway:
+                SetFloat(_time, Time);
+                SetFloat(_windSpeed, material.GetFloat("_windSpeed"));
+                SetFloat(_curves, material.GetFloat("_Curves"));
+                SetFloat(_unitsToPixels, unitsToPixels);
+                break;
+            case ShaderKind.TiledPattern:
+                SetFloat(_tiling, Math.Max(0.0001f, material.GetFloat("_Tiling")));
+                SetSampler(_tiledTexture, extraTexture);
+                break;
+            case ShaderKind.PaintComposite:
+                SetFloat(_isImageStatic, material.GetFloat("_IsImageStatic"));
+                SetSampler(_colorTexture, extraTexture);
+                break;
+        }
+    }
+
+    public void Unload() => Raylib.UnloadShader(Shader);
+
+    private static unsafe void SetFloat(int location, float value)
+    {
+        if (location >= 0)
+        {
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+        }
+    }
+
+    private static unsafe void SetSampler(int location, uint texture)
+    {
+        if (location < 0)
+        {
+            return;
+        }
+
+        var slot = ExtraTextureSlot;
+        Rlgl.SetUniform(location, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(ExtraTextureSlot);
+        Rlgl.EnableTexture(texture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+}

@@ -17,7 +17,6 @@ public sealed class MusicControllerTests : IDisposable
     {
         // The kit has started: the switches are the player's saved indicators.
         SavedData.Init(force: true);
-        Switch.Value = true;
         GameAudio.RegisterMusic();
         _host.RegisterScene(1, "Start", _ => new SceneObject("Music").AddComponent<MusicController>());
         _host.RegisterScene(2, "Game", _ => new SceneObject("Music copy").AddComponent<MusicController>());
@@ -29,11 +28,7 @@ public sealed class MusicControllerTests : IDisposable
 
     private static IndicatorController Switch => IndicatorManager.GetController(IndicatorType.Music);
 
-    public void Dispose()
-    {
-        Switch.Value = true;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private AudioSource Source => _music.sourceMusic!;
 

@@ -13,7 +13,6 @@ public sealed class SoundControllerTests : IDisposable
     {
         // The kit has started: the switches are the player's saved indicators.
         SavedData.Init(force: true);
-        Switch.Value = true;
         _host.RegisterScene(2, "Game", _ => new SceneObject("Sounds").AddComponent<SoundController>());
         _host.LoadScene(2);
         _sounds = SoundController.instance!;
@@ -21,11 +20,7 @@ public sealed class SoundControllerTests : IDisposable
 
     private static IndicatorController Switch => IndicatorManager.GetController(IndicatorType.Sounds);
 
-    public void Dispose()
-    {
-        Switch.Value = true;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private AudioMixer Mixer => _host.Runtime.GetSystem<AudioSystem>().Mixer;
 

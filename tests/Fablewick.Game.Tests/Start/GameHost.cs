@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Shell.SceneBuilding;
 using Fablewick.Game.Shell.Start;
 using Fablewick.Game.Shell.Themes;
@@ -22,6 +23,8 @@ internal static class GameHost
             WriteSavedData(data, savedPairs);
         }
 
+        // The theme settings are an art asset: registered before they are read, also when a test runs alone.
+        ThemeArt.Register();
         var settings = EventThemeSettings.Load();
         settings.eventTheme = theme ?? EventTheme.Default;
         EventThemeSettings.Current = settings;

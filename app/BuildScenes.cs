@@ -10,6 +10,7 @@ internal static class BuildScenes
 {
     public const int DrawingDemoIndex = 80;
     public const int UiGalleryIndex = 81;
+    public const int PhysicsPlaygroundIndex = 95;
 
     public static void Register(EngineRuntime runtime)
     {
@@ -17,5 +18,8 @@ internal static class BuildScenes
         runtime.RegisterScene(DrawingDemoIndex, "DemoDrawing", DrawingDemo.Build);
         ShellDemoScenes.Register(runtime);
         runtime.RegisterScene(UiGalleryIndex, "UiGallery", UiGallery.Build);
+        runtime.RegisterScene(AnimationGallery.BuildIndex, "AnimationGallery", AnimationGallery.Build);
+        runtime.RegisterScene(PhysicsPlaygroundIndex, "PhysicsPlayground", PhysicsPlayground.Build);
+        runtime.RegisterScene(ArtRoomDemo.BuildIndex, "ArtRoom", ArtRoomDemo.Build);
     }
 }

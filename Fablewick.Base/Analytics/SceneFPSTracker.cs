@@ -193,11 +193,11 @@ public sealed class SceneFPSTracker : Component
     private static Text CreateDebugText()
     {
         var container = new SceneObject(DEBUG_CONTAINER_NAME, typeof(RectTransform));
-        KitUi.OverlayCanvas(container, DebugTextSortingOrder, takesTouches: false);
+        UiBuilder.Canvas(container, DebugTextSortingOrder, raycaster: false);
         // Centred 230 units in from the right edge, the line would run off the screen: it wraps
         // inside twice that width instead, so all of it stays on screen.
-        var rect = KitUi.Rect("Text", container.Transform, Vector2.One, Vector2.One, new Vector2(-230, -200), new Vector2(440, 40));
-        var text = KitUi.Label(rect, 30, Color.White, bold: true);
+        var rect = UiBuilder.Rect("Text", container.Transform, Vector2.One, Vector2.One, new Vector2(-230, -200), new Vector2(440, 40));
+        var text = UiBuilder.Label(rect, 30, Color.White, bold: true);
         text.VerticalOverflow = Text.VerticalWrapMode.Overflow;
         rect.SceneObject.AddComponent<Outline>().EffectColor = Color.Black;
         return text;

@@ -19,8 +19,8 @@ public static class KitRoot
         // A dark screen that takes every touch while an ad is on screen.
         var overlay = new SceneObject(Fablewick.AD_OVERLAY_NAME, typeof(RectTransform));
         overlay.Transform.SetParent(root.Transform, false);
-        KitUi.OverlayCanvas(overlay, AdOverlaySortingOrder);
-        KitUi.Stretch("Blocker", overlay.Transform).SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.85f);
+        UiBuilder.Canvas(overlay, AdOverlaySortingOrder);
+        UiBuilder.Stretch("Blocker", overlay.Transform).SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.85f);
         root.AddComponent<FileWrapper>();
         root.AddComponent<Fablewick>();
     });

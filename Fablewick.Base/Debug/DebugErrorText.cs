@@ -64,14 +64,14 @@ public sealed class DebugErrorText : Component
             EngineObject.KeepAcrossScenes(obj);
         }
 
-        KitUi.OverlayCanvas(obj, SortingOrder, takesTouches: false);
+        UiBuilder.Canvas(obj, SortingOrder, raycaster: false);
         var errorText = obj.AddComponent<DebugErrorText>();
-        var band = KitUi.Rect("Band", obj.Transform, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 56), new Vector2(0.5f, 1));
+        var band = UiBuilder.Rect("Band", obj.Transform, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 56), new Vector2(0.5f, 1));
         var background = band.SceneObject.AddComponent<Image>();
         background.Color = new Color(0.55f, 0.05f, 0.05f, 0.85f);
         background.RaycastTarget = false;
-        var text = KitUi.Rect("Text", band, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-24, 0));
-        errorText.label = KitUi.Label(text, 28, Color.White, bold: true);
+        var text = UiBuilder.Rect("Text", band, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-24, 0));
+        errorText.label = UiBuilder.Label(text, 28, Color.White, bold: true);
         s_instance.Value = errorText;
         return errorText;
     }

@@ -72,20 +72,17 @@ public sealed class ConfirmationDialogPopup : Component
     private static SceneObject Build()
     {
         var root = new SceneObject(ObjectName, typeof(RectTransform));
-        KitUi.OverlayCanvas(root, SortingOrder, s_referenceResolution);
+        UiBuilder.Canvas(root, SortingOrder, s_referenceResolution, matchWidthOrHeight: 0.5f);
         var popup = root.AddComponent<ConfirmationDialogPopup>();
 
         // The dimmed screen takes every touch, so nothing behind the popup reacts.
-        KitUi.Stretch("Dim", root.Transform).SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
+        UiBuilder.Stretch("Dim", root.Transform).SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
 
-        var panel = KitUi.Rect("Panel", root.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(640, 340));
-        var panelImage = panel.SceneObject.AddComponent<Image>();
-        panelImage.Sprite = RoundedSprite();
-        panelImage.Type = Image.ImageType.Sliced;
-        panelImage.Color = new Color(1f, 0.97f, 0.9f);
+        var panel = UiBuilder.Rect("Panel", root.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(640, 340));
+        UiBuilder.Panel(panel, RoundedSprite(), new Color(1f, 0.97f, 0.9f));
 
-        var message = KitUi.Rect("Label", panel, new Vector2(0, 0), Vector2.One, new Vector2(0, 40), new Vector2(-60, -140));
-        popup.label = KitUi.Label(message, 30, new Color(0.25f, 0.18f, 0.12f));
+        var message = UiBuilder.Rect("Label", panel, new Vector2(0, 0), Vector2.One, new Vector2(0, 40), new Vector2(-60, -140));
+        popup.label = UiBuilder.Label(message, 30, new Color(0.25f, 0.18f, 0.12f));
 
         popup.cancel_label = AddButton("CancelButton", panel, new Vector2(-150, 60), new Color(0.93f, 0.45f, 0.4f), popup.Cancel);
         popup.confirm_label = AddButton("ConfirmButton", panel, new Vector2(150, 60), new Color(0.45f, 0.78f, 0.42f), popup.Confirm);
@@ -96,13 +93,10 @@ public sealed class ConfirmationDialogPopup : Component
 
     private static Text AddButton(string name, Transform panel, Vector2 position, Color color, Action onClick)
     {
-        var rect = KitUi.Rect(name, panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), position, new Vector2(240, 80));
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = RoundedSprite();
-        image.Type = Image.ImageType.Sliced;
-        image.Color = color;
+        var rect = UiBuilder.Rect(name, panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), position, new Vector2(240, 80));
+        UiBuilder.Panel(rect, RoundedSprite(), color);
         rect.SceneObject.AddComponent<Button>().OnClick.AddListener(onClick);
-        return KitUi.Label(KitUi.Stretch("Text", rect), 28, Color.White, bold: true);
+        return UiBuilder.Label(UiBuilder.Stretch("Text", rect), 28, Color.White, bold: true);
     }
 
     private static Sprite RoundedSprite() => SpriteFactory.Draw("Kit/RoundedPanel", 64, 64, static canvas =>

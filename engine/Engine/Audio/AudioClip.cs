@@ -90,6 +90,16 @@ public sealed class AudioClip
 
     public static AudioClip LoadWav(string path) => FromWav(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
 
+    /// <summary>Decodes an Ogg Vorbis file.</summary>
+    public static AudioClip FromOgg(string name, ReadOnlySpan<byte> file) => OggDecoder.Decode(name, file);
+
+    /// <summary>Decodes a WAVE or an Ogg Vorbis file, told apart by their first bytes.</summary>
+    public static AudioClip FromFile(string name, ReadOnlySpan<byte> file)
+        => file.StartsWith("OggS"u8) ? OggDecoder.Decode(name, file) : WavDecoder.Decode(name, file);
+
+    /// <summary>Loads a WAVE or Ogg Vorbis file, named after the file.</summary>
+    public static AudioClip Load(string path) => FromFile(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+
     private float[] RenderOnce()
     {
         lock (_renderGate)

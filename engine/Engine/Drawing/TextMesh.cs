@@ -102,7 +102,7 @@ public sealed class TextMesh : Renderer
         // The texture's area in text pixels with y up, relative to the anchor point.
         var area = raster.AreaFromTopLeft;
         var left = (area.XMin - (pivot.X * block.X)) * upp;
-        var top = ((1f - pivot.Y) * block.Y + area.YMin) * -upp;
+        var top = (((1f - pivot.Y) * block.Y) - area.YMin) * upp;
         var rect = new Rect(left, top - (area.Height * upp), area.Width * upp, area.Height * upp);
         list.AddRect(CurrentDrawOrder, raster.Texture, EffectiveMaterial, rect, new Rect(0, 0, 1, 1), Color.White.WithAlpha(Color.A), Transform.LocalToWorldMatrix);
     }

@@ -12,7 +12,7 @@ namespace Fablewick.Engine;
 /// A 2D collision shape in the object's XY plane. It joins the nearest <see cref="Rigidbody2D"/>
 /// on its object or above; without one it is a static collider of its own.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, IPhysicsCollider
 {
     private bool _isTrigger;
     private PhysicsMaterial2D? _material;
@@ -66,6 +66,10 @@ public abstract class Collider2D : Component
     }
 
     public Rigidbody2D? AttachedRigidbody => Attached;
+
+    bool IPhysicsCollider.Registered => Registered;
+
+    SceneObject? IPhysicsCollider.BodyObject => Attached?.SceneObject;
 
     internal PhysicsMaterial2D EffectiveMaterial => _material ?? Attached?.SharedMaterial ?? PhysicsMaterial2D.Default;
 

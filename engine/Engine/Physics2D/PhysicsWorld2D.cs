@@ -23,13 +23,8 @@ public sealed class PhysicsWorld2D : EngineSystem
     private readonly List<SpringJoint2D> _springs = [];
     private readonly HashSet<Collider2D> _dirty = [];
     private readonly List<Collider2D> _dirtyBatch = [];
-    private readonly HashSet<Pair2D> _ignored = [];
-    private readonly uint[] _layerIgnores = new uint[32];
-    private readonly List<Pair2D> _scratch = [];
-    private Dictionary<Pair2D, ContactRecord2D> _contacts = [];
-    private Dictionary<Pair2D, ContactRecord2D> _contactsNext = [];
-    private HashSet<Pair2D> _triggers = [];
-    private HashSet<Pair2D> _triggersNext = [];
+    private readonly CollisionRules<Collider2D> _rules = new();
+    private readonly ContactTracker<Collider2D, ContactRecord2D> _tracker = new(SendContact, static (c, kind, other) => c.CallTrigger2D(kind, other));
     private long _nextOrder;
     private Body? _ground;
 
@@ -261,17 +256,7 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
-        if (ignore)
-        {
-            _layerIgnores[layerA] |= 1u << layerB;
-            _layerIgnores[layerB] |= 1u << layerA;
-        }
-        else
-        {
-            _layerIgnores[layerA] &= ~(1u << layerB);
-            _layerIgnores[layerB] &= ~(1u << layerA);
-        }
-
+        _rules.IgnoreLayers(layerA, layerB, ignore);
         foreach (var collider in _colliders)
         {
             if (collider.SceneObject.Layer == layerA || collider.SceneObject.Layer == layerB)
@@ -281,18 +266,17 @@ public sealed class PhysicsWorld2D : EngineSystem
         }
     }
 
-    public bool GetIgnoreLayerCollision(int layerA, int layerB) => (_layerIgnores[layerA & 31] & (1u << (layerB & 31))) != 0;
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => _rules.LayersIgnored(layerA, layerB);
 
     public void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true)
     {
-        var pair = new Pair2D(a, b);
-        if (ignore ? _ignored.Add(pair) : _ignored.Remove(pair))
+        if (_rules.IgnorePair(a, b, ignore))
         {
             Refilter(a);
         }
     }
 
-    public bool GetIgnoreCollision(Collider2D a, Collider2D b) => _ignored.Contains(new Pair2D(a, b));
+    public bool GetIgnoreCollision(Collider2D a, Collider2D b) => _rules.PairIgnored(a, b);
 
     /// <summary>Makes the library ask the filter again for the collider's existing contacts.</summary>
     private static void Refilter(Collider2D collider)
@@ -312,7 +296,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             return false;
         }
 
-        return !GetIgnoreLayerCollision(a.SceneObject.Layer, b.SceneObject.Layer) && (_ignored.Count == 0 || !_ignored.Contains(new Pair2D(a, b)));
+        return _rules.MayTouch(a, b);
     }
 
     // ---- Stepping --------------------------------------------------------------------------
@@ -331,12 +315,12 @@ public sealed class PhysicsWorld2D : EngineSystem
         _world.Step(dt);
         PullTransforms();
         GatherContacts();
-        Deliver();
+        _tracker.Deliver();
     }
 
     protected internal override void Update()
     {
-        var alpha = InterpolationAlpha();
+        var alpha = PhysicsInterpolation.Alpha();
         foreach (var body in _bodies)
         {
             if (body.Interpolation == RigidbodyInterpolation2D.Interpolate && body.Body is { } b)
@@ -344,12 +328,6 @@ public sealed class PhysicsWorld2D : EngineSystem
                 WritePose(body, Vector2.Lerp(body.PreviousPosition, b.Position.ToVector2(), alpha), Mathf.LerpUnclamped(body.PreviousAngle, b.Rotation, alpha));
             }
         }
-    }
-
-    private static float InterpolationAlpha()
-    {
-        var step = Time.FixedDeltaTime;
-        return step <= 0f ? 1f : Math.Clamp((float)((Time.TimeSinceStartAsDouble - Time.FixedTime) / step), 0f, 1f);
     }
 
     /// <summary>The turn about Z of a rotation, in radians.</summary>
@@ -452,7 +430,7 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     private void PullTransforms()
     {
-        var alpha = InterpolationAlpha();
+        var alpha = PhysicsInterpolation.Alpha();
         foreach (var body in _bodies)
         {
             var b = body.Body!;
@@ -507,8 +485,7 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     private void GatherContacts()
     {
-        _contactsNext.Clear();
-        _triggersNext.Clear();
+        _tracker.BeginStep();
         var head = _world.ContactList;
         for (var c = head.Next; c is not null && c != head; c = c.Next)
         {
@@ -517,14 +494,14 @@ public sealed class PhysicsWorld2D : EngineSystem
                 continue;
             }
 
-            var pair = new Pair2D(a, b);
+            var pair = new ColliderPair<Collider2D>(a, b);
             if (c.FixtureA.IsSensor || c.FixtureB.IsSensor)
             {
-                _triggersNext.Add(pair);
+                _tracker.AddTrigger(pair);
                 continue;
             }
 
-            if (_contactsNext.ContainsKey(pair))
+            if (_tracker.HasContact(pair))
             {
                 continue;
             }
@@ -547,55 +524,11 @@ public sealed class PhysicsWorld2D : EngineSystem
 
             var va = pair.A.Attached?.StepStartVelocity ?? Vector2.Zero;
             var vb = pair.B.Attached?.StepStartVelocity ?? Vector2.Zero;
-            _contactsNext[pair] = new ContactRecord2D(contactPoints, n, vb - va);
+            _tracker.AddContact(pair, new ContactRecord2D(contactPoints, n, vb - va));
         }
     }
 
-    private void Deliver()
-    {
-        (_contacts, _contactsNext) = (_contactsNext, _contacts);
-        (_triggers, _triggersNext) = (_triggersNext, _triggers);
-
-        foreach (var (pair, record) in _contacts)
-        {
-            SendContact(pair, record, _contactsNext.ContainsKey(pair) ? ContactEvent.Stay : ContactEvent.Enter);
-        }
-
-        _scratch.Clear();
-        foreach (var pair in _contactsNext.Keys)
-        {
-            if (!_contacts.ContainsKey(pair) && pair.A.Registered && pair.B.Registered)
-            {
-                _scratch.Add(pair);
-            }
-        }
-
-        foreach (var pair in _scratch)
-        {
-            SendContact(pair, _contactsNext[pair], ContactEvent.Exit);
-        }
-
-        foreach (var pair in _triggers)
-        {
-            SendTrigger(pair, _triggersNext.Contains(pair) ? ContactEvent.Stay : ContactEvent.Enter);
-        }
-
-        _scratch.Clear();
-        foreach (var pair in _triggersNext)
-        {
-            if (!_triggers.Contains(pair) && pair.A.Registered && pair.B.Registered)
-            {
-                _scratch.Add(pair);
-            }
-        }
-
-        foreach (var pair in _scratch)
-        {
-            SendTrigger(pair, ContactEvent.Exit);
-        }
-    }
-
-    private static void SendContact(Pair2D pair, ContactRecord2D record, ContactEvent kind)
+    private static void SendContact(ColliderPair<Collider2D> pair, ContactRecord2D record, ContactEvent kind)
     {
         // Seen from A the normal points away from B, toward A: the way A is pushed.
         if (ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject))
@@ -609,17 +542,6 @@ public sealed class PhysicsWorld2D : EngineSystem
             var forB = new Collision2D(pair.B, pair.A, -record.RelativeVelocity, [.. record.Points.Select(p => new ContactPoint2D(p, record.Normal, pair.B, pair.A))]);
             ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallContact2D(kind, forB));
         }
-    }
-
-    private static void SendTrigger(Pair2D pair, ContactEvent kind)
-    {
-        if (!ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject) && !ContactDelivery.AnyListener(pair.B.SceneObject, pair.B.Attached?.SceneObject))
-        {
-            return;
-        }
-
-        ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, c => c.CallTrigger2D(kind, pair.B));
-        ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallTrigger2D(kind, pair.A));
     }
 
     // ---- Queries ---------------------------------------------------------------------------
@@ -842,16 +764,4 @@ public sealed class PhysicsWorld2D : EngineSystem
     }
 
     private readonly record struct ContactRecord2D(Vector2[] Points, Vector2 Normal, Vector2 RelativeVelocity);
-}
-
-internal readonly record struct Pair2D
-{
-    public Pair2D(Collider2D a, Collider2D b)
-    {
-        (A, B) = a.InstanceId <= b.InstanceId ? (a, b) : (b, a);
-    }
-
-    public Collider2D A { get; }
-
-    public Collider2D B { get; }
 }

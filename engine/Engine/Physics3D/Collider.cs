@@ -9,7 +9,7 @@ namespace Fablewick.Engine;
 /// A 3D collision shape. It joins the nearest <see cref="Rigidbody"/> on its object or above;
 /// without one it is a static collider of its own.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IPhysicsCollider
 {
     private bool _isTrigger;
     private PhysicMaterial? _material;
@@ -63,6 +63,10 @@ public abstract class Collider : Component
     }
 
     public Rigidbody? AttachedRigidbody => Attached;
+
+    bool IPhysicsCollider.Registered => Registered;
+
+    SceneObject? IPhysicsCollider.BodyObject => Attached?.SceneObject;
 
     internal PhysicMaterial EffectiveMaterial => _material ?? PhysicMaterial.Default;
 

@@ -25,14 +25,9 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     private readonly HashSet<Collider> _dirty = [];
     private readonly List<Collider> _dirtyBatch = [];
     private readonly Dictionary<ulong, Collider> _byShape = [];
-    private readonly HashSet<ColliderPair> _ignored = [];
     private readonly List<SpringJoint> _springs = [];
-    private readonly uint[] _layerIgnores = new uint[32];
-    private Dictionary<ColliderPair, ContactRecord> _contacts = [];
-    private Dictionary<ColliderPair, ContactRecord> _contactsNext = [];
-    private HashSet<ColliderPair> _triggers = [];
-    private HashSet<ColliderPair> _triggersNext = [];
-    private readonly List<ColliderPair> _pairScratch = [];
+    private readonly CollisionRules<Collider> _rules = new();
+    private readonly ContactTracker<Collider, ContactRecord> _tracker = new(SendContact, static (c, kind, other) => c.CallTrigger(kind, other));
     private long _nextOrder;
 
     public PhysicsWorld()
@@ -260,48 +255,29 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
+        _rules.IgnoreLayers(layerA, layerB, ignore);
         if (ignore)
         {
-            _layerIgnores[layerA] |= 1u << layerB;
-            _layerIgnores[layerB] |= 1u << layerA;
-        }
-        else
-        {
-            _layerIgnores[layerA] &= ~(1u << layerB);
-            _layerIgnores[layerB] &= ~(1u << layerA);
-        }
-
-        if (ignore)
-        {
-            DropArbiters(pair => LayersIgnored(pair.A.SceneObject.Layer, pair.B.SceneObject.Layer));
+            DropArbiters(pair => _rules.LayersIgnored(pair.A.SceneObject.Layer, pair.B.SceneObject.Layer));
         }
     }
 
-    public bool GetIgnoreLayerCollision(int layerA, int layerB) => LayersIgnored(layerA, layerB);
-
-    private bool LayersIgnored(int a, int b) => (_layerIgnores[a & 31] & (1u << (b & 31))) != 0;
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => _rules.LayersIgnored(layerA, layerB);
 
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
-        var pair = new ColliderPair(a, b);
+        _rules.IgnorePair(a, b, ignore);
         if (ignore)
         {
-            _ignored.Add(pair);
+            var pair = new ColliderPair<Collider>(a, b);
             DropArbiters(p => p == pair);
-        }
-        else
-        {
-            _ignored.Remove(pair);
         }
     }
 
-    public bool GetIgnoreCollision(Collider a, Collider b) => _ignored.Contains(new ColliderPair(a, b));
-
-    private bool MayTouch(Collider a, Collider b)
-        => !LayersIgnored(a.SceneObject.Layer, b.SceneObject.Layer) && (_ignored.Count == 0 || !_ignored.Contains(new ColliderPair(a, b)));
+    public bool GetIgnoreCollision(Collider a, Collider b) => _rules.PairIgnored(a, b);
 
     /// <summary>Ends the library's contacts of pairs that must no longer touch, so they stop pushing at once.</summary>
-    private void DropArbiters(Func<ColliderPair, bool> drop)
+    private void DropArbiters(Func<ColliderPair<Collider>, bool> drop)
     {
         var doomed = new List<Arbiter>();
         foreach (var body in _bodies)
@@ -314,7 +290,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             foreach (var arbiter in body.Body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if (_byShape.TryGetValue(data.Key.Key1, out var a) && _byShape.TryGetValue(data.Key.Key2, out var b) && drop(new ColliderPair(a, b)))
+                if (_byShape.TryGetValue(data.Key.Key1, out var a) && _byShape.TryGetValue(data.Key.Key2, out var b) && drop(new ColliderPair<Collider>(a, b)))
                 {
                     doomed.Add(arbiter);
                 }
@@ -334,7 +310,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             return false;
         }
 
-        return _byShape.TryGetValue(a.ShapeId, out var ca) && _byShape.TryGetValue(b.ShapeId, out var cb) && MayTouch(ca, cb);
+        return _byShape.TryGetValue(a.ShapeId, out var ca) && _byShape.TryGetValue(b.ShapeId, out var cb) && _rules.MayTouch(ca, cb);
     }
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -348,7 +324,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         {
             if (penetration >= 0f)
             {
-                _triggersNext.Add(new ColliderPair(a, b));
+                _tracker.AddTrigger(new ColliderPair<Collider>(a, b));
             }
 
             return false;
@@ -388,16 +364,16 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             spring.Apply(dt);
         }
 
-        _triggersNext.Clear();
+        _tracker.BeginStep();
         _world.Step(dt, multiThread: false);
         PullTransforms(dt);
         GatherContacts();
-        Deliver();
+        _tracker.Deliver();
     }
 
     protected internal override void Update()
     {
-        var alpha = InterpolationAlpha();
+        var alpha = PhysicsInterpolation.Alpha();
         foreach (var body in _bodies)
         {
             if (body.Interpolation == RigidbodyInterpolation.Interpolate && body.Body is { } jb && jb.MotionType != MotionType.Static)
@@ -408,12 +384,6 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     }
 
     protected internal override void Shutdown() => _world.Dispose();
-
-    private static float InterpolationAlpha()
-    {
-        var step = Time.FixedDeltaTime;
-        return step <= 0f ? 1f : Math.Clamp((float)((Time.TimeSinceStartAsDouble - Time.FixedTime) / step), 0f, 1f);
-    }
 
     /// <summary>Takes over a transform that game code moved since the last step.</summary>
     internal void SyncBodyFromTransform(Rigidbody body)
@@ -525,7 +495,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
     private void PullTransforms(float dt)
     {
-        var alpha = InterpolationAlpha();
+        var alpha = PhysicsInterpolation.Alpha();
         foreach (var body in _bodies)
         {
             var jb = body.Body!;
@@ -567,7 +537,6 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
     private void GatherContacts()
     {
-        _contactsNext.Clear();
         foreach (var body in _bodies)
         {
             var jb = body.Body!;
@@ -581,8 +550,8 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
                     continue;
                 }
 
-                var pair = new ColliderPair(c1, c2);
-                if (_contactsNext.ContainsKey(pair))
+                var pair = new ColliderPair<Collider>(c1, c2);
+                if (_tracker.HasContact(pair))
                 {
                     continue;
                 }
@@ -596,18 +565,12 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
                 var velocityA = pair.A.Attached?.StepStartVelocity ?? Vector3.Zero;
                 var velocityB = pair.B.Attached?.StepStartVelocity ?? Vector3.Zero;
-                _contactsNext[pair] = new ContactRecord(point, normal, velocityB - velocityA);
+                _tracker.AddContact(pair, new ContactRecord(point, normal, velocityB - velocityA));
             }
         }
 
         // Sleeping bodies skip the narrow phase; their trigger overlaps still hold.
-        foreach (var pair in _triggers)
-        {
-            if (!_triggersNext.Contains(pair) && IsAsleep(pair.A) && IsAsleep(pair.B) && pair.A.IsSimulated && pair.B.IsSimulated)
-            {
-                _triggersNext.Add(pair);
-            }
-        }
+        _tracker.KeepTriggers(static pair => IsAsleep(pair.A) && IsAsleep(pair.B) && pair.A.IsSimulated && pair.B.IsSimulated);
     }
 
     private static Vector3 Centre(Collider collider)
@@ -643,57 +606,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         return data.Contact3.Normal.ToVector3();
     }
 
-    private void Deliver()
-    {
-        var previous = _contacts;
-        _contacts = _contactsNext;
-        _contactsNext = previous;
-        var previousTriggers = _triggers;
-        _triggers = _triggersNext;
-        _triggersNext = previousTriggers;
-
-        // Pairs whose collider went away end without a callback, as with a destroyed object.
-        foreach (var (pair, record) in _contacts)
-        {
-            SendContact(pair, record, _contactsNext.ContainsKey(pair) ? ContactEvent.Stay : ContactEvent.Enter);
-        }
-
-        _pairScratch.Clear();
-        foreach (var pair in _contactsNext.Keys)
-        {
-            if (!_contacts.ContainsKey(pair) && pair.A.Registered && pair.B.Registered)
-            {
-                _pairScratch.Add(pair);
-            }
-        }
-
-        foreach (var pair in _pairScratch)
-        {
-            SendContact(pair, _contactsNext[pair], ContactEvent.Exit);
-        }
-
-        foreach (var pair in _triggers)
-        {
-            SendTrigger(pair, _triggersNext.Contains(pair) ? ContactEvent.Stay : ContactEvent.Enter);
-        }
-
-        _pairScratch.Clear();
-        foreach (var pair in _triggersNext)
-        {
-            if (!_triggers.Contains(pair) && pair.A.Registered && pair.B.Registered)
-            {
-                _pairScratch.Add(pair);
-            }
-        }
-
-        foreach (var pair in _pairScratch)
-        {
-            SendTrigger(pair, ContactEvent.Exit);
-        }
-
-    }
-
-    private static void SendContact(ColliderPair pair, ContactRecord record, ContactEvent kind)
+    private static void SendContact(ColliderPair<Collider> pair, ContactRecord record, ContactEvent kind)
     {
         // Built only for sides that listen: most resting contacts have no one to tell.
         SendContactTo(pair.A, pair.B, record.Point, record.Normal, record.RelativeVelocity, kind);
@@ -709,17 +622,6 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
         var collision = new Collision(self, other, relativeVelocity, [new ContactPoint(point, normal, self, other, 0f)]);
         ContactDelivery.Send(self.SceneObject, self.Attached?.SceneObject, c => c.CallContact(kind, collision));
-    }
-
-    private static void SendTrigger(ColliderPair pair, ContactEvent kind)
-    {
-        if (!ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject) && !ContactDelivery.AnyListener(pair.B.SceneObject, pair.B.Attached?.SceneObject))
-        {
-            return;
-        }
-
-        ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, c => c.CallTrigger(kind, pair.B));
-        ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallTrigger(kind, pair.A));
     }
 
     // ---- Queries ---------------------------------------------------------------------------
@@ -803,17 +705,4 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     }
 
     private readonly record struct ContactRecord(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
-}
-
-/// <summary>Two colliders in a fixed order, so (a, b) and (b, a) are one pair.</summary>
-internal readonly record struct ColliderPair
-{
-    public ColliderPair(Collider a, Collider b)
-    {
-        (A, B) = a.InstanceId <= b.InstanceId ? (a, b) : (b, a);
-    }
-
-    public Collider A { get; }
-
-    public Collider B { get; }
 }

@@ -32,20 +32,14 @@ public static class LogoArt
     // Coral, orange, sun, leaf, sea, sky, grape, pink, coral again: the letters' colours.
     private static readonly uint[] s_letterColours = [0xFF6F61, 0xFF9F1C, 0xFFD23F, 0x7BD389, 0x2EC4B6, 0x4D9DE0, 0x9B5DE5, 0xF15BB5, 0xFF6F61];
 
-    private static readonly Lock s_lock = new();
-    private static bool s_registered;
+    private static readonly Once s_registration = new();
 
     /// <summary>Registers the logo's sprites and jingle with the asset registry; safe to call often.</summary>
     public static void Register()
     {
-        lock (s_lock)
+        if (!s_registration.Take())
         {
-            if (s_registered)
-            {
-                return;
-            }
-
-            s_registered = true;
+            return;
         }
 
         SpriteFactory.Register("Intro/Glow", 360, 360, DrawGlow);

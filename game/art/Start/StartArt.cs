@@ -23,19 +23,13 @@ public static class StartArt
     public const int ArtWidth = 1600;
     public const int ArtHeight = 900;
 
-    private static readonly Lock s_lock = new();
-    private static bool s_registered;
+    private static readonly Once s_registration = new();
 
     public static void Register()
     {
-        lock (s_lock)
+        if (!s_registration.Take())
         {
-            if (s_registered)
-            {
-                return;
-            }
-
-            s_registered = true;
+            return;
         }
 
         SpriteFactory.Register(DefaultTitleArt, ArtWidth, ArtHeight, c => DrawTitleArt(c, christmas: false));

@@ -22,20 +22,14 @@ public static class ThemeArt
     public const int RoomWidth = 1600;
     public const int RoomHeight = 900;
 
-    private static readonly Lock s_lock = new();
-    private static bool s_registered;
+    private static readonly Once s_registration = new();
 
     /// <summary>Registers the settings asset, the room templates and their sprites; safe to call often.</summary>
     public static void Register()
     {
-        lock (s_lock)
+        if (!s_registration.Take())
         {
-            if (s_registered)
-            {
-                return;
-            }
-
-            s_registered = true;
+            return;
         }
 
         StartArt.Register();

@@ -46,7 +46,7 @@ public static class ShellDemoScenes
         var canvas = Shared(new Color(0.93f, 0.95f, 0.88f));
         Label(canvas.Transform, "Sound gallery: click to play", 40, new Vector2(0.5f, 1f), new Vector2(1200, 60), pivotY: 1f, y: -10f);
 
-        var music = Rect("Music", canvas.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -75f), new Vector2(-40f, 56f), new Vector2(0.5f, 1f));
+        var music = UiBuilder.Rect("Music", canvas.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -75f), new Vector2(-40f, 56f), new Vector2(0.5f, 1f));
         var row = music.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 8;
         (string Name, Action Play)[] tracks =
@@ -64,12 +64,12 @@ public static class ShellDemoScenes
             AddButton(music, name, Vector2.Zero, Vector2.Zero, play, fontSize: 24);
         }
 
-        var view = Rect("Sounds", canvas.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, -70f), new Vector2(-40f, -160f));
+        var view = UiBuilder.Rect("Sounds", canvas.Transform, Vector2.Zero, Vector2.One, new Vector2(0f, -70f), new Vector2(-40f, -160f));
         view.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.5f);
         view.SceneObject.AddComponent<RectMask2D>();
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
-        var content = Rect("Grid", view, new Vector2(0f, 1f), Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
+        var content = UiBuilder.Rect("Grid", view, new Vector2(0f, 1f), Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
         var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(196f, 76f);
         grid.Spacing = new Vector2(8f, 8f);
@@ -82,7 +82,7 @@ public static class ShellDemoScenes
         foreach (var id in SoundBook.All)
         {
             var cell = AddButton(content, id.ToString(), Vector2.Zero, Vector2.Zero, () => SoundController.instance?.PlaySound(id), fontSize: 17, textTop: true);
-            var wave = Rect("Wave", cell, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 8f), new Vector2(-20f, 34f), new Vector2(0.5f, 0f));
+            var wave = UiBuilder.Rect("Wave", cell, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 8f), new Vector2(-20f, 34f), new Vector2(0.5f, 0f));
             var image = wave.SceneObject.AddComponent<Image>();
             image.Sprite = ClipPicture.Draw(id.ToString(), SoundBook.Samples(id), 176, 34, SoundBook.IsLoop(id) ? new SKColor(86, 150, 214) : new SKColor(236, 128, 64));
             image.RaycastTarget = false;
@@ -118,13 +118,8 @@ public static class ShellDemoScenes
         EngineObject.Instantiate(ShellTemplates.GlobalMessageBanner);
         new SceneObject("Music").AddComponent<MusicController>();
         new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var root = new SceneObject("Canvas", typeof(RectTransform));
-        var canvas = root.AddComponent<Canvas>();
-        root.AddComponent<GraphicRaycaster>();
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        var back = Rect("Background", root.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var canvas = UiBuilder.Canvas(referenceResolution: new Vector2(1280f, 720f));
+        var back = UiBuilder.Stretch("Background", canvas.Transform);
         var image = back.SceneObject.AddComponent<Image>();
         image.Color = background;
         image.RaycastTarget = false;
@@ -133,43 +128,18 @@ public static class ShellDemoScenes
 
     private static RectTransform AddButton(Transform parent, string caption, Vector2 anchor, Vector2 size, Action onClick, float fontSize = 30, bool textTop = false)
     {
-        var rect = Rect(caption, parent, anchor, anchor, Vector2.Zero, size);
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = ShellArt.Panel();
-        image.Type = Image.ImageType.Sliced;
+        var rect = UiBuilder.Rect(caption, parent, anchor, anchor, Vector2.Zero, size);
+        UiBuilder.Panel(rect, ShellArt.Panel(), Color.White);
         rect.SceneObject.AddComponent<Button>().OnClick.AddListener(onClick);
-        var label = Rect("Label", rect, textTop ? new Vector2(0f, 0.45f) : Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12f, 0f));
-        var text = label.SceneObject.AddComponent<Text>();
-        text.Value = caption;
-        text.FontSize = fontSize;
-        text.Color = ShellArt.Ink;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
+        var label = UiBuilder.Rect("Label", rect, textTop ? new Vector2(0f, 0.45f) : Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12f, 0f));
+        UiBuilder.Label(label, fontSize, ShellArt.Ink, caption);
         return rect;
     }
 
     private static void Label(Transform parent, string caption, float size, Vector2 anchor, Vector2 box, float pivotY = 0.5f, float y = 0f)
     {
-        var rect = Rect("Title", parent, anchor, anchor, new Vector2(0f, y), box, new Vector2(0.5f, pivotY));
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.Value = caption;
-        text.FontSize = size;
-        text.Bold = true;
-        text.Color = ShellArt.Ink;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-    }
-
-    private static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var rect = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
-        rect.SetParent(parent, false);
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot ?? new Vector2(0.5f);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
+        var rect = UiBuilder.Rect("Title", parent, anchor, anchor, new Vector2(0f, y), box, new Vector2(0.5f, pivotY));
+        UiBuilder.Label(rect, size, ShellArt.Ink, caption, bold: true);
     }
 }
 

@@ -56,7 +56,7 @@ public static class GameScenes
         var holder = SceneKit.Rect("Progress Bar", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 44f));
         var track = SceneKit.Image(holder, LogoArt.BarTrackKey);
         track.Type = Image.ImageType.Sliced;
-        var fillRect = SceneKit.Stretch("Fill", holder);
+        var fillRect = UiBuilder.Stretch("Fill", holder);
         fillRect.OffsetMin = new Vector2(6f, 6f);
         fillRect.OffsetMax = new Vector2(-6f, -6f);
         var fill = SceneKit.Image(fillRect, LogoArt.BarFillKey);
@@ -152,7 +152,7 @@ public static class GameScenes
     {
         var rect = SceneKit.Rect(name, root, new Vector2(1f, 1f), position, new Vector2(90f, 90f));
         var off = SceneKit.Image(rect, offKey, raycast: true);
-        var onRect = SceneKit.Stretch("On", rect);
+        var onRect = UiBuilder.Stretch("On", rect);
         var on = SceneKit.Image(onRect, onKey);
         var toggle = rect.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = off;

@@ -30,40 +30,14 @@ public static class SceneKit
             obj.Transform.SetParent(parent, false);
         }
 
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
+        var canvas = UiBuilder.Canvas(obj, sortingOrder, ReferenceResolution, matchWidthOrHeight: 1f);
         canvas.OverrideSorting = parent is not null;
-        var scaler = obj.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 1f;
-        obj.AddComponent<GraphicRaycaster>();
         return canvas;
     }
 
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var rect = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
-        rect.SetParent(parent, false);
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = pivot ?? new Vector2(0.5f);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
-    /// <summary>A rectangle that fills its parent.</summary>
-    public static RectTransform Stretch(string name, Transform parent)
-    {
-        var rect = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
-        rect.SetParent(parent, false);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        return rect;
-    }
+    /// <summary>A rectangle held at one anchor point of its parent.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiBuilder.Rect(name, parent, anchor, anchor, position, size, pivot);
 
     public static Image Image(RectTransform rect, string? spriteKey, bool raycast = false)
     {
@@ -83,16 +57,7 @@ public static class SceneKit
         return button;
     }
 
-    public static Text Label(string name, Transform parent, string text, float size, Color color)
-    {
-        var rect = Stretch(name, parent);
-        var label = rect.SceneObject.AddComponent<Text>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Bold = true;
-        label.Color = color;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
-        return label;
-    }
+    /// <summary>A bold label filling its parent.</summary>
+    public static Text Label(string name, Transform parent, string text, float size, Color color) =>
+        UiBuilder.Label(UiBuilder.Stretch(name, parent), size, color, text, bold: true);
 }

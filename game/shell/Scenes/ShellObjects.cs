@@ -59,7 +59,7 @@ public static class ShellObjects
         var manager = root.AddComponent<SceneTransitionManager>();
         var canvas = SceneKit.Canvas("Fade Canvas", sortingOrder: 1000);
         canvas.Transform.SetParent(root.Transform, false);
-        var image = SceneKit.Stretch("Fade", canvas.Transform).SceneObject.AddComponent<Image>();
+        var image = UiBuilder.Stretch("Fade", canvas.Transform).SceneObject.AddComponent<Image>();
         image.Color = Color.Black;
         var screen = root.AddComponent<FadeScreen>();
         screen.manager = manager;

@@ -314,6 +314,55 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void An_ogg_file_decodes_to_its_tones_channel_by_channel()
+    {
+        // Made with: sox -n -r 22050 -c 2 two-tones.ogg synth 0.25 sine 440 sine 660 vol 0.5
+        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Files", "two-tones.ogg"));
+
+        var clip = AudioClip.FromFile("two-tones", bytes);
+
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(22050, clip.Frequency);
+        Assert.InRange(clip.Samples, 5400, 5700);
+        var data = new float[clip.Samples * 2];
+        Assert.True(clip.GetData(data, 0));
+        Assert.InRange(Peak(data, 0), 0.4f, 0.6f);
+        Assert.InRange(Peak(data, 1), 0.4f, 0.6f);
+
+        // A quarter second of 440 Hz crosses zero about 220 times, of 660 Hz about 330 times.
+        Assert.InRange(ZeroCrossings(data, 0), 210, 230);
+        Assert.InRange(ZeroCrossings(data, 1), 320, 340);
+
+        Assert.Throws<InvalidDataException>(() => AudioClip.FromOgg("wave", Wav([1, 2], channels: 1, rate: 8000)));
+        Assert.Throws<InvalidDataException>(() => AudioClip.FromOgg("cut", bytes.AsSpan(0, 200)));
+    }
+
+    private static float Peak(float[] interleaved, int channel)
+    {
+        var peak = 0f;
+        for (var i = channel; i < interleaved.Length; i += 2)
+        {
+            peak = Math.Max(peak, Math.Abs(interleaved[i]));
+        }
+
+        return peak;
+    }
+
+    private static int ZeroCrossings(float[] interleaved, int channel)
+    {
+        var count = 0;
+        for (var i = channel + 2; i < interleaved.Length; i += 2)
+        {
+            if ((interleaved[i - 2] < 0f) != (interleaved[i] < 0f))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    [Fact]
     public void The_synthesiser_makes_clips_of_the_asked_length_within_range()
     {
         var tone = AudioSynth.Tone("pop", 440f, 0.25f, Waveform.Square);

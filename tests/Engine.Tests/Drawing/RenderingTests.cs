@@ -175,6 +175,7 @@ public class RenderingTests
         var frame = host.Render();
         var lit = 0;
         var litLeftHalf = 0;
+        var litLowerHalf = 0;
         for (var y = 60; y < 120; y++)
         {
             for (var x = 100; x < 220; x++)
@@ -183,12 +184,15 @@ public class RenderingTests
                 {
                     lit++;
                     litLeftHalf += x < 160 ? 1 : 0;
+                    litLowerHalf += y < 90 ? 1 : 0;
                 }
             }
         }
 
         Assert.True(lit > 200, $"only {lit} pixels of text");
         Assert.InRange(litLeftHalf / (float)lit, 0.35f, 0.65f);
+        // Middle-centre text straddles its anchor vertically too, not hanging below it.
+        Assert.InRange(litLowerHalf / (float)lit, 0.2f, 0.8f);
     }
 
     private sealed class BoxOverlay(int order, Rect box, Color color, Rect? clip) : IScreenOverlay

@@ -177,6 +177,46 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0f, obj.Transform.LocalPosition.X, 3);
     }
 
+    [Fact]
+    public void A_transition_with_a_duration_blends_shared_curves_while_the_old_clip_plays_on()
+    {
+        var obj = new SceneObject("seesaw");
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        // The rest clip keeps moving during the fade (x goes 10 further per tenth), so the blend must use its current pose.
+        var rest = new AnimationClip("rest", loop: true)
+            .SetCurve("", "localPosition.x", AnimationCurve.Linear(0f, 0f, 1f, 100f));
+        var reach = new AnimationClip("reach", loop: true)
+            .SetCurve("", "localPosition.x", AnimationCurve.Linear(0f, 0f, 1f, 0f))
+            .SetCurve("", "localScale.y", AnimationCurve.Linear(0f, 2f, 1f, 2f))
+            .SetColors<SpriteRenderer>("", [(0f, Color.Red)], static (r, c) => r.Color = c);
+        var controller = new AnimatorController("seesaw").AddParameter("Go", AnimatorParameterType.Trigger);
+        controller.AddState("rest", rest).AddTransition(controller.AddState("reach", reach)).When("Go").WithDuration(0.4f);
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = controller;
+        _host.Step(2);
+        Assert.Equal(20f, obj.Transform.LocalPosition.X, 3);
+
+        // The fade starts from the pose of the frame it begins in.
+        animator.SetTrigger("Go");
+        _host.Step();
+        Assert.True(animator.IsInState("reach"));
+        Assert.True(animator.IsInTransition);
+        Assert.Equal(30f, obj.Transform.LocalPosition.X, 3);
+        Assert.Equal(2f, obj.Transform.LocalScale.Y);
+        Assert.Equal(Color.Red, sprite.Color);
+
+        var xs = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            _host.Step();
+            xs.Add(obj.Transform.LocalPosition.X);
+        }
+
+        // rest at 40, 50, 60 against reach at 0, the new state weighted 1/4, 2/4, 3/4; then reach alone.
+        Assert.Equal([30f, 25f, 15f, 0f], xs.Select(x => MathF.Round(x, 3)));
+        Assert.False(animator.IsInTransition);
+    }
+
     private sealed class DoorParts : Component
     {
         public List<string> Calls { get; } = [];

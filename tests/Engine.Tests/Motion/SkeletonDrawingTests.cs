@@ -7,9 +7,6 @@ namespace Engine.Tests.Motion;
 /// <summary>A round creature of drawn parts, waving, rendered headless.</summary>
 public sealed class SkeletonDrawingTests : IDisposable
 {
-    private static readonly Color32 Orange = new(255, 150, 60);
-    private static readonly Color32 Blue = new(70, 120, 230);
-
     private readonly EngineHost _host;
 
     public SkeletonDrawingTests()
@@ -24,12 +21,75 @@ public sealed class SkeletonDrawingTests : IDisposable
             c.BackgroundColor = new Color(0.93f, 0.96f, 1f);
         });
         _host.LoadScene(0);
-        DrawParts();
+        FriendRig.DrawParts();
     }
 
     public void Dispose() => _host.Dispose();
 
-    private static SkeletonData Creature() => new SkeletonDataBuilder("friend")
+    private SkeletonAnimation Spawn()
+    {
+        var obj = new SceneObject("friend");
+        var skeleton = obj.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = FriendRig.Build();
+        return skeleton;
+    }
+
+    private Color32 PixelAtBone(Texture2D frame, SkeletonAnimation skeleton, string bone, Vector2 local)
+    {
+        var b = skeleton.Skeleton.FindBone(bone)!;
+        var screen = _host.WorldToScreen(skeleton.Transform.TransformPoint(new Vector3(b.LocalToWorld(local) * skeleton.Scale, 0f)));
+        return frame.GetPixel32((int)screen.X, (int)screen.Y);
+    }
+
+    [Fact]
+    public void A_waving_creature_draws_its_parts_where_its_bones_put_them()
+    {
+        var friend = Spawn();
+        var hellos = 0;
+        friend.AnimationState.SetAnimation(0, "Wave", true).Event += (_, e) => hellos += e.Name == "hello" ? 1 : 0;
+
+        _host.Step(1);
+        var rest = _host.Render();
+        File.WriteAllBytes("/tmp/motion-friend-rest.png", rest.EncodeToPNG());
+        _host.Step(9);
+        var waving = _host.Render();
+        File.WriteAllBytes("/tmp/motion-friend-wave.png", waving.EncodeToPNG());
+
+        Assert.Equal(1, hellos);
+        Assert.True(DrawingColors.Near(PixelAtBone(waving, friend, "body", new Vector2(-40f, 20f)), FriendRig.Orange), "the body is drawn on its bone");
+        Assert.True(DrawingColors.Near(PixelAtBone(waving, friend, "armRight", new Vector2(70f, 0f)), FriendRig.Blue), "the raised arm is drawn along its bone");
+        // Where the raised hand is now, the resting frame showed background: the arm moved.
+        Assert.False(DrawingColors.Near(PixelAtBone(rest, friend, "armRight", new Vector2(70f, 0f)), FriendRig.Blue));
+        // The face is drawn over the body: dark pupils at the eyes.
+        var pupil = PixelAtBone(waving, friend, "head", new Vector2(-26f, 7f));
+        Assert.True(pupil.R < 90 && pupil.G < 90, $"pupil is {pupil}");
+    }
+
+    [Fact]
+    public void Slot_colour_and_draw_order_show_in_the_picture()
+    {
+        var friend = Spawn();
+        friend.Skeleton.FindSlot("body")!.Color = new Color(0.5f, 1f, 1f);
+        friend.SortingOrder = 3;
+        _host.Step(1);
+        var frame = _host.Render();
+
+        var body = PixelAtBone(frame, friend, "body", new Vector2(-40f, 20f));
+        Assert.True(DrawingColors.Near(body, new Color32(128, 150, 60), 4), $"tinted body is {body}");
+
+        // The left arm's slot comes before the body, so the body covers the arm's root.
+        var shoulder = PixelAtBone(frame, friend, "armLeft", new Vector2(10f, 0f));
+        Assert.False(DrawingColors.Near(shoulder, FriendRig.Blue));
+    }
+}
+
+/// <summary>A round creature of drawn parts: an orange body, blue arms, a face and feet.</summary>
+internal static class FriendRig
+{
+    public static readonly Color32 Orange = new(255, 150, 60);
+    public static readonly Color32 Blue = new(70, 120, 230);
+
+    public static SkeletonData Build() => new SkeletonDataBuilder("friend")
         .Bone("root", y: -100f)
         .Bone("body", "root", y: 100f)
         .Bone("head", "body", y: 30f)
@@ -53,7 +113,7 @@ public sealed class SkeletonDrawingTests : IDisposable
             .Event(0.5f, "hello"))
         .Build();
 
-    private static void DrawParts()
+    public static void DrawParts()
     {
         SpriteFactory.Draw("test-friend/body", 200, 200, canvas =>
         {
@@ -85,62 +145,6 @@ public sealed class SkeletonDrawingTests : IDisposable
             using var fill = new SKPaint { Color = new SKColor(150, 80, 30), IsAntialias = true };
             canvas.DrawOval(35, 20, 33, 18, fill);
         });
-    }
-
-    private SkeletonAnimation Spawn()
-    {
-        var obj = new SceneObject("friend");
-        var skeleton = obj.AddComponent<SkeletonAnimation>();
-        skeleton.SkeletonData = Creature();
-        return skeleton;
-    }
-
-    private Color32 PixelAtBone(Texture2D frame, SkeletonAnimation skeleton, string bone, Vector2 local)
-    {
-        var b = skeleton.Skeleton.FindBone(bone)!;
-        var screen = _host.WorldToScreen(skeleton.Transform.TransformPoint(new Vector3(b.LocalToWorld(local) * skeleton.Scale, 0f)));
-        return frame.GetPixel32((int)screen.X, (int)screen.Y);
-    }
-
-    [Fact]
-    public void A_waving_creature_draws_its_parts_where_its_bones_put_them()
-    {
-        var friend = Spawn();
-        var hellos = 0;
-        friend.AnimationState.SetAnimation(0, "Wave", true).Event += (_, e) => hellos += e.Name == "hello" ? 1 : 0;
-
-        _host.Step(1);
-        var rest = _host.Render();
-        File.WriteAllBytes("/tmp/motion-friend-rest.png", rest.EncodeToPNG());
-        _host.Step(9);
-        var waving = _host.Render();
-        File.WriteAllBytes("/tmp/motion-friend-wave.png", waving.EncodeToPNG());
-
-        Assert.Equal(1, hellos);
-        Assert.True(DrawingColors.Near(PixelAtBone(waving, friend, "body", new Vector2(-40f, 20f)), Orange), "the body is drawn on its bone");
-        Assert.True(DrawingColors.Near(PixelAtBone(waving, friend, "armRight", new Vector2(70f, 0f)), Blue), "the raised arm is drawn along its bone");
-        // Where the raised hand is now, the resting frame showed background: the arm moved.
-        Assert.False(DrawingColors.Near(PixelAtBone(rest, friend, "armRight", new Vector2(70f, 0f)), Blue));
-        // The face is drawn over the body: dark pupils at the eyes.
-        var pupil = PixelAtBone(waving, friend, "head", new Vector2(-26f, 7f));
-        Assert.True(pupil.R < 90 && pupil.G < 90, $"pupil is {pupil}");
-    }
-
-    [Fact]
-    public void Slot_colour_and_draw_order_show_in_the_picture()
-    {
-        var friend = Spawn();
-        friend.Skeleton.FindSlot("body")!.Color = new Color(0.5f, 1f, 1f);
-        friend.SortingOrder = 3;
-        _host.Step(1);
-        var frame = _host.Render();
-
-        var body = PixelAtBone(frame, friend, "body", new Vector2(-40f, 20f));
-        Assert.True(DrawingColors.Near(body, new Color32(128, 150, 60), 4), $"tinted body is {body}");
-
-        // The left arm's slot comes before the body, so the body covers the arm's root.
-        var shoulder = PixelAtBone(frame, friend, "armLeft", new Vector2(10f, 0f));
-        Assert.False(DrawingColors.Near(shoulder, Blue));
     }
 }
 

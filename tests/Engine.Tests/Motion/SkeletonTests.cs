@@ -200,14 +200,15 @@ public sealed class SkeletonTests : IDisposable
     }
 
     [Fact]
-    public void A_skeleton_graphic_keeps_its_tint_and_measures_its_height()
+    public void A_skeleton_graphic_wears_its_skin_keeps_its_tint_and_measures_its_height()
     {
         var graphic = new SceneObject("popup decoration").AddComponent<SkeletonGraphic>();
         graphic.Color = Color.Red;
         graphic.InitialSkinName = "blue";
         graphic.SkeletonData = TestRigs.Creature();
 
-        Assert.Equal(Color.Red, graphic.Skeleton.Color);
+        Assert.Equal(Color.Red, graphic.Color);
+        Assert.Equal(Color.White, graphic.Skeleton.Color);
         Assert.Equal("blue", graphic.Skeleton.Skin!.Name);
         Assert.Equal(100f, graphic.BoundsHeight, 3);
     }

@@ -179,6 +179,25 @@ public sealed class Physics2DTests : IDisposable
     }
 
     [Fact]
+    public void A_contact_whose_collider_is_disabled_ends_without_an_exit()
+    {
+        var floor = Wall("Floor", new Vector2(0f, -1f), new Vector2(10f, 0.5f));
+        var floorLog = floor.AddComponent<PhysicsRecorder>();
+        var (ball, body, collider) = Ball("Ball", Vector2.Zero, 0.25f);
+        var log = ball.AddComponent<PhysicsRecorder>();
+        _host.Advance(1);
+        Assert.Equal(1, log.Count("enter2d Floor"));
+        Assert.True(log.Count("stay2d Floor") > 0);
+
+        collider.Enabled = false;
+        _host.Step(10);
+
+        Assert.True(body.Transform.Position.Y < -0.55f, "the ball falls through once its collider is off");
+        Assert.Equal(0, log.Count("exit2d"));
+        Assert.Equal(0, floorLog.Count("exit2d"));
+    }
+
+    [Fact]
     public void Ignored_pairs_and_ignored_layers_pass_through()
     {
         var floor = Wall("Floor", new Vector2(0f, -1f), new Vector2(10f, 0.5f));

@@ -40,14 +40,18 @@ public sealed class Physics3DTests : IDisposable
         return obj;
     }
 
-    [Fact]
-    public void A_sphere_dropped_on_the_inclined_floor_comes_to_rest_on_it()
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(3f, 5f, 0f)]
+    [InlineData(-2f, 8f, 0.5f)]
+    public void A_sphere_dropped_or_thrown_on_the_inclined_floor_comes_to_rest_on_it(float vx, float vy, float vz)
     {
         Floor(FloorSlope);
         var (_, body, _) = Ball("Pet", new Vector3(0.5f, 4f, 3f));
         body.FreezeRotation = true;
+        body.Velocity = new Vector3(vx, vy, vz);
 
-        _host.Advance(6);
+        _host.Advance(8);
 
         Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
         var normal = Vector3.Normalize(new Vector3(0f, 1f, -1f / FloorSlope));
@@ -84,6 +88,25 @@ public sealed class Physics3DTests : IDisposable
         Assert.Equal(1, log.Count("enter"));
         Assert.Equal(1, log.Count("exit Floor"));
         Assert.Equal(1, floorLog.Count("exit Ball"));
+    }
+
+    [Fact]
+    public void A_contact_whose_collider_is_disabled_ends_without_an_exit()
+    {
+        var floor = Floor();
+        var floorLog = floor.AddComponent<PhysicsRecorder>();
+        var (ball, body, collider) = Ball("Ball", new Vector3(0f, 1f, 0f));
+        var log = ball.AddComponent<PhysicsRecorder>();
+        _host.Advance(1);
+        Assert.Equal(1, log.Count("enter Floor"));
+        Assert.True(log.Count("stay Floor") > 0);
+
+        collider.Enabled = false;
+        _host.Step(10);
+
+        Assert.True(body.Transform.Position.Y < 0.4f, "the ball falls through once its collider is off");
+        Assert.Equal(0, log.Count("exit"));
+        Assert.Equal(0, floorLog.Count("exit"));
     }
 
     [Fact]

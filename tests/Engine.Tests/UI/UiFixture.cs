@@ -11,30 +11,12 @@ public sealed class Box : Graphic
 /// <summary>Builds small UI trees on a headless host.</summary>
 public static class Ui
 {
-    public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0, bool raycaster = true)
-    {
-        var obj = new SceneObject(name, typeof(RectTransform));
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
-        if (raycaster)
-        {
-            obj.AddComponent<GraphicRaycaster>();
-        }
+    // The tests' short names for the engine's builder; their canvases count in pixels, unscaled.
+    public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0, bool raycaster = true) =>
+        UiBuilder.Canvas(name, sortingOrder, raycaster: raycaster);
 
-        return canvas;
-    }
-
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 anchoredPosition, Vector2 sizeDelta, Vector2? pivot = null)
-    {
-        var rect = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
-        rect.SetParent(parent, false);
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot ?? new Vector2(0.5f);
-        rect.AnchoredPosition = anchoredPosition;
-        rect.SizeDelta = sizeDelta;
-        return rect;
-    }
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 anchoredPosition, Vector2 sizeDelta, Vector2? pivot = null) =>
+        UiBuilder.Rect(name, parent, anchorMin, anchorMax, anchoredPosition, sizeDelta, pivot);
 
     /// <summary>A box of a size at a point anchored at the parent's centre.</summary>
     public static RectTransform Box(string name, Transform parent, Vector2 position, Vector2 size)

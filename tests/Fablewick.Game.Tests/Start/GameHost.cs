@@ -23,7 +23,7 @@ internal static class GameHost
             WriteSavedData(data, savedPairs);
         }
 
-        // The theme settings are an art asset: registered before they are read, also when a test runs alone.
+        // The theme settings asset is drawn by the art book, as the game's scene builders do first.
         ThemeArt.Register();
         var settings = EventThemeSettings.Load();
         settings.eventTheme = theme ?? EventTheme.Default;
@@ -62,5 +62,9 @@ internal static class GameHost
     public static Vector2 Centre(Component element) => ((RectTransform)element.Transform).WorldRect.Center;
 
     /// <summary>Restores the build's theme settings for the tests that follow.</summary>
-    public static void ResetTheme() => EventThemeSettings.Current = EventThemeSettings.Load();
+    public static void ResetTheme()
+    {
+        ThemeArt.Register();
+        EventThemeSettings.Current = EventThemeSettings.Load();
+    }
 }

@@ -73,6 +73,7 @@ public sealed class ThemeTests : IDisposable
         _host.LoadScene(2);
         _host.StepUntil(() => SceneTransitionManager.instance!.Alpha <= 0f && !SceneTransitionManager.IsFading, maxFrames: 200);
         var loader = _host.Find<ThemeBackgroundLoader>()!;
+        Assert.True(loader.backgroundObjInstance is not null, string.Join(" | ", _errors));
         Assert.Equal(template, loader.backgroundObjInstance!.Name);
     }
 

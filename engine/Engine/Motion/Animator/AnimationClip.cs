@@ -33,6 +33,20 @@ public sealed class AnimationClip
 
     internal IReadOnlyList<ClipBinding> Bindings => _bindings;
 
+    /// <summary>The binding of a built-in property that crossfades can blend, by path and property.</summary>
+    internal ClipBinding? FindBlendable(string blendKey)
+    {
+        foreach (var binding in _bindings)
+        {
+            if (binding.BlendKey == blendKey)
+            {
+                return binding;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>
     /// A curve over a built-in property of the object at <paramref name="path"/>: "localPosition.x"
     /// (.y, .z), "localEulerAngles.x" (.y, .z), "localScale.x" (.y, .z) or "active" (on above 0.5).
@@ -53,7 +67,7 @@ public sealed class AnimationClip
             "active" => static (t, v) => t.SceneObject.SetActive(v > 0.5f),
             _ => throw new ArgumentException($"\"{property}\" is not a property a clip can animate; use SetCurve with a setter.", nameof(property)),
         };
-        _bindings.Add(new CurveBinding<Transform>(path, curve, setter));
+        _bindings.Add(new CurveBinding<Transform>(path, curve, setter) { BlendKey = property == "active" ? null : path + ":" + property });
         return this;
     }
 
@@ -117,6 +131,15 @@ internal abstract class ClipBinding(string path)
 
     public abstract void Sample(object target, float time);
 
+    /// <summary>Set for built-in properties, which a crossfade blends between two clips; null for others.</summary>
+    public string? BlendKey { get; init; }
+
+    /// <summary>The value at a time, for bindings that can blend.</summary>
+    public virtual float Evaluate(float time) => throw new NotSupportedException();
+
+    /// <summary>Sets a blended value, for bindings that can blend.</summary>
+    public virtual void SetValue(object target, float value) => throw new NotSupportedException();
+
     protected static T? Find<T>(SceneObject obj) where T : class
         => typeof(T) == typeof(Transform) ? obj.Transform as T : typeof(T) == typeof(SceneObject) ? obj as T : obj.GetComponent<T>();
 }
@@ -128,6 +151,10 @@ internal sealed class CurveBinding<T>(string path, AnimationCurve curve, Action<
     public override object? Resolve(SceneObject obj) => Find<T>(obj);
 
     public override void Sample(object target, float time) => setter((T)target, curve.Evaluate(time));
+
+    public override float Evaluate(float time) => curve.Evaluate(time);
+
+    public override void SetValue(object target, float value) => setter((T)target, value);
 }
 
 internal sealed class ColorBinding<T>(string path, (float Time, Color Color)[] keys, Action<T, Color> setter) : ClipBinding(path) where T : class

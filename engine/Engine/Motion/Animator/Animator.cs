@@ -3,8 +3,10 @@ namespace Fablewick.Engine;
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object: keeps the parameters, advances the
 /// current state's clip every frame (after other components' Update, so parameters set there count
-/// at once), runs its events, follows transitions and tells state behaviours. Disabling the
-/// component stops it where it is.
+/// at once), runs its events, follows transitions and tells state behaviours. A transition with a
+/// duration blends the position, rotation and scale curves both clips share from the old state's
+/// pose (still playing on) to the new one's; other properties, and events, belong to the new state
+/// at once. Disabling the component stops it where it is.
 /// </summary>
 [ExecutionOrder(10000)]
 public sealed class Animator : Component
@@ -19,12 +21,19 @@ public sealed class Animator : Component
     private double _lastTime = -1;
     private bool _entered;
 
+    // A crossfade in progress: the state left, how far its clip had played, and the blend so far.
+    private AnimatorState? _fadeFrom;
+    private double _fadeFromTime;
+    private float _fadeElapsed;
+    private float _fadeDuration;
+
     public AnimatorController? Controller
     {
         get => _controller;
         set
         {
             _controller = value;
+            _fadeFrom = null;
             _values.Clear();
             _behaviours.Clear();
             _state = null;
@@ -57,6 +66,9 @@ public sealed class Animator : Component
 
     public bool IsInState(string name) => CurrentState?.Name == name;
 
+    /// <summary>Whether a transition with a duration is still blending from the state it left.</summary>
+    public bool IsInTransition => _fadeFrom is not null;
+
     /// <summary>Switches to a state now, from <paramref name="normalizedTime"/> of its clip; an unknown name is logged and ignored.</summary>
     public void Play(string stateName, float normalizedTime = 0f)
     {
@@ -66,6 +78,7 @@ public sealed class Animator : Component
             return;
         }
 
+        _fadeFrom = null;
         EnterState(state, normalizedTime);
     }
 
@@ -105,6 +118,16 @@ public sealed class Animator : Component
 
         var state = _state!;
         _time += delta * Speed * state.Speed;
+        if (_fadeFrom is { } from)
+        {
+            _fadeFromTime += delta * Speed * from.Speed;
+            _fadeElapsed += delta * Math.Abs(Speed);
+            if (_fadeElapsed >= _fadeDuration)
+            {
+                _fadeFrom = null;
+            }
+        }
+
         RunEvents(state);
         if (IsDestroyed || !ReferenceEquals(state, _state))
         {
@@ -125,6 +148,18 @@ public sealed class Animator : Component
                 {
                     _values[condition.Parameter] = 0f;
                 }
+            }
+
+            if (transition.Duration > 0f)
+            {
+                _fadeFrom = state;
+                _fadeFromTime = _time;
+                _fadeElapsed = 0f;
+                _fadeDuration = transition.Duration;
+            }
+            else
+            {
+                _fadeFrom = null;
             }
 
             EnterState(transition.Destination, 0f);
@@ -228,15 +263,38 @@ public sealed class Animator : Component
             return;
         }
 
-        var length = clip.Length;
-        var time = (float)(clip.Loop && length > 0f ? _time % length : Math.Min(_time, length));
+        var time = ClipTime(clip, _time);
+        var from = FadeSource(out var weight);
+        var fromTime = from is null ? 0f : ClipTime(from, _fadeFromTime);
         foreach (var (binding, target) in Resolve(clip))
         {
-            if (target is not null && (target is not EngineObject obj || !obj.IsDestroyed))
+            if (target is null || (target is EngineObject obj && obj.IsDestroyed))
+            {
+                continue;
+            }
+
+            if (from is not null && binding.BlendKey is { } key && from.FindBlendable(key) is { } old)
+            {
+                binding.SetValue(target, Mathf.LerpUnclamped(old.Evaluate(fromTime), binding.Evaluate(time), weight));
+            }
+            else
             {
                 binding.Sample(target, time);
             }
         }
+    }
+
+    private static float ClipTime(AnimationClip clip, double time)
+    {
+        var length = clip.Length;
+        return (float)(clip.Loop && length > 0f ? time % length : Math.Min(time, length));
+    }
+
+    /// <summary>The clip being faded from and the new state's weight, or null when no fade runs.</summary>
+    private AnimationClip? FadeSource(out float weight)
+    {
+        weight = _fadeFrom is null ? 1f : Mathf.Clamp01(_fadeElapsed / _fadeDuration);
+        return _fadeFrom?.Clip;
     }
 
     private void RunEvents(AnimatorState state)

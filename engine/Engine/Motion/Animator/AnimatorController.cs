@@ -135,12 +135,24 @@ public sealed class AnimatorTransition(AnimatorState destination)
     /// <summary>The normalised time (1 = one play of the clip) after which the transition may happen.</summary>
     public float ExitTime { get; set; } = 1f;
 
+    /// <summary>
+    /// Seconds over which the built-in properties (position, rotation, scale) animated by both
+    /// clips blend from the old state's pose to the new one's; 0 switches at once.
+    /// </summary>
+    public float Duration { get; set; }
+
     /// <summary>For any-state transitions: whether it may restart the state that is already playing.</summary>
     public bool CanTransitionToSelf { get; set; }
 
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode = AnimatorConditionMode.If, float threshold = 0f)
     {
         Conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+        return this;
+    }
+
+    public AnimatorTransition WithDuration(float seconds)
+    {
+        Duration = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
         return this;
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Fablewick.Engine;
 
 /// <summary>Attachments made from sprites at run time (a drawing, a photo, a sticker).</summary>
@@ -23,4 +25,27 @@ public static class AttachmentSprites
         copy.RendererObject = sprite;
         return copy;
     }
+
+    private static readonly object s_missing = new();
+
+    /// <summary>The sprite of an attachment, looked up by its path once and kept on it (a missing one too).</summary>
+    internal static Sprite? Resolve(Attachment attachment)
+    {
+        if (attachment.RendererObject is null)
+        {
+            attachment.RendererObject = Assets.Load<Sprite>(attachment.Path) ?? s_missing;
+            if (ReferenceEquals(attachment.RendererObject, s_missing))
+            {
+                Log.Warning($"No sprite \"{attachment.Path}\" for the skeleton attachment {attachment.Name}.");
+            }
+        }
+
+        return attachment.RendererObject as Sprite;
+    }
+
+    internal static Matrix4x4 To4x4(in Matrix3x2 m) => new(
+        m.M11, m.M12, 0f, 0f,
+        m.M21, m.M22, 0f, 0f,
+        0f, 0f, 1f, 0f,
+        m.M31, m.M32, 0f, 1f);
 }

@@ -11,9 +11,9 @@ public sealed class BoneFollower : Component
 {
     private Bone? _bone;
     private string? _boneName;
-    private SkeletonComponent? _skeleton;
+    private ISkeletonComponent? _skeleton;
 
-    public SkeletonComponent? SkeletonComponent
+    public ISkeletonComponent? SkeletonComponent
     {
         get => _skeleton;
         set
@@ -40,7 +40,7 @@ public sealed class BoneFollower : Component
     /// <summary>Moves onto the bone now (it also does so every LateUpdate).</summary>
     public void Follow()
     {
-        if (Resolve() is not { } bone || !_skeleton.IsAlive())
+        if (Resolve() is not { } bone || _skeleton is not EngineObject owner || !owner.IsAlive())
         {
             return;
         }

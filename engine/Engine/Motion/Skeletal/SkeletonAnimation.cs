@@ -9,8 +9,6 @@ namespace Fablewick.Engine;
 /// </summary>
 public sealed class SkeletonAnimation : SkeletonComponent
 {
-    private static readonly object s_missing = new();
-
     private DrawVertex[] _meshVertices = new DrawVertex[16];
 
     public override float Scale { get; set; } = 0.01f;
@@ -30,7 +28,7 @@ public sealed class SkeletonAnimation : SkeletonComponent
         var material = EffectiveMaterial;
         foreach (var slot in skeleton.DrawOrderList)
         {
-            if (slot.Attachment is not { } attachment || ResolveSprite(attachment) is not { } sprite)
+            if (slot.Attachment is not { } attachment || AttachmentSprites.Resolve(attachment) is not { } sprite)
             {
                 continue;
             }
@@ -41,11 +39,11 @@ public sealed class SkeletonAnimation : SkeletonComponent
                 continue;
             }
 
-            var bone = To4x4(slot.Bone.WorldMatrix) * toWorld;
+            var bone = AttachmentSprites.To4x4(slot.Bone.WorldMatrix) * toWorld;
             switch (attachment)
             {
                 case RegionAttachment region:
-                    var matrix = To4x4(region.LocalMatrix) * bone;
+                    var matrix = AttachmentSprites.To4x4(region.LocalMatrix) * bone;
                     list.AddRect(order, sprite.Texture, material, new Rect(-region.Width / 2f, -region.Height / 2f, region.Width, region.Height), sprite.UvRect, color, matrix);
                     break;
                 case MeshAttachment mesh:
@@ -73,25 +71,4 @@ public sealed class SkeletonAnimation : SkeletonComponent
 
         list.AddMesh(order, sprite.Texture, material, _meshVertices.AsSpan(0, mesh.Vertices.Length), mesh.Triangles);
     }
-
-    /// <summary>The sprite of an attachment, looked up by its path once and kept on it (a missing one too).</summary>
-    private static Sprite? ResolveSprite(Attachment attachment)
-    {
-        if (attachment.RendererObject is null)
-        {
-            attachment.RendererObject = Assets.Load<Sprite>(attachment.Path) ?? s_missing;
-            if (ReferenceEquals(attachment.RendererObject, s_missing))
-            {
-                Log.Warning($"No sprite \"{attachment.Path}\" for the skeleton attachment {attachment.Name}.");
-            }
-        }
-
-        return attachment.RendererObject as Sprite;
-    }
-
-    private static Matrix4x4 To4x4(in Matrix3x2 m) => new(
-        m.M11, m.M12, 0f, 0f,
-        m.M21, m.M22, 0f, 0f,
-        0f, 0f, 1f, 0f,
-        m.M31, m.M32, 0f, 1f);
 }

@@ -8,27 +8,21 @@ using Fablewick.Indicators;
 
 namespace Fablewick.Game.Tests.Shell.Audio;
 
-public sealed class MusicControllerTests : IDisposable
+public sealed class MusicControllerTests : AudioSwitchFixture
 {
-    private readonly EngineHost _host = new();
     private readonly MusicController _music;
 
     public MusicControllerTests()
+        : base(IndicatorType.Music)
     {
-        // The kit has started: the switches are the player's saved indicators.
-        SavedData.Init(force: true);
         GameAudio.RegisterMusic();
-        _host.RegisterScene(1, "Start", _ => new SceneObject("Music").AddComponent<MusicController>());
-        _host.RegisterScene(2, "Game", _ => new SceneObject("Music copy").AddComponent<MusicController>());
-        _host.LoadScene(1);
+        Host.RegisterScene(1, "Start", _ => new SceneObject("Music").AddComponent<MusicController>());
+        Host.RegisterScene(2, "Game", _ => new SceneObject("Music copy").AddComponent<MusicController>());
+        Host.LoadScene(1);
         _music = MusicController.instance!;
         // The first frames settle the track and the volume rises to full.
-        _host.Advance(1);
+        Host.Advance(1);
     }
-
-    private static IndicatorController Switch => IndicatorManager.GetController(IndicatorType.Music);
-
-    public void Dispose() => _host.Dispose();
 
     private AudioSource Source => _music.sourceMusic!;
 
@@ -47,19 +41,19 @@ public sealed class MusicControllerTests : IDisposable
         Assert.Same(_music.jumper, Source.Clip);
         Assert.True(Source.IsPlaying);
 
-        _host.Advance(0.3);
+        Host.Advance(0.3);
         Assert.InRange(Source.Volume, 0.28f, 0.34f);
         Assert.Equal(Track.Track1, _music.track);
 
-        _host.Advance(0.35);
+        Host.Advance(0.35);
         Assert.Equal(Track.Jumper, _music.track);
         Assert.InRange(Source.Volume, -0.02f, 0.05f);
 
-        _host.Advance(0.3);
+        Host.Advance(0.3);
         Assert.InRange(Source.Volume, 0.25f, 0.38f);
-        _host.Advance(0.4);
+        Host.Advance(0.4);
         Assert.InRange(Source.Volume, 0.6f, 0.62f);
-        _host.Advance(1);
+        Host.Advance(1);
         Assert.InRange(Source.Volume, 0.6f, 0.62f);
     }
 
@@ -83,7 +77,7 @@ public sealed class MusicControllerTests : IDisposable
         Assert.Same(_music.basketballOther[1], Source.Clip);
         Assert.False(Source.Loop);
 
-        _host.StepUntil(() => Source.Clip != _music.basketballOther[1], 60 * 20);
+        Host.StepUntil(() => Source.Clip != _music.basketballOther[1], 60 * 20);
 
         Assert.Same(_music.basketball[0], Source.Clip);
         Assert.True(Source.Loop);
@@ -94,16 +88,16 @@ public sealed class MusicControllerTests : IDisposable
     public void The_main_soundtrack_loads_plays_and_a_second_call_changes_nothing()
     {
         _music.PlayMainSoundtrack();
-        _host.StepUntil(() => _music.mainMusic is not null);
-        _host.Step();
+        Host.StepUntil(() => _music.mainMusic is not null);
+        Host.Step();
         Assert.Same(_music.mainMusic, Source.Clip);
         Assert.True(Source.IsPlaying);
-        _host.Advance(0.5);
+        Host.Advance(0.5);
         var position = Source.TimeSamples;
         var handle = _music.mainMusicHandle;
 
         _music.PlayMainSoundtrack();
-        _host.Step();
+        Host.Step();
 
         Assert.True(Source.TimeSamples > position);
         Assert.Same(handle, _music.mainMusicHandle);
@@ -122,7 +116,7 @@ public sealed class MusicControllerTests : IDisposable
         try
         {
             _music.PlayMainSoundtrack();
-            _host.StepUntil(() => _music.mainMusic is not null);
+            Host.StepUntil(() => _music.mainMusic is not null);
 
             Assert.Equal(key, _music.MainMusicKey);
             Assert.Equal(key, _music.mainMusic!.Name);
@@ -152,7 +146,7 @@ public sealed class MusicControllerTests : IDisposable
         _music.mainMusicKey = "Music/DressUp";
 
         _music.PlayMainSoundtrack();
-        _host.StepUntil(() => _music.mainMusic is not null);
+        Host.StepUntil(() => _music.mainMusic is not null);
 
         Assert.Equal("Music/DressUp", _music.mainMusic!.Name);
     }
@@ -163,8 +157,8 @@ public sealed class MusicControllerTests : IDisposable
         _music.PlayMainSoundtrack();
         _music.PlayDressUpSoundtrack();
 
-        _host.StepUntil(() => _music.mainMusic is not null);
-        _host.Step();
+        Host.StepUntil(() => _music.mainMusic is not null);
+        Host.Step();
 
         Assert.Same(_music.dressUp, Source.Clip);
     }
@@ -172,15 +166,15 @@ public sealed class MusicControllerTests : IDisposable
     [Fact]
     public void Music_off_silences_the_source_and_the_mixer_and_on_brings_both_back()
     {
-        var mixer = _host.Runtime.GetSystem<AudioSystem>().Mixer;
+        var mixer = Host.Runtime.GetSystem<AudioSystem>().Mixer;
         Switch.Value = false;
-        _host.Step();
+        Host.Step();
         Assert.Equal(0f, Source.Volume);
         Assert.Equal((int)IndicatorController.IndicatorSaveFlags.enabled, SavedData.GetInt(Switch.saved_data_key));
         Assert.True(mixer.GetFloat("Music", out var db) && db <= AudioMixer.SilentDecibels);
 
         Switch.Value = true;
-        _host.Step();
+        Host.Step();
         Assert.True(Source.Volume > 0.5f);
         Assert.True(mixer.GetFloat("Music", out db) && db == 0f);
     }
@@ -188,11 +182,11 @@ public sealed class MusicControllerTests : IDisposable
     [Fact]
     public void The_first_controller_survives_scene_loads_and_a_copy_removes_itself()
     {
-        _host.LoadScene(2);
-        _host.Step();
+        Host.LoadScene(2);
+        Host.Step();
 
         Assert.Same(_music, MusicController.instance);
-        Assert.Single(_host.FindAll<MusicController>());
+        Assert.Single(Host.FindAll<MusicController>());
         Assert.True(Source.IsAlive());
     }
 }

@@ -4,25 +4,19 @@ using Fablewick.Indicators;
 
 namespace Fablewick.Game.Tests.Shell.Audio;
 
-public sealed class SoundControllerTests : IDisposable
+public sealed class SoundControllerTests : AudioSwitchFixture
 {
-    private readonly EngineHost _host = new();
     private readonly SoundController _sounds;
 
     public SoundControllerTests()
+        : base(IndicatorType.Sounds)
     {
-        // The kit has started: the switches are the player's saved indicators.
-        SavedData.Init(force: true);
-        _host.RegisterScene(2, "Game", _ => new SceneObject("Sounds").AddComponent<SoundController>());
-        _host.LoadScene(2);
+        Host.RegisterScene(2, "Game", _ => new SceneObject("Sounds").AddComponent<SoundController>());
+        Host.LoadScene(2);
         _sounds = SoundController.instance!;
     }
 
-    private static IndicatorController Switch => IndicatorManager.GetController(IndicatorType.Sounds);
-
-    public void Dispose() => _host.Dispose();
-
-    private AudioMixer Mixer => _host.Runtime.GetSystem<AudioSystem>().Mixer;
+    private AudioMixer Mixer => Host.Runtime.GetSystem<AudioSystem>().Mixer;
 
     [Fact]
     public void Every_id_plays_on_the_shared_source()
@@ -47,7 +41,7 @@ public sealed class SoundControllerTests : IDisposable
         Assert.InRange(pooled.Pitch, 0.95f, 1.05f);
         Assert.Contains(pooled, _sounds.activePoolObjects);
 
-        _host.Advance(0.5);
+        Host.Advance(0.5);
 
         Assert.DoesNotContain(pooled, _sounds.activePoolObjects);
         Assert.False(pooled.SceneObject.ActiveSelf);
@@ -58,10 +52,10 @@ public sealed class SoundControllerTests : IDisposable
     public void A_delayed_spatial_sound_waits_then_still_returns()
     {
         var pooled = _sounds.PlaySound(Sounds.ButtonClick, 1f, isSpatial: true, positionX: 0f, delay: 0.3f);
-        _host.Advance(0.2);
+        Host.Advance(0.2);
         Assert.Contains(pooled, _sounds.activePoolObjects);
 
-        _host.Advance(0.6);
+        Host.Advance(0.6);
 
         Assert.DoesNotContain(pooled, _sounds.activePoolObjects);
     }
@@ -71,7 +65,7 @@ public sealed class SoundControllerTests : IDisposable
     {
         var loop = _sounds.PlayLoopSound(Sounds.TreadmillRun);
         Assert.True(loop.Loop);
-        _host.Advance(1.5);
+        Host.Advance(1.5);
         Assert.Contains(loop, _sounds.activePoolObjects);
 
         _sounds.StopLoopSound(Sounds.TreadmillRun);
@@ -81,7 +75,7 @@ public sealed class SoundControllerTests : IDisposable
         Assert.False(oneShot.Loop);
         Assert.Equal(1.2f, oneShot.Pitch);
 
-        _host.Advance(0.5);
+        Host.Advance(0.5);
 
         Assert.DoesNotContain(oneShot, _sounds.activePoolObjects);
     }
@@ -94,7 +88,7 @@ public sealed class SoundControllerTests : IDisposable
         var other = _sounds.PlayLoopSound(Sounds.DrawLoop);
 
         _sounds.StopLoopSound(Sounds.BathLoop);
-        _host.Step();
+        Host.Step();
 
         Assert.False(first.IsPlaying);
         Assert.True(second.IsPlaying);
@@ -141,16 +135,16 @@ public sealed class SoundControllerTests : IDisposable
     [Fact]
     public void With_sounds_off_the_effects_are_silent_in_the_mix()
     {
-        var audio = _host.Runtime.GetSystem<AudioSystem>();
+        var audio = Host.Runtime.GetSystem<AudioSystem>();
         _sounds.PlayLoopSound(Sounds.FootballCrowdLoop);
-        _host.Step(3);
+        Host.Step(3);
         Assert.True(audio.LastPeak > 0.01f);
 
         // A source the caller owns and turns up itself is silenced too.
         var owned = _sounds.PlayLoopSound(_sounds.sounds[(int)Sounds.Plane].clips[0], true, 0f, 1f, 1f, 50f, false);
         Switch.Value = false;
         owned.Volume = 1f;
-        _host.Step(3);
+        Host.Step(3);
 
         Assert.Equal(0f, audio.LastPeak);
     }

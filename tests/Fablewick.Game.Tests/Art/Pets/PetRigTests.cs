@@ -1,0 +1,205 @@
+using System.Numerics;
+using Fablewick.Engine;
+using Fablewick.Game.Art.Book;
+using Fablewick.Game.Art.Pets;
+
+namespace Fablewick.Game.Tests.Art.Pets;
+
+public sealed class PetRigTests : IDisposable
+{
+    private readonly EngineHost _host = new(new EngineHostOptions { ScreenWidth = 480, ScreenHeight = 360, FrameDelta = 1.0 / 60.0 });
+
+    public PetRigTests()
+    {
+        _host.RegisterScene(0, "Pets", _ =>
+        {
+            var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camera.Transform.Position = new Vector3(0, 0, -10);
+            var c = camera.AddComponent<Camera>();
+            c.OrthographicSize = 2.5f;
+            c.BackgroundColor = Color.White;
+        });
+        _host.LoadScene(0);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<string> Species => new(PetLook.All.Select(look => look.Key));
+
+    public static TheoryData<string, int> Animations
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (var (name, track) in PetAnimations.All)
+            {
+                data.Add(name, track);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Species))]
+    public void Every_species_skin_fills_every_slot_with_its_own_drawn_parts(string key)
+    {
+        var look = PetLook.Find(key)!;
+        var skeleton = new Skeleton(PetRig.Data);
+        skeleton.SetSkin(key);
+        skeleton.SetSlotsToSetupPose();
+
+        foreach (var slot in skeleton.Slots)
+        {
+            if (slot.Data.AttachmentName is null || (slot.Name.StartsWith("wing", StringComparison.Ordinal) && !look.Wings))
+            {
+                Assert.Null(slot.Attachment);
+                continue;
+            }
+
+            var attachment = Assert.IsType<RegionAttachment>(slot.Attachment);
+            Assert.NotNull(Assets.Load<Sprite>(attachment.Path));
+            Assert.True(attachment.Width > 0 && attachment.Height > 0, $"{slot.Name} has no size");
+            if (PetRig.SpeciesSlots.Contains(slot.Name))
+            {
+                Assert.StartsWith($"Pets/{key}/", attachment.Path);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_face_has_every_expression_on_both_eyes_and_the_mouth()
+    {
+        var skeleton = new Skeleton(PetRig.Data);
+        skeleton.SetSkin("bunny");
+        foreach (var eye in new[] { "eyeLeft", "eyeRight" })
+        {
+            foreach (var name in new[] { "eyeOpen", "eyeClosed", "eyeHappy", "eyeWide" })
+            {
+                Assert.NotNull(skeleton.GetAttachment(eye, name));
+            }
+        }
+
+        foreach (var name in new[] { "mouthSmile", "mouthOpen", "mouthHappy", "mouthO", "mouthChew" })
+        {
+            Assert.NotNull(skeleton.GetAttachment("mouth", name));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Animations))]
+    public void Each_named_animation_plays_on_its_track_and_completes_once(string name, int track)
+    {
+        var pet = PetFigure.Pet("cat", Vector3.Zero);
+        _host.Step();
+        var completions = 0;
+        var entry = pet.AnimationState.SetAnimation(track, name, false);
+        entry.Complete += _ => completions++;
+
+        Assert.True(entry.Duration > 0f, $"{name} is empty");
+        _host.Advance(entry.Duration + 0.2);
+
+        Assert.True(entry.IsComplete);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void Eating_fires_chew_at_each_bite_before_it_completes_and_takes_bites_of_the_apple()
+    {
+        var pet = PetFigure.Pet("puppy", Vector3.Zero);
+        _host.Step();
+        var log = new List<string>();
+        var bites = new List<string?>();
+        var meal = pet.AnimationState.SetAnimation(PetRig.TrackEat, PetAnimations.Eat, false);
+        meal.Event += (_, e) => log.Add(e.Name);
+        meal.Complete += _ => log.Add("complete");
+        pet.Posed += p => bites.Add(p.Skeleton.FindSlot("food")!.Attachment?.Name);
+
+        _host.Advance(meal.Duration + 0.2);
+
+        Assert.Equal([PetAnimations.ChewEvent, PetAnimations.ChewEvent, PetAnimations.ChewEvent, "complete"], log);
+        Assert.Equal(["apple", "appleBite1", "appleBite2", "appleBite3", null], bites.Distinct());
+    }
+
+    [Fact]
+    public void A_walking_pet_can_be_happy_the_face_from_track_one_over_the_steps_of_track_zero()
+    {
+        var pet = PetFigure.Pet("bunny", Vector3.Zero);
+        _host.Step();
+        pet.AnimationState.SetAnimation(PetRig.TrackMovement, PetAnimations.WalkRight, true);
+        pet.AnimationState.SetAnimation(PetRig.TrackEmotion, PetAnimations.Happy, true);
+
+        var footHeights = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            _host.Step();
+            footHeights.Add(pet.Skeleton.FindBone("legBackLeft")!.Y);
+        }
+
+        Assert.Equal("eyeHappy", pet.Skeleton.FindSlot("eyeLeft")!.Attachment!.Name);
+        Assert.Equal("mouthHappy", pet.Skeleton.FindSlot("mouth")!.Attachment!.Name);
+        Assert.True(footHeights.Max() - footHeights.Min() > 8f, "the feet step while the face is happy");
+        // Walking right turns the face to the right.
+        Assert.True(pet.Skeleton.FindBone("face")!.X > 10f);
+    }
+
+    [Fact]
+    public void Movement_animations_blink_now_and_then()
+    {
+        var pet = PetFigure.Pet("cat", Vector3.Zero);
+        var seen = new HashSet<string?>();
+        pet.Posed += p => seen.Add(p.Skeleton.FindSlot("eyeRight")!.Attachment?.Name);
+        _host.Advance(3.2);
+
+        Assert.Contains("eyeClosed", seen);
+        Assert.Contains("eyeOpen", seen);
+    }
+
+    [Fact]
+    public void A_skin_swap_keeps_the_running_animation_and_shows_the_new_species()
+    {
+        var pet = PetFigure.Pet("cat", Vector3.Zero);
+        pet.AnimationState.SetAnimation(PetRig.TrackMovement, PetAnimations.Lay, true);
+        _host.Advance(0.5);
+
+        pet.Skeleton.SetSkin("puppy");
+        _host.Step();
+
+        Assert.Equal(PetAnimations.Lay, pet.AnimationState.GetCurrent(PetRig.TrackMovement)!.AnimationName);
+        Assert.Equal("Pets/puppy/body", pet.Skeleton.FindSlot("body")!.Attachment!.Path);
+        Assert.Equal("eyeClosed", pet.Skeleton.FindSlot("eyeLeft")!.Attachment!.Name);
+    }
+
+    [Fact]
+    public void An_unknown_species_is_refused_with_its_name()
+    {
+        var error = Assert.Throws<ArgumentException>(() => PetFigure.Pet("dragonfly", Vector3.Zero));
+        Assert.Contains("dragonfly", error.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(Species))]
+    public void A_drawn_pet_shows_its_fur_on_the_body_and_dark_eyes_on_the_face(string key)
+    {
+        var look = PetLook.Find(key)!;
+        var pet = PetFigure.Pet(key, new Vector3(0f, -2f, 0f));
+        _host.Step();
+        var frame = _host.Render();
+
+        // Beside the belly the body shows its fur; the pupil of an open eye is dark.
+        var fur = At(frame, pet, "body", new Vector2(-56f, 60f));
+        Assert.True(Near(fur, Palette.ToColor(look.Fur).ToColor32(), 40), $"{key} body is {fur}");
+        var eye = At(frame, pet, "eyeLeft", new Vector2(0f, -6f));
+        Assert.True(eye.R < 120 && eye.G < 100, $"{key} eye is {eye}");
+    }
+
+    private Color32 At(Texture2D frame, SkeletonAnimation pet, string bone, Vector2 local)
+    {
+        var b = pet.Skeleton.FindBone(bone)!;
+        var screen = _host.WorldToScreen(pet.Transform.TransformPoint(new Vector3(b.LocalToWorld(local) * pet.Scale, 0f)));
+        return frame.GetPixel32((int)screen.X, (int)screen.Y);
+    }
+
+    private static bool Near(Color32 a, Color32 b, int tolerance)
+        => Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+}

@@ -49,6 +49,7 @@ public static class ABTesting
     /// <summary>Restores a saved assignment, or waits for the configuration on a first run.</summary>
     public static void Init()
     {
+        KitSession.EnsureCurrent();
         if (SavedData.first_run)
         {
             state = STATE_INITIALIZING;

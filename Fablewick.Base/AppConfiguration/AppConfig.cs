@@ -92,6 +92,7 @@ public static partial class AppConfig
     /// <summary>Fixes the app's identity values, chooses the load strategy and starts the first load.</summary>
     public static void Init()
     {
+        KitSession.EnsureCurrent();
         platform_name = PlatformUtils.GetCurrentPlatformName();
         var bundleId = SystemUtils.GetBundleID();
         account = GetCurrentAppAcount(bundleId);

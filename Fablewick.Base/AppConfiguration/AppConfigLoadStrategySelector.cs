@@ -11,7 +11,12 @@ public static class AppConfigLoadStrategySelector
     public static IAppConfigLoadStrategy? strategyOverride { get; private set; }
 
     /// <summary>Takes effect only when set before <see cref="AppConfig.Init"/>.</summary>
-    public static void SetStrategyOverride(IAppConfigLoadStrategy? strategy) => strategyOverride = strategy;
+    public static void SetStrategyOverride(IAppConfigLoadStrategy? strategy)
+    {
+        // The override belongs to the run it was set in.
+        KitSession.EnsureCurrent();
+        strategyOverride = strategy;
+    }
 
     public static IAppConfigLoadStrategy Create() => Create(GeneratorConstants.GENERATOR_VERSION);
 

@@ -1,4 +1,6 @@
 using Fablewick.Engine;
+using Fablewick.IABrowser;
+using Fablewick.Indicators;
 using Fablewick.Logging;
 using Fablewick.Utils;
 
@@ -43,6 +45,17 @@ internal static class KitSession
             SDKDebug.Reset();
             DebugConsole.Reset();
             MobileAnalyticsSdk.Reset();
+            IndicatorManager.Reset();
+            AppConfig.Reset();
+            AppConfigLoadStrategySelector.Reset();
+            ABTesting.Reset();
+            PrivacySettings.Reset();
+            SubscriptionDataConfig.Reset();
+            DeviceIdWrapper.Reset();
+            WickTools.Reset();
+            UrlOpener.Reset();
+            WickInAppBrowser.Reset();
+            WebSubView.ResetCap();
         }
         finally
         {

@@ -8,7 +8,15 @@ public static class IndicatorManager
 {
     private static Dictionary<IndicatorType, IndicatorController>? s_indicators;
 
-    public static IReadOnlyDictionary<IndicatorType, IndicatorController> indicators => s_indicators ??= Build();
+    public static IReadOnlyDictionary<IndicatorType, IndicatorController> indicators
+    {
+        get
+        {
+            // A new run reads the switches from its own saved data.
+            KitSession.EnsureCurrent();
+            return s_indicators ??= Build();
+        }
+    }
 
     public static IndicatorController GetController(IndicatorType type)
         => indicators.TryGetValue(type, out var controller)

@@ -38,6 +38,7 @@ public static class PrivacySettings
     /// </summary>
     public static void Init()
     {
+        KitSession.EnsureCurrent();
         ReadSavedAnswers();
 
         if (KitSettings.IsApplied && KitSettings.Source.OverridePrivacyComp)
@@ -146,7 +147,8 @@ public static class PrivacySettings
         Changed?.Invoke();
     }
 
-    internal static void ResetForTests()
+    /// <summary>Back to the state of a fresh run: nothing answered, nothing listening.</summary>
+    internal static void Reset()
     {
         age_over_kids_protection_limit = false;
         consent_to_collect_data = false;

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text;
-using Fablewick.Utils;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Fablewick;
 
@@ -58,7 +59,7 @@ internal static class SavedDataFile
 
     /// <summary>Parses a file's text; throws <see cref="System.Text.Json.JsonException"/> when it is not a pair list.</summary>
     public static SavedDataParserPairs Parse(string text)
-        => JsonUtility.FromJson<SavedDataParserPairs>(text) ?? throw new System.Text.Json.JsonException("The file holds no pair list.");
+        => JsonSerializer.Deserialize(text, SavedDataJson.Default.SavedDataParserPairs) ?? throw new JsonException("The file holds no pair list.");
 
     private static void AppendEscaped(StringBuilder builder, string text)
     {
@@ -111,3 +112,14 @@ internal static class SavedDataFile
         return set.ToString();
     }
 }
+
+// The kit's plain-record reading (as JsonUtility reads), generated at build time: the file is read
+// while the game starts, and the reflection-based serializer is slow on its first use.
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip)]
+[JsonSerializable(typeof(SavedDataParserPairs))]
+internal sealed partial class SavedDataJson : JsonSerializerContext;

@@ -3,21 +3,23 @@ namespace Fablewick.Engine;
 /// <summary>Sound as interleaved float samples in -1..1, synthesised or decoded from a file.</summary>
 public sealed class AudioClip
 {
-    private readonly float[] _data;
+    private readonly Lock _renderGate = new();
+    private float[]? _data;
+    private Func<float[]>? _render;
 
-    private AudioClip(string name, int samples, int channels, int frequency, float[] data)
+    private AudioClip(string name, int channels, int frequency, float[]? data, Func<float[]>? render)
     {
         Name = name;
-        Samples = samples;
         Channels = channels;
         Frequency = frequency;
         _data = data;
+        _render = render;
     }
 
     public string Name { get; set; }
 
     /// <summary>Length in sample frames (one sample for each channel).</summary>
-    public int Samples { get; }
+    public int Samples => Data.Length / Channels;
 
     public int Channels { get; }
 
@@ -26,7 +28,10 @@ public sealed class AudioClip
 
     public float Length => Samples / (float)Frequency;
 
-    internal float[] Data => _data;
+    /// <summary>False while a deferred clip's samples have not been made yet.</summary>
+    public bool IsRendered => Volatile.Read(ref _data) is not null;
+
+    internal float[] Data => Volatile.Read(ref _data) ?? RenderOnce();
 
     /// <summary>A clip of <paramref name="samples"/> frames; <paramref name="data"/>, interleaved, fills it from the start.</summary>
     public static AudioClip Create(string name, int samples, int channels, int frequency, ReadOnlySpan<float> data = default)
@@ -36,32 +41,47 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
         var buffer = new float[samples * channels];
         data[..Math.Min(data.Length, buffer.Length)].CopyTo(buffer);
-        return new AudioClip(name, samples, channels, frequency, buffer);
+        return new AudioClip(name, channels, frequency, buffer, null);
+    }
+
+    /// <summary>
+    /// A clip whose interleaved samples <paramref name="render"/> makes the first time they are
+    /// needed (playing it, its length, its data), once. Start-up stays quick however much sound a
+    /// game synthesises; the clip owns the returned array.
+    /// </summary>
+    public static AudioClip CreateDeferred(string name, int channels, int frequency, Func<float[]> render)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
+        ArgumentNullException.ThrowIfNull(render);
+        return new AudioClip(name, channels, frequency, null, render);
     }
 
     /// <summary>Copies samples out, starting at frame <paramref name="offsetSamples"/>.</summary>
     public bool GetData(Span<float> destination, int offsetSamples)
     {
+        var data = Data;
         var start = offsetSamples * Channels;
-        if (start < 0 || start > _data.Length)
+        if (start < 0 || start > data.Length)
         {
             return false;
         }
 
-        var count = Math.Min(destination.Length, _data.Length - start);
-        _data.AsSpan(start, count).CopyTo(destination);
+        var count = Math.Min(destination.Length, data.Length - start);
+        data.AsSpan(start, count).CopyTo(destination);
         return true;
     }
 
     public bool SetData(ReadOnlySpan<float> source, int offsetSamples)
     {
+        var data = Data;
         var start = offsetSamples * Channels;
-        if (start < 0 || start > _data.Length)
+        if (start < 0 || start > data.Length)
         {
             return false;
         }
 
-        source[..Math.Min(source.Length, _data.Length - start)].CopyTo(_data.AsSpan(start));
+        source[..Math.Min(source.Length, data.Length - start)].CopyTo(data.AsSpan(start));
         return true;
     }
 
@@ -79,6 +99,21 @@ public sealed class AudioClip
 
     /// <summary>Loads a WAVE or Ogg Vorbis file, named after the file.</summary>
     public static AudioClip Load(string path) => FromFile(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+
+    private float[] RenderOnce()
+    {
+        lock (_renderGate)
+        {
+            if (_data is null)
+            {
+                var data = _render!() ?? throw new InvalidOperationException($"The clip {Name} rendered no samples.");
+                Volatile.Write(ref _data, data);
+                _render = null;
+            }
+
+            return _data;
+        }
+    }
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
 }

@@ -1,4 +1,7 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Runtime.CompilerServices;
 
 namespace Fablewick.Engine;
 
@@ -27,43 +30,33 @@ public sealed class LoadHookAttribute(LoadPhase phase) : Attribute
 
 internal static class LoadHooks
 {
+    // What one assembly declares, found once: test hosts start many runtimes, each running three phases.
+    private static readonly ConditionalWeakTable<Assembly, Hook[]> s_declared = [];
+
     public static IReadOnlyList<MethodInfo> Find(IEnumerable<Assembly> assemblies, LoadPhase phase)
     {
-        var found = new List<(int Order, string Key, MethodInfo Method)>();
+        var found = new List<Hook>();
         foreach (var assembly in assemblies.Distinct())
         {
-            Type[] types;
-            try
+            foreach (var hook in s_declared.GetValue(assembly, Declared))
             {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException ex)
-            {
-                types = [.. ex.Types.Where(t => t is not null).Cast<Type>()];
-            }
-
-            foreach (var type in types)
-            {
-                foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (hook.Attribute.Phase != phase)
                 {
-                    var attribute = method.GetCustomAttribute<LoadHookAttribute>();
-                    if (attribute is null || attribute.Phase != phase)
-                    {
-                        continue;
-                    }
-
-                    if (method.GetParameters().Length != 0 || method.ContainsGenericParameters)
-                    {
-                        Log.Error($"Load hook {type.FullName}.{method.Name} must be static and take no parameters.");
-                        continue;
-                    }
-
-                    found.Add((attribute.Order, $"{assembly.GetName().Name}|{type.FullName}|{method.Name}", method));
+                    continue;
                 }
+
+                var method = hook.Method;
+                if (!method.IsStatic || method.GetParameters().Length != 0 || method.ContainsGenericParameters)
+                {
+                    Log.Error($"Load hook {method.DeclaringType?.FullName}.{method.Name} must be static and take no parameters.");
+                    continue;
+                }
+
+                found.Add(hook);
             }
         }
 
-        return [.. found.OrderBy(f => f.Order).ThenBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Method)];
+        return [.. found.OrderBy(f => f.Attribute.Order).ThenBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Method)];
     }
 
     public static void Run(IEnumerable<Assembly> assemblies, LoadPhase phase)
@@ -80,4 +73,84 @@ internal static class LoadHooks
             }
         }
     }
+
+    private static Hook[] Declared(Assembly assembly)
+    {
+        var methods = MarkedInMetadata(assembly) ?? MarkedByReflection(assembly);
+        var name = assembly.GetName().Name;
+        return
+        [
+            .. methods
+                .Select(m => (Method: m, Attribute: m.GetCustomAttribute<LoadHookAttribute>()))
+                .Where(m => m.Attribute is not null)
+                .Select(m => new Hook(m.Method, m.Attribute!, $"{name}|{m.Method.DeclaringType?.FullName}|{m.Method.Name}")),
+        ];
+    }
+
+    // Reads the attribute table instead of loading every type of the assembly: start-up only pays
+    // for the few methods that carry the attribute.
+    private static unsafe List<MethodInfo>? MarkedInMetadata(Assembly assembly)
+    {
+        if (assembly.IsDynamic || !assembly.TryGetRawMetadata(out var blob, out var length))
+        {
+            return null;
+        }
+
+        var reader = new MetadataReader(blob, length);
+        var methods = new List<MethodInfo>();
+        foreach (var handle in reader.CustomAttributes)
+        {
+            var attribute = reader.GetCustomAttribute(handle);
+            if (attribute.Parent.Kind == HandleKind.MethodDefinition
+                && IsLoadHookConstructor(reader, attribute.Constructor)
+                && assembly.ManifestModule.ResolveMethod(MetadataTokens.GetToken(attribute.Parent)) is MethodInfo method)
+            {
+                methods.Add(method);
+            }
+        }
+
+        return methods;
+    }
+
+    private static bool IsLoadHookConstructor(MetadataReader reader, EntityHandle constructor)
+    {
+        switch (constructor.Kind)
+        {
+            case HandleKind.MethodDefinition:
+                var own = reader.GetTypeDefinition(reader.GetMethodDefinition((MethodDefinitionHandle)constructor).GetDeclaringType());
+                return IsLoadHookType(reader, own.Namespace, own.Name);
+            case HandleKind.MemberReference:
+                var parent = reader.GetMemberReference((MemberReferenceHandle)constructor).Parent;
+                if (parent.Kind != HandleKind.TypeReference)
+                {
+                    return false;
+                }
+
+                var referenced = reader.GetTypeReference((TypeReferenceHandle)parent);
+                return IsLoadHookType(reader, referenced.Namespace, referenced.Name);
+            default:
+                return false;
+        }
+    }
+
+    private static bool IsLoadHookType(MetadataReader reader, StringHandle ns, StringHandle name)
+        => reader.StringComparer.Equals(name, nameof(LoadHookAttribute)) && reader.StringComparer.Equals(ns, typeof(LoadHookAttribute).Namespace!);
+
+    // Assemblies made at run time have no metadata to read.
+    private static IEnumerable<MethodInfo> MarkedByReflection(Assembly assembly)
+    {
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException ex)
+        {
+            types = [.. ex.Types.Where(t => t is not null).Cast<Type>()];
+        }
+
+        return types.SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+    }
+
+    private sealed record Hook(MethodInfo Method, LoadHookAttribute Attribute, string Key);
 }

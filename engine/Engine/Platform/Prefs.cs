@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Fablewick.Engine;
 
@@ -82,7 +83,7 @@ public static class Prefs
                 data[key] = [value.Kind.ToString(), value.Text];
             }
 
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(data));
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(data, PrefsJson.Default.SortedDictionaryStringStringArray));
             s_dirty = false;
         }
     }
@@ -139,7 +140,7 @@ public static class Prefs
 
         try
         {
-            var data = JsonSerializer.Deserialize<Dictionary<string, string[]>>(File.ReadAllBytes(path));
+            var data = JsonSerializer.Deserialize(File.ReadAllBytes(path), PrefsJson.Default.DictionaryStringStringArray);
             foreach (var (key, pair) in data ?? [])
             {
                 if (pair is [{ Length: 1 } kind, var text])
@@ -167,3 +168,9 @@ public static class Prefs
         }
     }
 }
+
+// Generated at build time: the reflection-based serializer costs tens of milliseconds on its first
+// use, and the store is read while the game starts.
+[JsonSerializable(typeof(Dictionary<string, string[]>))]
+[JsonSerializable(typeof(SortedDictionary<string, string[]>))]
+internal sealed partial class PrefsJson : JsonSerializerContext;

@@ -18,14 +18,14 @@ public static class GameAudio
     public static string MusicKey(MusicPiece piece) => "Music/" + piece;
 
     public static AudioClip Clip(Sounds id)
-        => s_sounds.GetOrAdd(id, static i => Wrap(i.ToString(), SoundBook.Samples(i)));
+        => s_sounds.GetOrAdd(id, static i => Wrap(i.ToString(), () => [.. SoundBook.Samples(i)]));
 
     public static AudioClip Clip(MusicPiece piece)
-        => s_music.GetOrAdd(piece, static p => Wrap(MusicKey(p), MusicBook.Samples(p)));
+        => s_music.GetOrAdd(piece, static p => Wrap(MusicKey(p), () => [.. MusicBook.Samples(p)]));
 
     /// <summary>A letter's sound: a small chime, each letter a step higher.</summary>
     public static AudioClip Clip(LetterSounds letter)
-        => s_letters.GetOrAdd(letter, static l => Wrap("Letter" + l, new PcmBuilder(0.5f, (int)l).Chime(0f, Voices.N((int)l - 5), 0.45f).Build()));
+        => s_letters.GetOrAdd(letter, static l => Wrap("Letter" + l, () => new PcmBuilder(0.5f, (int)l).Chime(0f, Voices.N((int)l - 5), 0.45f).Build()));
 
     /// <summary>One entry per <see cref="Sounds"/> id, in id order.</summary>
     public static List<Sound> SoundTable() => [.. SoundBook.All.Select(id => new Sound(id.ToString(), Clip(id)))];
@@ -41,6 +41,8 @@ public static class GameAudio
         }
     }
 
-    private static AudioClip Wrap(string name, float[] samples)
-        => AudioClip.Create(name, samples.Length, 1, SoundBook.SampleRate, samples);
+    // The tables name every clip up front; synthesis waits until a clip is first played. A clip
+    // gets a copy of a book's samples, as the book keeps its own for other callers.
+    private static AudioClip Wrap(string name, Func<float[]> render)
+        => AudioClip.CreateDeferred(name, 1, SoundBook.SampleRate, render);
 }

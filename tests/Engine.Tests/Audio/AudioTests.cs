@@ -383,6 +383,50 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_deferred_clip_renders_once_when_first_played_and_then_sounds_like_a_made_one()
+    {
+        var renders = 0;
+        var clip = AudioClip.CreateDeferred("later", 1, AudioSystem.SampleRate, () =>
+        {
+            renders++;
+            return Enumerable.Repeat(0.5f, AudioSystem.SampleRate / 2).ToArray();
+        });
+        var source = Source();
+        source.Clip = clip;
+        Assert.False(clip.IsRendered);
+        Assert.Equal(0, renders);
+
+        source.Play();
+        _host.Step();
+        Assert.True(clip.IsRendered);
+        Assert.Equal(0.5f, LeftPeak(), 0.001f);
+        Assert.Equal(0.5f, clip.Length, 0.001f);
+        Assert.Equal(AudioSystem.SampleRate / 2, clip.Samples);
+        _host.Step(3);
+        Assert.Equal(1, renders);
+    }
+
+    [Fact]
+    public void A_deferred_clip_renders_once_when_several_threads_ask_at_the_same_time()
+    {
+        var renders = 0;
+        var clip = AudioClip.CreateDeferred("shared", 2, 22050, () =>
+        {
+            Interlocked.Increment(ref renders);
+            Thread.Sleep(20);
+            return [0.1f, 0.2f, 0.3f, 0.4f];
+        });
+
+        var lengths = Enumerable.Range(0, 8).AsParallel().Select(_ => clip.Samples).ToArray();
+
+        Assert.All(lengths, l => Assert.Equal(2, l));
+        Assert.Equal(1, renders);
+        var data = new float[4];
+        Assert.True(clip.GetData(data, 0));
+        Assert.Equal([0.1f, 0.2f, 0.3f, 0.4f], data);
+    }
+
+    [Fact]
     public void Without_a_device_nothing_is_queued_and_with_one_the_output_drains()
     {
         var source = Source();

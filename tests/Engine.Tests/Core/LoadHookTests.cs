@@ -20,6 +20,38 @@ public sealed class LoadHookTests
     }
 
     [Fact]
+    public void A_hook_that_is_not_static_or_takes_parameters_is_reported_and_skipped()
+    {
+        HookJournal.Lines.Clear();
+        var errors = new List<string>();
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                errors.Add(entry.Message);
+            }
+        }
+
+        Log.Captured += Collect;
+        try
+        {
+            using var host = new EngineHost(new EngineHostOptions { HookAssemblies = [typeof(HookJournal).Assembly] });
+            host.RegisterScene(0, "Only", _ => { });
+            host.LoadScene(0);
+        }
+        finally
+        {
+            Log.Captured -= Collect;
+        }
+
+        Assert.Equal(["assemblies", "before first (order -1)", "before first", "after first"], HookJournal.Lines);
+        Assert.Equal(
+            [$"Load hook {typeof(MisdeclaredHooks).FullName}.OnInstance must be static and take no parameters.",
+             $"Load hook {typeof(MisdeclaredHooks).FullName}.WithParameter must be static and take no parameters."],
+            errors.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Without_the_assembly_no_hook_runs()
     {
         HookJournal.Lines.Clear();
@@ -45,4 +77,13 @@ internal static class HookJournal
 
     [LoadHook(LoadPhase.AfterFirstScene)]
     private static void AfterFirst() => Lines.Add("after first");
+}
+
+internal sealed class MisdeclaredHooks
+{
+    [LoadHook(LoadPhase.AfterFirstScene)]
+    private static void WithParameter(int times) => HookJournal.Lines.Add("with parameter " + times);
+
+    [LoadHook(LoadPhase.AfterFirstScene)]
+    private void OnInstance() => HookJournal.Lines.Add("on instance " + GetHashCode());
 }

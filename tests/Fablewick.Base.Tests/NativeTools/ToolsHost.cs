@@ -11,8 +11,6 @@ internal sealed class ToolsHost : IDisposable
     {
         Host = new EngineHost();
         KitSession.EnsureCurrent();
-        WickTools.Reset();
-        DeviceIdWrapper.Reset();
         WickToolsDesktop.SharedFolder = Path.Combine(Host.DataDirectory, "..", Path.GetFileName(Host.DataDirectory) + "-shared");
         Log.Captured += Capture;
         beforeTools?.Invoke();

@@ -24,7 +24,7 @@ public sealed class AppConfigKitSettingsTests : IDisposable
         KitSettings.Source = AppConfigKitSettings.Instance;
         _kit.StartFresh();
         KitSession.EnsureCurrent();
-        PrivacySettings.ResetForTests();
+        PrivacySettings.Reset();
         UrlOpener.Reset();
         WickInAppBrowser.Reset();
         ScriptedBrowser? made = null;
@@ -39,7 +39,7 @@ public sealed class AppConfigKitSettingsTests : IDisposable
         UrlOpener.Reset();
         WickInAppBrowser.Reset();
         WickInAppBrowser.CreateBrowser = l => new WickInAppBrowserDesktop(l);
-        PrivacySettings.ResetForTests();
+        PrivacySettings.Reset();
         _kit.Dispose();
     }
 

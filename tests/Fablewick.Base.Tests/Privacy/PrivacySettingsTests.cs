@@ -11,13 +11,13 @@ public sealed class PrivacySettingsTests : IDisposable
         KitSession.EnsureCurrent();
         AppConfig.Reset();
         KitSettings.Source = AppConfigKitSettings.Instance;
-        PrivacySettings.ResetForTests();
+        PrivacySettings.Reset();
         SavedData.Init();
     }
 
     public void Dispose()
     {
-        PrivacySettings.ResetForTests();
+        PrivacySettings.Reset();
         KitSettings.Source = AppConfigKitSettings.Instance;
         _host.Dispose();
     }

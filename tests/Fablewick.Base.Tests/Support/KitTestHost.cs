@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Fablewick.Engine;
-using Fablewick.Indicators;
 
 namespace Fablewick.Base.Tests.Support;
 
@@ -50,7 +49,8 @@ internal sealed class KitTestHost : IDisposable
     private void Start(DateTime? clock, Action? beforeKit)
     {
         _host = new EngineHost(new EngineHostOptions { DataDirectory = DataDirectory, ClockStartUtc = clock ?? StartTime });
-        ResetKit();
+        // The kit starts over with the run, as the load hook makes it in the app.
+        KitSession.EnsureCurrent();
         beforeKit?.Invoke();
         SavedData.Init();
         ABTesting.Init();
@@ -63,21 +63,11 @@ internal sealed class KitTestHost : IDisposable
             return;
         }
 
-        ResetKit();
+        // As the app quitting: the run's saves end before anything touches its folder.
+        SavedData.Unload();
         _host.Dispose();
         _host = null;
         _logs.Clear();
-    }
-
-    private static void ResetKit()
-    {
-        SavedData.Unload();
-        AppConfig.Reset();
-        AppConfigLoadStrategySelector.Reset();
-        ABTesting.Reset();
-        PrivacySettings.ResetForTests();
-        IndicatorManager.Reset();
-        SubscriptionDataConfig.Reset();
     }
 
     private void OnLogged(LogEntry entry) => _logs.Enqueue(entry.Message);

@@ -19,9 +19,6 @@ public sealed class StartScreenTests : IDisposable
         SceneLoader.Loaded -= Record;
         _host?.Dispose();
         GameHost.ResetTheme();
-        // The kit's switches outlive a host; leave them on for the next test.
-        IndicatorManager.GetController(IndicatorType.Sounds).Value = true;
-        IndicatorManager.GetController(IndicatorType.Music).Value = true;
     }
 
     private void Record(Scene scene) => _loaded.Add(scene.Name);

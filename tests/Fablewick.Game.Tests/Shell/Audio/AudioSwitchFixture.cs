@@ -3,7 +3,7 @@ using Fablewick.Indicators;
 
 namespace Fablewick.Game.Tests.Shell.Audio;
 
-/// <summary>A host on which the kit has started, with the player's switch for one kind of audio on; the switch is put back on afterwards.</summary>
+/// <summary>A host on which the kit has started, with the player's switch for one kind of audio as a fresh install has it: on.</summary>
 public abstract class AudioSwitchFixture : IDisposable
 {
     private readonly IndicatorType _switch;
@@ -13,7 +13,6 @@ public abstract class AudioSwitchFixture : IDisposable
         _switch = audioSwitch;
         // The kit has started: the switches are the player's saved indicators.
         SavedData.Init(force: true);
-        Switch.Value = true;
     }
 
     protected EngineHost Host { get; } = new();
@@ -22,7 +21,6 @@ public abstract class AudioSwitchFixture : IDisposable
 
     public void Dispose()
     {
-        Switch.Value = true;
         Host.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -268,76 +268,67 @@ public sealed class ColorTimeline(int slotIndex) : CurveTimeline(4)
     }
 }
 
-/// <summary>Keys that switch what a slot shows (null shows nothing); not blended, the stronger side wins.</summary>
-public sealed class AttachmentTimeline(int slotIndex) : Timeline
+/// <summary>
+/// Keys that hold a value until the next key, neither blended nor eased: the stronger side of a
+/// mix (alpha at least one half) wins.
+/// </summary>
+public abstract class SteppedTimeline<T> : Timeline
 {
-    private string?[] _names = [];
+    private T[] _values = [];
 
+    public void SetFrames(float[] times, T[] values)
+    {
+        Check(times);
+        if (values.Length != times.Length)
+        {
+            throw new ArgumentException($"One {KeyName} per key.");
+        }
+
+        Times = times;
+        _values = values;
+        Curves = Enumerable.Repeat(KeyCurve.Stepped, times.Length).ToArray();
+    }
+
+    public override void Apply(Skeleton skeleton, float time, float alpha)
+    {
+        if (alpha < 0.5f)
+        {
+            return;
+        }
+
+        var (frame, _) = Locate(time);
+        if (frame >= 0)
+        {
+            Apply(skeleton, _values[frame]);
+        }
+    }
+
+    /// <summary>What a key holds, for the error of a mismatched key list.</summary>
+    protected abstract string KeyName { get; }
+
+    protected abstract void Apply(Skeleton skeleton, T value);
+}
+
+/// <summary>Keys that switch what a slot shows (null shows nothing).</summary>
+public sealed class AttachmentTimeline(int slotIndex) : SteppedTimeline<string?>
+{
     public int SlotIndex { get; } = slotIndex;
 
     public override int PropertyId => Id(AttachmentKind, SlotIndex);
 
-    public void SetFrames(float[] times, string?[] names)
-    {
-        Check(times);
-        if (names.Length != times.Length)
-        {
-            throw new ArgumentException("One attachment name per key.");
-        }
+    protected override string KeyName => "attachment name";
 
-        Times = times;
-        _names = names;
-        Curves = Enumerable.Repeat(KeyCurve.Stepped, times.Length).ToArray();
-    }
-
-    public override void Apply(Skeleton skeleton, float time, float alpha)
-    {
-        if (alpha < 0.5f)
-        {
-            return;
-        }
-
-        var (frame, _) = Locate(time);
-        if (frame >= 0)
-        {
-            skeleton.SetAttachment(SlotIndex, _names[frame]);
-        }
-    }
+    protected override void Apply(Skeleton skeleton, string? value) => skeleton.SetAttachment(SlotIndex, value);
 }
 
 /// <summary>Keys of the order slots are drawn in; each key holds slot indices from back to front.</summary>
-public sealed class DrawOrderTimeline : Timeline
+public sealed class DrawOrderTimeline : SteppedTimeline<int[]>
 {
-    private int[][] _orders = [];
-
     public override int PropertyId => Id(DrawOrderKind, 0);
 
-    public void SetFrames(float[] times, int[][] orders)
-    {
-        Check(times);
-        if (orders.Length != times.Length)
-        {
-            throw new ArgumentException("One draw order per key.");
-        }
+    protected override string KeyName => "draw order";
 
-        Times = times;
-        _orders = orders;
-        Curves = Enumerable.Repeat(KeyCurve.Stepped, times.Length).ToArray();
-    }
-
-    public override void Apply(Skeleton skeleton, float time, float alpha)
-    {
-        if (alpha < 0.5f)
-        {
-            return;
-        }
-
-        var (frame, _) = Locate(time);
-        if (frame >= 0)
-        {
-            skeleton.SetDrawOrder(_orders[frame]);
-        }
-    }
+    protected override void Apply(Skeleton skeleton, int[] value) => skeleton.SetDrawOrder(value);
 }
 
 /// <summary>The named events of an animation, in time order.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fablewick.Engine;
-using Fablewick.Game.Art.Book;
 using Fablewick.Game.Art.Pets;
 using Fablewick.Game.Art.Rooms;
 

@@ -1,6 +1,6 @@
+using Fablewick.Engine.Art;
 using System.Numerics;
 using Fablewick.Engine;
-using Fablewick.Game.Art.Book;
 using Fablewick.Game.Art.Items;
 using Fablewick.Game.Art.Rooms;
 using SkiaSharp;

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using static Fablewick.Game.Art.Audio.Voices;
+using static Fablewick.Engine.Art.Sound.Voices;
 
 namespace Fablewick.Game.Art.Audio;
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using Fablewick.Game.Shell.Audio;
-using static Fablewick.Game.Art.Audio.Voices;
+using static Fablewick.Engine.Art.Sound.Voices;
 
 namespace Fablewick.Game.Art.Audio;
 

@@ -1,7 +1,7 @@
 using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
 using SkiaSharp;
-using static Fablewick.Game.Art.Audio.Voices;
+using static Fablewick.Engine.Art.Sound.Voices;
 
 namespace Fablewick.Game.Art.Intro;
 

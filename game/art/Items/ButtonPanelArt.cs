@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fablewick.Engine;
-using Fablewick.Game.Art.Book;
 using SkiaSharp;
 
 namespace Fablewick.Game.Art.Items;

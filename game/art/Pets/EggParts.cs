@@ -1,4 +1,3 @@
-using Fablewick.Game.Art.Book;
 using SkiaSharp;
 
 namespace Fablewick.Game.Art.Pets;

@@ -1,5 +1,4 @@
 using Fablewick.Engine;
-using Fablewick.Game.Art.Book;
 
 namespace Fablewick.Game.Art.Pets;
 

@@ -1,5 +1,4 @@
 using Fablewick.Engine;
-using Fablewick.Game.Art.Book;
 using SkiaSharp;
 
 namespace Fablewick.Game.Art.Rooms;

@@ -3,7 +3,7 @@ using Fablewick.Game.Art.Audio;
 using Fablewick.Game.Art.Start;
 using Fablewick.Game.Shell.Themes;
 using SkiaSharp;
-using static Fablewick.Game.Art.Audio.Voices;
+using static Fablewick.Engine.Art.Sound.Voices;
 
 namespace Fablewick.Game.Art.Themes;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Fablewick.Engine;
 using SkiaSharp;
 
-namespace Fablewick.Game.Art.Book;
+namespace Fablewick.Engine.Art;
 
 /// <summary>
 /// The drawn-texture cache of the art book. Each key is drawn once, on first use, into the engine's

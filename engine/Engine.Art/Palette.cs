@@ -1,7 +1,7 @@
 using Fablewick.Engine;
 using SkiaSharp;
 
-namespace Fablewick.Game.Art.Book;
+namespace Fablewick.Engine.Art;
 
 /// <summary>
 /// The game's one bright palette. Outlines are never black: each shape is rimmed with a deeper

@@ -1,8 +1,8 @@
+using Fablewick.Engine.Art;
 using Fablewick.Engine;
-using Fablewick.Game.Art.Book;
 using SkiaSharp;
 
-namespace Fablewick.Game.Tests.Art.Book;
+namespace Engine.Tests.Art;
 
 public sealed class ArtBookTests
 {

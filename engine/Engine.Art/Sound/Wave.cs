@@ -1,7 +1,7 @@
-namespace Fablewick.Game.Art.Audio;
+namespace Fablewick.Engine.Art.Sound;
 
 /// <summary>Oscillator shapes; all soft, none with the buzz of a raw square or saw.</summary>
-internal enum Wave
+public enum Wave
 {
     Sine,
     Triangle,

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Fablewick.Game.Art.Book;
+namespace Fablewick.Engine.Art;
 
 /// <summary>Paths of the art book's round, friendly shapes. Callers dispose the paths they get.</summary>
 public static class Shapes

@@ -1,7 +1,7 @@
 using Fablewick.Engine;
 using SkiaSharp;
 
-namespace Fablewick.Game.Art.Book;
+namespace Fablewick.Engine.Art;
 
 /// <summary>
 /// A drawing registered in the <see cref="ArtBook"/> under a key, with its design size (skeleton

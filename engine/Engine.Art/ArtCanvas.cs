@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Fablewick.Game.Art.Book;
+namespace Fablewick.Engine.Art;
 
 /// <summary>
 /// The art book's brushwork on a SkiaSharp canvas: soft shapes (a gentle top-to-bottom shade, a

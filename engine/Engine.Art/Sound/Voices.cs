@@ -1,7 +1,7 @@
-namespace Fablewick.Game.Art.Audio;
+namespace Fablewick.Engine.Art.Sound;
 
 /// <summary>The small vocabulary the sound recipes are written in: pops, boops, chimes, splashes, squeaks.</summary>
-internal static class Voices
+public static class Voices
 {
     /// <summary>The frequency of a note, in semitones from C5.</summary>
     public static float N(int semitones) => 523.25f * MathF.Pow(2f, semitones / 12f);

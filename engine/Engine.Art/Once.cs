@@ -1,10 +1,10 @@
-namespace Fablewick.Game.Art;
+namespace Fablewick.Engine.Art;
 
 /// <summary>
 /// Lets a piece of art register its assets on the first call only, however often and from
 /// whichever thread it is asked: scenes and tests call Register freely.
 /// </summary>
-internal sealed class Once
+public sealed class Once
 {
     private int _taken;
 

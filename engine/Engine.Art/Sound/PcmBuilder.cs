@@ -1,11 +1,11 @@
-namespace Fablewick.Game.Art.Audio;
+namespace Fablewick.Engine.Art.Sound;
 
 /// <summary>
 /// Mixes synthesised voices into one mono PCM buffer at 44.1 kHz. Every voice starts with a short
 /// attack and ends in a smooth decay so nothing clicks; the finished buffer is softened by a gentle
 /// low-pass and normalised to a comfortable peak.
 /// </summary>
-internal sealed class PcmBuilder
+public sealed class PcmBuilder
 {
     public const int SampleRate = 44_100;
 

@@ -222,7 +222,7 @@ public sealed class AnimationStateTests
         Run(0.1f);
 
         var empty = _state.SetEmptyAnimation(1, 0f);
-        Assert.Equal(SkeletalAnimation.EmptyName, empty.AnimationName);
+        Assert.Equal(SkeletonMotion.EmptyName, empty.AnimationName);
         Run(0.1f);
 
         Assert.Equal(0f, ArmRotation);

@@ -63,7 +63,7 @@ public sealed class AnimationState
         => SetAnimation(trackIndex, Data.GetAnimation(animationName), loop);
 
     /// <summary>Plays an animation now, replacing the track's current entry (fading over it by the mix) and its queue.</summary>
-    public TrackEntry SetAnimation(int trackIndex, SkeletalAnimation animation, bool loop)
+    public TrackEntry SetAnimation(int trackIndex, SkeletonMotion animation, bool loop)
     {
         ArgumentNullException.ThrowIfNull(animation);
         Expand(trackIndex);
@@ -109,18 +109,18 @@ public sealed class AnimationState
     /// last entry's play ends (the end of its current loop when looping), less the mix duration,
     /// plus the (negative) delay; a positive delay is seconds of the last entry's time.
     /// </summary>
-    public TrackEntry AddAnimation(int trackIndex, SkeletalAnimation animation, bool loop, float delay)
+    public TrackEntry AddAnimation(int trackIndex, SkeletonMotion animation, bool loop, float delay)
         => Queue(trackIndex, animation, loop, delay, mix: null);
 
     public TrackEntry SetEmptyAnimation(int trackIndex, float mixDuration)
     {
-        var entry = SetAnimation(trackIndex, SkeletalAnimation.Empty, false);
+        var entry = SetAnimation(trackIndex, SkeletonMotion.Empty, false);
         entry.MixDuration = Math.Max(0f, mixDuration);
         return entry;
     }
 
     public TrackEntry AddEmptyAnimation(int trackIndex, float mixDuration, float delay)
-        => Queue(trackIndex, SkeletalAnimation.Empty, false, delay, Math.Max(0f, mixDuration));
+        => Queue(trackIndex, SkeletonMotion.Empty, false, delay, Math.Max(0f, mixDuration));
 
     /// <summary>Fades every track out to the setup pose.</summary>
     public void SetEmptyAnimations(float mixDuration)
@@ -392,7 +392,7 @@ public sealed class AnimationState
         }
     }
 
-    private TrackEntry Queue(int trackIndex, SkeletalAnimation animation, bool loop, float delay, float? mix)
+    private TrackEntry Queue(int trackIndex, SkeletonMotion animation, bool loop, float delay, float? mix)
     {
         ArgumentNullException.ThrowIfNull(animation);
         Expand(trackIndex);

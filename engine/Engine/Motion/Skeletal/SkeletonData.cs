@@ -11,7 +11,7 @@ public sealed class SkeletonData
     private readonly Dictionary<string, SlotData> _slotsByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Skin> _skins = new(StringComparer.Ordinal);
     private readonly Dictionary<string, EventData> _events = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, SkeletalAnimation> _animations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SkeletonMotion> _animations = new(StringComparer.Ordinal);
     private readonly List<BoneData> _bones = [];
     private readonly List<SlotData> _slots = [];
 
@@ -32,7 +32,7 @@ public sealed class SkeletonData
 
     public IEnumerable<Skin> Skins => _skins.Values;
 
-    public IEnumerable<SkeletalAnimation> Animations => _animations.Values;
+    public IEnumerable<SkeletonMotion> Animations => _animations.Values;
 
     public IEnumerable<EventData> Events => _events.Values;
 
@@ -98,7 +98,7 @@ public sealed class SkeletonData
         return e;
     }
 
-    public void AddAnimation(SkeletalAnimation animation) => _animations[animation.Name] = animation;
+    public void AddAnimation(SkeletonMotion animation) => _animations[animation.Name] = animation;
 
     public BoneData? FindBone(string name) => _bonesByName.GetValueOrDefault(name);
 
@@ -110,10 +110,10 @@ public sealed class SkeletonData
 
     public EventData? FindEvent(string name) => _events.GetValueOrDefault(name);
 
-    public SkeletalAnimation? FindAnimation(string name)
-        => name == SkeletalAnimation.EmptyName ? SkeletalAnimation.Empty : _animations.GetValueOrDefault(name);
+    public SkeletonMotion? FindAnimation(string name)
+        => name == SkeletonMotion.EmptyName ? SkeletonMotion.Empty : _animations.GetValueOrDefault(name);
 
-    public SkeletalAnimation GetAnimation(string name)
+    public SkeletonMotion GetAnimation(string name)
         => FindAnimation(name) ?? throw new ArgumentException($"The skeleton {Name} has no animation \"{name}\".", nameof(name));
 
     public override string ToString() => Name;
@@ -128,6 +128,6 @@ public sealed class AnimationStateData
 
     public void SetMix(string from, string to, float duration) => _mixes[(from, to)] = Math.Max(0f, duration);
 
-    public float GetMix(SkeletalAnimation from, SkeletalAnimation to)
+    public float GetMix(SkeletonMotion from, SkeletonMotion to)
         => _mixes.TryGetValue((from.Name, to.Name), out var mix) ? mix : DefaultMix;
 }

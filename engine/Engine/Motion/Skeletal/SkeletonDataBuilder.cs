@@ -76,7 +76,7 @@ public sealed class SkeletonDataBuilder
 
     public SkeletonDataBuilder Animation(string name, Action<SkeletalAnimationBuilder> build, float? duration = null)
     {
-        var animation = new SkeletalAnimation(name, duration);
+        var animation = new SkeletonMotion(name, duration);
         build(new SkeletalAnimationBuilder(_data, animation));
         _data.AddAnimation(animation);
         return this;
@@ -110,9 +110,9 @@ public sealed class SkeletonDataBuilder
 public sealed class SkeletalAnimationBuilder
 {
     private readonly SkeletonData _data;
-    private readonly SkeletalAnimation _animation;
+    private readonly SkeletonMotion _animation;
 
-    internal SkeletalAnimationBuilder(SkeletonData data, SkeletalAnimation animation)
+    internal SkeletalAnimationBuilder(SkeletonData data, SkeletonMotion animation)
     {
         _data = data;
         _animation = animation;

@@ -10,7 +10,7 @@ public sealed class TrackEntry
 {
     private double _time;
 
-    internal TrackEntry(AnimationState state, int trackIndex, SkeletalAnimation animation, bool loop)
+    internal TrackEntry(AnimationState state, int trackIndex, SkeletonMotion animation, bool loop)
     {
         State = state;
         TrackIndex = trackIndex;
@@ -22,11 +22,11 @@ public sealed class TrackEntry
 
     public int TrackIndex { get; }
 
-    public SkeletalAnimation Animation { get; }
+    public SkeletonMotion Animation { get; }
 
     public string AnimationName => Animation.Name;
 
-    public bool IsEmptyAnimation => ReferenceEquals(Animation, SkeletalAnimation.Empty);
+    public bool IsEmptyAnimation => ReferenceEquals(Animation, SkeletonMotion.Empty);
 
     public bool Loop { get; set; }
 

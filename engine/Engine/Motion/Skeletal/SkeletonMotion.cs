@@ -1,7 +1,10 @@
 namespace Fablewick.Engine;
 
-/// <summary>A named animation of a skeleton: timelines of bone and slot properties, and named events.</summary>
-public sealed class SkeletalAnimation
+/// <summary>
+/// A named motion of a skeleton (what the animation data calls an animation): timelines of bone and
+/// slot properties, and named events. The component that plays motions is <see cref="SkeletonAnimation"/>.
+/// </summary>
+public sealed class SkeletonMotion
 {
     /// <summary>The name of the empty animation tracks mix out to; an entry playing it plays nothing.</summary>
     public const string EmptyName = "<none>";
@@ -9,13 +12,13 @@ public sealed class SkeletalAnimation
     private readonly List<Timeline> _timelines = [];
     private int[]? _propertyIds;
 
-    public SkeletalAnimation(string name, float? duration = null)
+    public SkeletonMotion(string name, float? duration = null)
     {
         Name = name;
         ExplicitDuration = duration;
     }
 
-    public static SkeletalAnimation Empty { get; } = new(EmptyName, 0f);
+    public static SkeletonMotion Empty { get; } = new(EmptyName, 0f);
 
     public string Name { get; }
 

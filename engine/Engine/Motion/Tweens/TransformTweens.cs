@@ -4,8 +4,8 @@ namespace Fablewick.Engine;
 
 /// <summary>
 /// Fluent tweens of a transform: <c>transform.TweenScale(1.2f, 0.2f).SetEase(Ease.OutElastic)</c>.
-/// A new tween of the same kind on the same transform replaces the running one, whose completion
-/// then does not run.
+/// A new tween of the same kind on the same transform replaces the running one when it starts
+/// moving (after its delay); the replaced one's completion then does not run.
 /// </summary>
 public static class TransformTweens
 {

@@ -21,6 +21,7 @@ public sealed partial class EngineRuntime
         Time.Reset();
         Input.Reset();
         Application.Reset();
+        DeviceInfo.Reset();
         SceneLoader.ClearEvents();
         var runtime = new EngineRuntime(hookAssemblies);
         s_current = runtime;

@@ -21,6 +21,11 @@ if (options.DataDir is not null)
 }
 
 Log.ConfigureFile(Path.Combine(Application.PersistentDataPath, "logs", "fablewick.log"));
+if (options.Seed is { } seed)
+{
+    Rand.Seed(seed);
+}
+
 var runtime = EngineRuntime.Start(PackageAssemblies.Load());
 
 // After the start: starting the engine resets the application's run state.

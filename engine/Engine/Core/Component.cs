@@ -7,6 +7,13 @@ namespace Fablewick.Engine;
 /// Awake and OnEnable when the object becomes active, Start before the first Update, then
 /// FixedUpdate, Update and LateUpdate each frame, OnDisable and OnDestroy on the way out.
 /// </summary>
+/// <remarks>
+/// A component added at run time to an active object wakes inside <c>AddComponent</c>. Code that
+/// spawns one and must set its fields before Awake passes an initialiser,
+/// <c>obj.AddComponent&lt;Egg&gt;(egg =&gt; egg.Species = "cat")</c>, or builds the object from a
+/// <see cref="Template"/>, whose whole tree wakes once it is built. Start always waits for the
+/// next frame loop, so fields set right after <c>AddComponent</c> are seen by Start.
+/// </remarks>
 public abstract partial class Component : EngineObject
 {
     private SceneObject? _owner;
@@ -81,6 +88,9 @@ public abstract partial class Component : EngineObject
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
 
     public T AddComponent<T>() where T : Component => SceneObject.AddComponent<T>();
+
+    /// <summary>Adds a component to this object and runs <paramref name="init"/> on it before its Awake and OnEnable.</summary>
+    public T AddComponent<T>(Action<T> init) where T : Component => SceneObject.AddComponent(init);
 
     /// <summary>
     /// Starts a routine owned by this component; its first step runs now. It stops when its

@@ -70,7 +70,29 @@ public sealed partial class SceneObject : EngineObject
         Runtime.RefreshActiveState(this);
     }
 
+    /// <summary>
+    /// Adds a component. On an active object outside a template build its Awake and OnEnable run
+    /// inside this call, before the caller can set anything: to set fields first, pass an
+    /// initialiser (<see cref="AddComponent{T}(Action{T})"/>) or build the object from a template.
+    /// </summary>
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
+
+    /// <summary>
+    /// Adds a component and runs <paramref name="init"/> on it before its Awake and OnEnable, so
+    /// spawning code can set its fields first:
+    /// <c>obj.AddComponent&lt;Pet&gt;(p =&gt; p.Species = "cat")</c>. Components the initialiser adds
+    /// wake with it, after it returns.
+    /// </summary>
+    public T AddComponent<T>(Action<T> init) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(init);
+        using (Runtime.BeginBuild())
+        {
+            var component = AddComponent<T>();
+            init(component);
+            return component;
+        }
+    }
 
     public Component AddComponent(Type type)
     {

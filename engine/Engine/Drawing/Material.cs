@@ -149,6 +149,11 @@ public sealed class Material : EngineObject
                 _colors["_TopColor"] = Color.White;
                 _colors["_BottomColor"] = Color.White;
                 break;
+            case ShaderKind.SpinningGradient:
+                _colors["_TopColor"] = Color.White;
+                _colors["_BottomColor"] = Color.White;
+                _floats["_TimeFactor"] = 0f;
+                break;
             case ShaderKind.WindSway:
                 _floats["_windSpeed"] = 1f;
                 _floats["_Curves"] = 0.1f;

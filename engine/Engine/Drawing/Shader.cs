@@ -12,6 +12,12 @@ public enum ShaderKind
     /// <summary>Tinted, times a blend from "_BottomColor" to "_TopColor" up the shape.</summary>
     VerticalGradient,
 
+    /// <summary>
+    /// Tinted, times a blend from "_BottomColor" to "_TopColor" across the shape along an axis that
+    /// turns with "_TimeFactor": 0 runs bottom to top, each 1 more is a whole turn clockwise.
+    /// </summary>
+    SpinningGradient,
+
     /// <summary>Tinted; the top bends sideways with "_windSpeed", bending by "_Curves" (in world units).</summary>
     WindSway,
 
@@ -30,6 +36,7 @@ public sealed class Shader
     public static readonly Shader Unlit = Add("Unlit/Transparent", ShaderKind.Unlit);
     public static readonly Shader Tinted = Add("Sprites/Default", ShaderKind.Tinted);
     public static readonly Shader VerticalGradient = Add("Fablewick/Vertical Gradient", ShaderKind.VerticalGradient);
+    public static readonly Shader SpinningGradient = Add("Fablewick/Spinning Gradient", ShaderKind.SpinningGradient);
     public static readonly Shader WindSway = Add("Fablewick/Wind Sway", ShaderKind.WindSway);
     public static readonly Shader TiledPattern = Add("Fablewick/Tiled Pattern", ShaderKind.TiledPattern);
     public static readonly Shader PaintComposite = Add("Fablewick/Paint Composite", ShaderKind.PaintComposite);

@@ -16,6 +16,7 @@ public sealed record EngineOptions
           --size WxH          window size in pixels (default 1280x720)
           --link URL          open the app as if by this link
           --list-scenes       print the build's scenes (index and name) and exit
+          --seed N            fix the game's random numbers, so a run plays the same way each time
         """;
 
     public string? Screenshot { get; init; }
@@ -37,6 +38,9 @@ public sealed record EngineOptions
     public string? Link { get; init; }
 
     public bool ListScenes { get; init; }
+
+    /// <summary>The seed of the game's random numbers (<see cref="Rand"/>); null seeds from the clock.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>Parses the arguments; an unknown option or a bad value is a <see cref="FormatException"/> that names it.</summary>
     public static EngineOptions Parse(IReadOnlyList<string> args)
@@ -66,6 +70,7 @@ public sealed record EngineOptions
                 "--size" => ParseSize(options, Value()),
                 "--link" => options with { Link = Value() },
                 "--list-scenes" => options with { ListScenes = true },
+                "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue) },
                 _ => throw new FormatException($"Unknown option {arg}."),
             };
         }

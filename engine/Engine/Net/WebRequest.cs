@@ -42,6 +42,7 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
     private readonly CancellationTokenSource _cancel = new();
     private Dictionary<string, string> _responseHeaders = new(StringComparer.OrdinalIgnoreCase);
     private byte[] _data = [];
+    private Texture2D? _texture;
     private bool _started;
     private bool _disposed;
 
@@ -94,6 +95,21 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
 
     public IReadOnlyDictionary<string, string> ResponseHeaders => _responseHeaders;
 
+    /// <summary>The picture of a successful <see cref="GetTexture"/>, decoded on first use and named after the file; null otherwise.</summary>
+    public Texture2D? Texture
+    {
+        get
+        {
+            if (_texture is null && Kind == DownloadKind.Texture && Result == WebRequestResult.Success && _data.Length > 0)
+            {
+                var name = Uri.TryCreate(Url, UriKind.Absolute, out var uri) ? Path.GetFileName(uri.LocalPath) : string.Empty;
+                _texture = Texture2D.FromImage(_data, name);
+            }
+
+            return _texture;
+        }
+    }
+
     /// <summary>Raised on the main thread when the request is done, whatever its result.</summary>
     public event Action<WebRequest>? Completed;
 
@@ -108,7 +124,12 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         return new WebRequest(url, HttpMethod.Get, null, DownloadKind.File, path);
     }
 
-    /// <summary>Downloads image bytes; anything but a PNG or JPEG is a data-processing error.</summary>
+    /// <summary>
+    /// Downloads image bytes; anything but a PNG or JPEG is a data-processing error. A
+    /// <c>file://</c> address reads a picture of the app's own, inside the data folder
+    /// (<see cref="Application.PersistentDataPath"/>) or the assets folder; any other file is refused
+    /// as a connection error. Local reads complete like downloads, with response code 0.
+    /// </summary>
     public static WebRequest GetTexture(string url) => new(url, HttpMethod.Get, null, DownloadKind.Texture);
 
     /// <summary>Posts a raw body with its content type.</summary>
@@ -249,6 +270,11 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         long code = 0;
         try
         {
+            if (Kind == DownloadKind.Texture && Url.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+            {
+                return await ReadLocalAsync(headers, timeout.Token).ConfigureAwait(false);
+            }
+
             if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             {
                 return new Outcome(this, WebRequestResult.ConnectionError, 0, $"Cannot resolve destination host: \"{Url}\" is not an http or https address.", [], headers);
@@ -326,6 +352,31 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         }
 
         return new Outcome(this, WebRequestResult.Success, code, null, body, headers);
+    }
+
+    private async Task<Outcome> ReadLocalAsync(Dictionary<string, string> headers, CancellationToken token)
+    {
+        var path = Uri.TryCreate(Url, UriKind.Absolute, out var uri) && uri.IsFile && !uri.IsUnc && uri.Host is "" or "localhost"
+            ? LocalPaths.ResolveInside(uri.LocalPath, Application.PersistentDataPath, Application.AssetsPath)
+            : null;
+        if (path is null)
+        {
+            return new Outcome(this, WebRequestResult.ConnectionError, 0, $"Refused \"{Url}\": only files inside the app's data and assets folders can be read.", [], headers);
+        }
+
+        byte[] body;
+        try
+        {
+            body = await File.ReadAllBytesAsync(path, token).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException && !token.IsCancellationRequested)
+        {
+            return new Outcome(this, WebRequestResult.ConnectionError, 0, "Cannot read file: " + ex.Message, [], headers);
+        }
+
+        return IsImage(body)
+            ? new Outcome(this, WebRequestResult.Success, 0, null, body, headers)
+            : new Outcome(this, WebRequestResult.DataProcessingError, 0, "The file is not a PNG or JPEG image.", body, headers);
     }
 
     private async Task<Outcome> SaveAsync(HttpResponseMessage response, long code, Dictionary<string, string> headers, CancellationToken token)

@@ -85,7 +85,13 @@ public abstract class Collider : Component, IPhysicsCollider
 
     internal PhysicsWorld World => SceneObject.Runtime.GetSystem<PhysicsWorld>();
 
-    protected override void OnEnable() => World.Add(this);
+    protected override void OnEnable()
+    {
+        World.Add(this);
+
+        // Clicks on colliders need the mouse dispatcher; it is made with the first collider.
+        SceneObject.Runtime.GetSystem<WorldMouseEvents>();
+    }
 
     protected override void OnDisable() => World.Remove(this);
 
@@ -112,6 +118,17 @@ public abstract class Collider : Component, IPhysicsCollider
         }
 
         return new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+    }
+
+    /// <summary>Where a world ray (a direction of length 1) first meets this collider.</summary>
+    internal virtual bool RayCast(Vector3 origin, Vector3 direction, out Vector3 normal, out float distance)
+    {
+        var from = origin.ToJitter();
+        var dir = direction.ToJitter();
+        var hit = Shape!.RayCast(in from, in dir, out var n, out var lambda);
+        normal = n.ToVector3();
+        distance = lambda;
+        return hit;
     }
 
     /// <summary>A turn of the base shape inside the collider (a capsule along X or Z).</summary>

@@ -649,8 +649,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             return [];
         }
 
-        var dir = Vector3.Normalize(direction).ToJitter();
-        var from = origin.ToJitter();
+        var unit = Vector3.Normalize(direction);
         var hits = new List<RaycastHit>();
         foreach (var collider in _colliders)
         {
@@ -659,9 +658,9 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
                 continue;
             }
 
-            if (collider.Shape!.RayCast(in from, in dir, out var normal, out var lambda) && lambda <= maxDistance)
+            if (collider.RayCast(origin, unit, out var normal, out var distance) && distance <= maxDistance)
             {
-                hits.Add(new RaycastHit(collider, origin + (dir.ToVector3() * lambda), normal.ToVector3(), lambda));
+                hits.Add(new RaycastHit(collider, origin + (unit * distance), normal, distance));
             }
         }
 

@@ -8,11 +8,11 @@ public sealed class EngineOptionsTests
     public void Every_option_is_read()
     {
         var options = EngineOptions.Parse(["--screenshot", "a.png", "--frames", "30", "--data-dir", "/tmp/d", "--scene", "2",
-            "--script", "s.txt", "--headless", "--size", "800x600", "--link", "app://x", "--list-scenes"]);
+            "--script", "s.txt", "--headless", "--size", "800x600", "--link", "app://x", "--list-scenes", "--seed", "-42"]);
         Assert.Equal(new EngineOptions
         {
             Screenshot = "a.png", Frames = 30, DataDir = "/tmp/d", Scene = 2, Script = "s.txt", Headless = true,
-            Width = 800, Height = 600, Link = "app://x", ListScenes = true,
+            Width = 800, Height = 600, Link = "app://x", ListScenes = true, Seed = -42,
         }, options);
     }
 
@@ -22,6 +22,9 @@ public sealed class EngineOptionsTests
     [InlineData("--size", "big")]
     [InlineData("--wobble", "1")]
     [InlineData("--screenshot", null)]
+    [InlineData("--seed", "lucky")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", null)]
     public void Bad_options_are_errors_that_name_the_option(string option, string? value)
     {
         string[] args = value is null ? [option] : [option, value];

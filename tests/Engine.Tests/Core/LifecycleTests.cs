@@ -47,6 +47,41 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal("set by the builder", pet.GetComponent<Neighbour>()!.SeenInAwake);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_initialiser_sets_fields_before_Awake_of_a_component_added_at_run_time(bool active)
+    {
+        var egg = new SceneObject("egg");
+        egg.SetActive(active);
+        var neighbour = egg.AddComponent<Neighbour>(n =>
+        {
+            n.Note = "set by the spawner";
+            n.AddComponent<Probe>();
+            Assert.Empty(_journal);
+        });
+        egg.SetActive(true);
+
+        Assert.Equal("set by the spawner", neighbour.SeenInAwake);
+        Assert.Equal(["egg.Awake", "egg.OnEnable"], _journal);
+        _host.Step();
+        Assert.Equal(["egg.Awake", "egg.OnEnable", "egg.Start", "egg.Update", "egg.LateUpdate"], _journal);
+    }
+
+    [Fact]
+    public void An_initialiser_inside_a_template_build_wakes_with_the_tree()
+    {
+        var template = new Template("pet", root =>
+        {
+            root.AddComponent<Neighbour>(n => n.Note = "from the initialiser");
+            root.AddComponent<Probe>();
+        });
+
+        var pet = EngineObject.Instantiate(template);
+        Assert.Equal("from the initialiser", pet.GetComponent<Neighbour>()!.SeenInAwake);
+        Assert.Equal(["pet.Awake", "pet.OnEnable"], _journal);
+    }
+
     [Fact]
     public void Component_added_during_Update_starts_next_frame()
     {

@@ -165,6 +165,108 @@ public sealed class SkeletonTests : IDisposable
         Assert.Equal("Wave", skeleton.AnimationName);
     }
 
+    [Theory]
+    [InlineData(false, "data", "animation", "loop", "skin")]
+    [InlineData(false, "animation", "loop", "skin", "data")]
+    [InlineData(false, "data", "skin", "loop", "animation")]
+    [InlineData(true, "skin", "data", "animation", "loop")]
+    [InlineData(true, "animation", "data", "loop", "skin")]
+    public void A_skeleton_made_at_run_time_plays_its_starting_animation_whatever_the_order_of_setting(bool onCanvas, params string[] order)
+    {
+        var obj = new SceneObject("spawned egg");
+        ISkeletonComponent skeleton = onCanvas ? obj.AddComponent<SkeletonGraphic>() : obj.AddComponent<SkeletonAnimation>();
+        foreach (var step in order)
+        {
+            switch (step)
+            {
+                case "data":
+                    skeleton.SkeletonData = TestRigs.Creature();
+                    break;
+                case "animation":
+                    skeleton.StartingAnimation = "Hop";
+                    break;
+                case "loop":
+                    skeleton.StartingLoop = false;
+                    break;
+                case "skin":
+                    skeleton.InitialSkinName = "blue";
+                    break;
+            }
+        }
+
+        _host.Step(2);
+
+        var entry = skeleton.AnimationState.GetCurrent(0);
+        Assert.Equal("Hop", entry?.AnimationName);
+        Assert.False(entry!.Loop);
+        Assert.Equal(0.2f, entry.TrackTime, 4);
+        Assert.Equal("blue", skeleton.Skeleton.Skin?.Name);
+        Assert.Equal("creature/body-blue", skeleton.Skeleton.FindSlot("body")!.Attachment!.Path);
+    }
+
+    [Fact]
+    public void A_starting_animation_changed_later_does_not_override_what_code_played()
+    {
+        var skeleton = new SceneObject("pet").AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = TestRigs.Creature();
+        skeleton.StartingAnimation = "Wave";
+        skeleton.StartingAnimation = "Hop";
+        Assert.Equal("Hop", skeleton.AnimationName);
+
+        skeleton.AnimationState.SetAnimation(0, "Eat", true);
+        skeleton.StartingAnimation = "Blink";
+        _host.Step();
+        Assert.Equal("Eat", skeleton.AnimationName);
+    }
+
+    [Fact]
+    public void New_data_keeps_the_states_listeners_and_time_scale_and_ends_the_old_entries()
+    {
+        var skeleton = new SceneObject("pet").AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = TestRigs.Creature();
+        skeleton.StartingAnimation = "Wave";
+        var heard = new List<string>();
+        var state = skeleton.AnimationState;
+        state.Complete += e => heard.Add("complete " + e.AnimationName);
+        state.End += e => heard.Add("end " + e.AnimationName);
+        state.Event += (_, e) => heard.Add(e.Data.Name);
+        state.TimeScale = 2f;
+        skeleton.Skeleton.ScaleX = -1f;
+        _host.Step();
+
+        // A grown-up pet gets the data of its next age.
+        skeleton.SkeletonData = TestRigs.Creature();
+        Assert.Equal(["end Wave"], heard);
+        Assert.NotSame(state, skeleton.AnimationState);
+        Assert.Equal(2f, skeleton.AnimationState.TimeScale);
+        Assert.Equal(-1f, skeleton.Skeleton.ScaleX);
+        Assert.Equal("Wave", skeleton.AnimationName);
+
+        heard.Clear();
+        skeleton.AnimationState.SetAnimation(0, "Hop", false);
+        _host.Step(3);
+        Assert.Equal(["end Wave", "land", "complete Hop"], heard);
+    }
+
+    [Fact]
+    public void A_cloned_skeleton_plays_on_its_own()
+    {
+        var original = new SceneObject("pet").AddComponent<SkeletonAnimation>();
+        original.SkeletonData = TestRigs.Creature();
+        original.StartingAnimation = "Wave";
+
+        var copy = EngineObject.Instantiate(original.SceneObject).GetComponent<SkeletonAnimation>()!;
+        copy.AnimationState.SetAnimation(0, "Hop", true);
+        copy.TimeScale = 3f;
+        _host.Step();
+
+        Assert.Equal("Wave", original.AnimationName);
+        Assert.Equal("Hop", copy.AnimationName);
+        Assert.Equal(0.1f, original.AnimationState.GetCurrent(0)!.TrackTime, 4);
+        Assert.NotSame(original.Skeleton, copy.Skeleton);
+        Assert.Equal(0.3f, copy.AnimationState.GetCurrent(0)!.TrackTime, 4);
+    }
+
     [Fact]
     public void The_skeletons_time_scale_speeds_it_up()
     {

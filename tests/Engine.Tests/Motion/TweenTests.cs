@@ -113,6 +113,75 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(new Vector3(0, 5, 0), box.Position);
     }
 
+    [Theory]
+    // Grow in 0.2 s, shrink after 0.6 s: the grow finishes first and completes.
+    [InlineData(1f, 0.2f, 0.6f, 1f, true)]
+    // Grow for 1 s, shrink after 0.5 s: the grow moves through the wait (2 x 29/60), then is replaced.
+    [InlineData(2f, 1f, 0.5f, 0.9667f, false)]
+    // No delay: the new tween takes over at once.
+    [InlineData(2f, 1f, 0f, 0f, false)]
+    public void A_delayed_tween_replaces_the_running_one_only_when_it_starts_moving(
+        float growTo, float growTime, float shrinkDelay, float scaleBeforeShrink, bool growCompletes)
+    {
+        var box = NewTransform();
+        box.LocalScale = Vector3.Zero;
+        var grown = 0;
+        var shrunk = 0;
+        box.TweenScale(growTo, growTime).SetEase(Ease.Linear).OnComplete(() => grown++);
+        box.TweenScale(0f, 0.2f).SetDelay(shrinkDelay).SetEase(Ease.Linear).OnComplete(() => shrunk++);
+
+        if (shrinkDelay > 0f)
+        {
+            _host.Advance(shrinkDelay - (1f / 60f));
+            Assert.Equal(scaleBeforeShrink, box.LocalScale.X, 3);
+        }
+
+        _host.Advance(1.5);
+        Assert.Equal(growCompletes ? 1 : 0, grown);
+        Assert.Equal(1, shrunk);
+        Assert.Equal(Vector3.Zero, box.LocalScale);
+    }
+
+    [Fact]
+    public void A_tween_waiting_for_its_delay_is_not_replaced_by_one_that_starts_before_it()
+    {
+        var box = NewTransform();
+        var completions = new List<string>();
+        box.TweenMoveX(5f, 0.2f).SetDelay(0.5f).OnComplete(() => completions.Add("late"));
+        box.TweenMoveX(1f, 0.2f).OnComplete(() => completions.Add("early"));
+
+        _host.Advance(0.3);
+        Assert.Equal(1f, box.Position.X, 4);
+        _host.Advance(0.6);
+
+        Assert.Equal(["early", "late"], completions);
+        Assert.Equal(5f, box.Position.X, 4);
+    }
+
+    [Fact]
+    public void A_chain_written_with_delays_scales_up_flies_along_its_path_and_scales_down()
+    {
+        // Scale to 1, then fly with a delay of the scale time, then scale to 0 after both.
+        var image = NewTransform("star");
+        image.LocalScale = Vector3.Zero;
+        const float scaleTime = 0.2f;
+        const float moveTime = 0.4f;
+        var ended = new List<string>();
+        image.TweenScale(1f, scaleTime).OnComplete(() => ended.Add("grown"));
+        image.TweenPath([new Vector3(-1, 0, 0), Vector3.Zero, new Vector3(4, 2, 0), new Vector3(5, 2, 0)], moveTime, endsAreControls: true)
+            .SetDelay(scaleTime).SetEase(Ease.OutSine).OnComplete(() => ended.Add("flown"));
+        image.TweenScale(0f, scaleTime).SetDelay(scaleTime + moveTime).SetEase(Ease.InBack).OnComplete(() => ended.Add("gone"));
+
+        _host.Advance(scaleTime + (moveTime / 2));
+        Assert.Equal(Vector3.One, image.LocalScale);
+        Assert.InRange(image.Position.X, 0.5f, 3.5f);
+
+        _host.Advance(moveTime + scaleTime);
+        Assert.Equal(["grown", "flown", "gone"], ended);
+        Assert.Equal(new Vector3(4, 2, 0), image.Position);
+        Assert.Equal(Vector3.Zero, image.LocalScale);
+    }
+
     [Fact]
     public void Tweens_of_other_properties_or_targets_are_not_replaced()
     {

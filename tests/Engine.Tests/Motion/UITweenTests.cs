@@ -90,6 +90,32 @@ public sealed class UITweenTests : IDisposable
         Assert.Equal(Color.Red, image.Color);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Killing_an_objects_tweens_stops_all_of_them_and_the_transform_only_form_leaves_the_rest(bool transformOnly)
+    {
+        var image = PanelImage();
+        var group = image.SceneObject.AddComponent<CanvasGroup>();
+        var other = PanelImage("Other");
+        var completed = new List<string>();
+        image.RectTransform.TweenAnchoredMoveX(100f, 1f).OnComplete(() => completed.Add("move"));
+        image.Transform.TweenScale(2f, 1f).OnComplete(() => completed.Add("scale"));
+        image.TweenAlpha(0f, 1f).OnComplete(() => completed.Add("graphic"));
+        group.TweenAlpha(0f, 1f).OnComplete(() => completed.Add("group"));
+        Tweens.Value(0f, 1f, 1f, _ => { }, image).OnComplete(() => completed.Add("value"));
+        Tweens.Value(0f, 1f, 1f, _ => { }, image.SceneObject).OnComplete(() => completed.Add("object value"));
+        other.TweenAlpha(0f, 1f).OnComplete(() => completed.Add("other"));
+        _host.Step();
+
+        var killed = transformOnly ? image.Transform.KillTransformTweens() : image.Transform.KillTweens();
+        _host.Step(15);
+
+        string[] rest = ["graphic", "group", "value", "object value"];
+        Assert.Equal(transformOnly ? 2 : 6, killed);
+        Assert.Equal(transformOnly ? [.. rest, "other"] : ["other"], completed);
+    }
+
     [Fact]
     public void A_canvas_group_fade_stops_silently_when_its_object_is_destroyed()
     {

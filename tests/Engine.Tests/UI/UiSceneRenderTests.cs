@@ -143,4 +143,63 @@ public sealed class UiSceneRenderTests : IDisposable
         _host.Tap(at);
         Assert.Equal(1, clicks);
     }
+
+    /// <summary>A 200 x 200 image at the screen's centre showing the top half of a white texture, drawn with <paramref name="material"/>.</summary>
+    private Image GradientImage(Material material)
+    {
+        var canvas = Ui.Canvas(raycaster: false);
+        var rect = Ui.Rect("Gradient", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200));
+        var image = rect.SceneObject.AddComponent<Image>();
+        var white = new Texture2D(8, 16);
+        white.Fill(Color.White);
+        white.Apply();
+        image.Sprite = Sprite.Create(white, new Rect(0, 8, 8, 8), new Vector2(0.5f));
+        image.Material = material;
+        return image;
+    }
+
+    [Theory]
+    [InlineData(0f, 0, 1)]
+    [InlineData(0.25f, 1, 0)]
+    [InlineData(0.5f, 0, -1)]
+    [InlineData(0.75f, -1, 0)]
+    [InlineData(3.25f, 1, 0)]
+    public void A_spinning_gradient_material_on_a_graphic_turns_with_its_time_factor(float turns, int towardX, int towardY)
+    {
+        var material = new Material(Shader.SpinningGradient);
+        material.SetColor("_TopColor", Color.Red);
+        material.SetColor("_BottomColor", Color.Blue);
+        GradientImage(material);
+        _host.Step();
+        var before = _host.Render().GetPixel(320, 240 + 95).ToColor32();
+
+        // The spinner sets the time factor every frame; nothing else needs to change.
+        material.SetFloat("_TimeFactor", turns);
+        var frame = _host.Render();
+
+        var top = frame.GetPixel(320 + (towardX * 95), 240 + (towardY * 95)).ToColor32();
+        var bottom = frame.GetPixel(320 - (towardX * 95), 240 - (towardY * 95)).ToColor32();
+        var centre = frame.GetPixel(320, 240).ToColor32();
+        Assert.True(before.R > 230 && before.B < 25, $"unturned top {before}");
+        Assert.True(top.R > 220 && top.B < 35, $"top colour side {top}");
+        Assert.True(bottom.B > 220 && bottom.R < 35, $"bottom colour side {bottom}");
+        Assert.InRange(centre.R, 110, 145);
+    }
+
+    [Fact]
+    public void A_gradient_on_a_graphic_spans_its_rectangle_whatever_part_of_the_texture_it_shows()
+    {
+        var material = new Material(Shader.VerticalGradient);
+        material.SetColor("_TopColor", Color.Red);
+        material.SetColor("_BottomColor", Color.Blue);
+        GradientImage(material);
+        _host.Step();
+
+        var frame = _host.Render();
+
+        var low = frame.GetPixel(320, 145).ToColor32();
+        var high = frame.GetPixel(320, 335).ToColor32();
+        Assert.True(low.B > 230 && low.R < 25, $"bottom {low}");
+        Assert.True(high.R > 230 && high.B < 25, $"top {high}");
+    }
 }

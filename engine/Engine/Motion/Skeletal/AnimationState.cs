@@ -48,6 +48,21 @@ public sealed class AnimationState
 
     public event Action<TrackEntry, SkeletonEvent>? Event;
 
+    /// <summary>Takes the listeners and time scales of the state this one replaces (new data for the same skeleton).</summary>
+    internal void TakeOverFrom(AnimationState previous)
+    {
+        Start += previous.Start;
+        Interrupt += previous.Interrupt;
+        End += previous.End;
+        Complete += previous.Complete;
+        Event += previous.Event;
+        TimeScale = previous.TimeScale;
+        for (var i = 0; i < previous._trackTimeScales.Count; i++)
+        {
+            SetTrackTimeScale(i, previous._trackTimeScales[i]);
+        }
+    }
+
     public TrackEntry? GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < _tracks.Count ? _tracks[trackIndex] : null;
 
     public float GetTrackTimeScale(int trackIndex) => trackIndex < _trackTimeScales.Count ? _trackTimeScales[trackIndex] : 1f;

@@ -8,13 +8,19 @@ namespace Fablewick.Engine;
 /// </summary>
 public interface ISkeletonComponent
 {
-    /// <summary>Setting new data rebuilds the skeleton and state.</summary>
+    /// <summary>
+    /// Setting new data rebuilds the skeleton and state at once. The state's listeners and time
+    /// scales, and the skeleton's tint, flip and offset, carry over; the old state's entries end.
+    /// </summary>
     SkeletonData? SkeletonData { get; set; }
 
-    /// <summary>The skin worn from the start; null wears the default skin.</summary>
+    /// <summary>The skin worn from the start; null wears the default skin. Set later, it is worn at once.</summary>
     string? InitialSkinName { get; set; }
 
-    /// <summary>The animation track 0 plays from the start, if any.</summary>
+    /// <summary>
+    /// The animation track 0 plays from the start, if any. The order of setting it and the data does
+    /// not matter: set once the skeleton exists, it plays at once unless code played something else on track 0.
+    /// </summary>
     string? StartingAnimation { get; set; }
 
     bool StartingLoop { get; set; }

@@ -12,7 +12,7 @@ public abstract class SkeletonComponent : Renderer, ISkeletonComponent
 {
     private protected SkeletonComponent() => Player = new SkeletonPlayer(this);
 
-    private protected SkeletonPlayer Player { get; }
+    private protected SkeletonPlayer Player { get; private set; }
 
     public SkeletonData? SkeletonData
     {
@@ -89,6 +89,9 @@ public abstract class SkeletonComponent : Renderer, ISkeletonComponent
     public float BoundsHeight => Player.BoundsHeight(Scale);
 
     protected override void Awake() => Player.Initialize(false);
+
+    // A copy must not drive the original's skeleton.
+    private protected override void ResetAfterClone() => Player = Player.CopyFor(this);
 
     protected override void Update() => Player.Advance(Time.DeltaTime);
 

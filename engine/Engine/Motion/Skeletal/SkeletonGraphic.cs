@@ -11,7 +11,7 @@ namespace Fablewick.Engine;
 /// </summary>
 public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
 {
-    private readonly SkeletonPlayer _player;
+    private SkeletonPlayer _player;
     private DrawVertex[] _vertices = new DrawVertex[64];
     private int[] _indices = new int[96];
     private int _vertexCount;
@@ -98,6 +98,14 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
     {
         base.Awake();
         _player.Initialize(false);
+    }
+
+    private protected override void ResetAfterClone()
+    {
+        base.ResetAfterClone();
+
+        // A copy must not drive the original's skeleton.
+        _player = _player.CopyFor(this);
     }
 
     protected override void Update() => _player.Advance(Time.DeltaTime);

@@ -13,26 +13,86 @@ internal sealed class SkeletonPlayer(Component owner)
     private Skeleton? _skeleton;
     private AnimationState? _state;
 
+    // The state dropped when the data was cleared, so its listeners carry over to the next data.
+    private AnimationState? _retiredState;
+
+    // What the starting animation put on track 0; a later starting animation may replace only that.
+    private TrackEntry? _startEntry;
+    private string? _skinName;
+    private string? _startingAnimation;
+    private bool _startingLoop = true;
+
+    /// <summary>
+    /// New data makes a new skeleton and state at once (when the component is attached). The state's
+    /// listeners and time scale and the skeleton's tint, flip and offset carry over; the old entries end.
+    /// </summary>
     public SkeletonData? Data
     {
         get => _data;
         set
         {
             _data = value;
-            _skeleton = null;
-            _state = null;
-            if (value is not null && !owner.IsDestroyed && owner.OwnerOrNull is not null)
+            if (value is null)
             {
-                Initialize(false);
+                _retiredState = _state ?? _retiredState;
+                _skeleton = null;
+                _state = null;
+                _startEntry = null;
+                return;
+            }
+
+            if (!owner.IsDestroyed && owner.OwnerOrNull is not null)
+            {
+                Initialize(true);
             }
         }
     }
 
-    public string? InitialSkinName { get; set; }
+    /// <summary>The skin worn from the start; set after the skeleton is made, it is worn at once.</summary>
+    public string? InitialSkinName
+    {
+        get => _skinName;
+        set
+        {
+            _skinName = value;
+            if (_skeleton is not null)
+            {
+                WearSkin(_skeleton);
+            }
+        }
+    }
 
-    public string? StartingAnimation { get; set; }
+    /// <summary>
+    /// The animation track 0 plays from the start. Set after the skeleton is made (a skeleton built
+    /// at run time), it plays at once, unless code has played something else on track 0 by then.
+    /// </summary>
+    public string? StartingAnimation
+    {
+        get => _startingAnimation;
+        set
+        {
+            if (_startingAnimation == value)
+            {
+                return;
+            }
 
-    public bool StartingLoop { get; set; } = true;
+            _startingAnimation = value;
+            PlayStartingAnimation();
+        }
+    }
+
+    public bool StartingLoop
+    {
+        get => _startingLoop;
+        set
+        {
+            _startingLoop = value;
+            if (_startEntry is { } entry && ReferenceEquals(_state?.GetCurrent(0), entry))
+            {
+                entry.Loop = value;
+            }
+        }
+    }
 
     public float TimeScale { get; set; } = 1f;
 
@@ -74,21 +134,82 @@ internal sealed class SkeletonPlayer(Component owner)
             return;
         }
 
+        var oldSkeleton = _skeleton;
+        var oldState = _state ?? _retiredState;
+        _retiredState = null;
         _skeleton = new Skeleton(_data);
-        if (InitialSkinName is { Length: > 0 } skin)
+        if (oldSkeleton is not null)
         {
-            _skeleton.SetSkin(skin);
+            _skeleton.Color = oldSkeleton.Color;
+            _skeleton.ScaleX = oldSkeleton.ScaleX;
+            _skeleton.ScaleY = oldSkeleton.ScaleY;
+            _skeleton.X = oldSkeleton.X;
+            _skeleton.Y = oldSkeleton.Y;
         }
 
+        WearSkin(_skeleton);
         _skeleton.SetSlotsToSetupPose();
         Created?.Invoke(_skeleton);
         _state = new AnimationState(_data);
-        if (StartingAnimation is { Length: > 0 } animation)
+        _startEntry = null;
+        if (oldState is not null)
         {
-            _state.SetAnimation(0, animation, StartingLoop);
+            _state.TakeOverFrom(oldState);
+
+            // The old entries will never be applied again; their listeners may already play on the new state.
+            oldState.ClearTracks();
         }
 
+        PlayStartingAnimation();
         Pose();
+    }
+
+    /// <summary>A player for a clone of the owner: the same settings, and its own skeleton and state, made when the clone wakes.</summary>
+    public SkeletonPlayer CopyFor(Component copy) => new(copy)
+    {
+        Created = Created,
+        _data = _data,
+        _skinName = _skinName,
+        _startingAnimation = _startingAnimation,
+        _startingLoop = _startingLoop,
+        TimeScale = TimeScale,
+        Loop = Loop,
+    };
+
+    private void WearSkin(Skeleton skeleton)
+    {
+        if (_skinName is { Length: > 0 } skin)
+        {
+            skeleton.SetSkin(skin);
+        }
+        else
+        {
+            skeleton.SetSkin((Skin?)null);
+        }
+    }
+
+    private void PlayStartingAnimation()
+    {
+        if (_state is null)
+        {
+            return;
+        }
+
+        var current = _state.GetCurrent(0);
+        if (current is not null && !ReferenceEquals(current, _startEntry))
+        {
+            return;
+        }
+
+        if (_startingAnimation is { Length: > 0 } animation)
+        {
+            _startEntry = _state.SetAnimation(0, animation, _startingLoop);
+        }
+        else if (current is not null)
+        {
+            _state.ClearTrack(0);
+            _startEntry = null;
+        }
     }
 
     public void Advance(float delta) => _state?.Update(delta * TimeScale);

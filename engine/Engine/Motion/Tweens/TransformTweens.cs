@@ -4,8 +4,8 @@ namespace Fablewick.Engine;
 
 /// <summary>
 /// Fluent tweens of a transform: <c>transform.TweenScale(1.2f, 0.2f).SetEase(Ease.OutElastic)</c>.
-/// A new tween of the same kind on the same transform replaces the running one, whose completion
-/// then does not run.
+/// A new tween of the same kind on the same transform replaces the running one when it starts
+/// moving (after its delay); the replaced one's completion then does not run.
 /// </summary>
 public static class TransformTweens
 {
@@ -54,9 +54,16 @@ public static class TransformTweens
         return Tweens.Start(tween, transform, local ? TweenProperties.LocalPosition : TweenProperties.Position);
     }
 
-    /// <summary>Kills every tween of this transform (of its object, with <paramref name="wholeObject"/>).</summary>
-    public static int KillTweens(this Transform transform, bool complete = false, bool wholeObject = false)
-        => Tweens.KillAll(wholeObject ? transform.SceneObject : transform, complete);
+    /// <summary>
+    /// Kills every tween of this transform's object: moves, scales and turns, and the colour, alpha
+    /// and value tweens of its graphics, canvas groups and other components.
+    /// </summary>
+    public static int KillTweens(this Transform transform, bool complete = false)
+        => Tweens.KillAll(transform.SceneObject, complete);
+
+    /// <summary>Kills only the tweens of the transform itself; the object's colour, alpha and value tweens go on.</summary>
+    public static int KillTransformTweens(this Transform transform, bool complete = false)
+        => Tweens.KillAll(transform, complete);
 
     private static Tweener<Vector3> Rotate(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration, RotateMode mode, string property)
     {

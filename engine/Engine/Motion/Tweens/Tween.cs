@@ -32,7 +32,7 @@ public abstract class Tween : IYieldInstruction
     /// <summary>What the tween animates; killing or pausing by target finds it through this.</summary>
     public object? Target { get; internal set; }
 
-    /// <summary>The animated property of the target; a new tween of the same one replaces this tween.</summary>
+    /// <summary>The animated property of the target; a tween of the same one that starts moving later replaces this tween.</summary>
     public string? Property { get; internal set; }
 
     public float Delay { get; internal set; }
@@ -278,6 +278,12 @@ public abstract class Tween : IYieldInstruction
         }
 
         _started = true;
+        if (Property is not null && Target is not null)
+        {
+            // A sequence's child has left the runner's list but still takes over from a running tween.
+            (Runner ?? EngineRuntime.CurrentOrNull?.FindSystem<TweenRunner>())?.ReplaceRunning(this);
+        }
+
         Startup();
         if (Speed is { } speed)
         {

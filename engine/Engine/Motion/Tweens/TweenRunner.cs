@@ -19,21 +19,26 @@ public sealed class TweenRunner : EngineSystem
 
     internal void Add(Tween tween)
     {
-        if (tween.Property is not null && tween.Target is not null)
-        {
-            // A new tween of the same property takes over; the old one ends without its completion.
-            foreach (var running in _tweens)
-            {
-                if (running.IsActive && running.Sequence is null && ReferenceEquals(running.Target, tween.Target) && running.Property == tween.Property)
-                {
-                    running.End();
-                    _needsSweep = true;
-                }
-            }
-        }
-
         tween.Runner = this;
         _tweens.Add(tween);
+    }
+
+    /// <summary>
+    /// Ends the moving tweens of the same target and property as <paramref name="starter"/>, without
+    /// their completion. Called when a tween starts moving, after its delay, so a delayed tween lets
+    /// the running one finish first; tweens still waiting out their own delay are left alone.
+    /// </summary>
+    internal void ReplaceRunning(Tween starter)
+    {
+        foreach (var running in _tweens)
+        {
+            if (running != starter && running.IsActive && running.IsStarted && running.Sequence is null
+                && ReferenceEquals(running.Target, starter.Target) && running.Property == starter.Property)
+            {
+                running.End();
+                _needsSweep = true;
+            }
+        }
     }
 
     internal void Detach(Tween tween)

@@ -5,7 +5,8 @@ namespace Fablewick.Engine;
 /// <summary>
 /// Fluent tweens of UI elements: <c>panel.TweenAnchoredMoveY(0f, 0.3f).SetEase(Ease.OutBack)</c>.
 /// Moves and sizes belong to the rect transform, so killing its tweens stops them; a new tween of
-/// the same kind replaces the running one, whose completion then does not run.
+/// the same kind replaces the running one when it starts moving, and the replaced one's completion
+/// then does not run.
 /// </summary>
 public static class UITweens
 {

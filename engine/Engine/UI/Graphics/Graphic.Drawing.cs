@@ -11,7 +11,11 @@ public abstract partial class Graphic
     /// <summary>The texture the mesh samples; white when none.</summary>
     public virtual Texture? MainTexture => null;
 
-    /// <summary>The material drawn with; the default tinted sprite material when null.</summary>
+    /// <summary>
+    /// The material drawn with, by the window and the software renderer alike; the default tinted
+    /// sprite material when null. Its gradients run across the graphic's rectangle. A material
+    /// shared by several graphics changes them all.
+    /// </summary>
     public Material? Material { get; set; }
 
     /// <summary>Fills the mesh in local space; the default is the rectangle in the graphic's colour.</summary>
@@ -79,10 +83,15 @@ public abstract partial class Graphic
 
         var matrix = LocalToWorldMatrix * toScreen;
         var vertices = mesh.Vertices;
+
+        // Materials see where a vertex lies in the rectangle (0..1 each way), whatever part of a texture it shows.
+        var rect = RectTransform.Rect;
+        var size = new Vector2(rect.Width == 0f ? 1f : rect.Width, rect.Height == 0f ? 1f : rect.Height);
         for (var i = 0; i < count; i++)
         {
             var v = vertices[i];
-            _drawVertices[i] = new DrawVertex(Vector3.Transform(v.Position, matrix), v.Uv, (v.Color * tint).ToColor32(), v.Uv);
+            var local = (new Vector2(v.Position.X, v.Position.Y) - new Vector2(rect.X, rect.Y)) / size;
+            _drawVertices[i] = new DrawVertex(Vector3.Transform(v.Position, matrix), v.Uv, (v.Color * tint).ToColor32(), local);
         }
 
         var indices = mesh.Indices;

@@ -1,0 +1,33 @@
+using System.Reflection;
+
+namespace Fablewick.Engine;
+
+// The system registry and load hooks.
+public sealed partial class EngineRuntime
+{
+    private List<EngineSystem> _systems = [];
+    private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
+    private readonly IReadOnlyList<Assembly> _hookAssemblies;
+
+    /// <summary>The runtime's system of this type, created on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var system = new T { Runtime = this };
+        _systemsByType[typeof(T)] = system;
+
+        // A new list, so a system created while the systems are being ticked does not break the loop.
+        var systems = new List<EngineSystem>(_systems) { system };
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        _systems = systems;
+        return system;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem
+        => _systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
+    internal void RunHooks(LoadPhase phase) => LoadHooks.Run(_hookAssemblies, phase);
+}

@@ -45,10 +45,13 @@ public sealed class GlobalVariables : Component
     /// <summary>The spring curve; the curve holder's <see cref="AnimationCurves.Spring"/> unless a scene sets another.</summary>
     public AnimationCurve? curve;
 
-    /// <summary>The build's theme and each theme's assets, when a scene sets its own.</summary>
+    /// <summary>The build's theme and each theme's assets: the build's settings asset unless a scene sets others.</summary>
     public EventThemeSettings? eventThemeSettings;
 
-    /// <summary>The scene's theme settings, else the build's (read when first asked for, once the art has registered them).</summary>
+    /// <summary>
+    /// The theme settings every part of the game reads: those the tunables hold, or the build's
+    /// settings asset while no scene has made the tunables yet.
+    /// </summary>
     public static EventThemeSettings ThemeSettings => Instance?.eventThemeSettings ?? EventThemeSettings.Current;
 
     // The templates default to the art book's looks; a scene may set its own.
@@ -102,6 +105,7 @@ public sealed class GlobalVariables : Component
         s_instance.Set(this);
         var holder = GetComponent<CurveHolder>() ?? AddComponent<CurveHolder>();
         curve ??= holder.GetCurveByType(AnimationCurves.Spring);
+        eventThemeSettings ??= EventThemeSettings.Current;
         foreach (var (bed, seats) in s_bedSeats)
         {
             dictionaryBeds.Add(bed, seats);

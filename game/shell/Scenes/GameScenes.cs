@@ -4,6 +4,7 @@ using Fablewick.Game.Art.Intro;
 using Fablewick.Game.Art.Start;
 using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Intro;
+using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.Start;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
@@ -84,7 +85,7 @@ public static class GameScenes
         ShellObjects.Ensure();
         ShellObjects.SceneSounds();
         SceneKit.MainCamera(new Color(0.37f, 0.78f, 0.95f));
-        var theme = EventThemeSettings.Current.EventTheme;
+        var theme = GlobalVariables.ThemeSettings.EventTheme;
 
         var canvas = SceneKit.Canvas("Start Canvas");
         var root = (RectTransform)canvas.Transform;

@@ -30,11 +30,7 @@ public static class ShellObjects
 
         if (MusicController.instance is null && EngineObject.FindObjectOfType<MusicController>() is null)
         {
-            var music = new SceneObject(nameof(MusicController)).AddComponent<MusicController>();
-            if (EventThemeSettings.Current.EventThemeData?.MainMusic is { Length: > 0 } themed)
-            {
-                music.mainMusicKey = themed;
-            }
+            new SceneObject(nameof(MusicController)).AddComponent<MusicController>();
         }
 
         if (AnalyticsWrapper.instance is null && EngineObject.FindObjectOfType<AnalyticsWrapper>() is null)

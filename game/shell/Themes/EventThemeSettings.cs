@@ -28,11 +28,14 @@ public sealed class EventThemeSettings
     /// <summary>The first entry of the build's theme; null when the list has none.</summary>
     public EventThemeData? EventThemeData => eventThemeList.Find(data => data.theme == eventTheme);
 
-    /// <summary>The settings of this build, read once; tests may put others in place.</summary>
-    public static EventThemeSettings Current
+    /// <summary>
+    /// The build's settings asset, read once: what the tunables hold unless a scene gives them
+    /// others. The game reads its theme through <see cref="Globals.GlobalVariables.ThemeSettings"/>.
+    /// </summary>
+    internal static EventThemeSettings Current
     {
         get => s_current ??= Load();
-        internal set => s_current = value;
+        set => s_current = value;
     }
 
     /// <summary>Reads the settings asset and applies the build's theme to it.</summary>

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Globals;
 
 namespace Fablewick.Game.Shell.Themes;
 
@@ -34,8 +35,17 @@ public sealed class EventThemeSettings
     /// </summary>
     internal static EventThemeSettings Current
     {
-        get => s_current ??= Load();
-        set => s_current = value;
+        get
+        {
+            GameSession.EnsureCurrent();
+            return s_current ??= Load();
+        }
+
+        set
+        {
+            GameSession.EnsureCurrent();
+            s_current = value;
+        }
     }
 
     /// <summary>Reads the settings asset and applies the build's theme to it.</summary>
@@ -67,6 +77,9 @@ public sealed class EventThemeSettings
 
         return TryParse(build, out var fromBuild) ? fromBuild : fallback;
     }
+
+    /// <summary>Forgets the loaded settings, so the next run reads them again.</summary>
+    internal static void Reset() => s_current = null;
 
     private static bool TryParse(string? text, out EventTheme theme)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Globals;
 using Fablewick.Utils;
 
 namespace Fablewick.Game.Shell.Utilities;
@@ -19,8 +20,23 @@ public static class DateTimeParser
         "G", "O", "s", "u", "R", "yyyy-MM-dd HH:mm:ss", "yyyy-MM-dd",
     ];
 
+    private static CultureInfo? s_currentCulture;
+
     /// <summary>The culture that last read a text the device culture could not; tried right after the device's.</summary>
-    public static CultureInfo? current_culture { get; set; }
+    public static CultureInfo? current_culture
+    {
+        get
+        {
+            GameSession.EnsureCurrent();
+            return s_currentCulture;
+        }
+
+        set
+        {
+            GameSession.EnsureCurrent();
+            s_currentCulture = value;
+        }
+    }
 
     public static DateTime Parse(string? text, DateTime fallback)
     {

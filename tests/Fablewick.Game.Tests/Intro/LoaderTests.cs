@@ -19,7 +19,6 @@ public sealed class LoaderTests : IDisposable
     {
         Log.Captured -= Capture;
         _host?.Dispose();
-        GameHost.ResetTheme();
     }
 
     private void Capture(LogEntry entry)

@@ -18,7 +18,6 @@ public sealed class StartScreenTests : IDisposable
     {
         SceneLoader.Loaded -= Record;
         _host?.Dispose();
-        GameHost.ResetTheme();
     }
 
     private void Record(Scene scene) => _loaded.Add(scene.Name);

@@ -21,7 +21,6 @@ public sealed class ThemeTests : IDisposable
     {
         Log.Captured -= Capture;
         _host?.Dispose();
-        GameHost.ResetTheme();
     }
 
     private void Capture(LogEntry entry)

@@ -53,6 +53,28 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
+    public void Every_start_up_log_line_says_what_it_reports()
+    {
+        var lines = new List<string>();
+        void Capture(LogEntry entry) => lines.Add(entry.Message);
+        Log.Captured += Capture;
+        try
+        {
+            _host = GameHost.Create();
+            _host.LoadScene(0);
+            _host.StepUntil(() => SceneLoader.ActiveSceneName == "Start", maxFrames: 600);
+            _host.Step(10);
+        }
+        finally
+        {
+            Log.Captured -= Capture;
+        }
+
+        Assert.Contains("Club certification seals shown (DisplayGamePrivoAssets): False", lines);
+        Assert.DoesNotContain(lines, line => line.Trim() is "True" or "False" || line.Trim().Length < 3);
+    }
+
+    [Fact]
     public void Play_clicks_marks_clicked_play_fades_out_and_loads_the_house_once_even_when_pressed_twice()
     {
         Open();

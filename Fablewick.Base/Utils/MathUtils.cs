@@ -1,12 +1,13 @@
 using System.Globalization;
 using Fablewick.Logging;
+using Fablewick.Utils;
 
 namespace Fablewick;
 
 /// <summary>Number parsing that reads texts written on devices of any culture.</summary>
 public static class MathUtils
 {
-    /// <summary>The culture that last parsed a text in the all-cultures search.</summary>
+    /// <summary>The culture that last read a text after the current culture had failed.</summary>
     private static CultureInfo? culture_info;
 
     public static double ParseDouble(string? text, double defaultValue)
@@ -37,27 +38,13 @@ public static class MathUtils
         if (text.Contains('.') && text.Contains(','))
         {
             // Both separators: one of them groups thousands, and only a culture can tell which.
-            if (TryCulture(text, CultureInfo.CurrentCulture, operation, out value))
+            var reader = CultureSearch.TryRead(text, ReadGrouped, ref culture_info, out value);
+            if (CultureSearch.Complaint(operation, text, "a number", reader) is { } complaint)
             {
-                return true;
+                WickLogger.Log(complaint);
             }
 
-            if (culture_info is { } remembered && TryCulture(text, remembered, operation, out value))
-            {
-                return true;
-            }
-
-            foreach (var culture in CultureInfo.GetCultures(CultureTypes.AllCultures))
-            {
-                if (double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, culture, out value))
-                {
-                    culture_info = culture;
-                    return true;
-                }
-            }
-
-            WickLogger.Log(operation + " parse failed with error: no culture reads \"" + text + "\"");
-            return false;
+            return reader is not null;
         }
 
         if (double.TryParse(text.Replace(',', '.'), NumberStyles.Any, CultureInfo.InvariantCulture, out value))
@@ -69,16 +56,8 @@ public static class MathUtils
         return false;
     }
 
-    private static bool TryCulture(string text, CultureInfo culture, string operation, out double value)
-    {
-        if (double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, culture, out value))
-        {
-            return true;
-        }
-
-        WickLogger.Log(operation + " parse failed with error: \"" + text + "\" is not a number in " + culture.Name);
-        return false;
-    }
+    private static bool ReadGrouped(string text, CultureInfo culture, out double value)
+        => double.TryParse(text, NumberStyles.Float | NumberStyles.AllowThousands, culture, out value);
 
     internal static void Reset() => culture_info = null;
 }

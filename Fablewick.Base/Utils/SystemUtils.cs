@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fablewick.Engine;
 using Fablewick.Logging;
+using Fablewick.Utils;
 
 namespace Fablewick;
 
@@ -59,8 +60,8 @@ public static class SystemUtils
 
     /// <summary>
     /// Reads a saved date written in any culture: the invariant culture that dates are saved in
-    /// first, then the current culture, then the culture that worked last time, then every known
-    /// culture. The result passes the 7-day guard.
+    /// first, then the few cultures of <see cref="CultureSearch"/>. The result passes the 7-day
+    /// guard. A text no culture reads gives <paramref name="defaultValue"/> at once, with one log line.
     /// </summary>
     public static DateTime DateTimeParse(string? text, DateTime defaultValue)
     {
@@ -70,28 +71,18 @@ public static class SystemUtils
         }
 
         // A day-first device would read an invariant "03/11" as the 3rd of November's mirror image.
-        if (TryParseDate(text, CultureInfo.InvariantCulture, out var parsed)
-            || TryParseDate(text, CultureInfo.CurrentCulture, out parsed))
+        if (ReadDate(text, CultureInfo.InvariantCulture, out var parsed))
         {
             return GetValidatedDate(parsed, defaultValue);
         }
 
-        if (current_culture is { } remembered && TryParseDate(text, remembered, out parsed))
+        var reader = CultureSearch.TryRead(text, ReadDate, ref current_culture, out parsed);
+        if (CultureSearch.Complaint("DateTime", text, "a date", reader) is { } complaint)
         {
-            return GetValidatedDate(parsed, defaultValue);
+            WickLogger.Log(complaint);
         }
 
-        foreach (var culture in CultureInfo.GetCultures(CultureTypes.AllCultures))
-        {
-            if (DateTime.TryParse(text, culture, DateTimeStyles.None, out parsed))
-            {
-                current_culture = culture;
-                return GetValidatedDate(parsed, defaultValue);
-            }
-        }
-
-        WickLogger.Log("DateTime parse failed with error: no culture reads \"" + text + "\"");
-        return defaultValue;
+        return reader is null ? defaultValue : GetValidatedDate(parsed, defaultValue);
     }
 
     /// <summary>The guard against day and month read the wrong way round: nothing may lie 7 days or more ahead.</summary>
@@ -167,16 +158,8 @@ public static class SystemUtils
 
     public static int ConvertIntegerNullableToInteger(int? value) => value ?? 0;
 
-    private static bool TryParseDate(string text, CultureInfo culture, out DateTime parsed)
-    {
-        if (DateTime.TryParse(text, culture, DateTimeStyles.None, out parsed))
-        {
-            return true;
-        }
-
-        WickLogger.Log("DateTime parse failed with error: \"" + text + "\" is not a date in " + (culture.Name.Length == 0 ? "the invariant culture" : culture.Name));
-        return false;
-    }
+    private static bool ReadDate(string text, CultureInfo culture, out DateTime parsed)
+        => DateTime.TryParse(text, culture, DateTimeStyles.None, out parsed);
 
     // The language table has one "Chinese"; the simplified and traditional values fall back to English.
     private static bool IsChineseVariant(string cultureName)

@@ -34,17 +34,17 @@ internal static class UiGallery
         canvasObject.AddComponent<GraphicRaycaster>();
         new SceneObject("EventSystem").AddComponent<EventSystem>();
 
-        var background = Stretch("Background", canvasObject.Transform);
+        var background = UiBuilder.Stretch("Background", canvasObject.Transform);
         background.SceneObject.AddComponent<Image>().RaycastTarget = false;
         var sky = background.SceneObject.AddComponent<GradientEffect>();
         sky.GradientDirection = GradientEffect.Direction.Vertical;
         sky.From = Color.Html("#FFE3C7");
         sky.To = Color.Html("#9FDCFF");
 
-        var safe = Stretch("Safe Area", canvasObject.Transform);
+        var safe = UiBuilder.Stretch("Safe Area", canvasObject.Transform);
         safe.SceneObject.AddComponent<SafeAreaFit>();
 
-        var panel = Stretch("Panel", safe);
+        var panel = UiBuilder.Stretch("Panel", safe);
         panel.OffsetMin = new Vector2(24, 24);
         panel.OffsetMax = new Vector2(-24, -24);
         Card(panel.SceneObject, Cream);
@@ -90,17 +90,17 @@ internal static class UiGallery
 
         var gauge = Node("Gauge", column);
         gauge.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 120;
-        var ringBack = Centered("Ring", gauge, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(110, 110));
+        var ringBack = UiBuilder.Rect("Ring", gauge, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(110, 110));
         var back = ringBack.SceneObject.AddComponent<Image>();
         back.Sprite = Sprites.Circle;
         back.Color = Color.Html("#F3D9CF");
-        var ring = Stretch("Fill", ringBack).SceneObject.AddComponent<Image>();
+        var ring = UiBuilder.Stretch("Fill", ringBack).SceneObject.AddComponent<Image>();
         ring.Sprite = Sprites.Circle;
         ring.Type = Image.ImageType.Filled;
         ring.FillMethod = Image.FillMethodKind.Radial360;
         ring.FillOrigin = (int)Image.Origin360.Top;
         ring.Color = Color.Html("#FF7043");
-        var hole = Centered("Hole", ringBack, new Vector2(0.5f), Vector2.Zero, new Vector2(72, 72)).SceneObject.AddComponent<Image>();
+        var hole = UiBuilder.Rect("Hole", ringBack, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(72, 72)).SceneObject.AddComponent<Image>();
         hole.Sprite = Sprites.Circle;
         hole.Color = Color.Html("#FFE9E3");
         gallery.Gauge = ring;
@@ -187,7 +187,7 @@ internal static class UiGallery
         track.Sprite = Sprites.Rounded;
         track.Type = Image.ImageType.Sliced;
         track.Color = Color.Html("#D5EBC8");
-        var handle = Stretch("Handle", barRect);
+        var handle = UiBuilder.Stretch("Handle", barRect);
         var handleImage = handle.SceneObject.AddComponent<Image>();
         handleImage.Sprite = Sprites.Rounded;
         handleImage.Type = Image.ImageType.Sliced;
@@ -270,13 +270,13 @@ internal static class UiGallery
     {
         var rect = Node(caption, parent);
         rect.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 40;
-        var box = Centered("Box", rect, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(36, 36));
+        var box = UiBuilder.Rect("Box", rect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(36, 36));
         var boxImage = box.SceneObject.AddComponent<Image>();
         boxImage.Sprite = Sprites.Rounded;
         boxImage.Type = Image.ImageType.Sliced;
         boxImage.Color = Color.Html("#FFFFFF");
         box.SceneObject.AddComponent<Outline>().EffectColor = Color.Html("#E0A990");
-        var check = Centered("Check", box, new Vector2(0.5f), Vector2.Zero, new Vector2(24, 24)).SceneObject.AddComponent<Image>();
+        var check = UiBuilder.Rect("Check", box, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(24, 24)).SceneObject.AddComponent<Image>();
         check.Sprite = Sprites.Star;
         check.Color = Color.Html("#FF7043");
         var label = Label("Label", rect, caption, 24, TextAnchor.MiddleLeft);
@@ -292,23 +292,23 @@ internal static class UiGallery
     {
         var rect = Node("Happiness", parent);
         rect.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 36;
-        var track = Stretch("Track", rect);
+        var track = UiBuilder.Stretch("Track", rect);
         track.OffsetMin = new Vector2(0, 10);
         track.OffsetMax = new Vector2(0, -10);
         var trackImage = track.SceneObject.AddComponent<Image>();
         trackImage.Sprite = Sprites.Rounded;
         trackImage.Type = Image.ImageType.Sliced;
         trackImage.Color = Color.Html("#F3D9CF");
-        var fillArea = Stretch("Fill Area", track);
-        var fill = Stretch("Fill", fillArea);
+        var fillArea = UiBuilder.Stretch("Fill Area", track);
+        var fill = UiBuilder.Stretch("Fill", fillArea);
         var fillImage = fill.SceneObject.AddComponent<Image>();
         fillImage.Sprite = Sprites.Rounded;
         fillImage.Type = Image.ImageType.Sliced;
         fillImage.Color = Color.Html("#FFB74D");
-        var handleArea = Stretch("Handle Area", rect);
+        var handleArea = UiBuilder.Stretch("Handle Area", rect);
         handleArea.OffsetMin = new Vector2(14, 0);
         handleArea.OffsetMax = new Vector2(-14, 0);
-        var handle = Stretch("Handle", handleArea);
+        var handle = UiBuilder.Stretch("Handle", handleArea);
         handle.SizeDelta = new Vector2(36, 0);
         var handleImage = handle.SceneObject.AddComponent<Image>();
         handleImage.Sprite = Sprites.Circle;
@@ -396,7 +396,7 @@ internal static class UiGallery
 
     private static Text Label(string name, RectTransform parent, string text, float size, TextAnchor alignment)
     {
-        var label = Stretch(name, parent).SceneObject.AddComponent<Text>();
+        var label = UiBuilder.Stretch(name, parent).SceneObject.AddComponent<Text>();
         label.Value = text;
         label.FontSize = size;
         label.Color = Ink;
@@ -421,23 +421,6 @@ internal static class UiGallery
         return rect;
     }
 
-    private static RectTransform Stretch(string name, Transform parent)
-    {
-        var rect = Node(name, parent);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
-    }
-
-    private static RectTransform Centered(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = Node(name, parent);
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
 
     /// <summary>The gallery's sprites, drawn once.</summary>
     private static class Sprites

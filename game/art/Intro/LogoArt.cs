@@ -1,5 +1,6 @@
 using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
+using Fablewick.Engine.Art;
 using SkiaSharp;
 using static Fablewick.Engine.Art.Sound.Voices;
 
@@ -173,7 +174,7 @@ public static class LogoArt
     private static void DrawBook(SKCanvas canvas)
     {
         // Two pages fanning out from the spine, on a red cover.
-        using var cover = Brush.Path(p =>
+        using var cover = Shapes.Build(p =>
         {
             p.MoveTo(20, 70);
             p.QuadTo(120, 40, 220, 78);
@@ -186,7 +187,7 @@ public static class LogoArt
         Brush.Blob(canvas, cover, Brush.Hex(0xE63946), outline: 6f);
         foreach (var side in (ReadOnlySpan<int>)[-1, 1])
         {
-            using var page = Brush.Path(p =>
+            using var page = Shapes.Build(p =>
             {
                 p.MoveTo(220, 70);
                 p.QuadTo(220 + (side * 100), 28, 220 + (side * 190), 52);
@@ -210,7 +211,7 @@ public static class LogoArt
         Brush.RoundRect(canvas, body, 40, Brush.Hex(0xFFB5C8), outline: 6f);
 
         // Drips of wax over the top, a candy stripe, rosy cheeks and a smile.
-        using var wax = Brush.Path(p =>
+        using var wax = Shapes.Build(p =>
         {
             p.MoveTo(22, 62);
             p.QuadTo(20, 30, 75, 28);
@@ -234,7 +235,7 @@ public static class LogoArt
 
     private static void DrawFlame(SKCanvas canvas)
     {
-        using var outer = Brush.Path(p =>
+        using var outer = Shapes.Build(p =>
         {
             p.MoveTo(45, 6);
             p.CubicTo(62, 40, 86, 62, 84, 90);
@@ -244,7 +245,7 @@ public static class LogoArt
             p.Close();
         });
         Brush.Blob(canvas, outer, Brush.Hex(0xFF9F1C), outline: 4f, shadow: false);
-        using var inner = Brush.Path(p =>
+        using var inner = Shapes.Build(p =>
         {
             p.MoveTo(45, 52);
             p.CubicTo(56, 70, 66, 84, 64, 98);

@@ -1,3 +1,4 @@
+using Fablewick.Engine.Art;
 using SkiaSharp;
 
 namespace Fablewick.Game.Art;
@@ -15,12 +16,12 @@ internal static class Critters
     /// <summary>A pet sitting with its centre at (x, y) and body radius r; optionally in a Santa hat and scarf.</summary>
     public static void Draw(SKCanvas canvas, float x, float y, float r, SKColor fur, Ears ears, bool festive = false, float lookX = 0f)
     {
-        var belly = Brush.Lighter(fur, 0.6f);
+        var belly = Palette.Lighten(fur, 0.6f);
         DrawEars(canvas, x, y, r, fur, ears);
 
         // Feet, body, belly, head.
-        Brush.Circle(canvas, x - (r * 0.45f), y + (r * 0.9f), r * 0.28f, Brush.Darker(fur, 0.1f), outline: r * 0.05f);
-        Brush.Circle(canvas, x + (r * 0.45f), y + (r * 0.9f), r * 0.28f, Brush.Darker(fur, 0.1f), outline: r * 0.05f);
+        Brush.Circle(canvas, x - (r * 0.45f), y + (r * 0.9f), r * 0.28f, Palette.Darken(fur, 0.1f), outline: r * 0.05f);
+        Brush.Circle(canvas, x + (r * 0.45f), y + (r * 0.9f), r * 0.28f, Palette.Darken(fur, 0.1f), outline: r * 0.05f);
         Brush.Circle(canvas, x, y + (r * 0.35f), r * 0.8f, fur, outline: r * 0.06f);
         using (var bellyPaint = Brush.Fill(belly))
         {
@@ -75,7 +76,7 @@ internal static class Critters
             {
                 case Ears.Cat:
                 {
-                    using var ear = Brush.Path(p =>
+                    using var ear = Shapes.Build(p =>
                     {
                         p.MoveTo(x + (side * r * 0.2f), hy - (r * 0.55f));
                         p.LineTo(x + (side * r * 0.62f), hy - (r * 0.95f));
@@ -90,14 +91,14 @@ internal static class Critters
 
                 case Ears.Puppy:
                 {
-                    using var ear = Brush.Path(p => p.AddOval(SKRect.Create(x + (side * r * 0.55f) - (r * 0.22f), hy - (r * 0.55f), r * 0.44f, r * 0.85f), SKPathDirection.Clockwise));
-                    Brush.Blob(canvas, ear, Brush.Darker(fur, 0.25f), outline: r * 0.06f, shadow: false);
+                    using var ear = Shapes.Build(p => p.AddOval(SKRect.Create(x + (side * r * 0.55f) - (r * 0.22f), hy - (r * 0.55f), r * 0.44f, r * 0.85f), SKPathDirection.Clockwise));
+                    Brush.Blob(canvas, ear, Palette.Darken(fur, 0.25f), outline: r * 0.06f, shadow: false);
                     break;
                 }
 
                 case Ears.Bunny:
                 {
-                    using var ear = Brush.Path(p => p.AddOval(SKRect.Create(x + (side * r * 0.3f) - (r * 0.17f), hy - (r * 1.5f), r * 0.34f, r * 1.05f), SKPathDirection.Clockwise));
+                    using var ear = Shapes.Build(p => p.AddOval(SKRect.Create(x + (side * r * 0.3f) - (r * 0.17f), hy - (r * 1.5f), r * 0.34f, r * 1.05f), SKPathDirection.Clockwise));
                     Brush.Blob(canvas, ear, fur, outline: r * 0.06f, shadow: false);
                     using var inside = Brush.Fill(inner);
                     canvas.DrawOval(x + (side * r * 0.3f), hy - (r * 0.98f), r * 0.08f, r * 0.36f, inside);
@@ -115,7 +116,7 @@ internal static class Critters
 
     public static void DrawSantaHat(SKCanvas canvas, float x, float y, float r)
     {
-        using var hat = Brush.Path(p =>
+        using var hat = Shapes.Build(p =>
         {
             p.MoveTo(x - (r * 0.55f), y + (r * 0.15f));
             p.QuadTo(x - (r * 0.1f), y - (r * 0.7f), x + (r * 0.65f), y - (r * 0.35f));

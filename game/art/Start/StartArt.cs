@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Engine.Art;
 using SkiaSharp;
 
 namespace Fablewick.Game.Art.Start;
@@ -118,7 +119,7 @@ public static class StartArt
 
     private static void Cloud(SKCanvas canvas, float x, float y, float s)
     {
-        using var path = Brush.Path(p =>
+        using var path = Shapes.Build(p =>
         {
             p.AddCircle(x, y, 50 * s, SKPathDirection.Clockwise);
             p.AddCircle(x + (60 * s), y + (10 * s), 42 * s, SKPathDirection.Clockwise);
@@ -131,7 +132,7 @@ public static class StartArt
 
     private static void Hill(SKCanvas canvas, float top, SKColor colour, float wave)
     {
-        using var path = Brush.Path(p =>
+        using var path = Shapes.Build(p =>
         {
             p.MoveTo(0, top + 40);
             p.CubicTo(ArtWidth * 0.25f, top - (60 * wave), ArtWidth * 0.55f, top + (70 * wave), ArtWidth * 0.8f, top - (20 * wave));
@@ -171,7 +172,7 @@ public static class StartArt
         {
             var width = (120 - (tier * 28)) * s;
             var bottom = baseY - (20 * s) - (tier * 62 * s);
-            using var path = Brush.Path(p =>
+            using var path = Shapes.Build(p =>
             {
                 p.MoveTo(x - width, bottom);
                 p.LineTo(x, bottom - (110 * s));
@@ -196,7 +197,7 @@ public static class StartArt
     {
         var walls = SKRect.Create(x - 190, baseY - 230, 380, 230);
         Brush.RoundRect(canvas, walls, 26, Brush.Hex(0xFFE3A3), outline: 6f);
-        using var roof = Brush.Path(p =>
+        using var roof = Shapes.Build(p =>
         {
             p.MoveTo(x - 240, baseY - 210);
             p.QuadTo(x, baseY - 420, x + 240, baseY - 210);
@@ -205,7 +206,7 @@ public static class StartArt
         Brush.Blob(canvas, roof, Brush.Hex(0xEF476F), outline: 6f);
         if (christmas)
         {
-            using var snow = Brush.Path(p =>
+            using var snow = Shapes.Build(p =>
             {
                 p.MoveTo(x - 200, baseY - 250);
                 p.QuadTo(x, baseY - 420, x + 200, baseY - 250);
@@ -223,7 +224,7 @@ public static class StartArt
         var glass = christmas ? Brush.Hex(0xFFD98A) : Brush.Hex(0xBDE7FB);
         Brush.Circle(canvas, x - 115, baseY - 140, 40, glass, outline: 6f, shadow: false);
         Brush.Circle(canvas, x + 115, baseY - 140, 40, glass, outline: 6f, shadow: false);
-        using var heart = Brush.Path(p =>
+        using var heart = Shapes.Build(p =>
         {
             p.MoveTo(x, baseY - 150);
             p.CubicTo(x - 40, baseY - 175, x - 20, baseY - 215, x, baseY - 190);
@@ -275,7 +276,7 @@ public static class StartArt
     {
         Brush.Circle(canvas, 130, 124, 112, Brush.Hex(0x52C41A), outline: 10f);
         Brush.Glint(canvas, 95, 70, 45, 20, 120);
-        using var triangle = Brush.Path(p =>
+        using var triangle = Shapes.Build(p =>
         {
             p.MoveTo(100, 70);
             p.LineTo(190, 124);
@@ -303,7 +304,7 @@ public static class StartArt
 
     private static void DrawSpeaker(SKCanvas canvas, SKPaint white)
     {
-        using var body = Brush.Path(p =>
+        using var body = Shapes.Build(p =>
         {
             p.MoveTo(32, 46);
             p.LineTo(46, 46);

@@ -2,6 +2,7 @@ using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
 using Fablewick.Game.Art.Start;
 using Fablewick.Game.Shell.Themes;
+using Fablewick.Engine.Art;
 using SkiaSharp;
 using static Fablewick.Engine.Art.Sound.Voices;
 
@@ -173,7 +174,7 @@ public static class ThemeArt
         }
 
         // A round rug and a few pictures.
-        using (var rug = Brush.Path(p => p.AddOval(SKRect.Create(430, 690, 740, 150), SKPathDirection.Clockwise)))
+        using (var rug = Shapes.Build(p => p.AddOval(SKRect.Create(430, 690, 740, 150), SKPathDirection.Clockwise)))
         {
             Brush.Blob(canvas, rug, christmas ? Brush.Hex(0x2A9D8F) : Brush.Hex(0xB388EB), outline: 6f);
         }
@@ -209,7 +210,7 @@ public static class ThemeArt
     {
         Brush.RoundRect(canvas, SKRect.Create(x - 80, y - 90, 160, 180), 24, colour, outline: 6f);
         Brush.RoundRect(canvas, SKRect.Create(x - 60, y - 70, 120, 140), 16, Brush.Hex(0xFFFDF5), outline: 4f, shadow: false);
-        Critters.Draw(canvas, x, y + 20, 34, Brush.Lighter(colour, 0.2f), ears);
+        Critters.Draw(canvas, x, y + 20, 34, Palette.Lighten(colour, 0.2f), ears);
     }
 
     private static void Plant(SKCanvas canvas, float x, float baseY)
@@ -218,12 +219,12 @@ public static class ThemeArt
         {
             canvas.Save();
             canvas.RotateDegrees(angle, x, baseY - 90);
-            using var leaf = Brush.Path(p => p.AddOval(SKRect.Create(x + dx - 22, baseY - 230, 44, 120), SKPathDirection.Clockwise));
+            using var leaf = Shapes.Build(p => p.AddOval(SKRect.Create(x + dx - 22, baseY - 230, 44, 120), SKPathDirection.Clockwise));
             Brush.Blob(canvas, leaf, Brush.Hex(0x52B788), outline: 4f, shadow: false);
             canvas.Restore();
         }
 
-        using var pot = Brush.Path(p =>
+        using var pot = Shapes.Build(p =>
         {
             p.MoveTo(x - 70, baseY - 110);
             p.LineTo(x + 70, baseY - 110);
@@ -241,7 +242,7 @@ public static class ThemeArt
         {
             var width = 170f - (tier * 34);
             var bottom = baseY - 50 - (tier * 85);
-            using var path = Brush.Path(p =>
+            using var path = Shapes.Build(p =>
             {
                 p.MoveTo(x - width, bottom);
                 p.QuadTo(x, bottom + 24, x + width, bottom);
@@ -261,7 +262,7 @@ public static class ThemeArt
             Brush.Circle(canvas, x + random.Next(-half + 20, half - 20) * 0.7f, y, 12, Brush.Hex(baubles[i % baubles.Length]), outline: 3f, shadow: false);
         }
 
-        using var star = Brush.Path(p =>
+        using var star = Shapes.Build(p =>
         {
             for (var k = 0; k < 10; k++)
             {
@@ -301,7 +302,7 @@ public static class ThemeArt
         for (var swag = 0; swag < 4; swag++)
         {
             var left = swag * 400f;
-            using var path = Brush.Path(p =>
+            using var path = Shapes.Build(p =>
             {
                 p.MoveTo(left, 20);
                 p.QuadTo(left + 200, 110, left + 400, 20);
@@ -321,7 +322,7 @@ public static class ThemeArt
     {
         foreach (var (x, colour) in (ReadOnlySpan<(float, uint)>)[(200f, 0xE63946u), (300f, 0x2A9D8Fu)])
         {
-            using var sock = Brush.Path(p =>
+            using var sock = Shapes.Build(p =>
             {
                 p.MoveTo(x - 30, 380);
                 p.LineTo(x + 30, 380);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Engine.Art;
 using SkiaSharp;
 
 namespace Fablewick.Game.Art.World;
@@ -23,7 +24,7 @@ public static class WorldArt
         Soft.GroundShadow(canvas, 96, 178, 72, 11);
         Soft.RoundRect(canvas, new SKRect(30, 86, 162, 176), 14, pink);
         Soft.RoundRect(canvas, new SKRect(84, 88, 108, 174), 4, teal, 0f);
-        Soft.RoundRect(canvas, new SKRect(20, 62, 172, 98), 12, Soft.Lighter(pink, 0.25f));
+        Soft.RoundRect(canvas, new SKRect(20, 62, 172, 98), 12, Palette.Lighten(pink, 0.25f));
         Soft.RoundRect(canvas, new SKRect(84, 64, 108, 96), 4, teal, 0f);
         using (var left = new SKPathBuilder())
         using (var right = new SKPathBuilder())
@@ -34,9 +35,9 @@ public static class WorldArt
             Soft.Shape(canvas, right, teal, 4f);
         }
 
-        Soft.Oval(canvas, 96, 60, 13, 11, Soft.Lighter(teal, 0.2f), 4f);
+        Soft.Oval(canvas, 96, 60, 13, 11, Palette.Lighten(teal, 0.2f), 4f);
         Soft.Oval(canvas, 96, 134, 20, 20, Gold, 4f);
-        Soft.Oval(canvas, 96, 134, 11, 11, Soft.Lighter(Gold, 0.4f), 0f);
+        Soft.Oval(canvas, 96, 134, 11, 11, Palette.Lighten(Gold, 0.4f), 0f);
         Soft.Shine(canvas, 52, 72, 16, 5);
     });
 
@@ -44,9 +45,9 @@ public static class WorldArt
     {
         Soft.GroundShadow(canvas, 48, 88, 30, 6);
         Soft.Oval(canvas, 48, 46, 36, 36, Gold, 5f);
-        Soft.Oval(canvas, 48, 46, 26, 26, Soft.Lighter(Gold, 0.3f), 3f);
-        using var star = Soft.Star(48, 47, 15, 7);
-        Soft.Shape(canvas, star, Soft.Darker(Gold, 0.85f), 0f);
+        Soft.Oval(canvas, 48, 46, 26, 26, Palette.Lighten(Gold, 0.3f), 3f);
+        using var star = Shapes.Star(48, 47, 15, 7);
+        Soft.Shape(canvas, star, Palette.Darken(Gold, 0.15f), 0f);
         Soft.Shine(canvas, 34, 30, 10, 5, 150);
     });
 
@@ -55,15 +56,15 @@ public static class WorldArt
         var brown = new SKColor(168, 112, 78);
         Soft.GroundShadow(canvas, 64, 116, 50, 8);
         Soft.Oval(canvas, 64, 98, 48, 20, brown);
-        Soft.Oval(canvas, 64, 74, 36, 18, Soft.Lighter(brown, 0.08f));
-        Soft.Oval(canvas, 64, 52, 24, 15, Soft.Lighter(brown, 0.16f));
+        Soft.Oval(canvas, 64, 74, 36, 18, Palette.Lighten(brown, 0.08f));
+        Soft.Oval(canvas, 64, 52, 24, 15, Palette.Lighten(brown, 0.16f));
         using (var tip = new SKPathBuilder())
         {
             tip.MoveTo(54, 44);
             tip.QuadTo(66, 20, 74, 30);
             tip.QuadTo(70, 40, 72, 46);
             tip.Close();
-            Soft.Shape(canvas, tip, Soft.Lighter(brown, 0.16f));
+            Soft.Shape(canvas, tip, Palette.Lighten(brown, 0.16f));
         }
 
         Soft.Face(canvas, 64, 76, 13, 5.5f);
@@ -107,7 +108,7 @@ public static class WorldArt
             Soft.Shape(canvas, flap, yellow, 4.5f, rim);
         }
 
-        Soft.Oval(canvas, 64, 94, 22, 14, Soft.Lighter(yellow, 0.45f), 4.5f);
+        Soft.Oval(canvas, 64, 94, 22, 14, Palette.Lighten(yellow, 0.45f), 4.5f);
         Soft.Oval(canvas, 64, 80, 5, 5, new SKColor(140, 100, 50), 0f);
         Soft.Shine(canvas, 56, 90, 8, 3, 150);
     });
@@ -132,7 +133,7 @@ public static class WorldArt
         Soft.GroundShadow(canvas, 160, 366, 150, 16);
         foreach (var podX in (ReadOnlySpan<float>)[62f, 258f])
         {
-            Soft.RoundRect(canvas, new SKRect(podX - 50, 300, podX + 50, 364), 18, Soft.Darker(purple, 0.85f));
+            Soft.RoundRect(canvas, new SKRect(podX - 50, 300, podX + 50, 364), 18, Palette.Darken(purple, 0.15f));
             using var dome = new SKPathBuilder();
             dome.AddArc(new SKRect(podX - 48, 200, podX + 48, 396), 180, 180);
             dome.Close();
@@ -149,9 +150,9 @@ public static class WorldArt
 
         Soft.Oval(canvas, 136, 236, 12, 12, mint, 4f);
         Soft.Oval(canvas, 184, 236, 12, 12, new SKColor(255, 190, 90), 4f);
-        Soft.RoundRect(canvas, new SKRect(124, 270, 196, 292), 10, Soft.Darker(purple, 0.8f), 0f);
+        Soft.RoundRect(canvas, new SKRect(124, 270, 196, 292), 10, Palette.Darken(purple, 0.2f), 0f);
         Soft.Oval(canvas, 160, 80, 14, 14, new SKColor(255, 110, 150), 4f);
-        Soft.Line(canvas, Soft.Darker(purple), 6f, new SKPoint(160, 94), new SKPoint(160, 98));
+        Soft.Line(canvas, Soft.Rim(purple), 6f, new SKPoint(160, 94), new SKPoint(160, 98));
         Soft.Shine(canvas, 124, 130, 8, 26);
     });
 
@@ -183,7 +184,7 @@ public static class WorldArt
         var belly = new SKColor(255, 230, 196);
         Soft.GroundShadow(canvas, 128, 240, 84, 12);
         SKPoint[] tail = [new(186, 210), new(222, 190), new(224, 150), new(208, 136)];
-        Soft.Line(canvas, Soft.Darker(fur), 24f, tail);
+        Soft.Line(canvas, Soft.Rim(fur), 24f, tail);
         Soft.Line(canvas, fur, 15f, tail);
 
         Soft.Oval(canvas, 128, 186, 70, 52, fur);
@@ -196,7 +197,7 @@ public static class WorldArt
             ear.LineTo(128 + (side * 70), 84);
             ear.Close();
             Soft.Shape(canvas, ear, fur);
-            Soft.Oval(canvas, 128 + (side * 34), 234, 20, 10, Soft.Lighter(fur, 0.15f));
+            Soft.Oval(canvas, 128 + (side * 34), 234, 20, 10, Palette.Lighten(fur, 0.15f));
         }
 
         Soft.Oval(canvas, 128, 104, 72, 62, fur);
@@ -209,14 +210,14 @@ public static class WorldArt
 
     public static Sprite Star() => Effect("Effects/Star", canvas =>
     {
-        using var star = Soft.Star(32, 34, 28, 13);
+        using var star = Shapes.Star(32, 34, 28, 13);
         Soft.Shape(canvas, star, new SKColor(255, 214, 64), 4f, new SKColor(236, 150, 40));
         Soft.Shine(canvas, 26, 24, 5, 3, 170);
     });
 
     public static Sprite Sparkle() => Effect("Effects/Sparkle", canvas =>
     {
-        using var sparkle = Soft.Star(32, 32, 30, 7, 4);
+        using var sparkle = Shapes.Star(32, 32, 30, 7, 4);
         Soft.Shape(canvas, sparkle, new SKColor(255, 250, 200), 3f, new SKColor(255, 200, 90));
     });
 

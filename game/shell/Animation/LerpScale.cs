@@ -29,7 +29,7 @@ public sealed class LerpScale : Component
 
     public Action? onComplete;
 
-    /// <summary>Holds the curves; the shared spring curve is used when none is set.</summary>
+    /// <summary>Holds the curves; the game's holder (kept with the tunables) when none is set.</summary>
     public CurveHolder? curveHolder;
 
     public AnimationCurves curve;
@@ -217,7 +217,9 @@ public sealed class LerpScale : Component
         {
             if (randomEnd)
             {
-                endScale = (startScale + new Vector3(scaleIncrease)) * Rand.Range(-0.2f, 0.2f);
+                // Up to a fifth more or less than the usual peak: a factor of r itself would shrink
+                // the object to a fifth at most, and turn it inside out for a negative r.
+                endScale = (startScale + new Vector3(scaleIncrease)) * (1f + Rand.Range(-0.2f, 0.2f));
             }
 
             lerpCounter++;
@@ -259,7 +261,7 @@ public sealed class LerpScale : Component
     }
 
     private AnimationCurve SelectCurve()
-        => curveHolder is not null ? curveHolder.GetCurveByType(curve) : GlobalVariables.AnimationCurveSpring;
+        => (curveHolder ?? GlobalVariables.Curves)?.GetCurveByType(curve) ?? ShellCurves.Get(curve);
 
     private void ResetCurve()
     {

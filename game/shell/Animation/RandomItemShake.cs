@@ -2,7 +2,7 @@ using Fablewick.Engine;
 
 namespace Fablewick.Game.Shell.Animation;
 
-/// <summary>Wiggles one item of a list at a time along x, moving on to another at random intervals.</summary>
+/// <summary>Wiggles one item of a list at a time along x about its place, moving on to another at random intervals.</summary>
 public sealed class RandomItemShake : Component
 {
     public float speed = 1f;
@@ -41,8 +41,9 @@ public sealed class RandomItemShake : Component
             StartShake();
         }
 
+        // Around its own place: an item that does not stand at x = 0 would otherwise jump there.
         var item = objList[_itemIndex];
-        item.LocalPosition = item.LocalPosition with { X = amount * MathF.Sin(Time.TimeSinceStart * speed) };
+        item.LocalPosition = item.LocalPosition with { X = _beginPos[_itemIndex].X + (amount * MathF.Sin(Time.TimeSinceStart * speed)) };
     }
 
     private void StartShake()

@@ -1,13 +1,29 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Globals;
 
 namespace Fablewick.Game.Shell.Animation;
 
 /// <summary>Room objects grow as they come nearer (lower z) and shrink going back.</summary>
 public sealed class ScaleByZ : Component
 {
-    /// <summary>Shared by all instances: each one placed nudges the next a hair deeper. The house resets it.</summary>
-    public static int offs;
+    private static int s_offs;
+
+    /// <summary>Shared by all instances: each one placed nudges the next a hair deeper. The house resets it, and so does each engine run.</summary>
+    public static int offs
+    {
+        get
+        {
+            GameSession.EnsureCurrent();
+            return s_offs;
+        }
+
+        set
+        {
+            GameSession.EnsureCurrent();
+            s_offs = value;
+        }
+    }
 
     public float scaleMultiplier = 1f;
 

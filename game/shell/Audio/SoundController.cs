@@ -138,6 +138,13 @@ public sealed class SoundController : Component
         Pool.Release(pooled);
     }
 
+    /// <summary>A pooled source whose object was destroyed (the owner of a loop ended it so): no list keeps it.</summary>
+    internal void Forget(AudioSource pooled)
+    {
+        activePoolObjects.Remove(pooled);
+        loopingSounds.RemoveAll(loop => loop.src == pooled);
+    }
+
     protected override void Awake()
     {
         s_instance.Set(this);

@@ -2,7 +2,10 @@ using Fablewick.Engine;
 
 namespace Fablewick.Game.Shell.Audio;
 
-/// <summary>Sends a pooled source back to its pool once the sound it was seen playing has ended.</summary>
+/// <summary>
+/// Sends a pooled source back to its pool once the sound it was seen playing has ended, and tells
+/// the controller when its object is destroyed.
+/// </summary>
 public sealed class SoundSource : Component
 {
     public AudioSource? source;
@@ -13,6 +16,15 @@ public sealed class SoundSource : Component
     internal SoundController? owner;
 
     protected override void Awake() => source ??= GetComponent<AudioSource>();
+
+    // The caller of a clip loop ends it by destroying the source's object.
+    protected override void OnDestroy()
+    {
+        if (source is not null && owner.IsAlive())
+        {
+            owner.Forget(source);
+        }
+    }
 
     protected override void Update()
     {

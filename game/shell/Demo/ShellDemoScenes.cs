@@ -5,6 +5,7 @@ using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Art.Ui;
 using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Globals;
+using Fablewick.Game.Shell.SceneBuilding;
 using Fablewick.Game.Shell.Transitions;
 using SkiaSharp;
 
@@ -38,7 +39,7 @@ public static class ShellDemoScenes
         AddButton(canvas.Transform, "Fade to the other room", new Vector2(0.5f, 0.45f), new Vector2(420, 90),
             () => SceneTransitionManager.ChangeScene(next));
         AddButton(canvas.Transform, "Show the message", new Vector2(0.5f, 0.28f), new Vector2(420, 90), GlobalMessage.Show);
-        new SceneObject("Arrival").AddComponent<FadeInOnStart>();
+        new SceneObject("Arrival").AddComponent<SceneFadeIn>();
     }
 
     private static void BuildGallery()
@@ -89,7 +90,7 @@ public static class ShellDemoScenes
         }
 
         new SceneObject("Sounds").AddComponent<SoundController>();
-        new SceneObject("Arrival").AddComponent<FadeInOnStart>();
+        new SceneObject("Arrival").AddComponent<SceneFadeIn>();
     }
 
     // The shared templates in a room: objects on the floor, effects bursting above them.
@@ -111,13 +112,10 @@ public static class ShellDemoScenes
         title.Color = ShellArt.Ink;
     }
 
-    // The fade, the banner, the music, the event system and a full-screen background.
+    // The game's kept objects (the fade with its banner, the music, the event system) and a full-screen background.
     private static Canvas Shared(Color background)
     {
-        EngineObject.Instantiate(ShellTemplates.SceneFade);
-        EngineObject.Instantiate(ShellTemplates.GlobalMessageBanner);
-        new SceneObject("Music").AddComponent<MusicController>();
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        ShellObjects.Ensure();
         var canvas = UiBuilder.Canvas(referenceResolution: new Vector2(1280f, 720f));
         var back = UiBuilder.Stretch("Background", canvas.Transform);
         var image = back.SceneObject.AddComponent<Image>();
@@ -195,10 +193,4 @@ internal sealed class TemplateShowcase : Component
         text.FontSize = 26f;
         text.Color = ShellArt.Ink;
     }
-}
-
-/// <summary>An arriving demo scene fades in once it is ready.</summary>
-internal sealed class FadeInOnStart : Component
-{
-    protected override void Start() => SceneTransitionManager.instance?.FadeIn();
 }

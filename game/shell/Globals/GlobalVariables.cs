@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Animation;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Utilities;
 
@@ -35,18 +36,22 @@ public sealed class GlobalVariables : Component
 
     public static GlobalVariables? Instance => s_instance.Value;
 
-    private static readonly AnimationCurve s_spring = new(
-        new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.35f, 1.18f), new Keyframe(0.65f, 0.94f), new Keyframe(1f, 1f));
-
     /// <summary>The shared spring curve: a quick overshoot that settles at 1.</summary>
-    public static AnimationCurve AnimationCurveSpring => Instance?.curve ?? s_spring;
+    public static AnimationCurve AnimationCurveSpring => Instance?.curve ?? ShellCurves.Spring;
 
+    /// <summary>The game's curve holder, kept with the tunables; null before the first scene has made them.</summary>
+    public static CurveHolder? Curves => Instance?.GetComponent<CurveHolder>();
+
+    /// <summary>The spring curve; the curve holder's <see cref="AnimationCurves.Spring"/> unless a scene sets another.</summary>
     public AnimationCurve? curve;
 
-    /// <summary>The build's theme and each theme's assets, when a scene sets its own.</summary>
+    /// <summary>The build's theme and each theme's assets: the build's settings asset unless a scene sets others.</summary>
     public EventThemeSettings? eventThemeSettings;
 
-    /// <summary>The scene's theme settings, else the build's (read when first asked for, once the art has registered them).</summary>
+    /// <summary>
+    /// The theme settings every part of the game reads: those the tunables hold, or the build's
+    /// settings asset while no scene has made the tunables yet.
+    /// </summary>
     public static EventThemeSettings ThemeSettings => Instance?.eventThemeSettings ?? EventThemeSettings.Current;
 
     // The templates default to the art book's looks; a scene may set its own.
@@ -98,6 +103,9 @@ public sealed class GlobalVariables : Component
         }
 
         s_instance.Set(this);
+        var holder = GetComponent<CurveHolder>() ?? AddComponent<CurveHolder>();
+        curve ??= holder.GetCurveByType(AnimationCurves.Spring);
+        eventThemeSettings ??= EventThemeSettings.Current;
         foreach (var (bed, seats) in s_bedSeats)
         {
             dictionaryBeds.Add(bed, seats);

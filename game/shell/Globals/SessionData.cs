@@ -2,29 +2,34 @@ namespace Fablewick.Game.Shell.Globals;
 
 /// <summary>
 /// Values one scene hands to the next: written before a load, read and removed by the arriving
-/// scene. In memory only; every app start begins empty.
+/// scene. In memory only; every app start (every engine run) begins empty.
 /// </summary>
 public static class SessionData
 {
-    private static readonly Dictionary<string, int> s_ints = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, float> s_floats = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> s_strings = new(StringComparer.Ordinal);
-    private static DateTime s_sessionDateTime;
-    private static bool s_isSessionDateTimeSet;
+    private static Store s_store = new();
 
-    public static void SetInt(string key, int value) => s_ints[key] = value;
+    private static Store Current
+    {
+        get
+        {
+            GameSession.EnsureCurrent();
+            return s_store;
+        }
+    }
 
-    public static void SetFloat(string key, float value) => s_floats[key] = value;
+    public static void SetInt(string key, int value) => Current.Ints[key] = value;
 
-    public static void SetString(string key, string value) => s_strings[key] = value;
+    public static void SetFloat(string key, float value) => Current.Floats[key] = value;
 
-    public static bool TryGetInt(string key, out int value) => s_ints.TryGetValue(key, out value);
+    public static void SetString(string key, string value) => Current.Strings[key] = value;
 
-    public static bool TryGetFloat(string key, out float value) => s_floats.TryGetValue(key, out value);
+    public static bool TryGetInt(string key, out int value) => Current.Ints.TryGetValue(key, out value);
+
+    public static bool TryGetFloat(string key, out float value) => Current.Floats.TryGetValue(key, out value);
 
     public static bool TryGetString(string key, out string? value)
     {
-        if (s_strings.TryGetValue(key, out var found))
+        if (Current.Strings.TryGetValue(key, out var found))
         {
             value = found;
             return true;
@@ -36,24 +41,26 @@ public static class SessionData
 
     public static void SetSessionDateTime(DateTime date)
     {
-        s_sessionDateTime = date;
-        s_isSessionDateTimeSet = true;
+        var store = Current;
+        store.SessionDateTime = date;
+        store.IsSessionDateTimeSet = true;
     }
 
     /// <summary>Whether a session date is set; <paramref name="date"/> means nothing when it is not.</summary>
     public static bool TryGetSessionDateTime(out DateTime date)
     {
-        date = s_sessionDateTime;
-        return s_isSessionDateTimeSet;
+        var store = Current;
+        date = store.SessionDateTime;
+        return store.IsSessionDateTimeSet;
     }
 
-    public static void UnsetSessionDateTime() => s_isSessionDateTimeSet = false;
+    public static void UnsetSessionDateTime() => Current.IsSessionDateTimeSet = false;
 
-    public static void UnsetInt(string key) => s_ints.Remove(key);
+    public static void UnsetInt(string key) => Current.Ints.Remove(key);
 
-    public static void UnsetFloat(string key) => s_floats.Remove(key);
+    public static void UnsetFloat(string key) => Current.Floats.Remove(key);
 
-    public static void UnsetString(string key) => s_strings.Remove(key);
+    public static void UnsetString(string key) => Current.Strings.Remove(key);
 
     /// <summary>Removes the key from every map, and the session date whatever the key.</summary>
     public static void UnsetAll(string key)
@@ -64,13 +71,19 @@ public static class SessionData
         UnsetSessionDateTime();
     }
 
-    /// <summary>Back to the empty state of an app start (tests and a full restart).</summary>
-    public static void Clear()
+    /// <summary>Back to the empty state of an app start; a new engine run does this by itself.</summary>
+    public static void Clear() => s_store = new();
+
+    private sealed class Store
     {
-        s_ints.Clear();
-        s_floats.Clear();
-        s_strings.Clear();
-        s_isSessionDateTimeSet = false;
-        s_sessionDateTime = default;
+        public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
+
+        public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
+
+        public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
+
+        public DateTime SessionDateTime { get; set; }
+
+        public bool IsSessionDateTimeSet { get; set; }
     }
 }

@@ -4,6 +4,7 @@ using Fablewick.Game.Art.Intro;
 using Fablewick.Game.Art.Start;
 using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Intro;
+using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.Start;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
@@ -14,10 +15,14 @@ namespace Fablewick.Game.Shell.SceneBuilding;
 /// <summary>
 /// The scene builders of every build index of <see cref="Scenes"/>: the intro, the start screen,
 /// the house ("Game") with its themed background, and a plain placeholder with a back button for
-/// each scene whose game is not built yet, so no load can fail.
+/// each scene whose game is not built yet, so no load can fail. The UI is built with
+/// <see cref="UiBuilder"/>; only the game's design size and its sprite images are added here.
 /// </summary>
 public static class GameScenes
 {
+    /// <summary>The canvases' design size; the screen scales it, matching the height.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+
     private static readonly Color s_cream = new(1f, 0.97f, 0.9f);
 
     public static void Register(EngineRuntime runtime)
@@ -43,7 +48,7 @@ public static class GameScenes
         LogoArt.Register();
         ThemeArt.Register();
         ShellObjects.Ensure();
-        SceneKit.MainCamera(s_cream);
+        MainCamera(s_cream);
 
         var logo = new SceneObject("Fablewick Logo");
         logo.Transform.Position = new Vector3(0f, -0.25f, 0f);
@@ -52,14 +57,14 @@ public static class GameScenes
         skeleton.StartingLoop = false;
         skeleton.SkeletonData = LogoArt.Skeleton();
 
-        var canvas = SceneKit.Canvas("Intro Canvas");
-        var holder = SceneKit.Rect("Progress Bar", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 44f));
-        var track = SceneKit.Image(holder, LogoArt.BarTrackKey);
+        var canvas = UiBuilder.Canvas("Intro Canvas", referenceResolution: ReferenceResolution, matchWidthOrHeight: 1f);
+        var holder = UiBuilder.Rect("Progress Bar", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 44f));
+        var track = SpriteImage(holder, LogoArt.BarTrackKey);
         track.Type = Image.ImageType.Sliced;
         var fillRect = UiBuilder.Stretch("Fill", holder);
         fillRect.OffsetMin = new Vector2(6f, 6f);
         fillRect.OffsetMax = new Vector2(-6f, -6f);
-        var fill = SceneKit.Image(fillRect, LogoArt.BarFillKey);
+        var fill = SpriteImage(fillRect, LogoArt.BarFillKey);
         fill.Type = Image.ImageType.Filled;
         fill.FillMethod = Image.FillMethodKind.Horizontal;
         fill.FillAmount = 0f;
@@ -83,21 +88,21 @@ public static class GameScenes
         ThemeArt.Register();
         ShellObjects.Ensure();
         ShellObjects.SceneSounds();
-        SceneKit.MainCamera(new Color(0.37f, 0.78f, 0.95f));
-        var theme = EventThemeSettings.Current.EventTheme;
+        MainCamera(new Color(0.37f, 0.78f, 0.95f));
+        var theme = GlobalVariables.ThemeSettings.EventTheme;
 
-        var canvas = SceneKit.Canvas("Start Canvas");
+        var canvas = UiBuilder.Canvas("Start Canvas", referenceResolution: ReferenceResolution, matchWidthOrHeight: 1f);
         var root = (RectTransform)canvas.Transform;
         var controller = canvas.SceneObject.AddComponent<StartSceneController>();
-        var art = SceneKit.Rect("Title Art", root, new Vector2(0.5f), Vector2.Zero, SceneKit.ReferenceResolution);
+        var art = UiBuilder.Rect("Title Art", root, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, ReferenceResolution);
         controller.backGround = art;
-        controller.backgroundImage = SceneKit.Image(art, null);
+        controller.backgroundImage = SpriteImage(art, null);
 
-        var title = SceneKit.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(760f, 220f), new Vector2(0.5f, 1f));
-        SceneKit.Image(title, ThemeArt.TitleKey(theme));
+        var title = UiBuilder.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(760f, 220f), new Vector2(0.5f, 1f));
+        SpriteImage(title, ThemeArt.TitleKey(theme));
         title.SceneObject.AddComponent<Animation.LoopScale>().targetScale = 1.03f;
 
-        var play = SceneKit.Button("Play", root, StartArt.PlayButton, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(200f, 200f));
+        var play = SpriteButton("Play", root, StartArt.PlayButton, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(200f, 200f));
         play.OnClick.AddListener(controller.StartGame);
         play.SceneObject.AddComponent<Animation.LoopScale>().targetScale = 1.08f;
 
@@ -116,12 +121,12 @@ public static class GameScenes
         ThemeArt.Register();
         ShellObjects.Ensure();
         ShellObjects.SceneSounds();
-        SceneKit.MainCamera(new Color(0.62f, 0.85f, 0.98f));
-        var canvas = SceneKit.Canvas("Placeholder Canvas");
-        var banner = SceneKit.Rect("Banner", canvas.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 200f));
-        SceneKit.Label("Name", banner, which.ToString(), 72f, new Color(0.2f, 0.25f, 0.45f));
-        var soon = SceneKit.Rect("Soon", canvas.Transform, new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(720f, 80f));
-        SceneKit.Label("Soon", soon, "Coming soon!", 40f, new Color(0.95f, 0.45f, 0.35f));
+        MainCamera(new Color(0.62f, 0.85f, 0.98f));
+        var canvas = UiBuilder.Canvas("Placeholder Canvas", referenceResolution: ReferenceResolution, matchWidthOrHeight: 1f);
+        var banner = UiBuilder.Rect("Banner", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 200f));
+        UiBuilder.Label(UiBuilder.Stretch("Name", banner), 72f, new Color(0.2f, 0.25f, 0.45f), which.ToString(), bold: true);
+        var soon = UiBuilder.Rect("Soon", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(720f, 80f));
+        UiBuilder.Label(UiBuilder.Stretch("Soon", soon), 40f, new Color(0.95f, 0.45f, 0.35f), "Coming soon!", bold: true);
         Back(canvas, Scenes.Game);
         canvas.SceneObject.AddComponent<SceneFadeIn>();
     }
@@ -131,34 +136,65 @@ public static class GameScenes
         ThemeArt.Register();
         ShellObjects.Ensure();
         ShellObjects.SceneSounds();
-        SceneKit.MainCamera(new Color(1f, 0.94f, 0.7f));
+        MainCamera(new Color(1f, 0.94f, 0.7f));
         var room = new SceneObject(name);
         var loader = room.AddComponent<ThemeBackgroundLoader>();
         var themed = room.AddComponent<ThemedRoom>();
         themed.location = location;
         themed.backgroundLoader = loader;
 
-        var canvas = SceneKit.Canvas(name + " Canvas");
+        var canvas = UiBuilder.Canvas(name + " Canvas", referenceResolution: ReferenceResolution, matchWidthOrHeight: 1f);
         Back(canvas, back);
     }
 
     private static void Back(Canvas canvas, Scenes target)
     {
-        var button = SceneKit.Button("Back", canvas.Transform, StartArt.BackButton, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f));
+        var button = SpriteButton("Back", canvas.Transform, StartArt.BackButton, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f));
         button.SceneObject.AddComponent<BackButton>().target = target;
     }
 
     private static Toggle Switch(string name, RectTransform root, Vector2 position, string onKey, string offKey, bool isOn, Action<bool> changed)
     {
-        var rect = SceneKit.Rect(name, root, new Vector2(1f, 1f), position, new Vector2(90f, 90f));
-        var off = SceneKit.Image(rect, offKey, raycast: true);
+        var rect = UiBuilder.Rect(name, root, new Vector2(1f, 1f), new Vector2(1f, 1f), position, new Vector2(90f, 90f));
+        var off = SpriteImage(rect, offKey, raycast: true);
         var onRect = UiBuilder.Stretch("On", rect);
-        var on = SceneKit.Image(onRect, onKey);
+        var on = SpriteImage(onRect, onKey);
         var toggle = rect.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = off;
         toggle.Graphic = on;
         toggle.SetIsOnWithoutNotify(isOn);
         toggle.OnValueChanged.AddListener(value => changed(value));
         return toggle;
+    }
+
+    /// <summary>An orthographic main camera; one world unit is a hundredth of the design height.</summary>
+    private static Camera MainCamera(Color background, float orthographicSize = 3.6f)
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        obj.Transform.Position = new Vector3(0f, 0f, -10f);
+        obj.AddComponent<AudioListener>();
+        var camera = obj.AddComponent<Camera>();
+        camera.OrthographicSize = orthographicSize;
+        camera.BackgroundColor = background;
+        return camera;
+    }
+
+    /// <summary>The art book's sprite of <paramref name="spriteKey"/> on <paramref name="rect"/>.</summary>
+    private static Image SpriteImage(RectTransform rect, string? spriteKey, bool raycast = false)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = spriteKey is null ? null : Assets.Load<Sprite>(spriteKey);
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    /// <summary>A button drawn by one sprite, held at one anchor point of its parent.</summary>
+    private static Button SpriteButton(string name, Transform parent, string spriteKey, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = UiBuilder.Rect(name, parent, anchor, anchor, position, size);
+        var image = SpriteImage(rect, spriteKey, raycast: true);
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
     }
 }

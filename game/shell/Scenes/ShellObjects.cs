@@ -8,7 +8,7 @@ using Fablewick.Game.Shell.Transitions;
 namespace Fablewick.Game.Shell.SceneBuilding;
 
 /// <summary>
-/// The app-wide objects of the game (fade, tunables, music, analytics, touch events), made by
+/// The app-wide objects of the game (the fade with its banner, tunables, music, analytics, touch events), made by
 /// whichever scene the app starts in and kept from then on; later scenes find them in place.
 /// </summary>
 public static class ShellObjects
@@ -20,7 +20,7 @@ public static class ShellObjects
     {
         if (SceneTransitionManager.instance is null && EngineObject.FindObjectOfType<SceneTransitionManager>() is null)
         {
-            BuildFade();
+            EngineObject.Instantiate(ShellTemplates.SceneFade);
         }
 
         if (GlobalVariables.Instance is null && EngineObject.FindObjectOfType<GlobalVariables>() is null)
@@ -30,11 +30,7 @@ public static class ShellObjects
 
         if (MusicController.instance is null && EngineObject.FindObjectOfType<MusicController>() is null)
         {
-            var music = new SceneObject(nameof(MusicController)).AddComponent<MusicController>();
-            if (EventThemeSettings.Current.EventThemeData?.MainMusic is { Length: > 0 } themed)
-            {
-                music.mainMusicKey = themed;
-            }
+            new SceneObject(nameof(MusicController)).AddComponent<MusicController>();
         }
 
         if (AnalyticsWrapper.instance is null && EngineObject.FindObjectOfType<AnalyticsWrapper>() is null)
@@ -52,17 +48,4 @@ public static class ShellObjects
 
     /// <summary>The scene's own effect player; each scene has its own, the newest wins.</summary>
     public static SoundController SceneSounds() => new SceneObject(nameof(SoundController)).AddComponent<SoundController>();
-
-    private static void BuildFade()
-    {
-        var root = new SceneObject(nameof(SceneTransitionManager));
-        var manager = root.AddComponent<SceneTransitionManager>();
-        var canvas = SceneKit.Canvas("Fade Canvas", sortingOrder: 1000);
-        canvas.Transform.SetParent(root.Transform, false);
-        var image = UiBuilder.Stretch("Fade", canvas.Transform).SceneObject.AddComponent<Image>();
-        image.Color = Color.Black;
-        var screen = root.AddComponent<FadeScreen>();
-        screen.manager = manager;
-        screen.image = image;
-    }
 }

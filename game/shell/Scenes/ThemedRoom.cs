@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
 
@@ -23,6 +24,6 @@ public sealed class ThemedRoom : Component
         }
 
         backgroundLoader.OnLoadedBackground = () => SceneTransitionManager.instance?.FadeIn();
-        backgroundLoader.LoadBackground(location, EventThemeSettings.Current.EventThemeData);
+        backgroundLoader.LoadBackground(location, GlobalVariables.ThemeSettings.EventThemeData);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Shell.Analytics;
 using Fablewick.Game.Shell.Audio;
+using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
 using Fablewick.Game.Shell.Utilities;
@@ -31,9 +32,6 @@ public sealed class StartSceneController : Component
     public RectTransform? backGround;
 
     public Image? backgroundImage;
-
-    /// <summary>Where the theme data comes from; the build's settings unless a scene sets others.</summary>
-    public EventThemeSettings? eventThemeSettings;
 
     public static StartSceneController? Instance => s_instance.Value;
 
@@ -83,7 +81,7 @@ public sealed class StartSceneController : Component
 
     public void LoadBackgroundImage(Action? callback)
     {
-        var key = (eventThemeSettings ?? EventThemeSettings.Current).EventThemeData?.AnimalsSprite;
+        var key = GlobalVariables.ThemeSettings.EventThemeData?.AnimalsSprite;
         if (string.IsNullOrEmpty(key))
         {
             // Without art the screen must still come out of black.

@@ -17,7 +17,7 @@ public sealed class SubscriptionPackageBridge : Component
     {
         SubscriptionRoot.BackgroundOverlayEnabled = false;
         SubscriptionRoot.Open(ContentTabType.None, SubscriptionButtonPlacement.intro);
-        Log.Info(SubscriptionDisplaySettings.DisplayGamePrivoAssets ? "True" : "False");
+        Log.Info("Club certification seals shown (DisplayGamePrivoAssets): " + (SubscriptionDisplaySettings.DisplayGamePrivoAssets ? "True" : "False"));
     }
 
     protected override void OnEnable() => SubscriptionRoot.PlayButtonClicked += PlayButtonClicked;

@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Globals;
 
 namespace Fablewick.Game.Shell.Start;
 
@@ -23,40 +24,62 @@ public enum SubscriptionButtonPlacement
 /// <summary>
 /// The club root as the game sees it. The club itself is not part of this build, so opening it
 /// shows nothing: it only remembers what was asked, and Play goes on as the club's own Play would.
+/// What it remembers belongs to one engine run.
 /// </summary>
 public static class SubscriptionRoot
 {
+    private static RootState s_state = new();
+
     /// <summary>Raised when the player chooses Play in the club's bar, or a close asks for it.</summary>
-    public static event Action? PlayButtonClicked;
+    public static event Action? PlayButtonClicked
+    {
+        add => State.PlayButtonClicked += value;
+        remove => State.PlayButtonClicked -= value;
+    }
 
     /// <summary>Whether the club dims the screen behind it.</summary>
-    public static bool BackgroundOverlayEnabled { get; set; } = true;
+    public static bool BackgroundOverlayEnabled
+    {
+        get => State.BackgroundOverlayEnabled;
+        set => State.BackgroundOverlayEnabled = value;
+    }
 
-    public static bool IsOpen { get; private set; }
+    public static bool IsOpen => State.IsOpen;
 
-    public static ContentTabType CurrentTab { get; private set; } = ContentTabType.Play;
+    public static ContentTabType CurrentTab => State.CurrentTab;
 
-    public static SubscriptionButtonPlacement Placement { get; private set; }
+    public static SubscriptionButtonPlacement Placement => State.Placement;
 
-    public static string? SubPlacement { get; private set; }
+    public static string? SubPlacement => State.SubPlacement;
+
+    private static RootState State
+    {
+        get
+        {
+            GameSession.EnsureCurrent();
+            return s_state;
+        }
+    }
 
     public static void Open(ContentTabType tab, SubscriptionButtonPlacement placement, string? subPlacement = null)
     {
-        IsOpen = true;
-        CurrentTab = tab;
-        Placement = placement;
-        SubPlacement = subPlacement;
+        var state = State;
+        state.IsOpen = true;
+        state.CurrentTab = tab;
+        state.Placement = placement;
+        state.SubPlacement = subPlacement;
         Log.Info($"Club opened at {tab} from {placement} (the club is not in this build).");
     }
 
     /// <summary>Closes every club tab and makes Play current; raises Play only when asked.</summary>
     public static void Close(string? closedFrom = null, bool sendPlayButtonEvent = false)
     {
-        IsOpen = false;
-        CurrentTab = ContentTabType.Play;
+        var state = State;
+        state.IsOpen = false;
+        state.CurrentTab = ContentTabType.Play;
         if (sendPlayButtonEvent)
         {
-            PlayButtonClicked?.Invoke();
+            state.PlayButtonClicked?.Invoke();
         }
     }
 
@@ -65,30 +88,69 @@ public static class SubscriptionRoot
 
     internal static void Reset()
     {
-        PlayButtonClicked = null;
-        BackgroundOverlayEnabled = true;
-        IsOpen = false;
-        CurrentTab = ContentTabType.Play;
-        Placement = SubscriptionButtonPlacement.none;
-        SubPlacement = null;
+        s_state = new RootState();
         SubscriptionDisplaySettings.Reset();
+    }
+
+    private sealed class RootState
+    {
+        public Action? PlayButtonClicked { get; set; }
+
+        public bool BackgroundOverlayEnabled { get; set; } = true;
+
+        public bool IsOpen { get; set; }
+
+        public ContentTabType CurrentTab { get; set; } = ContentTabType.Play;
+
+        public SubscriptionButtonPlacement Placement { get; set; }
+
+        public string? SubPlacement { get; set; }
     }
 }
 
 /// <summary>The club's display switches that the start screen sets.</summary>
 public static class SubscriptionDisplaySettings
 {
-    /// <summary>True shows the club's intro banner in place of its navigation bar.</summary>
-    public static bool ChangeNavBarToFWCBanner { get; set; }
+    private static bool s_changeNavBarToFWCBanner;
+    private static bool s_showNavigationBarVisual = true;
 
-    public static bool ShowNavigationBarVisual { get; set; } = true;
+    /// <summary>True shows the club's intro banner in place of its navigation bar.</summary>
+    public static bool ChangeNavBarToFWCBanner
+    {
+        get
+        {
+            GameSession.EnsureCurrent();
+            return s_changeNavBarToFWCBanner;
+        }
+
+        set
+        {
+            GameSession.EnsureCurrent();
+            s_changeNavBarToFWCBanner = value;
+        }
+    }
+
+    public static bool ShowNavigationBarVisual
+    {
+        get
+        {
+            GameSession.EnsureCurrent();
+            return s_showNavigationBarVisual;
+        }
+
+        set
+        {
+            GameSession.EnsureCurrent();
+            s_showNavigationBarVisual = value;
+        }
+    }
 
     /// <summary>The club's certification-seal switch; off without a club.</summary>
     public static bool DisplayGamePrivoAssets => false;
 
     internal static void Reset()
     {
-        ChangeNavBarToFWCBanner = false;
-        ShowNavigationBarVisual = true;
+        s_changeNavBarToFWCBanner = false;
+        s_showNavigationBarVisual = true;
     }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Globals;
 
 namespace Fablewick.Game.Shell.Themes;
 
@@ -28,11 +29,23 @@ public sealed class EventThemeSettings
     /// <summary>The first entry of the build's theme; null when the list has none.</summary>
     public EventThemeData? EventThemeData => eventThemeList.Find(data => data.theme == eventTheme);
 
-    /// <summary>The settings of this build, read once; tests may put others in place.</summary>
-    public static EventThemeSettings Current
+    /// <summary>
+    /// The build's settings asset, read once: what the tunables hold unless a scene gives them
+    /// others. The game reads its theme through <see cref="Globals.GlobalVariables.ThemeSettings"/>.
+    /// </summary>
+    internal static EventThemeSettings Current
     {
-        get => s_current ??= Load();
-        internal set => s_current = value;
+        get
+        {
+            GameSession.EnsureCurrent();
+            return s_current ??= Load();
+        }
+
+        set
+        {
+            GameSession.EnsureCurrent();
+            s_current = value;
+        }
     }
 
     /// <summary>Reads the settings asset and applies the build's theme to it.</summary>
@@ -64,6 +77,9 @@ public sealed class EventThemeSettings
 
         return TryParse(build, out var fromBuild) ? fromBuild : fallback;
     }
+
+    /// <summary>Forgets the loaded settings, so the next run reads them again.</summary>
+    internal static void Reset() => s_current = null;
 
     private static bool TryParse(string? text, out EventTheme theme)
     {

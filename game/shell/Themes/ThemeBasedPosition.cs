@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Globals;
 
 namespace Fablewick.Game.Shell.Themes;
 
@@ -10,7 +11,7 @@ public sealed class ThemeBasedPosition : Component
 
     protected override void Start()
     {
-        var theme = EventThemeSettings.Current.EventTheme;
+        var theme = GlobalVariables.ThemeSettings.EventTheme;
         var index = positions.FindIndex(p => p.theme == theme);
         if (index >= 0)
         {

@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Globals;
 
 namespace Fablewick.Game.Shell.Themes;
 
@@ -8,6 +9,7 @@ namespace Fablewick.Game.Shell.Themes;
 /// </summary>
 public sealed class ThemeSpriteLoader : Component
 {
+    /// <summary>The settings it reads its theme from; the game's (<see cref="GlobalVariables.ThemeSettings"/>) when not set.</summary>
     public EventThemeSettings? eventThemeSettings;
 
     public List<ThemeObjectWithSprites> objects = [];
@@ -19,7 +21,7 @@ public sealed class ThemeSpriteLoader : Component
     protected override void Awake()
     {
         _spriteHandles.Clear();
-        var theme = (eventThemeSettings ?? EventThemeSettings.Current).EventTheme;
+        var theme = (eventThemeSettings ?? GlobalVariables.ThemeSettings).EventTheme;
         foreach (var entry in objects)
         {
             entry.obj?.SetActive(entry.theme == theme);

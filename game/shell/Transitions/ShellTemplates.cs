@@ -4,61 +4,49 @@ using Fablewick.Game.Art.Ui;
 
 namespace Fablewick.Game.Shell.Transitions;
 
-/// <summary>The fade and the banner as objects, for the scenes that hold them.</summary>
+/// <summary>
+/// The app's fade with the timed banner under it: one object, kept across scene loads, that the
+/// first scene of a run makes (<see cref="SceneBuilding.ShellObjects"/>).
+/// </summary>
 public static class ShellTemplates
 {
     /// <summary>Drawn over every other canvas.</summary>
     public const int FadeSortingOrder = 30_000;
+
+    /// <summary>Just under the fade, which hides it anyway.</summary>
+    public const int MessageSortingOrder = FadeSortingOrder - 1;
 
     public const string DefaultMessage = "No video right now. Please try again later!";
 
     public static readonly Template SceneFade = new("SceneFade", () =>
     {
         var root = new SceneObject("SceneFade", typeof(RectTransform));
-        root.AddComponent<Canvas>().SortingOrder = FadeSortingOrder;
-        root.AddComponent<GraphicRaycaster>();
-        var image = Stretch("Black", root.Transform).SceneObject.AddComponent<Image>();
+        UiBuilder.Canvas(root, FadeSortingOrder, SceneBuilding.GameScenes.ReferenceResolution, matchWidthOrHeight: 1f);
+        var image = UiBuilder.Stretch("Black", root.Transform).SceneObject.AddComponent<Image>();
         image.Sprite = ShellArt.White();
         image.Color = Color.Black;
         root.AddComponent<SceneTransitionManager>().imgFade = image;
+        Banner(root.Transform);
         return root;
     });
 
-    public static readonly Template GlobalMessageBanner = new("GlobalMessage", () =>
+    private static void Banner(Transform parent)
     {
         var root = new SceneObject("GlobalMessage", typeof(RectTransform));
-        root.AddComponent<Canvas>().SortingOrder = FadeSortingOrder - 1;
-        root.AddComponent<GraphicRaycaster>();
-        var panel = (RectTransform)new SceneObject("Banner", typeof(RectTransform)).Transform;
-        panel.SetParent(root.Transform, false);
-        panel.AnchorMin = new Vector2(0.5f, 1f);
-        panel.AnchorMax = new Vector2(0.5f, 1f);
-        panel.Pivot = new Vector2(0.5f, 1f);
-        panel.AnchoredPosition = new Vector2(0f, -40f);
-        panel.SizeDelta = new Vector2(720f, 110f);
-        var back = panel.SceneObject.AddComponent<Image>();
-        back.Sprite = ShellArt.Panel();
-        back.Type = Image.ImageType.Sliced;
-        var text = Stretch("Text", panel).SceneObject.AddComponent<Text>();
-        text.Value = DefaultMessage;
-        text.FontSize = 34;
-        text.Color = ShellArt.Ink;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
+        root.Transform.SetParent(parent, false);
+        UiBuilder.Canvas(root, MessageSortingOrder).OverrideSorting = true;
+        var stretched = (RectTransform)root.Transform;
+        stretched.AnchorMin = Vector2.Zero;
+        stretched.AnchorMax = Vector2.One;
+        stretched.SizeDelta = Vector2.Zero;
+        var panel = UiBuilder.Rect("Banner", root.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(720f, 110f), new Vector2(0.5f, 1f));
+        var back = UiBuilder.Panel(panel, ShellArt.Panel(), Color.White);
+        var text = UiBuilder.Label(UiBuilder.Stretch("Text", panel), 30, ShellArt.Ink, DefaultMessage);
         var message = root.AddComponent<GlobalMessage>();
         message.banner = panel.SceneObject;
         message.text = text;
-        panel.SceneObject.AddComponent<Button>().OnClick.AddListener(message.HideOnClick);
-        return root;
-    });
-
-    private static RectTransform Stretch(string name, Transform parent)
-    {
-        var rect = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
-        rect.SetParent(parent, false);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
+        var button = panel.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = back;
+        button.OnClick.AddListener(message.HideOnClick);
     }
 }

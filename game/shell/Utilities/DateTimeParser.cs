@@ -1,13 +1,16 @@
 using System.Globalization;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Globals;
+using Fablewick.Utils;
 
 namespace Fablewick.Game.Shell.Utilities;
 
 /// <summary>
 /// Reads saved date texts that may have been written in any culture. Dates are saved in the
 /// invariant culture, so that is tried first and strictly: a device culture read first would swap
-/// day and month of an invariant "06/07/2026". Older texts written in the device's own culture
-/// are still read by the lenient attempts that follow.
+/// day and month of an invariant "06/07/2026". Older texts written in the device's own culture,
+/// or in another, are still read by the few lenient attempts of <see cref="CultureSearch"/>; a
+/// text none of them reads gives the fallback at once, with one log line.
 /// </summary>
 public static class DateTimeParser
 {
@@ -17,8 +20,23 @@ public static class DateTimeParser
         "G", "O", "s", "u", "R", "yyyy-MM-dd HH:mm:ss", "yyyy-MM-dd",
     ];
 
-    /// <summary>The culture that last read a text the device culture could not; tried before all others.</summary>
-    public static CultureInfo? current_culture { get; set; }
+    private static CultureInfo? s_currentCulture;
+
+    /// <summary>The culture that last read a text the device culture could not; tried right after the device's.</summary>
+    public static CultureInfo? current_culture
+    {
+        get
+        {
+            GameSession.EnsureCurrent();
+            return s_currentCulture;
+        }
+
+        set
+        {
+            GameSession.EnsureCurrent();
+            s_currentCulture = value;
+        }
+    }
 
     public static DateTime Parse(string? text, DateTime fallback)
     {
@@ -33,36 +51,17 @@ public static class DateTimeParser
             return result;
         }
 
-        if (TryParse(text, CultureInfo.CurrentCulture, out result))
+        var culture = current_culture;
+        var reader = CultureSearch.TryRead(text, ReadDate, ref culture, out result);
+        current_culture = culture;
+        if (CultureSearch.Complaint("DateTime", text, "a date", reader) is { } complaint)
         {
-            return result;
+            Log.Info(complaint);
         }
 
-        if (current_culture is not null && TryParse(text, current_culture, out result))
-        {
-            return result;
-        }
-
-        foreach (var culture in CultureInfo.GetCultures(CultureTypes.AllCultures))
-        {
-            if (TryParse(text, culture, out result))
-            {
-                current_culture = culture;
-                return result;
-            }
-        }
-
-        return fallback;
+        return reader is null ? fallback : result;
     }
 
-    private static bool TryParse(string text, CultureInfo culture, out DateTime result)
-    {
-        if (DateTime.TryParse(text, culture, DateTimeStyles.None, out result))
-        {
-            return true;
-        }
-
-        Log.Info($"DateTime parse failed with error: \"{text}\" is not a date in the culture \"{culture.Name}\".");
-        return false;
-    }
+    private static bool ReadDate(string text, CultureInfo culture, out DateTime result)
+        => DateTime.TryParse(text, culture, DateTimeStyles.None, out result);
 }

@@ -71,4 +71,25 @@ public sealed class KitSessionTests
 
         Assert.Same(strategy, AppConfigLoadStrategySelector.strategyOverride);
     }
+
+    [Fact]
+    public void A_package_reset_runs_once_when_a_new_run_begins_and_after_the_kit_s_own()
+    {
+        var resets = new List<int>();
+        using (new EngineHost())
+        {
+            KitSession.EnsureCurrent();
+            AppConfigLoadStrategySelector.SetStrategyOverride(new LegacyAppConfigLoadStrategy());
+            KitSession.ResetWithEachRun(() => resets.Add(AppConfigLoadStrategySelector.strategyOverride is null ? 0 : 1));
+            KitSession.EnsureCurrent();
+            Assert.Empty(resets);
+        }
+
+        using var host = new EngineHost();
+        KitSession.EnsureCurrent();
+        KitSession.EnsureCurrent();
+
+        // The kit's state was already fresh when the package's reset ran.
+        Assert.Equal([0], resets);
+    }
 }

@@ -19,7 +19,6 @@ public sealed class LoaderTests : IDisposable
     {
         Log.Captured -= Capture;
         _host?.Dispose();
-        GameHost.ResetTheme();
     }
 
     private void Capture(LogEntry entry)
@@ -119,6 +118,44 @@ public sealed class LoaderTests : IDisposable
         _host.Step(1);
         Assert.Equal(1, SceneLoader.ActiveSceneIndex);
         Assert.DoesNotContain(_warnings, w => w.Contains("\"loader\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_bar_trails_the_load_while_it_runs_and_catches_up_to_full_within_a_second_of_the_load_being_ready()
+    {
+        _host = new EngineHost();
+        _host.Runtime.SimulatedLoadSeconds = 1.5f;
+        var loader = Build(string.Empty, TestLogo(withLoaderEvent: true));
+        var bar = loader.progressBar!;
+        float? readyAt = null;
+        float? fullAt = null;
+        var previous = 0f;
+        while (SceneLoader.ActiveSceneIndex == 0 && Time.FrameCount < 400)
+        {
+            _host.Step();
+            if (!loader.IsAlive())
+            {
+                break;
+            }
+
+            Assert.True(bar.value >= previous, "the bar never goes back");
+            previous = bar.value;
+            readyAt ??= loader.progressValue >= 1f ? Time.TimeSinceStart : null;
+            if (loader.progressBarHolder!.ActiveSelf && loader.progressValue < 1f && bar.value > 0f)
+            {
+                // While loading, each frame closes a frame time's share of the gap: always behind.
+                Assert.True(bar.value < loader.progressValue, $"bar {bar.value} behind {loader.progressValue}");
+            }
+
+            fullAt ??= bar.value >= 1f ? Time.TimeSinceStart : null;
+        }
+
+        Assert.NotNull(readyAt);
+        Assert.NotNull(fullAt);
+        Assert.Equal(1f, previous);
+        // Not at once: the share grows with the time since the load was ready and is whole after a second.
+        Assert.InRange(fullAt!.Value - readyAt!.Value, 0.3f, 1f + (float)_host.FrameDelta);
+        Assert.Equal(1, SceneLoader.ActiveSceneIndex);
     }
 
     [Theory]

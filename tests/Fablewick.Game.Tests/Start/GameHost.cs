@@ -2,7 +2,6 @@ using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Shell.SceneBuilding;
-using Fablewick.Game.Shell.Start;
 using Fablewick.Game.Shell.Themes;
 
 namespace Fablewick.Game.Tests.Start;
@@ -15,7 +14,6 @@ internal static class GameHost
 {
     public static EngineHost Create(IReadOnlyDictionary<string, string>? savedPairs = null, EventTheme? theme = null, int width = 1280, int height = 720)
     {
-        SubscriptionRoot.Reset();
         var data = Path.Combine(Path.GetTempPath(), "fablewick-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         if (savedPairs is not null)
@@ -23,11 +21,6 @@ internal static class GameHost
             WriteSavedData(data, savedPairs);
         }
 
-        // The theme settings asset is drawn by the art book, as the game's scene builders do first.
-        ThemeArt.Register();
-        var settings = EventThemeSettings.Load();
-        settings.eventTheme = theme ?? EventTheme.Default;
-        EventThemeSettings.Current = settings;
         var host = new EngineHost(new EngineHostOptions
         {
             DataDirectory = data,
@@ -35,6 +28,12 @@ internal static class GameHost
             ScreenHeight = height,
             HookAssemblies = [typeof(SavedData).Assembly, typeof(GameScenes).Assembly],
         });
+
+        // The theme settings asset is drawn by the art book, as the game's scene builders do first.
+        ThemeArt.Register();
+        var settings = EventThemeSettings.Load();
+        settings.eventTheme = theme ?? EventTheme.Default;
+        EventThemeSettings.Current = settings;
         GameScenes.Register(host.Runtime);
         return host;
     }
@@ -60,11 +59,4 @@ internal static class GameHost
 
     /// <summary>The screen point (origin lower left) at the middle of a UI element.</summary>
     public static Vector2 Centre(Component element) => ((RectTransform)element.Transform).WorldRect.Center;
-
-    /// <summary>Restores the build's theme settings for the tests that follow.</summary>
-    public static void ResetTheme()
-    {
-        ThemeArt.Register();
-        EventThemeSettings.Current = EventThemeSettings.Load();
-    }
 }

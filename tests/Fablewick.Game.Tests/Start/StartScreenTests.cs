@@ -18,7 +18,6 @@ public sealed class StartScreenTests : IDisposable
     {
         SceneLoader.Loaded -= Record;
         _host?.Dispose();
-        GameHost.ResetTheme();
     }
 
     private void Record(Scene scene) => _loaded.Add(scene.Name);
@@ -51,6 +50,28 @@ public sealed class StartScreenTests : IDisposable
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.True(MusicController.instance!.sourceMusic!.IsPlaying);
         Assert.NotNull(screen.backgroundImage!.Sprite);
+    }
+
+    [Fact]
+    public void Every_start_up_log_line_says_what_it_reports()
+    {
+        var lines = new List<string>();
+        void Capture(LogEntry entry) => lines.Add(entry.Message);
+        Log.Captured += Capture;
+        try
+        {
+            _host = GameHost.Create();
+            _host.LoadScene(0);
+            _host.StepUntil(() => SceneLoader.ActiveSceneName == "Start", maxFrames: 600);
+            _host.Step(10);
+        }
+        finally
+        {
+            Log.Captured -= Capture;
+        }
+
+        Assert.Contains("Club certification seals shown (DisplayGamePrivoAssets): False", lines);
+        Assert.DoesNotContain(lines, line => line.Trim() is "True" or "False" || line.Trim().Length < 3);
     }
 
     [Fact]

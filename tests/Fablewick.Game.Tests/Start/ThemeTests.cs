@@ -1,6 +1,9 @@
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Art.Themes;
+using Fablewick.Game.Shell.Audio;
+using Fablewick.Game.Shell.Globals;
+using Fablewick.Game.Shell.SceneBuilding;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
 
@@ -18,7 +21,6 @@ public sealed class ThemeTests : IDisposable
     {
         Log.Captured -= Capture;
         _host?.Dispose();
-        GameHost.ResetTheme();
     }
 
     private void Capture(LogEntry entry)
@@ -148,5 +150,34 @@ public sealed class ThemeTests : IDisposable
         Assert.Equal("Start/Title/Christmas", snowy.Sprite!.Name);
         Assert.Null(sunny.Sprite);
         Assert.Single(_host.Find<ThemeSpriteLoader>()!.spriteHandleDictionary);
+    }
+
+    [Fact]
+    public void Every_part_of_the_game_reads_the_theme_the_tunables_hold()
+    {
+        _host = GameHost.Create(theme: EventTheme.Default);
+        _host.LoadScene(1);
+        var globals = GlobalVariables.Instance!;
+        Assert.Same(EventThemeSettings.Current, globals.eventThemeSettings);
+
+        // A scene that gives the tunables other settings changes the theme for every reader.
+        var christmas = ThemeArt.Settings();
+        christmas.eventTheme = EventTheme.Christmas;
+        globals.eventThemeSettings = christmas;
+        _host.RegisterScene(20, "Themed", _ =>
+        {
+            var place = new SceneObject("Place");
+            place.AddComponent<ThemeBasedPosition>().positions = [new(EventTheme.Christmas, new Vector3(2, 3, 4))];
+            var room = new SceneObject("Room");
+            room.AddComponent<ThemeBackgroundLoader>();
+            room.AddComponent<ThemedRoom>().backgroundLoader = room.GetComponent<ThemeBackgroundLoader>();
+        });
+        _host.LoadScene(20);
+        _host.StepUntil(() => _host.Find<ThemeBackgroundLoader>()!.backgroundObjInstance is not null, maxFrames: 200);
+
+        Assert.Equal(EventTheme.Default, EventThemeSettings.Current.EventTheme);
+        Assert.Equal(new Vector3(2, 3, 4), _host.Find("Place")!.Transform.LocalPosition);
+        Assert.Equal(ThemeArt.ChristmasHouse, _host.Find<ThemeBackgroundLoader>()!.backgroundObjInstance!.Name);
+        Assert.Equal(ThemeArt.ChristmasMusic, MusicController.instance!.MainMusicKey);
     }
 }

@@ -3,6 +3,7 @@ using Fablewick.Engine;
 using Fablewick.Game.Art.Audio;
 using Fablewick.Game.Shell.Animation;
 using Fablewick.Game.Shell.Audio;
+using Fablewick.Game.Shell.Globals;
 
 namespace Fablewick.Game.Tests.Shell.Animation;
 
@@ -181,6 +182,91 @@ public sealed class LerpScaleTests : IDisposable
         Assert.Equal(LerpState.ScaleToCurve, lerp.lerpState);
         // The spring settles on 1, added to the object's scale of 0.
         Assert.Equal(1f, lerp.Transform.LocalScale.X, 2);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void Random_pulses_stay_within_a_fifth_of_the_usual_peak_and_never_collapse(int count)
+    {
+        var lerp = Make(l =>
+        {
+            l.lerpCount = count;
+            l.scaleIncrease = 0.1f;
+        });
+        _host.Step();
+        lerp.StartRandomScaleLerp();
+
+        var lowest = float.MaxValue;
+        var highest = 0f;
+        for (var i = 0; i < 240; i++)
+        {
+            _host.Step();
+            lowest = MathF.Min(lowest, lerp.Transform.LocalScale.X);
+            highest = MathF.Max(highest, lerp.Transform.LocalScale.X);
+        }
+
+        // Pulses from 1 toward 1.1 x (1 +- 0.2): never below 0.88, never above 1.32.
+        Assert.InRange(lowest, 0.88f, 1f);
+        Assert.InRange(highest, 1.0f, 1.32f);
+        Assert.True(lerp.endScale.X is >= 0.88f and <= 1.32f, $"end scale {lerp.endScale.X}");
+    }
+
+    /// <summary>Runs a curve state for <paramref name="seconds"/>; the object's scale at the end and its peak.</summary>
+    private (float End, float Peak) RunCurve(LerpState state, AnimationCurves curve, float seconds, bool withGlobals)
+    {
+        var lerp = Make(l =>
+        {
+            if (withGlobals)
+            {
+                new SceneObject("Globals").AddComponent<GlobalVariables>();
+            }
+
+            l.lerpState = state;
+            l.curve = curve;
+        });
+        var peak = 0f;
+        for (var t = 0f; t < seconds - 1e-4f; t += (float)_host.FrameDelta)
+        {
+            _host.Step();
+            peak = MathF.Max(peak, lerp.Transform.LocalScale.X);
+        }
+
+        return (lerp.Transform.LocalScale.X, peak);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_curve_state_uses_the_curve_it_names(bool withGlobals)
+    {
+        var spring = RunCurve(LerpState.ScaleToCurve, AnimationCurves.Spring, 1.5f, withGlobals);
+        var custom = RunCurve(LerpState.ScaleToCurve, AnimationCurves.CustomSpring, 1.5f, withGlobals);
+        // Two whole loops of 0.5 s: the speaker's beat thumps and comes back to its start.
+        var beat = RunCurve(LerpState.LoopToCurve, AnimationCurves.BoomBox, 1f, withGlobals);
+
+        Assert.Equal(1f, spring.End, 2);
+        Assert.Equal(1f, custom.End, 2);
+        Assert.True(custom.Peak > spring.Peak + 0.04f, $"custom spring peak {custom.Peak}, spring peak {spring.Peak}");
+        Assert.Equal(1f, beat.End, 2);
+        Assert.InRange(beat.Peak, 1.1f, 1.2f);
+    }
+
+    [Fact]
+    public void A_curve_holder_of_the_scene_wins_over_the_game_s()
+    {
+        var lerp = Make(l =>
+        {
+            var holder = new SceneObject("Curves").AddComponent<CurveHolder>();
+            holder.animationCurves[(int)AnimationCurves.BoomBox] = AnimationCurve.Constant(0f, 1f, 0.5f);
+            l.curveHolder = holder;
+            l.lerpState = LerpState.ScaleToCurve;
+            l.curve = AnimationCurves.BoomBox;
+        });
+
+        _host.Advance(1);
+
+        Assert.Equal(0.5f, lerp.Transform.LocalScale.X, 3);
     }
 
     [Fact]

@@ -266,3 +266,122 @@ public sealed class ParticleControllerTests : IDisposable
         Assert.All(_controller.particles, p => Assert.True(p.IsPlaying));
     }
 }
+
+public sealed class RandomItemShakeTests : IDisposable
+{
+    private static readonly Vector3[] Places = [new(10f, 1f, 0f), new(20f, 2f, 0.5f), new(30f, 3f, 1f)];
+    private readonly EngineHost _host = new();
+    private RandomItemShake _shake = null!;
+
+    public RandomItemShakeTests()
+    {
+        _host.RegisterScene(0, "Shelf", _ =>
+        {
+            _shake = new SceneObject("Shelf").AddComponent<RandomItemShake>();
+            _shake.amount = 2f;
+            _shake.speed = 3f;
+            _shake.minTime = 0.5f;
+            _shake.maxTime = 1f;
+            foreach (var place in Places)
+            {
+                var item = new SceneObject("Item " + _shake.objList.Count).Transform;
+                item.LocalPosition = place;
+                _shake.objList.Add(item);
+            }
+        });
+        _host.LoadScene(0);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void One_item_at_a_time_wiggles_about_its_own_place_and_the_turn_passes_on_within_the_times()
+    {
+        var shaken = new HashSet<int>();
+        var turns = new List<float>();
+        var last = -1;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            _host.Step();
+            var moving = _shake.itemIndex;
+            if (moving != last)
+            {
+                turns.Add(Time.TimeSinceStart);
+                last = moving;
+            }
+
+            shaken.Add(moving);
+            for (var i = 0; i < Places.Length; i++)
+            {
+                var at = _shake.objList[i].LocalPosition;
+                Assert.Equal((Places[i].Y, Places[i].Z), (at.Y, at.Z));
+                if (i == moving)
+                {
+                    Assert.InRange(at.X, Places[i].X - 2f, Places[i].X + 2f);
+                }
+                else
+                {
+                    Assert.Equal(Places[i].X, at.X);
+                }
+            }
+        }
+
+        Assert.True(shaken.Count >= 2, "the turn passed on to another item");
+        Assert.All(turns.Zip(turns.Skip(1), (a, b) => b - a), gap => Assert.True(gap >= 0.5f - 0.02f, $"a turn of {gap} s"));
+    }
+
+    [Fact]
+    public void An_empty_list_shakes_nothing()
+    {
+        _host.RegisterScene(1, "Empty", _ => new SceneObject("Shelf").AddComponent<RandomItemShake>());
+        _host.LoadScene(1);
+        _host.Advance(1);
+
+        Assert.Equal(-1, _host.Find<RandomItemShake>()!.itemIndex);
+    }
+}
+
+public sealed class LoopScaleTests : IDisposable
+{
+    private readonly EngineHost _host = new();
+    private LoopScale _loop = null!;
+
+    public LoopScaleTests()
+    {
+        _host.RegisterScene(0, "Title", _ => _loop = new SceneObject("Play").AddComponent<LoopScale>());
+        _host.LoadScene(0);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void It_breathes_to_its_target_and_back_in_a_second_each_way_for_ever()
+    {
+        _host.Advance(0.5);
+        Assert.Equal(0.8f, _loop.Transform.LocalScale.X, 2);
+        _host.Advance(0.5);
+        Assert.Equal(0.6f, _loop.Transform.LocalScale.X, 2);
+        _host.Advance(1);
+        Assert.Equal(1f, _loop.Transform.LocalScale.X, 2);
+
+        _host.Advance(9);
+        Assert.Equal(0.6f, _loop.Transform.LocalScale.X, 2);
+        Assert.Equal(_loop.Transform.LocalScale.X, _loop.Transform.LocalScale.Z);
+    }
+
+    [Fact]
+    public void A_restart_breathes_from_where_the_press_left_it_with_one_loop_only()
+    {
+        _host.Advance(0.3);
+        _loop.Transform.LocalScale = new Vector3(1.2f);
+
+        _loop.StartLoop();
+        _loop.StartLoop();
+        _host.Advance(1);
+        Assert.Equal(0.6f, _loop.Transform.LocalScale.X, 2);
+        _host.Advance(1);
+        Assert.Equal(1.2f, _loop.Transform.LocalScale.X, 2);
+
+        Assert.Equal(1, Tweens.KillAll(_loop.Transform));
+    }
+}

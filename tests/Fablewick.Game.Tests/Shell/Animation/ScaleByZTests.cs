@@ -18,7 +18,6 @@ public class ScaleByZTests
     public void Objects_scale_with_their_depth_keep_their_multiplier_and_never_share_a_depth()
     {
         using var host = new EngineHost();
-        ScaleByZ.offs = 0;
         var made = new List<ScaleByZ>();
         host.RegisterScene(0, "Room", _ =>
         {

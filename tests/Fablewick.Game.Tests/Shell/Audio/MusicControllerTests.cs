@@ -113,18 +113,12 @@ public sealed class MusicControllerTests : AudioSwitchFixture
         var settings = ThemeArt.Settings();
         settings.eventTheme = theme;
         EventThemeSettings.Current = settings;
-        try
-        {
-            _music.PlayMainSoundtrack();
-            Host.StepUntil(() => _music.mainMusic is not null);
 
-            Assert.Equal(key, _music.MainMusicKey);
-            Assert.Equal(key, _music.mainMusic!.Name);
-        }
-        finally
-        {
-            EventThemeSettings.Current = null!;
-        }
+        _music.PlayMainSoundtrack();
+        Host.StepUntil(() => _music.mainMusic is not null);
+
+        Assert.Equal(key, _music.MainMusicKey);
+        Assert.Equal(key, _music.mainMusic!.Name);
     }
 
     [Fact]

@@ -110,6 +110,40 @@ public sealed class SoundControllerTests : AudioSwitchFixture
         Assert.Null(Assert.Single(_sounds.loopingSounds).identifier);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_loop_whose_source_the_caller_destroys_is_forgotten(bool immediately)
+    {
+        var clip = _sounds.sounds[(int)Sounds.PoolSwimming].clips[0];
+        var owned = _sounds.PlayLoopSound(clip, true, 2f, 1f, 1f, 20f, randomPitch: false);
+        var byId = _sounds.PlayLoopSound(Sounds.BathLoop);
+        var kept = _sounds.PlayLoopSound(Sounds.DrawLoop);
+
+        foreach (var source in new[] { owned, byId })
+        {
+            if (immediately)
+            {
+                EngineObject.DestroyImmediate(source.SceneObject);
+            }
+            else
+            {
+                EngineObject.Destroy(source.SceneObject);
+            }
+        }
+
+        Host.Step();
+
+        Assert.Equal([kept], _sounds.activePoolObjects);
+        Assert.Equal([kept], _sounds.loopingSounds.Select(l => l.src));
+        // The id's loop is gone, so stopping it touches nothing; the pool hands out a live source.
+        _sounds.StopLoopSound(Sounds.BathLoop);
+        Assert.Equal([kept], _sounds.activePoolObjects);
+        var next = _sounds.PlaySound(Sounds.Pop, 1f, isSpatial: true, positionX: 0f, delay: 0f);
+        Assert.True(next.IsAlive());
+        Assert.Equal([kept, next], _sounds.activePoolObjects);
+    }
+
     [Fact]
     public void Switching_sounds_off_silences_new_sounds_and_the_effects_mix_but_keeps_a_running_loop_volume()
     {

@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Animation;
 using Fablewick.Game.Shell.Globals;
 
 namespace Fablewick.Game.Tests.Shell.Globals;
@@ -32,5 +33,18 @@ public class GlobalVariablesTests
         Assert.Equal(
             [(1, 1), (2, 2), (3, 1), (4, 1), (5, 1), (7, 1), (8, 2), (12, 3), (14, 1), (15, 1)],
             first!.dictionaryBeds.Select(p => (p.Key, p.Value)));
+    }
+
+    [Fact]
+    public void The_spring_curve_is_the_spring_of_the_curve_holder_kept_with_the_tunables()
+    {
+        using var host = new EngineHost();
+        host.RegisterScene(1, "Start", _ => new SceneObject("Globals").AddComponent<GlobalVariables>());
+        host.LoadScene(1);
+
+        var holder = GlobalVariables.Curves!;
+        Assert.Same(holder.GetCurveByType(AnimationCurves.Spring), GlobalVariables.AnimationCurveSpring);
+        Assert.Equal(3, holder.animationCurves.Distinct().Count());
+        Assert.Equal(Enum.GetValues<AnimationCurves>().Length, holder.animationCurves.Count);
     }
 }

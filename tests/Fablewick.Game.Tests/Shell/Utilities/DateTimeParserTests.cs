@@ -85,19 +85,19 @@ public sealed class DateTimeParserTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en-US")]
-    [InlineData("de-DE")]
-    public void A_text_no_culture_reads_gives_the_fallback_and_logs_each_attempt(string device)
+    [InlineData("en-US", "not a date")]
+    [InlineData("de-DE", "not a date")]
+    [InlineData("ja-JP", "12 o'clock 3")]
+    public void A_text_no_culture_reads_gives_the_fallback_at_once_with_one_log_line(string device, string text)
     {
         CultureInfo.CurrentCulture = new CultureInfo(device);
 
-        var date = DateTimeParser.Parse("not a date", Fallback);
+        var date = DateTimeParser.Parse(text, Fallback);
 
         Assert.Equal(Fallback, date);
         Assert.Null(DateTimeParser.current_culture);
-        var attempts = 1 + CultureInfo.GetCultures(CultureTypes.AllCultures).Length;
-        Assert.Equal(attempts, _log.Count);
-        Assert.All(_log, e => Assert.StartsWith("DateTime parse failed with error: ", e.Message, StringComparison.Ordinal));
+        var line = Assert.Single(_log);
+        Assert.Equal($"DateTime parse failed with error: no culture reads \"{text}\"", line.Message);
     }
 
     [Theory]

@@ -157,6 +157,12 @@ public sealed partial class EngineRuntime
         InFrame = true;
         try
         {
+            if (IsSuspended)
+            {
+                RunSuspendedFrame(realDelta, draw);
+                return;
+            }
+
             Time.BeginFrame(realDelta);
             InputFeed.BeginFrame(Time.UnscaledDeltaTime);
             foreach (var system in _systems)
@@ -875,7 +881,7 @@ public sealed partial class EngineRuntime
 
     public void SendPause(bool paused)
     {
-        if (Application.IsPaused == paused)
+        if (_suspension?.HoldsPause(paused) == true || Application.IsPaused == paused)
         {
             return;
         }

@@ -7,7 +7,7 @@ public static partial class AdServices
 {
     /// <summary>
     /// Registers a network adapter, as each network does when the app loads. An earlier adapter of
-    /// the same type gives way, so every run starts with a fresh one.
+    /// the same type and network gives way, so every run starts with a fresh one.
     /// </summary>
     public static void RegisterService(AdService service)
     {
@@ -15,7 +15,7 @@ public static partial class AdServices
         for (var i = unintialized_ad_services.Count - 1; i >= 0; i--)
         {
             var earlier = unintialized_ad_services[i];
-            if (earlier.GetType() == service.GetType())
+            if (earlier.GetType() == service.GetType() && earlier.service_id == service.service_id)
             {
                 earlier.Detach();
                 unintialized_ad_services.RemoveAt(i);

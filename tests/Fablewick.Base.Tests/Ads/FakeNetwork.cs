@@ -25,6 +25,11 @@ internal sealed class FakeNetwork(int id) : AdService(id)
     /// <summary>Like a network whose own update replaces the base's show watchdog.</summary>
     public bool NoWatchdog { get; set; }
 
+    /// <summary>Shows on the desktop's ad card, from the frame after the show, as a simulator does.</summary>
+    public bool ShowsCard { get; set; }
+
+    private bool _cardPending;
+
     public override void SetData(AppConfigAdNetwork data)
     {
         DataTitles.Add(data.title);
@@ -69,6 +74,7 @@ internal sealed class FakeNetwork(int id) : AdService(id)
         state = STATE_SHOWING_AD;
         ad.SetEmpty();
         Shown.Add(ad.key);
+        _cardPending = ShowsCard;
         return true;
     }
 
@@ -86,6 +92,12 @@ internal sealed class FakeNetwork(int id) : AdService(id)
         if (!NoWatchdog)
         {
             base.Update();
+        }
+
+        if (_cardPending)
+        {
+            _cardPending = false;
+            AdCard.Show(ad_showing?.type, location_showing?.keyword?.keyword, Close);
         }
     }
 

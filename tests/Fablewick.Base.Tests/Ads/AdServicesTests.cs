@@ -392,7 +392,7 @@ public sealed class AdServicesTests : IDisposable
         Start();
         AppConfig.settings!.rewarded_ads_enabled = configured;
         AdServices.state = state;
-        SubscriptionFacade.SetListener(club ? new ClubListener(clubRewarded) : null);
+        SubscriptionFacade.SetListener(club ? new FakeClub { Rewarded = clubRewarded } : null);
         try
         {
             Assert.Equal(enabled, AdServices.RewardedAdsEnabled());
@@ -426,29 +426,6 @@ public sealed class AdServicesTests : IDisposable
         {
             AdServices.OnAddInGameAdUnit -= OnAdded;
             AdServices.OnRemoveInGameAdUnit -= OnRemoved;
-        }
-    }
-
-    private sealed class ClubListener(bool rewarded) : ISubscriptionPackageListener
-    {
-        public bool IsSubscriptionEnabled() => true;
-
-        public bool ConfigIsLoaded() => true;
-
-        public bool InterstitialAdsEnabled() => true;
-
-        public bool RewardedAdsEnabled() => rewarded;
-
-        public bool PromoAdsEnabled() => true;
-
-        public string? ConfigFileName() => null;
-
-        public void AddConfigLoadedListener(Action callback)
-        {
-        }
-
-        public void RemoveConfigLoadedListener(Action callback)
-        {
         }
     }
 }

@@ -21,8 +21,8 @@ internal static class AdCardArt
 
         (float X, float Y, float R, SKColor Colour)[] bubbles =
         [
-            (28, 30, 18, Palette.Snow), (290, 26, 12, Palette.Sunny), (300, 150, 22, Palette.Snow),
-            (22, 150, 10, Palette.Rose), (160, 12, 7, Palette.Mint), (250, 90, 6, Palette.Snow), (70, 96, 5, Palette.Sunny),
+            (28, 30, 18, Palette.Snow), (290, 26, 12, Palette.Rose), (300, 150, 22, Palette.Snow),
+            (22, 150, 10, Palette.Rose), (160, 12, 7, Palette.Mint), (250, 90, 6, Palette.Snow), (40, 92, 5, Palette.Mint),
         ];
         foreach (var (x, y, r, colour) in bubbles)
         {

@@ -380,6 +380,24 @@ public sealed class AdServicesTests : IDisposable
         Assert.Equal(0, AudioListener.Volume);
     }
 
+    [Fact]
+    public void The_frame_step_of_an_enabled_facade_allocates_nothing()
+    {
+        StartLoaded();
+        for (var i = 0; i < 100; i++)
+        {
+            AdServices.Update();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            AdServices.Update();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(true, AdServices.STATE_ENABLED, false, false, true)]
     [InlineData(false, AdServices.STATE_ENABLED, false, false, false)]

@@ -52,11 +52,11 @@ public sealed class AdCard : Component
     /// <summary>
     /// Shows a card over everything and suspends the game. <paramref name="closed"/> hears once
     /// whether the player finished the ad (true) or skipped it (false). A card already up is
-    /// taken away first, without a result.
+    /// closed first as skipped, so its caller hears too.
     /// </summary>
     public static AdCard Show(string? adType, string? placement, Action<bool>? closed)
     {
-        Current?.Dismiss();
+        Current?.Close(false);
         var parent = Fablewick.instance is { } root ? root.Transform : null;
         var obj = Template.Instantiate(parent);
         if (parent is null)

@@ -364,6 +364,23 @@ public sealed class AdServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_show_that_replaces_one_left_waiting_tells_the_earlier_caller_it_was_not_completed()
+    {
+        var ads = StartLoaded();
+        _wickAds.NoWatchdog = _mediation.NoWatchdog = true;
+        var earlier = new List<bool>();
+        Assert.True(AdServices.ShowAd(MovieTheater, earlier.Add));
+        ads.Step();
+
+        // The developer console re-enables the facade under a show that never ended.
+        AdServices.state = AdServices.STATE_ENABLED;
+        Assert.True(Show(MovieTheater));
+
+        Assert.Equal([false], earlier);
+        Assert.Empty(_callbacks);
+    }
+
+    [Fact]
     public void The_game_is_silent_exactly_while_a_network_shows()
     {
         var ads = StartLoaded();

@@ -84,6 +84,21 @@ public sealed class TestAdsTests : IDisposable
     }
 
     [Fact]
+    public void Setting_the_clock_forward_under_the_card_grants_no_reward()
+    {
+        var ads = Start();
+        ads.LoadAll();
+        AdServices.ShowAd(AdLocation.KEYWORD_PURCHASE_TIME_LIMIT, _callbacks.Add);
+        ads.Step();
+        ads.Host.SetClock(Clock.UtcNow.AddHours(2));
+        ads.Advance(2);
+        ads.Tap(AdCard.Current!.skipButton!);
+        ads.Step();
+
+        Assert.Equal([false], _callbacks);
+    }
+
+    [Fact]
     public void A_shown_test_unit_loads_again_at_once()
     {
         var ads = Start();

@@ -146,14 +146,21 @@ public sealed class AdCard : Component
     private static SceneObject Build()
     {
         var root = new SceneObject(ObjectName, typeof(RectTransform));
-        UiBuilder.Canvas(root, SortingOrder, s_referenceResolution, matchWidthOrHeight: 0.5f);
+        UiBuilder.Canvas(root, SortingOrder, s_referenceResolution);
+
+        // The whole card fits on any screen shape.
+        root.GetComponent<CanvasScaler>()!.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
 
         // The card's own touches: the game's event system is held with the rest of the game.
         root.AddComponent<EventSystem>();
         var card = root.AddComponent<AdCard>();
 
-        var backdrop = UiBuilder.Stretch("Backdrop", root.Transform).SceneObject.AddComponent<Image>();
-        backdrop.Sprite = AdCardArt.Backdrop();
+        // Covers the screen at its own shape, so the bubbles stay round.
+        var backdrop = UiBuilder.Rect("Backdrop", root.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 720));
+        backdrop.SceneObject.AddComponent<Image>().Sprite = AdCardArt.Backdrop();
+        var fitter = backdrop.SceneObject.AddComponent<AspectRatioFitter>();
+        fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
+        fitter.AspectRatio = 16f / 9f;
 
         var ink = Palette.ToColor(Palette.Ink);
         var panel = UiBuilder.Rect("Panel", root.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(760, 560));

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Fablewick.Engine;
 using Fablewick.Logging;
-using Fablewick.Utils;
 
 namespace Fablewick;
 

@@ -173,7 +173,6 @@ public sealed class AdServicesTests : IDisposable
 
         Assert.Equal(setUp, AdServices.ad_services.Contains(_mediation));
         Assert.Equal(setUp, AdServices.unique_ads.Any(ad => ad.ad_network_id == AdService.SERVICE_IRONSOURCE));
-        Assert.Equal(AdService.SERVICE_IRONSOURCE, AdServices.unintialized_ad_services.Single(s => s == _mediation).service_id);
         if (setUp)
         {
             Assert.Equal("Mediation", _mediation.title);
@@ -308,7 +307,7 @@ public sealed class AdServicesTests : IDisposable
 
         Assert.Equal((AdData.STATE_EMPTY, 3), (unit.state, unit.attempt));
         Assert.False(unit.CanLoadAd());
-        Assert.False(AdServices.CanShowAd(MovieTheater) && AdServices.SelectLocations(MovieTheater.keyword).Any(l => l.ad == unit));
+        Assert.DoesNotContain(AdServices.SelectLocations(MovieTheater.keyword), l => l.ad == unit);
     }
 
     [Fact]

@@ -21,5 +21,6 @@ internal static class BuildScenes
         runtime.RegisterScene(AnimationGallery.BuildIndex, "AnimationGallery", AnimationGallery.Build);
         runtime.RegisterScene(PhysicsPlaygroundIndex, "PhysicsPlayground", PhysicsPlayground.Build);
         runtime.RegisterScene(ArtRoomDemo.BuildIndex, "ArtRoom", ArtRoomDemo.Build);
+        runtime.RegisterScene(AdsLab.BuildIndex, "AdsLab", AdsLab.Build);
     }
 }

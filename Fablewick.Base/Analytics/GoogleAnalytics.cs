@@ -16,4 +16,20 @@ public static class GoogleAnalytics
     }
 
     public static string? GenerateUserAgent() => null;
+
+    /// <summary>
+    /// Whether the analytics SDK may collect data: only with a configuration that does not switch
+    /// it off and names the countries where it is off (no list means no collection), and only
+    /// outside those countries.
+    /// </summary>
+    public static bool CanSendEvent()
+    {
+        if (AppConfig.settings is not { ga_disabled: false, ga_disabled_countries: { Length: > 0 } countries })
+        {
+            return false;
+        }
+
+        var country = AppConfig.info?.country?.ToLowerInvariant();
+        return Array.IndexOf(countries.ToLowerInvariant().Split(';'), country) < 0;
+    }
 }

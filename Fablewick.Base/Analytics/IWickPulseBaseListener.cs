@@ -13,11 +13,14 @@ public interface IWickPulseBaseListener
 
     void TrackPageView(string label, int? timeSpent);
 
-    void TrackAdLoaded(int adLoadTime, bool adLoadSuccess, string loadFailReason, int loadAttempt, string adNetworkName, string adFormat);
+    void TrackAdLoaded(int adLoadTime, bool adLoadSuccess, string? loadFailReason, int loadAttempt, string adNetworkName, string adFormat);
 
     void TrackDureridiConfigLoaded(string url, int time);
 
-    void TrackAdFinished(string network, string source, string format, string location);
+    void TrackAdFinished(string network, string? source, string format, string location);
 
-    void TrackAdClick(string network, string source, string format, string location);
+    void TrackAdClick(string network, string? source, string format, string location);
+
+    /// <summary>A placement the game asked for has no enabled ad in the configuration.</summary>
+    void TrackAdMisconfiguration(string location, List<AppConfigAd>? locationAds);
 }

@@ -23,14 +23,17 @@ public static partial class WickPulseListener
 
     public static void TrackPageView(string label, int? timeSpent = null) => wickPulseListener?.TrackPageView(label, timeSpent);
 
-    public static void TrackAdLoaded(int adLoadTime, bool adLoadSuccess, string loadFailReason, int loadAttempt, string adNetworkName, string adFormat)
+    public static void TrackAdLoaded(int adLoadTime, bool adLoadSuccess, string? loadFailReason, int loadAttempt, string adNetworkName, string adFormat)
         => wickPulseListener?.TrackAdLoaded(adLoadTime, adLoadSuccess, loadFailReason, loadAttempt, adNetworkName, adFormat);
 
     public static void TrackDureridiConfigLoaded(string url, int time) => wickPulseListener?.TrackDureridiConfigLoaded(url, time);
 
-    public static void TrackAdFinished(string network, string source, string format, string location)
+    public static void TrackAdFinished(string network, string? source, string format, string location)
         => wickPulseListener?.TrackAdFinished(network, source, format, location);
 
-    public static void TrackAdClick(string network, string source, string format, string location)
+    public static void TrackAdClick(string network, string? source, string format, string location)
         => wickPulseListener?.TrackAdClick(network, source, format, location);
+
+    public static void TrackAdMisconfiguration(string location, List<AppConfigAd>? locationAds)
+        => wickPulseListener?.TrackAdMisconfiguration(location, locationAds);
 }

@@ -29,6 +29,9 @@ public abstract class AppConfigLoadStrategyBase : IAppConfigLoadStrategy
     public const string CONFIG_FILE_NAME_META_VR = "app_config.meta_vr";
     public const string CONFIG_FILE_NAME_TPAY = "app_config.tpay";
 
+    /// <summary>Names a configuration file for developers to use in place of the built-in copy.</summary>
+    public const string CONFIG_FILE_VARIABLE = "FABLEWICK_APP_CONFIG";
+
     public const double CONFIG_LOAD_TIMEOUT = 30.0;
     public const double RETRY_TIMEOUT = 30.0;
 
@@ -85,6 +88,12 @@ public abstract class AppConfigLoadStrategyBase : IAppConfigLoadStrategy
 
     /// <summary>The built-in copy packaged with the app.</summary>
     public static string GetEmbeddedConfigFileName() => CONFIG_FILE_NAME_ANDROID;
+
+    /// <summary>The built-in copy's path, or the developer's own file named by <see cref="CONFIG_FILE_VARIABLE"/>.</summary>
+    public static string GetEmbeddedConfigPath()
+        => Environment.GetEnvironmentVariable(CONFIG_FILE_VARIABLE) is { Length: > 0 } file
+            ? Path.GetFullPath(file)
+            : Path.Combine(Application.AssetsPath, GetEmbeddedConfigFileName());
 
     private void StartLoading()
     {
@@ -207,10 +216,16 @@ public abstract class AppConfigLoadStrategyBase : IAppConfigLoadStrategy
 
     private static string? ReadEmbeddedConfig()
     {
-        var path = Path.Combine(Application.AssetsPath, GetEmbeddedConfigFileName());
+        var path = GetEmbeddedConfigPath();
         try
         {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
+            if (File.Exists(path))
+            {
+                return File.ReadAllText(path);
+            }
+
+            WickLogger.LogError("AppConfig: There is no configuration file " + path);
+            return null;
         }
         catch (IOException exception)
         {

@@ -5,7 +5,7 @@ public sealed partial class EngineRuntime
 {
     public void SendPause(bool paused)
     {
-        if (Application.IsPaused == paused)
+        if (_suspension?.HoldsPause(paused) == true || Application.IsPaused == paused)
         {
             return;
         }

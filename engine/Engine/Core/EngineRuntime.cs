@@ -47,6 +47,12 @@ public sealed partial class EngineRuntime
         InFrame = true;
         try
         {
+            if (IsSuspended)
+            {
+                RunSuspendedFrame(realDelta, draw);
+                return;
+            }
+
             Time.BeginFrame(realDelta);
             InputFeed.BeginFrame(Time.UnscaledDeltaTime);
             foreach (var system in _systems)

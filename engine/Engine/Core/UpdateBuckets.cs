@@ -25,8 +25,17 @@ internal sealed class UpdateBuckets
     public void Run<TCall>() where TCall : struct, IComponentCall
     {
         var lists = _buckets.Values;
+        var orders = _buckets.Keys;
+        var last = long.MinValue;
         for (var b = 0; b < lists.Count; b++)
         {
+            // A bucket added during the pass shifts the ones after it: none may run twice.
+            if (orders[b] <= last)
+            {
+                continue;
+            }
+
+            last = orders[b];
             var list = lists[b];
 
             // Components added during the pass wait for their Start; the count is fixed up front.

@@ -66,4 +66,15 @@ public static class Time
         s_time += s_deltaTime;
         FrameCount++;
     }
+
+    /// <summary>A frame while the game is suspended: real and unscaled time pass, game time stands still.</summary>
+    internal static void BeginSuspendedFrame(double realDelta)
+    {
+        realDelta = Math.Max(0, realDelta);
+        s_realTime += realDelta;
+        s_unscaledDeltaTime = (float)realDelta;
+        s_unscaledTime += realDelta;
+        s_deltaTime = 0f;
+        FrameCount++;
+    }
 }

@@ -16,7 +16,12 @@ public sealed class AppConfigLoadingTests : IAsyncLifetime, IDisposable
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    public void Dispose() => _kit.Dispose();
+    public void Dispose()
+    {
+        // The hosts are process-wide: later tests start without a configuration service, as the app does.
+        AppConfigHosts.LegacyPrimary = AppConfigHosts.LegacySecondary = string.Empty;
+        _kit.Dispose();
+    }
 
     private string CachePath => Path.Combine(_kit.DataDirectory, "app_config.json");
 

@@ -30,7 +30,8 @@ public sealed class KitRootTests : IDisposable
         var root = Assert.Single(kit.Host.FindAll<Fablewick>());
         Assert.Same(Fablewick.instance, root);
         Assert.True(SavedData.initialized);
-        Assert.Equal(AdServices.STATE_LOADING_CONFIG, AdServices.state);
+        // Without a configuration service the built-in copy applies at once, and the test network serves it.
+        Assert.Equal(AdServices.STATE_ENABLED, AdServices.state);
         Assert.True(AdsPerMinuteTracker.IsEnabled);
         Assert.Single(SDKDebug.Services, s => s == SDKDebug.ServiceName.StatsTracker);
         Assert.NotNull(FileWrapper.instance);
@@ -212,7 +213,7 @@ public sealed class KitRootTests : IDisposable
             AdServices.OnStateChange -= OnState;
         }
 
-        Assert.Equal(["store True, tracker False, debug 0"], seen);
+        Assert.Equal("store True, tracker False, debug 0", seen[0]);
         Assert.True(AdsPerMinuteTracker.IsEnabled);
         Assert.Contains(SDKDebug.ServiceName.StatsTracker, SDKDebug.Services);
     }

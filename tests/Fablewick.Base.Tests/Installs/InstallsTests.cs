@@ -120,44 +120,8 @@ public sealed class InstallsTests
         }
     }
 
-    private sealed class InstallListener(List<InstallTrackerData> reported) : IWickPulseBaseListener, IWickPulseInstallListener
+    private sealed class InstallListener(List<InstallTrackerData> reported) : RecordingPulseListener, IWickPulseInstallListener
     {
         public void TrackInstall(InstallTrackerData record) => reported.Add(record);
-
-        public void TrackConfigLoaded(string source, int loadTime)
-        {
-        }
-
-        public void TrackFPS(int seconds, int fps_total, int fps_minute)
-        {
-        }
-
-        public void TrackLocationFPS(string source, int fps)
-        {
-        }
-
-        public void TrackCustomEvent(string eventName, string category, string action, string label, double? value, Action<int>? onEventSent)
-        {
-        }
-
-        public void TrackPageView(string label, int? timeSpent)
-        {
-        }
-
-        public void TrackAdLoaded(int adLoadTime, bool adLoadSuccess, string loadFailReason, int loadAttempt, string adNetworkName, string adFormat)
-        {
-        }
-
-        public void TrackDureridiConfigLoaded(string url, int time)
-        {
-        }
-
-        public void TrackAdFinished(string network, string source, string format, string location)
-        {
-        }
-
-        public void TrackAdClick(string network, string source, string format, string location)
-        {
-        }
     }
 }

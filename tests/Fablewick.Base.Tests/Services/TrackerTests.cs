@@ -214,43 +214,11 @@ public sealed class FrameRateTrackerTests : IDisposable
         public void Track(int second, int fps_total, int fps_minute) => Tracked.Add((second, fps_total, fps_minute));
     }
 
-    private sealed class PulseListener : IWickPulseBaseListener
+    private sealed class PulseListener : RecordingPulseListener
     {
         public List<(string, int)> Locations { get; } = [];
 
-        public void TrackLocationFPS(string source, int fps) => Locations.Add((source, fps));
-
-        public void TrackConfigLoaded(string source, int loadTime)
-        {
-        }
-
-        public void TrackFPS(int seconds, int fps_total, int fps_minute)
-        {
-        }
-
-        public void TrackCustomEvent(string eventName, string category, string action, string label, double? value, Action<int>? onEventSent)
-        {
-        }
-
-        public void TrackPageView(string label, int? timeSpent)
-        {
-        }
-
-        public void TrackAdLoaded(int adLoadTime, bool adLoadSuccess, string loadFailReason, int loadAttempt, string adNetworkName, string adFormat)
-        {
-        }
-
-        public void TrackDureridiConfigLoaded(string url, int time)
-        {
-        }
-
-        public void TrackAdFinished(string network, string source, string format, string location)
-        {
-        }
-
-        public void TrackAdClick(string network, string source, string format, string location)
-        {
-        }
+        public override void TrackLocationFPS(string source, int fps) => Locations.Add((source, fps));
     }
 }
 
@@ -285,7 +253,7 @@ public sealed class AdFacadeTests : IDisposable
     }
 
     [Fact]
-    public void The_showing_state_ends_after_sixty_seconds_without_a_callback()
+    public void The_showing_state_ends_after_sixty_seconds()
     {
         AdServices.active_service = new TestAdService { state = AdService.STATE_SHOWING_AD };
         AdServices.state = AdServices.STATE_SHOWING_AD;
@@ -323,10 +291,15 @@ public sealed class AdFacadeTests : IDisposable
     }
 
     [Fact]
-    public void A_pause_that_an_adapter_fails_reaches_the_caller()
+    public void A_pause_that_an_adapter_fails_still_reaches_the_adapters_after_it()
     {
+        var after = new TestAdService();
         AdServices.ad_services.Add(new FailingAdService());
-        Assert.Throws<InvalidOperationException>(() => AdServices.OnApllicationPause(true));
+        AdServices.ad_services.Add(after);
+
+        AdServices.OnApllicationPause(true);
+
+        Assert.Equal([true], after.Pauses);
     }
 
     private sealed class FailingAdService() : AdService(7)

@@ -15,7 +15,6 @@ public sealed class AnalyticsWrapperTests : IDisposable
     public void Dispose()
     {
         AnalyticsWrapper.LegacyEventSent -= _legacy.Add;
-        AdController.ShowAd = (_, _) => false;
         _host?.Dispose();
     }
 
@@ -105,37 +104,40 @@ public sealed class AnalyticsWrapperTests : IDisposable
         Assert.Equal(["ads_in_30_mins", "ads_in_60_mins", "ads_in_120_mins"], MobileAnalyticsSdk.Events.Select(e => e.Name).Where(n => n.StartsWith("ads_in_", StringComparison.Ordinal)));
     }
 
+    /// <summary>The built-in configuration read and its interstitial loaded, with the forced-ad pacing over.</summary>
+    private void ReadyForInterstitials()
+    {
+        _host!.FrameDelta = 1.0 / 60.0;
+        _host.StepUntil(() => AdServices.state == AdServices.STATE_ENABLED && AdServices.CanShowAd(AdLocation.KEYWORD_MOVIE_THEATER), maxFrames: 600);
+        AdServices.forced_ads_timeout = -1;
+    }
+
     [Fact]
     public void No_interstitial_is_asked_for_at_zero_seconds_of_play()
     {
-        var asked = 0;
-        AdController.ShowAd = (_, _) => ++asked > 0;
         Start(step: false);
         Assert.Equal(0, SavedData.total_play_time);
 
-        Assert.False(AdController.ShowInterstitialAd(AdController.KEYWORD_BRANCH_START_END));
-        Assert.Equal(0, asked);
+        Assert.False(AdController.ShowInterstitialAd(AdLocation.KEYWORD_BRANCH_START_END));
+        Assert.NotEqual(AdServices.STATE_SHOWING_AD, AdServices.state);
+        Assert.Empty(SdkEvents("first_forced_ad"));
     }
 
     [Fact]
     public void An_interstitial_counts_even_when_closed_early_and_the_first_one_is_reported_once()
     {
-        AdServices.OnAdFinished? finish = null;
-        string? location = null;
-        AdController.ShowAd = (where, done) =>
-        {
-            location = where;
-            finish = done;
-            return true;
-        };
         Start(new() { ["total_play_time"] = "120" });
+        ReadyForInterstitials();
         var completions = new List<bool>();
 
-        Assert.True(AdController.ShowInterstitialAd(AdController.KEYWORD_BRANCH_START_END, completions.Add));
-        Assert.True(AdController.ShowInterstitialAd(AdController.KEYWORD_BRANCH_START_END));
-        finish!(false);
+        Assert.True(AdController.ShowInterstitialAd(AdLocation.KEYWORD_BRANCH_START_END, completions.Add));
+        Assert.False(AdController.ShowInterstitialAd(AdLocation.KEYWORD_BRANCH_START_END));
+        _host!.StepUntil(() => AdCard.Current is not null, maxFrames: 10);
+        Assert.Equal("branch_start_end", AdCard.Current!.textAdLocationName!.Value);
+        _host.Tap(GameHost.Centre(AdCard.Current.skipButton!));
+        _host.Step();
 
-        Assert.Equal("branch_start_end", location);
+        Assert.Equal([false], completions);
         Assert.Single(SdkEvents("first_forced_ad"));
         Assert.Equal(1, SavedData.GetInt(AdController.FIRST_INTERSTITIAL_KEY));
         Assert.Equal(1, AdsOverTimeTracker.interstitialsWatched);
@@ -145,7 +147,7 @@ public sealed class AnalyticsWrapperTests : IDisposable
     public void A_refused_interstitial_returns_false_and_reports_nothing()
     {
         Start(new() { ["total_play_time"] = "120" });
-        Assert.False(AdController.ShowInterstitialAd(AdController.KEYWORD_BRANCH_START_END));
+        Assert.False(AdController.ShowInterstitialAd(AdLocation.KEYWORD_BRANCH_START_END));
         Assert.Empty(SdkEvents("first_forced_ad"));
     }
 

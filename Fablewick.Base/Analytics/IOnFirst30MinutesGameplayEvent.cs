@@ -1,0 +1,6 @@
+namespace Fablewick;
+
+public interface IOnFirst30MinutesGameplayEvent : ITracker
+{
+    void TrackFirst30MinutesGameplay();
+}

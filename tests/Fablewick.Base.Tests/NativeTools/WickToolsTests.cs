@@ -225,6 +225,34 @@ public sealed class WickToolsTests
         Assert.Equal([WickToolsDummy.DUMMY_DEVICE_ID, WickToolsDummy.DUMMY_DEVICE_ID], ids);
     }
 
+    [Theory]
+    [InlineData("android")]
+    [InlineData("amazon")]
+    public void Two_requests_before_the_answer_each_hear_it(string platform)
+    {
+        using var tools = new ToolsHost(ToolsHost.Desktop, () => Application.PlatformName = platform);
+        try
+        {
+            var ids = new List<string>();
+            DeviceIdWrapper.OnDeviceIDReceived += ids.Add;
+
+            DeviceIdWrapper.Request();
+            DeviceIdWrapper.Request();
+            tools.StepUntil(() => ids.Count == 2);
+            tools.Host.Step(5);
+
+            Assert.Equal(2, ids.Count);
+            Assert.True(Guid.TryParse(ids[0], out _));
+            Assert.Equal(ids[0], ids[1]);
+            DeviceIdWrapper.Request();
+            Assert.Equal([ids[0], ids[0], ids[0]], ids);
+        }
+        finally
+        {
+            Application.PlatformName = "android";
+        }
+    }
+
     [Fact]
     public void The_desktop_keeps_one_device_id_across_runs()
     {

@@ -55,7 +55,9 @@ internal static class KitSession
             WickTools.Reset();
             UrlOpener.Reset();
             WickInAppBrowser.Reset();
+            WebSubViewRegistry.Clear();
             WebSubView.ResetCap();
+            FirebaseWrapper.Reset();
         }
         finally
         {

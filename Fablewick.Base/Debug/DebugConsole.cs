@@ -16,6 +16,9 @@ public static partial class DebugConsole
     /// <summary>True while the console is shown; nothing opens it yet.</summary>
     public static bool IsOpen { get; set; }
 
+    /// <summary>The Ads tab, once the console has built it; none before.</summary>
+    public static ContentAds? AdsTab { get; set; }
+
     /// <summary>Appends one line per entry to the "Versions" tab.</summary>
     public static void AddSDKVersion(List<PackageVersion>? versions)
     {
@@ -34,5 +37,6 @@ public static partial class DebugConsole
     {
         s_versions.Clear();
         IsOpen = false;
+        AdsTab = null;
     }
 }

@@ -95,18 +95,16 @@ public static partial class ZipUtils
         ArgumentNullException.ThrowIfNull(destinationFolder, "_destination_directory_name");
 
         var folder = Directory.CreateDirectory(destinationFolder).FullName;
-        if (!Path.EndsInDirectorySeparator(folder))
+        var target = FolderPaths.Combine(folder, entry.FullName)
+            ?? throw new IOException($"The entry '{entry.FullName}' lies outside the target folder.");
+
+        // A link already inside the folder (left by an earlier pack, or planted) would carry the
+        // entry out of it although its name stays inside.
+        if (FolderPaths.PassesThroughLink(folder, target))
         {
-            folder += Path.DirectorySeparatorChar;
+            throw new IOException($"The entry '{entry.FullName}' passes through a link in the target folder.");
         }
 
-        var target = Path.GetFullPath(Path.Combine(folder, entry.FullName));
-        if (!target.StartsWith(folder, PathComparison))
-        {
-            throw new IOException($"The entry '{entry.FullName}' lies outside the target folder.");
-        }
-
-        RefuseLinksOnTheWay(folder, target, entry.FullName);
         if (Path.GetFileName(target).Length == 0)
         {
             Directory.CreateDirectory(target);
@@ -115,26 +113,6 @@ public static partial class ZipUtils
 
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         ExtractToFile(entry, target, overwrite, budget);
-    }
-
-    // A link already inside the folder (left by an earlier pack, or planted) would carry the entry
-    // out of it although its name stays inside.
-    private static void RefuseLinksOnTheWay(string folder, string target, string entryName)
-    {
-        var path = Path.TrimEndingDirectorySeparator(folder);
-        foreach (var part in target[folder.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
-        {
-            path = Path.Combine(path, part);
-            if (new FileInfo(path).LinkTarget is not null)
-            {
-                throw new IOException($"The entry '{entryName}' passes through a link in the target folder.");
-            }
-
-            if (!Directory.Exists(path))
-            {
-                return;
-            }
-        }
     }
 
     private static void ExtractToFile(ZipArchiveEntry entry, string destinationFile, bool overwrite, ByteBudget budget)
@@ -221,9 +199,6 @@ public static partial class ZipUtils
             throw new InvalidDataException($"The entry '{entry.FullName}' is damaged: its checksum does not match.");
         }
     }
-
-    private static StringComparison PathComparison
-        => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
 
     private sealed class ByteBudget(long max)
     {

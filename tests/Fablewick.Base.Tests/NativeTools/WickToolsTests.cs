@@ -323,6 +323,31 @@ public sealed class WickToolsTests
     }
 
     [Fact]
+    public void A_chosen_data_folder_also_holds_the_shared_values()
+    {
+        using var tools = new ToolsHost(ToolsHost.Desktop);
+        WickToolsDesktop.SharedFolder = null!;
+        var written = false;
+
+        tools.Tools.SetValueAsync("club_account", "ann", _ => written = true);
+        tools.StepUntil(() => written);
+
+        var data = Path.GetFullPath(tools.Host.DataDirectory);
+        Assert.Equal(Path.Combine(data, "shared"), WickToolsDesktop.SharedFolder);
+        Assert.True(File.Exists(Path.Combine(data, "shared", WickToolsDesktop.SHARED_VALUES_FILE)));
+    }
+
+    [Fact]
+    public void The_default_data_folder_shares_its_values_with_the_sister_apps_beside_it()
+    {
+        var own = Path.Combine("/home/ann/.local/share/Fablewick", "com.fablewick.petsworld");
+
+        Assert.Equal("/home/ann/.local/share/Fablewick/shared", WickToolsDesktop.SharedFolderFor(own, chosen: false));
+        Assert.Equal("/home/ann/.local/share/Fablewick/shared", WickToolsDesktop.SharedFolderFor(own + "/", chosen: false));
+        Assert.Equal(own + "/shared", WickToolsDesktop.SharedFolderFor(own, chosen: true));
+    }
+
+    [Fact]
     public void Desktop_extras_answer_language_memory_and_installed_apps()
     {
         using var tools = new ToolsHost(ToolsHost.Desktop);

@@ -68,7 +68,11 @@ public static class ABTesting
         variant_parameters = SavedData.GetString(KEY_AB_TEST_VARIANT_PARAMETERS, null);
     }
 
-    /// <summary>Called for every applied configuration; assigns only while waiting in the first session.</summary>
+    /// <summary>
+    /// Called for every applied configuration; assigns only while waiting in the first session. A
+    /// test without a usable variant has nothing to hand out, so it takes no part rather than
+    /// failing the whole configuration.
+    /// </summary>
     public static void AssignTest()
     {
         if (state != STATE_INITIALIZING)
@@ -88,7 +92,8 @@ public static class ABTesting
         var sum = 0.0;
         foreach (var test in tests)
         {
-            if (!TakesPart(test))
+            var variants = test?.variants?.Where(v => v is not null).ToList();
+            if (test is null || variants is not { Count: > 0 } || !CountriesStringHasCurrentCountry(test.enabled_countries))
             {
                 continue;
             }
@@ -99,7 +104,7 @@ public static class ABTesting
                 continue;
             }
 
-            var variant = test.variants![random.Next(0, test.variants.Count)];
+            var variant = variants[random.Next(0, variants.Count)]!;
             test_id = test.test_id;
             variant_id = variant.variant_id;
             variant_parameters = variant.parameters;
@@ -150,11 +155,6 @@ public static class ABTesting
 
         return false;
     }
-
-    // A test without variants has nothing to hand out, so it takes no part rather than failing
-    // the whole configuration.
-    private static bool TakesPart(AppConfigABTest? test)
-        => test is { variants.Count: > 0 } && CountriesStringHasCurrentCountry(test.enabled_countries);
 
     // Seeded from the game clock, so hosts that set the clock get repeatable draws.
     private static Random CreateRandom()

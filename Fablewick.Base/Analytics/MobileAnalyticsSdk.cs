@@ -18,8 +18,11 @@ public sealed record AnalyticsEvent(string Name, IReadOnlyList<AnalyticsParamete
 /// </summary>
 public static class MobileAnalyticsSdk
 {
+    /// <summary>Events kept for the console and tests; older ones go, so a long run's memory stays flat.</summary>
+    public const int MaxKeptEvents = 1_000;
+
     private static readonly Lock s_lock = new();
-    private static readonly List<AnalyticsEvent> s_events = [];
+    private static readonly Queue<AnalyticsEvent> s_events = new();
 
     /// <summary>Raised for every event, on the thread that logged it.</summary>
     public static event Action<AnalyticsEvent>? EventLogged;
@@ -49,7 +52,11 @@ public static class MobileAnalyticsSdk
         var logged = new AnalyticsEvent(name, [.. parameters]);
         lock (s_lock)
         {
-            s_events.Add(logged);
+            s_events.Enqueue(logged);
+            if (s_events.Count > MaxKeptEvents)
+            {
+                s_events.Dequeue();
+            }
         }
 
         Log.Info("Analytics event " + name + (parameters.Length == 0 ? string.Empty : " " + string.Join(", ", parameters)));

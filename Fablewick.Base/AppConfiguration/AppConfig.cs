@@ -35,6 +35,8 @@ public static partial class AppConfig
     /// <summary>The country given to the built-in copy, which has no service to place the device.</summary>
     public const string EMBEDDED_COUNTRY = "XX";
 
+    private const int MaxLoggedWarnings = 20;
+
     private static int s_state = STATE_LOADING;
     private static readonly DataReceiver s_dataReceiver = new();
 
@@ -152,11 +154,13 @@ public static partial class AppConfig
                 return false;
             }
 
-            if (!AppConfigJson.TryParse(text, out var data, out var error))
+            if (!AppConfigJson.TryParse(text, out var data, out var error, out var warnings))
             {
                 WickLogger.Log("AppConfig: Failed to initialize AppConfig with error: " + error);
                 return false;
             }
+
+            LogWarnings(warnings);
 
             info = data.info;
             ads = data.ads;
@@ -188,6 +192,20 @@ public static partial class AppConfig
         {
             // Whatever a listener does, a later text must not be refused for good.
             initializing_app_config_data = false;
+        }
+    }
+
+    // A damaged document could name thousands of members; the first few say what is wrong.
+    private static void LogWarnings(IReadOnlyList<string> warnings)
+    {
+        foreach (var warning in warnings.Take(MaxLoggedWarnings))
+        {
+            WickLogger.LogWarning("AppConfig: " + warning);
+        }
+
+        if (warnings.Count > MaxLoggedWarnings)
+        {
+            WickLogger.LogWarning("AppConfig: " + (warnings.Count - MaxLoggedWarnings).ToString(CultureInfo.InvariantCulture) + " more members have wrong values and keep their defaults.");
         }
     }
 

@@ -97,6 +97,7 @@ public sealed class Fablewick : Component
 
         Step(nameof(AdsPerMinuteTracker), AdsPerMinuteTracker.OnApplicationQuit);
         Step(nameof(SavedData), () => SavedData.Save());
+        Step("Browser pages", IABrowser.BrowserPages.DeleteAll);
 
         // The process may end right after this notice; the save must not die with it.
         if (!SavedData.WaitForPendingSaves(s_quitSaveWait))

@@ -73,7 +73,9 @@ public static class KitSession
             WickTools.Reset();
             UrlOpener.Reset();
             WickInAppBrowser.Reset();
+            WebSubViewRegistry.Clear();
             WebSubView.ResetCap();
+            FirebaseWrapper.Reset();
             Action[] packages;
             lock (s_lock)
             {

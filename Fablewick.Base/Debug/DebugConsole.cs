@@ -40,6 +40,9 @@ public sealed class DebugConsole : Component
     /// <summary>Custom tabs added so far, in order; a console made later adds them all.</summary>
     public static IReadOnlyList<(string Title, Template Content)> CustomTabs => s_tabs;
 
+    /// <summary>The Ads tab, once the console has built it; none before.</summary>
+    public static ContentAds? AdsTab { get; set; }
+
     /// <summary>Appends one line per entry to the "Versions" tab.</summary>
     public static void AddSDKVersion(List<PackageVersion>? versions)
     {
@@ -91,5 +94,6 @@ public sealed class DebugConsole : Component
         s_tabs.Clear();
         LastAdInfo = string.Empty;
         console_open = false;
+        AdsTab = null;
     }
 }

@@ -39,6 +39,9 @@ public static class SDKDebug
         Mdn11 = 24,
     }
 
+    /// <summary>Lines kept for the console; older ones go, so a long run's memory stays flat.</summary>
+    public const int MaxKeptLines = 1_000;
+
     /// <summary>One line of the debug log.</summary>
     public sealed record LogLine(ServiceName Service, DateTime Time, string Text);
 
@@ -54,7 +57,7 @@ public static class SDKDebug
     /// <summary>Registered services in registration order.</summary>
     public static IReadOnlyList<ServiceName> Services => s_services;
 
-    /// <summary>Debug lines, newest first.</summary>
+    /// <summary>Debug lines, newest first, at most <see cref="MaxKeptLines"/>.</summary>
     public static IReadOnlyList<LogLine> Lines => s_lines;
 
     public static void InitDebugService(ServiceName service)
@@ -78,6 +81,11 @@ public static class SDKDebug
     {
         var line = new LogLine(service, Clock.Now, text);
         s_lines.Insert(0, line);
+        if (s_lines.Count > MaxKeptLines)
+        {
+            s_lines.RemoveAt(s_lines.Count - 1);
+        }
+
         LineAdded?.Invoke(line);
     }
 

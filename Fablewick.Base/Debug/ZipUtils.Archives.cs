@@ -20,46 +20,16 @@ public static partial class ZipUtils
         }
     }
 
-    /// <summary>Extracts without overwriting; the stream stays open for its owner. Entries that would land outside the folder are skipped.</summary>
+    /// <summary>
+    /// Extracts without overwriting, with the same refusals and limits as an archive file; the
+    /// stream stays open for its owner.
+    /// </summary>
     public static bool Extract(Stream stream, string destination_folder)
-    {
-        try
-        {
-            using var archive = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: true);
-            ExtractInside(archive, destination_folder);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
-        {
-            WickLogger.LogError("ZipUtils::Extract, Failed unzipping archive with message: " + ex.Message);
-            return false;
-        }
-    }
-
-    private static void ExtractInside(ZipArchive archive, string destination_folder)
-    {
-        var root = Path.GetFullPath(Directory.CreateDirectory(destination_folder).FullName);
-        if (!Path.EndsInDirectorySeparator(root))
-        {
-            root += Path.DirectorySeparatorChar;
-        }
-
-        foreach (var entry in archive.Entries)
-        {
-            var target = Path.GetFullPath(Path.Combine(root, entry.FullName));
-            if (!target.StartsWith(root, StringComparison.Ordinal))
+        => TryExtract(
+            () =>
             {
-                continue;
-            }
-
-            if (entry.FullName.EndsWith('/') || entry.FullName.EndsWith('\\'))
-            {
-                Directory.CreateDirectory(target);
-                continue;
-            }
-
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            entry.ExtractToFile(target, overwrite: false);
-        }
-    }
+                using var archive = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: true);
+                ExtractToDirectory(archive, destination_folder, overwrite: false, ZipLimits.Network);
+            },
+            withStack: false);
 }

@@ -18,6 +18,9 @@ public static class DeviceIdWrapper
     private static string cachedDeviceId = string.Empty;
     private static int s_requestGeneration;
 
+    // Requests made while the first one's answer is on its way; each hears the answer once.
+    private static int s_waitingRequests;
+
     public static event Action<string>? OnDeviceIDReceived;
 
     public static void Request()
@@ -29,6 +32,12 @@ public static class DeviceIdWrapper
         }
 
         var tools = WickTools.instance ?? throw new InvalidOperationException("The native tools are not running.");
+        s_waitingRequests++;
+        if (s_waitingRequests > 1)
+        {
+            return;
+        }
+
         StartTimeout(tools);
         if (PlatformUtils.GetCurrentPlatformName() != "amazon")
         {
@@ -57,6 +66,7 @@ public static class DeviceIdWrapper
         cachedDeviceId = string.Empty;
         OnDeviceIDReceived = null;
         s_requestGeneration++;
+        s_waitingRequests = 0;
         WickTools.onReceivedDeviceAppSetId -= Deliver;
         WickTools.onReceivedDeviceAppSetId -= SaveAndDeliver;
     }
@@ -74,7 +84,7 @@ public static class DeviceIdWrapper
         s_requestGeneration++;
         WickLogger.Log("Device ID: " + id);
         cachedDeviceId = id ?? string.Empty;
-        OnDeviceIDReceived?.Invoke(cachedDeviceId);
+        RaiseForEachWaiting(cachedDeviceId);
     }
 
     // A platform that never answers must not leave callers waiting for good: they get the empty id,
@@ -97,6 +107,17 @@ public static class DeviceIdWrapper
         WickTools.onReceivedDeviceAppSetId -= Deliver;
         WickTools.onReceivedDeviceAppSetId -= SaveAndDeliver;
         WickLogger.LogWarning("Device ID: no answer from the native tools; delivering the default.");
-        OnDeviceIDReceived?.Invoke(string.Empty);
+        RaiseForEachWaiting(string.Empty);
+    }
+
+    // An answer that comes after the time-out still reaches the listeners once.
+    private static void RaiseForEachWaiting(string id)
+    {
+        var waiting = Math.Max(s_waitingRequests, 1);
+        s_waitingRequests = 0;
+        for (var i = 0; i < waiting; i++)
+        {
+            OnDeviceIDReceived?.Invoke(id);
+        }
     }
 }

@@ -6,11 +6,20 @@ namespace Fablewick;
 
 public sealed partial class WickTools
 {
-    /// <summary>How long an operation waits for the native store's answer before it gives up.</summary>
+    /// <summary>How long an operation holds its key's queue while it waits for the native store's answer.</summary>
     public const float STORAGE_ANSWER_TIMEOUT_SECONDS = 10f;
 
     // Per plain key, first in first out; the head is the running operation.
     private static readonly Dictionary<string, Queue<Func<IEnumerator>>> pending_operations = new(StringComparer.Ordinal);
+
+    // Answers carry no request id, only the enciphered key and the operation; the native store
+    // answers the requests of one key in the order they were sent. So each answer goes to the
+    // oldest request of its key and operation that is still waiting, also one that gave up
+    // holding the queue: a late answer is taken by the request it belongs to, never by the next.
+    private static readonly Dictionary<(string Key, string Operation), Queue<AwaitedAnswer>> awaited_answers = [];
+    private static readonly Dictionary<string, int> writes_sent = new(StringComparer.Ordinal);
+
+    // Answers no request waits for; they stay, as the native library may send strays.
     private static readonly List<WickToolsAsyncData> receivedAsyncValues = [];
 
     /// <summary>Answers that arrived and were not claimed.</summary>
@@ -19,8 +28,11 @@ public sealed partial class WickTools
     internal static bool HasPendingOperations(string key) => pending_operations.ContainsKey(key);
 
     /// <summary>
-    /// Reads an enciphered shared value; the callback runs later on the main thread, exactly once,
-    /// with the value or <paramref name="defaultValue"/>.
+    /// Reads an enciphered shared value; the callback runs later on the main thread, once, with the
+    /// value or <paramref name="defaultValue"/> when the stored value cannot be deciphered. A read
+    /// whose answer is late lets the key's later operations go ahead and still waits for its own
+    /// answer: no answer is never passed off as the default, which a caller would take for an
+    /// empty store and write over a stored account.
     /// </summary>
     public void GetValueAsync(string key, Action<string>? callback, string defaultValue)
     {
@@ -34,7 +46,10 @@ public sealed partial class WickTools
         }
     }
 
-    /// <summary>Writes an enciphered shared value; the callback hears true once the store confirmed it.</summary>
+    /// <summary>
+    /// Writes an enciphered shared value; the callback hears true once the store confirmed it, and
+    /// false when no confirmation came in time (a late one then confirms nothing else).
+    /// </summary>
     public void SetValueAsync(string key, string value, Action<bool>? callback = null)
     {
         try
@@ -86,6 +101,39 @@ public sealed partial class WickTools
         }
     }
 
+    private static void ReceiveAnswer(WickToolsAsyncData answer)
+    {
+        if (answer.key is null || answer.operation is null || !awaited_answers.TryGetValue((answer.key, answer.operation), out var waiting))
+        {
+            receivedAsyncValues.Add(answer);
+            return;
+        }
+
+        var request = waiting.Dequeue();
+        if (waiting.Count == 0)
+        {
+            awaited_answers.Remove((answer.key, answer.operation));
+        }
+
+        request.Answer(answer.value ?? string.Empty);
+    }
+
+    // Registered before the bridge is called: some implementations answer within the call.
+    private static AwaitedAnswer Await(string encryptedKey, string operation)
+    {
+        var request = new AwaitedAnswer();
+        if (!awaited_answers.TryGetValue((encryptedKey, operation), out var waiting))
+        {
+            waiting = new Queue<AwaitedAnswer>();
+            awaited_answers[(encryptedKey, operation)] = waiting;
+        }
+
+        waiting.Enqueue(request);
+        return request;
+    }
+
+    private static int WritesSent(string encryptedKey) => writes_sent.GetValueOrDefault(encryptedKey);
+
     private void Queue(string key, Func<IEnumerator> operation)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -133,37 +181,49 @@ public sealed partial class WickTools
         }
 
         var encryptedKey = enciphering.Result;
+        var writesBefore = WritesSent(encryptedKey);
+        var request = Await(encryptedKey, WickToolsAsyncData.OPERATION_GET);
         bridge!.GetValueAsync(encryptedKey, defaultValue);
 
-        string? answer = null;
         var waited = 0f;
-        while (!TryClaim(encryptedKey, WickToolsAsyncData.OPERATION_GET, out answer))
+        while (!request.IsAnswered)
         {
             if (waited >= STORAGE_ANSWER_TIMEOUT_SECONDS)
             {
-                WickLogger.LogWarning("Shared storage: no answer to a read; delivering the default.");
-                break;
+                WickLogger.LogWarning("Shared storage: a read has no answer yet; later operations on its key go ahead while it waits.");
+                request.OnLateAnswer(answer =>
+                {
+                    // The key was written since the read was asked: its answer is older than that
+                    // write and would undo it for the caller.
+                    if (WritesSent(encryptedKey) != writesBefore)
+                    {
+                        WickLogger.LogWarning("Shared storage: dropped a late answer to a read, since its key was written after the read was asked.");
+                        return;
+                    }
+
+                    StartRoutine(DecipherAndDeliver(answer, callback, defaultValue));
+                });
+                yield break;
             }
 
             yield return null;
             waited += Time.UnscaledDeltaTime;
         }
 
-        var result = defaultValue;
-        if (answer is not null)
+        yield return DecipherAndDeliver(request.Value!, callback, defaultValue);
+    }
+
+    private IEnumerator DecipherAndDeliver(string answer, Action<string>? callback, string defaultValue)
+    {
+        yield return null;
+        var deciphering = Task.Run(() => TryDecrypt(answer, defaultValue));
+        while (!deciphering.IsCompleted)
         {
             yield return null;
-            var deciphering = Task.Run(() => TryDecrypt(answer, defaultValue));
-            while (!deciphering.IsCompleted)
-            {
-                yield return null;
-            }
-
-            yield return null;
-            result = deciphering.Result;
         }
 
-        Deliver(callback, result);
+        yield return null;
+        Deliver(callback, deciphering.Result);
     }
 
     private IEnumerator WriteOperation(string key, string value, Action<bool>? callback)
@@ -176,14 +236,17 @@ public sealed partial class WickTools
         }
 
         var encryptedKey = keyTask.Result;
+        var request = Await(encryptedKey, WickToolsAsyncData.OPERATION_SET);
+        writes_sent[encryptedKey] = WritesSent(encryptedKey) + 1;
         bridge!.SetValueAsync(encryptedKey, valueTask.Result);
 
         var waited = 0f;
-        while (!TryClaim(encryptedKey, WickToolsAsyncData.OPERATION_SET, out _))
+        while (!request.IsAnswered)
         {
             if (waited >= STORAGE_ANSWER_TIMEOUT_SECONDS)
             {
                 WickLogger.LogWarning("Shared storage: no answer to a write; reporting it as failed.");
+                request.OnLateAnswer(_ => WickLogger.Log("Shared storage: a late confirmation of a write arrived; it confirms no other write."));
                 Deliver(callback, false);
                 yield break;
             }
@@ -195,23 +258,6 @@ public sealed partial class WickTools
         yield return null;
         yield return null;
         Deliver(callback, true);
-    }
-
-    private static bool TryClaim(string encryptedKey, string operation, out string? value)
-    {
-        for (var i = 0; i < receivedAsyncValues.Count; i++)
-        {
-            var answer = receivedAsyncValues[i];
-            if (answer.key == encryptedKey && answer.operation == operation)
-            {
-                receivedAsyncValues.RemoveAt(i);
-                value = answer.value ?? string.Empty;
-                return true;
-            }
-        }
-
-        value = null;
-        return false;
     }
 
     // A failed encipher sends the empty text instead; the operation still ends.
@@ -237,5 +283,25 @@ public sealed partial class WickTools
         {
             return defaultValue;
         }
+    }
+
+    /// <summary>One request's place in the line for its answer.</summary>
+    private sealed class AwaitedAnswer
+    {
+        private Action<string>? _late;
+
+        public bool IsAnswered { get; private set; }
+
+        public string? Value { get; private set; }
+
+        public void Answer(string value)
+        {
+            IsAnswered = true;
+            Value = value;
+            _late?.Invoke(value);
+        }
+
+        /// <summary>What to do with the answer once it comes, after its operation stopped waiting.</summary>
+        public void OnLateAnswer(Action<string> late) => _late = late;
     }
 }

@@ -149,7 +149,7 @@ public sealed partial class WickTools : Component
             case RECEIVED_ASYNC_VALUE:
                 if (payload is not null && JsonUtility.TryFromJson<WickToolsAsyncData>(payload, out var answer) && answer is not null)
                 {
-                    receivedAsyncValues.Add(answer);
+                    ReceiveAnswer(answer);
                 }
                 else
                 {
@@ -174,6 +174,8 @@ public sealed partial class WickTools : Component
         onReceivedANR = null;
         onReceivedInstallReferer = null;
         pending_operations.Clear();
+        awaited_answers.Clear();
+        writes_sent.Clear();
         receivedAsyncValues.Clear();
     }
 

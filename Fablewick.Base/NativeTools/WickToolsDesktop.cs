@@ -7,9 +7,9 @@ namespace Fablewick;
 
 /// <summary>
 /// The tools on the desktop: the fallback made real. The device id is made once and kept in the
-/// data folder; shared values and install records live in a folder beside it that the maker's apps
-/// on this machine share; the installed apps come from an optional file. Answers reach the facade
-/// through the main-thread queue, as the native library's do on the phone.
+/// data folder; shared values and install records live in the folder that the maker's apps on this
+/// machine share (<see cref="SharedFolder"/>); the installed apps come from an optional file.
+/// Answers reach the facade through the main-thread queue, as the native library's do on the phone.
 /// </summary>
 public sealed class WickToolsDesktop(WickTools owner) : WickToolsDummy(owner)
 {
@@ -21,14 +21,27 @@ public sealed class WickToolsDesktop(WickTools owner) : WickToolsDummy(owner)
     private static readonly Lock s_fileLock = new();
     private static string? s_sharedFolder;
 
-    /// <summary>The folder the maker's apps share: "shared" beside the data folder unless set.</summary>
+    public const string SHARED_FOLDER_NAME = "shared";
+
+    /// <summary>
+    /// The folder the maker's apps share, unless set: "shared" beside the app's own folder in the
+    /// user's data folder, where the sister apps' folders are too; inside the data folder when the
+    /// player chose one (--data-dir or FABLEWICK_DATA_DIR), so nothing is written outside it.
+    /// </summary>
     public static string SharedFolder
     {
-        get => s_sharedFolder ?? Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Application.PersistentDataPath)) ?? Application.PersistentDataPath, "shared");
+        get => s_sharedFolder ?? SharedFolderFor(Application.PersistentDataPath, DataFolderWasChosen());
         set => s_sharedFolder = value;
     }
 
+    internal static string SharedFolderFor(string dataFolder, bool chosen)
+    {
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder));
+        return Path.Combine(chosen ? folder : Path.GetDirectoryName(folder) ?? folder, SHARED_FOLDER_NAME);
+    }
+
     public override string GetDeviceLanguage() => Application.DeviceCultureName;
+
 
     public override void RequestDeviceId()
     {
@@ -111,6 +124,13 @@ public sealed class WickToolsDesktop(WickTools owner) : WickToolsDummy(owner)
 
     protected override void Answer(string operation, string key, string value)
         => Post(WickTools.RECEIVED_ASYNC_VALUE, JsonUtility.ToJson(new WickToolsAsyncData { operation = operation, key = key, value = value }));
+
+    private static bool DataFolderWasChosen()
+        => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("FABLEWICK_DATA_DIR"))
+            || !string.Equals(
+                Path.TrimEndingDirectorySeparator(Path.GetFullPath(Application.PersistentDataPath)),
+                Path.TrimEndingDirectorySeparator(Application.DefaultDataPath()),
+                StringComparison.Ordinal);
 
     private static string LoadOrMakeDeviceId()
     {

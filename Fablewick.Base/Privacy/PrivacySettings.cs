@@ -29,7 +29,7 @@ public static class PrivacySettings
 
     public static bool privacySettingsInitialized { get; set; }
 
-    /// <summary>Raised when an answer changes, so the developer console can refresh its privacy line.</summary>
+    /// <summary>Raised when an answer changes; the console's Ads tab is also refreshed directly by the consent and age setters.</summary>
     public static event Action? Changed;
 
     /// <summary>
@@ -121,6 +121,7 @@ public static class PrivacySettings
         }
 
         SaveFlag(GAVE_CONSENT_TO_COLLECT_DATA_KEY, value);
+        DebugConsole.AdsTab?.UpdateInfo();
         Changed?.Invoke();
     }
 
@@ -137,6 +138,7 @@ public static class PrivacySettings
         }
 
         Save(AGE_PRIVACY_KEY, value);
+        DebugConsole.AdsTab?.UpdateInfo();
         Changed?.Invoke();
     }
 

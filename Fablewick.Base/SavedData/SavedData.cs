@@ -379,8 +379,16 @@ public static partial class SavedData
             var path = Path.Combine(DataFolder, name);
             if (File.Exists(path))
             {
-                File.Delete(path);
-                WickLogger.Log("Data cleared from " + name);
+                // A file that cannot go must not stop the rest of the reset, nor leave the store half-cleared.
+                try
+                {
+                    File.Delete(path);
+                    WickLogger.Log("Data cleared from " + name);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    WickLogger.LogError("Could not clear " + name + ": " + ex.Message);
+                }
             }
         }
 

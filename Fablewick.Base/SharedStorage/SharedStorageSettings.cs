@@ -5,8 +5,8 @@ namespace Fablewick.Cryptography;
 /// <summary>
 /// The pass phrase, salt and vector that every app sharing the store must carry. They are build
 /// settings (MSBuild properties SharedStoragePassPhrase, SharedStorageSalt, SharedStorageIV, which
-/// reach the assembly as metadata); the defaults below were generated once for this kit. The values
-/// are never logged.
+/// the project file turns into assembly metadata); the defaults below were generated once for this
+/// kit. The values are never logged.
 /// </summary>
 internal static class SharedStorageSettings
 {
@@ -18,17 +18,23 @@ internal static class SharedStorageSettings
     private const string DefaultSalt = "O~F$VM#%..RC)q3~0>t(mH?&$w2MABJVoi~KsfZ0BV|(Y&2ny3";
     private const string DefaultVector = "gFckuOPptYZgdRin";
 
-    public static string PassPhrase { get; } = Read(PassPhraseKey, DefaultPassPhrase, IsPrintableAscii, 50);
+    private static readonly AssemblyMetadataAttribute[] s_metadata = [.. typeof(SharedStorageSettings).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()];
 
-    public static string Salt { get; } = Read(SaltKey, DefaultSalt, IsPrintableAscii, 50);
+    public static string PassPhrase { get; } = ReadPassPhrase(s_metadata);
 
-    public static string InitVector { get; } = Read(VectorKey, DefaultVector, char.IsAsciiLetterOrDigit, 16);
+    public static string Salt { get; } = ReadSalt(s_metadata);
 
-    private static string Read(string key, string fallback, Func<char, bool> allowed, int length)
+    public static string InitVector { get; } = ReadInitVector(s_metadata);
+
+    internal static string ReadPassPhrase(IEnumerable<AssemblyMetadataAttribute> metadata) => Read(metadata, PassPhraseKey, DefaultPassPhrase, IsPrintableAscii, 50);
+
+    internal static string ReadSalt(IEnumerable<AssemblyMetadataAttribute> metadata) => Read(metadata, SaltKey, DefaultSalt, IsPrintableAscii, 50);
+
+    internal static string ReadInitVector(IEnumerable<AssemblyMetadataAttribute> metadata) => Read(metadata, VectorKey, DefaultVector, char.IsAsciiLetterOrDigit, 16);
+
+    private static string Read(IEnumerable<AssemblyMetadataAttribute> metadata, string key, string fallback, Func<char, bool> allowed, int length)
     {
-        var value = typeof(SharedStorageSettings).Assembly
-            .GetCustomAttributes<AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => a.Key == key)?.Value;
+        var value = metadata.FirstOrDefault(a => a.Key == key)?.Value;
         if (string.IsNullOrEmpty(value))
         {
             return fallback;

@@ -9,13 +9,14 @@ public sealed class WickInAppBrowserAndroid : IWickInAppBrowser
 
     public WickInAppBrowserAndroid(IWickBrowserEventListener listener)
     {
-        if (AndroidJava.Platform is not { } platform)
+        if (WickinappbrowserAndroidBindings.Platform is not { } platform)
         {
             return;
         }
 
         WickinappbrowserAndroidBindings.setDelegate(listener);
-        WickinappbrowserAndroidBindings.setActivity(platform.CurrentActivity());
+        using var activity = platform.CurrentActivity();
+        WickinappbrowserAndroidBindings.setActivity(activity);
     }
 
     public void OpenURL(string url, DisplayOptions options) => WickinappbrowserAndroidBindings.openURL(url, options);

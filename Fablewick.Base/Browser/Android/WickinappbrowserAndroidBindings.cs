@@ -11,10 +11,22 @@ internal static class WickinappbrowserAndroidBindings
     private static readonly List<IWickBrowserEventListenerAndroidProxy> _kept_proxies = [];
     private static IJavaClass? s_bridge;
     private static IJavaClass? s_optionsClass;
+    private static IAndroidJavaPlatform? s_platform;
 
-    private static IJavaClass Bridge => s_bridge ??= AndroidJava.FindClass(BridgeClassName);
+    /// <summary>The Java side the calls go to: the platform's, unless a test records them.</summary>
+    internal static IAndroidJavaPlatform? Platform
+    {
+        get => s_platform ?? AndroidJava.Platform;
+        set
+        {
+            s_platform = value;
+            Reset();
+        }
+    }
 
-    private static IJavaClass OptionsClass => s_optionsClass ??= AndroidJava.FindClass(OptionsClassName);
+    private static IJavaClass Bridge => s_bridge ??= AndroidJava.FindClass(Platform, BridgeClassName);
+
+    private static IJavaClass OptionsClass => s_optionsClass ??= AndroidJava.FindClass(Platform, OptionsClassName);
 
     public static void setDelegate(IWickBrowserEventListener listener)
     {

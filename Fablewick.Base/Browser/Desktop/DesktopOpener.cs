@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Utils;
 
 namespace Fablewick.IABrowser;
 
@@ -27,7 +28,7 @@ internal static class DesktopOpener
         }
 
         var path = Path.GetFullPath(uri.LocalPath);
-        var allowed = IsInside(path, Application.AssetsPath) || IsInside(path, WickInAppBrowserDesktop.HtmlFolder);
+        var allowed = FolderPaths.IsInside(path, Application.AssetsPath) || (BrowserPages.Folder is { } pages && FolderPaths.IsInside(path, pages));
         if (!allowed)
         {
             Log.Warning($"Refused to open \"{url}\": not one of the app's own pages.");
@@ -44,16 +45,5 @@ internal static class DesktopOpener
             Log.Warning($"Could not open \"{url}\": {ex.Message}");
             return false;
         }
-    }
-
-    private static bool IsInside(string path, string folder)
-    {
-        var root = Path.GetFullPath(folder);
-        if (!Path.EndsInDirectorySeparator(root))
-        {
-            root += Path.DirectorySeparatorChar;
-        }
-
-        return path.StartsWith(root, StringComparison.Ordinal);
     }
 }

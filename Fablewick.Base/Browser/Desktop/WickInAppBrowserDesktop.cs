@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Utils;
 
 namespace Fablewick.IABrowser;
 
@@ -22,9 +23,6 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
 
     /// <summary>Hands a URL to the system; false when it was refused. The engine's safe opener by default.</summary>
     public static Func<string, bool> OpenExternally { get; set; } = DesktopOpener.Open;
-
-    /// <summary>Where pages given as HTML text are written before they are opened.</summary>
-    public static string HtmlFolder => Path.Combine(Path.GetTempPath(), "fablewick-browser");
 
     /// <summary>The panels of the sub-views that exist, shown or hidden.</summary>
     public IReadOnlyCollection<SubviewPanel> Panels => _panels.Values;
@@ -61,10 +59,7 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
 
     public override void LoadHTML(string html, DisplayOptions options)
     {
-        Directory.CreateDirectory(HtmlFolder);
-        var path = Path.Combine(HtmlFolder, Guid.NewGuid().ToString("N") + ".html");
-        File.WriteAllText(path, html);
-        OpenURL(new Uri(path).AbsoluteUri, options);
+        OpenURL(new Uri(BrowserPages.Write(html)).AbsoluteUri, options);
     }
 
     public override int CreateSubview()
@@ -132,21 +127,17 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
 
     /// <summary>
     /// The file URL of a file in the app's assets, with any query kept; none for a path that leads
-    /// outside them.
+    /// outside them, by its name or through a link.
     /// </summary>
-    internal static string? ResolveLocalFile(string relativePath)
+    internal static string? ResolveLocalFile(string relativePath) => ResolveLocalFile(relativePath, Application.AssetsPath);
+
+    internal static string? ResolveLocalFile(string relativePath, string assetsFolder)
     {
         var queryStart = relativePath.IndexOfAny(['?', '#']);
         var filePart = queryStart < 0 ? relativePath : relativePath[..queryStart];
         var query = queryStart < 0 ? string.Empty : relativePath[queryStart..];
-        var root = Path.GetFullPath(Application.AssetsPath);
-        if (!Path.EndsInDirectorySeparator(root))
-        {
-            root += Path.DirectorySeparatorChar;
-        }
-
-        var full = Path.GetFullPath(Path.Combine(root, filePart));
-        if (!full.StartsWith(root, StringComparison.Ordinal))
+        var full = FolderPaths.Combine(assetsFolder, filePart);
+        if (full is null || FolderPaths.PassesThroughLink(assetsFolder, full))
         {
             return null;
         }

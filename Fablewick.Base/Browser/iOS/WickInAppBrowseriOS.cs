@@ -13,10 +13,18 @@ public sealed class WickInAppBrowseriOS : IWickInAppBrowser
     // Kept in a static so the native side's function pointer stays valid.
     private static readonly DelegateWickBrowserCallback s_callback = OnBrowserCallback;
 
+    private readonly IWickinappbrowserIOSNative _native;
+
     public WickInAppBrowseriOS(IWickBrowserEventListener listener)
+        : this(listener, new WickinappbrowserIOSBindings())
     {
+    }
+
+    internal WickInAppBrowseriOS(IWickBrowserEventListener listener, IWickinappbrowserIOSNative native)
+    {
+        _native = native;
         event_listener = listener;
-        WickinappbrowserIOSBindings.SetDelegate(s_callback);
+        _native.SetDelegate(s_callback);
     }
 
     public static IWickBrowserEventListener? event_listener { get; private set; }
@@ -60,60 +68,60 @@ public sealed class WickInAppBrowseriOS : IWickInAppBrowser
         }
     }
 
-    public void OpenURL(string url, DisplayOptions options) => WickinappbrowserIOSBindings.OpenURL(url, options);
+    public void OpenURL(string url, DisplayOptions options) => _native.OpenURL(url, options);
 
     public void OpenLocalFile(string relativePath, DisplayOptions options)
         => OpenURL("file:///" + Path.Combine(StreamingAssetsPath, relativePath).TrimStart('/'), options);
 
-    public void LoadHTML(string html, DisplayOptions options) => WickinappbrowserIOSBindings.LoadHTML(html, options);
+    public void LoadHTML(string html, DisplayOptions options) => _native.LoadHTML(html, options);
 
-    public void CloseBrowser() => WickinappbrowserIOSBindings.CloseBrowser();
+    public void CloseBrowser() => _native.CloseBrowser();
 
-    public void ExecuteJS(string script) => WickinappbrowserIOSBindings.ExecuteJS(script);
+    public void ExecuteJS(string script) => _native.ExecuteJS(script);
 
-    public void ClearCache() => WickinappbrowserIOSBindings.ClearCache();
+    public void ClearCache() => _native.ClearCache();
 
-    public void SetDisplayOptions(DisplayOptions options) => WickinappbrowserIOSBindings.SetDisplayOptions(options);
+    public void SetDisplayOptions(DisplayOptions options) => _native.SetDisplayOptions(options);
 
     public void SetCloseButtonImage(byte[]? png)
     {
         if (png is { Length: > 0 })
         {
-            WickinappbrowserIOSBindings.SetCloseButtonImage(png);
+            _native.SetCloseButtonImage(png, png.Length);
         }
     }
 
-    public bool IsInAppBrowserOpened() => WickinappbrowserIOSBindings.IsInAppBrowserOpened();
+    public bool IsInAppBrowserOpened() => _native.IsInAppBrowserOpened();
 
-    public int CreateSubview() => WickinappbrowserIOSBindings.SubviewCreate();
+    public int CreateSubview() => _native.SubviewCreate();
 
-    public void DestroySubview(int id) => WickinappbrowserIOSBindings.SubviewDestroy(id);
+    public void DestroySubview(int id) => _native.SubviewDestroy(id);
 
-    public void SubviewOpenUrl(int id, string url) => WickinappbrowserIOSBindings.SubviewOpenURL(id, url);
+    public void SubviewOpenUrl(int id, string url) => _native.SubviewOpenURL(id, url);
 
-    public void SubviewLoadHtml(int id, string html) => WickinappbrowserIOSBindings.SubviewLoadHTML(id, html);
+    public void SubviewLoadHtml(int id, string html) => _native.SubviewLoadHTML(id, html);
 
-    public void SubviewShow(int id, int top, int bottom, int left, int right) => WickinappbrowserIOSBindings.SubviewShow(id, top, bottom, left, right);
+    public void SubviewShow(int id, int top, int bottom, int left, int right) => _native.SubviewShow(id, top, bottom, left, right);
 
-    public void SubviewResize(int id, int top, int bottom, int left, int right) => WickinappbrowserIOSBindings.SubviewResize(id, top, bottom, left, right);
+    public void SubviewResize(int id, int top, int bottom, int left, int right) => _native.SubviewResize(id, top, bottom, left, right);
 
-    public void SubviewHide(int id, bool clearCache) => WickinappbrowserIOSBindings.SubviewClose(id);
+    public void SubviewHide(int id, bool clearCache) => _native.SubviewClose(id);
 
-    public void SubviewSetDisplayOptions(int id, DisplayOptions options) => WickinappbrowserIOSBindings.SubviewSetDisplayOptions(id, options);
+    public void SubviewSetDisplayOptions(int id, DisplayOptions options) => _native.SubviewSetDisplayOptions(id, options);
 
     public void SubviewSetCloseButtonImage(int id, byte[]? png)
     {
         if (png is { Length: > 0 })
         {
-            WickinappbrowserIOSBindings.SubviewSetCloseButtonImage(id, png);
+            _native.SubviewSetCloseButtonImage(id, png, png.Length);
         }
     }
 
-    public void SubviewShowCloseButton(int id) => WickinappbrowserIOSBindings.SubviewShowCloseButton(id);
+    public void SubviewShowCloseButton(int id) => _native.SubviewShowCloseButton(id);
 
-    public void SubviewHideCloseButton(int id) => WickinappbrowserIOSBindings.SubviewHideCloseButton(id);
+    public void SubviewHideCloseButton(int id) => _native.SubviewHideCloseButton(id);
 
-    public void SubviewExecuteJs(int id, string script) => WickinappbrowserIOSBindings.SubviewExecuteJS(id, script);
+    public void SubviewExecuteJs(int id, string script) => _native.SubviewExecuteJS(id, script);
 
-    public void SubviewClearCache(int id) => WickinappbrowserIOSBindings.SubviewClearCache(id);
+    public void SubviewClearCache(int id) => _native.SubviewClearCache(id);
 }

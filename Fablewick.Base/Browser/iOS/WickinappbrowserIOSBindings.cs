@@ -12,13 +12,13 @@ public delegate void DelegateWickBrowserCallback(
     [MarshalAs(UnmanagedType.LPUTF8Str)] string error);
 
 /// <summary>The C functions of the browser library's iOS build; outside iOS they do nothing and answer false or 0.</summary>
-internal static partial class WickinappbrowserIOSBindings
+internal sealed class WickinappbrowserIOSBindings : IWickinappbrowserIOSNative
 {
     private const string Library = "__Internal";
 
     private static bool OnIOS => OperatingSystem.IsIOS();
 
-    public static void SetDelegate(DelegateWickBrowserCallback callback)
+    public void SetDelegate(DelegateWickBrowserCallback callback)
     {
         if (OnIOS)
         {
@@ -26,7 +26,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void SetDisplayOptions(DisplayOptions options)
+    public void SetDisplayOptions(DisplayOptions options)
     {
         if (OnIOS)
         {
@@ -34,15 +34,15 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void SetCloseButtonImage(byte[] png)
+    public void SetCloseButtonImage(byte[] bytes, int length)
     {
         if (OnIOS)
         {
-            Native.SetCloseButtonImage(png, png.Length);
+            Native.SetCloseButtonImage(bytes, length);
         }
     }
 
-    public static void OpenURL(string url, DisplayOptions options)
+    public void OpenURL(string url, DisplayOptions options)
     {
         if (OnIOS)
         {
@@ -50,7 +50,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void LoadHTML(string html, DisplayOptions options)
+    public void LoadHTML(string html, DisplayOptions options)
     {
         if (OnIOS)
         {
@@ -58,7 +58,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void CloseBrowser()
+    public void CloseBrowser()
     {
         if (OnIOS)
         {
@@ -66,7 +66,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void ExecuteJS(string script)
+    public void ExecuteJS(string script)
     {
         if (OnIOS)
         {
@@ -74,7 +74,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void ClearCache()
+    public void ClearCache()
     {
         if (OnIOS)
         {
@@ -82,11 +82,11 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static bool IsInAppBrowserOpened() => OnIOS && Native.IsInAppBrowserOpened();
+    public bool IsInAppBrowserOpened() => OnIOS && Native.IsInAppBrowserOpened();
 
-    public static int SubviewCreate() => OnIOS ? Native.SubviewCreate() : 0;
+    public int SubviewCreate() => OnIOS ? Native.SubviewCreate() : 0;
 
-    public static void SubviewDestroy(int id)
+    public void SubviewDestroy(int id)
     {
         if (OnIOS)
         {
@@ -94,7 +94,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void SubviewOpenURL(int id, string url)
+    public void SubviewOpenURL(int id, string url)
     {
         if (OnIOS)
         {
@@ -102,7 +102,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void SubviewLoadHTML(int id, string html)
+    public void SubviewLoadHTML(int id, string html)
     {
         if (OnIOS)
         {
@@ -110,7 +110,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void SubviewShow(int id, int top, int bottom, int left, int right)
+    public void SubviewShow(int id, int top, int bottom, int left, int right)
     {
         if (OnIOS)
         {
@@ -118,7 +118,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void SubviewResize(int id, int top, int bottom, int left, int right)
+    public void SubviewResize(int id, int top, int bottom, int left, int right)
     {
         if (OnIOS)
         {
@@ -126,7 +126,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void SubviewClose(int id)
+    public void SubviewClose(int id)
     {
         if (OnIOS)
         {
@@ -134,7 +134,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void SubviewSetDisplayOptions(int id, DisplayOptions options)
+    public void SubviewSetDisplayOptions(int id, DisplayOptions options)
     {
         if (OnIOS)
         {
@@ -142,15 +142,15 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void SubviewSetCloseButtonImage(int id, byte[] png)
+    public void SubviewSetCloseButtonImage(int id, byte[] bytes, int length)
     {
         if (OnIOS)
         {
-            Native.SubviewSetCloseButtonImage(id, png, png.Length);
+            Native.SubviewSetCloseButtonImage(id, bytes, length);
         }
     }
 
-    public static void SubviewShowCloseButton(int id)
+    public void SubviewShowCloseButton(int id)
     {
         if (OnIOS)
         {
@@ -158,7 +158,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void SubviewHideCloseButton(int id)
+    public void SubviewHideCloseButton(int id)
     {
         if (OnIOS)
         {
@@ -166,7 +166,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void SubviewClearCache(int id)
+    public void SubviewClearCache(int id)
     {
         if (OnIOS)
         {
@@ -174,7 +174,7 @@ internal static partial class WickinappbrowserIOSBindings
         }
     }
 
-    public static void SubviewExecuteJS(int id, string script)
+    public void SubviewExecuteJS(int id, string script)
     {
         if (OnIOS)
         {

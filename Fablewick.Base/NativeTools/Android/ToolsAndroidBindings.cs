@@ -2,14 +2,29 @@ using Fablewick.Native;
 
 namespace Fablewick;
 
-/// <summary>Static calls on the native bridge class, made through one handle kept for the run.</summary>
+/// <summary>
+/// Static calls on the native bridge class, made through one instance of it (made with its
+/// no-argument constructor on first use) that is kept for the run.
+/// </summary>
 internal static class ToolsAndroidBindings
 {
     public const string BridgeClassName = "com.fablewick.tools.tether.TetherBridge";
 
-    private static IJavaClass? bridge;
+    private static IJavaObject? bridge;
+    private static IAndroidJavaPlatform? s_platform;
 
-    private static IJavaClass Bridge => bridge ??= AndroidJava.FindClass(BridgeClassName);
+    /// <summary>The Java side the calls go to: the platform's, unless a test records them.</summary>
+    internal static IAndroidJavaPlatform? Platform
+    {
+        get => s_platform ?? AndroidJava.Platform;
+        set
+        {
+            s_platform = value;
+            bridge = null;
+        }
+    }
+
+    private static IJavaObject Bridge => bridge ??= AndroidJava.FindClass(Platform, BridgeClassName).New();
 
     public static void Call(string method, params object?[] args) => Bridge.CallStatic(method, args);
 

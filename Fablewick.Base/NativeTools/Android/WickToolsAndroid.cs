@@ -11,7 +11,7 @@ public sealed class WickToolsAndroid : IWickToolsNativeBridge
 
     public void Init(string eventObjectName)
     {
-        if (initialized || AndroidJava.Platform is not { } platform)
+        if (initialized || ToolsAndroidBindings.Platform is not { } platform)
         {
             return;
         }

@@ -11,14 +11,19 @@ public interface IJavaClass
     IJavaObject New();
 }
 
-/// <summary>An object on the Android side.</summary>
-public interface IJavaObject
+/// <summary>An object on the Android side; disposing it releases the local reference to it.</summary>
+public interface IJavaObject : IDisposable
 {
     void Set(string field, object? value);
 
     void Call(string method, params object?[] args);
 
     T Call<T>(string method, params object?[] args);
+
+    /// <summary>A static method of the object's class, called through the object.</summary>
+    void CallStatic(string method, params object?[] args);
+
+    T CallStatic<T>(string method, params object?[] args);
 }
 
 /// <summary>
@@ -42,8 +47,10 @@ public static class AndroidJava
 
     public static bool IsOnDevice => Platform is not null;
 
-    public static IJavaClass FindClass(string name)
-        => Platform?.FindClass(name) ?? throw new PlatformNotSupportedException($"There is no Java bridge to reach {name}.");
+    public static IJavaClass FindClass(string name) => FindClass(Platform, name);
+
+    internal static IJavaClass FindClass(IAndroidJavaPlatform? platform, string name)
+        => platform?.FindClass(name) ?? throw new PlatformNotSupportedException($"There is no Java bridge to reach {name}.");
 }
 
 public interface IAndroidJavaPlatform

@@ -4,8 +4,22 @@ using Fablewick.Utils;
 namespace Fablewick;
 
 /// <summary>The native tools library on iOS, through its C functions; answers come back within the call.</summary>
-public sealed class WickToolsIOS(WickTools owner) : IWickToolsNativeBridge
+public sealed class WickToolsIOS : IWickToolsNativeBridge
 {
+    private readonly WickTools _owner;
+    private readonly IWicktoolsIOSNative _native;
+
+    public WickToolsIOS(WickTools owner)
+        : this(owner, new WicktoolsIOSBindings())
+    {
+    }
+
+    internal WickToolsIOS(WickTools owner, IWicktoolsIOSNative native)
+    {
+        _owner = owner;
+        _native = native;
+    }
+
     public void Init(string eventObjectName)
     {
         if (string.IsNullOrEmpty(WickTools.shared_data_name))
@@ -14,12 +28,12 @@ public sealed class WickToolsIOS(WickTools owner) : IWickToolsNativeBridge
             return;
         }
 
-        WicktoolsIOSBindings.InitNativeBridge();
-        WicktoolsIOSBindings.InitSharedData(WickTools.shared_data_name);
-        WicktoolsIOSBindings.InitTools(eventObjectName);
+        _native.InitNativeBridge();
+        _native.InitSharedData(WickTools.shared_data_name);
+        _native.InitTools(eventObjectName);
     }
 
-    public void SetDebugMode(bool enabled) => WicktoolsIOSBindings.SetDebugMode(enabled);
+    public void SetDebugMode(bool enabled) => _native.SetDebugMode(enabled);
 
     public void SetValue(string key, string value)
     {
@@ -29,24 +43,24 @@ public sealed class WickToolsIOS(WickTools owner) : IWickToolsNativeBridge
             return;
         }
 
-        WicktoolsIOSBindings.SetValue(key, value);
+        _native.SetValue(key, value);
     }
 
-    public string GetValue(string key, string defaultValue) => string.IsNullOrEmpty(key) ? defaultValue : WicktoolsIOSBindings.GetValue(key);
+    public string GetValue(string key, string defaultValue) => string.IsNullOrEmpty(key) ? defaultValue : _native.GetValue(key);
 
     public void RemoveValue(string key)
     {
         if (!string.IsNullOrEmpty(key))
         {
-            WicktoolsIOSBindings.RemoveValue(key);
+            _native.RemoveValue(key);
         }
     }
 
-    public bool ContainsDataInPackage(string data) => WicktoolsIOSBindings.ContainsDataInPackage(data);
+    public bool ContainsDataInPackage(string data) => _native.ContainsDataInPackage(data);
 
-    public string GetDeviceLanguage() => WicktoolsIOSBindings.GetDeviceLanguage();
+    public string GetDeviceLanguage() => _native.GetDeviceLanguage();
 
-    public void RequestDeviceId() => owner.TryInvokeEvent(WickTools.RECEIVED_DEVICE_APP_SET_ID, WicktoolsIOSBindings.GetDeviceId());
+    public void RequestDeviceId() => _owner.TryInvokeEvent(WickTools.RECEIVED_DEVICE_APP_SET_ID, _native.GetDeviceId());
 
     public void RequestInstallReferer()
     {
@@ -56,7 +70,7 @@ public sealed class WickToolsIOS(WickTools owner) : IWickToolsNativeBridge
     {
         if (!string.IsNullOrEmpty(url))
         {
-            WicktoolsIOSBindings.TrackSubscriptionInstall(url);
+            _native.TrackSubscriptionInstall(url);
         }
     }
 
@@ -64,7 +78,7 @@ public sealed class WickToolsIOS(WickTools owner) : IWickToolsNativeBridge
     {
         if (!string.IsNullOrEmpty(bundleId) && !string.IsNullOrEmpty(referrer))
         {
-            WicktoolsIOSBindings.TrackSubscriptionClick(bundleId, referrer);
+            _native.TrackSubscriptionClick(bundleId, referrer);
         }
     }
 
@@ -72,7 +86,7 @@ public sealed class WickToolsIOS(WickTools owner) : IWickToolsNativeBridge
     {
         if (!string.IsNullOrEmpty(id))
         {
-            WicktoolsIOSBindings.SetProductionAppId(id);
+            _native.SetProductionAppId(id);
         }
     }
 
@@ -94,28 +108,28 @@ public sealed class WickToolsIOS(WickTools owner) : IWickToolsNativeBridge
         Answer(WickToolsAsyncData.OPERATION_REMOVE, key, string.Empty);
     }
 
-    public string EncryptAES256(string text) => string.IsNullOrEmpty(text) ? string.Empty : WicktoolsIOSBindings.EncryptAES256(text);
+    public string EncryptAES256(string text) => string.IsNullOrEmpty(text) ? string.Empty : _native.EncryptAES256(text);
 
-    public string DecryptAES256(string text) => string.IsNullOrEmpty(text) ? string.Empty : WicktoolsIOSBindings.DecryptAES256(text);
+    public string DecryptAES256(string text) => string.IsNullOrEmpty(text) ? string.Empty : _native.DecryptAES256(text);
 
-    public string GetInstalledAppsString() => WicktoolsIOSBindings.GetInstalledGames();
+    public string GetInstalledAppsString() => _native.GetInstalledGames();
 
-    public int GetCurrentlyUsedMemory() => WicktoolsIOSBindings.GetCurrentlyUsedMemory();
+    public int GetCurrentlyUsedMemory() => _native.GetCurrentlyUsedMemory();
 
-    public int GetTotalAvailableMemory() => WicktoolsIOSBindings.GetTotalAvailableMemory();
+    public int GetTotalAvailableMemory() => _native.GetTotalAvailableMemory();
 
-    public string? GetSharedPrefsValue(string key) => WicktoolsIOSBindings.GetSharedPrefsValue(key);
+    public string? GetSharedPrefsValue(string key) => _native.GetSharedPrefsValue(key);
 
-    public string? GetInstallTrackerByTarget(string target) => WicktoolsIOSBindings.InstallTrackerGetItemsByTarget(target);
+    public string? GetInstallTrackerByTarget(string target) => _native.InstallTrackerGetItemsByTarget(target);
 
-    public void SaveInstallTracker(InstallTrackerData record) => WicktoolsIOSBindings.InstallTrackerSaveItem(record.ToJson());
+    public void SaveInstallTracker(InstallTrackerData record) => _native.InstallTrackerSaveItem(record.ToJson());
 
-    public void RemoveInstallTackerByTarget(string target) => WicktoolsIOSBindings.InstallTrackerRemoveItemByTarget(target);
+    public void RemoveInstallTackerByTarget(string target) => _native.InstallTrackerRemoveItemByTarget(target);
 
-    public void RemoveInstallTackerBySource(string source) => WicktoolsIOSBindings.InstallTrackerRemoveItemBySource(source);
+    public void RemoveInstallTackerBySource(string source) => _native.InstallTrackerRemoveItemBySource(source);
 
-    public void RemoveInstallTackerOlderThan(long unixSeconds) => WicktoolsIOSBindings.InstallTrackerRemoveItemsOlderThan(unixSeconds);
+    public void RemoveInstallTackerOlderThan(long unixSeconds) => _native.InstallTrackerRemoveItemsOlderThan(unixSeconds);
 
     private void Answer(string operation, string key, string value)
-        => owner.TryInvokeEvent(WickTools.RECEIVED_ASYNC_VALUE, JsonUtility.ToJson(new WickToolsAsyncData { operation = operation, key = key, value = value }));
+        => _owner.TryInvokeEvent(WickTools.RECEIVED_ASYNC_VALUE, JsonUtility.ToJson(new WickToolsAsyncData { operation = operation, key = key, value = value }));
 }

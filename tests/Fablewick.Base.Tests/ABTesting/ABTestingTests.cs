@@ -149,4 +149,24 @@ public class ABTestingTests
         Assert.Equal(ABTesting.STATE_DISABLED, ABTesting.state);
         Assert.Equal(0, ABTesting.test_id);
     }
+
+    [Theory]
+    [InlineData("""{"test_id":1,"percentage":1.0,"enabled_countries":"ALL","variants":[null]}""", 3, 5)]
+    [InlineData("""null""", 3, 5)]
+    [InlineData("""{"test_id":1,"percentage":1.0,"enabled_countries":"ALL","variants":[null, {"variant_id":4,"parameters":"p"}]}""", 1, 4)]
+    [InlineData("""{"test_id":1,"percentage":1.0,"enabled_countries":"ALL","variants":3}""", 3, 5)]
+    [InlineData("""{"test_id":1,"percentage":"all","enabled_countries":"ALL","variants":[{"variant_id":4}]}""", 3, 5)]
+    public void A_broken_test_entry_is_skipped_and_the_rest_of_the_configuration_applies(string broken, int testId, int variantId)
+    {
+        using var kit = new KitTestHost();
+        kit.StartFresh();
+        var tests = broken + """,{"test_id":3,"percentage":1.0,"enabled_countries":"ALL","variants":[{"variant_id":5,"parameters":"p"}]}""";
+
+        Assert.True(AppConfig.InitData(Config(tests)));
+
+        Assert.Equal(AppConfig.STATE_LOADED, AppConfig.state);
+        Assert.Equal(ABTesting.STATE_ENABLED, ABTesting.state);
+        Assert.Equal(testId, ABTesting.test_id);
+        Assert.Equal(variantId, ABTesting.variant_id);
+    }
 }

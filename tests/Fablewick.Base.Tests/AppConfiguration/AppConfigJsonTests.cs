@@ -64,12 +64,57 @@ public class AppConfigJsonTests
     [InlineData("[{}]")]
     [InlineData("<html><body>502 Bad Gateway</body></html>")]
     [InlineData("{\"info\": {")]
-    [InlineData("{\"settings\": {\"ads_enabled\": \"maybe\"}}")]
-    [InlineData("{\"ads\": {\"keyword\": \"start\"}}")]
+    [InlineData("{\"settings\": {\"ads_enabled\": tru}}")]
     public void Texts_that_are_not_a_configuration_are_refused(string? text)
     {
         Assert.False(AppConfigJson.TryParse(text, out var data, out var error));
         Assert.Null(data);
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Theory]
+    [InlineData("settings", "first_ad_delay", "null")]
+    [InlineData("settings", "ads_enabled", "1")]
+    [InlineData("settings", "ads_enabled", "\"maybe\"")]
+    [InlineData("settings", "privacy_policy_link", "5")]
+    [InlineData("settings", "ad_reward_time", "\"soon\"")]
+    [InlineData("settings", "ab_tests", "[]")]
+    [InlineData("settings", "ad_priorities", "{}")]
+    [InlineData("settings", "wick_ads_installed_apps_tracking_enabled", "null")]
+    [InlineData("info", "title", "[\"Pets\"]")]
+    public void A_mistyped_member_keeps_its_default_and_the_rest_of_the_document_applies(string record, string member, string value)
+    {
+        var text = $$"""
+            {
+              "info": {"bundle_id": "com.fablewick.petsworld", "country": "US", "{{(record == "info" ? member : "unused")}}": {{value}}},
+              "settings": {"next_ad_delay": 30, "interstitial_ads_enabled": true, "{{(record == "settings" ? member : "unused")}}": {{value}}},
+              "ads": [{"keyword": "movie_theater"}]
+            }
+            """;
+
+        Assert.True(AppConfigJson.TryParse(text, out var data, out _, out var warnings));
+
+        Assert.Equal(30, data.settings!.next_ad_delay);
+        Assert.True(data.settings.interstitial_ads_enabled);
+        Assert.Equal("com.fablewick.petsworld", data.info!.bundle_id);
+        Assert.Equal("movie_theater", data.ads![0].keyword);
+        object section = record == "info" ? data.info : data.settings;
+        object fresh = record == "info" ? new AppConfigInfo() : new AppConfigSettings();
+        var field = section.GetType().GetField(member)!;
+        Assert.Equal(field.GetValue(fresh), field.GetValue(section));
+        Assert.Equal($"document.{record}.{member}", Assert.Single(warnings).Split(' ')[0]);
+    }
+
+    [Fact]
+    public void A_list_entry_that_is_not_a_record_is_left_out_and_the_others_are_read()
+    {
+        const string text = """{"ads":[null, {"keyword":"a"}, 7, {"keyword":"b","location_id":"x"}],"ad_networks":"none"}""";
+
+        Assert.True(AppConfigJson.TryParse(text, out var data, out _, out var warnings));
+
+        Assert.Equal(["a", "b"], data.ads!.Select(a => a.keyword));
+        Assert.Equal(0, data.ads![1].location_id);
+        Assert.Null(data.ad_networks);
+        Assert.Equal(["document.ads[0]", "document.ads[2]", "document.ads[3].location_id", "document.ad_networks"], warnings.Select(w => w.Split(' ')[0]));
     }
 }

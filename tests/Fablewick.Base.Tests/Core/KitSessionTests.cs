@@ -92,4 +92,26 @@ public sealed class KitSessionTests
         // The kit's state was already fresh when the package's reset ran.
         Assert.Equal([0], resets);
     }
+
+    [Fact]
+    public void A_new_run_forgets_the_sub_views_and_the_analytics_flag_of_the_last_one()
+    {
+        var heardByOldView = new List<string>();
+        int id;
+        using (new EngineHost())
+        {
+            KitSession.EnsureCurrent();
+            var view = IABrowser.WebSubView.Create(default);
+            view.JSCallbackEvent += heardByOldView.Add;
+            id = view.Id;
+            FirebaseWrapper.MarkInitialized();
+        }
+
+        using var host = new EngineHost();
+        KitSession.EnsureCurrent();
+        IABrowser.WebSubViewRegistry.DispatchEvent(id, "OnSubviewJSCallback", "hello", string.Empty);
+
+        Assert.Empty(heardByOldView);
+        Assert.False(FirebaseWrapper.firebase_initialized);
+    }
 }

@@ -62,7 +62,7 @@ public sealed class WickToolsTests
     }
 
     [Fact]
-    public void A_missing_answer_times_out_with_the_default_and_frees_the_key()
+    public void A_missing_answer_frees_the_key_without_passing_the_default_off_as_the_answer()
     {
         using var tools = new ToolsHost(t => new SilentBridge(t));
         string? read = null;
@@ -70,13 +70,87 @@ public sealed class WickToolsTests
 
         tools.Tools.GetValueAsync("k", v => read = v, "default");
         tools.Tools.SetValueAsync("k", "v", ok => wrote = ok);
-        tools.StepUntil(() => read is not null);
-        Assert.Equal("default", read);
-        Assert.Null(wrote);
-
         tools.StepUntil(() => wrote is not null);
+
         Assert.False(wrote);
+        Assert.Null(read);
         Assert.False(WickTools.HasPendingOperations("k"));
+    }
+
+    [Fact]
+    public void A_late_answer_goes_to_the_read_it_belongs_to_and_the_next_read_gets_its_own()
+    {
+        using var tools = new ToolsHost(t => new ManualBridge(t));
+        var bridge = (ManualBridge)WickTools.Bridge!;
+        string? first = null;
+        string? second = null;
+
+        tools.Tools.GetValueAsync("account", v => first = v, "");
+        tools.StepUntil(() => bridge.Requests.Count == 1);
+        tools.Host.Advance(WickTools.STORAGE_ANSWER_TIMEOUT_SECONDS + 1);
+        Assert.Null(first);
+        Assert.False(WickTools.HasPendingOperations("account"));
+
+        tools.Tools.GetValueAsync("account", v => second = v, "");
+        tools.StepUntil(() => bridge.Requests.Count == 2);
+        bridge.Answer(bridge.Requests[0], tools.Tools.Cipher.Encrypt("ann"));
+        tools.StepUntil(() => first is not null);
+        tools.Host.Step(5);
+
+        Assert.Equal("ann", first);
+        Assert.Null(second);
+        bridge.Answer(bridge.Requests[1], tools.Tools.Cipher.Encrypt("bob"));
+        tools.StepUntil(() => second is not null);
+        Assert.Equal("bob", second);
+    }
+
+    [Fact]
+    public void A_late_confirmation_of_a_write_does_not_confirm_the_next_one()
+    {
+        using var tools = new ToolsHost(t => new ManualBridge(t));
+        var bridge = (ManualBridge)WickTools.Bridge!;
+        bool? first = null;
+        bool? second = null;
+
+        tools.Tools.SetValueAsync("account", "ann", ok => first = ok);
+        tools.StepUntil(() => bridge.Requests.Count == 1);
+        tools.Host.Advance(WickTools.STORAGE_ANSWER_TIMEOUT_SECONDS + 1);
+        Assert.False(first);
+
+        tools.Tools.SetValueAsync("account", "bob", ok => second = ok);
+        tools.StepUntil(() => bridge.Requests.Count == 2);
+        bridge.Answer(bridge.Requests[0], string.Empty);
+        tools.Host.Step(5);
+        Assert.Null(second);
+
+        bridge.Answer(bridge.Requests[1], string.Empty);
+        tools.StepUntil(() => second is not null);
+        Assert.True(second);
+        Assert.False(first);
+    }
+
+    [Fact]
+    public void A_late_read_answer_older_than_a_later_write_is_dropped_and_never_undoes_it()
+    {
+        using var tools = new ToolsHost(t => new ManualBridge(t));
+        var bridge = (ManualBridge)WickTools.Bridge!;
+        var reads = new List<string>();
+        bool? wrote = null;
+
+        tools.Tools.GetValueAsync("subscription_signed_in", reads.Add, "0");
+        tools.StepUntil(() => bridge.Requests.Count == 1);
+        tools.Host.Advance(WickTools.STORAGE_ANSWER_TIMEOUT_SECONDS + 1);
+
+        tools.Tools.SetValueAsync("subscription_signed_in", "1", ok => wrote = ok);
+        tools.StepUntil(() => bridge.Requests.Count == 2);
+        bridge.Answer(bridge.Requests[1], string.Empty);
+        tools.StepUntil(() => wrote is not null);
+        bridge.Answer(bridge.Requests[0], "0");
+        tools.Host.Step(10);
+
+        Assert.True(wrote);
+        Assert.Empty(reads);
+        Assert.Contains(tools.LogLines, l => l.Contains("dropped a late answer to a read", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -151,6 +225,34 @@ public sealed class WickToolsTests
         Assert.Equal([WickToolsDummy.DUMMY_DEVICE_ID, WickToolsDummy.DUMMY_DEVICE_ID], ids);
     }
 
+    [Theory]
+    [InlineData("android")]
+    [InlineData("amazon")]
+    public void Two_requests_before_the_answer_each_hear_it(string platform)
+    {
+        using var tools = new ToolsHost(ToolsHost.Desktop, () => Application.PlatformName = platform);
+        try
+        {
+            var ids = new List<string>();
+            DeviceIdWrapper.OnDeviceIDReceived += ids.Add;
+
+            DeviceIdWrapper.Request();
+            DeviceIdWrapper.Request();
+            tools.StepUntil(() => ids.Count == 2);
+            tools.Host.Step(5);
+
+            Assert.Equal(2, ids.Count);
+            Assert.True(Guid.TryParse(ids[0], out _));
+            Assert.Equal(ids[0], ids[1]);
+            DeviceIdWrapper.Request();
+            Assert.Equal([ids[0], ids[0], ids[0]], ids);
+        }
+        finally
+        {
+            Application.PlatformName = "android";
+        }
+    }
+
     [Fact]
     public void The_desktop_keeps_one_device_id_across_runs()
     {
@@ -221,6 +323,31 @@ public sealed class WickToolsTests
     }
 
     [Fact]
+    public void A_chosen_data_folder_also_holds_the_shared_values()
+    {
+        using var tools = new ToolsHost(ToolsHost.Desktop);
+        WickToolsDesktop.SharedFolder = null!;
+        var written = false;
+
+        tools.Tools.SetValueAsync("club_account", "ann", _ => written = true);
+        tools.StepUntil(() => written);
+
+        var data = Path.GetFullPath(tools.Host.DataDirectory);
+        Assert.Equal(Path.Combine(data, "shared"), WickToolsDesktop.SharedFolder);
+        Assert.True(File.Exists(Path.Combine(data, "shared", WickToolsDesktop.SHARED_VALUES_FILE)));
+    }
+
+    [Fact]
+    public void The_default_data_folder_shares_its_values_with_the_sister_apps_beside_it()
+    {
+        var own = Path.Combine("/home/ann/.local/share/Fablewick", "com.fablewick.petsworld");
+
+        Assert.Equal("/home/ann/.local/share/Fablewick/shared", WickToolsDesktop.SharedFolderFor(own, chosen: false));
+        Assert.Equal("/home/ann/.local/share/Fablewick/shared", WickToolsDesktop.SharedFolderFor(own + "/", chosen: false));
+        Assert.Equal(own + "/shared", WickToolsDesktop.SharedFolderFor(own, chosen: true));
+    }
+
+    [Fact]
     public void Desktop_extras_answer_language_memory_and_installed_apps()
     {
         using var tools = new ToolsHost(ToolsHost.Desktop);
@@ -244,6 +371,21 @@ public sealed class WickToolsTests
         tools.StepUntil(() => id is not null);
         DeviceIdWrapper.OnDeviceIDReceived -= OnId;
         return id!;
+    }
+
+    /// <summary>A native library whose storage answers the test sends, when it likes.</summary>
+    private sealed class ManualBridge(WickTools owner) : WickToolsDummy(owner)
+    {
+        public List<WickToolsAsyncData> Requests { get; } = [];
+
+        public override void GetValueAsync(string key, string defaultValue)
+            => Requests.Add(new WickToolsAsyncData { operation = WickToolsAsyncData.OPERATION_GET, key = key });
+
+        public override void SetValueAsync(string key, string value)
+            => Requests.Add(new WickToolsAsyncData { operation = WickToolsAsyncData.OPERATION_SET, key = key });
+
+        public void Answer(WickToolsAsyncData request, string value)
+            => Owner.TryInvokeEvent(WickTools.RECEIVED_ASYNC_VALUE, JsonUtility.ToJson(new WickToolsAsyncData { operation = request.operation, key = request.key, value = value }));
     }
 
     /// <summary>A native library that never answers.</summary>

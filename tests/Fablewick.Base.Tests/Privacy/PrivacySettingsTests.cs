@@ -46,6 +46,25 @@ public sealed class PrivacySettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_consoles_ads_tab_shows_each_new_answer_and_the_change_is_still_announced()
+    {
+        PrivacySettings.WaitForPrivacySettings(lockPrivacyInit: false, autoShowConsentPopup: false);
+        var announced = 0;
+        PrivacySettings.Changed += () => announced++;
+        PrivacySettings.SetDataCollectionConsent(true);
+        Assert.Equal(1, announced);
+
+        DebugConsole.AdsTab = new ContentAds();
+        PrivacySettings.SetAgeOverKidsProtectionLimit(true);
+        PrivacySettings.SetDataCollectionConsent(true);
+
+        Assert.Equal("Age over kids protection limit: True\nConsent to collect data: True", DebugConsole.AdsTab.Info);
+        PrivacySettings.SetUserAge(3);
+        DebugConsole.AdsTab = null;
+        Assert.Equal(4, announced);
+    }
+
+    [Fact]
     public void Setters_do_nothing_until_a_consent_implementation_announces_itself()
     {
         PrivacySettings.SetUserAge(5);

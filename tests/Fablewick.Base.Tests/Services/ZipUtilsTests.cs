@@ -33,16 +33,26 @@ public sealed class ZipUtilsTests : IDisposable
     }
 
     [Fact]
-    public void Entries_leading_outside_the_folder_are_skipped_and_the_rest_extracted()
+    public void An_entry_leading_outside_the_folder_refuses_the_archive_as_a_file_would()
     {
         using var archive = Archive(("dir/", null), ("dir/a.png", "a"), ("../x.png", "evil"), ("b.txt", "b"));
 
-        Assert.True(ZipUtils.Extract(archive, Folder("pack")));
+        Assert.False(ZipUtils.Extract(archive, Folder("pack")));
 
         Assert.True(archive.CanRead);
         Assert.Equal("a", File.ReadAllText(Path.Combine(Folder("pack"), "dir", "a.png")));
-        Assert.Equal("b", File.ReadAllText(Path.Combine(Folder("pack"), "b.txt")));
+        Assert.False(File.Exists(Path.Combine(Folder("pack"), "b.txt")));
         Assert.False(File.Exists(Folder("x.png")));
+    }
+
+    [Fact]
+    public void A_stream_gets_the_same_limits_as_an_archive_file()
+    {
+        var entries = Enumerable.Range(0, ZipLimits.Network.MaxEntries + 1).Select(i => ("e" + i, (string?)null)).ToArray();
+        using var archive = Archive(entries);
+
+        Assert.False(ZipUtils.Extract(archive, Folder("pack")));
+        Assert.False(Directory.Exists(Folder("pack")) && Directory.EnumerateFileSystemEntries(Folder("pack")).Any());
     }
 
     [Fact]

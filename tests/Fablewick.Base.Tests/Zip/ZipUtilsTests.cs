@@ -126,6 +126,112 @@ public sealed class ZipUtilsTests : IDisposable
         Assert.False(ZipUtils.Extract(Path.Combine(_root, "missing.zip"), Target));
     }
 
+    public static TheoryData<string, bool> Lies
+    {
+        get
+        {
+            var data = new TheoryData<string, bool>();
+            foreach (var lie in (string[])["sizes past the largest number", "a bomb declared small", "a wrong checksum", "more data than declared", "less data than declared"])
+            {
+                data.Add(lie, false);
+                data.Add(lie, true);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Lies))]
+    public void An_archive_that_lies_about_an_entry_is_refused_and_leaves_nothing(string lie, bool fromStream)
+    {
+        var bytes = lie switch
+        {
+            "sizes past the largest number" => ZipBytes.StoredDeclaring(("a.bin", "a"u8.ToArray(), (long.MaxValue / 2) + 1), ("b.bin", "b"u8.ToArray(), (long.MaxValue / 2) + 1)),
+            "a bomb declared small" => ZipBytes.Declaring(ZipBytes.Valid(("bomb.bin", new byte[4 * 1024 * 1024], CompressionLevel.Optimal)), "bomb.bin", size: 1024),
+            "a wrong checksum" => ZipBytes.Declaring(Stored("hello world"), "a.txt", crc: 12345),
+            "more data than declared" => ZipBytes.Declaring(Stored("hello world"), "a.txt", size: 5),
+            _ => ZipBytes.Declaring(Stored("hello world"), "a.txt", size: 50),
+        };
+
+        Assert.False(Extract(bytes, fromStream));
+
+        Assert.DoesNotContain(FilesUnder(_root), f => !f.EndsWith(".zip", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Declared_sizes_that_add_up_past_the_largest_number_are_refused_even_without_limits()
+    {
+        var path = Write(ZipBytes.StoredDeclaring(("a.bin", "a"u8.ToArray(), (long.MaxValue / 2) + 1), ("b.bin", "b"u8.ToArray(), (long.MaxValue / 2) + 1)));
+
+        Assert.False(ZipUtils.Extract(path, Target, ZipLimits.None));
+        Assert.False(File.Exists(Path.Combine(Target, "a.bin")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_inside_the_folder_cannot_carry_an_entry_out_of_it(bool fromStream)
+    {
+        var outside = Directory.CreateDirectory(Path.Combine(_root, "outside")).FullName;
+        Directory.CreateDirectory(Target);
+        Directory.CreateSymbolicLink(Path.Combine(Target, "escape"), outside);
+
+        Assert.False(Extract(ZipBytes.Valid(("escape/x.png", "evil")), fromStream));
+        Assert.False(Extract(ZipBytes.Valid(("escape/", null)), fromStream));
+
+        Assert.Empty(Directory.EnumerateFileSystemEntries(outside));
+    }
+
+    [Fact]
+    public void Overwriting_never_writes_through_a_link_to_a_file_outside()
+    {
+        var outside = Path.Combine(_root, "outside.txt");
+        File.WriteAllText(outside, "precious");
+        Directory.CreateDirectory(Target);
+        File.CreateSymbolicLink(Path.Combine(Target, "a.txt"), outside);
+        using var zip = new ZipArchive(new MemoryStream(ZipBytes.Valid(("a.txt", "evil"))));
+
+        Assert.Throws<IOException>(() => ZipUtils.ExtractToDirectory(zip, Target, overwrite: true));
+
+        Assert.Equal("precious", File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void A_damaged_entry_does_not_replace_the_file_it_would_overwrite()
+    {
+        Directory.CreateDirectory(Target);
+        File.WriteAllText(Path.Combine(Target, "a.txt"), "old");
+        using var zip = new ZipArchive(new MemoryStream(ZipBytes.Declaring(Stored("new and damaged"), "a.txt", crc: 1)));
+
+        Assert.Throws<InvalidDataException>(() => ZipUtils.ExtractToDirectory(zip, Target, overwrite: true));
+
+        Assert.Equal("old", File.ReadAllText(Path.Combine(Target, "a.txt")));
+        Assert.Equal([Path.Combine(Target, "a.txt")], FilesUnder(Target));
+    }
+
+    private static byte[] Stored(string text) => ZipBytes.Valid(("a.txt", System.Text.Encoding.UTF8.GetBytes(text), CompressionLevel.NoCompression));
+
+    private static string[] FilesUnder(string folder) => Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [];
+
+    private bool Extract(byte[] archive, bool fromStream)
+    {
+        if (fromStream)
+        {
+            using var stream = new MemoryStream(archive);
+            return ZipUtils.Extract(stream, Target);
+        }
+
+        return ZipUtils.Extract(Write(archive), Target);
+    }
+
+    private string Write(byte[] archive)
+    {
+        var path = Path.Combine(_root, Guid.NewGuid().ToString("N") + ".zip");
+        File.WriteAllBytes(path, archive);
+        return path;
+    }
+
     private string MakeArchive(params (string Name, string? Text)[] entries)
     {
         var path = Path.Combine(_root, Guid.NewGuid().ToString("N") + ".zip");

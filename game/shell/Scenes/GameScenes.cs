@@ -4,6 +4,7 @@ using Fablewick.Game.Art.Intro;
 using Fablewick.Game.Art.Start;
 using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Intro;
+using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.Shell.Start;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
@@ -13,7 +14,7 @@ namespace Fablewick.Game.Shell.SceneBuilding;
 
 /// <summary>
 /// The scene builders of every build index of <see cref="Scenes"/>: the intro, the start screen,
-/// the house ("Game") with its themed background, and a plain placeholder with a back button for
+/// the house ("Game") and the backyard as rooms, and a plain placeholder with a back button for
 /// each scene whose game is not built yet, so no load can fail.
 /// </summary>
 public static class GameScenes
@@ -32,8 +33,8 @@ public static class GameScenes
     {
         Scenes.FablewickIntro => BuildIntro,
         Scenes.Start => BuildStart,
-        Scenes.Game => BuildHouse,
-        Scenes.Backyard => s => BuildRoom(s, LocationType.Backyard, "Backyard", Scenes.Game),
+        Scenes.Game => RoomScenes.BuildHouse,
+        Scenes.Backyard => RoomScenes.BuildBackyard,
         _ => s => BuildPlaceholder(s, scene),
     };
 
@@ -107,9 +108,6 @@ public static class GameScenes
         canvas.SceneObject.AddComponent<SubscriptionPackageBridge>().startSceneController = controller;
     }
 
-    /// <summary>The house until the pets' rooms are built: its themed background and a way back.</summary>
-    public static void BuildHouse(Scene scene) => BuildRoom(scene, LocationType.House, "House", Scenes.Start);
-
     /// <summary>A scene whose game is not built yet: its name and a back button to the house.</summary>
     public static void BuildPlaceholder(Scene scene, Scenes which)
     {
@@ -124,22 +122,6 @@ public static class GameScenes
         SceneKit.Label("Soon", soon, "Coming soon!", 40f, new Color(0.95f, 0.45f, 0.35f));
         Back(canvas, Scenes.Game);
         canvas.SceneObject.AddComponent<SceneFadeIn>();
-    }
-
-    private static void BuildRoom(Scene scene, LocationType location, string name, Scenes back)
-    {
-        ThemeArt.Register();
-        ShellObjects.Ensure();
-        ShellObjects.SceneSounds();
-        SceneKit.MainCamera(new Color(1f, 0.94f, 0.7f));
-        var room = new SceneObject(name);
-        var loader = room.AddComponent<ThemeBackgroundLoader>();
-        var themed = room.AddComponent<ThemedRoom>();
-        themed.location = location;
-        themed.backgroundLoader = loader;
-
-        var canvas = SceneKit.Canvas(name + " Canvas");
-        Back(canvas, back);
     }
 
     private static void Back(Canvas canvas, Scenes target)

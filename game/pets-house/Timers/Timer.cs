@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Input;
@@ -202,8 +203,8 @@ public class Timer : Component
     }
 
     // A key written as invariant text (flagged, or unflagged as every timer writes it now) is read
-    // as such first; a key flagged as the device's form, and a text that is not invariant, are
-    // read as the device wrote them. The eggs' one global flag no longer overrides a key's own.
+    // as such first; a key flagged as the device's own form is read in the device's culture first.
+    // Each key decides for itself: the eggs' one global flag no longer overrides a key's own.
     private static DateTime LoadStart(string key)
     {
         var text = SavedData.GetString(key);
@@ -211,6 +212,11 @@ public class Timer : Component
         if (!flaggedLegacy && WallClock.TryParseInvariant(text, out var invariant))
         {
             return invariant;
+        }
+
+        if (flaggedLegacy && DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var local))
+        {
+            return local;
         }
 
         return SystemUtils.DateTimeParse(text, Clock.Now);

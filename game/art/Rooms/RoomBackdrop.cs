@@ -35,11 +35,11 @@ public static class RoomBackdrop
         Place(root, "Rug", RoomArt.Rug(), new Vector2(0f, -0.35f), RugOrder);
         if (christmas)
         {
-            Place(root, "Stockings", HouseArt.Stockings(), new Vector2(-5.0f, 2.95f), WallDecorOrder, 0.85f);
+            Place(root, "Stockings", HouseArt.Stockings(), new Vector2(-5.3f, 2.7f), WallDecorOrder, 0.85f);
             Place(root, "Christmas Tree", HouseArt.ChristmasTree(), new Vector2(4.9f, FloorLine - 0.15f), FloorDecorOrder, 0.68f);
             Place(root, "Gift", HouseArt.Gift(0), new Vector2(3.8f, FloorLine - 0.25f), FloorDecorOrder + 1, 0.85f);
             Place(root, "Gift", HouseArt.Gift(1), new Vector2(5.9f, FloorLine - 0.2f), FloorDecorOrder + 1, 0.85f);
-            Place(root, "Gift", HouseArt.Gift(1), new Vector2(-5.4f, FloorLine - 0.2f), FloorDecorOrder + 1, 0.85f);
+            Place(root, "Gift", HouseArt.Gift(1), new Vector2(-3.9f, FloorLine - 0.2f), FloorDecorOrder + 1, 0.85f);
         }
         else
         {

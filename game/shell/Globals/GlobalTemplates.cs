@@ -26,7 +26,7 @@ public static class GlobalTemplates
 
     public static readonly Template MatchingMachine = Prop("MatchingMachine", WorldArt.MatchingMachine);
 
-    public static readonly Template Egg = Prop("Egg", WorldArt.Egg);
+    public static readonly Template Egg = PetsHouse.Pets.PetTemplates.Egg;
 
     public static readonly Template Adult = Prop("Adult", WorldArt.Pet);
 

@@ -4,6 +4,7 @@ using Fablewick.Game.Art.Intro;
 using Fablewick.Game.Art.Start;
 using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Intro;
+using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.Start;
 using Fablewick.Game.Shell.Themes;
@@ -14,7 +15,7 @@ namespace Fablewick.Game.Shell.SceneBuilding;
 
 /// <summary>
 /// The scene builders of every build index of <see cref="Scenes"/>: the intro, the start screen,
-/// the house ("Game") with its themed background, and a plain placeholder with a back button for
+/// the house ("Game") and the backyard as rooms, and a plain placeholder with a back button for
 /// each scene whose game is not built yet, so no load can fail. The UI is built with
 /// <see cref="UiBuilder"/>; only the game's design size and its sprite images are added here.
 /// </summary>
@@ -37,8 +38,8 @@ public static class GameScenes
     {
         Scenes.FablewickIntro => BuildIntro,
         Scenes.Start => BuildStart,
-        Scenes.Game => BuildHouse,
-        Scenes.Backyard => s => BuildRoom(s, LocationType.Backyard, "Backyard", Scenes.Game),
+        Scenes.Game => RoomScenes.BuildHouse,
+        Scenes.Backyard => RoomScenes.BuildBackyard,
         _ => s => BuildPlaceholder(s, scene),
     };
 
@@ -112,9 +113,6 @@ public static class GameScenes
         canvas.SceneObject.AddComponent<SubscriptionPackageBridge>().startSceneController = controller;
     }
 
-    /// <summary>The house until the pets' rooms are built: its themed background and a way back.</summary>
-    public static void BuildHouse(Scene scene) => BuildRoom(scene, LocationType.House, "House", Scenes.Start);
-
     /// <summary>A scene whose game is not built yet: its name and a back button to the house.</summary>
     public static void BuildPlaceholder(Scene scene, Scenes which)
     {
@@ -129,22 +127,6 @@ public static class GameScenes
         UiBuilder.Label(UiBuilder.Stretch("Soon", soon), 40f, new Color(0.95f, 0.45f, 0.35f), "Coming soon!", bold: true);
         Back(canvas, Scenes.Game);
         canvas.SceneObject.AddComponent<SceneFadeIn>();
-    }
-
-    private static void BuildRoom(Scene scene, LocationType location, string name, Scenes back)
-    {
-        ThemeArt.Register();
-        ShellObjects.Ensure();
-        ShellObjects.SceneSounds();
-        MainCamera(new Color(1f, 0.94f, 0.7f));
-        var room = new SceneObject(name);
-        var loader = room.AddComponent<ThemeBackgroundLoader>();
-        var themed = room.AddComponent<ThemedRoom>();
-        themed.location = location;
-        themed.backgroundLoader = loader;
-
-        var canvas = UiBuilder.Canvas(name + " Canvas", referenceResolution: ReferenceResolution, matchWidthOrHeight: 1f);
-        Back(canvas, back);
     }
 
     private static void Back(Canvas canvas, Scenes target)
@@ -168,7 +150,7 @@ public static class GameScenes
     }
 
     /// <summary>An orthographic main camera; one world unit is a hundredth of the design height.</summary>
-    private static Camera MainCamera(Color background, float orthographicSize = 3.6f)
+    internal static Camera MainCamera(Color background, float orthographicSize = 3.6f)
     {
         var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         obj.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -180,7 +162,7 @@ public static class GameScenes
     }
 
     /// <summary>The art book's sprite of <paramref name="spriteKey"/> on <paramref name="rect"/>.</summary>
-    private static Image SpriteImage(RectTransform rect, string? spriteKey, bool raycast = false)
+    internal static Image SpriteImage(RectTransform rect, string? spriteKey, bool raycast = false)
     {
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = spriteKey is null ? null : Assets.Load<Sprite>(spriteKey);
@@ -189,7 +171,7 @@ public static class GameScenes
     }
 
     /// <summary>A button drawn by one sprite, held at one anchor point of its parent.</summary>
-    private static Button SpriteButton(string name, Transform parent, string spriteKey, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static Button SpriteButton(string name, Transform parent, string spriteKey, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rect = UiBuilder.Rect(name, parent, anchor, anchor, position, size);
         var image = SpriteImage(rect, spriteKey, raycast: true);

@@ -170,7 +170,7 @@ public sealed class ThemeTests : IDisposable
             place.AddComponent<ThemeBasedPosition>().positions = [new(EventTheme.Christmas, new Vector3(2, 3, 4))];
             var room = new SceneObject("Room");
             room.AddComponent<ThemeBackgroundLoader>();
-            room.AddComponent<ThemedRoom>().backgroundLoader = room.GetComponent<ThemeBackgroundLoader>();
+            room.AddComponent<LoadsItsBackground>();
         });
         _host.LoadScene(20);
         _host.StepUntil(() => _host.Find<ThemeBackgroundLoader>()!.backgroundObjInstance is not null, maxFrames: 200);
@@ -179,5 +179,12 @@ public sealed class ThemeTests : IDisposable
         Assert.Equal(new Vector3(2, 3, 4), _host.Find("Place")!.Transform.LocalPosition);
         Assert.Equal(ThemeArt.ChristmasHouse, _host.Find<ThemeBackgroundLoader>()!.backgroundObjInstance!.Name);
         Assert.Equal(ThemeArt.ChristmasMusic, MusicController.instance!.MainMusicKey);
+    }
+
+    /// <summary>Asks for the house's themed background, as a room does when it starts.</summary>
+    private sealed class LoadsItsBackground : Component
+    {
+        protected override void Start() =>
+            SceneObject.GetComponent<ThemeBackgroundLoader>()!.LoadBackground(LocationType.House, GlobalVariables.ThemeSettings.EventThemeData);
     }
 }

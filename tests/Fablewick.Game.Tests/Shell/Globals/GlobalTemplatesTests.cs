@@ -1,4 +1,7 @@
 using Fablewick.Engine;
+using Fablewick.Game.Art.Pets;
+using Fablewick.Game.PetsHouse.Input;
+using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.Globals;
 
 namespace Fablewick.Game.Tests.Shell.Globals;
@@ -24,7 +27,6 @@ public sealed class GlobalTemplatesTests : IDisposable
     [
         (nameof(GlobalVariables.giftBoxCoins), _globals.giftBoxCoins),
         (nameof(GlobalVariables.matchingMachine), _globals.matchingMachine),
-        (nameof(GlobalVariables.eggTemplate), _globals.eggTemplate),
         (nameof(GlobalVariables.adultTemplate), _globals.adultTemplate),
         .. _globals.trashAndDrops.Select((t, i) => ($"trash {i}", (Template?)t)),
     ];
@@ -45,6 +47,20 @@ public sealed class GlobalTemplatesTests : IDisposable
             var pixels = texture.GetPixels32();
             Assert.True(pixels.Count(p => p.A > 200) > pixels.Length / 10, field + " is mostly empty");
         }
+    }
+
+    [Fact]
+    public void The_egg_template_is_the_egg_rig_idling_with_its_touch_circle()
+    {
+        var egg = _globals.eggTemplate!.Instantiate();
+        _host.Step();
+
+        var skeleton = egg.GetComponent<SkeletonAnimation>()!;
+        Assert.Same(EggRig.Data, skeleton.SkeletonData);
+        Assert.Equal(EggRig.EggIdle, skeleton.AnimationState.GetCurrent(0)!.AnimationName);
+        Assert.NotNull(egg.GetComponent<AnimalBabyBehaviour>());
+        Assert.Equal(TouchableTypes.AnimalBaby, egg.GetComponent<Touchable>()!.type);
+        Assert.NotNull(egg.GetComponent<CircleCollider2D>());
     }
 
     [Fact]

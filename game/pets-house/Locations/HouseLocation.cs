@@ -1,0 +1,25 @@
+using Fablewick.Game.Minigames;
+using Fablewick.Game.PetsHouse.Machine;
+using Fablewick.Game.Shell.Themes;
+
+namespace Fablewick.Game.PetsHouse.Locations;
+
+/// <summary>The house (scene "Game"): the common room behaviour; its shelves, machine and rack come with the rooms' own rules.</summary>
+public sealed class HouseLocation : BaseLocation
+{
+    public PopupMatchingScheme? machineSchemePopup;
+
+    public Trophies? trophies;
+
+    public FootballTrophies? footballTrophies;
+
+    public bool matchingMachineUnlocked;
+
+    public HouseLocation() => locationType = LocationType.House;
+
+    protected override void Start()
+    {
+        base.Start();
+        GameStarted();
+    }
+}

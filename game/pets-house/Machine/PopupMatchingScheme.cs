@@ -1,0 +1,8 @@
+using Fablewick.Engine;
+
+namespace Fablewick.Game.PetsHouse.Machine;
+
+/// <summary>The matching machine's scheme popup; while it shows, the room takes no touches.</summary>
+public class PopupMatchingScheme : Component
+{
+}

@@ -1,0 +1,22 @@
+using Fablewick.Engine;
+
+namespace Fablewick.Game.PetsHouse.Rooms;
+
+/// <summary>One piece of trash on a room's floor.</summary>
+public sealed class TrashData
+{
+    public float x;
+
+    public float z;
+
+    /// <summary>Index into the trash templates: 0 the pet's poop, 3 a coin, the others plain trash.</summary>
+    public byte type;
+
+    public byte coinAmount;
+
+    public int locationType;
+
+    /// <summary>The created object; never saved.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public SceneObject? go;
+}

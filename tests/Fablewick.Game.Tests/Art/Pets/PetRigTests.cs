@@ -51,7 +51,7 @@ public sealed class PetRigTests : IDisposable
 
         foreach (var slot in skeleton.Slots)
         {
-            if (slot.Data.AttachmentName is null || (slot.Name.StartsWith("wing", StringComparison.Ordinal) && !look.Wings))
+            if (slot.Data.AttachmentName is null || (PetRig.SpeciesSlots.Contains(slot.Name) && !look.Wears(slot.Name)))
             {
                 Assert.Null(slot.Attachment);
                 continue;
@@ -178,7 +178,9 @@ public sealed class PetRigTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Species))]
+    [InlineData("cat")]
+    [InlineData("puppy")]
+    [InlineData("bunny")]
     public void A_drawn_pet_shows_its_fur_on_the_body_and_dark_eyes_on_the_face(string key)
     {
         var look = PetLook.Find(key)!;
@@ -189,6 +191,21 @@ public sealed class PetRigTests : IDisposable
         // Beside the belly the body shows its fur; the pupil of an open eye is dark.
         var fur = At(frame, pet, "body", new Vector2(-56f, 60f));
         Assert.True(Near(fur, Palette.ToColor(look.Fur).ToColor32(), 40), $"{key} body is {fur}");
+        var eye = At(frame, pet, "eyeLeft", new Vector2(0f, -6f));
+        Assert.True(eye.R < 120 && eye.G < 100, $"{key} eye is {eye}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Species))]
+    public void Every_drawn_species_shows_its_belly_and_dark_eyes(string key)
+    {
+        var look = PetLook.Find(key)!;
+        var pet = PetFigure.Pet(key, new Vector3(0f, -2f, 0f));
+        _host.Step();
+        var frame = _host.Render();
+
+        var belly = At(frame, pet, "body", new Vector2(0f, 36f));
+        Assert.True(Near(belly, Palette.ToColor(look.Belly).ToColor32(), 40), $"{key} belly is {belly}");
         var eye = At(frame, pet, "eyeLeft", new Vector2(0f, -6f));
         Assert.True(eye.R < 120 && eye.G < 100, $"{key} eye is {eye}");
     }

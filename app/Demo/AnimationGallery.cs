@@ -32,7 +32,7 @@ internal static class AnimationGallery
             var panel = Panel(centre, selected: false);
             var egg = PetFigure.Egg(key, centre + new Vector3(-0.86f, -0.78f, 0f), 0.3f);
             var newborn = PetFigure.Newborn(key, centre + new Vector3(-0.26f, -0.8f, 0f), 0.32f);
-            var pet = PetFigure.Pet(key, centre + new Vector3(0.55f, -0.8f, 0f), 0.4f);
+            var pet = PetFigure.Pet(key, centre + new Vector3(0.55f, -0.8f, 0f), 0.37f);
             egg.AnimationState.GetCurrent(0)!.TrackTime = i * 0.37f;
             newborn.AnimationState.GetCurrent(0)!.TrackTime = i * 0.29f;
             pet.AnimationState.GetCurrent(0)!.TrackTime = i * 0.41f;

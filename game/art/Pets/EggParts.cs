@@ -16,7 +16,7 @@ public static class EggParts
     public static DrawnPart Shell(PetLook look) => DrawnPart.Register($"Pets/{look.Key}/egg", Width, Height, c =>
     {
         using var egg = EggPath();
-        var shell = Palette.Mix(look.Belly, look.Fur, 0.35f);
+        var shell = Palette.Mix(look.Belly, look.FaceFur ?? look.Fur, 0.35f);
         c.SoftShape(egg, shell, rim: Palette.Rim(look.Fur), inside: c =>
         {
             Decorate(c, look, shell);

@@ -88,9 +88,9 @@ public static partial class PetAnimations
         var left = side < 0f;
         var (leg, hand, slot, sign) = left ? ("legFrontLeft", "handLeft", PetRig.HeldLeftSlot, -1f) : ("legFrontRight", "handRight", PetRig.HeldRightSlot, 1f);
         a.Attachment(slot, (0f, PetProps.WateringCan));
-        a.Rotate(leg, Soft, (0f, sign * 56f), (1f, sign * 62f), (2f, sign * 56f));
+        a.Rotate(leg, Soft, (0f, sign * 104f), (1f, sign * 110f), (2f, sign * 104f));
         // The can stays upright in the raised paw, then tips its spout down.
-        a.Rotate(hand, Soft, (0f, -sign * 70f), (0.5f, -sign * 92f), (1.5f, -sign * 92f), (2f, -sign * 70f));
+        a.Rotate(hand, Soft, (0f, -sign * 110f), (0.5f, -sign * 138f), (1.5f, -sign * 138f), (2f, -sign * 110f));
         a.Rotate("body", Soft, Swing(2f, 1, -side * 3f, -side * 6f));
         a.Rotate("head", (0f, -side * 5f));
         Look(a, side, -6f);
@@ -299,7 +299,8 @@ public static partial class PetAnimations
     {
         a.Attachment(PetRig.HeldRightSlot, (0f, PetProps.Net));
         a.Rotate("legFrontRight", Soft, (0f, 0f), (0.3f, 100f), (1.2f, 100f));
-        a.Rotate("handRight", Soft, (0f, 0f), (0.3f, 80f), (1.2f, 80f));
+        // The net stands up out of the raised paw.
+        a.Rotate("handRight", Soft, (0f, 0f), (0.3f, -110f), (1.2f, -110f));
         a.Translate("face", Soft, (0f, 0f, 0f), (0.4f, -16f, 4f), (0.8f, 16f, 4f), (1.2f, 0f, 2f));
         a.Rotate("head", Soft, (0f, 0f), (0.4f, 5f), (0.8f, -5f), (1.2f, 0f));
         a.Rotate("tail", Soft, Swing(1.2f, 2, -8f, 8f));
@@ -317,7 +318,7 @@ public static partial class PetAnimations
         {
             var t = i * per;
             arm.Add((t, 100f));
-            arm.Add((t + (per * 0.45f), -40f));
+            arm.Add((t + (per * 0.45f), 10f));
             body.Add((t, 0f));
             body.Add((t + (per * 0.45f), 8f));
             lift.Add((t, 0f, 0f));
@@ -330,7 +331,7 @@ public static partial class PetAnimations
         lift.Add((duration, 0f, 0f));
         a.Attachment(PetRig.HeldRightSlot, (0f, PetProps.Net));
         a.Rotate("legFrontRight", Soft, [.. arm]);
-        a.Rotate("handRight", (0f, 80f));
+        a.Rotate("handRight", (0f, -110f));
         a.Rotate("body", Soft, [.. body]);
         a.Translate("body", Soft, [.. lift]);
         a.Rotate("legFrontLeft", Soft, Swing(duration, swings, 0f, -30f));

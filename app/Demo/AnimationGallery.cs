@@ -41,7 +41,7 @@ internal static class AnimationGallery
         }
 
         DemoRoom.Label("Animation gallery", new Vector3(-5.6f, 4.55f, 0f), 40);
-        var title = DemoRoom.Label(string.Empty, new Vector3(2.2f, 4.55f, 0f), 30);
+        var title = DemoRoom.Label(string.Empty, new Vector3(1.2f, 4.55f, 0f), 26);
         DemoRoom.Button("<", new Vector3(5.9f, 4.52f, 0f), new Vector2(0.9f, 0.56f));
         DemoRoom.Button(">", new Vector3(7.0f, 4.52f, 0f), new Vector2(0.9f, 0.56f));
         DemoRoom.Label("tap a pet", new Vector3(8.15f, 4.55f, 0f), 20);

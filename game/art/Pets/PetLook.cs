@@ -193,9 +193,6 @@ public sealed partial record PetLook(
 
     public SKColor WingFill => WingColor ?? Palette.Lighten(Accent, 0.5f);
 
-    /// <summary>The slots this species shows something in when it stands in its setup pose.</summary>
-    public IReadOnlyList<string> Slots => [.. PetRig.SpeciesSlots.Where(Wears)];
-
     /// <summary>Whether the species shows something in one of the rig's species slots.</summary>
     public bool Wears(string slot) => slot switch
     {

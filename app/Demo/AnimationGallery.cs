@@ -1,198 +1,199 @@
-using System.Collections;
+using Fablewick.Engine.Art;
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Art.Pets;
-using Fablewick.Game.Art.Rooms;
+using SkiaSharp;
 
 namespace Fablewick.App.Demo;
 
 /// <summary>
-/// The pet and egg rigs at work: each species walking while happy (tracks 0 and 1 together),
-/// squatting and eating on shelves; an egg cracking; and a pet that plays every named animation.
+/// Every species in a grid, each beside its egg and its newborn, all idling. A click on a cell
+/// picks that pet; the arrow buttons (or the Left and Right keys, Up and Down for ten at a time)
+/// go through every pet animation on its own track and the five newborn ones, on the picked pet.
 /// </summary>
 internal static class AnimationGallery
 {
     public const int BuildIndex = 94;
 
-    private static readonly float[] s_columns = [-6.6f, -3.6f, -0.6f];
-    private const float PetScale = 0.6f;
+    public const int Columns = 7;
+    public const float CellWidth = 17.6f / Columns;
+    public const float CellHeight = 1.8f;
+    public const float Left = -8.8f;
+    public const float Top = 4.05f;
 
     public static void Build(Scene scene)
     {
         DemoRoom.Camera();
-        DemoRoom.Backdrop(floorTop: -3.5f, window: new Vector3(5.2f, 1.7f, 0f));
-        DemoRoom.Shelf(new Vector3(-3.6f, 1.5f, 0f));
-        DemoRoom.Shelf(new Vector3(-3.6f, -1.5f, 0f));
-
+        var cells = new List<GalleryCell>();
         for (var i = 0; i < PetLook.All.Count; i++)
         {
             var key = PetLook.All[i].Key;
-            var x = s_columns[i];
-            var walker = PetFigure.Pet(key, new Vector3(x, 1.5f, 0f), PetScale);
-            walker.AnimationState.SetAnimation(PetRig.TrackEmotion, PetAnimations.Happy, true);
-            var pacer = walker.AddComponent<Pacer>();
-            pacer.Left = x - 0.45f;
-            pacer.Right = x + 0.45f;
-            pacer.StartRight = i % 2 == 0;
-
-            var squatter = PetFigure.Pet(key, new Vector3(x, -1.5f, 0f), PetScale);
-            squatter.AnimationState.SetAnimation(PetRig.TrackMovement, PetAnimations.Squat, true).TrackTime = i * 0.3f;
-
-            var eater = PetFigure.Pet(key, new Vector3(x, -4.5f, 0f), PetScale);
-            eater.AddComponent<Muncher>().Delay = i * 0.4f;
+            var centre = CellCentre(i);
+            var panel = Panel(centre, selected: false);
+            var egg = PetFigure.Egg(key, centre + new Vector3(-0.86f, -0.78f, 0f), 0.3f);
+            var newborn = PetFigure.Newborn(key, centre + new Vector3(-0.26f, -0.8f, 0f), 0.32f);
+            var pet = PetFigure.Pet(key, centre + new Vector3(0.55f, -0.8f, 0f), 0.37f);
+            egg.AnimationState.GetCurrent(0)!.TrackTime = i * 0.37f;
+            newborn.AnimationState.GetCurrent(0)!.TrackTime = i * 0.29f;
+            pet.AnimationState.GetCurrent(0)!.TrackTime = i * 0.41f;
+            DemoRoom.Label(key, centre + new Vector3(0f, 0.74f, 0f), 20);
+            cells.Add(new GalleryCell(key, panel, newborn, pet));
         }
 
-        DemoRoom.Label("walking + Happy", new Vector3(-3.6f, 1.02f, 0f), 26);
-        DemoRoom.Label("Squat", new Vector3(-3.6f, -1.98f, 0f), 26);
-        DemoRoom.Label("eating: chew!", new Vector3(-3.6f, -4.8f, 0f), 26);
-        DemoRoom.Label("Animation gallery", new Vector3(5.2f, 4.25f, 0f), 52);
+        DemoRoom.Label("Animation gallery", new Vector3(-5.6f, 4.55f, 0f), 40);
+        var title = DemoRoom.Label(string.Empty, new Vector3(1.2f, 4.55f, 0f), 26);
+        DemoRoom.Button("<", new Vector3(5.9f, 4.52f, 0f), new Vector2(0.9f, 0.56f));
+        DemoRoom.Button(">", new Vector3(7.0f, 4.52f, 0f), new Vector2(0.9f, 0.56f));
+        DemoRoom.Label("tap a pet", new Vector3(8.15f, 4.55f, 0f), 20);
+        var director = new SceneObject("Gallery").AddComponent<GalleryDirector>();
+        director.Cells = cells;
+        director.Title = title;
+        director.Highlight = Panel(CellCentre(0), selected: true);
+    }
 
-        var egg = PetFigure.Egg("cat", new Vector3(2.6f, -4.4f, 0f), 0.9f);
-        var eggLabel = DemoRoom.Label(string.Empty, new Vector3(2.6f, -2.4f, 0f), 26);
-        egg.AddComponent<EggCracker>().Label = eggLabel;
+    /// <summary>The centre of the cell of the species at <paramref name="index"/>, in catalogue order, row by row.</summary>
+    public static Vector3 CellCentre(int index)
+        => new(Left + ((index % Columns) + 0.5f) * CellWidth, Top - ((index / Columns) + 0.5f) * CellHeight, 0f);
 
-        var star = PetFigure.Pet("bunny", new Vector3(6.6f, -4.5f, 0f), 0.8f);
-        var starLabel = DemoRoom.Label(string.Empty, new Vector3(6.6f, -0.5f, 0f), 30);
-        star.AddComponent<Showcase>().Label = starLabel;
+    /// <summary>The cell under a world point, or -1.</summary>
+    public static int CellAt(Vector2 world)
+    {
+        var column = (int)MathF.Floor((world.X - Left) / CellWidth);
+        var row = (int)MathF.Floor((Top - world.Y) / CellHeight);
+        var index = (row * Columns) + column;
+        return column is >= 0 and < Columns && row >= 0 && index < PetLook.All.Count ? index : -1;
+    }
+
+    private static SpriteRenderer Panel(Vector3 at, bool selected)
+    {
+        var colour = selected ? Palette.Sunny.WithAlpha(120) : Palette.Snow.WithAlpha(150);
+        var sprite = ArtBook.Sprite(selected ? "Demo/galleryCellPicked" : "Demo/galleryCell", 100, 100, c =>
+        {
+            using var panel = Shapes.RoundRect(new SKRect(4, 4, 96, 96), 18);
+            c.Fill(panel, colour);
+            if (selected)
+            {
+                c.Outline(panel, Palette.Apricot, 5f);
+            }
+        }, border: new Vector4(24, 24, 24, 24));
+        var renderer = new SceneObject(selected ? "Picked cell" : "Cell").AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.DrawMode = SpriteDrawMode.Sliced;
+        renderer.Size = new Vector2(CellWidth - 0.08f, CellHeight - 0.08f);
+        renderer.SortingOrder = selected ? -9 : -10;
+        renderer.Transform.Position = at;
+        return renderer;
     }
 }
 
-/// <summary>Walks its pet to and fro between two x positions, turning at each end.</summary>
-internal sealed class Pacer : Component
+/// <summary>One species' cell: its panel, its newborn and its adult.</summary>
+internal sealed record GalleryCell(string Key, SpriteRenderer Panel, SkeletonAnimation Newborn, SkeletonAnimation Pet);
+
+/// <summary>Picks a cell by a tap and plays the chosen animation on its pet or its newborn.</summary>
+internal sealed class GalleryDirector : Component
 {
-    private SkeletonAnimation _pet = null!;
-    private int _direction;
+    private static readonly IReadOnlyList<(string Name, int Track, bool Newborn)> s_animations =
+    [
+        .. PetAnimations.All.Select(a => (a.Name, a.Track, false)),
+        .. NewbornRig.Animations.Select(n => (n, NewbornRig.Track, true)),
+    ];
 
-    public float Left { get; set; }
+    private int _cell;
+    private int _animation = s_animations.Select(a => a.Name).ToList().IndexOf(PetAnimations.Idle);
 
-    public float Right { get; set; }
+    public IReadOnlyList<GalleryCell> Cells { get; set; } = [];
 
-    public bool StartRight { get; set; } = true;
+    public TextMesh? Title { get; set; }
 
-    public float Speed { get; set; } = 0.7f;
+    public SpriteRenderer? Highlight { get; set; }
 
-    protected override void Start()
-    {
-        _pet = GetComponent<SkeletonAnimation>()!;
-        Turn(StartRight ? 1 : -1);
-    }
+    protected override void Start() => Show();
 
     protected override void Update()
     {
-        var p = Transform.Position;
-        p.X += _direction * Speed * Transform.LocalScale.X * Time.DeltaTime / 0.6f;
-        Transform.Position = p;
-        if ((_direction > 0 && p.X >= Right) || (_direction < 0 && p.X <= Left))
+        foreach (var touch in Input.Touches)
         {
-            Turn(-_direction);
+            if (touch.FingerId == 0 && touch.Phase == TouchPhase.Began && Camera.Main is { } camera)
+            {
+                var world = camera.ScreenToWorldPoint(touch.Position);
+                Tap(new Vector2(world.X, world.Y));
+            }
+        }
+
+        var step = Input.GetKeyDown(Key.Right) ? 1 : Input.GetKeyDown(Key.Left) ? -1 : Input.GetKeyDown(Key.Down) ? 10 : Input.GetKeyDown(Key.Up) ? -10 : 0;
+        if (step != 0)
+        {
+            Step(step);
         }
     }
 
-    private void Turn(int direction)
+    private void Tap(Vector2 world)
     {
-        _direction = direction;
-        _pet.AnimationState.SetAnimation(PetRig.TrackMovement, direction > 0 ? PetAnimations.WalkRight : PetAnimations.WalkLeft, true);
-    }
-}
-
-/// <summary>Eats an apple now and then, popping a crumb at every "chew".</summary>
-internal sealed class Muncher : Component
-{
-    public float Delay { get; set; }
-
-    protected override void Start() => StartRoutine(Meals());
-
-    private IEnumerator Meals()
-    {
-        var pet = GetComponent<SkeletonAnimation>()!;
-        var crumbs = DemoRoom.Crumbs(Transform);
-        yield return Wait.Seconds(Delay);
-        while (true)
+        if (world.Y > AnimationGallery.Top)
         {
-            var meal = pet.AnimationState.SetAnimation(PetRig.TrackEat, PetAnimations.Eat, false);
-            meal.Event += (_, e) =>
+            // The two arrow buttons in the top bar.
+            if (MathF.Abs(world.X - 5.9f) < 0.45f)
             {
-                if (e.Name == PetAnimations.ChewEvent)
-                {
-                    crumbs.Emit(pet.BoneWorldPosition(pet.Skeleton.FindBone("mouth")!), 5);
-                }
-            };
-            yield return Wait.Until(() => meal.IsComplete);
-            pet.AnimationState.SetEmptyAnimation(PetRig.TrackEat, 0.2f);
-            yield return Wait.Seconds(1.2f);
-        }
-    }
-}
-
-/// <summary>Taps an egg open: four cracks, a hatching hop after each, then a fresh egg of the next species.</summary>
-internal sealed class EggCracker : Component
-{
-    public TextMesh? Label { get; set; }
-
-    protected override void Start() => StartRoutine(Crack());
-
-    private IEnumerator Crack()
-    {
-        var egg = GetComponent<SkeletonAnimation>()!;
-        var species = 0;
-        while (true)
-        {
-            egg.Skeleton.SetSkin(PetLook.All[species].Key);
-            egg.Skeleton.SetSlotsToSetupPose();
-            Show($"{PetLook.All[species].Key} egg: eggIdle");
-            egg.AnimationState.SetAnimation(0, EggRig.EggIdle, true);
-            yield return Wait.Seconds(0.5f);
-            for (var stage = 1; stage <= EggRig.CrackStages; stage++)
+                Step(-1);
+            }
+            else if (MathF.Abs(world.X - 7.0f) < 0.45f)
             {
-                egg.Skeleton.SetAttachment(EggRig.CrackSlot, EggRig.CrackName(stage));
-                Show($"eggHatch, {EggRig.CrackName(stage)}");
-                egg.AnimationState.SetAnimation(0, EggRig.EggHatch, false);
-                egg.AnimationState.AddAnimation(0, EggRig.EggIdle, true, 0f);
-                yield return Wait.Seconds(1.4f);
+                Step(1);
             }
 
-            species = (species + 1) % PetLook.All.Count;
+            return;
+        }
+
+        var cell = AnimationGallery.CellAt(world);
+        if (cell >= 0 && cell != _cell)
+        {
+            Reset(Cells[_cell]);
+            _cell = cell;
+            Show();
         }
     }
 
-    private void Show(string text)
+    private void Step(int by)
     {
-        if (Label is not null)
-        {
-            Label.Text = text;
-        }
+        Reset(Cells[_cell]);
+        _animation = ((_animation + by) % s_animations.Count + s_animations.Count) % s_animations.Count;
+        Show();
     }
-}
 
-/// <summary>Plays every named pet animation in turn on its track, showing the name, and changes species after each round.</summary>
-internal sealed class Showcase : Component
-{
-    public TextMesh? Label { get; set; }
-
-    protected override void Start() => StartRoutine(Play());
-
-    private IEnumerator Play()
+    private static void Reset(GalleryCell cell)
     {
-        var pet = GetComponent<SkeletonAnimation>()!;
-        var species = PetLook.All.Count - 1;
-        while (true)
+        cell.Pet.AnimationState.ClearTracks();
+        cell.Pet.Skeleton.SetToSetupPose();
+        cell.Pet.AnimationState.SetAnimation(PetRig.TrackMovement, PetAnimations.Idle, true);
+        cell.Newborn.AnimationState.SetAnimation(NewbornRig.Track, NewbornRig.NewbornAwake, true);
+    }
+
+    private void Show()
+    {
+        var cell = Cells[_cell];
+        var (name, track, newborn) = s_animations[_animation];
+        if (newborn)
         {
-            foreach (var (name, track) in PetAnimations.All)
+            cell.Newborn.AnimationState.SetAnimation(track, name, true);
+        }
+        else
+        {
+            if (track != PetRig.TrackMovement)
             {
-                pet.AnimationState.ClearTracks();
-                pet.AnimationState.SetAnimation(PetRig.TrackMovement, PetAnimations.Idle, true);
-                var entry = pet.AnimationState.SetAnimation(track, name, true);
-                if (Label is not null)
-                {
-                    Label.Text = $"{name} (track {track})";
-                }
-
-                yield return Wait.Seconds(Math.Max(2f, entry.Duration));
+                cell.Pet.AnimationState.SetAnimation(PetRig.TrackMovement, PetAnimations.Idle, true);
             }
 
-            species = (species + 1) % PetLook.All.Count;
-            pet.Skeleton.SetSkin(PetLook.All[species].Key);
-            pet.Skeleton.SetSlotsToSetupPose();
+            cell.Pet.AnimationState.SetAnimation(track, name, true);
+        }
+
+        if (Highlight is not null)
+        {
+            Highlight.Transform.Position = AnimationGallery.CellCentre(_cell);
+        }
+
+        if (Title is not null)
+        {
+            Title.Text = $"{cell.Key}{(newborn ? " newborn" : string.Empty)}: {name} (track {track})  {_animation + 1}/{s_animations.Count}";
         }
     }
 }

@@ -106,7 +106,7 @@ public static class LogoArt
         return b.Build();
     }
 
-    private static void Intro(SkeletalAnimationBuilder a)
+    private static void Intro(SkeletonMotionBuilder a)
     {
         var pop = KeyCurve.Bezier(0.3f, 0f, 0.4f, 1f);
         a.Scale("book", pop, (0f, 0f, 0f), (0.35f, 1.12f, 1.12f), (0.55f, 1f, 1f))
@@ -128,7 +128,7 @@ public static class LogoArt
         }
     }
 
-    private static void Loop(SkeletalAnimationBuilder a)
+    private static void Loop(SkeletonMotionBuilder a)
     {
         var soft = KeyCurve.Bezier(0.45f, 0f, 0.55f, 1f);
         a.Rotate("flame", soft, (0f, 0f), (0.5f, 5f), (1f, 0f), (1.5f, -5f), (2f, 0f))

@@ -16,45 +16,10 @@ public static class EggParts
     public static DrawnPart Shell(PetLook look) => DrawnPart.Register($"Pets/{look.Key}/egg", Width, Height, c =>
     {
         using var egg = EggPath();
-        var shell = Palette.Mix(look.Belly, look.Fur, 0.35f);
+        var shell = Palette.Mix(look.Belly, look.FaceFur ?? look.Fur, 0.35f);
         c.SoftShape(egg, shell, rim: Palette.Rim(look.Fur), inside: c =>
         {
-            switch (look.Pattern)
-            {
-                case FurPattern.Stripes:
-                    foreach (var y in new[] { 70f, 112f })
-                    {
-                        using var band = Shapes.Build(b =>
-                        {
-                            b.MoveTo(0, y);
-                            for (var x = 0f; x <= Width; x += 18f)
-                            {
-                                b.LineTo(x + 9f, y - 10f);
-                                b.LineTo(x + 18f, y);
-                            }
-                        });
-                        c.Stroke(band, look.Fur, 11f);
-                    }
-
-                    break;
-                case FurPattern.Patch:
-                    foreach (var (x, y, r) in new[] { (48f, 64f, 16f), (104f, 104f, 22f), (60f, 142f, 12f), (110f, 48f, 9f) })
-                    {
-                        using var spot = Shapes.Circle(x, y, r);
-                        c.Fill(spot, look.Accent);
-                    }
-
-                    break;
-                default:
-                    foreach (var (x, y, r) in new[] { (46f, 70f, 9f), (98f, 58f, 7f), (76f, 112f, 10f), (36f, 130f, 7f), (118f, 128f, 8f), (74f, 30f, 6f) })
-                    {
-                        using var dot = Shapes.Circle(x, y, r);
-                        c.Fill(dot, SKColors.White.WithAlpha(230));
-                    }
-
-                    break;
-            }
-
+            Decorate(c, look, shell);
             c.Shine(48, 48, 13, 24, 150, 20);
         });
     });
@@ -92,6 +57,149 @@ public static class EggParts
     }
 
     public static DrawnPart Shadow => DrawnPart.Register("Pets/egg/shadow", 170, 40, c => c.GroundShadow(85, 20, 72, 11));
+
+    /// <summary>The shell's markings, from the species' fur pattern.</summary>
+    private static void Decorate(SKCanvas c, PetLook look, SKColor shell)
+    {
+        switch (look.Pattern)
+        {
+            case FurPattern.Stripes or FurPattern.BoldStripes:
+                foreach (var y in new[] { 70f, 112f })
+                {
+                    using var band = Zigzag(y, 18f, 10f);
+                    c.Stroke(band, look.Pattern == FurPattern.Stripes ? look.Fur : look.Accent, look.Pattern == FurPattern.Stripes ? 11f : 14f);
+                }
+
+                break;
+            case FurPattern.Patch or FurPattern.Spots:
+                var spots = look.Pattern == FurPattern.Patch
+                    ? new[] { (48f, 64f, 16f), (104f, 104f, 22f), (60f, 142f, 12f), (110f, 48f, 9f) }
+                    : [(44f, 60f, 8f), (92f, 44f, 7f), (110f, 84f, 9f), (64f, 100f, 8f), (36f, 128f, 7f), (98f, 138f, 8f), (72f, 162f, 6f), (78f, 24f, 5f)];
+                foreach (var (x, y, r) in spots)
+                {
+                    using var spot = Shapes.Circle(x, y, r);
+                    c.Fill(spot, look.Accent);
+                }
+
+                break;
+            case FurPattern.Patches:
+                using (var high = Shapes.Blob(new SKPoint(10, 70), new SKPoint(50, 50), new SKPoint(70, 80), new SKPoint(40, 104), new SKPoint(4, 100)))
+                using (var low = Shapes.Blob(new SKPoint(90, 110), new SKPoint(140, 100), new SKPoint(146, 150), new SKPoint(110, 160), new SKPoint(86, 140)))
+                {
+                    c.Fill(high, look.Accent);
+                    c.Fill(low, look.Accent);
+                }
+
+                break;
+            case FurPattern.Bands:
+                foreach (var y in new[] { 56f, 84f, 112f, 140f })
+                {
+                    using var band = Shapes.Build(b =>
+                    {
+                        b.MoveTo(0, y);
+                        b.QuadTo(Width / 2f, y - 16f, Width, y);
+                    });
+                    c.Stroke(band, look.Accent, 6f);
+                }
+
+                break;
+            case FurPattern.Wool:
+            {
+                using var cloud = Shapes.Build(b =>
+                {
+                    for (var x = 0f; x <= Width; x += 24f)
+                    {
+                        b.AddCircle(x, 104, 18, SKPathDirection.Clockwise);
+                    }
+
+                    b.AddRect(new SKRect(0, 104, Width, Height));
+                });
+                using var wool = cloud.Simplify() ?? new SKPath(cloud);
+                c.Fill(wool, SKColors.White);
+                c.Stroke(wool, look.Accent, 3f);
+                break;
+            }
+
+            case FurPattern.Shaggy:
+                for (var x = 20f; x < Width; x += 18f)
+                {
+                    using var strand = Shapes.Build(b =>
+                    {
+                        b.MoveTo(x, 96);
+                        b.QuadTo(x + 6, 130, x - 2, Height);
+                    });
+                    c.Stroke(strand, look.Accent, 5f);
+                }
+
+                break;
+            case FurPattern.Scales:
+                for (var row = 0; row < 5; row++)
+                {
+                    for (var x = (row % 2) * 14f; x <= Width; x += 28f)
+                    {
+                        using var scale = Shapes.Build(b =>
+                        {
+                            var y = 50f + (row * 26f);
+                            b.MoveTo(x - 12, y);
+                            b.QuadTo(x, y + 14, x + 12, y);
+                        });
+                        c.Stroke(scale, look.Accent, 4f);
+                    }
+                }
+
+                break;
+            case FurPattern.Facets:
+            {
+                var light = SKColors.White.WithAlpha(150);
+                foreach (var (a, b) in new[] { ((20f, 70f), (75f, 40f)), ((75f, 40f), (130f, 70f)), ((20f, 70f), (75f, 120f)), ((130f, 70f), (75f, 120f)), ((75f, 40f), (75f, 120f)), ((30f, 150f), (75f, 120f)), ((120f, 150f), (75f, 120f)) })
+                {
+                    using var edge = Shapes.Polyline(new SKPoint(a.Item1, a.Item2), new SKPoint(b.Item1, b.Item2));
+                    c.Stroke(edge, light, 4f);
+                }
+
+                break;
+            }
+
+            case FurPattern.Sparkles:
+                foreach (var (x, y, r) in new[] { (50f, 70f, 12f), (104f, 56f, 9f), (96f, 118f, 14f), (42f, 132f, 8f), (76f, 30f, 7f) })
+                {
+                    PetParts.Sparkle(c, x, y, r, look.Accent);
+                }
+
+                break;
+            case FurPattern.Blanket:
+            {
+                using var band = Shapes.Build(b => b.AddRect(new SKRect(0, 86, Width, 122)));
+                c.Fill(band, new SKColor(0xFF, 0x7E, 0x9E));
+                using var zig = Zigzag(104f, 12f, 8f);
+                c.Stroke(zig, new SKColor(0x5F, 0xCF, 0xC4), 5f);
+                break;
+            }
+
+            default:
+            {
+                // Plain fur: dots in a colour that shows on the shell.
+                var light = (shell.Red + shell.Green + shell.Blue) / 3 > 215;
+                foreach (var (x, y, r) in new[] { (46f, 70f, 9f), (98f, 58f, 7f), (76f, 112f, 10f), (36f, 130f, 7f), (118f, 128f, 8f), (74f, 30f, 6f) })
+                {
+                    using var dot = Shapes.Circle(x, y, r);
+                    c.Fill(dot, light ? look.Accent : SKColors.White.WithAlpha(230));
+                }
+
+                break;
+            }
+        }
+    }
+
+    private static SKPath Zigzag(float y, float step, float depth) => Shapes.Build(b =>
+    {
+        b.MoveTo(0, y);
+        for (var x = 0f; x <= Width; x += step)
+        {
+            b.LineTo(x + (step / 2f), y - depth);
+            b.LineTo(x + step, y);
+        }
+    });
 
     private static SKPath EggPath() => Shapes.Egg(Width / 2f, Height - 4f, Width - 10f, Height - 8f);
 }

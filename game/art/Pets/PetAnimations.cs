@@ -3,231 +3,260 @@ using Fablewick.Engine;
 namespace Fablewick.Game.Art.Pets;
 
 /// <summary>
-/// The pet rig's named animations. Movement animations move the body, legs and tail and blink now
-/// and then; emotions change only the face, ears and head, so a pet can walk while it is happy;
-/// eating lifts the paws with an apple to the mouth and fires "chew" at every bite.
+/// The pet rig's named animations. Movement animations (track 0) move the body, legs and tail and
+/// blink now and then; emotions (track 1) change only the face and ears, so a pet can walk while
+/// it is happy; the eat track (2) lifts the paws to the mouth over both. Every key is an offset
+/// from the setup pose, so one animation serves every species.
 /// </summary>
-public static class PetAnimations
+public static partial class PetAnimations
 {
+    // Emotions, track 1.
+    public const string Chew = "Chew";
+    public const string EyesClose = "EyesClose";
+    public const string Happy = "Happy";
+    public const string InLove = "InLove";
+    public const string Neutral = "Neutral";
+    public const string Sad = "Sad";
+    public const string Surprise = "Surprise";
+    public const string Talk = "Talk";
+    public const string ToungeOut = "ToungeOut";
+    public const string TongueEyes = "TongueEyes";
+
+    // Eating, track 2.
+    public const string Eat = "Eat";
+    public const string EatEnd = "EatEnd";
+    public const string EatStart = "EatStart";
+
+    // Movement, track 0.
+    public const string FawnLeft = "FawnLeft";
+    public const string FawnRight = "FawnRight";
+    public const string HeadShake = "HeadShake";
+    public const string HeadShakeLeft = "HeadShakeLeft";
+    public const string HeadShakeRight = "HeadShakeRight";
     public const string Idle = "Idle";
     public const string IdleLeft = "IdleLeft";
     public const string IdleRight = "IdleRight";
-    public const string WalkLeft = "WalkLeft";
-    public const string WalkRight = "WalkRight";
-    public const string Squat = "Squat";
     public const string InTheAir = "InTheAir";
     public const string Lay = "Lay";
-    public const string Happy = "Happy";
-    public const string Surprise = "Surprise";
-    public const string EyesClose = "EyesClose";
-    public const string Talk = "Talk";
-    public const string Eat = "Eat";
+    public const string LookAround = "LookAround";
+    public const string Nod = "Nod";
+    public const string NodLeft = "NodLeft";
+    public const string NodRight = "NodRight";
+    public const string Squat = "Squat";
+    public const string Walk = "Walk";
+    public const string WalkLeft = "WalkLeft";
+    public const string WalkRight = "WalkRight";
+    public const string Wave = "Wave";
+    public const string WaveLeft = "WaveLeft";
+    public const string WaveRight = "WaveRight";
+    public const string GalopRun = "GalopRun";
+    public const string RunRight = "RunRight";
+    public const string RunLeft = "RunLeft";
+    public const string PlayRight = "PlayRight";
+    public const string PlayLeft = "PlayLeft";
+    public const string PlayIdle = "PlayIdle";
+    public const string PlayCenter = "PlayCenter";
+    public const string WateringLeft = "WateringLeft";
+    public const string WateringRight = "WateringRight";
+    public const string EatBlueberryLeft = "EatBlueberryLeft";
+    public const string EatBlueberryRight = "EatBlueberryRight";
+    public const string EatPeaLeft = "EatPeaLeft";
+    public const string EatPeaRight = "EatPeaRight";
+    public const string EatPumpkinLeft = "EatPumpkinLeft";
+    public const string EatPumpkinRight = "EatPumpkinRight";
+    public const string SwimRight = "SwimRight";
+    public const string SwimLeft = "SwimLeft";
+    public const string EatBeet = "EatBeet";
+    public const string EatBellPepper = "EatBellPepper";
+    public const string EatBroccoli = "EatBroccoli";
+    public const string EatCarrot = "EatCarrot";
+    public const string EatStarberry = "EatStarberry";
+    public const string EatTomato = "EatTomato";
+    public const string SquatRight = "SquatRight";
+    public const string SquatLeft = "SquatLeft";
+    public const string SowCarrotLeft = "SowCarrotLeft";
+    public const string SowBeetLeft = "SowBeetLeft";
+    public const string SowBroccoliLeft = "SowBroccoliLeft";
+    public const string SowStrawberryLeft = "SowStrawberryLeft";
+    public const string SowPepperLeft = "SowPepperLeft";
+    public const string SowTomatoLeft = "SowTomatoLeft";
+    public const string GardeningLeft = "GardeningLeft";
+    public const string GardeningRight = "GardeningRight";
+    public const string EatGrapes = "EatGrapes";
+    public const string EatPineapple = "EatPineapple";
+    public const string EatWatermelon = "EatWatermelon";
+    public const string SlingshotBallMake = "SlingshotBallMake";
+    public const string SlingshotBallMakeLeft = "SlingshotBallMakeLeft";
+    public const string SlingshotBallStart = "SlingshotBallStart";
+    public const string SlingshotBallHold = "SlingshotBallHold";
+    public const string SlingshotBallShoot = "SlingshotBallShoot";
+    public const string MinigameBallHoldRight = "MinigameBallHoldRight";
+    public const string SkateRight = "skateRight";
+    public const string SkateLeft = "skateLeft";
+    public const string BasketballSquat = "BasketballSquat";
+    public const string BasketballJump = "BasketballJump";
+    public const string BasketballThrow01 = "BasketballThrow01";
+    public const string BasketballThrow02 = "BasketballThrow02";
+    public const string BasketballIdle = "BasketballIdle";
+    public const string ButterflyIdle = "ButterflyIdle";
+    public const string ButterflyCath01 = "ButterflyCath01";
+    public const string ButterflyCath02 = "ButterflyCath02";
+    public const string ButterflyCath03 = "ButterflyCath03";
+    public const string WalkLeftFly = "WalkLeftFly";
+    public const string WalkRightFly = "WalkRightFly";
+    public const string GrillLeftIdle = "GrillLeftIdle";
+    public const string GrillLeftWork = "GrillLeftWork";
+    public const string MinigameBallAppearLeft = "MinigameBallAppearLeft";
+    public const string MinigameBallHoldLeft = "MinigameBallHoldLeft";
+    public const string MinigameBallThrowLeft = "MinigameBallThrowLeft";
+    public const string MinigameBallThrowRight = "MinigameBallThrowRight";
+    public const string OvenLeftIdle = "OvenLeftIdle";
+    public const string EatApple = "EatApple";
+    public const string EatBlueberry = "EatBlueberry";
+    public const string EatCorn = "EatCorn";
+    public const string EatBurger = "EatBurger";
+    public const string EatTaco = "EatTaco";
+    public const string EatSkewer = "EatSkewer";
+    public const string EatCupcake = "EatCupcake";
+    public const string EatPie = "EatPie";
+    public const string EatCake = "EatCake";
+    public const string DrinkLeft = "DrinkLeft";
+    public const string DrinkRight = "DrinkRight";
+    public const string DrinkLeft2 = "DrinkLeft2";
+    public const string DrinkRight2 = "DrinkRight2";
+    public const string DrinkFront = "DrinkFront";
 
-    /// <summary>The event the eating animation fires at each bite.</summary>
+    /// <summary>The right-hand pet of the bubble shooter fetches its spare ball with this one.</summary>
+    public const string MinigameBallAppearRight = "MinigameBallAppearRight";
+
+    /// <summary>Fired at each bite of every eating animation.</summary>
     public const string ChewEvent = "chew";
 
-    /// <summary>Every animation with the track it is made for.</summary>
+    /// <summary>Fired when a thrown ball (or an empty glass) leaves the paw.</summary>
+    public const string ThrowEvent = "throw";
+
+    /// <summary>Fired by the drink animations when the glass reaches the paw.</summary>
+    public const string DrinkEvent = "drink";
+
+    /// <summary>Fired by the drink animations when the pet starts to drink.</summary>
+    public const string StartEvent = "start";
+
+    /// <summary>Fired by the butterfly-catching animations at each swing of the net.</summary>
+    public const string SwingEvent = "swing";
+
+    /// <summary>The eating animation of each food of the stock, in its order, with the food it holds.</summary>
+    public static IReadOnlyList<(string Animation, string Food)> Meals { get; } =
+    [
+        (EatBroccoli, "broccoli"), (EatBeet, "beetroot"), (EatStarberry, "strawberry"), (EatCarrot, "carrot"), (EatTomato, "tomato"),
+        (EatBellPepper, "pepper"), (EatGrapes, "grape"), (EatPineapple, "pineapple"), (EatWatermelon, "watermelon"), (EatApple, "apple"),
+        (EatBlueberry, "blueberry"), (EatCorn, "corn"), (EatBurger, "burger"), (EatTaco, "taco"), (EatSkewer, "skewer"),
+        (EatCupcake, "cupcake"), (EatPie, "pie"), (EatCake, "cake"),
+    ];
+
+    /// <summary>The garden's eating animations, turned to a side, with the food they hold.</summary>
+    public static IReadOnlyList<(string Animation, string Food, float Side)> SideMeals { get; } =
+    [
+        (EatBlueberryLeft, "blueberry", -1f), (EatBlueberryRight, "blueberry", 1f), (EatPeaLeft, "pea", -1f),
+        (EatPeaRight, "pea", 1f), (EatPumpkinLeft, "pumpkin", -1f), (EatPumpkinRight, "pumpkin", 1f),
+    ];
+
+    /// <summary>The planting animations with the vegetable each one plants.</summary>
+    public static IReadOnlyList<(string Animation, string Food)> Sowing { get; } =
+    [
+        (SowCarrotLeft, "carrot"), (SowBeetLeft, "beetroot"), (SowBroccoliLeft, "broccoli"),
+        (SowStrawberryLeft, "strawberry"), (SowPepperLeft, "pepper"), (SowTomatoLeft, "tomato"),
+    ];
+
+    /// <summary>Every animation with the track it is made for: the emotions, the eating ones, then the movements.</summary>
     public static IReadOnlyList<(string Name, int Track)> All { get; } =
     [
-        (Idle, PetRig.TrackMovement), (IdleLeft, PetRig.TrackMovement), (IdleRight, PetRig.TrackMovement),
-        (WalkLeft, PetRig.TrackMovement), (WalkRight, PetRig.TrackMovement), (Squat, PetRig.TrackMovement),
-        (InTheAir, PetRig.TrackMovement), (Lay, PetRig.TrackMovement),
-        (Happy, PetRig.TrackEmotion), (Surprise, PetRig.TrackEmotion), (EyesClose, PetRig.TrackEmotion), (Talk, PetRig.TrackEmotion),
-        (Eat, PetRig.TrackEat),
+        .. new[] { Chew, EyesClose, Happy, InLove, Neutral, Sad, Surprise, Talk, ToungeOut, TongueEyes }.Select(n => (n, PetRig.TrackEmotion)),
+        .. new[] { Eat, EatEnd, EatStart }.Select(n => (n, PetRig.TrackEat)),
+        .. new[]
+        {
+            FawnLeft, FawnRight, HeadShake, HeadShakeLeft, HeadShakeRight, Idle, IdleLeft, IdleRight, InTheAir, Lay, LookAround,
+            Nod, NodLeft, NodRight, Squat, Walk, WalkLeft, WalkRight, Wave, WaveLeft, WaveRight, GalopRun, RunRight, RunLeft,
+            PlayRight, PlayLeft, PlayIdle, PlayCenter, WateringLeft, WateringRight, EatBlueberryLeft, EatBlueberryRight,
+            EatPeaLeft, EatPeaRight, EatPumpkinLeft, EatPumpkinRight, SwimRight, SwimLeft, EatBeet, EatBellPepper, EatBroccoli,
+            EatCarrot, EatStarberry, EatTomato, SquatRight, SquatLeft, SowCarrotLeft, SowBeetLeft, SowBroccoliLeft,
+            SowStrawberryLeft, SowPepperLeft, SowTomatoLeft, GardeningLeft, GardeningRight, EatGrapes, EatPineapple,
+            EatWatermelon, SlingshotBallMake, SlingshotBallMakeLeft, SlingshotBallStart, SlingshotBallHold, SlingshotBallShoot,
+            MinigameBallHoldRight, SkateRight, SkateLeft, BasketballSquat, BasketballJump, BasketballThrow01, BasketballThrow02,
+            BasketballIdle, ButterflyIdle, ButterflyCath01, ButterflyCath02, ButterflyCath03, WalkLeftFly, WalkRightFly,
+            GrillLeftIdle, GrillLeftWork, MinigameBallAppearLeft, MinigameBallHoldLeft, MinigameBallThrowLeft,
+            MinigameBallThrowRight, OvenLeftIdle, EatApple, EatBlueberry, EatCorn, EatBurger, EatTaco, EatSkewer, EatCupcake,
+            EatPie, EatCake, DrinkLeft, DrinkRight, DrinkLeft2, DrinkRight2, DrinkFront, MinigameBallAppearRight,
+        }.Select(n => (n, PetRig.TrackMovement)),
     ];
 
     private static readonly KeyCurve Soft = KeyCurve.Bezier(0.45f, 0f, 0.55f, 1f);
 
     internal static void Add(SkeletonDataBuilder b)
     {
-        b.DefaultMix(0.15f).Event(ChewEvent);
-        b.Animation(Idle, a => Rest(a, 0f), duration: 3f);
-        b.Animation(IdleLeft, a => Rest(a, -1f), duration: 3f);
-        b.Animation(IdleRight, a => Rest(a, 1f), duration: 3f);
-        b.Animation(WalkLeft, a => Walk(a, -1f), duration: 2.4f);
-        b.Animation(WalkRight, a => Walk(a, 1f), duration: 2.4f);
-        b.Animation(Squat, SquatDown, duration: 1f);
-        b.Animation(InTheAir, Dangle, duration: 0.8f);
-        b.Animation(Lay, LieDown, duration: 3f);
-        b.Animation(Happy, Joy, duration: 1.2f);
-        b.Animation(Surprise, Startle, duration: 1f);
-        b.Animation(EyesClose, a => a
-            .Attachment("eyeLeft", (0f, "eyeClosed"))
-            .Attachment("eyeRight", (0f, "eyeClosed"))
-            .Rotate("head", Soft, (0f, 0f), (0.75f, 4f), (1.5f, 0f)), duration: 1.5f);
-        b.Animation(Talk, Chatter, duration: 1.2f);
-        b.Animation(Eat, Munch, duration: 2.6f);
-    }
-
-    /// <summary>Standing and breathing, facing the viewer (side 0) or looking to a side (-1 left, 1 right).</summary>
-    private static void Rest(SkeletalAnimationBuilder a, float side)
-    {
-        a.Scale("body", Soft, (0f, 1f, 1f), (0.75f, 1.03f, 0.97f), (1.5f, 1f, 1f), (2.25f, 1.03f, 0.97f), (3f, 1f, 1f));
-        a.Rotate("head", Soft, (0f, -side * 5f), (1.5f, (-side * 5f) + 2.5f), (3f, -side * 5f));
-        a.Rotate("tail", Soft, (0f, 0f), (0.75f, 9f), (1.5f, 0f), (2.25f, -9f), (3f, 0f));
-        a.Rotate("earLeft", (0f, 0f), (1.9f, 0f), (2f, 10f), (2.15f, 0f));
-        a.Rotate("legFrontLeft", Soft, (0f, 0f), (1.5f, -3f), (3f, 0f));
-        a.Rotate("legFrontRight", Soft, (0f, 0f), (1.5f, 3f), (3f, 0f));
-        if (side != 0f)
+        b.DefaultMix(0.15f);
+        foreach (var name in new[] { ChewEvent, ThrowEvent, DrinkEvent, StartEvent, SwingEvent })
         {
-            a.Translate("face", (0f, side * 16f, 0f));
-            a.Translate("eyeLeft", (0f, side * 4f, 0f));
-            a.Translate("eyeRight", (0f, side * 4f, 0f));
-            a.Rotate("body", (0f, -side * 2f));
+            b.Event(name);
         }
 
-        Blink(a, 2.5f);
+        AddEmotions(b);
+        AddMoves(b);
+        AddMeals(b);
+        AddToys(b);
     }
 
-    /// <summary>Three steps of a bouncy waddle towards a side; the figure's object does the moving.</summary>
-    private static void Walk(SkeletalAnimationBuilder a, float side)
-    {
-        const float Step = 0.4f;
-        const int Steps = 6;
-        var bob = new List<(float, float, float)>();
-        var sway = new List<(float, float)>();
-        var head = new List<(float, float)>();
-        var left = new List<(float, float, float)>();
-        var right = new List<(float, float, float)>();
-        var pawLeft = new List<(float, float)>();
-        var pawRight = new List<(float, float)>();
-        for (var i = 0; i <= Steps; i++)
-        {
-            var t = i * Step;
-            var even = i % 2 == 0;
-            bob.Add((t, 0f, 0f));
-            sway.Add((t, even ? 4f : -4f));
-            head.Add((t, (even ? -3f : 3f) - (side * 4f)));
-            pawLeft.Add((t, even ? 16f : -16f));
-            pawRight.Add((t, even ? 16f : -16f));
-            left.Add((t, 0f, 0f));
-            right.Add((t, 0f, 0f));
-            if (i < Steps)
-            {
-                var mid = t + (Step / 2f);
-                bob.Add((mid, 0f, 9f));
-                // The foot off the ground reaches forward, towards the side walked to.
-                (even ? left : right).Add((mid, side * 8f, 16f));
-            }
-        }
-
-        a.Translate("body", Soft, [.. bob]);
-        a.Rotate("body", Soft, [.. sway]);
-        a.Rotate("head", Soft, [.. head]);
-        a.Translate("legBackLeft", Soft, [.. left]);
-        a.Translate("legBackRight", Soft, [.. right]);
-        a.Rotate("legFrontLeft", Soft, [.. pawLeft]);
-        a.Rotate("legFrontRight", Soft, [.. pawRight]);
-        a.Rotate("tail", Soft, (0f, -12f), (0.2f, 12f), (0.4f, -12f), (0.6f, 12f), (0.8f, -12f), (1f, 12f), (1.2f, -12f), (1.4f, 12f), (1.6f, -12f), (1.8f, 12f), (2f, -12f), (2.2f, 12f), (2.4f, -12f));
-        a.Rotate("earLeft", Soft, (0f, 0f), (0.2f, 5f), (0.4f, 0f), (0.6f, 5f), (0.8f, 0f), (1f, 5f), (1.2f, 0f), (1.4f, 5f), (1.6f, 0f), (1.8f, 5f), (2f, 0f), (2.2f, 5f), (2.4f, 0f));
-        a.Rotate("earRight", Soft, (0f, 0f), (0.2f, -5f), (0.4f, 0f), (0.6f, -5f), (0.8f, 0f), (1f, -5f), (1.2f, 0f), (1.4f, -5f), (1.6f, 0f), (1.8f, -5f), (2f, 0f), (2.2f, -5f), (2.4f, 0f));
-        a.Translate("face", (0f, side * 16f, 0f));
-        a.Translate("eyeLeft", (0f, side * 4f, 0f));
-        a.Translate("eyeRight", (0f, side * 4f, 0f));
-        Blink(a, 1.9f);
-    }
-
-    /// <summary>Crouching down and springing back up, as before a jump.</summary>
-    private static void SquatDown(SkeletalAnimationBuilder a)
-    {
-        a.Scale("body", Soft, (0f, 1f, 1f), (0.3f, 1.14f, 0.76f), (0.7f, 1.14f, 0.76f), (0.85f, 0.96f, 1.06f), (1f, 1f, 1f));
-        // The head keeps its shape while the body squashes under it.
-        a.Scale("head", Soft, (0f, 1f, 1f), (0.3f, 0.88f, 1.26f), (0.7f, 0.88f, 1.26f), (0.85f, 1.04f, 0.95f), (1f, 1f, 1f));
-        a.Rotate("legFrontLeft", Soft, (0f, 0f), (0.3f, -22f), (0.7f, -22f), (1f, 0f));
-        a.Rotate("legFrontRight", Soft, (0f, 0f), (0.3f, 22f), (0.7f, 22f), (1f, 0f));
-        a.Translate("legBackLeft", Soft, (0f, 0f, 0f), (0.3f, -10f, 0f), (0.7f, -10f, 0f), (1f, 0f, 0f));
-        a.Translate("legBackRight", Soft, (0f, 0f, 0f), (0.3f, 10f, 0f), (0.7f, 10f, 0f), (1f, 0f, 0f));
-        a.Rotate("earLeft", Soft, (0f, 0f), (0.3f, 14f), (0.7f, 14f), (1f, 0f));
-        a.Rotate("earRight", Soft, (0f, 0f), (0.3f, -14f), (0.7f, -14f), (1f, 0f));
-        a.Attachment("eyeLeft", (0f, "eyeOpen"), (0.25f, "eyeHappy"), (0.75f, "eyeOpen"));
-        a.Attachment("eyeRight", (0f, "eyeOpen"), (0.25f, "eyeHappy"), (0.75f, "eyeOpen"));
-    }
-
-    /// <summary>Held up in the air: legs dangling, paws up, a little wriggle.</summary>
-    private static void Dangle(SkeletalAnimationBuilder a)
-    {
-        a.Rotate("body", Soft, (0f, -5f), (0.4f, 5f), (0.8f, -5f));
-        a.Rotate("head", Soft, (0f, 4f), (0.4f, -4f), (0.8f, 4f));
-        a.Translate("legBackLeft", Soft, (0f, -4f, -8f), (0.4f, -4f, -2f), (0.8f, -4f, -8f));
-        a.Translate("legBackRight", Soft, (0f, 4f, -2f), (0.4f, 4f, -8f), (0.8f, 4f, -2f));
-        a.Rotate("legFrontLeft", Soft, (0f, -130f), (0.4f, -145f), (0.8f, -130f));
-        a.Rotate("legFrontRight", Soft, (0f, 145f), (0.4f, 130f), (0.8f, 145f));
-        a.Rotate("tail", Soft, (0f, -15f), (0.4f, 15f), (0.8f, -15f));
-        a.Attachment("eyeLeft", (0f, "eyeWide"));
-        a.Attachment("eyeRight", (0f, "eyeWide"));
-        a.Attachment("mouth", (0f, "mouthO"));
-    }
-
-    /// <summary>Lying down for a nap, breathing slowly.</summary>
-    private static void LieDown(SkeletalAnimationBuilder a)
-    {
-        a.Translate("body", (0f, 0f, -14f));
-        a.Scale("body", Soft, (0f, 1.1f, 0.84f), (1.5f, 1.12f, 0.88f), (3f, 1.1f, 0.84f));
-        a.Scale("head", (0f, 0.92f, 1.15f));
-        a.Translate("head", (0f, 0f, -12f));
-        a.Rotate("head", Soft, (0f, 6f), (1.5f, 8f), (3f, 6f));
-        a.Translate("legBackLeft", (0f, -26f, -4f));
-        a.Translate("legBackRight", (0f, 26f, -4f));
-        a.Rotate("legFrontLeft", (0f, 70f));
-        a.Rotate("legFrontRight", (0f, -70f));
-        a.Rotate("earLeft", (0f, 16f));
-        a.Rotate("earRight", (0f, -16f));
-        a.Rotate("tail", (0f, -35f));
-        a.Attachment("eyeLeft", (0f, "eyeClosed"));
-        a.Attachment("eyeRight", (0f, "eyeClosed"));
-        a.Attachment("mouth", (0f, "mouthSmile"));
-    }
-
-    private static void Joy(SkeletalAnimationBuilder a)
-    {
-        a.Attachment("eyeLeft", (0f, "eyeHappy"));
-        a.Attachment("eyeRight", (0f, "eyeHappy"));
-        a.Attachment("mouth", (0f, "mouthHappy"));
-        a.Rotate("head", Soft, (0f, 0f), (0.3f, 6f), (0.6f, 0f), (0.9f, -6f), (1.2f, 0f));
-        a.Rotate("earLeft", Soft, (0f, 0f), (0.3f, 12f), (0.6f, 0f), (0.9f, 12f), (1.2f, 0f));
-        a.Rotate("earRight", Soft, (0f, 0f), (0.3f, -12f), (0.6f, 0f), (0.9f, -12f), (1.2f, 0f));
-    }
-
-    private static void Startle(SkeletalAnimationBuilder a)
-    {
-        a.Attachment("eyeLeft", (0f, "eyeWide"));
-        a.Attachment("eyeRight", (0f, "eyeWide"));
-        a.Attachment("mouth", (0f, "mouthO"));
-        a.Scale("head", Soft, (0f, 1f, 1f), (0.12f, 1.08f, 1.08f), (0.4f, 1f, 1f));
-        a.Translate("head", Soft, (0f, 0f, 0f), (0.12f, 0f, 12f), (0.4f, 0f, 0f));
-        a.Rotate("earLeft", Soft, (0f, 0f), (0.12f, -12f), (1f, -8f));
-        a.Rotate("earRight", Soft, (0f, 0f), (0.12f, 12f), (1f, 8f));
-    }
-
-    private static void Chatter(SkeletalAnimationBuilder a)
-    {
-        var mouth = new List<(float, string?)>();
-        for (var i = 0; i < 8; i++)
-        {
-            mouth.Add((i * 0.15f, i % 2 == 0 ? "mouthOpen" : "mouthSmile"));
-        }
-
-        a.Attachment("mouth", [.. mouth]);
-        a.Rotate("head", Soft, (0f, 0f), (0.3f, 3f), (0.6f, 0f), (0.9f, -3f), (1.2f, 0f));
-    }
-
-    /// <summary>Paws bring an apple to the mouth; three bites, each a "chew" event.</summary>
-    private static void Munch(SkeletalAnimationBuilder a)
-    {
-        a.Rotate("legFrontLeft", Soft, (0f, 0f), (0.35f, 138f), (2.2f, 138f), (2.6f, 0f));
-        a.Rotate("legFrontRight", Soft, (0f, 0f), (0.35f, -138f), (2.2f, -138f), (2.6f, 0f));
-        a.Translate("food", Soft, (0f, 0f, -50f), (0.35f, 0f, 0f), (2.2f, 0f, 0f), (2.6f, 0f, -50f));
-        a.Attachment("food", (0f, "apple"), (0.85f, "appleBite1"), (1.45f, "appleBite2"), (2.05f, "appleBite3"), (2.3f, null));
-        a.Attachment("mouth", (0f, "mouthSmile"), (0.55f, "mouthOpen"), (0.8f, "mouthChew"), (1.15f, "mouthOpen"), (1.4f, "mouthChew"), (1.75f, "mouthOpen"), (2f, "mouthChew"), (2.4f, "mouthSmile"));
-        a.Translate("head", Soft, (0f, 0f, 0f), (0.8f, 0f, -8f), (1f, 0f, 0f), (1.4f, 0f, -8f), (1.6f, 0f, 0f), (2f, 0f, -8f), (2.2f, 0f, 0f));
-        a.Attachment("eyeLeft", (0f, "eyeOpen"), (0.8f, "eyeHappy"), (2.3f, "eyeOpen"));
-        a.Attachment("eyeRight", (0f, "eyeOpen"), (0.8f, "eyeHappy"), (2.3f, "eyeOpen"));
-        a.Event(0.8f, ChewEvent).Event(1.4f, ChewEvent).Event(2f, ChewEvent);
-    }
-
-    private static void Blink(SkeletalAnimationBuilder a, float at)
+    private static void Blink(SkeletonMotionBuilder a, float at)
     {
         a.Attachment("eyeLeft", (0f, "eyeOpen"), (at, "eyeClosed"), (at + 0.12f, "eyeOpen"));
         a.Attachment("eyeRight", (0f, "eyeOpen"), (at, "eyeClosed"), (at + 0.12f, "eyeOpen"));
     }
+
+    /// <summary>Both eyes showing one attachment over the whole animation.</summary>
+    private static void Eyes(SkeletonMotionBuilder a, string name)
+    {
+        a.Attachment("eyeLeft", (0f, name));
+        a.Attachment("eyeRight", (0f, name));
+    }
+
+    /// <summary>Turns the face towards a side (-1 left, 1 right); the eyes look a little further.</summary>
+    private static void Look(SkeletonMotionBuilder a, float side, float up = 0f)
+    {
+        if (side == 0f && up == 0f)
+        {
+            return;
+        }
+
+        a.Translate("face", (0f, side * 16f, up));
+        a.Translate("eyeLeft", (0f, side * 4f, up * 0.3f));
+        a.Translate("eyeRight", (0f, side * 4f, up * 0.3f));
+    }
+
+    /// <summary>Keys going from <paramref name="rest"/> to <paramref name="peak"/> and back, <paramref name="cycles"/> times over <paramref name="duration"/>.</summary>
+    private static (float, float)[] Swing(float duration, int cycles, float rest, float peak, float start = 0f)
+    {
+        var keys = new (float, float)[(cycles * 2) + 1];
+        var half = (duration - start) / (cycles * 2);
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = (start + (i * half), i % 2 == 0 ? rest : peak);
+        }
+
+        return keys;
+    }
+
+    /// <summary>Offsets going from (0, 0) to (<paramref name="x"/>, <paramref name="y"/>) and back, <paramref name="cycles"/> times.</summary>
+    private static (float, float, float)[] Bob(float duration, int cycles, float x, float y, float fromX = 0f, float fromY = 0f)
+    {
+        var keys = new (float, float, float)[(cycles * 2) + 1];
+        var half = duration / (cycles * 2);
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = (i * half, i % 2 == 0 ? fromX : x, i % 2 == 0 ? fromY : y);
+        }
+
+        return keys;
+    }
+
+    /// <summary>Scale factors going from 1 to (<paramref name="x"/>, <paramref name="y"/>) and back.</summary>
+    private static (float, float, float)[] Breath(float duration, int cycles, float x, float y) => Bob(duration, cycles, x, y, 1f, 1f);
 }

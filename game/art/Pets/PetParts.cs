@@ -3,11 +3,11 @@ using SkiaSharp;
 namespace Fablewick.Game.Art.Pets;
 
 /// <summary>
-/// The drawn parts of the pet rig. A species' parts (fur, ears, tail, muzzle) are drawn from its
-/// <see cref="PetLook"/>; the face (eyes, mouths, blush) and the ground shadow are shared.
+/// The drawn parts of the pet rig. A species' parts (fur, ears, tail, muzzle, horns...) are drawn
+/// from its <see cref="PetLook"/>; the face (eyes, mouths, blush) and the ground shadow are shared.
 /// Canvases are in design pixels, origin top-left, y down.
 /// </summary>
-public static class PetParts
+public static partial class PetParts
 {
     private static readonly SKColor EyeDark = new(0x3B, 0x2A, 0x3A);
     private static readonly SKColor EyeLow = new(0x6A, 0x48, 0x62);
@@ -16,229 +16,97 @@ public static class PetParts
 
     public static DrawnPart Body(PetLook look) => DrawnPart.Register($"Pets/{look.Key}/body", 150, 124, c =>
     {
-        using var body = Shapes.Egg(75, 120, 138, 114);
+        using var body = BodyOutline(look.Pattern);
         c.SoftShape(body, look.Fur, inside: c =>
         {
-            using var belly = Shapes.Oval(75, 84, 40, 36);
-            c.Fill(belly, look.Belly);
-            switch (look.Pattern)
+            if (look.Pattern != FurPattern.Bands)
             {
-                case FurPattern.Stripes:
-                    foreach (var (y, len) in new[] { (34f, 26f), (56f, 30f), (78f, 24f) })
-                    {
-                        using var left = Shapes.Polyline(new SKPoint(4, y), new SKPoint(len, y + 6));
-                        using var right = Shapes.Polyline(new SKPoint(146, y), new SKPoint(150 - len, y + 6));
-                        c.Stroke(left, look.Accent, 9);
-                        c.Stroke(right, look.Accent, 9);
-                    }
-
-                    break;
-                case FurPattern.Patch:
-                    using (var patch = Shapes.Blob(new SKPoint(96, 4), new SKPoint(150, 16), new SKPoint(150, 70), new SKPoint(118, 62), new SKPoint(100, 34)))
-                    {
-                        c.Fill(patch, look.Accent);
-                    }
-
-                    break;
+                using var belly = Shapes.Oval(75, 84, 40, 36);
+                c.Fill(belly, look.Belly);
             }
+
+            BodyPattern(c, look);
         });
     });
 
     public static DrawnPart Head(PetLook look) => DrawnPart.Register($"Pets/{look.Key}/head", 230, 190, c =>
     {
         using var head = Shapes.Superellipse(115, 96, 108, 88, 2.3f);
-        c.SoftShape(head, look.Fur, inside: c =>
+        c.SoftShape(head, look.HeadFill, inside: c =>
         {
-            switch (look.Pattern)
-            {
-                case FurPattern.Stripes:
-                    foreach (var x in new[] { 95f, 115f, 135f })
-                    {
-                        using var stripe = Shapes.Polyline(new SKPoint(x, 6), new SKPoint(x + ((x - 115f) * 0.15f), 30));
-                        c.Stroke(stripe, look.Accent, 9);
-                    }
-
-                    break;
-                case FurPattern.Patch:
-                    using (var patch = Shapes.Blob(new SKPoint(130, 62), new SKPoint(168, 48), new SKPoint(206, 74), new SKPoint(196, 122), new SKPoint(150, 126)))
-                    {
-                        c.Fill(patch, look.Accent);
-                    }
-
-                    break;
-            }
-
+            HeadPattern(c, look);
+            Marking(c, look);
             c.Shine(70, 38, 30, 14, 110);
         });
     });
 
-    /// <summary>One ear, drawn for the left side; the right one is its mirror.</summary>
-    public static DrawnPart Ear(PetLook look, bool right) => look.Ears switch
-    {
-        EarShape.Pointy => DrawnPart.Register($"Pets/{look.Key}/ear{Side(right)}", 76, 86, c => Mirror(c, right, 76, c =>
-        {
-            using var ear = Shapes.Build(b =>
-            {
-                b.MoveTo(6, 82);
-                b.QuadTo(8, 30, 30, 10);
-                b.QuadTo(38, 2, 46, 10);
-                b.QuadTo(68, 34, 72, 80);
-                b.QuadTo(40, 90, 6, 82);
-                b.Close();
-            });
-            using var inner = Shapes.Build(b =>
-            {
-                b.MoveTo(20, 78);
-                b.QuadTo(22, 40, 36, 24);
-                b.QuadTo(40, 20, 44, 25);
-                b.QuadTo(56, 44, 58, 78);
-                b.Close();
-            });
-            c.SoftShape(ear, look.Fur, inside: c => c.Fill(inner, look.InnerEar));
-        })),
-        EarShape.Floppy => DrawnPart.Register($"Pets/{look.Key}/ear{Side(right)}", 70, 118, c => Mirror(c, right, 70, c =>
-        {
-            using var ear = Shapes.Build(b =>
-            {
-                b.MoveTo(40, 6);
-                b.CubicTo(62, 4, 68, 40, 66, 74);
-                b.CubicTo(64, 104, 48, 114, 32, 112);
-                b.CubicTo(12, 110, 2, 92, 6, 66);
-                b.CubicTo(10, 36, 20, 8, 40, 6);
-                b.Close();
-            });
-            c.SoftShape(ear, look.Accent, inside: c => c.Shine(30, 40, 10, 22, 70, 10));
-        })),
-        _ => DrawnPart.Register($"Pets/{look.Key}/ear{Side(right)}", 60, 150, c => Mirror(c, right, 60, c =>
-        {
-            using var ear = Shapes.Build(b =>
-            {
-                b.MoveTo(30, 4);
-                b.CubicTo(52, 4, 58, 50, 54, 96);
-                b.CubicTo(52, 124, 44, 146, 30, 146);
-                b.CubicTo(16, 146, 8, 124, 6, 96);
-                b.CubicTo(2, 50, 8, 4, 30, 4);
-                b.Close();
-            });
-            using var inner = Shapes.Oval(30, 72, 12, 52);
-            c.SoftShape(ear, look.Fur, inside: c => c.Fill(inner, look.InnerEar));
-        })),
-    };
-
-    public static DrawnPart Tail(PetLook look) => look.Tail switch
-    {
-        TailShape.Curl => DrawnPart.Register($"Pets/{look.Key}/tail", 90, 120, c =>
-        {
-            using var tail = Shapes.Build(b =>
-            {
-                b.MoveTo(14, 110);
-                b.CubicTo(60, 104, 70, 70, 56, 44);
-                b.CubicTo(46, 24, 60, 8, 76, 14);
-            });
-            Tube(c, tail, look.Fur, 22);
-            using var tip = Shapes.Build(b =>
-            {
-                b.MoveTo(58, 22);
-                b.CubicTo(62, 12, 70, 10, 76, 14);
-            });
-            c.Stroke(tip, look.Accent, 16);
-        }),
-        TailShape.Wag => DrawnPart.Register($"Pets/{look.Key}/tail", 64, 80, c =>
-        {
-            using var tail = Shapes.Build(b =>
-            {
-                b.MoveTo(12, 72);
-                b.CubicTo(36, 66, 50, 44, 50, 14);
-            });
-            Tube(c, tail, look.Fur, 24);
-            using var tip = Shapes.Circle(50, 16, 8);
-            c.Fill(tip, look.Accent);
-        }),
-        _ => DrawnPart.Register($"Pets/{look.Key}/tail", 64, 60, c =>
-        {
-            using var puff = Shapes.Blob(
-                new SKPoint(32, 2), new SKPoint(52, 8), new SKPoint(62, 28), new SKPoint(54, 50),
-                new SKPoint(32, 58), new SKPoint(10, 52), new SKPoint(2, 30), new SKPoint(10, 8));
-            c.SoftShape(puff, look.Belly, rim: Palette.Rim(look.Accent));
-        }),
-    };
-
-    /// <summary>A back leg seen from the front: a round foot with two toe lines.</summary>
+    /// <summary>A back leg seen from the front: a round foot with two toe lines, a hoof or claws.</summary>
     public static DrawnPart Foot(PetLook look) => DrawnPart.Register($"Pets/{look.Key}/foot", 60, 42, c =>
     {
         using var foot = Shapes.Oval(30, 22, 26, 17);
-        c.SoftShape(foot, look.Fur);
-        var rim = Palette.Rim(look.Fur);
-        foreach (var x in new[] { 23f, 37f })
+        var fill = look.LegFill;
+        switch (look.Feet)
         {
-            using var toe = Shapes.Polyline(new SKPoint(x, 31), new SKPoint(x, 37));
-            c.Stroke(toe, rim, 3);
+            case FootShape.Hooves:
+                c.SoftShape(foot, fill, inside: c =>
+                {
+                    using var hoof = Shapes.Oval(30, 40, 30, 12);
+                    c.Fill(hoof, Hoof(look));
+                });
+                break;
+            case FootShape.Claws:
+                c.SoftShape(foot, fill);
+                foreach (var x in new[] { 18f, 30f, 42f })
+                {
+                    using var claw = Shapes.Polyline(new SKPoint(x, 32), new SKPoint(x, 40));
+                    c.Stroke(claw, Palette.Cream, 4);
+                }
+
+                break;
+            default:
+                c.SoftShape(foot, fill);
+                var rim = Palette.Rim(fill);
+                foreach (var x in new[] { 23f, 37f })
+                {
+                    using var toe = Shapes.Polyline(new SKPoint(x, 31), new SKPoint(x, 37));
+                    c.Stroke(toe, rim, 3);
+                }
+
+                break;
         }
     });
 
-    /// <summary>A front leg hanging from the shoulder, its paw lighter.</summary>
+    /// <summary>A front leg hanging from the shoulder, its paw lighter (or a hoof, or claws).</summary>
     public static DrawnPart Paw(PetLook look) => DrawnPart.Register($"Pets/{look.Key}/paw", 40, 60, c =>
     {
         using var paw = Shapes.Build(b => b.AddRoundRect(new SKRect(5, 4, 35, 56), 15, 15, SKPathDirection.Clockwise));
-        c.SoftShape(paw, look.Fur, inside: c =>
+        c.SoftShape(paw, look.LegFill, inside: c =>
         {
             using var tip = Shapes.Oval(20, 50, 13, 9);
-            c.Fill(tip, look.Belly);
+            switch (look.Feet)
+            {
+                case FootShape.Hooves:
+                    using (var hoof = Shapes.Build(b => b.AddRect(new SKRect(0, 46, 40, 60))))
+                    {
+                        c.Fill(hoof, Hoof(look));
+                    }
+
+                    break;
+                case FootShape.Claws:
+                    c.Fill(tip, look.DarkLegs ? look.Fur : look.Belly);
+                    foreach (var x in new[] { 13f, 20f, 27f })
+                    {
+                        using var claw = Shapes.Polyline(new SKPoint(x, 50), new SKPoint(x, 58));
+                        c.Stroke(claw, Palette.Cream, 3.5f);
+                    }
+
+                    break;
+                default:
+                    c.Fill(tip, look.DarkLegs ? Palette.Lighten(look.Accent, 0.25f) : look.Belly);
+                    break;
+            }
         });
     });
-
-    /// <summary>The light area around nose and mouth, with whiskers for the cat.</summary>
-    public static DrawnPart Muzzle(PetLook look) => DrawnPart.Register($"Pets/{look.Key}/muzzle", 170, 60, c =>
-    {
-        var cheeks = look.Ears == EarShape.Floppy ? new[] { (85f, 32f, 38f, 26f) } : [(70f, 32f, 20f, 15f), (100f, 32f, 20f, 15f)];
-        foreach (var (x, y, rx, ry) in cheeks)
-        {
-            using var lobe = Shapes.Oval(x, y, rx, ry);
-            c.Fill(lobe, Palette.Mix(look.Belly, look.Fur, 0.15f));
-        }
-
-        if (look.Tail == TailShape.Curl)
-        {
-            var whisker = Palette.Rim(look.Fur).WithAlpha(170);
-            foreach (var (dy, tilt) in new[] { (-6f, -5f), (4f, 0f) })
-            {
-                using var left = Shapes.Polyline(new SKPoint(46, 30 + dy), new SKPoint(8, 28 + dy + tilt));
-                using var right = Shapes.Polyline(new SKPoint(124, 30 + dy), new SKPoint(162, 28 + dy + tilt));
-                c.Stroke(left, whisker, 3);
-                c.Stroke(right, whisker, 3);
-            }
-        }
-    });
-
-    public static DrawnPart Nose(PetLook look) => look.Ears switch
-    {
-        EarShape.Floppy => DrawnPart.Register($"Pets/{look.Key}/nose", 40, 30, c =>
-        {
-            using var nose = Shapes.Superellipse(20, 15, 16, 11, 2.2f);
-            c.SoftShape(nose, look.Nose, 3f);
-            c.Shine(14, 10, 6, 3, 170, 0);
-        }),
-        _ => DrawnPart.Register($"Pets/{look.Key}/nose", 28, 22, c =>
-        {
-            using var nose = Shapes.Build(b =>
-            {
-                b.MoveTo(4, 6);
-                b.QuadTo(14, 0, 24, 6);
-                b.QuadTo(22, 16, 14, 18);
-                b.QuadTo(6, 16, 4, 6);
-                b.Close();
-            });
-            c.SoftShape(nose, look.Nose, 2.5f);
-            c.Shine(11, 7, 4, 2, 180, 0);
-        }),
-    };
-
-    /// <summary>A feathered wing for winged species, drawn for the left side.</summary>
-    public static DrawnPart Wing(PetLook look, bool right) => DrawnPart.Register($"Pets/{look.Key}/wing{Side(right)}", 96, 84, c => Mirror(c, right, 96, c =>
-    {
-        using var wing = Shapes.Blob(new SKPoint(92, 70), new SKPoint(70, 6), new SKPoint(20, 4), new SKPoint(2, 36), new SKPoint(22, 52), new SKPoint(40, 74));
-        c.SoftShape(wing, Palette.Lighten(look.Accent, 0.5f));
-    }));
 
     // The face is the same for every species: big eyes, a small mouth, rosy cheeks.
     public static DrawnPart EyeOpen => DrawnPart.Register("Pets/eyeOpen", 46, 56, c =>
@@ -281,6 +149,35 @@ public static class PetParts
         c.Fill(gleam, SKColors.White);
     });
 
+    /// <summary>A heart for an eye: a pet in love.</summary>
+    public static DrawnPart EyeHeart => DrawnPart.Register("Pets/eyeHeart", 56, 54, c =>
+    {
+        using var heart = Shapes.Heart(28, 28, 40);
+        c.SoftShape(heart, new SKColor(0xFF, 0x5E, 0x86), 3.5f, inside: c => c.Shine(20, 18, 6, 4, 200, -30));
+    });
+
+    /// <summary>A sad eye: open, a tear of light, the lid drooping to the outside.</summary>
+    public static DrawnPart EyeSad(bool right) => DrawnPart.Register($"Pets/eyeSad{Side(right)}", 50, 56, c => Mirror(c, right, 50, c =>
+    {
+        using var eye = Shapes.Oval(25, 32, 17, 20);
+        c.Gradient(eye, EyeDark, EyeLow);
+        using var gleam = Shapes.Circle(30, 25, 6f);
+        c.Fill(gleam, SKColors.White);
+        using var brow = Shapes.Build(b =>
+        {
+            b.MoveTo(4, 14);
+            b.QuadTo(22, 4, 44, 2);
+        });
+        c.Stroke(brow, EyeDark, 4.5f);
+    }));
+
+    /// <summary>An eye squeezed shut, as a "&gt;" on the left and a "&lt;" on the right.</summary>
+    public static DrawnPart EyeSqueeze(bool right) => DrawnPart.Register($"Pets/eyeSqueeze{Side(right)}", 46, 40, c => Mirror(c, right, 46, c =>
+    {
+        using var squeeze = Shapes.Polyline(new SKPoint(8, 6), new SKPoint(38, 20), new SKPoint(8, 34));
+        c.Stroke(squeeze, EyeDark, 6f);
+    }));
+
     public static DrawnPart MouthSmile => DrawnPart.Register("Pets/mouthSmile", 56, 32, c =>
     {
         using var smile = Shapes.Build(b =>
@@ -313,6 +210,41 @@ public static class PetParts
         c.Stroke(chew, Palette.Ink, 4.5f);
     });
 
+    public static DrawnPart MouthSad => DrawnPart.Register("Pets/mouthSad", 56, 32, c =>
+    {
+        using var frown = Shapes.Build(b =>
+        {
+            b.MoveTo(12, 24);
+            b.QuadTo(28, 6, 44, 24);
+        });
+        c.Stroke(frown, Palette.Ink, 4.5f);
+    });
+
+    /// <summary>A smile with the tongue poking out.</summary>
+    public static DrawnPart MouthTongue => DrawnPart.Register("Pets/mouthTongue", 56, 50, c =>
+    {
+        using var tongue = Shapes.Build(b =>
+        {
+            b.MoveTo(17, 14);
+            b.LineTo(39, 14);
+            b.CubicTo(40, 36, 34, 46, 28, 46);
+            b.CubicTo(22, 46, 16, 36, 17, 14);
+            b.Close();
+        });
+        c.SoftShape(tongue, Tongue, 3.5f, Palette.Rim(Tongue), c =>
+        {
+            using var groove = Shapes.Polyline(new SKPoint(28, 20), new SKPoint(28, 34));
+            c.Stroke(groove, Palette.Darken(Tongue, 0.2f), 2.5f);
+        });
+        using var smile = Shapes.Build(b =>
+        {
+            b.MoveTo(6, 8);
+            b.QuadTo(17, 22, 28, 12);
+            b.QuadTo(39, 22, 50, 8);
+        });
+        c.Stroke(smile, Palette.Ink, 4.5f);
+    });
+
     public static DrawnPart Cheeks => DrawnPart.Register("Pets/cheeks", 200, 34, c =>
     {
         using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3.5f);
@@ -334,13 +266,468 @@ public static class PetParts
         yield return Foot(look);
         yield return Paw(look);
         yield return Muzzle(look);
-        yield return Nose(look);
-        if (look.Wings)
+        if (Nose(look) is { } nose)
         {
-            yield return Wing(look, right: false);
-            yield return Wing(look, right: true);
+            yield return nose;
+        }
+
+        foreach (var extra in Extras(look))
+        {
+            yield return extra;
         }
     }
+
+    private static SKPath BodyOutline(FurPattern pattern)
+    {
+        var egg = Shapes.Egg(75, 120, 138, 114);
+        switch (pattern)
+        {
+            case FurPattern.Wool:
+            {
+                // A cloud of curls around the egg.
+                using var curls = Shapes.Build(b =>
+                {
+                    foreach (var (x, y, r) in new[] { (20f, 58f, 15f), (24f, 34f, 14f), (44f, 16f, 15f), (75f, 10f, 15f), (106f, 16f, 15f), (126f, 34f, 14f), (130f, 58f, 15f), (128f, 86f, 14f), (22f, 86f, 14f) })
+                    {
+                        b.AddCircle(x, y, r, SKPathDirection.Clockwise);
+                    }
+                });
+                var cloud = egg.Op(curls, SKPathOp.Union) ?? egg;
+                if (!ReferenceEquals(cloud, egg))
+                {
+                    egg.Dispose();
+                }
+
+                return cloud;
+            }
+
+            case FurPattern.Shaggy:
+            {
+                // Long hair hangs in points over the lower edge.
+                using var fringe = Shapes.Build(b =>
+                {
+                    b.MoveTo(8, 70);
+                    for (var i = 0; i <= 9; i++)
+                    {
+                        var x = 8f + (i * 14.9f);
+                        var low = 112f + (MathF.Sin(i * 1.7f) * 4f) - (MathF.Abs(i - 4.5f) * 3f);
+                        b.LineTo(x + 7.45f, low + 8f);
+                        b.LineTo(x + 14.9f, low - 4f);
+                    }
+
+                    b.LineTo(142, 70);
+                    b.Close();
+                });
+                var shaggy = egg.Op(fringe, SKPathOp.Union) ?? egg;
+                if (!ReferenceEquals(shaggy, egg))
+                {
+                    egg.Dispose();
+                }
+
+                return shaggy;
+            }
+
+            default:
+                return egg;
+        }
+    }
+
+    private static void BodyPattern(SKCanvas c, PetLook look)
+    {
+        switch (look.Pattern)
+        {
+            case FurPattern.Stripes:
+                foreach (var (y, len) in new[] { (34f, 26f), (56f, 30f), (78f, 24f) })
+                {
+                    using var left = Shapes.Polyline(new SKPoint(4, y), new SKPoint(len, y + 6));
+                    using var right = Shapes.Polyline(new SKPoint(146, y), new SKPoint(150 - len, y + 6));
+                    c.Stroke(left, look.Accent, 9);
+                    c.Stroke(right, look.Accent, 9);
+                }
+
+                break;
+            case FurPattern.BoldStripes:
+                foreach (var (y, len) in new[] { (20f, 40f), (42f, 34f), (72f, 32f), (96f, 26f) })
+                {
+                    using var left = Shapes.Polyline(new SKPoint(0, y), new SKPoint(len * 0.6f, y + 3), new SKPoint(len, y + 10));
+                    using var right = Shapes.Polyline(new SKPoint(150, y), new SKPoint(150 - (len * 0.6f), y + 3), new SKPoint(150 - len, y + 10));
+                    c.Stroke(left, look.Accent, 10);
+                    c.Stroke(right, look.Accent, 10);
+                }
+
+                using (var top = Shapes.Polyline(new SKPoint(60, 0), new SKPoint(75, 14), new SKPoint(90, 0)))
+                {
+                    c.Stroke(top, look.Accent, 9);
+                }
+
+                break;
+            case FurPattern.Patch:
+                using (var patch = Shapes.Blob(new SKPoint(96, 4), new SKPoint(150, 16), new SKPoint(150, 70), new SKPoint(118, 62), new SKPoint(100, 34)))
+                {
+                    c.Fill(patch, look.Accent);
+                }
+
+                break;
+            case FurPattern.Patches:
+                using (var high = Shapes.Blob(new SKPoint(0, 6), new SKPoint(44, 0), new SKPoint(60, 20), new SKPoint(42, 44), new SKPoint(10, 46)))
+                using (var low = Shapes.Blob(new SKPoint(108, 50), new SKPoint(150, 44), new SKPoint(150, 110), new SKPoint(122, 104), new SKPoint(104, 78)))
+                using (var dot = Shapes.Oval(100, 16, 12, 9))
+                {
+                    c.Fill(high, look.Accent);
+                    c.Fill(low, look.Accent);
+                    c.Fill(dot, look.Accent);
+                }
+
+                break;
+            case FurPattern.Spots:
+                foreach (var (x, y, r) in new[] { (32f, 36f, 7f), (54f, 18f, 6.5f), (96f, 18f, 6.5f), (118f, 36f, 7f), (75f, 30f, 5f), (38f, 76f, 5f), (112f, 76f, 5f), (128f, 58f, 6f), (26f, 96f, 5f), (124f, 98f, 5f), (44f, 52f, 4.5f) })
+                {
+                    using var spot = Shapes.Oval(x, y, r * 1.15f, r);
+                    c.Fill(spot, look.Accent);
+                }
+
+                break;
+            case FurPattern.Bands:
+            {
+                // A shell over the back, in bands.
+                var shell = Palette.Mix(look.Accent, look.Fur, 0.25f);
+                using var dome = Shapes.Build(b =>
+                {
+                    b.MoveTo(0, 74);
+                    b.CubicTo(4, -14, 146, -14, 150, 74);
+                    b.CubicTo(110, 62, 40, 62, 0, 74);
+                    b.Close();
+                });
+                c.Fill(dome, shell);
+                var line = Palette.Darken(look.Accent, 0.18f);
+                foreach (var x in new[] { 40f, 60f, 75f, 90f, 110f })
+                {
+                    using var band = Shapes.Build(b =>
+                    {
+                        b.MoveTo(75 + ((x - 75) * 0.35f), 2);
+                        b.QuadTo(x, 30, x + ((x - 75) * 0.4f), 66);
+                    });
+                    c.Stroke(band, line, 3.5f);
+                }
+
+                c.Stroke(dome, line, 3f);
+                using var belly = Shapes.Oval(75, 96, 36, 24);
+                c.Fill(belly, look.Belly);
+                break;
+            }
+
+            case FurPattern.Wool:
+                foreach (var (x, y) in new[] { (40f, 40f), (70f, 28f), (102f, 40f), (30f, 70f), (118f, 68f) })
+                {
+                    using var curl = Shapes.Build(b =>
+                    {
+                        b.MoveTo(x - 7, y + 2);
+                        b.QuadTo(x - 6, y - 7, x + 1, y - 6);
+                        b.QuadTo(x + 8, y - 4, x + 6, y + 3);
+                    });
+                    c.Stroke(curl, look.Accent, 3.5f);
+                }
+
+                break;
+            case FurPattern.Shaggy:
+                foreach (var x in new[] { 22f, 38f, 54f, 96f, 112f, 128f })
+                {
+                    using var strand = Shapes.Build(b =>
+                    {
+                        b.MoveTo(x, 40 + (MathF.Abs(x - 75f) * 0.2f));
+                        b.QuadTo(x + 3, 80, x - 2, 112);
+                    });
+                    c.Stroke(strand, look.Accent, 3.5f);
+                }
+
+                break;
+            case FurPattern.Scales:
+            {
+                // Plates down the belly and little scales over the back.
+                using var plates = Shapes.Oval(75, 82, 36, 40);
+                c.Fill(plates, look.Belly);
+                var seam = Palette.Darken(look.Belly, 0.2f);
+                foreach (var y in new[] { 62f, 78f, 94f, 108f })
+                {
+                    var half = 36f * MathF.Sqrt(Math.Max(0f, 1f - (((y - 82f) / 40f) * ((y - 82f) / 40f))));
+                    using var seamLine = Shapes.Build(b =>
+                    {
+                        b.MoveTo(75 - half, y);
+                        b.QuadTo(75, y + 6, 75 + half, y);
+                    });
+                    c.Stroke(seamLine, seam, 3f);
+                }
+
+                foreach (var (x, y) in new[] { (50f, 20f), (75f, 14f), (100f, 20f), (38f, 38f), (62f, 32f), (88f, 32f), (112f, 38f) })
+                {
+                    using var scale = Shapes.Build(b =>
+                    {
+                        b.MoveTo(x - 8, y);
+                        b.QuadTo(x, y + 10, x + 8, y);
+                    });
+                    c.Stroke(scale, look.Accent, 3.5f);
+                }
+
+                break;
+            }
+
+            case FurPattern.Facets:
+                Facets(c, look, [new(60, 6), new(40, 40), new(75, 30), new(110, 40), new(90, 6), new(126, 60), new(140, 34)]);
+                break;
+            case FurPattern.Sparkles:
+                foreach (var (x, y, r) in new[] { (40f, 32f, 8f), (108f, 26f, 7f), (124f, 64f, 6f), (75f, 14f, 5f), (32f, 96f, 5f) })
+                {
+                    Sparkle(c, x, y, r, look.Accent);
+                }
+
+                break;
+            case FurPattern.Blanket:
+            {
+                // A woven blanket over the back.
+                using var blanket = Shapes.Build(b =>
+                {
+                    b.MoveTo(0, 26);
+                    b.QuadTo(75, 8, 150, 26);
+                    b.LineTo(150, 54);
+                    b.QuadTo(75, 38, 0, 54);
+                    b.Close();
+                });
+                c.Fill(blanket, new SKColor(0xFF, 0x7E, 0x9E));
+                c.Within(blanket, c =>
+                {
+                    using var zig = Shapes.Build(b =>
+                    {
+                        b.MoveTo(0, 38);
+                        for (var x = 0f; x < 150f; x += 12f)
+                        {
+                            b.LineTo(x + 6, 30 - (MathF.Abs(x - 75f) * 0.08f));
+                            b.LineTo(x + 12, 40 - (MathF.Abs(x - 75f) * 0.08f));
+                        }
+                    });
+                    c.Stroke(zig, new SKColor(0x5F, 0xCF, 0xC4), 5f);
+                    using var edge = Shapes.Build(b =>
+                    {
+                        b.MoveTo(0, 52);
+                        b.QuadTo(75, 36, 150, 52);
+                    });
+                    c.Stroke(edge, Palette.Sunny, 5f);
+                });
+                break;
+            }
+        }
+    }
+
+    private static void HeadPattern(SKCanvas c, PetLook look)
+    {
+        switch (look.Pattern)
+        {
+            case FurPattern.Stripes or FurPattern.BoldStripes:
+                var width = look.Pattern == FurPattern.BoldStripes ? 11f : 9f;
+                foreach (var x in new[] { 95f, 115f, 135f })
+                {
+                    using var stripe = Shapes.Polyline(new SKPoint(x, 6), new SKPoint(x + ((x - 115f) * 0.15f), 30));
+                    c.Stroke(stripe, look.Accent, width);
+                }
+
+                if (look.Pattern == FurPattern.BoldStripes)
+                {
+                    foreach (var y in new[] { 84f, 108f })
+                    {
+                        using var left = Shapes.Polyline(new SKPoint(0, y), new SKPoint(26, y + 4));
+                        using var right = Shapes.Polyline(new SKPoint(230, y), new SKPoint(204, y + 4));
+                        c.Stroke(left, look.Accent, width);
+                        c.Stroke(right, look.Accent, width);
+                    }
+                }
+
+                break;
+            case FurPattern.Patch:
+                using (var patch = Shapes.Blob(new SKPoint(130, 62), new SKPoint(168, 48), new SKPoint(206, 74), new SKPoint(196, 122), new SKPoint(150, 126)))
+                {
+                    c.Fill(patch, look.Accent);
+                }
+
+                break;
+            case FurPattern.Patches:
+                using (var patch = Shapes.Blob(new SKPoint(140, 0), new SKPoint(230, 0), new SKPoint(230, 70), new SKPoint(190, 64), new SKPoint(150, 36)))
+                {
+                    c.Fill(patch, look.Accent);
+                }
+
+                break;
+            case FurPattern.Spots:
+                foreach (var (x, y, r) in new[] { (98f, 22f, 6f), (124f, 16f, 5f), (140f, 30f, 5.5f), (40f, 60f, 5f), (190f, 60f, 5f) })
+                {
+                    using var spot = Shapes.Oval(x, y, r * 1.15f, r);
+                    c.Fill(spot, look.Accent);
+                }
+
+                break;
+            case FurPattern.Bands:
+            {
+                // A plated cap over the forehead.
+                using var plate = Shapes.Oval(115, 10, 86, 46);
+                var line = Palette.Darken(look.Accent, 0.18f);
+                c.Fill(plate, Palette.Mix(look.Accent, look.Fur, 0.25f));
+                foreach (var x in new[] { 80f, 115f, 150f })
+                {
+                    using var seam = Shapes.Polyline(new SKPoint(x, 0), new SKPoint(115 + ((x - 115) * 1.2f), 50));
+                    c.Stroke(seam, line, 3f);
+                }
+
+                c.Stroke(plate, line, 3f);
+                break;
+            }
+
+            case FurPattern.Scales:
+                foreach (var (x, y) in new[] { (95f, 20f), (115f, 14f), (135f, 20f) })
+                {
+                    using var scale = Shapes.Build(b =>
+                    {
+                        b.MoveTo(x - 9, y);
+                        b.QuadTo(x, y + 11, x + 9, y);
+                    });
+                    c.Stroke(scale, look.Accent, 3.5f);
+                }
+
+                break;
+            case FurPattern.Facets:
+                Facets(c, look, [new(80, 4), new(100, 36), new(130, 22), new(160, 44), new(150, 4), new(190, 30)]);
+                break;
+            case FurPattern.Sparkles:
+                Sparkle(c, 160, 36, 9, look.Accent);
+                Sparkle(c, 46, 58, 6, look.Accent);
+                break;
+        }
+    }
+
+    private static void Marking(SKCanvas c, PetLook look)
+    {
+        switch (look.Marking)
+        {
+            case FaceMarking.EyePatches:
+                foreach (var (x, tilt) in new[] { (69f, 22f), (161f, -22f) })
+                {
+                    c.Save();
+                    c.RotateDegrees(tilt, x, 96);
+                    using var patch = Shapes.Oval(x, 98, 30, 36);
+                    c.Fill(patch, look.Accent);
+                    c.Restore();
+                }
+
+                break;
+            case FaceMarking.SlothMask:
+            {
+                using var face = Shapes.Oval(115, 108, 86, 60);
+                c.Fill(face, look.Belly);
+                foreach (var (x, tilt) in new[] { (58f, 20f), (172f, -20f) })
+                {
+                    c.Save();
+                    c.RotateDegrees(tilt, x, 100);
+                    using var stripe = Shapes.Oval(x, 100, 40, 19);
+                    c.Fill(stripe, look.Accent);
+                    c.Restore();
+                }
+
+                break;
+            }
+
+            case FaceMarking.WhiteBrows:
+                foreach (var x in new[] { 69f, 161f })
+                {
+                    using var brow = Shapes.Oval(x, 58, 20, 12);
+                    c.Fill(brow, SKColors.White);
+                }
+
+                foreach (var x in new[] { 26f, 204f })
+                {
+                    using var cheek = Shapes.Oval(x, 132, 40, 32);
+                    c.Fill(cheek, SKColors.White);
+                }
+
+                break;
+            case FaceMarking.Blaze:
+                using (var blaze = Shapes.Build(b =>
+                {
+                    b.MoveTo(104, 6);
+                    b.LineTo(126, 6);
+                    b.CubicTo(124, 40, 122, 80, 115, 112);
+                    b.CubicTo(108, 80, 106, 40, 104, 6);
+                    b.Close();
+                }))
+                {
+                    c.Fill(blaze, SKColors.White.WithAlpha(235));
+                }
+
+                break;
+            case FaceMarking.EyeDiscs:
+            {
+                foreach (var x in new[] { 69f, 161f })
+                {
+                    using var disc = Shapes.Circle(x, 94, 38);
+                    c.Fill(disc, look.Belly);
+                }
+
+                // Soft feathery brows over the discs.
+                foreach (var x in new[] { 69f, 161f })
+                {
+                    using var brow = Shapes.Build(b =>
+                    {
+                        b.MoveTo(x - 30, 52);
+                        b.QuadTo(x, 36, x + 30, 52);
+                    });
+                    c.Stroke(brow, look.Accent, 6f);
+                }
+                break;
+            }
+
+            case FaceMarking.WhiteCheeks:
+                foreach (var right in new[] { false, true })
+                {
+                    c.Save();
+                    if (right)
+                    {
+                        c.Translate(230, 0);
+                        c.Scale(-1, 1);
+                    }
+
+                    using var ruff = Shapes.Blob(new SKPoint(0, 104), new SKPoint(40, 112), new SKPoint(78, 150), new SKPoint(60, 190), new SKPoint(0, 190));
+                    c.Fill(ruff, look.Belly);
+                    c.Restore();
+                }
+
+                break;
+        }
+    }
+
+    private static void Facets(SKCanvas c, PetLook look, SKPoint[] points)
+    {
+        var light = SKColors.White.WithAlpha(110);
+        var line = Palette.Darken(look.Accent, 0.05f).WithAlpha(200);
+        for (var i = 0; i + 2 < points.Length; i += 2)
+        {
+            using var facet = Shapes.Build(b => b.AddPoly([points[i], points[i + 1], points[i + 2]], true));
+            c.Fill(facet, light);
+            c.Stroke(facet, line, 2.5f);
+        }
+    }
+
+    /// <summary>A four-pointed twinkle.</summary>
+    internal static void Sparkle(SKCanvas c, float x, float y, float r, SKColor color)
+    {
+        using var star = Shapes.Build(b =>
+        {
+            b.MoveTo(x, y - r);
+            b.QuadTo(x + (r * 0.15f), y - (r * 0.15f), x + r, y);
+            b.QuadTo(x + (r * 0.15f), y + (r * 0.15f), x, y + r);
+            b.QuadTo(x - (r * 0.15f), y + (r * 0.15f), x - r, y);
+            b.QuadTo(x - (r * 0.15f), y - (r * 0.15f), x, y - r);
+            b.Close();
+        });
+        c.Fill(star, color);
+    }
+
+    private static SKColor Hoof(PetLook look) => Palette.Mix(look.Accent, Palette.Ink, 0.45f);
 
     private static void OpenMouth(SKCanvas c, float left, float right, float top, float bottom)
     {
@@ -361,13 +748,13 @@ public static class PetParts
     }
 
     /// <summary>A stroked tube with a rim: the stroke drawn wide in the rim colour, then narrower in the fill.</summary>
-    private static void Tube(SKCanvas c, SKPath path, SKColor fill, float width)
+    internal static void Tube(SKCanvas c, SKPath path, SKColor fill, float width)
     {
         c.Stroke(path, Palette.Rim(fill), width + (ArtCanvas.OutlineWidth * 2f));
         c.Stroke(path, fill, width);
     }
 
-    private static void Mirror(SKCanvas c, bool right, float width, Action<SKCanvas> draw)
+    internal static void Mirror(SKCanvas c, bool right, float width, Action<SKCanvas> draw)
     {
         c.Save();
         if (right)
@@ -380,5 +767,5 @@ public static class PetParts
         c.Restore();
     }
 
-    private static string Side(bool right) => right ? "Right" : "Left";
+    internal static string Side(bool right) => right ? "Right" : "Left";
 }

@@ -74,10 +74,10 @@ public sealed class SkeletonDataBuilder
         return this;
     }
 
-    public SkeletonDataBuilder Animation(string name, Action<SkeletalAnimationBuilder> build, float? duration = null)
+    public SkeletonDataBuilder Animation(string name, Action<SkeletonMotionBuilder> build, float? duration = null)
     {
         var animation = new SkeletonMotion(name, duration);
-        build(new SkeletalAnimationBuilder(_data, animation));
+        build(new SkeletonMotionBuilder(_data, animation));
         _data.AddAnimation(animation);
         return this;
     }
@@ -107,21 +107,21 @@ public sealed class SkeletonDataBuilder
 }
 
 /// <summary>Adds timelines and events to one animation; keys are (time, value...) tuples.</summary>
-public sealed class SkeletalAnimationBuilder
+public sealed class SkeletonMotionBuilder
 {
     private readonly SkeletonData _data;
     private readonly SkeletonMotion _animation;
 
-    internal SkeletalAnimationBuilder(SkeletonData data, SkeletonMotion animation)
+    internal SkeletonMotionBuilder(SkeletonData data, SkeletonMotion animation)
     {
         _data = data;
         _animation = animation;
     }
 
     /// <summary>Degrees added to the bone's setup rotation.</summary>
-    public SkeletalAnimationBuilder Rotate(string bone, params (float Time, float Angle)[] keys) => Rotate(bone, KeyCurve.Linear, keys);
+    public SkeletonMotionBuilder Rotate(string bone, params (float Time, float Angle)[] keys) => Rotate(bone, KeyCurve.Linear, keys);
 
-    public SkeletalAnimationBuilder Rotate(string bone, KeyCurve curve, params (float Time, float Angle)[] keys)
+    public SkeletonMotionBuilder Rotate(string bone, KeyCurve curve, params (float Time, float Angle)[] keys)
     {
         var timeline = new RotateTimeline(BoneIndex(bone));
         timeline.SetFrames([.. keys.Select(k => k.Time)], [.. keys.Select(k => k.Angle)], Curves(curve, keys.Length));
@@ -130,9 +130,9 @@ public sealed class SkeletalAnimationBuilder
     }
 
     /// <summary>An offset added to the bone's setup position.</summary>
-    public SkeletalAnimationBuilder Translate(string bone, params (float Time, float X, float Y)[] keys) => Translate(bone, KeyCurve.Linear, keys);
+    public SkeletonMotionBuilder Translate(string bone, params (float Time, float X, float Y)[] keys) => Translate(bone, KeyCurve.Linear, keys);
 
-    public SkeletalAnimationBuilder Translate(string bone, KeyCurve curve, params (float Time, float X, float Y)[] keys)
+    public SkeletonMotionBuilder Translate(string bone, KeyCurve curve, params (float Time, float X, float Y)[] keys)
     {
         var timeline = new TranslateTimeline(BoneIndex(bone));
         timeline.SetFrames([.. keys.Select(k => k.Time)], [.. keys.SelectMany(k => new[] { k.X, k.Y })], Curves(curve, keys.Length));
@@ -141,9 +141,9 @@ public sealed class SkeletalAnimationBuilder
     }
 
     /// <summary>Factors of the bone's setup scale.</summary>
-    public SkeletalAnimationBuilder Scale(string bone, params (float Time, float X, float Y)[] keys) => Scale(bone, KeyCurve.Linear, keys);
+    public SkeletonMotionBuilder Scale(string bone, params (float Time, float X, float Y)[] keys) => Scale(bone, KeyCurve.Linear, keys);
 
-    public SkeletalAnimationBuilder Scale(string bone, KeyCurve curve, params (float Time, float X, float Y)[] keys)
+    public SkeletonMotionBuilder Scale(string bone, KeyCurve curve, params (float Time, float X, float Y)[] keys)
     {
         var timeline = new ScaleTimeline(BoneIndex(bone));
         timeline.SetFrames([.. keys.Select(k => k.Time)], [.. keys.SelectMany(k => new[] { k.X, k.Y })], Curves(curve, keys.Length));
@@ -151,7 +151,7 @@ public sealed class SkeletalAnimationBuilder
         return this;
     }
 
-    public SkeletalAnimationBuilder Color(string slot, params (float Time, Color Color)[] keys)
+    public SkeletonMotionBuilder Color(string slot, params (float Time, Color Color)[] keys)
     {
         var timeline = new ColorTimeline(SlotIndex(slot));
         timeline.SetFrames([.. keys.Select(k => k.Time)], [.. keys.SelectMany(k => new[] { k.Color.R, k.Color.G, k.Color.B, k.Color.A })]);
@@ -159,7 +159,7 @@ public sealed class SkeletalAnimationBuilder
         return this;
     }
 
-    public SkeletalAnimationBuilder Attachment(string slot, params (float Time, string? Name)[] keys)
+    public SkeletonMotionBuilder Attachment(string slot, params (float Time, string? Name)[] keys)
     {
         var timeline = new AttachmentTimeline(SlotIndex(slot));
         timeline.SetFrames([.. keys.Select(k => k.Time)], [.. keys.Select(k => k.Name)]);
@@ -168,7 +168,7 @@ public sealed class SkeletalAnimationBuilder
     }
 
     /// <summary>Draw orders by slot names, back to front; slots left out follow in setup order.</summary>
-    public SkeletalAnimationBuilder DrawOrder(params (float Time, string[] Slots)[] keys)
+    public SkeletonMotionBuilder DrawOrder(params (float Time, string[] Slots)[] keys)
     {
         var timeline = new DrawOrderTimeline();
         timeline.SetFrames([.. keys.Select(k => k.Time)], [.. keys.Select(k => k.Slots.Select(SlotIndex).ToArray())]);
@@ -177,7 +177,7 @@ public sealed class SkeletalAnimationBuilder
     }
 
     /// <summary>A named event at a time; payloads not given are the event's defaults.</summary>
-    public SkeletalAnimationBuilder Event(float time, string name, int? intValue = null, float? floatValue = null, string? stringValue = null)
+    public SkeletonMotionBuilder Event(float time, string name, int? intValue = null, float? floatValue = null, string? stringValue = null)
     {
         var data = _data.FindEvent(name) ?? _data.AddEvent(name);
         _animation.Events.Add(new SkeletonEvent(data, time, intValue ?? data.Int, floatValue ?? data.Float, stringValue ?? data.String));

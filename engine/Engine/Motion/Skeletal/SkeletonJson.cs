@@ -128,7 +128,7 @@ public static class SkeletonJson
         }
     }
 
-    private static void ReadAnimation(SkeletalAnimationBuilder a, JsonElement value)
+    private static void ReadAnimation(SkeletonMotionBuilder a, JsonElement value)
     {
         if (value.TryGetProperty("bones", out var bones))
         {

@@ -72,4 +72,29 @@ public sealed class EggRigTests : IDisposable
             Assert.Equal($"Pets/{look.Key}/egg", skeleton.FindSlot("egg")!.Attachment!.Path);
         }
     }
+
+    [Fact]
+    public void Every_species_egg_keeps_the_crack_slot_and_its_four_cracks()
+    {
+        foreach (var look in PetLook.All)
+        {
+            var skeleton = new Skeleton(EggRig.Data);
+            skeleton.SetSkin(look.Key);
+            skeleton.SetSlotsToSetupPose();
+            Assert.Null(skeleton.FindSlot(EggRig.CrackSlot)!.Attachment);
+            for (var stage = 1; stage <= EggRig.CrackStages; stage++)
+            {
+                skeleton.SetAttachment(EggRig.CrackSlot, EggRig.CrackName(stage));
+                Assert.Equal($"Pets/egg/crack{stage}", skeleton.FindSlot(EggRig.CrackSlot)!.Attachment!.Path);
+            }
+        }
+    }
+
+    [Fact]
+    public void Eggs_of_different_species_look_different()
+    {
+        // Each shell is drawn from its species' colours and pattern, so no two eggs share a picture.
+        var shells = PetLook.All.Select(look => EggParts.Shell(look).Sprite.Texture as Texture2D).Select(t => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(t!.EncodeToPNG()))).ToList();
+        Assert.Equal(shells.Count, shells.Distinct().Count());
+    }
 }

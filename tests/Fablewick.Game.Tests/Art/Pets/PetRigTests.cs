@@ -40,18 +40,36 @@ public sealed class PetRigTests : IDisposable
         }
     }
 
+    /// <summary>Every species on the adult rig and on the newborn rig.</summary>
+    public static TheoryData<string, string> SpeciesOnRigs
+    {
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (var rig in new[] { PetRig.Name, NewbornRig.Name })
+            {
+                foreach (var look in PetLook.All)
+                {
+                    data.Add(rig, look.Key);
+                }
+            }
+
+            return data;
+        }
+    }
+
     [Theory]
-    [MemberData(nameof(Species))]
-    public void Every_species_skin_fills_every_slot_with_its_own_drawn_parts(string key)
+    [MemberData(nameof(SpeciesOnRigs))]
+    public void Every_species_skin_fills_every_slot_it_wears_with_its_own_drawn_parts(string rig, string key)
     {
         var look = PetLook.Find(key)!;
-        var skeleton = new Skeleton(PetRig.Data);
+        var skeleton = new Skeleton(rig == PetRig.Name ? PetRig.Data : NewbornRig.Data);
         skeleton.SetSkin(key);
         skeleton.SetSlotsToSetupPose();
 
         foreach (var slot in skeleton.Slots)
         {
-            if (slot.Data.AttachmentName is null || (slot.Name.StartsWith("wing", StringComparison.Ordinal) && !look.Wings))
+            if (slot.Data.AttachmentName is null || (PetRig.SpeciesSlots.Contains(slot.Name) && !look.Wears(slot.Name)))
             {
                 Assert.Null(slot.Attachment);
                 continue;
@@ -175,10 +193,69 @@ public sealed class PetRigTests : IDisposable
     {
         var error = Assert.Throws<ArgumentException>(() => PetFigure.Pet("dragonfly", Vector3.Zero));
         Assert.Contains("dragonfly", error.Message);
+        Assert.Contains("dragonfly", Assert.Throws<ArgumentException>(() => PetFigure.Newborn("dragonfly", Vector3.Zero)).Message);
+        Assert.Contains("dragonfly", Assert.Throws<ArgumentException>(() => PetFigure.Egg("dragonfly", Vector3.Zero)).Message);
+    }
+
+    [Fact]
+    public void The_rig_has_a_skin_for_each_species_of_the_catalogue_in_its_order()
+    {
+        string[] catalogue =
+        [
+            "bunny", "cat", "cheetah", "cow", "deer", "dragon", "elephant", "hamster", "horse", "panda", "platypus", "puppy",
+            "sheep", "unicorn", "zebra", "bear", "boar", "unicat", "polarBear", "hippo", "sloth", "armadillo", "yak", "tigerfox",
+            "porcupine", "chimera", "owlfox", "magicalGoat", "redPanda", "mammoth", "reindeer", "crystalPony", "tiger", "llama",
+        ];
+
+        Assert.Equal(catalogue, PetLook.All.Select(look => look.Key));
+        foreach (var data in new[] { PetRig.Data, NewbornRig.Data, EggRig.Data })
+        {
+            Assert.All(catalogue, key => Assert.NotNull(data.FindSkin(key)));
+        }
+    }
+
+    [Fact]
+    public void Parts_only_some_species_have_are_not_lent_to_the_others_by_the_default_skin()
+    {
+        // The elephant has a trunk and no nose, the cat a nose and no trunk, the cow horns and no wings.
+        var elephant = Posed(PetRig.Data, "elephant");
+        Assert.Null(elephant.FindSlot("nose")!.Attachment);
+        Assert.Equal("Pets/elephant/trunk", elephant.FindSlot("trunk")!.Attachment!.Path);
+        var cat = Posed(PetRig.Data, "cat");
+        Assert.Null(cat.FindSlot("trunk")!.Attachment);
+        Assert.Equal("Pets/cat/nose", cat.FindSlot("nose")!.Attachment!.Path);
+        var cow = Posed(NewbornRig.Data, "cow");
+        Assert.Equal("Pets/cow/horns", cow.FindSlot("horns")!.Attachment!.Path);
+        Assert.Null(cow.FindSlot("wingLeft")!.Attachment);
+        Assert.Null(elephant.GetAttachment("nose", "nose"));
     }
 
     [Theory]
-    [MemberData(nameof(Species))]
+    [InlineData("dragon", "wingLeft", "wingRight")]
+    [InlineData("owlfox", "wingLeft", "bill")]
+    [InlineData("reindeer", "antlers", "nose")]
+    [InlineData("porcupine", "quills", "mane")]
+    [InlineData("platypus", "bill", "tail")]
+    [InlineData("unicorn", "horns", "forelock")]
+    [InlineData("mammoth", "trunk", "forelock")]
+    public void Species_wear_the_extra_parts_they_are_known_by(string key, string first, string second)
+    {
+        var skeleton = Posed(PetRig.Data, key);
+        Assert.All(new[] { first, second }, slot => Assert.StartsWith($"Pets/{key}/", skeleton.FindSlot(slot)!.Attachment!.Path));
+    }
+
+    private static Skeleton Posed(SkeletonData data, string skin)
+    {
+        var skeleton = new Skeleton(data);
+        skeleton.SetSkin(skin);
+        skeleton.SetSlotsToSetupPose();
+        return skeleton;
+    }
+
+    [Theory]
+    [InlineData("cat")]
+    [InlineData("puppy")]
+    [InlineData("bunny")]
     public void A_drawn_pet_shows_its_fur_on_the_body_and_dark_eyes_on_the_face(string key)
     {
         var look = PetLook.Find(key)!;
@@ -189,6 +266,21 @@ public sealed class PetRigTests : IDisposable
         // Beside the belly the body shows its fur; the pupil of an open eye is dark.
         var fur = At(frame, pet, "body", new Vector2(-56f, 60f));
         Assert.True(Near(fur, Palette.ToColor(look.Fur).ToColor32(), 40), $"{key} body is {fur}");
+        var eye = At(frame, pet, "eyeLeft", new Vector2(0f, -6f));
+        Assert.True(eye.R < 120 && eye.G < 100, $"{key} eye is {eye}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Species))]
+    public void Every_drawn_species_shows_its_belly_and_dark_eyes(string key)
+    {
+        var look = PetLook.Find(key)!;
+        var pet = PetFigure.Pet(key, new Vector3(0f, -2f, 0f));
+        _host.Step();
+        var frame = _host.Render();
+
+        var belly = At(frame, pet, "body", new Vector2(0f, 36f));
+        Assert.True(Near(belly, Palette.ToColor(look.Belly).ToColor32(), 40), $"{key} belly is {belly}");
         var eye = At(frame, pet, "eyeLeft", new Vector2(0f, -6f));
         Assert.True(eye.R < 120 && eye.G < 100, $"{key} eye is {eye}");
     }

@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Game.Art.Pets;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.Shell.Utilities;
 
@@ -66,6 +67,10 @@ public sealed class AnimalCatalogueTests
         var flying = Entries.Where(e => e.isFlyingPet).Select(e => e.animalType.ToString()).ToList();
         Assert.Contains("dragon", flying);
         Assert.Contains("owlfox", flying);
+
+        // A flying pet without wings would just float; a winged one that never flies would walk.
+        var winged = PetLook.All.Where(look => look.Wings != WingStyle.None).Select(look => look.Key);
+        Assert.Equal(winged.Order(), flying.Order());
         Assert.All(Entries, e =>
         {
             var key = e.animalType.ToString();

@@ -16,12 +16,38 @@ public static partial class AnalyticsHelper
 
     public const Trackers ALL_TRACKERS = Trackers.firebase | Trackers.singular | Trackers.wickpulse;
 
+    private static readonly List<IOnTrackAdImpressionEvent> onTrackAdImpressionEvents = [];
+    private static readonly List<IOnTrackAdRevenueEvent> onTrackAdRevenueEvents = [];
     private static readonly List<IOnFirst30MinutesGameplayEvent> onTrackFirst30GameplayTimeEvents = [];
+
+    public static void AddAdImpressionTracker(IOnTrackAdImpressionEvent tracker)
+    {
+        ArgumentNullException.ThrowIfNull(tracker);
+        onTrackAdImpressionEvents.Add(tracker);
+    }
+
+    public static void AddAdRevenueTracker(IOnTrackAdRevenueEvent tracker)
+    {
+        ArgumentNullException.ThrowIfNull(tracker);
+        onTrackAdRevenueEvents.Add(tracker);
+    }
 
     public static void AddFirst30MinutesGameplayTracker(IOnFirst30MinutesGameplayEvent tracker)
     {
         ArgumentNullException.ThrowIfNull(tracker);
         onTrackFirst30GameplayTimeEvents.Add(tracker);
+    }
+
+    /// <summary>Hands an ad impression to every impression tracker inside the mask.</summary>
+    public static void TrackAdImpressionEvent(string ad_network_title, string ad_type, string ad_impression_count, string? keyword, Trackers trackers, ImpressionData? impression_data)
+    {
+        foreach (var tracker in onTrackAdImpressionEvents.ToArray())
+        {
+            if (IsInside(tracker, trackers))
+            {
+                tracker.TrackAdImpressionEvent(ad_network_title, ad_type, ad_impression_count, keyword, impression_data);
+            }
+        }
     }
 
     /// <summary>Reports 30 minutes of play in the first session to every such tracker inside the mask.</summary>
@@ -39,7 +65,12 @@ public static partial class AnalyticsHelper
     /// <summary>A tracker lies inside the mask when its flag has no bit outside it.</summary>
     public static bool IsInside(ITracker tracker, Trackers mask) => (tracker.GetTracker() & ~mask) == 0;
 
-    internal static void ClearRegistrations() => onTrackFirst30GameplayTimeEvents.Clear();
+    internal static void ClearRegistrations()
+    {
+        onTrackAdImpressionEvents.Clear();
+        onTrackAdRevenueEvents.Clear();
+        onTrackFirst30GameplayTimeEvents.Clear();
+    }
 }
 
 public interface ITracker

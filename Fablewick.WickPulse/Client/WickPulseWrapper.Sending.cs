@@ -12,6 +12,11 @@ public sealed partial class WickPulseWrapper
 
     private static readonly StringBuilder s_body = new(4096);
 
+    private static int s_postsInFlight;
+
+    /// <summary>Posts sent whose answer has not arrived yet.</summary>
+    internal static int PostsInFlight => s_postsInFlight;
+
     /// <summary>
     /// The entry of every event. Before initialisation (or when asked) the event is queued, the
     /// newest <see cref="CACHE_ELEMENTS_LIMIT"/> kept; afterwards it is tested and sent at once.
@@ -290,8 +295,10 @@ public sealed partial class WickPulseWrapper
     private static void Post(string body, Action<bool> done)
     {
         WickPulseLog.Request("{0}::{1}(String)\n{2}", WickPulseLog.CLASS_NAME, "RequestAsync", body);
+        s_postsInFlight++;
         KitRequest.SendPost(s_endpointUri!.AbsoluteUri, body, null, response =>
         {
+            s_postsInFlight--;
             WickPulseLog.Info("{0}::{1}(String) Response:\n{2}", WickPulseLog.CLASS_NAME, "RequestAsync", response.Text);
             done(response.IsSuccess);
         });

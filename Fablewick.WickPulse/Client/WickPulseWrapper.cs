@@ -203,6 +203,7 @@ public sealed partial class WickPulseWrapper : Component
         s_endpointUri = null;
         s_cachedEvents.Clear();
         s_pool.Clear();
+        s_postsInFlight = 0;
     }
 
     private static bool CheckHost()

@@ -46,6 +46,9 @@ public sealed class WickPulseServer : IAsyncDisposable
     /// <summary>The status the events endpoint answers with: 200, or an error such as 500.</summary>
     public int EventsStatus { get; set; } = StatusCodes.Status200OK;
 
+    /// <summary>How long the rules answer waits before it is written, so a client's first frames pass without rules.</summary>
+    public TimeSpan RulesDelay { get; set; }
+
     /// <summary>Every rules request with its path and query, in arrival order.</summary>
     public IReadOnlyCollection<Uri> ConfigRequests => _configRequests;
 
@@ -118,6 +121,11 @@ public sealed class WickPulseServer : IAsyncDisposable
     private async Task AnswerRulesAsync(string answer, HttpContext context)
     {
         _configRequests.Enqueue(new Uri(Root, context.Request.Path + context.Request.QueryString));
+        if (RulesDelay > TimeSpan.Zero)
+        {
+            await Task.Delay(RulesDelay, context.RequestAborted).ConfigureAwait(false);
+        }
+
         switch (Enum.TryParse<WickPulseRulesAnswer>(answer, ignoreCase: true, out var kind) ? kind : (WickPulseRulesAnswer?)null)
         {
             case WickPulseRulesAnswer.Rules:

@@ -77,7 +77,7 @@ internal sealed class PulseHost : IDisposable
     /// <summary>Steps frames while real time passes, for the client's transfers to finish.</summary>
     public void StepUntil(Func<bool> condition, double limitSeconds = 20) => Host.StepUntilReal(condition, limitSeconds);
 
-    public void StepUntilInitialized() => StepUntil(() => WickPulseWrapper.IsInitialized);
+    public void StepUntilInitialized(double limitSeconds = 20) => StepUntil(() => WickPulseWrapper.IsInitialized, limitSeconds);
 
     /// <summary>Steps until the events endpoint has received <paramref name="posts"/> posts and the client has heard every answer.</summary>
     public void StepUntilPosts(WickPulseServer server, int posts)

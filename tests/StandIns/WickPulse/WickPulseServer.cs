@@ -111,6 +111,16 @@ public sealed class WickPulseServer : IAsyncDisposable
         throw new KeyNotFoundException("The rules have no rule for " + eventName + ".");
     }
 
+    /// <summary>Takes an event's rule out of the served document, so the client refuses that event.</summary>
+    public void RemoveRule(string eventName)
+    {
+        var rule = Rule(eventName);
+        lock (_rulesLock)
+        {
+            ((JsonArray)rule.Parent!).Remove(rule);
+        }
+    }
+
     private static JsonObject LoadRules()
     {
         using var stream = typeof(WickPulseServer).Assembly.GetManifestResourceStream("Fablewick.StandIns.WickPulse.wickpulse_rules.json")

@@ -36,6 +36,20 @@ public sealed partial class WickPulseWrapper
             return;
         }
 
+        var wickPulseEvent = CreateEvent(eventName, parameters, eventType, callback, trimmed, mandatory);
+        if (s_initialized && !addToCacheOnly)
+        {
+            SendEvent(wickPulseEvent);
+        }
+        else
+        {
+            Enqueue(wickPulseEvent);
+        }
+    }
+
+    /// <summary>A record from the pool, made now.</summary>
+    internal static WickPulseEvent CreateEvent(string eventName, IReadOnlyCollection<KeyValuePair<string, string?>>? parameters, EventType eventType, Action<SendResult>? callback, bool trimmed, bool mandatory)
+    {
         var wickPulseEvent = s_pool.Get();
         wickPulseEvent.eventName = eventName;
         wickPulseEvent.eventType = eventType;
@@ -48,15 +62,10 @@ public sealed partial class WickPulseWrapper
             wickPulseEvent.SendResultAction += callback;
         }
 
-        if (s_initialized && !addToCacheOnly)
-        {
-            SendEvent(wickPulseEvent);
-        }
-        else
-        {
-            Enqueue(wickPulseEvent);
-        }
+        return wickPulseEvent;
     }
+
+    internal static void ReleaseEvent(WickPulseEvent wickPulseEvent) => s_pool.Release(wickPulseEvent);
 
     /// <summary>Tests the queue from its newest event back, drops what the rules refuse and sends the rest in one batch.</summary>
     public static void TrySendCachedEvents()
@@ -172,7 +181,7 @@ public sealed partial class WickPulseWrapper
     /// Copies the common fields in. The time stamp is the rules' clock plus the time between the
     /// rules' arrival and the event, so an event made before the rules came is dated before them.
     /// </summary>
-    private static void FillCommonFields(WickPulseEvent wickPulseEvent)
+    internal static void FillCommonFields(WickPulseEvent wickPulseEvent)
     {
         var config = s_config;
         wickPulseEvent.SetInstallSourceData(s_installSource);

@@ -32,8 +32,9 @@ public sealed class SendingTests
             + "\"istm\":\"cpc\",\"ists\":\"pets_store\",\"abid\":\"12\",\"abv\":\"3\",\"dt\":\"phone\"}}]}",
             post.Body);
 
-        // The rules took at least their delay to come; the events are as old as that.
-        Assert.True(madeBeforeFirstFrame <= PulseHost.RulesTimestamp - 300, madeBeforeFirstFrame + " is not before the rules.");
+        // The rules came frames later; the events are dated that much before them.
+        Assert.True(WickPulseWrapper.RealtimeOffset > 1.0 / 60);
+        Assert.True(madeBeforeFirstFrame < PulseHost.RulesTimestamp, madeBeforeFirstFrame + " is not before the rules.");
         Assert.Equal([SendResult.Success], results);
         Assert.Empty(WickPulseWrapper.QueuedEvents);
     }

@@ -34,7 +34,7 @@ public sealed class SessionTrackerTests
     public async Task Session_start_fires_in_the_first_frame_with_enough_presses_and_play_time(string? minClicks, string? minSessionLength, int presses, double seconds)
     {
         await using var server = await WickPulseServer.StartAsync();
-        server.RulesDelay = TimeSpan.FromMilliseconds(100);
+        server.RulesDelay = TimeSpan.FromMilliseconds(500);
         var settings = new JsonArray();
         if (minClicks is not null)
         {

@@ -1,6 +1,5 @@
 using System.Text;
 using Fablewick.Engine;
-using Fablewick.Utils.Web;
 using KitRequest = Fablewick.Utils.Web.WebRequest;
 
 namespace Fablewick.WickPulsePackage;

@@ -1,4 +1,3 @@
-using Fablewick.Engine;
 
 namespace Fablewick.WickPulsePackage.Tests;
 

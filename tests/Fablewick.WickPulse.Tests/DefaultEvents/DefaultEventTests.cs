@@ -1,5 +1,4 @@
 using System.Globalization;
-using Fablewick.Engine;
 using Fablewick.Utils;
 
 namespace Fablewick.WickPulsePackage.Tests;

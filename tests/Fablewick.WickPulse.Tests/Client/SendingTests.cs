@@ -1,3 +1,4 @@
+using Fablewick.Engine;
 
 namespace Fablewick.WickPulsePackage.Tests;
 
@@ -176,5 +177,48 @@ public sealed class SendingTests
 
         Assert.Equal([SendResult.Success, SendResult.FailedSessionTooLong], results);
         Assert.Contains(PulseHost.PulseLines, l => l.Contains("CanSendEvent(WickPulseEvent) - toy_unlocked, Session is too long!", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Rules_that_never_come_leave_at_most_the_newest_hundred_events_waiting()
+    {
+        await using var server = await WickPulseServer.StartAsync();
+        using var pulse = new PulseHost(server.Host(WickPulseRulesAnswer.Slow), PulseHost.ReturningPlayer);
+        pulse.Boot();
+        pulse.Host.Step(10);
+        var heard = new List<(int, SendResult)>();
+        for (var number = 1; number <= 150; number++)
+        {
+            var label = number;
+            DefaultEvents.TrackCustomEvent("toy_unlocked", "toys", "unlock", "toy " + number, null, code => heard.Add((label, code)));
+        }
+
+        // The first frames' events went first, then the oldest toys, each told so.
+        Assert.Equal(
+            Enumerable.Range(51, 100).Select(n => "{\"c\":\"toys\",\"a\":\"unlock\",\"l\":\"toy " + n + "\"}"),
+            WickPulseWrapper.QueuedEvents.Select(e => e.eventParametersJson));
+        Assert.Equal(Enumerable.Range(1, 50).Select(n => (n, SendResult.FailedServerError)), heard);
+    }
+
+    [Fact]
+    public async Task An_event_five_hours_into_the_run_keeps_its_milliseconds()
+    {
+        await using var server = await WickPulseServer.StartAsync();
+        using var pulse = new PulseHost(server.Host(), PulseHost.ReturningPlayer);
+        pulse.Boot();
+        pulse.StepUntilInitialized();
+        pulse.Host.FrameDelta = 600;
+        pulse.Host.Step(30);
+        pulse.Host.FrameDelta = 0.001;
+        pulse.Host.Step(7);
+        var made = Time.RealTimeSinceStartAsDouble;
+
+        DefaultEvents.TrackCustomEvent("toy_unlocked", "toys", "unlock", "late");
+        pulse.Host.FrameDelta = 1.0 / 60;
+        pulse.StepUntil(() => WickPulseWrapper.PostsInFlight == 0 && Golden.Named(server, "toy_unlocked").Count == 1);
+
+        var stamp = long.Parse(Golden.Field(Golden.Named(server, "toy_unlocked").Single(), "t")!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(PulseHost.StampAt(made), stamp);
+        Assert.InRange(stamp - PulseHost.RulesTimestamp, 18_000_000, 18_001_000);
     }
 }

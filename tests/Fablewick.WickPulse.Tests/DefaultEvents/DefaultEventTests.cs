@@ -119,7 +119,6 @@ public sealed class DefaultEventTests(ConnectedClient client) : IClassFixture<Co
         {
             AdServices.total_shown = 3;
             TimeUtils.SessionPlaytime = 42.9;
-            var total = ((int)SavedData.total_play_time).ToString(CultureInfo.InvariantCulture);
             var data = new ImpressionData { ad_source = "network_a", value = 0.0123, currency = "USD" };
             var before = Golden.Named(client.Server, "ad_impression").Count;
 
@@ -127,14 +126,20 @@ public sealed class DefaultEventTests(ConnectedClient client) : IClassFixture<Co
             client.Settle();
             Assert.Equal(before, Golden.Named(client.Server, "ad_impression").Count);
 
+            // The records are made during each call: the play time read just before is theirs.
+            var total = TotalPlaySeconds();
             AnalyticsHelper.TrackAdImpressionEvent("mediation", "video", "7", "level_end", AnalyticsHelper.Trackers.wickpulse, data);
             client.Settle();
             Assert.Equal("{\"n\":\"mediation\",\"s\":\"network_a\",\"f\":\"video\",\"i\":\"3\",\"t\":\"7\",\"st\":\"42\",\"tt\":\"" + total + "\",\"l\":\"level_end\",\"r\":\"0.0123\",\"c\":\"USD\"}", client.LastParameters("ad_impression"));
 
+            TimeUtils.SessionPlaytime = 42.9;
+            total = TotalPlaySeconds();
             AnalyticsHelper.TrackAdImpressionEvent("mediation", "interstitial", "8", null, AnalyticsHelper.ALL_TRACKERS, null);
             client.Settle();
             Assert.Equal("{\"n\":\"mediation\",\"f\":\"interstitial\",\"i\":\"3\",\"t\":\"8\",\"st\":\"42\",\"tt\":\"" + total + "\"}", client.LastParameters("ad_impression"));
 
+            TimeUtils.SessionPlaytime = 42.9;
+            total = TotalPlaySeconds();
             new WickPulseAdTracker().TrackAdRevenueEvent("mediation", "video", "7", "level_end", data);
             client.Settle();
             Assert.Equal("{\"n\":\"mediation\",\"s\":\"network_a\",\"f\":\"video\",\"i\":\"3\",\"t\":\"7\",\"st\":\"42\",\"tt\":\"" + total + "\",\"l\":\"level_end\",\"r\":\"0.0123\",\"c\":\"USD\"}", client.LastParameters("ad_revenue"));
@@ -145,4 +150,6 @@ public sealed class DefaultEventTests(ConnectedClient client) : IClassFixture<Co
             AdServices.total_shown = 0;
         }
     }
+
+    private static string TotalPlaySeconds() => ((int)SavedData.total_play_time).ToString(CultureInfo.InvariantCulture);
 }

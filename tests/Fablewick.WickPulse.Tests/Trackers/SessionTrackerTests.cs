@@ -50,7 +50,8 @@ public sealed class SessionTrackerTests
         using var pulse = new PulseHost(server.Host(), PulseHost.ReturningPlayer);
         pulse.Boot();
 
-        // Presses count before the rules are known.
+        // Play time hardly moves while the rules are on their way, and presses count before they come.
+        pulse.Host.FrameDelta = 0.0001;
         for (var i = 0; i < presses; i++)
         {
             pulse.Host.Tap(s_middle);
@@ -58,6 +59,8 @@ public sealed class SessionTrackerTests
 
         Assert.False(WickPulseWrapper.IsInitialized);
         pulse.StepUntilInitialized();
+        pulse.Host.FrameDelta = 1.0 / 60;
+        Assert.True(TimeUtils.SessionPlaytime < 1);
         while (DefaultEventsTracker.Trackers.Any(t => t is SessionStartTracker))
         {
             Assert.True(TimeUtils.SessionPlaytime < seconds, "session_start did not fire at " + seconds + " s.");
@@ -86,6 +89,25 @@ public sealed class SessionTrackerTests
         pulse.Host.Tap(s_middle);
 
         Assert.DoesNotContain(DefaultEventsTracker.Trackers, t => t is SessionStartTracker);
+    }
+
+    [Fact]
+    public async Task A_tracker_host_made_after_the_client_initialised_still_hands_the_rules_to_its_trackers()
+    {
+        await using var server = await WickPulseServer.StartAsync();
+        using var pulse = new PulseHost(server.Host(), PulseHost.ReturningPlayer);
+        pulse.Boot();
+        pulse.StepUntilInitialized();
+        SceneObject.DestroyImmediate(pulse.Host.Find<DefaultEventsTracker>(includeInactive: true)!.SceneObject);
+
+        DefaultEventsTracker.Register();
+        pulse.Host.Tap(s_middle);
+        pulse.Host.Tap(s_middle);
+        pulse.Host.Tap(s_middle);
+        pulse.Host.Advance(5);
+        pulse.StepUntil(() => WickPulseWrapper.PostsInFlight == 0);
+
+        Assert.Single(Golden.Named(server, "session_start"));
     }
 
     [Theory]

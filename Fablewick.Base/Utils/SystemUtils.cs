@@ -30,6 +30,9 @@ public static class SystemUtils
         return id.StartsWith("air.", StringComparison.Ordinal) ? id[4..] : id;
     }
 
+    /// <summary>Whether the running app is the one the build was made for.</summary>
+    public static bool IsBundleIdValid() => GetBundleID() == GeneratorConstants.BUNDLE_ID;
+
     /// <summary>"1.2.3" gives 1002003; a text that already is a code comes back as it is; anything else gives 0.</summary>
     public static int ConvertVersionStringToCode(string? version)
     {

@@ -43,12 +43,22 @@ public sealed class AttributionRecorder : IAttributionSdk
 
     public void StopAllTracking()
     {
+        if (IsAllTrackingStopped())
+        {
+            return;
+        }
+
         Prefs.SetInt(TRACKING_STOPPED_PREF, 1);
         Prefs.Save();
     }
 
     public void ResumeAllTracking()
     {
+        if (!IsAllTrackingStopped())
+        {
+            return;
+        }
+
         Prefs.DeleteKey(TRACKING_STOPPED_PREF);
         Prefs.Save();
     }

@@ -75,7 +75,6 @@ public static class KitSession
             WickInAppBrowser.Reset();
             WebSubViewRegistry.Clear();
             WebSubView.ResetCap();
-            FirebaseWrapper.Reset();
             Action[] packages;
             lock (s_lock)
             {

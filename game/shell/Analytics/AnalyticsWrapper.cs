@@ -60,12 +60,12 @@ public sealed class AnalyticsWrapper : Component
     }
 
     /// <summary>
-    /// Marks where the player asked for a rewarded ad. The analytics SDK stand-in is ready from the
-    /// start, so only a store without a first-launch version holds the event back.
+    /// Marks where the player asked for a rewarded ad; dropped until the analytics wrapper has
+    /// made its collection decision, and for a store without a first-launch version.
     /// </summary>
     public static void FirebaseTrackAdLocationEvent(string adLocation)
     {
-        if (SavedData.first_launch_version_code == 0)
+        if (!FirebaseWrapper.firebase_initialized || SavedData.first_launch_version_code == 0)
         {
             return;
         }

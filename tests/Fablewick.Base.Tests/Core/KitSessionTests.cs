@@ -94,7 +94,7 @@ public sealed class KitSessionTests
     }
 
     [Fact]
-    public void A_new_run_forgets_the_sub_views_and_the_analytics_flag_of_the_last_one()
+    public void A_new_run_forgets_the_sub_views_of_the_last_one()
     {
         var heardByOldView = new List<string>();
         int id;
@@ -104,7 +104,6 @@ public sealed class KitSessionTests
             var view = IABrowser.WebSubView.Create(default);
             view.JSCallbackEvent += heardByOldView.Add;
             id = view.Id;
-            FirebaseWrapper.MarkInitialized();
         }
 
         using var host = new EngineHost();
@@ -112,6 +111,5 @@ public sealed class KitSessionTests
         IABrowser.WebSubViewRegistry.DispatchEvent(id, "OnSubviewJSCallback", "hello", string.Empty);
 
         Assert.Empty(heardByOldView);
-        Assert.False(FirebaseWrapper.firebase_initialized);
     }
 }

@@ -14,15 +14,16 @@ public sealed class KeptHistoryTests : IDisposable
     [Fact]
     public void The_analytics_recorder_keeps_the_newest_events()
     {
-        for (var i = 0; i < MobileAnalyticsSdk.MaxKeptEvents + 500; i++)
+        AnalyticsCollection.Allow();
+        for (var i = 0; i < EventRecorder<AnalyticsEvent>.MAX_ENTRIES + 500; i++)
         {
             MobileAnalyticsSdk.LogEvent("event_" + i);
         }
 
         var kept = MobileAnalyticsSdk.Events;
-        Assert.Equal(MobileAnalyticsSdk.MaxKeptEvents, kept.Count);
+        Assert.Equal(EventRecorder<AnalyticsEvent>.MAX_ENTRIES, kept.Count);
         Assert.Equal("event_500", kept[0].Name);
-        Assert.Equal("event_" + (MobileAnalyticsSdk.MaxKeptEvents + 499), kept[^1].Name);
+        Assert.Equal("event_" + (EventRecorder<AnalyticsEvent>.MAX_ENTRIES + 499), kept[^1].Name);
     }
 
     [Fact]

@@ -70,6 +70,7 @@ public sealed partial class SavedDataStartTests : IDisposable
             File.Delete(file);
         }
 
+        AnalyticsCollection.Allow();
         SavedData.Init();
         _kit.WaitForSaves();
 
@@ -92,6 +93,7 @@ public sealed partial class SavedDataStartTests : IDisposable
         File.WriteAllText(_kit.MainFile, "{ \"pairs\": [ {\"k\":\"Hat_cat\"");
         Prefs.DeleteAll();
 
+        AnalyticsCollection.Allow();
         SavedData.Init();
 
         Assert.Equal("crown", SavedData.GetString("Hat_cat"));
@@ -111,6 +113,7 @@ public sealed partial class SavedDataStartTests : IDisposable
             File.WriteAllText(file, "not json");
         }
 
+        AnalyticsCollection.Allow();
         SavedData.Init();
         _kit.WaitForSaves();
 
@@ -129,6 +132,7 @@ public sealed partial class SavedDataStartTests : IDisposable
         Prefs.SetString(SavedData.PREF_DATA_PATH, "/nowhere/old-folder");
         Prefs.SetInt("unused", 1);
 
+        AnalyticsCollection.Allow();
         SavedData.Init();
 
         var moved = Assert.Single(MobileAnalyticsSdk.Events, e => e.Parameters.Contains(new AnalyticsParameter("error_cause", "data_path_changed")));

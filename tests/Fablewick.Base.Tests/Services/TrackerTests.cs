@@ -7,9 +7,16 @@ public sealed class AdsPerMinuteTrackerTests : IDisposable
 {
     private readonly KitHost _kit = new(withHooks: false);
 
-    public AdsPerMinuteTrackerTests() => SavedData.Init();
+    public AdsPerMinuteTrackerTests() => StartRun();
 
     public void Dispose() => _kit.Dispose();
+
+    // A run of the store with collection allowed, as the analytics wrapper decides it.
+    private static void StartRun()
+    {
+        SavedData.Init();
+        AnalyticsCollection.Allow();
+    }
 
     private static AnalyticsEvent[] AdsEvents() => [.. MobileAnalyticsSdk.Events.Where(e => e.Name.StartsWith("ads_in_", StringComparison.Ordinal))];
 
@@ -27,7 +34,7 @@ public sealed class AdsPerMinuteTrackerTests : IDisposable
     [Fact]
     public void A_first_run_reports_the_thirty_minute_mark_once()
     {
-        SavedData.Init();
+        StartRun();
         AdsPerMinuteTracker.Init();
         AdServices.interstitials_shown = 1;
         AdServices.rewarded_videos_shown = 2;
@@ -47,7 +54,7 @@ public sealed class AdsPerMinuteTrackerTests : IDisposable
     [Fact]
     public void A_restored_long_play_time_reports_one_mark_a_frame_in_order()
     {
-        SavedData.Init();
+        StartRun();
         SavedData.SetJSON(AdsPerMinuteTracker.ADS_OVER_TIME_SAVEDATA_KEY, "1|0|4|0|0");
         var restored = new Dictionary<string, string?>
         {
@@ -60,7 +67,7 @@ public sealed class AdsPerMinuteTrackerTests : IDisposable
         };
         SavedData.Save(restored);
         _kit.Restart();
-        SavedData.Init();
+        StartRun();
 
         AdsPerMinuteTracker.Update();
         for (var i = 0; i < 5; i++)
@@ -76,9 +83,12 @@ public sealed class AdsPerMinuteTrackerTests : IDisposable
     [InlineData(null)]
     [InlineData("0|0|0|0|0")]
     [InlineData("garbage")]
+    [InlineData("")]
+    [InlineData("1|30|2|1")]
+    [InlineData("1|30|x|0|0")]
     public void A_player_without_an_enabled_record_is_never_tracked(string? record)
     {
-        SavedData.Init();
+        StartRun();
         if (record is not null)
         {
             SavedData.SetJSON(AdsPerMinuteTracker.ADS_OVER_TIME_SAVEDATA_KEY, record);
@@ -86,7 +96,7 @@ public sealed class AdsPerMinuteTrackerTests : IDisposable
 
         SavedData.Save();
         _kit.Restart();
-        SavedData.Init();
+        StartRun();
         PlayFor(400 * 60);
 
         for (var i = 0; i < 6; i++)
@@ -101,18 +111,63 @@ public sealed class AdsPerMinuteTrackerTests : IDisposable
     [Fact]
     public void Counts_add_up_over_runs()
     {
-        SavedData.Init();
+        StartRun();
         AdsPerMinuteTracker.Init();
         AdServices.interstitials_shown = 2;
         AdsPerMinuteTracker.OnApplicationQuit();
         SavedData.Save();
         _kit.Restart();
-        SavedData.Init();
+        StartRun();
         AdsPerMinuteTracker.Init();
         AdServices.interstitial_videos_shown = 2;
         AdsPerMinuteTracker.OnApplicationQuit();
 
         Assert.Equal("1|0|4|0|0", SavedData.GetJSON(AdsPerMinuteTracker.ADS_OVER_TIME_SAVEDATA_KEY));
+    }
+
+    [Fact]
+    public void A_mark_the_sdk_fails_to_take_counts_as_reported()
+    {
+        var logs = new List<string>();
+        void Capture(LogEntry entry) => logs.Add(entry.Message);
+        Log.Captured += Capture;
+        MobileAnalyticsSdk.EventLogged += _ => throw new InvalidOperationException("sdk down");
+        try
+        {
+            AdsPerMinuteTracker.Init();
+            PlayFor(61 * 60);
+            AdsPerMinuteTracker.Update();
+            AdsPerMinuteTracker.Update();
+        }
+        finally
+        {
+            Log.Captured -= Capture;
+        }
+
+        Assert.Equal("1|60|0|0|0", SavedData.GetJSON(AdsPerMinuteTracker.ADS_OVER_TIME_SAVEDATA_KEY));
+        Assert.Equal(2, logs.Count(l => l.StartsWith("Could not send event:\n", StringComparison.Ordinal) && l.Contains("sdk down", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_kit_root_writes_the_record_on_pause_and_on_quit(bool pause)
+    {
+        using var kit = new KitHost();
+        kit.Boot();
+        kit.Step();
+        AdServices.rewarded_videos_shown = 3;
+
+        if (pause)
+        {
+            kit.Host.SendPause(true);
+        }
+        else
+        {
+            kit.Host.SendQuit();
+        }
+
+        Assert.Equal("1|0|0|3|0", SavedData.GetJSON(AdsPerMinuteTracker.ADS_OVER_TIME_SAVEDATA_KEY));
     }
 }
 

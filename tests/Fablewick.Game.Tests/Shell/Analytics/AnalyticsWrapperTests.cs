@@ -21,6 +21,9 @@ public sealed class AnalyticsWrapperTests : IDisposable
     private AnalyticsWrapper Start(Dictionary<string, string>? saved = null, bool step = true)
     {
         _host = GameHost.Create(saved);
+
+        // Collection as the analytics wrapper allows it; these tests read the recorder.
+        MobileAnalyticsSdk.SetAnalyticsCollectionEnabled(true);
         _host.FrameDelta = 0.25;
         _host.RegisterScene(20, "Analytics", _ => new SceneObject("Analytics").AddComponent<AnalyticsWrapper>());
         _host.LoadScene(20);
@@ -152,11 +155,23 @@ public sealed class AnalyticsWrapperTests : IDisposable
     }
 
     [Fact]
-    public void The_ad_location_event_waits_for_a_known_first_launch_version()
+    public void The_ad_location_event_waits_for_the_analytics_wrapper_and_a_known_first_launch_version()
     {
-        Start(new() { ["total_play_time"] = "120" });
-        AnalyticsWrapper.FirebaseTrackAdLocationEvent("get_coins");
-        var sent = Assert.Single(SdkEvents("ad_location"));
-        Assert.Equal([new AnalyticsParameter("ad_location", "get_coins")], sent.Parameters);
+        Environment.SetEnvironmentVariable(AppConfigLoadStrategyBase.CONFIG_FILE_VARIABLE, Path.Combine(Application.AssetsPath, "app_config.analytics_tests"));
+        try
+        {
+            Start(new() { ["total_play_time"] = "120" });
+            AnalyticsWrapper.FirebaseTrackAdLocationEvent("get_coins");
+            new SceneObject(FirebaseWrapper.ObjectName).AddComponent<FirebaseWrapper>();
+            _host!.StepUntil(() => FirebaseWrapper.is_initialized, maxFrames: 300);
+            AnalyticsWrapper.FirebaseTrackAdLocationEvent("get_hat");
+
+            var sent = Assert.Single(SdkEvents("ad_location"));
+            Assert.Equal([new AnalyticsParameter("ad_location", "get_hat")], sent.Parameters);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(AppConfigLoadStrategyBase.CONFIG_FILE_VARIABLE, null);
+        }
     }
 }

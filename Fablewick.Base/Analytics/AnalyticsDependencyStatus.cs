@@ -1,0 +1,10 @@
+namespace Fablewick;
+
+/// <summary>What the analytics SDK's dependency check found.</summary>
+public enum AnalyticsDependencyStatus
+{
+    Available,
+    Missing,
+    UpdateRequired,
+    Unavailable,
+}

@@ -1,4 +1,3 @@
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Fablewick.Engine;
 
@@ -21,31 +20,7 @@ public class SavedDataBenchmarks
     public void Setup()
     {
         _host = new EngineHost();
-        SavedData.Init();
-        var pairs = new Dictionary<string, string?>();
-        for (var i = 0; i < Keys; i++)
-        {
-            var key = (i % 4) switch
-            {
-                0 => "Item_" + i + "_claimed",
-                1 => "Food_" + i,
-                2 => "Hat_pet" + i,
-                _ => "Timer" + i,
-            };
-            var value = (i % 4) switch
-            {
-                0 => "1",
-                1 => (i * 3).ToString(CultureInfo.InvariantCulture),
-                2 => "{\\\"color\\\":\\\"red\\\",\\\"size\\\":" + i + "}",
-                _ => new DateTime(2026, 6, 15).AddMinutes(i).ToString(CultureInfo.InvariantCulture),
-            };
-            SavedData.SetString(key, value);
-            pairs[key] = value;
-        }
-
-        _pairs = pairs;
-        SavedData.Save();
-        SavedData.WaitForPendingSaves(TimeSpan.FromSeconds(30));
+        _pairs = SavedDataBenchStore.Fill(Keys);
     }
 
     [GlobalCleanup]

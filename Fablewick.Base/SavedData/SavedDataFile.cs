@@ -11,6 +11,7 @@ internal static class SavedDataFile
     /// <summary>Every main file is padded to this many characters, so a rewrite never shrinks it.</summary>
     public const int PaddedLength = 100_000;
 
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private static readonly SearchValues<char> s_needsEscape = SearchValues.Create(BuildEscapeSet());
 
     /// <summary>
@@ -57,9 +58,32 @@ internal static class SavedDataFile
         });
     }
 
-    /// <summary>Parses a file's text; throws <see cref="System.Text.Json.JsonException"/> when it is not a pair list.</summary>
+    /// <summary>The file as a save writes it: the pairs in the fixed layout, padded, in UTF-8.</summary>
+    public static byte[] Encode(IReadOnlyDictionary<string, string?> pairs) => s_utf8.GetBytes(Pad(Build(pairs)));
+
+    /// <summary>
+    /// Parses a file's text; throws <see cref="JsonException"/> when it does not have the file's
+    /// shape (an object whose "pairs" list holds an object with a key "k" in every entry), so that
+    /// any other JSON text is never taken for an empty store.
+    /// </summary>
     public static SavedDataParserPairs Parse(string text)
-        => JsonSerializer.Deserialize(text, SavedDataJson.Default.SavedDataParserPairs) ?? throw new JsonException("The file holds no pair list.");
+    {
+        var parsed = JsonSerializer.Deserialize(text, SavedDataJson.Default.SavedDataParserPairs) ?? throw new JsonException("The file holds no pair list.");
+        if (parsed.pairs is null)
+        {
+            throw new JsonException("The file holds no \"pairs\" list.");
+        }
+
+        foreach (var pair in parsed.pairs)
+        {
+            if (pair?.k is null)
+            {
+                throw new JsonException("An entry of the \"pairs\" list has no key.");
+            }
+        }
+
+        return parsed;
+    }
 
     private static void AppendEscaped(StringBuilder builder, string text)
     {

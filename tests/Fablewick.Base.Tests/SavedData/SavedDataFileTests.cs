@@ -151,7 +151,17 @@ public sealed class SavedDataFileTests : IDisposable
     [Fact]
     public void Reads_fall_back_to_the_preference_store_and_then_to_the_default()
     {
+        // The mirror is read where no copy of the file set is: a start after all of them were lost.
+        _kit.WaitForSaves();
+        _kit.Restart(quit: false);
+        foreach (var file in new[] { _kit.MainFile, _kit.TempFile, _kit.BackupFile })
+        {
+            File.Delete(file);
+        }
+
+        Prefs.SetString(SavedData.PREF_HAS_BACKUP, "1");
         Prefs.SetString("OnlyInPrefs", "41");
+        SavedData.Init();
 
         Assert.Equal(41, SavedData.GetInt("OnlyInPrefs"));
         Assert.True(SavedData.HasKey("OnlyInPrefs"));

@@ -14,6 +14,8 @@ public static partial class SavedData
     /// </summary>
     private static Dictionary<string, string?>? mirrored_save;
 
+    private static readonly SavedDataFileWriter file_writer = new();
+
     /// <summary>Where save tasks run: the thread pool; tests hold a save in flight with their own.</summary>
     internal static TaskScheduler SaveScheduler { get; set; } = TaskScheduler.Default;
 
@@ -98,7 +100,7 @@ public static partial class SavedData
         var backup = Path.Combine(folder, SAVED_DATA_FILE_BACKUP);
         try
         {
-            var bytes = SavedDataFile.Encode(request.Pairs);
+            var bytes = file_writer.Encode(request.Pairs).Span;
             AtomicFile.WriteDurably(temp, bytes);
 
             // The bytes are known and built by an escaping writer: reading them back checks the disk, not the syntax.
@@ -134,7 +136,7 @@ public static partial class SavedData
         }
     }
 
-    private static bool IsFileWritten(string path, byte[] bytes)
+    private static bool IsFileWritten(string path, ReadOnlySpan<byte> bytes)
     {
         if (!File.Exists(path))
         {
@@ -142,7 +144,7 @@ public static partial class SavedData
             return false;
         }
 
-        if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+        if (!file_writer.Holds(path, bytes))
         {
             ReportError("SavedData::IsJsonFileValid: " + path + " does not hold what was written.");
             return false;

@@ -11,7 +11,6 @@ internal static class SavedDataFile
     /// <summary>Every main file is padded to this many characters, so a rewrite never shrinks it.</summary>
     public const int PaddedLength = 100_000;
 
-    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private static readonly SearchValues<char> s_needsEscape = SearchValues.Create(BuildEscapeSet());
 
     /// <summary>
@@ -21,7 +20,20 @@ internal static class SavedDataFile
     public static string Build(IReadOnlyDictionary<string, string?> pairs)
     {
         var builder = new StringBuilder(Math.Max(PaddedLength, 64 + (pairs.Count * 48)));
-        builder.Append("{\n\t\"pairs\":[");
+        AppendLayout(builder, pairs);
+        return builder.ToString();
+    }
+
+    /// <summary>The text before the first pair.</summary>
+    public const string Head = "{\n\t\"pairs\":[";
+
+    /// <summary>The text after the last pair.</summary>
+    public const string Tail = "\n\t]\n}";
+
+    /// <summary>Appends the pairs in the file's fixed layout (see <see cref="Build"/>), unpadded.</summary>
+    public static void AppendLayout(StringBuilder builder, IReadOnlyDictionary<string, string?> pairs)
+    {
+        builder.Append(Head);
         var first = true;
         foreach (var (key, value) in pairs)
         {
@@ -31,15 +43,20 @@ internal static class SavedDataFile
             }
 
             first = false;
-            builder.Append("\n\t\t{\n\t\t\t\"k\":\"");
-            AppendEscaped(builder, key);
-            builder.Append("\",\n\t\t\t\"v\":\"");
-            AppendEscaped(builder, value ?? string.Empty);
-            builder.Append("\"\n\t\t}");
+            AppendPair(builder, key, value);
         }
 
-        builder.Append("\n\t]\n}");
-        return builder.ToString();
+        builder.Append(Tail);
+    }
+
+    /// <summary>Appends one pair as the layout writes it, without the comma between pairs.</summary>
+    public static void AppendPair(StringBuilder builder, string key, string? value)
+    {
+        builder.Append("\n\t\t{\n\t\t\t\"k\":\"");
+        AppendEscaped(builder, key);
+        builder.Append("\",\n\t\t\t\"v\":\"");
+        AppendEscaped(builder, value ?? string.Empty);
+        builder.Append("\"\n\t\t}");
     }
 
     /// <summary>A line feed and spaces up to <see cref="PaddedLength"/>; a longer text stays as it is.</summary>
@@ -57,9 +74,6 @@ internal static class SavedDataFile
             span[(content.Length + 1)..].Fill(' ');
         });
     }
-
-    /// <summary>The file as a save writes it: the pairs in the fixed layout, padded, in UTF-8.</summary>
-    public static byte[] Encode(IReadOnlyDictionary<string, string?> pairs) => s_utf8.GetBytes(Pad(Build(pairs)));
 
     /// <summary>
     /// Parses a file's text; throws <see cref="JsonException"/> when it does not have the file's

@@ -4,8 +4,8 @@ using Fablewick.Engine;
 namespace Fablewick.Bench.Kit;
 
 /// <summary>
-/// Saving a store of 2,000 keys: the text the main thread builds (all of <c>Save</c>'s main-thread
-/// work but five session keys and queueing), and a save through the worker's write, validation and replace.
+/// Saving a store of 2,000 keys: the whole file text built from scratch (a save's worker builds only
+/// the changed pairs again), and a save through the worker's write, check and replace.
 /// </summary>
 [MemoryDiagnoser]
 public class SavedDataBenchmarks
@@ -30,7 +30,7 @@ public class SavedDataBenchmarks
         _host.Dispose();
     }
 
-    /// <summary>The file text alone, as the main thread builds it.</summary>
+    /// <summary>The file text alone, every pair escaped anew.</summary>
     [Benchmark(Baseline = true)]
     public string BuildText() => SavedDataFile.Build(_pairs);
 

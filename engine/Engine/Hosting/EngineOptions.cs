@@ -16,7 +16,11 @@ public sealed record EngineOptions
           --size WxH          window size in pixels (default 1280x720)
           --link URL          open the app as if by this link
           --list-scenes       print the build's scenes (index and name) and exit
+          --help              print these options and exit
         """;
+
+    /// <summary>The largest window or screenshot side: a frame of 8192x8192 already takes 256 MB.</summary>
+    public const int MaxSide = 8192;
 
     public string? Screenshot { get; init; }
 
@@ -37,6 +41,8 @@ public sealed record EngineOptions
     public string? Link { get; init; }
 
     public bool ListScenes { get; init; }
+
+    public bool Help { get; init; }
 
     /// <summary>Parses the arguments; an unknown option or a bad value is a <see cref="FormatException"/> that names it.</summary>
     public static EngineOptions Parse(IReadOnlyList<string> args)
@@ -66,7 +72,8 @@ public sealed record EngineOptions
                 "--size" => ParseSize(options, Value()),
                 "--link" => options with { Link = Value() },
                 "--list-scenes" => options with { ListScenes = true },
-                _ => throw new FormatException($"Unknown option {arg}."),
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new FormatException($"Unknown option {arg} (--help lists the options)."),
             };
         }
 
@@ -84,11 +91,11 @@ public sealed record EngineOptions
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
-            && w >= 64 && h >= 64)
+            && w is >= 64 and <= MaxSide && h is >= 64 and <= MaxSide)
         {
             return options with { Width = w, Height = h };
         }
 
-        throw new FormatException($"--size takes WIDTHxHEIGHT, not \"{text}\".");
+        throw new FormatException($"--size takes WIDTHxHEIGHT from 64x64 to {MaxSide}x{MaxSide}, not \"{text}\".");
     }
 }

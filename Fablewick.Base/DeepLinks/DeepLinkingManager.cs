@@ -240,7 +240,7 @@ public sealed class DeepLinkingManager : Component
             }
             catch (Exception ex) when (ex is FormatException or ArgumentException or NotSupportedException or InvalidCastException or OverflowException)
             {
-                Report(string.Format(CultureInfo.InvariantCulture, "[DeepLinking] Error! Provided parameter {0} cannot be converted to {1}. \nFull message: {2}", parameter.Name, parameter.ParameterType, ex.Message));
+                Report(string.Format(CultureInfo.InvariantCulture, "[DeepLinking] Error! Provided parameter {0} cannot be converted to {1}. \nFull message: {2}", parameter.Name, parameter.ParameterType, Excerpt(ex.Message)));
             }
         }
 

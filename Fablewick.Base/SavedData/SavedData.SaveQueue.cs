@@ -8,10 +8,13 @@ public static partial class SavedData
     private static readonly Queue<Task> pending_saves = new();
 
     /// <summary>
-    /// The pairs of the last save that reached the mirror, to change only what differs; null makes
-    /// the next save rewrite the whole mirror. Touched by save tasks, one at a time, and by the
-    /// main thread only while none is queued.
+    /// The last save that reached the main file: the mirror is brought to its pairs when the
+    /// preference store is written, so that a save itself costs one durable write. Touched by save
+    /// tasks, one at a time, and by the main thread only while none is queued.
     /// </summary>
+    private static SaveRequest? completed_save;
+
+    /// <summary>The pairs the mirror holds now, to change only what differs; null makes the next update rewrite all of it.</summary>
     private static Dictionary<string, string?>? mirrored_save;
 
     private static readonly SavedDataFileWriter file_writer = new();
@@ -120,7 +123,7 @@ public static partial class SavedData
 
             if (request.MirrorFile is not null)
             {
-                UpdateMirror(request.Pairs, request.MirrorFile);
+                completed_save = request;
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -153,7 +156,7 @@ public static partial class SavedData
         return true;
     }
 
-    /// <summary>Makes the mirror hold exactly the pairs of this save, changing only what differs from the last one.</summary>
+    /// <summary>Makes the mirror hold exactly the pairs of this save, changing only what differs from what it holds.</summary>
     private static void UpdateMirror(Dictionary<string, string?> saved, string mirrorFile)
     {
         var previous = mirrored_save;
@@ -194,10 +197,20 @@ public static partial class SavedData
         }
     }
 
-    private static void ForgetMirroredSave() => mirrored_save = null;
+    private static void ForgetMirroredSave()
+    {
+        completed_save = null;
+        mirrored_save = null;
+    }
 
+    /// <summary>Brings the mirror to the last completed save, then writes the preference store.</summary>
     private static void FlushPreferences()
     {
+        if (completed_save is { MirrorFile: { } mirrorFile } save && !ReferenceEquals(save.Pairs, mirrored_save))
+        {
+            UpdateMirror(save.Pairs, mirrorFile);
+        }
+
         try
         {
             PreferenceStoreWrapper.Save();

@@ -16,6 +16,10 @@ internal sealed class SavedDataFileWriter
     private static readonly byte[] s_tail = s_utf8.GetBytes(SavedDataFile.Tail);
 
     private readonly Dictionary<string, Segment> _segments = new(StringComparer.Ordinal);
+
+    // The pairs of the last file in order: a store keeps its order between saves, so most pairs are
+    // found at the same place, holding the very same strings, without a lookup.
+    private readonly List<(string Key, Segment Segment)> _order = [];
     private readonly StringBuilder _text = new();
     private byte[] _bytes = new byte[SavedDataFile.PaddedLength];
     private byte[] _readBack = [];
@@ -30,24 +34,24 @@ internal sealed class SavedDataFileWriter
         _length = 0;
         Append(s_head);
         var chars = SavedDataFile.Head.Length + SavedDataFile.Tail.Length;
-        var first = true;
+        var index = 0;
         foreach (var (key, value) in pairs)
         {
-            if (!first)
+            if (index > 0)
             {
                 Append(","u8);
                 chars++;
             }
 
-            first = false;
-            if (!_segments.TryGetValue(key, out var segment) || !string.Equals(segment.Value, value, StringComparison.Ordinal))
-            {
-                segment = MakeSegment(key, value);
-                _segments[key] = segment;
-            }
-
+            var segment = SegmentFor(index, key, value);
             Append(segment.Bytes);
             chars += segment.Chars;
+            index++;
+        }
+
+        if (_order.Count > index)
+        {
+            _order.RemoveRange(index, _order.Count - index);
         }
 
         Append(s_tail);
@@ -93,6 +97,31 @@ internal sealed class SavedDataFileWriter
         }
 
         return buffer.SequenceEqual(bytes);
+    }
+
+    private Segment SegmentFor(int index, string key, string? value)
+    {
+        if (index < _order.Count && ReferenceEquals(_order[index].Key, key) && ReferenceEquals(_order[index].Segment.Value, value))
+        {
+            return _order[index].Segment;
+        }
+
+        if (!_segments.TryGetValue(key, out var segment) || !string.Equals(segment.Value, value, StringComparison.Ordinal))
+        {
+            segment = MakeSegment(key, value);
+            _segments[key] = segment;
+        }
+
+        if (index < _order.Count)
+        {
+            _order[index] = (key, segment);
+        }
+        else
+        {
+            _order.Add((key, segment));
+        }
+
+        return segment;
     }
 
     private Segment MakeSegment(string key, string? value)

@@ -8,10 +8,10 @@ namespace Fablewick;
 
 /// <summary>
 /// The app's one persistent key-value store. Values live in a map that is written as a whole to
-/// "saved_data.json" (with a temporary and a backup copy beside it). Each save that reaches the
-/// file is mirrored into the engine's preference store, which a start reads only when no copy of
-/// the file is readable: so a value survives a lost file, and a kill never mixes in a state that
-/// no save wrote. Main thread only; the file is written by save tasks on worker threads, one at a
+/// "saved_data.json" (with a temporary and a backup copy beside it). The engine's preference store
+/// mirrors the last save that reached the file whenever it is written (at start, pause and quit),
+/// and a start reads it only when no copy of the file is readable: so a value survives a lost
+/// file, and a kill never mixes in a state that no save wrote. Main thread only; the file is written by save tasks on worker threads, one at a
 /// time, in request order.
 /// </summary>
 public static partial class SavedData

@@ -3,16 +3,9 @@ using Fablewick.App;
 using Fablewick.Engine;
 using Fablewick.Engine.Desktop;
 
-EngineOptions options;
-try
+if (CommandLine.Read(args, out var exitCode) is not { } options)
 {
-    options = EngineOptions.Parse(args);
-}
-catch (FormatException ex)
-{
-    Console.Error.WriteLine(ex.Message);
-    Console.Error.WriteLine(EngineOptions.Usage);
-    return 64;
+    return exitCode;
 }
 
 if (options.DataDir is not null)
@@ -48,8 +41,8 @@ if (options.ListScenes)
 var startScene = options.Scene ?? 0;
 if (!runtime.HasScene(startScene))
 {
-    Console.Error.WriteLine($"There is no scene with build index {startScene}.");
-    return 64;
+    Console.Error.WriteLine($"There is no scene with build index {startScene} (--list-scenes lists them).");
+    return CommandLine.Usage;
 }
 
 Log.Info($"{Application.ProductName} {Application.Version} on {Application.RuntimePlatformName}, data in {Application.PersistentDataPath}");

@@ -118,7 +118,8 @@ public abstract class AppConfigLoadStrategyBase : IAppConfigLoadStrategy
         var request = configLoader;
         if (request is null)
         {
-            AttemptFailed();
+            // No host to ask: nothing failed, the copies are simply all there is.
+            AttemptFailed(downloaded: false);
             return;
         }
 
@@ -168,9 +169,9 @@ public abstract class AppConfigLoadStrategyBase : IAppConfigLoadStrategy
         Loaded(pendingSource!);
     }
 
-    private void AttemptFailed()
+    private void AttemptFailed(bool downloaded = true)
     {
-        WickLogger.Log("Config failed to load");
+        WickLogger.Log(downloaded ? "Config failed to load" : "Config not downloaded: no host is set; using the saved or built-in copy");
         if (configLoader is not null)
         {
             // Abandoned, not awaited: the next source starts now.

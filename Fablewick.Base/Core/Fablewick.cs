@@ -97,6 +97,7 @@ public sealed class Fablewick : Component
 
         Step(nameof(AdsPerMinuteTracker), AdsPerMinuteTracker.OnApplicationQuit);
         Step(nameof(SavedData), () => SavedData.Save());
+        Step(nameof(SavedData), SavedData.SavePreferences);
         Step("Browser pages", IABrowser.BrowserPages.DeleteAll);
 
         // The process may end right after this notice; the save must not die with it.
@@ -115,6 +116,11 @@ public sealed class Fablewick : Component
 
         Step(nameof(AdsPerMinuteTracker), AdsPerMinuteTracker.OnApplicationQuit);
         Step(nameof(AdServices), () => AdServices.OnApllicationPause(paused));
+        if (paused)
+        {
+            // Not the store's file: the preference store, with the mirror of the last save.
+            Step(nameof(SavedData), SavedData.SavePreferences);
+        }
     }
 
     protected override void OnDestroy()

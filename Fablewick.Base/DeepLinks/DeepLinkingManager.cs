@@ -96,13 +96,13 @@ public sealed class DeepLinkingManager : Component
     {
         if (!Uri.TryCreate(link, UriKind.Absolute, out var uri))
         {
-            Report($"[DeepLinking] Ignored '{link}': not an absolute link");
+            Report($"[DeepLinking] Ignored '{Excerpt(link)}': not an absolute link");
             return false;
         }
 
         if (!enabled_deep_links.Any(entry => entry.Matches(uri)))
         {
-            Report($"[DeepLinking] Ignored '{link}': not enabled for {current_platform}");
+            Report($"[DeepLinking] Ignored '{Excerpt(link)}': not one of the links enabled for {current_platform}, the platform this build is made for (it runs on {Application.RuntimePlatformName})");
             return false;
         }
 
@@ -113,7 +113,7 @@ public sealed class DeepLinkingManager : Component
             : null;
         if (handler is null)
         {
-            Report($"[DeepLinking] Ignored '{link}': no handler for {target}/{route}");
+            Report($"[DeepLinking] Ignored '{Excerpt(link)}': no handler for {target}/{Excerpt(route)}");
             return false;
         }
 
@@ -124,12 +124,12 @@ public sealed class DeepLinkingManager : Component
         }
         catch (ArgumentException)
         {
-            Report($"[DeepLinking] Ignored '{link}': a parameter is given twice");
+            Report($"[DeepLinking] Ignored '{Excerpt(link)}': a parameter is given twice");
             return false;
         }
 
         var arguments = BuildArguments(handler.method, query);
-        Report($"[DeepLinking] Routing '{link}' to {handler.method.DeclaringType?.Name}.{handler.method.Name}");
+        Report($"[DeepLinking] Routing '{Excerpt(link)}' to {handler.method.DeclaringType?.Name}.{handler.method.Name}");
         handler.method.Invoke(handler.class_instance, BindingFlags.DoNotWrapExceptions, null, arguments, CultureInfo.InvariantCulture);
         return true;
     }
@@ -164,7 +164,7 @@ public sealed class DeepLinkingManager : Component
         Report($"[DeepLinking] Ready: {enabled_deep_links.Count} enabled link(s), {deep_link_controller_instances.Count} controller(s)");
         if (!string.IsNullOrEmpty(Application.StartLink))
         {
-            Report($"[DeepLinking] Start link '{Application.StartLink}'");
+            Report($"[DeepLinking] Start link '{Excerpt(Application.StartLink)}'");
             HandleDeepLink(Application.StartLink);
         }
 
@@ -240,7 +240,7 @@ public sealed class DeepLinkingManager : Component
             }
             catch (Exception ex) when (ex is FormatException or ArgumentException or NotSupportedException or InvalidCastException or OverflowException)
             {
-                Report(string.Format(CultureInfo.InvariantCulture, "[DeepLinking] Error! Provided parameter {0} cannot be converted to {1}. \nFull message: {2}", parameter.Name, parameter.ParameterType, ex.Message));
+                Report(string.Format(CultureInfo.InvariantCulture, "[DeepLinking] Error! Provided parameter {0} cannot be converted to {1}. \nFull message: {2}", parameter.Name, parameter.ParameterType, Excerpt(ex.Message)));
             }
         }
 
@@ -296,6 +296,33 @@ public sealed class DeepLinkingManager : Component
     }
 
     private static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
+
+    /// <summary>
+    /// A link as the log shows it: links come from outside, so a long one is cut to its start and
+    /// control characters cannot break the line.
+    /// </summary>
+    internal static string Excerpt(string? link)
+    {
+        const int most = 200;
+        if (string.IsNullOrEmpty(link))
+        {
+            return string.Empty;
+        }
+
+        var shown = link.Length > most ? link[..most] : link;
+        if (shown.AsSpan().IndexOfAnyInRange('\0', '\u001f') >= 0 || shown.Contains('\u007f'))
+        {
+            shown = string.Create(shown.Length, shown, static (span, text) =>
+            {
+                for (var i = 0; i < text.Length; i++)
+                {
+                    span[i] = char.IsControl(text[i]) ? '?' : text[i];
+                }
+            });
+        }
+
+        return link.Length > most ? string.Create(CultureInfo.InvariantCulture, $"{shown}... ({link.Length} characters)") : shown;
+    }
 
     // The console's per-service log, and the app's log so a link's fate shows without the console.
     private static void Report(string line)

@@ -17,6 +17,12 @@ public static class PreferenceStoreWrapper
 
     public static void SetString(string key, string? value) => Prefs.SetString(key, value ?? string.Empty);
 
+    public static List<KeyValuePair<string, string>> GetStrings() => Prefs.GetStrings();
+
+    public static string FilePath => Prefs.FilePath;
+
+    public static bool TryApply(string filePath, IReadOnlyList<KeyValuePair<string, string?>> changes) => Prefs.TryApply(filePath, changes);
+
     public static string? GetString(string key, string? defaultValue)
         => Prefs.HasKey(key) ? Prefs.GetString(key, defaultValue ?? string.Empty) : defaultValue;
 }

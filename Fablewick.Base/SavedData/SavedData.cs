@@ -8,9 +8,11 @@ namespace Fablewick;
 
 /// <summary>
 /// The app's one persistent key-value store. Values live in a map that is written as a whole to
-/// "saved_data.json" (with a temporary and a backup copy beside it) and are mirrored at once into
-/// the engine's preference store, so a value survives a lost or unreadable file. Main thread only;
-/// the file is written by save tasks on worker threads, one at a time, in request order.
+/// "saved_data.json" (with a temporary and a backup copy beside it). The engine's preference store
+/// mirrors the last save that reached the file whenever it is written (at start, pause and quit),
+/// and a start reads it only when no copy of the file is readable: so a value survives a lost
+/// file, and a kill never mixes in a state that no save wrote. Main thread only; the file is written by save tasks on worker threads, one at a
+/// time, in request order.
 /// </summary>
 public static partial class SavedData
 {
@@ -31,6 +33,7 @@ public static partial class SavedData
     private static double autosave_timeout = 1.0;
     private static bool autosave_enabled = true;
     private static bool has_modifications;
+    private static bool preferences_changed;
     private static double time_since_first_modification;
 
     public static bool initialized { get; private set; }
@@ -69,6 +72,8 @@ public static partial class SavedData
             return;
         }
 
+        // A save still being written would race the reading below.
+        WaitForPendingSaves(TimeSpan.FromSeconds(10));
         pairs = new Dictionary<string, string?>(StringComparer.Ordinal);
         player_id = null;
         has_modifications = false;
@@ -79,39 +84,51 @@ public static partial class SavedData
         first_launch_version_code = 0;
         last_launch_version_code = 0;
         ResetErrorCounter();
+        ForgetMirroredSave();
 
         var currentFolder = DataFolder;
-        var loadFolder = currentFolder;
         var rememberedFolder = PreferenceStoreWrapper.GetString(PREF_DATA_PATH, currentFolder) ?? currentFolder;
-        if (!string.Equals(rememberedFolder, currentFolder, StringComparison.Ordinal))
+        var folderMoved = !string.Equals(rememberedFolder, currentFolder, StringComparison.Ordinal);
+        if (folderMoved)
         {
             MobileAnalyticsSdk.LogEvent("saved_data_recovered", new AnalyticsParameter("error_cause", "data_path_changed"));
-            loadFolder = rememberedFolder;
             PreferenceStoreWrapper.SetString(PREF_DATA_PATH, currentFolder);
         }
 
-        var mainExists = File.Exists(Path.Combine(loadFolder, SAVED_DATA_FILE));
-        if (!mainExists && loadFolder != currentFolder)
+        // The current folder's own save comes first: a copied folder still remembers the one it came from.
+        var mainExists = File.Exists(Path.Combine(currentFolder, SAVED_DATA_FILE));
+        var loaded = LoadPairs(currentFolder, keepAside: true);
+        if (loaded is null && folderMoved && Directory.Exists(rememberedFolder))
         {
-            // The old folder is gone: whatever survived is in the current one.
-            loadFolder = currentFolder;
-            mainExists = File.Exists(Path.Combine(loadFolder, SAVED_DATA_FILE));
-        }
-
-        if (mainExists)
-        {
-            foreach (var pair in LoadPairs(loadFolder))
+            mainExists |= File.Exists(Path.Combine(rememberedFolder, SAVED_DATA_FILE));
+            loaded = LoadPairs(rememberedFolder, keepAside: false);
+            if (loaded is not null)
             {
-                if (pair?.k is { } key)
-                {
-                    pairs[key] = pair.v;
-                }
+                WickLogger.Log("SavedData: " + currentFolder + " holds no readable save; recovered the save of the earlier data folder " + rememberedFolder + ".");
             }
         }
 
-        var versionCode = SystemUtils.ConvertVersionStringToCode(Application.Version);
         var hasBackup = PreferenceStoreWrapper.GetString(PREF_HAS_BACKUP, "0") ?? "0";
-        if (pairs.Count == 0 && hasBackup == "0")
+        if (loaded is not null)
+        {
+            pairs = loaded;
+        }
+        else if (hasBackup != "0")
+        {
+            // No readable copy: the mirror of an earlier save is all there is, and the next file must hold all of it.
+            foreach (var (key, value) in PreferenceStoreWrapper.GetStrings())
+            {
+                if (IsMirrorKey(key))
+                {
+                    pairs[key] = value;
+                }
+            }
+
+            WickLogger.Log("SavedData: no readable copy of " + SAVED_DATA_FILE + "; " + pairs.Count + " values recovered from the preference store.");
+        }
+
+        var versionCode = SystemUtils.ConvertVersionStringToCode(Application.Version);
+        if (loaded is null && hasBackup == "0")
         {
             first_run = true;
             first_launch_timestamp = (Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds;
@@ -129,7 +146,14 @@ public static partial class SavedData
             first_launch_timestamp = GetDouble(KEY_FIRST_LAUNCH_TIMESTAMP, 0);
             first_launch_version_code = GetInt(KEY_FIRST_LAUNCH_VERSION_CODE, 0);
             last_launch_version_code = GetInt(KEY_LAST_LAUNCH_VERSION_CODE, 0);
-            if (pairs.Count > 0 && hasBackup == "0")
+            if (string.IsNullOrEmpty(player_id))
+            {
+                // Without an id the player would stay anonymous for good.
+                player_id = MakePlayerId();
+                WickLogger.LogWarning("SavedData: the saved player id was empty; made a new one.");
+            }
+
+            if (loaded is not null && hasBackup == "0")
             {
                 // Data saved before the mirror existed: fill it once.
                 foreach (var (key, value) in pairs)
@@ -138,7 +162,7 @@ public static partial class SavedData
                 }
             }
 
-            if (pairs.Count == 0)
+            if (loaded is null)
             {
                 MobileAnalyticsSdk.LogEvent(
                     "saved_data_recovered",
@@ -148,8 +172,10 @@ public static partial class SavedData
 
         SetInt(KEY_LAST_LAUNCH_VERSION_CODE, versionCode);
         last_launch_version_code = versionCode;
+
+        // The remembered folder changed, and the save marks the mirror complete: both go to disk with it.
+        preferences_changed = true;
         Save();
-        PreferenceStoreWrapper.SetString(PREF_HAS_BACKUP, "1");
         initialized = true;
     }
 
@@ -170,37 +196,75 @@ public static partial class SavedData
         return id.ToString();
     }
 
-    /// <summary>The first copy of the file set that reads and parses; an empty list when none does.</summary>
-    private static List<SavedDataParserPair> LoadPairs(string folder)
+    /// <summary>
+    /// The pairs of the first copy of the file set that reads and has the file's shape; null when
+    /// none does. Unreadable copies are reported, and with <paramref name="keepAside"/> moved to a
+    /// ".corrupt" name, so that no later save writes over them or takes them for the backup.
+    /// </summary>
+    private static Dictionary<string, string?>? LoadPairs(string folder, bool keepAside)
     {
+        var mainMissing = false;
         foreach (var name in (ReadOnlySpan<string>)[SAVED_DATA_FILE, SAVED_DATA_FILE_TEMP, SAVED_DATA_FILE_BACKUP])
         {
             var path = Path.Combine(folder, name);
             if (!File.Exists(path))
             {
+                mainMissing |= name == SAVED_DATA_FILE;
                 continue;
             }
 
             try
             {
-                var parsed = SavedDataFile.Parse(File.ReadAllText(path));
-                return parsed.pairs ?? [];
+                var loaded = SavedDataFile.Parse(File.ReadAllText(path)).ToDictionary();
+                if (loaded.Count == 0)
+                {
+                    // Every save writes the session keys: an empty list is no save at all.
+                    throw new System.Text.Json.JsonException("The file holds no pairs.");
+                }
+
+                if (mainMissing || name != SAVED_DATA_FILE)
+                {
+                    WickLogger.Log("SavedData: loaded " + path + ", the newest readable copy.");
+                }
+
+                return loaded;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
             {
                 ReportError("SavedData::GetSavedData: Failed To read " + path + " " + ex.Message);
+                if (keepAside)
+                {
+                    KeepAside(path);
+                }
             }
         }
 
-        return [];
+        return null;
     }
+
+    private static void KeepAside(string path)
+    {
+        try
+        {
+            File.Move(path, path + ".corrupt", overwrite: true);
+            WickLogger.LogWarning("SavedData: kept the unreadable " + path + " aside as " + Path.GetFileName(path) + ".corrupt.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            WickLogger.LogWarning("SavedData: the unreadable " + path + " could not be kept aside: " + ex.Message);
+        }
+    }
+
+    /// <summary>Whether a key of the preference store belongs to the store's mirror (and not to the store's own bookkeeping or another user).</summary>
+    private static bool IsMirrorKey(string key)
+        => key is not (PREF_DATA_PATH or PREF_HAS_BACKUP) && !key.StartsWith(WickToolsDummy.PREFS_PREFIX, StringComparison.Ordinal);
 
     // ---- Reading and writing values -------------------------------------------------------------
 
     public static bool HasKey(string key)
     {
         Init();
-        return pairs!.ContainsKey(key) || PreferenceStoreWrapper.HasKey(key);
+        return pairs!.ContainsKey(key);
     }
 
     public static void SetInt(string key, int value) => Set(key, value.ToString(CultureInfo.InvariantCulture), markAlways: true);
@@ -243,7 +307,6 @@ public static partial class SavedData
         }
 
         pairs.Remove(key);
-        PreferenceStoreWrapper.DeleteKey(key);
         MarkModified();
     }
 
@@ -263,16 +326,16 @@ public static partial class SavedData
         }
 
         pairs[key] = value;
-        PreferenceStoreWrapper.SetString(key, value);
         MarkModified();
     }
 
     private static string? Lookup(string key, out bool found)
     {
         KitSession.EnsureCurrent();
-        if (pairs is not null && pairs.TryGetValue(key, out var value))
+        if (pairs is not null)
         {
-            found = true;
+            // The map is the whole saved state; a start without a readable file filled it from the mirror.
+            found = pairs.TryGetValue(key, out var value);
             return value;
         }
 
@@ -351,8 +414,10 @@ public static partial class SavedData
             WriteSessionParameters();
         }
 
-        var text = SavedDataFile.Build(pairsToSave ?? pairs!);
-        QueueSaveTask(text, string.Empty, flushPreferences: true);
+        // A copy, so the worker never shares the live map; the text is built there.
+        var snapshot = new Dictionary<string, string?>(pairsToSave ?? pairs!, StringComparer.Ordinal);
+        QueueSaveTask(new SaveRequest(snapshot, DataFolder, PreferenceStoreWrapper.FilePath, FlushPreferences: preferences_changed));
+        preferences_changed = false;
         has_modifications = false;
         return true;
     }
@@ -361,19 +426,20 @@ public static partial class SavedData
     public static void Export(string sub_folder)
     {
         KitSession.EnsureCurrent();
-        if (!TryResolveSubFolder(sub_folder, out _))
+        if (!TryResolveSubFolder(sub_folder, out var folder))
         {
             WickLogger.LogError("SavedData::Export: the folder \"" + sub_folder + "\" is not inside the data folder; nothing exported.");
             return;
         }
 
-        var text = SavedDataFile.Build(pairs ?? new Dictionary<string, string?>());
-        QueueSaveTask(text, sub_folder, flushPreferences: false);
+        var snapshot = new Dictionary<string, string?>(pairs ?? [], StringComparer.Ordinal);
+        QueueSaveTask(new SaveRequest(snapshot, folder, MirrorFile: null, FlushPreferences: false));
     }
 
     /// <summary>Deletes the file set and every preference, and empties the map.</summary>
     public static void Clear()
     {
+        WaitForPendingSaves(TimeSpan.FromSeconds(10));
         foreach (var name in (ReadOnlySpan<string>)[SAVED_DATA_FILE, SAVED_DATA_FILE_TEMP, SAVED_DATA_FILE_BACKUP])
         {
             var path = Path.Combine(DataFolder, name);
@@ -394,6 +460,7 @@ public static partial class SavedData
 
         PreferenceStoreWrapper.DeleteAll();
         PreferenceStoreWrapper.Save();
+        ForgetMirroredSave();
         pairs?.Clear();
     }
 
@@ -446,6 +513,7 @@ public static partial class SavedData
     internal static void Unload()
     {
         WaitForPendingSaves(TimeSpan.FromSeconds(10));
+        ForgetMirroredSave();
         pairs = null;
         initialized = false;
         first_run = false;
@@ -455,6 +523,7 @@ public static partial class SavedData
         first_launch_timestamp = 0;
         first_launch_version_code = last_launch_version_code = 0;
         has_modifications = false;
+        preferences_changed = false;
         time_since_first_modification = 0;
         autosave_timeout = 1.0;
         autosave_enabled = true;

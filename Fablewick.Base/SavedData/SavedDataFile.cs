@@ -20,7 +20,20 @@ internal static class SavedDataFile
     public static string Build(IReadOnlyDictionary<string, string?> pairs)
     {
         var builder = new StringBuilder(Math.Max(PaddedLength, 64 + (pairs.Count * 48)));
-        builder.Append("{\n\t\"pairs\":[");
+        AppendLayout(builder, pairs);
+        return builder.ToString();
+    }
+
+    /// <summary>The text before the first pair.</summary>
+    public const string Head = "{\n\t\"pairs\":[";
+
+    /// <summary>The text after the last pair.</summary>
+    public const string Tail = "\n\t]\n}";
+
+    /// <summary>Appends the pairs in the file's fixed layout (see <see cref="Build"/>), unpadded.</summary>
+    public static void AppendLayout(StringBuilder builder, IReadOnlyDictionary<string, string?> pairs)
+    {
+        builder.Append(Head);
         var first = true;
         foreach (var (key, value) in pairs)
         {
@@ -30,15 +43,20 @@ internal static class SavedDataFile
             }
 
             first = false;
-            builder.Append("\n\t\t{\n\t\t\t\"k\":\"");
-            AppendEscaped(builder, key);
-            builder.Append("\",\n\t\t\t\"v\":\"");
-            AppendEscaped(builder, value ?? string.Empty);
-            builder.Append("\"\n\t\t}");
+            AppendPair(builder, key, value);
         }
 
-        builder.Append("\n\t]\n}");
-        return builder.ToString();
+        builder.Append(Tail);
+    }
+
+    /// <summary>Appends one pair as the layout writes it, without the comma between pairs.</summary>
+    public static void AppendPair(StringBuilder builder, string key, string? value)
+    {
+        builder.Append("\n\t\t{\n\t\t\t\"k\":\"");
+        AppendEscaped(builder, key);
+        builder.Append("\",\n\t\t\t\"v\":\"");
+        AppendEscaped(builder, value ?? string.Empty);
+        builder.Append("\"\n\t\t}");
     }
 
     /// <summary>A line feed and spaces up to <see cref="PaddedLength"/>; a longer text stays as it is.</summary>
@@ -57,9 +75,29 @@ internal static class SavedDataFile
         });
     }
 
-    /// <summary>Parses a file's text; throws <see cref="System.Text.Json.JsonException"/> when it is not a pair list.</summary>
+    /// <summary>
+    /// Parses a file's text; throws <see cref="JsonException"/> when it does not have the file's
+    /// shape (an object whose "pairs" list holds an object with a key "k" in every entry), so that
+    /// any other JSON text is never taken for an empty store.
+    /// </summary>
     public static SavedDataParserPairs Parse(string text)
-        => JsonSerializer.Deserialize(text, SavedDataJson.Default.SavedDataParserPairs) ?? throw new JsonException("The file holds no pair list.");
+    {
+        var parsed = JsonSerializer.Deserialize(text, SavedDataJson.Default.SavedDataParserPairs) ?? throw new JsonException("The file holds no pair list.");
+        if (parsed.pairs is null)
+        {
+            throw new JsonException("The file holds no \"pairs\" list.");
+        }
+
+        foreach (var pair in parsed.pairs)
+        {
+            if (pair?.k is null)
+            {
+                throw new JsonException("An entry of the \"pairs\" list has no key.");
+            }
+        }
+
+        return parsed;
+    }
 
     private static void AppendEscaped(StringBuilder builder, string text)
     {

@@ -1,12 +1,11 @@
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Fablewick.Engine;
 
 namespace Fablewick.Bench.Kit;
 
 /// <summary>
-/// Saving a store of 2,000 keys: the text the main thread builds (all of <c>Save</c>'s main-thread
-/// work but five session keys and queueing), and a save through the worker's write, validation and replace.
+/// Saving a store of 2,000 keys: the whole file text built from scratch (a save's worker builds only
+/// the changed pairs again), and a save through the worker's write, check and replace.
 /// </summary>
 [MemoryDiagnoser]
 public class SavedDataBenchmarks
@@ -21,31 +20,7 @@ public class SavedDataBenchmarks
     public void Setup()
     {
         _host = new EngineHost();
-        SavedData.Init();
-        var pairs = new Dictionary<string, string?>();
-        for (var i = 0; i < Keys; i++)
-        {
-            var key = (i % 4) switch
-            {
-                0 => "Item_" + i + "_claimed",
-                1 => "Food_" + i,
-                2 => "Hat_pet" + i,
-                _ => "Timer" + i,
-            };
-            var value = (i % 4) switch
-            {
-                0 => "1",
-                1 => (i * 3).ToString(CultureInfo.InvariantCulture),
-                2 => "{\\\"color\\\":\\\"red\\\",\\\"size\\\":" + i + "}",
-                _ => new DateTime(2026, 6, 15).AddMinutes(i).ToString(CultureInfo.InvariantCulture),
-            };
-            SavedData.SetString(key, value);
-            pairs[key] = value;
-        }
-
-        _pairs = pairs;
-        SavedData.Save();
-        SavedData.WaitForPendingSaves(TimeSpan.FromSeconds(30));
+        _pairs = SavedDataBenchStore.Fill(Keys);
     }
 
     [GlobalCleanup]
@@ -55,7 +30,7 @@ public class SavedDataBenchmarks
         _host.Dispose();
     }
 
-    /// <summary>The file text alone, as the main thread builds it.</summary>
+    /// <summary>The file text alone, every pair escaped anew.</summary>
     [Benchmark(Baseline = true)]
     public string BuildText() => SavedDataFile.Build(_pairs);
 

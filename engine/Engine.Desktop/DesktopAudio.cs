@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Fablewick.Engine.Desktop;
@@ -9,7 +11,12 @@ public static class DesktopAudio
 
     public static void Open()
     {
+        // Without a sound card the audio libraries print dozens of lines at each start; the one
+        // warning below says all that matters.
+        QuietAlsa();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
         {
@@ -24,5 +31,25 @@ public static class DesktopAudio
             Raylib.CloseAudioDevice();
             IsReady = false;
         }
+    }
+
+    /// <summary>Sends ALSA's own error messages nowhere; where there is no ALSA, nothing happens.</summary>
+    private static unsafe void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa))
+        {
+            return;
+        }
+
+        if (NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+        {
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsaError);
+        }
+    }
+
+    // The handler is variadic in C; the arguments after the format are not read, so the fixed part is enough.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreAlsaError(nint file, int line, nint function, int error, nint format)
+    {
     }
 }

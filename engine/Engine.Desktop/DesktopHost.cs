@@ -49,6 +49,7 @@ public static class DesktopHost
         var wasMinimised = false;
         var mouseDown = false;
         var extraFingers = new DesktopMultiTouch(feed);
+        var exitCode = 0;
 
         runtime.LoadSceneNow(startScene);
         try
@@ -90,9 +91,9 @@ public static class DesktopHost
                 runtime.RunFrame(delta, () =>
                 {
                     Painter(runtime);
-                    if (shootNow)
+                    if (shootNow && !SaveScreenshot(options.Screenshot!))
                     {
-                        SaveScreenshot(options.Screenshot!);
+                        exitCode = 1;
                     }
                 });
                 Raylib.EndDrawing();
@@ -113,19 +114,39 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
 
-        return 0;
+        return exitCode;
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Writes the frame as a PNG; false, with the reason logged, when nothing could be written.</summary>
+    private static bool SaveScreenshot(string path)
     {
         // Read the back buffer before the swap: after it the contents are undefined.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+
+            // The exporter picks the format by extension and writes nothing for one it does not know.
+            if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase) || !Raylib.ExportImage(image, full))
+            {
+                Log.Error($"The screenshot could not be saved to {full}.");
+                return false;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be saved to {full}: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
         Log.Info($"Screenshot saved to {full}");
+        return true;
     }
 
     private static void PollInput(InputFeed feed, ref bool mouseDown)

@@ -17,7 +17,11 @@ public sealed record EngineOptions
           --link URL          open the app as if by this link
           --list-scenes       print the build's scenes (index and name) and exit
           --seed N            fix the game's random numbers, so a run plays the same way each time
+          --help              print these options and exit
         """;
+
+    /// <summary>The largest window or screenshot side: a frame of 8192x8192 already takes 256 MB.</summary>
+    public const int MaxSide = 8192;
 
     public string? Screenshot { get; init; }
 
@@ -41,6 +45,8 @@ public sealed record EngineOptions
 
     /// <summary>The seed of the game's random numbers (<see cref="Rand"/>); null seeds from the clock.</summary>
     public int? Seed { get; init; }
+
+    public bool Help { get; init; }
 
     /// <summary>Parses the arguments; an unknown option or a bad value is a <see cref="FormatException"/> that names it.</summary>
     public static EngineOptions Parse(IReadOnlyList<string> args)
@@ -71,7 +77,8 @@ public sealed record EngineOptions
                 "--link" => options with { Link = Value() },
                 "--list-scenes" => options with { ListScenes = true },
                 "--seed" => options with { Seed = ParseInt(arg, Value(), int.MinValue) },
-                _ => throw new FormatException($"Unknown option {arg}."),
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new FormatException($"Unknown option {arg} (--help lists the options)."),
             };
         }
 
@@ -89,11 +96,11 @@ public sealed record EngineOptions
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
-            && w >= 64 && h >= 64)
+            && w is >= 64 and <= MaxSide && h is >= 64 and <= MaxSide)
         {
             return options with { Width = w, Height = h };
         }
 
-        throw new FormatException($"--size takes WIDTHxHEIGHT, not \"{text}\".");
+        throw new FormatException($"--size takes WIDTHxHEIGHT from 64x64 to {MaxSide}x{MaxSide}, not \"{text}\".");
     }
 }

@@ -26,15 +26,24 @@ public static class HeadlessRunner
             runtime.RunFrame(delta);
         }
 
+        var exitCode = 0;
         if (options.Screenshot is not null)
         {
-            SavePng(runtime, options.Screenshot, Screen.Width, Screen.Height);
-            Log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");
+            try
+            {
+                SavePng(runtime, options.Screenshot, Screen.Width, Screen.Height);
+                Log.Info($"Screenshot saved to {Path.GetFullPath(options.Screenshot)}");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The screenshot could not be saved to {options.Screenshot}: {ex.Message}");
+                exitCode = 1;
+            }
         }
 
         runtime.SendQuit();
         runtime.Shutdown();
-        return 0;
+        return exitCode;
     }
 
     public static void SavePng(EngineRuntime runtime, string path, int width, int height)

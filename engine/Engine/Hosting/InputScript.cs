@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Fablewick.Engine;
 
@@ -35,9 +36,10 @@ public sealed class InputScript
 
     public bool IsFinished => _next >= _commands.Count;
 
+    /// <summary>Reads and parses a script file; an unreadable file is an <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
     public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
 
-    /// <summary>Parses a script; a bad line is a <see cref="FormatException"/> naming its line number.</summary>
+    /// <summary>Parses a script; a bad line is a <see cref="FormatException"/> naming its line number in one line of text.</summary>
     public static InputScript Parse(IEnumerable<string> lines, string source = "script")
     {
         var commands = new List<Command>();
@@ -58,7 +60,8 @@ public sealed class InputScript
             }
             catch (Exception ex) when (ex is FormatException or IndexOutOfRangeException or ArgumentException)
             {
-                throw new FormatException($"{source}:{number}: cannot read \"{line}\" ({ex.Message}).", ex);
+                var reason = ex is FormatException ? ex.Message : "a value is missing";
+                throw new FormatException($"{source}:{number}: cannot read \"{Shorten(line)}\" ({reason}).", ex);
             }
         }
 
@@ -97,7 +100,7 @@ public sealed class InputScript
 
             case "key":
             {
-                var key = Enum.Parse<Key>(parts[2], ignoreCase: true);
+                var key = KeyNamed(parts[2]);
                 commands.Add(new KeyCommand(at, key, true));
                 commands.Add(new KeyCommand(at + 0.05, key, false));
                 break;
@@ -110,12 +113,37 @@ public sealed class InputScript
                 commands.Add(new QuitCommand(at));
                 break;
             default:
-                throw new FormatException($"unknown command \"{parts[1]}\"");
+                throw new FormatException($"unknown command \"{Shorten(parts[1], 20)}\"");
         }
     }
 
     private static float Number(string text)
-        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : throw new FormatException($"\"{text}\" is not a number");
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new FormatException($"\"{Shorten(text, 20)}\" is not a number");
+        }
+
+        return float.IsFinite(value) ? value : throw new FormatException($"\"{Shorten(text, 20)}\" is not a finite number");
+    }
+
+    // Only a key's name: a number would name no key, or one outside the enumeration.
+    private static Key KeyNamed(string text)
+        => text.Length > 0 && char.IsLetter(text[0]) && text.All(char.IsLetterOrDigit) && Enum.TryParse<Key>(text, ignoreCase: true, out var key) && Enum.IsDefined(key)
+            ? key
+            : throw new FormatException($"\"{Shorten(text, 20)}\" is not a key name");
+
+    /// <summary>A bounded, printable excerpt, so that a binary or huge line still reports as one short line.</summary>
+    private static string Shorten(string text, int most = 60)
+    {
+        var excerpt = new StringBuilder(Math.Min(text.Length, most) + 1);
+        foreach (var c in text.AsSpan(0, Math.Min(text.Length, most)))
+        {
+            excerpt.Append(char.IsControl(c) || char.IsSurrogate(c) || c == '\uFFFD' ? '?' : c);
+        }
+
+        return text.Length > most ? excerpt.Append('…').ToString() : excerpt.ToString();
+    }
 
     /// <summary>Feeds every command that is due by <paramref name="time"/> (real seconds since start).</summary>
     public void Feed(double time, InputFeed feed, int screenHeight)

@@ -37,6 +37,57 @@ public static class Prefs
     public static float GetFloat(string key, float defaultValue = 0f)
         => TryGet(key, out var v) && v.Kind == 'f' && float.TryParse(v.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
 
+    /// <summary>Every text value, in no particular order.</summary>
+    public static List<KeyValuePair<string, string>> GetStrings()
+    {
+        lock (s_lock)
+        {
+            EnsureLoaded();
+            var strings = new List<KeyValuePair<string, string>>(s_values.Count);
+            foreach (var (key, value) in s_values)
+            {
+                if (value.Kind == 's')
+                {
+                    strings.Add(KeyValuePair.Create(key, value.Text));
+                }
+            }
+
+            return strings;
+        }
+    }
+
+    /// <summary>
+    /// Sets (or, for a null value, deletes) text values in one step, but only while the store is
+    /// still the one kept in <paramref name="filePath"/>: work begun for one data folder must not
+    /// land in the next one. False when nothing was applied.
+    /// </summary>
+    public static bool TryApply(string filePath, IReadOnlyList<KeyValuePair<string, string?>> changes)
+    {
+        lock (s_lock)
+        {
+            if (!string.Equals(FilePath, filePath, StringComparison.Ordinal))
+            {
+                return false;
+            }
+
+            EnsureLoaded();
+            foreach (var (key, text) in changes)
+            {
+                if (text is null)
+                {
+                    s_dirty |= s_values.Remove(key);
+                }
+                else if (!s_values.TryGetValue(key, out var old) || old.Kind != 's' || old.Text != text)
+                {
+                    s_values[key] = new PrefValue('s', text);
+                    s_dirty = true;
+                }
+            }
+
+            return true;
+        }
+    }
+
     public static bool HasKey(string key)
     {
         lock (s_lock)
@@ -143,7 +194,8 @@ public static class Prefs
             var data = JsonSerializer.Deserialize(File.ReadAllBytes(path), PrefsJson.Default.DictionaryStringStringArray);
             foreach (var (key, pair) in data ?? [])
             {
-                if (pair is [{ Length: 1 } kind, var text])
+                // A damaged entry is left out; the others of the file still count.
+                if (pair is [{ Length: 1 } kind, { } text])
                 {
                     s_values[key] = new PrefValue(kind[0], text);
                 }
@@ -163,8 +215,9 @@ public static class Prefs
         {
             File.Copy(path, path + ".corrupt", overwrite: true);
         }
-        catch (IOException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            Log.Warning($"The damaged prefs file could not be kept aside: {ex.Message}");
         }
     }
 }

@@ -64,11 +64,14 @@ public static class SubscriptionRoot
     public static void Open(ContentTabType tab, SubscriptionButtonPlacement placement, string? subPlacement = null)
     {
         var state = State;
+        var wasOpen = state.IsOpen;
         state.IsOpen = true;
         state.CurrentTab = tab;
         state.Placement = placement;
         state.SubPlacement = subPlacement;
-        Log.Info($"Club opened at {tab} from {placement} (the club is not in this build).");
+        Log.Info(wasOpen
+            ? $"Club already open; now at {tab} from {placement}."
+            : $"Club opened at {tab} from {placement} (the club is not in this build).");
     }
 
     /// <summary>Closes every club tab and makes Play current; raises Play only when asked.</summary>

@@ -20,6 +20,9 @@ public sealed class EngineOptionsTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--size", "big")]
+    [InlineData("--size", "100000x100000")]
+    [InlineData("--size", "8193x600")]
+    [InlineData("--size", "2147483648x600")]
     [InlineData("--wobble", "1")]
     [InlineData("--screenshot", null)]
     [InlineData("--seed", "lucky")]
@@ -30,5 +33,13 @@ public sealed class EngineOptionsTests
         string[] args = value is null ? [option] : [option, value];
         var error = Assert.Throws<FormatException>(() => EngineOptions.Parse(args));
         Assert.Contains(option, error.Message);
+    }
+
+    [Fact]
+    public void Help_is_an_option_and_the_usage_lists_it()
+    {
+        Assert.True(EngineOptions.Parse(["--help"]).Help);
+        Assert.True(EngineOptions.Parse(["-h"]).Help);
+        Assert.Contains("--help", EngineOptions.Usage);
     }
 }

@@ -82,6 +82,30 @@ public sealed class InputTests : IDisposable
         Assert.Contains(expected, error.Message);
     }
 
+    [Theory]
+    [InlineData("1.0 key 99999999999", "not a key name")]
+    [InlineData("1.0 key 7", "not a key name")]
+    [InlineData("1.0 key Escape,Enter", "not a key name")]
+    [InlineData("NaN tap 1 2", "not a finite number")]
+    [InlineData("Infinity quit", "not a finite number")]
+    [InlineData("-Infinity quit", "not a finite number")]
+    [InlineData("1e39 quit", "not a finite number")]
+    [InlineData("1.0 tap 10 NaN", "not a finite number")]
+    [InlineData("1.0 drag 1 2 3 4 ∞", "not a number")]
+    [InlineData("1.0 tap 10", "a value is missing")]
+    [InlineData("1.0", "a value is missing")]
+    [InlineData("\u007fELF\u0002\u0001\u0001\0\0\0 \u0003\0>\0\u0001 binary junk that goes on and on well past any sensible length for a line", "script:3")]
+    public void A_bad_line_is_one_short_line_of_error_naming_it(string line, string expected)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(["# fine", "0.5 tap 1 1", line], "script"));
+
+        Assert.StartsWith("script:3: ", error.Message);
+        Assert.Contains(expected, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+        Assert.True(error.Message.Length < 200, error.Message);
+    }
+
     private sealed class Watcher : Component
     {
         public List<string> Seen { get; set; } = [];

@@ -86,4 +86,49 @@ public sealed class PrefsTests : IDisposable
         Assert.False(Prefs.HasKey("anything"));
         Assert.True(File.Exists(Path.Combine(_dir, Prefs.FileName + ".corrupt")));
     }
+
+    // A damaged entry reads as absent; the others of the file stay.
+    [Theory]
+    [InlineData("{\"name\":[\"s\",null],\"pet\":[\"s\",\"cat\"]}")]
+    [InlineData("{\"name\":[\"s\"],\"pet\":[\"s\",\"cat\"]}")]
+    [InlineData("{\"name\":null,\"pet\":[\"s\",\"cat\"]}")]
+    [InlineData("{\"name\":[null,\"x\"],\"pet\":[\"s\",\"cat\"]}")]
+    [InlineData("{\"name\":[\"\",\"x\"],\"pet\":[\"s\",\"cat\"]}")]
+    [InlineData("{\"name\":[\"s\",\"x\",\"y\"],\"pet\":[\"s\",\"cat\"]}")]
+    public void A_damaged_entry_reads_as_absent_and_never_as_null(string file)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, Prefs.FileName), file);
+        using var host = NewHost();
+
+        Assert.False(Prefs.HasKey("name"));
+        Assert.Equal("fallback", Prefs.GetString("name", "fallback"));
+        Assert.Equal(string.Empty, Prefs.GetString("name"));
+        Assert.Equal("cat", Prefs.GetString("pet"));
+    }
+
+    [Fact]
+    public void Every_text_value_can_be_listed()
+    {
+        using var host = NewHost();
+        Prefs.SetString("b", "2");
+        Prefs.SetString("a", "1");
+        Prefs.SetInt("count", 3);
+
+        Assert.Equal([KeyValuePair.Create("a", "1"), KeyValuePair.Create("b", "2")], Prefs.GetStrings().OrderBy(p => p.Key, StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Changes_meant_for_another_data_folder_are_refused()
+    {
+        using var host = NewHost();
+        var mine = Prefs.FilePath;
+        Prefs.SetString("gone", "x");
+
+        Assert.True(Prefs.TryApply(mine, [KeyValuePair.Create("pet", (string?)"cat"), KeyValuePair.Create("gone", (string?)null)]));
+        Assert.False(Prefs.TryApply(mine + ".elsewhere", [KeyValuePair.Create("pet", (string?)"dog")]));
+
+        Assert.Equal("cat", Prefs.GetString("pet"));
+        Assert.False(Prefs.HasKey("gone"));
+    }
 }

@@ -183,6 +183,10 @@ public sealed class AppConfigLoadingTests : IAsyncLifetime, IDisposable
         Assert.True(AppConfig.using_embedded_config);
         Assert.Empty(_server.Requests);
         Assert.DoesNotContain(_kit.Logs, line => line.StartsWith("Loading config: ", StringComparison.Ordinal));
+
+        // Nothing was downloaded, so nothing failed to load.
+        Assert.DoesNotContain("Config failed to load", _kit.Logs);
+        Assert.Contains(_kit.Logs, line => line.StartsWith("Config not downloaded: no host is set", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -154,6 +154,21 @@ public sealed class DeepLinkingManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_long_or_unusual_link_is_logged_as_one_short_line_saying_why_it_was_ignored()
+    {
+        var link = "otherscheme://mylink/open?x=" + new string('a', 100_000) + "\nforged line";
+        Application.StartLink = link;
+        Create(Config);
+
+        var lines = _log.Where(l => l.Contains("otherscheme://mylink/open?x=aaa", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, l => Assert.True(l.Length < 500 && !l.Contains('\n'), l));
+        Assert.Contains($"({link.Length} characters)", lines[0]);
+        Assert.Contains("enabled for android, the platform this build is made for (it runs on " + Application.RuntimePlatformName + ")", lines[1]);
+        Assert.Equal("tetherdl://x?a=?b", DeepLinkingManager.Excerpt("tetherdl://x?a=\u0007b"));
+    }
+
+    [Fact]
     public void Without_a_configuration_nothing_is_routed()
     {
         var (manager, links) = Create(config: "{}");

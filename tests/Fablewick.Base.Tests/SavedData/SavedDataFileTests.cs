@@ -42,6 +42,33 @@ public sealed class SavedDataFileTests : IDisposable
     }
 
     [Fact]
+    public void The_bytes_a_save_writes_are_the_layout_in_utf8_through_every_kind_of_change()
+    {
+        var writer = new SavedDataFileWriter();
+        var pairs = new Dictionary<string, string?>(StringComparer.Ordinal) { ["Coins"] = "1", ["Name"] = "Zoë 🐱", ["Json"] = "{\\\"a\\\":1}", ["None"] = null };
+        void Check() => Assert.Equal(System.Text.Encoding.UTF8.GetBytes(SavedDataFile.Pad(SavedDataFile.Build(pairs))), writer.Encode(pairs).ToArray());
+
+        Check();
+        pairs["Coins"] = "2";
+        Check();
+        pairs.Remove("Name");
+        pairs["Name"] = "Zoë 🐱";
+        pairs["None"] = string.Empty;
+        Check();
+        pairs["Lone"] = "\ud83d x";
+        Check();
+        for (var i = 0; i < 3000; i++)
+        {
+            pairs["Item_" + i] = "ü" + i;
+        }
+
+        Check();
+        pairs.Clear();
+        pairs["Coins"] = "3";
+        Check();
+    }
+
+    [Fact]
     public void A_large_store_is_written_unpadded_and_reads_back()
     {
         for (var i = 0; i < 3000; i++)
@@ -151,7 +178,17 @@ public sealed class SavedDataFileTests : IDisposable
     [Fact]
     public void Reads_fall_back_to_the_preference_store_and_then_to_the_default()
     {
+        // The mirror is read where no copy of the file set is: a start after all of them were lost.
+        _kit.WaitForSaves();
+        _kit.Restart(quit: false);
+        foreach (var file in new[] { _kit.MainFile, _kit.TempFile, _kit.BackupFile })
+        {
+            File.Delete(file);
+        }
+
+        Prefs.SetString(SavedData.PREF_HAS_BACKUP, "1");
         Prefs.SetString("OnlyInPrefs", "41");
+        SavedData.Init();
 
         Assert.Equal(41, SavedData.GetInt("OnlyInPrefs"));
         Assert.True(SavedData.HasKey("OnlyInPrefs"));

@@ -64,6 +64,7 @@ public sealed partial class SavedDataStartTests : IDisposable
         SavedData.Init();
         SavedData.SetInt("Coins", 250);
         SavedData.Save();
+        SavedData.SavePreferences(); // as the kit's root does on quit
         _kit.Restart();
         foreach (var file in new[] { _kit.MainFile, _kit.TempFile, _kit.BackupFile })
         {
@@ -107,6 +108,7 @@ public sealed partial class SavedDataStartTests : IDisposable
         SavedData.Init();
         SavedData.SetInt("Coins", 7);
         SavedData.Save();
+        SavedData.SavePreferences(); // as the kit's root does on quit
         _kit.Restart();
         foreach (var file in new[] { _kit.MainFile, _kit.TempFile, _kit.BackupFile })
         {

@@ -53,6 +53,25 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_log_says_the_club_opened_once_and_then_that_it_was_already_open()
+    {
+        var lines = new List<string>();
+        void Capture(LogEntry entry) => lines.Add(entry.Message);
+        Log.Captured += Capture;
+        try
+        {
+            Open();
+        }
+        finally
+        {
+            Log.Captured -= Capture;
+        }
+
+        Assert.Single(lines, l => l.StartsWith("Club opened at", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.StartsWith("Club already open", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Every_start_up_log_line_says_what_it_reports()
     {
         var lines = new List<string>();

@@ -5,6 +5,7 @@ using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Start;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
+using Fablewick.Subscription;
 
 namespace Fablewick.Game.Tests.Start;
 
@@ -44,7 +45,7 @@ public sealed class StartScreenTests : IDisposable
     {
         var screen = Open();
         Assert.True(SubscriptionRoot.IsOpen);
-        Assert.Equal((ContentTabType.None, SubscriptionButtonPlacement.intro), (SubscriptionRoot.CurrentTab, SubscriptionRoot.Placement));
+        Assert.Equal((ContentTabType.None, SubscriptionButtonPlacement.intro), (SubscriptionRoot.LoadingTab, SubscriptionPlacement.Placement));
         Assert.False(SubscriptionRoot.BackgroundOverlayEnabled);
         Assert.True(SubscriptionDisplaySettings.ChangeNavBarToFWCBanner);
         Assert.Equal(60, Application.TargetFrameRate);
@@ -96,7 +97,7 @@ public sealed class StartScreenTests : IDisposable
     public void The_clubs_play_button_starts_the_game_as_the_screens_own_does()
     {
         Open();
-        SubscriptionRoot.ChoosePlay();
+        SubscriptionRoot.instance!.NavigationBarButtonClicked(ContentTabType.Play);
         Assert.True(SubscriptionDisplaySettings.ShowNavigationBarVisual);
         Assert.Equal(1, SavedData.GetInt("tracked ClickedPlay"));
         _host!.StepUntil(() => SceneLoader.ActiveSceneName == "Game", maxFrames: 200);

@@ -85,27 +85,25 @@ public static class SubscriptionRootTemplates
         Mark(audio.holder!, ClubArt.Music(), new Vector2(62f, 0f));
         root.audioButtonGroup = audio;
 
-        var signInAnchor = portrait ? new Vector2(1f, 1f) : topLeft;
-        var signIn = Group<SubscriptionSignInGroup>(
-            "SignInGroup", main, signInAnchor,
-            portrait ? new Vector2(-48f, -48f) : new Vector2(48f, -212f),
-            portrait ? new Vector2(460f, -48f) : new Vector2(-460f, -212f),
-            new Vector2(380f, 110f));
+        // Landscape: a column at the left; portrait: the same column, clear of the bar at the bottom.
+        var signIn = Group<SubscriptionSignInGroup>("SignInGroup", main, topLeft, new Vector2(48f, -212f), new Vector2(-500f, -212f), new Vector2(440f, 110f));
         ClubUi.Image(signIn.holder!, ClubArt.Pill(), ClubArt.GrapeColor, sliced: true);
-        Mark(signIn.holder!, ClubArt.Parent(), new Vector2(-130f, 0f), 80f, Color.White, anchor: new Vector2(0.5f));
-        ClubUi.Label(UiBuilder.Rect("Label", signIn.holder!, new Vector2(0f), new Vector2(1f), new Vector2(44f, 0f), new Vector2(-120f, 0f)), "intro_sign_in", 36f, Color.White);
+        Mark(signIn.holder!, ClubArt.Parent(), new Vector2(-160f, 0f), 80f, Color.White, anchor: new Vector2(0.5f));
+        ClubUi.Label(UiBuilder.Rect("Label", signIn.holder!, new Vector2(0f), new Vector2(1f), new Vector2(44f, 0f), new Vector2(-110f, 0f)), "intro_sign_in", 34f, Color.White);
         root.signInGroup = signIn;
 
-        var bottom = portrait ? new Vector2(0.5f, 0f) : new Vector2(0f, 0f);
-        var policyShown = portrait ? new Vector2(0f, 330f) : new Vector2(48f, 40f);
-        var policy = Group<SubscriptionPolicyGroup>("PolicyGroup", main, bottom, policyShown, policyShown with { Y = -160f }, new Vector2(340f, 90f));
+        var policyAnchor = portrait ? topLeft : new Vector2(0f, 0f);
+        var policyShown = portrait ? new Vector2(48f, -346f) : new Vector2(48f, 40f);
+        var policyHidden = portrait ? policyShown with { X = -420f } : policyShown with { Y = -160f };
+        var policy = Group<SubscriptionPolicyGroup>("PolicyGroup", main, policyAnchor, policyShown, policyHidden, new Vector2(340f, 90f));
         ClubUi.Image(policy.holder!, ClubArt.Pill(), Color.White with { A = 0.92f }, sliced: true);
         Mark(policy.holder!, ClubArt.Shield(), new Vector2(-120f, 0f), 64f, ClubArt.GrapeColor, anchor: new Vector2(0.5f));
         ClubUi.Label(UiBuilder.Rect("Label", policy.holder!, new Vector2(0f), new Vector2(1f), new Vector2(36f, 0f), new Vector2(-100f, 0f)), "intro_privacy_policy", 30f, ClubArt.NightColor);
         root.policyGroup = policy;
 
+        var bottom = portrait ? new Vector2(1f, 0f) : new Vector2(0f, 0f);
         var sealShown = portrait ? new Vector2(-48f, 330f) : new Vector2(420f, 40f);
-        var seal = Group<PrivoMarkIntro>("PrivoMark", main, portrait ? new Vector2(1f, 0f) : bottom, sealShown, sealShown with { Y = -200f }, new Vector2(130f, 130f));
+        var seal = Group<PrivoMarkIntro>("PrivoMark", main, bottom, sealShown, sealShown with { Y = -200f }, new Vector2(130f, 130f));
         ClubUi.Image(seal.holder!, ClubArt.Seal(), Color.White);
         root.privoMark = seal;
     }
@@ -153,8 +151,8 @@ public static class SubscriptionRootTemplates
         holder.SceneObject.AddComponent<ClickScaleAnimation>();
 
         var gold = Palette.ToColor(Palette.Sunny);
-        ClubUi.Label(UiBuilder.Rect("HeaderTop", holder, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -236f), new Vector2(-40f, 56f)), "intro_banner_header_top", 40f, Color.White);
-        ClubUi.Label(UiBuilder.Rect("HeaderBottom", holder, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -296f), new Vector2(-30f, 70f)), "intro_banner_header_bottom", 54f, gold);
+        ClubUi.Label(UiBuilder.Rect("HeaderTop", holder, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -252f), new Vector2(-40f, 56f)), "intro_banner_header_top", 40f, Color.White);
+        ClubUi.Label(UiBuilder.Rect("HeaderBottom", holder, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -314f), new Vector2(-30f, 70f)), "intro_banner_header_bottom", 54f, gold);
         var badge = UiBuilder.Rect("Badge", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(300f, 92f));
         ClubUi.Image(badge, ClubArt.Pill(), gold, sliced: true);
         ClubUi.Label(UiBuilder.Rect("BadgeTop", badge, new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0f, -4f), new Vector2(-24f, 0f)), "intro_banner_badge_top", 30f, ClubArt.NightColor);
@@ -285,9 +283,9 @@ public static class SubscriptionRootTemplates
         button.scaler = scaler;
         button.clickScale.target = scaler;
 
-        var iconSize = play ? 120f : 92f;
-        button.icon = ClubUi.Image(UiBuilder.Rect("Icon", scaler, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, play ? 14f : 18f), new Vector2(iconSize)), ClubArt.Icon(type), play ? Palette.ToColor(Palette.Gold) : ClubArt.GrapeColor);
-        button.text = ClubUi.Label(UiBuilder.Rect("Label", scaler, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, play ? -66f : -52f), new Vector2(220f, 44f)), key, play ? 34f : 27f, ClubArt.NightColor);
+        var iconSize = play ? 110f : 92f;
+        button.icon = ClubUi.Image(UiBuilder.Rect("Icon", scaler, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, play ? 24f : 18f), new Vector2(iconSize)), ClubArt.Icon(type), play ? Palette.ToColor(Palette.Gold) : ClubArt.GrapeColor);
+        button.text = ClubUi.Label(UiBuilder.Rect("Label", scaler, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, play ? -56f : -52f), new Vector2(220f, 44f)), key, play ? 32f : 27f, ClubArt.NightColor);
         button.mainTint = play ? Palette.ToColor(Palette.Gold) : ClubArt.GrapeColor;
         button.labelColor = ClubArt.NightColor;
         button.selectedLabelColor = play ? ClubArt.NightColor : Color.White;
@@ -313,7 +311,14 @@ public static class SubscriptionRootTemplates
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
-        ClubUi.Image(rect, ClubArt.Backdrop(), Color.White, raycast: true);
+        ClubUi.Blocker(rect);
+
+        // The wash keeps its shape on any screen: it covers the tab and runs off its edges.
+        var backdrop = UiBuilder.Rect("Backdrop", rect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, ClubUi.LandscapeReference);
+        ClubUi.Image(backdrop, ClubArt.Backdrop(), Color.White);
+        var fitter = backdrop.SceneObject.AddComponent<AspectRatioFitter>();
+        fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
+        fitter.AspectRatio = 16f / 9f;
         if (type == ContentTabType.DureRidi)
         {
             rect.SceneObject.AddComponent<DureridiTab>();

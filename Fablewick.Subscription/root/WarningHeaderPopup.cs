@@ -110,7 +110,7 @@ public sealed class WarningHeaderPopup : SubscriptionPopup
         return Assets.Load<Template>(Folder + GetPopupName(TemplateName))!.Instantiate().GetComponent<WarningHeaderPopup>()!;
     }
 
-    private void ApplyContent(HeaderVisual visual, string? main, string? clickable, Action? clickEvent, bool showClose)
+    internal void ApplyContent(HeaderVisual visual, string? main, string? clickable, Action? clickEvent, bool showClose)
     {
         var (header, left, check) = Preset(visual);
         if (headerImage is not null)

@@ -121,9 +121,17 @@ public static class ClubArt
                 Person(c, 50, 50, 1f);
                 break;
             default:
-                using (var play = Shapes.Blob(new SKPoint(30, 18), new SKPoint(84, 50), new SKPoint(30, 82)))
+                // Round corners: the same colour stroked wide with round joins.
+                using (var play = Shapes.Build(b =>
+                {
+                    b.MoveTo(34, 22);
+                    b.LineTo(80, 50);
+                    b.LineTo(34, 78);
+                    b.Close();
+                }))
                 {
                     c.Fill(play, SKColors.White);
+                    c.Stroke(play, SKColors.White, 14);
                 }
 
                 break;

@@ -103,6 +103,56 @@ public sealed class StartScreenTests : IDisposable
         _host!.StepUntil(() => SceneLoader.ActiveSceneName == "Game", maxFrames: 200);
     }
 
+    [Fact]
+    public void On_the_title_screen_the_club_banner_grows_in_and_a_tap_on_it_brings_the_bar_in_on_the_main_page()
+    {
+        Open();
+        _host!.Advance(1);
+        var root = SubscriptionRoot.instance!;
+        Assert.Equal(1f, root.introDureRidiBanner!.Progress);
+        Assert.Equal(1f, root.audioButtonGroup!.Progress);
+
+        _host.Tap(GameHost.Centre(root.introDureRidiBanner.button!));
+        _host.Advance(1);
+
+        Assert.Equal(ContentTabType.DureRidi, SubscriptionRoot.CurrentlyOpenTab);
+        Assert.Equal(0f, root.navigationBar!.holder!.AnchoredPosition.X, 0.01f);
+        Assert.Equal(0f, root.introDureRidiBanner.Progress);
+    }
+
+    [Fact]
+    public void The_bars_play_button_closes_the_club_and_the_house_fades_in()
+    {
+        Open();
+        var root = SubscriptionRoot.instance!;
+        _host!.Tap(GameHost.Centre(root.introDureRidiBanner!.button!));
+        _host.Advance(1);
+
+        _host.Tap(GameHost.Centre(root.navigationBar!.Buttons.Single(b => b.playButton)));
+
+        Assert.False(SubscriptionRoot.IsOpen);
+        Assert.Equal(1, SavedData.GetInt("tracked ClickedPlay"));
+        _host.StepUntil(() => SceneLoader.ActiveSceneName == "Game", maxFrames: 200);
+        _host.StepUntil(() => SceneTransitionManager.instance!.fadeState == FadeState.None && SceneTransitionManager.instance.Alpha <= 0f, maxFrames: 200);
+        Assert.Equal(0f, root.navigationBar.OpenCloseTransition);
+    }
+
+    [Fact]
+    public void In_a_portrait_window_the_bar_stands_at_the_bottom_with_play_selected()
+    {
+        _host = GameHost.Create(width: 720, height: 1280);
+        _host.LoadScene(1);
+        _host.Advance(1.5);
+
+        var root = SubscriptionRoot.instance!;
+        Assert.IsType<SubscriptionPortraitNavigationBar>(root.navigationBar);
+        Assert.Null(root.introDureRidiBanner);
+        Assert.Equal(ContentTabType.Play, root.navigationBar!.SelectedType);
+        var bar = root.navigationBar.holder!.WorldRect;
+        Assert.Equal(0f, bar.Y, 1f);
+        Assert.True(bar.Height > 100f && bar.Width >= 719f, bar.ToString());
+    }
+
     [Theory]
     [InlineData("Sound", "SFXVolume")]
     [InlineData("Music", "Music")]

@@ -79,6 +79,9 @@ internal static class SubscriptionPopupTemplates
         var container = UiBuilder.Stretch("Container", rect);
         popup.dynamicContainer = container.SceneObject.AddComponent<DynamicContainer>();
 
+        // In portrait the header places itself above the bar.
+        popup.dynamicContainer.subscriptionSidebar = !portrait;
+
         var anchor = portrait ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 1f);
         var holder = UiBuilder.Rect("Holder", container, anchor, anchor, Vector2.Zero, portrait ? new Vector2(1000f, 170f) : new Vector2(1180f, 150f), anchor);
         popup.holder = holder;

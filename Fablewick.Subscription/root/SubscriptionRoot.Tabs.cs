@@ -105,6 +105,8 @@ public sealed partial class SubscriptionRoot
         if (backgroundOverlay is not null)
         {
             backgroundOverlay.Alpha = 0f;
+            backgroundOverlay.Interactable = false;
+            backgroundOverlay.BlocksRaycasts = false;
             backgroundOverlay.SceneObject.SetActive(BackgroundOverlayEnabled);
         }
 

@@ -61,9 +61,8 @@ public static class SubscriptionRootTemplates
         root.backgroundOverlay = overlay.SceneObject.AddComponent<CanvasGroup>();
         root.backgroundOverlayButton = overlay.SceneObject.AddComponent<Button>();
 
-        var tabs = UiBuilder.Stretch("ContentTabHolder", main);
-        tabs.SceneObject.AddComponent<DynamicContainer>();
-        root.contentTabHolder = tabs;
+        // The tabs cover the screen; the bar floats over their edge.
+        root.contentTabHolder = UiBuilder.Stretch("ContentTabHolder", main);
 
         BuildSideGroups(root, main, portrait);
         if (!portrait)
@@ -151,8 +150,8 @@ public static class SubscriptionRootTemplates
         holder.SceneObject.AddComponent<ClickScaleAnimation>();
 
         var gold = Palette.ToColor(Palette.Sunny);
-        ClubUi.Label(UiBuilder.Rect("HeaderTop", holder, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -252f), new Vector2(-40f, 56f)), "intro_banner_header_top", 40f, Color.White);
-        ClubUi.Label(UiBuilder.Rect("HeaderBottom", holder, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -314f), new Vector2(-30f, 70f)), "intro_banner_header_bottom", 54f, gold);
+        ClubUi.Label(UiBuilder.Rect("HeaderTop", holder, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -230f), new Vector2(-40f, 56f)), "intro_banner_header_top", 40f, Color.White);
+        ClubUi.Label(UiBuilder.Rect("HeaderBottom", holder, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -290f), new Vector2(-30f, 70f)), "intro_banner_header_bottom", 50f, gold);
         var badge = UiBuilder.Rect("Badge", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(300f, 92f));
         ClubUi.Image(badge, ClubArt.Pill(), gold, sliced: true);
         ClubUi.Label(UiBuilder.Rect("BadgeTop", badge, new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0f, -4f), new Vector2(-24f, 0f)), "intro_banner_badge_top", 30f, ClubArt.NightColor);

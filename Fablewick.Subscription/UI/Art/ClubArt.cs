@@ -158,7 +158,7 @@ public static class ClubArt
         });
         c.Outline(card, Palette.Lighten(Grape, 0.5f), 4);
         c.Save();
-        c.Translate(50, 6);
+        c.Translate(50, 0);
         Crown(c, Palette.Gold);
         c.Restore();
         c.Shine(60, 30, 26, 8, 90);

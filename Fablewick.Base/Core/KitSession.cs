@@ -68,7 +68,6 @@ public static class KitSession
             AppConfigLoadStrategySelector.Reset();
             ABTesting.Reset();
             PrivacySettings.Reset();
-            SubscriptionDataConfig.Reset();
             DeviceIdWrapper.Reset();
             WickTools.Reset();
             UrlOpener.Reset();

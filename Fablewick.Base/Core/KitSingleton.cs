@@ -6,7 +6,7 @@ namespace Fablewick;
 /// The one live instance of a kit component, remembered together with the engine runtime it
 /// belongs to: after a new runtime starts (a new test host) the old instance no longer counts.
 /// </summary>
-internal sealed class KitSingleton<T> where T : Component
+public sealed class KitSingleton<T> where T : Component
 {
     private T? _value;
     private EngineRuntime? _runtime;

@@ -41,6 +41,7 @@ public static partial class DefaultEvents
     public const string HAS_NULL_CAMPAIGN = "hasNullCampaign";
 
     private static readonly OrderedDictionary<string, string?> reusedDictionary = new(16);
+    private static readonly OrderedDictionary<string, string?> s_noParameters = [];
 
     /// <summary>The client-clock time of the last page view that measured its own time; none yet.</summary>
     private static double? lastPageViewEventTime;
@@ -227,8 +228,18 @@ public static partial class DefaultEvents
         return reusedDictionary;
     }
 
+    /// <summary>
+    /// Raised with every default event as it is handed to the client, whether or not the client is on,
+    /// for the developer console and for packages that check what they report. The parameters are
+    /// reused by the next event: copy what you keep.
+    /// </summary>
+    public static event Action<string, IReadOnlyDictionary<string, string?>>? Tracked;
+
     private static void Track(string name, OrderedDictionary<string, string?>? parameters, Action<SendResult>? callback = null, bool mandatory = false)
-        => WickPulseWrapper.TryTrackEvent(name, parameters, EventType.defaultEvent, callback, trimmed: false, mandatory: mandatory);
+    {
+        Tracked?.Invoke(name, parameters ?? s_noParameters);
+        WickPulseWrapper.TryTrackEvent(name, parameters, EventType.defaultEvent, callback, trimmed: false, mandatory: mandatory);
+    }
 
     private static void TrackPlayTime(string name, double currentSessionTime)
     {

@@ -1,5 +1,4 @@
 using Fablewick.Game.Shell.Animation;
-using Fablewick.Game.Shell.Start;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Utilities;
 
@@ -25,6 +24,5 @@ internal static class GameSession
         EventThemeSettings.Reset();
         DateTimeParser.current_culture = null;
         Extensions.Reset();
-        SubscriptionRoot.Reset();
     }
 }

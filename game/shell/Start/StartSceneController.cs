@@ -7,6 +7,7 @@ using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
 using Fablewick.Game.Shell.Utilities;
 using Fablewick.Indicators;
+using Fablewick.Subscription;
 
 namespace Fablewick.Game.Shell.Start;
 

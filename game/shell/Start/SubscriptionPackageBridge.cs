@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Subscription;
 
 namespace Fablewick.Game.Shell.Start;
 

@@ -26,7 +26,7 @@ internal static class GameHost
             DataDirectory = data,
             ScreenWidth = width,
             ScreenHeight = height,
-            HookAssemblies = [typeof(SavedData).Assembly, typeof(GameScenes).Assembly],
+            HookAssemblies = [typeof(SavedData).Assembly, typeof(Subscription.SubscriptionRoot).Assembly, typeof(GameScenes).Assembly],
         });
 
         // The theme settings asset is drawn by the art book, as the game's scene builders do first.

@@ -5,6 +5,7 @@ using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Start;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
+using Fablewick.Subscription;
 
 namespace Fablewick.Game.Tests.Start;
 
@@ -44,7 +45,7 @@ public sealed class StartScreenTests : IDisposable
     {
         var screen = Open();
         Assert.True(SubscriptionRoot.IsOpen);
-        Assert.Equal((ContentTabType.None, SubscriptionButtonPlacement.intro), (SubscriptionRoot.CurrentTab, SubscriptionRoot.Placement));
+        Assert.Equal((ContentTabType.None, SubscriptionButtonPlacement.intro), (SubscriptionRoot.LoadingTab, SubscriptionPlacement.Placement));
         Assert.False(SubscriptionRoot.BackgroundOverlayEnabled);
         Assert.True(SubscriptionDisplaySettings.ChangeNavBarToFWCBanner);
         Assert.Equal(60, Application.TargetFrameRate);
@@ -53,7 +54,7 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_log_says_the_club_opened_once_and_then_that_it_was_already_open()
+    public void The_start_screen_opens_the_club_once_and_the_log_says_so_once()
     {
         var lines = new List<string>();
         void Capture(LogEntry entry) => lines.Add(entry.Message);
@@ -67,8 +68,10 @@ public sealed class StartScreenTests : IDisposable
             Log.Captured -= Capture;
         }
 
-        Assert.Single(lines, l => l.StartsWith("Club opened at", StringComparison.Ordinal));
-        Assert.Single(lines, l => l.StartsWith("Club already open", StringComparison.Ordinal));
+        // The title screen's club request and the club's own start must not both open it.
+        Assert.DoesNotContain(lines, l => l.Contains("is already open", StringComparison.Ordinal));
+        var clubLines = lines.Where(l => l.Contains("Club", StringComparison.Ordinal) || l.Contains("Subscription", StringComparison.Ordinal)).ToList();
+        Assert.Equal(clubLines.Distinct(), clubLines);
     }
 
     [Fact]
@@ -115,10 +118,60 @@ public sealed class StartScreenTests : IDisposable
     public void The_clubs_play_button_starts_the_game_as_the_screens_own_does()
     {
         Open();
-        SubscriptionRoot.ChoosePlay();
+        SubscriptionRoot.instance!.NavigationBarButtonClicked(ContentTabType.Play);
         Assert.True(SubscriptionDisplaySettings.ShowNavigationBarVisual);
         Assert.Equal(1, SavedData.GetInt("tracked ClickedPlay"));
         _host!.StepUntil(() => SceneLoader.ActiveSceneName == "Game", maxFrames: 200);
+    }
+
+    [Fact]
+    public void On_the_title_screen_the_club_banner_grows_in_and_a_tap_on_it_brings_the_bar_in_on_the_main_page()
+    {
+        Open();
+        _host!.Advance(1);
+        var root = SubscriptionRoot.instance!;
+        Assert.Equal(1f, root.introDureRidiBanner!.Progress);
+        Assert.Equal(1f, root.audioButtonGroup!.Progress);
+
+        _host.Tap(GameHost.Centre(root.introDureRidiBanner.button!));
+        _host.Advance(1);
+
+        Assert.Equal(ContentTabType.DureRidi, SubscriptionRoot.CurrentlyOpenTab);
+        Assert.Equal(0f, root.navigationBar!.holder!.AnchoredPosition.X, 0.01f);
+        Assert.Equal(0f, root.introDureRidiBanner.Progress);
+    }
+
+    [Fact]
+    public void The_bars_play_button_closes_the_club_and_the_house_fades_in()
+    {
+        Open();
+        var root = SubscriptionRoot.instance!;
+        _host!.Tap(GameHost.Centre(root.introDureRidiBanner!.button!));
+        _host.Advance(1);
+
+        _host.Tap(GameHost.Centre(root.navigationBar!.Buttons.Single(b => b.playButton)));
+
+        Assert.False(SubscriptionRoot.IsOpen);
+        Assert.Equal(1, SavedData.GetInt("tracked ClickedPlay"));
+        _host.StepUntil(() => SceneLoader.ActiveSceneName == "Game", maxFrames: 200);
+        _host.StepUntil(() => SceneTransitionManager.instance!.fadeState == FadeState.None && SceneTransitionManager.instance.Alpha <= 0f, maxFrames: 200);
+        Assert.Equal(0f, root.navigationBar.OpenCloseTransition);
+    }
+
+    [Fact]
+    public void In_a_portrait_window_the_bar_stands_at_the_bottom_with_play_selected()
+    {
+        _host = GameHost.Create(width: 720, height: 1280);
+        _host.LoadScene(1);
+        _host.Advance(1.5);
+
+        var root = SubscriptionRoot.instance!;
+        Assert.IsType<SubscriptionPortraitNavigationBar>(root.navigationBar);
+        Assert.Null(root.introDureRidiBanner);
+        Assert.Equal(ContentTabType.Play, root.navigationBar!.SelectedType);
+        var bar = root.navigationBar.holder!.WorldRect;
+        Assert.Equal(0f, bar.Y, 1f);
+        Assert.True(bar.Height > 100f && bar.Width >= 719f, bar.ToString());
     }
 
     [Theory]

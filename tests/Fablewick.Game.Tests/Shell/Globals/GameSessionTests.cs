@@ -2,10 +2,10 @@ using System.Globalization;
 using Fablewick.Engine;
 using Fablewick.Game.Shell.Animation;
 using Fablewick.Game.Shell.Globals;
-using Fablewick.Game.Shell.Start;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Utilities;
 using Fablewick.Game.Tests.Start;
+using Fablewick.Subscription;
 
 namespace Fablewick.Game.Tests.Shell.Globals;
 
@@ -40,10 +40,11 @@ public sealed class GameSessionTests
         Assert.Null(DateTimeParser.current_culture);
         Assert.NotSame(random, Extensions.Rand);
         Assert.False(SubscriptionRoot.IsOpen);
-        Assert.Equal((ContentTabType.Play, SubscriptionButtonPlacement.none, null), (SubscriptionRoot.CurrentTab, SubscriptionRoot.Placement, SubscriptionRoot.SubPlacement));
+        Assert.Equal((ContentTabType.Play, SubscriptionButtonPlacement.none, ""), (SubscriptionRoot.LoadingTab, SubscriptionPlacement.Placement, SubscriptionPlacement.SubPlacement));
         Assert.True(SubscriptionRoot.BackgroundOverlayEnabled);
         Assert.False(SubscriptionDisplaySettings.ChangeNavBarToFWCBanner);
-        SubscriptionRoot.ChoosePlay();
+        SubscriptionRoot.Open(ContentTabType.None);
+        SubscriptionRoot.Close(null, sendPlayButtonEvent: true);
         // The build's own theme again, not the one the last run put in place.
         Assert.Equal(EventThemeSettings.Load().EventTheme, EventThemeSettings.Current.EventTheme);
 

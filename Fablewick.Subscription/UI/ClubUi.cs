@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Fablewick.Subscription;
+
+/// <summary>The pieces every club screen is built from: its canvas, images and texts from the club's table.</summary>
+public static class ClubUi
+{
+    /// <summary>The club's design sizes: the long side is 1920 units, the short side scales with the screen.</summary>
+    public static readonly Vector2 LandscapeReference = new(1920f, 1080f);
+    public static readonly Vector2 PortraitReference = new(1080f, 1920f);
+
+    /// <summary>A club canvas on <paramref name="obj"/>: it matches the screen's height in landscape and its width in portrait.</summary>
+    public static Canvas Canvas(SceneObject obj, int sortingOrder, bool portrait)
+        => UiBuilder.Canvas(obj, sortingOrder, portrait ? PortraitReference : LandscapeReference, portrait ? 0f : 1f);
+
+    /// <summary>An image that lets touches through unless <paramref name="raycast"/>.</summary>
+    public static Image Image(RectTransform rect, Sprite? sprite, Color color, bool raycast = false, bool sliced = false)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        if (sliced)
+        {
+            image.Type = Engine.Image.ImageType.Sliced;
+        }
+
+        return image;
+    }
+
+    /// <summary>A text of the club's table, by key.</summary>
+    public static Text Label(RectTransform rect, string key, float size, Color color, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = UiBuilder.Label(rect, size, color, SubscriptionLocalizationManager.GetUIValue(key), bold);
+        label.Alignment = alignment;
+        return label;
+    }
+
+    /// <summary>A full-screen catcher of touches that shows nothing.</summary>
+    public static Image Blocker(RectTransform parent, string name = "Blocker")
+        => Image(UiBuilder.Stretch(name, parent), null, new Color(0f, 0f, 0f, 0f), raycast: true);
+}

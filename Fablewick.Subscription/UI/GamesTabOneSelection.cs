@@ -1,0 +1,14 @@
+namespace Fablewick.Subscription;
+
+/// <summary>The games tab's one-selection design: a grid of cards and a details page per game.</summary>
+public sealed class GamesTabOneSelection : Component
+{
+    public void OpenGameDetailView(int appId)
+    {
+        var game = SubscriptionAssets.gamesTab?.games.Find(g => g.app_id == appId);
+        if (game is null)
+        {
+            Log.Info($"Couldn't find game by app id '{appId}'");
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace Fablewick.Subscription;
+
+/// <summary>
+/// The club's statics belong to one run of the engine, as the kit's do: when a new runtime starts
+/// in the same process (each test host does), they start over with the kit's. Every club static
+/// that keeps run state reads it through <see cref="EnsureCurrent"/>.
+/// </summary>
+internal static class ClubSession
+{
+    static ClubSession() => KitSession.ResetWithEachRun(Reset);
+
+    public static void EnsureCurrent() => KitSession.EnsureCurrent();
+
+    private static void Reset()
+    {
+        SubscriptionDataConfig.ResetState();
+        SubscriptionDisplaySettings.ResetState();
+        SubscriptionFunctionalitySettings.ResetState();
+        SubscriptionPlacement.ResetState();
+        SubscriptionABTesting.ResetState();
+        SubscriptionUtils.ResetState();
+        SubscriptionWickPulseAnalytics.ResetState();
+        SubscriptionLocalizationManager.ResetState();
+        SubscriptionAssets.ResetState();
+        SafeAreaHelper.ResetState();
+        SubscriptionRoot.ResetState();
+        BaseNavigationBar.ResetState();
+        LoadingPopup.ResetCurrent();
+        BlockerPopup.ResetCurrent();
+        SubscriptionPopup.ResetState();
+    }
+}

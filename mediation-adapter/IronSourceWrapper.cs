@@ -25,18 +25,20 @@ public sealed class IronSourceWrapper : AdService
     public InterstitialAd? interstitialAd;
     public RewardedAd? rewardedVideoAd;
 
+    private TimeProvider? _time;
+
     public IronSourceWrapper(IMediationSdk sdk, TimeProvider? time = null)
         : base(SERVICE_IRONSOURCE)
     {
         ArgumentNullException.ThrowIfNull(sdk);
         Sdk = sdk;
-        TimeSource = time ?? TimeProvider.System;
+        _time = time;
     }
 
     public IMediationSdk Sdk { get; }
 
-    /// <summary>The clock of the impression report's wait.</summary>
-    public TimeProvider TimeSource { get; }
+    /// <summary>The clock of the impression report's wait: the engine's real time unless another is given.</summary>
+    public TimeProvider TimeSource => _time ??= EngineTimeProvider.Current;
 
     /// <summary>Takes the keys of the player's age group: the kids' keys under the protection age, the others over it.</summary>
     public override void SetData(AppConfigAdNetwork data)

@@ -35,5 +35,5 @@ public sealed partial class WickAds
     public static void HidePanel(bool animated) => Started?.HidePanel(animated);
 
     // Ads before the start are dropped; the facade's load timeout and the show watchdog recover.
-    private static INativeBridge? Started => is_initialized ? wickAds : null;
+    private static INativeBridge? Started => is_initialized ? Bridge : null;
 }

@@ -12,6 +12,7 @@ namespace Fablewick.WickAds;
 public sealed partial class WickAds
 {
     private static INativeBridge? wickAds;
+    private static bool s_bound;
     private static bool is_initialized;
     private static TaskCompletionSource<bool> initialization_completion = NewCompletion();
     private static int initialized_frame;
@@ -29,15 +30,27 @@ public sealed partial class WickAds
 
     public static WickAds Instance { get; } = new();
 
-    /// <summary>The bound bridge; none leaves every operation a no-op.</summary>
-    public static INativeBridge? Bridge => wickAds;
+    /// <summary>The bound bridge, the platform's unless another was bound; none leaves every operation a no-op.</summary>
+    public static INativeBridge? Bridge
+    {
+        get
+        {
+            if (!s_bound)
+            {
+                s_bound = true;
+                wickAds = CreatePlatformBridge();
+            }
+
+            return wickAds;
+        }
+    }
 
     public static bool IsInitialized => is_initialized;
 
     /// <summary>Starts the library once; nothing without a bridge.</summary>
     public static void Init()
     {
-        if (is_initialized || wickAds is not { } bridge)
+        if (is_initialized || Bridge is not { } bridge)
         {
             return;
         }
@@ -66,6 +79,7 @@ public sealed partial class WickAds
     {
         Reset();
         wickAds = bridge;
+        s_bound = true;
     }
 
     /// <summary>The bridge of the platform the app runs on; the desktop's is the house-ads simulator.</summary>
@@ -99,7 +113,7 @@ public sealed partial class WickAds
     // frame after the one that started the library; once started it is made at once.
     private static Task<T> AfterStart<T>(Func<INativeBridge, T> call, T empty)
     {
-        if (wickAds is not { } bridge)
+        if (Bridge is not { } bridge)
         {
             return Task.FromResult(empty);
         }
@@ -165,6 +179,7 @@ public sealed partial class WickAds
         initialized_frame = -1;
         initialization_completion.TrySetCanceled();
         initialization_completion = NewCompletion();
-        wickAds = CreatePlatformBridge();
+        wickAds = null;
+        s_bound = false;
     }
 }

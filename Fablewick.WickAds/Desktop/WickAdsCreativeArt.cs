@@ -97,14 +97,14 @@ internal static class WickAdsCreativeArt
                 inside.SoftShape(curtain, Palette.Coral, outline: 3);
             }
 
-            inside.GroundShadow(165, 190, 46, 8);
-            Pet(inside, 165, 146, 42, Palette.Peach, pointedEars: true);
-            using (var button = Shapes.Circle(165, 112, 30))
+            inside.GroundShadow(165, 196, 42, 8);
+            Pet(inside, 165, 160, 36, Palette.Peach, pointedEars: true);
+            using (var button = Shapes.Circle(165, 58, 26))
             {
-                inside.Fill(button, Palette.Snow.WithAlpha(200));
+                inside.SoftShape(button, Palette.Snow, outline: 3, rim: Palette.Rim(Palette.Lilac));
             }
 
-            using (var play = Shapes.Blob(new SKPoint(154, 96), new SKPoint(182, 112), new SKPoint(154, 128)))
+            using (var play = Shapes.Blob(new SKPoint(156, 44), new SKPoint(180, 58), new SKPoint(156, 72)))
             {
                 inside.SoftShape(play, Palette.Coral, outline: 2.5f);
             }

@@ -241,6 +241,7 @@ public sealed partial class WickAdsDesktop : INativeBridge
     // On the library's thread.
     private void Answer(string adType, string answer)
     {
+        Say("answer " + adType + ": " + answer);
         switch (answer)
         {
             case WickAdsDesktopScript.LOADED:

@@ -83,10 +83,13 @@ internal sealed class AdsLabPanel : Component
         {
             status.Value = string.Format(
                 CultureInfo.InvariantCulture,
-                "Facade state {0}, forced-ad timer {1:0} s, play time {2:0.0} s\n{3}",
+                "Facade state {0}, forced-ad timer {1:0} s, play time {2:0.0} s\nShows counted: video {3}, interstitial {4}, playable {5}\n{6}",
                 AdServices.state,
                 AdServices.forced_ads_timeout,
                 Utils.TimeUtils.SessionPlaytime,
+                AdServices.rewarded_videos_shown,
+                AdServices.interstitials_shown + AdServices.interstitial_videos_shown,
+                AdServices.playables_shown,
                 string.Join("\n", _results));
         }
     }
@@ -130,7 +133,7 @@ internal sealed class AdsLabPanel : Component
     {
         Log.Info("Ads lab: " + line);
         _results.Insert(0, line);
-        if (_results.Count > 4)
+        if (_results.Count > 3)
         {
             _results.RemoveAt(_results.Count - 1);
         }

@@ -3,17 +3,18 @@ namespace Fablewick;
 /// <summary>
 /// The thread of a simulated native ad library on the desktop: work handed to it runs off the
 /// main thread, one item at a time, in the order it was handed over, as a library's own thread
-/// calls back. Delays are measured on <see cref="TimeSource"/>, the system clock unless a test gives
-/// its own.
+/// calls back. Delays are measured on <see cref="TimeSource"/>: the engine's real time unless
+/// another clock is given; delayed work runs on the timer's thread once due.
 /// </summary>
 public sealed class LibraryThread(TimeProvider? time = null)
 {
+    private TimeProvider? _time = time;
     private readonly Queue<Action> _work = new();
     private readonly HashSet<ITimer> _timers = [];
     private readonly ManualResetEventSlim _idle = new(initialState: true);
     private bool _running;
 
-    public TimeProvider TimeSource { get; } = time ?? TimeProvider.System;
+    public TimeProvider TimeSource => _time ??= EngineTimeProvider.Current;
 
     /// <summary>Runs the action on the library's thread, after everything handed over before it.</summary>
     public void Run(Action action)
@@ -34,7 +35,7 @@ public sealed class LibraryThread(TimeProvider? time = null)
         ThreadPool.UnsafeQueueUserWorkItem(static thread => thread.Drain(), this, preferLocal: false);
     }
 
-    /// <summary>Runs the action on the library's thread once the delay has passed.</summary>
+    /// <summary>Runs the action off the main thread once the delay has passed.</summary>
     public void RunAfter(TimeSpan delay, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
@@ -56,7 +57,14 @@ public sealed class LibraryThread(TimeProvider? time = null)
                     }
 
                     timer!.Dispose();
-                    Run(action);
+                    try
+                    {
+                        action();
+                    }
+                    catch (Exception ex)
+                    {
+                        Engine.Log.Exception(ex);
+                    }
                 },
                 null,
                 Timeout.InfiniteTimeSpan,

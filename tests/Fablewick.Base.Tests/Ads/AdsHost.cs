@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Fablewick.Engine;
 
 namespace Fablewick.Base.Tests.Ads;
@@ -13,16 +14,17 @@ internal sealed class AdsHost : IDisposable
     public static readonly string TestConfig = Path.Combine(Application.AssetsPath, "app_config.ad_tests");
 
     private readonly KitHost _kit;
-    private readonly List<FakeNetwork> _networks;
+    private readonly List<AdService> _networks;
 
     /// <param name="beforeRead">Runs when the configuration has been applied, before the facade reads it.</param>
-    public AdsHost(IEnumerable<FakeNetwork>? networks = null, string? config = null, Action? beforeBoot = null, Action? beforeRead = null, double frameDelta = 0.25)
+    /// <param name="packages">Packages whose load hooks run too, as in the app.</param>
+    public AdsHost(IEnumerable<AdService>? networks = null, string? config = null, Action? beforeBoot = null, Action? beforeRead = null, double frameDelta = 0.25, IEnumerable<Assembly>? packages = null)
     {
         Environment.SetEnvironmentVariable(AppConfigLoadStrategyBase.CONFIG_FILE_VARIABLE, config ?? TestConfig);
 
         // As in the app: no configuration service, so the file applies in the first frame.
         AppConfigHosts.LegacyPrimary = AppConfigHosts.LegacySecondary = string.Empty;
-        _kit = new KitHost();
+        _kit = new KitHost(packages: packages);
         _kit.Host.FrameDelta = frameDelta;
         _networks = [.. networks ?? []];
         foreach (var network in _networks)
@@ -48,9 +50,39 @@ internal sealed class AdsHost : IDisposable
 
     public void Advance(double seconds) => _kit.Host.Advance(seconds);
 
+    /// <summary>Frames until the condition holds, with a moment between them for work on other threads.</summary>
+    public void StepUntil(Func<bool> done) => _kit.StepUntil(done);
+
     /// <summary>Frames until every unit of the adapter that can load has loaded.</summary>
     public void LoadAll()
         => _kit.Host.StepUntil(() => AdServices.unique_ads.All(ad => ad.IsLoaded || ad.type is AdData.TYPE_BANNER), maxFrames: 40);
+
+    /// <summary>
+    /// Lets the work of other threads land: waits for the given library threads and the engine's
+    /// timers, then runs frames until nothing is left to deliver to the main thread.
+    /// </summary>
+    public void Settle(params LibraryThread[] threads)
+    {
+        for (var round = 0; round < 50; round++)
+        {
+            foreach (var thread in threads)
+            {
+                Assert.True(thread.WaitIdle(TimeSpan.FromSeconds(10)), "A library thread did not finish its work.");
+            }
+
+            Assert.True(EngineTimeProvider.Current.WaitIdle(TimeSpan.FromSeconds(10)), "The engine's timers did not finish firing.");
+            var quiet = (MainThreadExecutor.Instance?.PendingCount ?? 0) == 0 && threads.All(static t => t.WaitIdle(TimeSpan.Zero));
+
+            // One frame more when all is delivered: the facade hears a network's change in the frame after it.
+            _kit.Step();
+            if (quiet)
+            {
+                return;
+            }
+        }
+
+        Assert.Fail("Work kept arriving for the main thread.");
+    }
 
     public void Tap(Button button) => _kit.Host.Tap(((RectTransform)button.Transform).WorldRect.Center);
 

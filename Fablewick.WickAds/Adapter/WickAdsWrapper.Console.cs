@@ -13,7 +13,22 @@ public sealed partial class WickAdsWrapper
     /// Adds the WickAds tab to the developer console, looking for the console once a second up to
     /// <paramref name="attempts"/> times. A tab already there is replaced, not doubled.
     /// </summary>
-    public async Task AddDebugConsoleTab(int attempts)
+    public Task AddDebugConsoleTab(int attempts)
+    {
+        // Each wait resumes on the main thread, whoever asked.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(EngineRuntime.Current.MainThread);
+        try
+        {
+            return SearchForConsole(attempts);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private async Task SearchForConsole(int attempts)
     {
         try
         {

@@ -15,6 +15,9 @@ internal sealed class AdsHost : IDisposable
 
     private readonly KitHost _kit;
     private readonly List<AdService> _networks;
+    private readonly Action? _beforeBoot;
+    private readonly Action? _beforeRead;
+    private readonly double _frameDelta;
 
     /// <param name="beforeRead">Runs when the configuration has been applied, before the facade reads it.</param>
     /// <param name="packages">Packages whose load hooks run too, as in the app.</param>
@@ -25,24 +28,27 @@ internal sealed class AdsHost : IDisposable
         // As in the app: no configuration service, so the file applies in the first frame.
         AppConfigHosts.LegacyPrimary = AppConfigHosts.LegacySecondary = string.Empty;
         _kit = new KitHost(packages: packages);
-        _kit.Host.FrameDelta = frameDelta;
+        _kit.Host.FrameDelta = _frameDelta = frameDelta;
         _networks = [.. networks ?? []];
         foreach (var network in _networks)
         {
             AdServices.RegisterService(network);
         }
 
-        beforeBoot?.Invoke();
-        if (beforeRead is not null)
-        {
-            AppConfig.OnConfigInitialized += beforeRead;
-        }
-
-        _kit.Boot();
-        _kit.Step();
+        _beforeBoot = beforeBoot;
+        _beforeRead = beforeRead;
+        Boot();
     }
 
     public EngineHost Host => _kit.Host;
+
+    /// <summary>Quits and starts the app again on the same saved data, as a player's next run.</summary>
+    public void Restart()
+    {
+        _kit.Restart();
+        _kit.Host.FrameDelta = _frameDelta;
+        Boot();
+    }
 
     public TestAdsWrapper TestAds => (TestAdsWrapper)AdServices.ad_services.Single(s => s is TestAdsWrapper);
 
@@ -65,18 +71,17 @@ internal sealed class AdsHost : IDisposable
     {
         for (var round = 0; round < 50; round++)
         {
+            _kit.Step();
             foreach (var thread in threads)
             {
                 Assert.True(thread.WaitIdle(TimeSpan.FromSeconds(10)), "A library thread did not finish its work.");
             }
 
             Assert.True(EngineTimeProvider.Current.WaitIdle(TimeSpan.FromSeconds(10)), "The engine's timers did not finish firing.");
-            var quiet = (MainThreadExecutor.Instance?.PendingCount ?? 0) == 0 && threads.All(static t => t.WaitIdle(TimeSpan.Zero));
-
-            // One frame more when all is delivered: the facade hears a network's change in the frame after it.
-            _kit.Step();
-            if (quiet)
+            if ((MainThreadExecutor.Instance?.PendingCount ?? 0) == 0 && threads.All(static t => t.WaitIdle(TimeSpan.Zero)))
             {
+                // One frame more: the facade hears a network's change in the frame after it.
+                _kit.Step();
                 return;
             }
         }
@@ -87,6 +92,18 @@ internal sealed class AdsHost : IDisposable
     public void Tap(Button button) => _kit.Host.Tap(((RectTransform)button.Transform).WorldRect.Center);
 
     public Vector2 Centre(Component element) => ((RectTransform)element.Transform).WorldRect.Center;
+
+    private void Boot()
+    {
+        _beforeBoot?.Invoke();
+        if (_beforeRead is not null)
+        {
+            AppConfig.OnConfigInitialized += _beforeRead;
+        }
+
+        _kit.Boot();
+        _kit.Step();
+    }
 
     public void Dispose()
     {

@@ -14,6 +14,9 @@ public class CallRecorder : DispatchProxy
     /// <summary>Answers by operation name.</summary>
     public Dictionary<string, object?> Answers { get; } = [];
 
+    /// <summary>Operations that fail, as a library's missing method does.</summary>
+    public HashSet<string> Failing { get; } = [];
+
     public IReadOnlyList<(string Name, object?[] Args)> Calls
     {
         get
@@ -50,6 +53,11 @@ public class CallRecorder : DispatchProxy
         lock (_lock)
         {
             _calls.Add((targetMethod.Name, args ?? []));
+        }
+
+        if (Failing.Contains(targetMethod.Name))
+        {
+            throw new InvalidOperationException("The library has no " + targetMethod.Name + ".");
         }
 
         if (Answers.TryGetValue(targetMethod.Name, out var answer))

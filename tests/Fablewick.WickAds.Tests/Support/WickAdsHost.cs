@@ -22,6 +22,7 @@ internal sealed class WickAdsHost : IDisposable
         Action<JsonObject>? config = null,
         INativeBridge? bridge = null,
         Action? beforeBoot = null,
+        Action? beforeRead = null,
         IEnumerable<Assembly>? packages = null,
         double frameDelta = 0.25)
     {
@@ -42,6 +43,7 @@ internal sealed class WickAdsHost : IDisposable
                 WickPulseListener.SetListener(Pulse);
                 beforeBoot?.Invoke();
             },
+            beforeRead: beforeRead,
             frameDelta: frameDelta,
             packages: packages);
     }

@@ -64,29 +64,43 @@ internal sealed class AdsHost : IDisposable
         => _kit.Host.StepUntil(() => AdServices.unique_ads.All(ad => ad.IsLoaded || ad.type is AdData.TYPE_BANNER), maxFrames: 40);
 
     /// <summary>
-    /// Lets the work of other threads land: waits for the given library threads and the engine's
-    /// timers, then runs frames until nothing is left to deliver to the main thread.
+    /// Lets the work of other threads land: runs frames, waiting after each for the given library
+    /// threads and the engine's timers, until two frames in a row leave nothing to deliver (the
+    /// facade hears a network's change in the frame after it).
     /// </summary>
     public void Settle(params LibraryThread[] threads)
     {
-        for (var round = 0; round < 50; round++)
+        var quiet = 0;
+        for (var round = 0; round < 60 && quiet < 2; round++)
         {
             _kit.Step();
-            foreach (var thread in threads)
-            {
-                Assert.True(thread.WaitIdle(TimeSpan.FromSeconds(10)), "A library thread did not finish its work.");
-            }
-
-            Assert.True(EngineTimeProvider.Current.WaitIdle(TimeSpan.FromSeconds(10)), "The engine's timers did not finish firing.");
-            if ((MainThreadExecutor.Instance?.PendingCount ?? 0) == 0 && threads.All(static t => t.WaitIdle(TimeSpan.Zero)))
-            {
-                // One frame more: the facade hears a network's change in the frame after it.
-                _kit.Step();
-                return;
-            }
+            WaitForWorkers(threads);
+            quiet = (MainThreadExecutor.Instance?.PendingCount ?? 0) == 0 ? quiet + 1 : 0;
         }
 
-        Assert.Fail("Work kept arriving for the main thread.");
+        Assert.True(quiet >= 2, "Work kept arriving for the main thread.");
+    }
+
+    /// <summary>Runs the seconds frame by frame, letting the other threads keep up with each, as real time would.</summary>
+    public void AdvanceAndWait(double seconds, params LibraryThread[] threads)
+    {
+        var frames = Math.Max(1, (int)Math.Ceiling((seconds / _kit.Host.FrameDelta) - 1e-6));
+        for (var i = 0; i < frames; i++)
+        {
+            _kit.Step();
+            WaitForWorkers(threads);
+        }
+    }
+
+    /// <summary>Waits until the given library threads and the engine's timers have done what was handed to them.</summary>
+    public static void WaitForWorkers(params LibraryThread[] threads)
+    {
+        foreach (var thread in threads)
+        {
+            Assert.True(thread.WaitIdle(TimeSpan.FromSeconds(10)), "A library thread did not finish its work.");
+        }
+
+        Assert.True(EngineTimeProvider.Current.WaitIdle(TimeSpan.FromSeconds(10)), "The engine's timers did not finish firing.");
     }
 
     public void Tap(Button button) => _kit.Host.Tap(((RectTransform)button.Transform).WorldRect.Center);

@@ -100,6 +100,9 @@ public sealed class SimulatedFullScreenUnit : IMediationRewardedUnit
         }
     }
 
+    /// <summary>The SDK lets its loaded ad go, as an ad that expired; the unit is no longer ready.</summary>
+    public void SimulateExpired() => _ready = false;
+
     /// <summary>The SDK reports its ad displayed (once more, when called again).</summary>
     public void SimulateDisplayed() => Displayed?.Invoke(Info);
 

@@ -128,8 +128,7 @@ public sealed class ShowTests : IDisposable
     {
         var host = Start();
         var unit = host.Unit(AdData.TYPE_VIDEO);
-        typeof(SimulatedFullScreenUnit).GetField("_ready", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .SetValue(host.SdkUnit(MediationHost.KidsRewarded), false);
+        host.SdkUnit(MediationHost.KidsRewarded).SimulateExpired();
 
         Assert.False(host.Wrapper.ShowAd(unit));
 

@@ -51,6 +51,14 @@ public static class SubscriptionFacade
     /// <summary>Replaces the listener; the last call wins.</summary>
     public static void SetListener(ISubscriptionPackageListener? listener) => subscriptionListener = listener;
 
+    /// <summary>
+    /// Asks for the club to be opened. The core has no club of its own: the request goes nowhere
+    /// and the close callback is not called. <paramref name="buttonPlacement"/> 0 is no button.
+    /// </summary>
+    public static void TryToOpenSubscriptionScene(bool check, Action? onClosed, int buttonPlacement, string? subPlacement)
+    {
+    }
+
     /// <summary>The core has no parental gate of its own; the callbacks are not called.</summary>
     public static void TryToOpenParentGateScene(Action? onSceneClosed, Action? onPopupClosed)
     {

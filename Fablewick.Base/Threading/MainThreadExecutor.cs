@@ -33,6 +33,24 @@ public sealed class MainThreadExecutor : Component
         s_instance.Value = obj.AddComponent<MainThreadExecutor>();
     }
 
+    /// <summary>
+    /// Queues <paramref name="action"/> for the main thread from any thread: through the executor
+    /// once it exists, before that (it is made after the first scene) through the engine's own
+    /// main-thread context, so nothing is lost.
+    /// </summary>
+    public static void Post(Action action)
+    {
+        if (Instance is { } executor)
+        {
+            executor.Execute(action);
+        }
+        else
+        {
+            ArgumentNullException.ThrowIfNull(action);
+            EngineRuntime.Current.MainThread.Post(static state => ((Action)state!)(), action);
+        }
+    }
+
     /// <summary>Queues <paramref name="action"/> for the main thread. Any thread; returns at once.</summary>
     public void Execute(Action action)
     {

@@ -20,6 +20,8 @@ internal static class AdsLab
 
     public const string InterstitialCaption = "Game's interstitial";
 
+    private const int PanelWidth = 520;
+
     public static void Build(Scene scene)
     {
         DemoRoom.Camera();
@@ -45,11 +47,14 @@ internal static class AdsLab
         music.Volume = 0.6f;
         music.PlayOnAwake = true;
 
+        // The promotional panel keeps clear of the lab's own panel.
+        AdServices.SetPanelAdOffset(new AdOffset(PanelWidth + 24, 0));
+
         var canvas = UiBuilder.Canvas("Lab Canvas", 10, new Vector2(1280, 720), matchWidthOrHeight: 0.5f);
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var lab = canvas.SceneObject.AddComponent<AdsLabPanel>();
 
-        var panel = UiBuilder.Rect("Panel", canvas.Transform, new Vector2(1, 0), Vector2.One, new Vector2(-16, 0), new Vector2(520, -32), new Vector2(1, 0.5f));
+        var panel = UiBuilder.Rect("Panel", canvas.Transform, new Vector2(1, 0), Vector2.One, new Vector2(-16, 0), new Vector2(PanelWidth, -32), new Vector2(1, 0.5f));
         UiBuilder.Panel(panel, ButtonPanelArt.Panel("Items/buttonPanel/Cream", Palette.Cream), Color.White);
         var title = UiBuilder.Rect("Title", panel, new Vector2(0, 1), Vector2.One, new Vector2(0, -44), new Vector2(-40, 56));
         UiBuilder.Label(title, 34, Palette.ToColor(Palette.Ink), "Ads lab", bold: true);
@@ -83,10 +88,13 @@ internal sealed class AdsLabPanel : Component
         {
             status.Value = string.Format(
                 CultureInfo.InvariantCulture,
-                "Facade state {0}, forced-ad timer {1:0} s, play time {2:0.0} s\n{3}",
+                "Facade state {0}, forced-ad timer {1:0} s, play time {2:0.0} s\nShows: video {3}, interstitial {4}, playable {5}\n{6}",
                 AdServices.state,
                 AdServices.forced_ads_timeout,
                 Utils.TimeUtils.SessionPlaytime,
+                AdServices.rewarded_videos_shown,
+                AdServices.interstitials_shown + AdServices.interstitial_videos_shown,
+                AdServices.playables_shown,
                 string.Join("\n", _results));
         }
     }
@@ -130,7 +138,7 @@ internal sealed class AdsLabPanel : Component
     {
         Log.Info("Ads lab: " + line);
         _results.Insert(0, line);
-        if (_results.Count > 4)
+        if (_results.Count > 3)
         {
             _results.RemoveAt(_results.Count - 1);
         }

@@ -24,6 +24,9 @@ public sealed class AdCard : Component
     public const string FINISHED_TEXT = "Finished";
     public const string SKIP_TEXT = "Skip";
 
+    /// <summary>The size of the picture on the card, in the card's units.</summary>
+    public static readonly Vector2 PictureSize = new(330, 225);
+
     private static readonly Vector2 s_referenceResolution = new(1280, 720);
     private static readonly KitSingleton<AdCard> s_current = new();
 
@@ -32,6 +35,9 @@ public sealed class AdCard : Component
     public Text? textAdTypeName;
     public Text? textAdLocationName;
     public Text? textShownFor;
+
+    /// <summary>The card's picture; a network puts its creative here.</summary>
+    public Image? picture;
     public Button? finishedButton;
     public Button? skipButton;
 
@@ -170,8 +176,9 @@ public sealed class AdCard : Component
         UiBuilder.Panel(tag, AdCardArt.Tag(), Color.White);
         card.textAdTypeName = UiBuilder.Label(UiBuilder.Stretch("Type", tag), 34, ink, bold: true);
 
-        var picture = UiBuilder.Rect("Picture", panel, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 62), new Vector2(330, 225));
-        picture.SceneObject.AddComponent<Image>().Sprite = AdCardArt.Picture();
+        var picture = UiBuilder.Rect("Picture", panel, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 62), PictureSize);
+        card.picture = picture.SceneObject.AddComponent<Image>();
+        card.picture.Sprite = AdCardArt.Picture();
 
         var placement = UiBuilder.Rect("Placement", panel, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -82), new Vector2(680, 48));
         card.textAdLocationName = UiBuilder.Label(placement, 32, ink);

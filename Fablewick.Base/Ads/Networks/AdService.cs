@@ -351,6 +351,17 @@ public abstract class AdService
         }
     }
 
+    /// <summary>Reports a load attempt of the unit to the own analytics, as the unit stands now; nothing without a unit.</summary>
+    public void TrackWickpulseAdLoadEvent(AdData? ad, string? loadFailReason)
+    {
+        if (ad is null)
+        {
+            return;
+        }
+
+        WickPulseListener.TrackAdLoaded(ad.load_time, ad.state == AdData.STATE_LOADED, loadFailReason, ad.attempt, title ?? string.Empty, ad.type ?? string.Empty);
+    }
+
     public void SetAdImpressionRate(AppConfigAdImpressionRate? rate) => ad_impression_rate = rate;
 
     /// <summary>The configured revenue of one impression of the type in the player's country.</summary>

@@ -139,6 +139,6 @@ public sealed class TestAdsWrapper : AdService
     {
         await Wait.RealSecondsAsync(RandomLoadTime());
         SetAdLoaded(null, ad.type);
-        WickPulseListener.TrackAdLoaded(ad.load_time, ad.IsLoaded, null, ad.attempt, title ?? string.Empty, ad.type!);
+        TrackWickpulseAdLoadEvent(ad, null);
     }
 }

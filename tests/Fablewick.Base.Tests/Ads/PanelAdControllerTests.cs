@@ -77,4 +77,57 @@ public sealed class PanelAdControllerTests : IDisposable
         Assert.Equal(PanelAdController.STATE_DISABLED, panel.state);
         Assert.False(PanelShown);
     }
+
+    [Fact]
+    public void A_club_configuration_that_arrives_later_brings_the_panel_in_the_frame_after()
+    {
+        _club.Loaded = false;
+        var panel = new SceneObject("Screen").AddComponent<PanelAdController>();
+        _ads.Advance(3);
+        Assert.Equal((PanelAdController.STATE_WAITING, false), (panel.state, PanelShown));
+
+        _club.Loaded = true;
+        _ads.Step();
+
+        Assert.Equal((PanelAdController.STATE_SHOWING, true), (panel.state, PanelShown));
+    }
+
+    [Fact]
+    public void Without_a_panel_to_show_the_controller_keeps_asking_until_one_loads()
+    {
+        var panel = new SceneObject("Screen").AddComponent<PanelAdController>();
+        panel.autoShow = false;
+        _ads.Step();
+        AdServices.unique_ads.Single(static ad => ad.type == AdData.TYPE_PANEL).state = AdData.STATE_EMPTY;
+
+        panel.Show();
+        Assert.Equal(PanelAdController.STATE_WAITING, panel.state);
+        _ads.LoadAll();
+        _ads.Step();
+
+        Assert.Equal((PanelAdController.STATE_SHOWING, true), (panel.state, PanelShown));
+    }
+
+    [Fact]
+    public void With_the_in_house_ads_test_mode_on_every_request_after_the_first_is_logged()
+    {
+        var lines = new List<string>();
+        void Heard(LogEntry entry) => lines.Add(entry.Message);
+        SDKDebug.SetServiceTestMode(SDKDebug.ServiceName.WickAds, true);
+        Log.Captured += Heard;
+        try
+        {
+            var panel = new SceneObject("Screen").AddComponent<PanelAdController>();
+            _ads.Step();
+            Assert.True(panel.printLogs);
+            panel.Show();
+            panel.Hide();
+        }
+        finally
+        {
+            Log.Captured -= Heard;
+        }
+
+        Assert.Equal(["PanelAdController.Show", "PanelAdController.Hide"], lines.Where(static l => l.StartsWith("PanelAdController", StringComparison.Ordinal)));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Fablewick.Engine;
 
 namespace Fablewick.Base.Tests;
@@ -9,10 +10,13 @@ namespace Fablewick.Base.Tests;
 public sealed class KitHost : IDisposable
 {
     private readonly bool _withHooks;
+    private readonly Assembly[] _packages;
 
-    public KitHost(bool withHooks = true, string? dataDirectory = null)
+    /// <param name="packages">Packages whose load hooks run beside the kit's, as the app's do.</param>
+    public KitHost(bool withHooks = true, string? dataDirectory = null, IEnumerable<Assembly>? packages = null)
     {
         _withHooks = withHooks;
+        _packages = [.. packages ?? []];
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "fablewick-kit-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         Host = Start();
@@ -91,7 +95,7 @@ public sealed class KitHost : IDisposable
         => new(new EngineHostOptions
         {
             DataDirectory = DataDirectory,
-            HookAssemblies = _withHooks ? [typeof(SavedData).Assembly] : [],
+            HookAssemblies = _withHooks ? [typeof(SavedData).Assembly, .. _packages] : [],
         });
 
     private void Stop()

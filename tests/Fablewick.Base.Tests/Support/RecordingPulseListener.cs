@@ -7,6 +7,9 @@ internal class RecordingPulseListener : IWickPulseBaseListener
 
     public List<(int LoadTime, bool Loaded, string Format, int Thread)> AdLoads { get; } = [];
 
+    /// <summary>Every load report in full, in order.</summary>
+    public List<(bool Loaded, string? Reason, int Attempt, string Network, string Format)> LoadReports { get; } = [];
+
     public List<(string Event, string Network, string? Source, string Format, string Location)> AdEvents { get; } = [];
 
     public virtual void TrackConfigLoaded(string source, int loadTime)
@@ -30,7 +33,10 @@ internal class RecordingPulseListener : IWickPulseBaseListener
     }
 
     public void TrackAdLoaded(int adLoadTime, bool adLoadSuccess, string? loadFailReason, int loadAttempt, string adNetworkName, string adFormat)
-        => AdLoads.Add((adLoadTime, adLoadSuccess, adFormat, Environment.CurrentManagedThreadId));
+    {
+        AdLoads.Add((adLoadTime, adLoadSuccess, adFormat, Environment.CurrentManagedThreadId));
+        LoadReports.Add((adLoadSuccess, loadFailReason, loadAttempt, adNetworkName, adFormat));
+    }
 
     public virtual void TrackDureridiConfigLoaded(string url, int time)
     {

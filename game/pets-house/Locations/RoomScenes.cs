@@ -9,6 +9,7 @@ using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Animation;
 using Fablewick.Game.PetsHouse.CameraControl;
 using Fablewick.Game.PetsHouse.Input;
+using Fablewick.Game.PetsHouse.Needs;
 using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.SceneBuilding;
 using Fablewick.Game.Shell.Themes;
@@ -74,6 +75,7 @@ public static class RoomScenes
         var camera = GameScenes.MainCamera(background);
         camera.Transform.Position = new Vector3(0f, CameraHeight, -10f);
         new SceneObject(nameof(LocationsManager)).AddComponent<LocationsManager>();
+        new SceneObject(nameof(AIManager)).AddComponent<AIManager>();
 
         var christmas = GlobalVariables.ThemeSettings.EventTheme == EventTheme.Christmas;
         var room = new SceneObject(name);

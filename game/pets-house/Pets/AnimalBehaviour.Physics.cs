@@ -40,7 +40,7 @@ public partial class AnimalBehaviour
 
     private const float UprightSmoothTime = 0.01f;
 
-    /// <summary>Gravity pulls pets toward the sloping floor rather than straight down, so the slope does not carry a walking pet away.</summary>
+    /// <summary>On the floor gravity pulls a pet into the slope rather than down it, so the slope does not carry a walking pet away.</summary>
     private static readonly Vector3 s_floorNormal = Vector3.Normalize(new Vector3(0f, GlobalVariables.DepthPerHeight, -1f));
 
     /// <summary>A throw keeps its direction but no more than <paramref name="cap"/> of its speed.</summary>
@@ -339,9 +339,9 @@ public partial class AnimalBehaviour
 
         if (rb is not null)
         {
-            if (rb.UseGravity && !rb.IsKinematic)
+            if (isGrounded && rb.UseGravity && !rb.IsKinematic)
             {
-                // Cancels the part of the world's downward pull that runs along the floor.
+                // On the floor, the part of the world's downward pull that runs down the slope is cancelled.
                 var g = Physics.Gravity.Length();
                 rb.AddForce(((-g * s_floorNormal) - Physics.Gravity) * rb.Mass);
             }

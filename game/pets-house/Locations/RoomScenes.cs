@@ -61,7 +61,8 @@ public static class RoomScenes
         yard.gardenXPos = BackyardGardenX;
     }
 
-    private static T Build<T>(string name, LocationType type, Color background)
+    /// <summary>A room scene's common set-up around a location of type <typeparamref name="T"/>: managers, camera, walls, floor, bounds and input.</summary>
+    public static T Build<T>(string name, LocationType type, Color background)
         where T : BaseLocation
     {
         ThemeArt.Register();

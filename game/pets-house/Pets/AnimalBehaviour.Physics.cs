@@ -40,6 +40,8 @@ public partial class AnimalBehaviour
 
     private const float UprightSmoothTime = 0.01f;
 
+    private int _groundMask;
+
     /// <summary>On the floor gravity pulls a pet into the slope rather than down it, so the slope does not carry a walking pet away.</summary>
     private static readonly Vector3 s_floorNormal = Vector3.Normalize(new Vector3(0f, GlobalVariables.DepthPerHeight, -1f));
 
@@ -488,7 +490,12 @@ public partial class AnimalBehaviour
 
         var scale = Transform.LocalScale.X;
         var centre = rb.Position + (myCollider.Center * scale) + new Vector3(0f, -0.02f, 0f);
-        isGrounded = Physics.CheckSphere(centre, myCollider.Radius * scale, LayerMask.GetMask(GroundLayer));
+        if (_groundMask == 0)
+        {
+            _groundMask = LayerMask.GetMask(GroundLayer).Value;
+        }
+
+        isGrounded = Physics.CheckSphere(centre, myCollider.Radius * scale, _groundMask);
         rb.Drag = isGrounded ? moveDrag : 0f;
     }
 

@@ -328,14 +328,12 @@ public partial class AnimalBabyBehaviour : Component
         return start > now || target - start > swappedTarget - swappedStart ? swappedTarget : target;
     }
 
-    protected override void Awake()
+    // The pop-in starts from nothing on the first frame, once the parts hung on the object (the
+    // countdown moves itself up beside it) have taken their places at full size.
+    protected override void Start()
     {
         scale = 0f;
         Transform.LocalScale = Vector3.Zero;
-    }
-
-    protected override void Start()
-    {
         if (eggSpine is not null)
         {
             eggSpine.Initialize();

@@ -63,6 +63,7 @@ public sealed class GlobalTemplatesTests : IDisposable
         Assert.Equal(TouchableTypes.AnimalBaby, egg.GetComponent<Touchable>()!.type);
         Assert.NotNull(egg.GetComponent<CircleCollider2D>());
         Assert.Same(egg.Transform, young.timer!.Transform.Parent);
+        Assert.Equal(PetTemplates.TimerPosition, young.timer.Transform.LocalPosition);
         Assert.Same(young, young.mindBubble!.animalBaby);
         Assert.Equal(TouchableTypes.MindBubble, young.mindBubble.GetComponent<Touchable>()!.type);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Food;
 using Fablewick.Game.PetsHouse.Input;
 using Fablewick.Game.PetsHouse.Pets;
@@ -21,6 +22,19 @@ public sealed class AdultPetTests : IDisposable
     {
         _host = PetRoom.Open(PetRoom.Adults(keys), out _room);
         return _room.Pet(keys[0]);
+    }
+
+    [Fact]
+    public void The_two_adult_fixture_opens_with_both_pets_in_the_house_and_the_sleepy_puppy_soon_asks_for_bed()
+    {
+        _host = PetRoom.Open(FixturePairs("two-adults"), out _room);
+
+        Assert.Equal(["cat", "puppy"], _room.GetAnimalsOfLifeType(AnimalLifeTypes.Adult)!.Keys.Order());
+        Assert.All(new[] { _room.Pet("cat"), _room.Pet("puppy") }, p => Assert.Equal(AnimalState.Waiting, p.State));
+        Host.Advance(5.2);
+        var bubble = _room.Pet("puppy").mindBubble!;
+        Assert.True(bubble.IsShowing());
+        Assert.Same(bubble.icons[MindBubble.IconSleepy], bubble.iconPlaceholder!.Sprite);
     }
 
     [Fact]
@@ -177,5 +191,19 @@ public sealed class AdultPetTests : IDisposable
 
         Assert.InRange(cat.Transform.Position.Y, -1f, 2f);
         Assert.Equal(0f, cat.Transform.Position.X, 1);
+    }
+
+    // The pairs of a saved-data fixture under tests/fixtures.
+    private static Dictionary<string, string> FixturePairs(string name)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Fablewick.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        var file = Path.Combine(dir?.FullName ?? throw new InvalidOperationException("The tests do not run inside the repository."), "tests", "fixtures", name, SavedData.SAVED_DATA_FILE);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        return json.RootElement.GetProperty("pairs").EnumerateArray().ToDictionary(p => p.GetProperty("k").GetString()!, p => p.GetProperty("v").GetString()!);
     }
 }

@@ -325,6 +325,14 @@ public sealed class PhysicsWorld2D : EngineSystem
         {
             if (body.Interpolation == RigidbodyInterpolation2D.Interpolate && body.Body is { } b)
             {
+                // A transform game code moved since the last write is a teleport: the body follows it.
+                var t = body.Transform;
+                if (t.Position != body.WrittenPosition || t.Rotation != body.WrittenRotation)
+                {
+                    SyncBodyFromTransform(body);
+                    continue;
+                }
+
                 WritePose(body, Vector2.Lerp(body.PreviousPosition, b.Position.ToVector2(), alpha), Mathf.LerpUnclamped(body.PreviousAngle, b.Rotation, alpha));
             }
         }

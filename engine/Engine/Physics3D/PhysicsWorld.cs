@@ -378,6 +378,14 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         {
             if (body.Interpolation == RigidbodyInterpolation.Interpolate && body.Body is { } jb && jb.MotionType != MotionType.Static)
             {
+                // A transform game code moved since the last write is a teleport: the body follows it.
+                var t = body.Transform;
+                if (t.Position != body.WrittenPosition || t.Rotation != body.WrittenRotation)
+                {
+                    SyncBodyFromTransform(body);
+                    continue;
+                }
+
                 WritePose(body, Vector3.Lerp(body.PreviousPosition, jb.Position.ToVector3(), alpha), Quaternion.Slerp(body.PreviousRotation, jb.Orientation.ToQuaternion(), alpha));
             }
         }

@@ -126,6 +126,59 @@ public static class WorldArt
         canvas.Restore();
     });
 
+    /// <summary>A nibbled apple core.</summary>
+    public static Sprite AppleCore() => Grounded("World/Trash/AppleCore", 128, 128, 12, canvas =>
+    {
+        var flesh = new SKColor(255, 244, 214);
+        var skin = new SKColor(246, 92, 92);
+        Soft.GroundShadow(canvas, 64, 114, 40, 8);
+        canvas.Save();
+        canvas.RotateDegrees(-18, 64, 80);
+        using (var core = new SKPathBuilder())
+        {
+            core.MoveTo(46, 46);
+            core.CubicTo(58, 58, 58, 86, 46, 104);
+            core.LineTo(82, 104);
+            core.CubicTo(70, 86, 70, 58, 82, 46);
+            core.Close();
+            Soft.Shape(canvas, core, flesh, 4f, new SKColor(214, 184, 130));
+        }
+
+        Soft.Oval(canvas, 64, 44, 22, 9, skin, 4f);
+        Soft.Oval(canvas, 64, 106, 20, 8, skin, 4f);
+        Soft.Oval(canvas, 60, 70, 3, 5, new SKColor(110, 70, 50), 0f);
+        Soft.Oval(canvas, 68, 80, 3, 5, new SKColor(110, 70, 50), 0f);
+        Soft.Line(canvas, new SKColor(130, 90, 60), 5f, new SKPoint(64, 38), new SKPoint(66, 22));
+        canvas.Restore();
+    });
+
+    /// <summary>A crumpled sheet of newspaper, a paper kind like the paper ball.</summary>
+    public static Sprite Newspaper() => Grounded("World/Trash/Newspaper", 128, 128, 12, canvas =>
+    {
+        var paper = new SKColor(236, 232, 222);
+        var ink = new SKColor(150, 146, 140);
+        Soft.GroundShadow(canvas, 64, 114, 50, 8);
+        using (var sheet = new SKPathBuilder())
+        {
+            SKPoint[] edge = [new(14, 96), new(22, 62), new(44, 50), new(70, 54), new(96, 46), new(114, 72), new(108, 104), new(70, 110), new(36, 108)];
+            sheet.MoveTo(edge[0]);
+            foreach (var point in edge.Skip(1))
+            {
+                sheet.LineTo(point);
+            }
+
+            sheet.Close();
+            Soft.Shape(canvas, sheet, paper, 4.5f, new SKColor(170, 164, 150));
+        }
+
+        Soft.RoundRect(canvas, new SKRect(32, 62, 58, 78), 2, new SKColor(170, 200, 236), 0f);
+        Soft.Line(canvas, ink, 3f, new SKPoint(64, 64), new SKPoint(94, 60));
+        Soft.Line(canvas, ink, 3f, new SKPoint(64, 74), new SKPoint(98, 72));
+        Soft.Line(canvas, ink, 3f, new SKPoint(30, 88), new SKPoint(96, 86));
+        Soft.Line(canvas, ink, 3f, new SKPoint(30, 98), new SKPoint(80, 98));
+        Soft.Line(canvas, new SKColor(196, 190, 176), 2.5f, new SKPoint(60, 52), new SKPoint(64, 80), new SKPoint(58, 108));
+    });
+
     public static Sprite MatchingMachine() => Grounded("World/MatchingMachine", 320, 384, 18, canvas =>
     {
         var purple = new SKColor(160, 120, 232);

@@ -24,7 +24,24 @@ public class CameraController : Component
 
     public BaseLocation? location;
 
+    /// <summary>How near a screen edge, in pixels, a dragged thing scrolls the room.</summary>
+    public const float EdgeZone = 128f;
+
+    /// <summary>The scroll speed, in world units per second, at the very edge.</summary>
+    public const float EdgeSpeed = 16f;
+
     public static CameraController? Instance => s_instance.Value;
+
+    /// <summary>How far a finger holding something at screen x scrolls the room this frame: faster the deeper it is in an edge zone.</summary>
+    public static float EdgeScrollDelta(float screenX, float screenWidth, float deltaTime)
+    {
+        if (screenX > screenWidth - EdgeZone)
+        {
+            return (screenX - (screenWidth - EdgeZone)) / EdgeZone * EdgeSpeed * deltaTime;
+        }
+
+        return screenX < EdgeZone ? -(EdgeZone - screenX) / EdgeZone * EdgeSpeed * deltaTime : 0f;
+    }
 
     public Camera? GetCamera() => camera;
 

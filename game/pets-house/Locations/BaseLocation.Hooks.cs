@@ -1,4 +1,6 @@
+using System.Numerics;
 using Fablewick.Game.PetsHouse.Rooms;
+using Fablewick.Game.Toys;
 
 namespace Fablewick.Game.PetsHouse.Locations;
 
@@ -23,6 +25,30 @@ public abstract partial class BaseLocation
     public virtual void RemoveTrash(TrashData trash)
     {
     }
+
+    /// <summary>Adds a piece of trash a pet dropped to the room's list.</summary>
+    public virtual void AddTrashToList(TrashData trash)
+    {
+    }
+
+    /// <summary>Writes the trash list of both rooms.</summary>
+    public virtual void SaveTrash()
+    {
+    }
+
+    /// <summary>Puts a gift box in the room (at <paramref name="position"/> when <paramref name="customPosition"/>).</summary>
+    public virtual void CreateGift(GiftboxType type, bool customPosition, Vector3 position, bool playSound)
+    {
+    }
+
+    /// <summary>Whether a room item of the unlock line is claimed or gifted and waiting in its box.</summary>
+    public virtual bool IsRoomItemClaimedOrPending(string itemKey) => false;
+
+    /// <summary>How many room items were placed at run time.</summary>
+    public virtual int GetRoomItemsPlacedCount() => 0;
+
+    /// <summary>The room's toilet, when it has one.</summary>
+    public virtual ToyToilet? GetToilet() => null;
 
     /// <summary>Listens to the toy points, whose next toy opens the gift popup.</summary>
     protected virtual void SubscribeToToyPoints()
@@ -84,8 +110,6 @@ public abstract partial class BaseLocation
     {
     }
 
-    /// <summary>Forgets the pets' offline-decay flags when the app quits.</summary>
-    protected virtual void ClearOfflineDecayFlags()
-    {
-    }
+    /// <summary>Forgets the pets' offline-decay flags when the app quits, so the next launch applies it.</summary>
+    protected virtual void ClearOfflineDecayFlags() => Needs.AIManager.instance?.ClearLoadFlags();
 }

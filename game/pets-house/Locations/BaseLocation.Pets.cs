@@ -324,7 +324,7 @@ public abstract partial class BaseLocation
         if (animals.GetAnimalLocation(key) == (int)locationType && GetAnimalObjectByKey(key) is { } here)
         {
             var pet = here.GetComponent<AnimalBehaviour>();
-            if (pet is { IsInWorkingMachine: true })
+            if (pet is not null && pet.IsMachineWorking())
             {
                 return;
             }

@@ -7,6 +7,9 @@ namespace Fablewick.Game.PetsHouse.Locations;
 /// <summary>The house (scene "Game"): the common room behaviour; its shelves, machine and rack come with the rooms' own rules.</summary>
 public sealed class HouseLocation : BaseLocation
 {
+    /// <summary>The guided first feeding: the newborn grows up after its first meal without sleeping.</summary>
+    public static bool tutorialMode;
+
     public PopupMatchingScheme? machineSchemePopup;
 
     public Trophies? trophies;

@@ -9,6 +9,7 @@ using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Animation;
 using Fablewick.Game.PetsHouse.CameraControl;
 using Fablewick.Game.PetsHouse.Input;
+using Fablewick.Game.PetsHouse.Needs;
 using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.SceneBuilding;
 using Fablewick.Game.Shell.Themes;
@@ -60,7 +61,8 @@ public static class RoomScenes
         yard.gardenXPos = BackyardGardenX;
     }
 
-    private static T Build<T>(string name, LocationType type, Color background)
+    /// <summary>A room scene's common set-up around a location of type <typeparamref name="T"/>: managers, camera, walls, floor, bounds and input.</summary>
+    public static T Build<T>(string name, LocationType type, Color background)
         where T : BaseLocation
     {
         ThemeArt.Register();
@@ -74,6 +76,7 @@ public static class RoomScenes
         var camera = GameScenes.MainCamera(background);
         camera.Transform.Position = new Vector3(0f, CameraHeight, -10f);
         new SceneObject(nameof(LocationsManager)).AddComponent<LocationsManager>();
+        new SceneObject(nameof(AIManager)).AddComponent<AIManager>();
 
         var christmas = GlobalVariables.ThemeSettings.EventTheme == EventTheme.Christmas;
         var room = new SceneObject(name);

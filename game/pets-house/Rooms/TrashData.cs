@@ -5,6 +5,19 @@ namespace Fablewick.Game.PetsHouse.Rooms;
 /// <summary>One piece of trash on a room's floor.</summary>
 public sealed class TrashData
 {
+    public TrashData()
+    {
+    }
+
+    public TrashData(float x, float z, byte type, byte coinAmount, int locationType)
+    {
+        this.x = x;
+        this.z = z;
+        this.type = type;
+        this.coinAmount = coinAmount;
+        this.locationType = locationType;
+    }
+
     public float x;
 
     public float z;

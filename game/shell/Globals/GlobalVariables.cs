@@ -64,6 +64,9 @@ public sealed class GlobalVariables : Component
 
     public Template? matchingMachine = GlobalTemplates.MatchingMachine;
 
+    /// <summary>One picture per food, indexed by it; the art book's (<see cref="GlobalTemplates.FoodSprites"/>) when not set.</summary>
+    public IReadOnlyList<Sprite>? foodSprites;
+
     public Template? eggTemplate = GlobalTemplates.Egg;
 
     public Template? adultTemplate = GlobalTemplates.Adult;

@@ -38,5 +38,15 @@ public class CanvasReferences : Component
 
     public virtual SceneObject? CreatePopup(Popups.Popups kind, AnimalBabyBehaviour? egg, Machine? machine) => null;
 
+    /// <summary>Shows the milk bottle while a newborn is in the room, else hides it.</summary>
+    public virtual void ActivateMilkBottleUI()
+    {
+    }
+
+    /// <summary>A pet, egg or newborn appeared in the room: the food bar shows once an adult is owned.</summary>
+    public virtual void Location_OnAnimalSpawn(string animalKey)
+    {
+    }
+
     protected override void Awake() => s_instance = this;
 }

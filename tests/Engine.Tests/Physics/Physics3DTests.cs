@@ -377,4 +377,20 @@ public sealed class Physics3DTests : IDisposable
         Assert.True(shown <= body.Position.X + 1e-5f);
         Assert.True(body.Position.X - shown < 0.02f + 1e-4f);
     }
+
+    [Fact]
+    public void An_interpolated_body_moved_by_its_transform_stays_where_it_was_put()
+    {
+        var (obj, body, _) = Ball("Ball", Vector3.Zero);
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+
+        // Moved before the first fixed step, as a spawn places what it has just made.
+        obj.Transform.Position = new Vector3(-1.6f, 0.4f, 1f);
+        _host.Step(3);
+
+        Assert.Equal(new Vector3(-1.6f, 0.4f, 1f), obj.Transform.Position);
+        Assert.Equal(new Vector3(-1.6f, 0.4f, 1f), body.Position);
+    }
 }

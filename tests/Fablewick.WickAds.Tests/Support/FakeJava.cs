@@ -66,4 +66,14 @@ internal sealed class FakeJavaObject(string name) : IJavaObject
     }
 
     public T Call<T>(string method, params object?[] args) => Answers.TryGetValue(method, out var answer) ? (T)answer! : default!;
+
+    public void CallStatic(string method, params object?[] args)
+    {
+    }
+
+    public T CallStatic<T>(string method, params object?[] args) => Call<T>(method, args);
+
+    public void Dispose()
+    {
+    }
 }

@@ -1,6 +1,7 @@
 using Fablewick.Engine;
 using Fablewick.Game.Art.Pets;
 using Fablewick.Game.PetsHouse.Input;
+using Fablewick.Game.PetsHouse.Needs;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.Globals;
 
@@ -27,7 +28,6 @@ public sealed class GlobalTemplatesTests : IDisposable
     [
         (nameof(GlobalVariables.giftBoxCoins), _globals.giftBoxCoins),
         (nameof(GlobalVariables.matchingMachine), _globals.matchingMachine),
-        (nameof(GlobalVariables.adultTemplate), _globals.adultTemplate),
         .. _globals.trashAndDrops.Select((t, i) => ($"trash {i}", (Template?)t)),
     ];
 
@@ -50,26 +50,53 @@ public sealed class GlobalTemplatesTests : IDisposable
     }
 
     [Fact]
-    public void The_egg_template_is_the_egg_rig_idling_with_its_touch_circle()
+    public void The_egg_template_is_the_egg_rig_idling_with_its_touch_circle_countdown_and_bubble()
     {
         var egg = _globals.eggTemplate!.Instantiate();
         _host.Step();
 
-        var skeleton = egg.GetComponent<SkeletonAnimation>()!;
+        var young = egg.GetComponent<AnimalBabyBehaviour>()!;
+        var skeleton = young.eggSpine!;
         Assert.Same(EggRig.Data, skeleton.SkeletonData);
         Assert.Equal(EggRig.EggIdle, skeleton.AnimationState.GetCurrent(0)!.AnimationName);
-        Assert.NotNull(egg.GetComponent<AnimalBabyBehaviour>());
+        Assert.False(young.newbornSpine!.SceneObject.ActiveSelf);
         Assert.Equal(TouchableTypes.AnimalBaby, egg.GetComponent<Touchable>()!.type);
         Assert.NotNull(egg.GetComponent<CircleCollider2D>());
+        Assert.Same(egg.Transform, young.timer!.Transform.Parent);
+        Assert.Equal(PetTemplates.TimerPosition, young.timer.Transform.LocalPosition);
+        Assert.Same(young, young.mindBubble!.animalBaby);
+        Assert.Equal(TouchableTypes.MindBubble, young.mindBubble.GetComponent<Touchable>()!.type);
     }
 
     [Fact]
-    public void The_trash_list_has_the_poop_first_and_the_coin_at_index_3()
+    public void The_adult_template_is_a_pet_rig_on_a_round_body_with_its_needs_bubble_and_touch_circle()
     {
-        Assert.Equal(5, _globals.trashAndDrops.Count);
+        var adult = _globals.adultTemplate!.Instantiate();
+
+        var pet = adult.GetComponent<AnimalBehaviour>()!;
+        Assert.Equal(AnimalBehaviour.AnimalTag, adult.Tag);
+        Assert.Same(PetRig.Data, pet.skeletonAnimation!.SkeletonData);
+        Assert.NotNull(pet.animList);
+        Assert.NotNull(adult.GetComponent<AnimalAI>());
+        Assert.NotNull(pet.coolDownTimer);
+        Assert.NotNull(pet.dressUpAnimalController);
+        Assert.Equal((0.6f, new System.Numerics.Vector3(0f, 0.6f, 0f)), (pet.myCollider!.Radius, pet.myCollider.Center));
+        Assert.True(pet.rb!.FreezeRotation);
+        Assert.Same(pet.touchableCollider, adult.GetComponent<Touchable>()!.myCollider);
+        Assert.Equal(TouchableTypes.Animal, adult.GetComponent<Touchable>()!.type);
+        Assert.Same(pet, pet.mindBubble!.animal);
+        Assert.InRange(pet.trashTimeMin, 30f, pet.trashTimeMax);
+    }
+
+    [Fact]
+    public void The_trash_list_has_the_poop_first_the_coin_at_index_3_and_paper_at_1_and_6_each_to_be_tapped()
+    {
+        Assert.Equal(7, _globals.trashAndDrops.Count);
         Assert.Equal("Poop", _globals.trashAndDrops[0].Name);
         Assert.Equal("Coin", _globals.trashAndDrops[3].Name);
-        Assert.Equal(5, _globals.trashAndDrops.Distinct().Count());
+        Assert.Equal(["PaperTrash", "Newspaper"], new[] { _globals.trashAndDrops[1].Name, _globals.trashAndDrops[6].Name });
+        Assert.Equal(7, _globals.trashAndDrops.Distinct().Count());
+        Assert.All(_globals.trashAndDrops, t => Assert.Equal(TouchableTypes.Trash, t.Instantiate().GetComponent<Touchable>()!.type));
     }
 
     [Fact]
@@ -93,6 +120,6 @@ public sealed class GlobalTemplatesTests : IDisposable
         Assert.Same(_globals.trashAndDrops[3], Templates.Get(GlobalTemplates.Key("Coin")));
         var handle = Assets.InstantiateAsync(GlobalTemplates.Key("Egg"));
         _host.StepUntil(() => handle.IsDone);
-        Assert.Equal("Egg", handle.Result!.Name);
+        Assert.NotNull(handle.Result!.GetComponent<AnimalBabyBehaviour>());
     }
 }

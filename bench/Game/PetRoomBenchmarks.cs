@@ -1,0 +1,60 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using Fablewick.Engine;
+using Fablewick.Game.Art.Themes;
+using Fablewick.Game.PetsHouse.Animals;
+using Fablewick.Game.PetsHouse.Pets;
+using Fablewick.Game.Shell.SceneBuilding;
+
+namespace Fablewick.Bench.Game;
+
+/// <summary>
+/// One frame of the house with 33 grown pets of 33 species, headless and without drawing: their
+/// state machines, walks, talks and drops, their needs, the physics step and the skeletons' posing.
+/// The pets have a minute to spread out and start meeting before the frames are measured.
+/// </summary>
+[MemoryDiagnoser]
+public class PetRoomBenchmarks
+{
+    public const int Pets = 33;
+
+    private EngineHost _host = null!;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "fablewick-pet-room-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var keys = AnimalManagerData.Load().animalDict.Select(e => e.Key).Take(Pets).ToList();
+        var pairs = new List<string>();
+        for (var i = 0; i < keys.Count; i++)
+        {
+            var x = (-6f + (12f * i / (Pets - 1))).ToString("0.00", CultureInfo.InvariantCulture);
+            var z = (0.5f + (i % 5 * 0.6f)).ToString("0.00", CultureInfo.InvariantCulture);
+            pairs.AddRange([Pair(keys[i], "3"), Pair(keys[i] + "x", x), Pair(keys[i] + "z", z), Pair(AnimalBehaviour.FirstTimeAppearKey(keys[i]), "1")]);
+        }
+
+        File.WriteAllText(Path.Combine(data, SavedData.SAVED_DATA_FILE), "{\"pairs\":[" + string.Join(",", pairs) + "]}");
+        _host = new EngineHost(new EngineHostOptions
+        {
+            DataDirectory = data,
+            HookAssemblies = [typeof(SavedData).Assembly, typeof(GameScenes).Assembly],
+        });
+        ThemeArt.Register();
+        GameScenes.Register(_host.Runtime);
+        _host.LoadScene(2);
+        _host.Advance(60);
+        if (_host.FindAll<AnimalBehaviour>().Length != Pets)
+        {
+            throw new InvalidOperationException($"The house holds {_host.FindAll<AnimalBehaviour>().Length} pets, not {Pets}.");
+        }
+    }
+
+    [GlobalCleanup]
+    public void CleanUp() => _host.Dispose();
+
+    [Benchmark]
+    public void FrameWith33Pets() => _host.Step();
+
+    private static string Pair(string key, string value) => $"{{\"k\":\"{key}\",\"v\":\"{value}\"}}";
+}

@@ -8,7 +8,7 @@ namespace Fablewick.Game.PetsHouse.Locations;
 /// The access point to the current room: its location, camera and type, and whether the player is
 /// on the way to another room. One per room scene; a second one removes itself.
 /// </summary>
-public sealed class LocationsManager : Component
+public sealed partial class LocationsManager : Component
 {
     /// <summary>Session key of the build index of the scene the player left.</summary>
     public const string locationChangeKey = "LocationChange";

@@ -18,7 +18,12 @@ public sealed class HouseLocation : BaseLocation
 
     public bool matchingMachineUnlocked;
 
+    /// <summary>The house's toilet, once placed.</summary>
+    public Toys.ToyToilet? toilet;
+
     public HouseLocation() => locationType = LocationType.House;
+
+    public override Toys.ToyToilet? GetToilet() => toilet;
 
     protected override void Start()
     {

@@ -52,6 +52,7 @@ public static class RoomScenes
             Painting(house, 0, new Vector2(-9.4f, 3.4f)),
             Painting(house, 1, new Vector2(12.2f, 3.4f)),
         ];
+        Toys.HouseFixtures.Place(house);
     }
 
     public static void BuildBackyard(Scene scene)
@@ -59,6 +60,7 @@ public static class RoomScenes
         var yard = Build<BackyardLocation>("Backyard", LocationType.Backyard, new Color(0.62f, 0.85f, 0.98f));
         yard.backyardDoorXPos = BackyardDoorX;
         yard.gardenXPos = BackyardGardenX;
+        Toys.HouseFixtures.Place(yard);
     }
 
     /// <summary>A room scene's common set-up around a location of type <typeparamref name="T"/>: managers, camera, walls, floor, bounds and input.</summary>

@@ -53,6 +53,7 @@ public class BedBehaviour : Component
     // Each seat keeps its own jump start and turn, so a second pet getting in leaves the first one's arc alone.
     private Vector3[] _startPos = [];
     private float[] _smoothAngleVelocity = [];
+    private bool _restored;
 
     /// <summary>Saved key of the pet in a seat.</summary>
     public static string SeatAnimalKey(int seat, int bedType) => "BedSeat" + seat + "Animal" + bedType;
@@ -328,13 +329,25 @@ public class BedBehaviour : Component
 
     protected override void Awake() => EnsureSeats();
 
-    protected override void Start() => OnSceneStart();
+    // The seats are restored once the room has spawned its pets.
+    protected override void Start()
+    {
+        if (LocationsManager.Instance?.GetLocation() is not { loadingCompleted: false })
+        {
+            OnSceneStart();
+            _restored = true;
+        }
+    }
 
     /// <summary>Restores the saved seats: asleep with the rest of their time, or awake once it has passed.</summary>
     public virtual void OnSceneStart()
     {
         location = LocationsManager.Instance?.GetLocation();
-        location?.bedBehaviours.Add(this);
+        if (location is not null && !location.bedBehaviours.Contains(this))
+        {
+            location.bedBehaviours.Add(this);
+        }
+
         EnsureSeats();
         var now = Clock.Now;
         for (var seat = 0; seat < timers.Length; seat++)
@@ -347,6 +360,17 @@ public class BedBehaviour : Component
 
     protected override void Update()
     {
+        if (!_restored)
+        {
+            if (LocationsManager.Instance?.GetLocation() is { loadingCompleted: false })
+            {
+                return;
+            }
+
+            _restored = true;
+            OnSceneStart();
+        }
+
         for (var seat = 0; seat < animals.Length; seat++)
         {
             if (animals[seat] is not { } pet)
@@ -475,7 +499,7 @@ public class BedBehaviour : Component
         }
 
         timer.SetTime(wake, true, SeatStartKey(seat, bedType));
-        if (!IsSeatEmpty(seat))
+        if (animals[seat] is not null)
         {
             timer.Hide();
             return;

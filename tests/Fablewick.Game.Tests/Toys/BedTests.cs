@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.PetsHouse.Timers;
@@ -61,6 +62,30 @@ public sealed class BedTests
         Assert.Equal(AnimalState.Walking, cat.State);
         Assert.Equal(0, SavedData.GetInt(BedBehaviour.SeatActiveKey(0, 1)));
         Assert.True(bed.IsSeatEmpty(0));
+    }
+
+    [Fact]
+    public void A_second_pet_getting_in_leaves_the_first_ones_jump_on_its_own_arc()
+    {
+        using var host = ToyRoom.Open(PetRoom.Adults("cat", "puppy"), out var room);
+        host.Advance(0.2);
+        var (cat, puppy) = (room.Pet("cat"), room.Pet("puppy"));
+        cat.StandAt(5f, 0f);
+        puppy.StandAt(14f, 0f);
+        var bed = room.Bed(2);
+        var start = cat.Transform.Position;
+        var seat = bed.animalPositions[0]!.Position;
+        Drop(cat, bed);
+        host.Step(10);
+
+        puppy.SetState(AnimalState.GetBackUp);
+        puppy.InitBedSeatData(1, true, false);
+        bed.BeginEquip(puppy, false);
+        host.Step();
+
+        var expected = Vector3.Lerp(start, seat, Math.Clamp(cat.jumpTime, 0f, 1f));
+        Assert.Equal(expected.X, cat.Transform.Position.X, 3);
+        Assert.Equal(expected.Z, cat.Transform.Position.Z, 3);
     }
 
     [Fact]
@@ -165,6 +190,18 @@ public sealed class BedTests
 
         Assert.Equal(AnimalState.InBed, room.Pet("cat").State);
         Assert.Equal(30f, room.Bed(1).timers[0].remainingTime, 0);
+    }
+
+    [Fact]
+    public void Older_seats_in_the_devices_own_text_and_newer_invariant_ones_restore_side_by_side()
+    {
+        using var host = ToyRoom.Open(AdultPetTests.FixturePairs("legacy-seats"), out var room);
+        host.Step(2);
+
+        Assert.Equal(AnimalState.InBed, room.Pet("cat").State);
+        Assert.Equal(AnimalState.InBed, room.Pet("puppy").State);
+        Assert.Equal(new DateTime(2099, 12, 31, 12, 0, 0), room.Bed(2).timers[1].targetTime);
+        Assert.Equal(new DateTime(2026, 6, 16, 10, 0, 20), room.Bed(2).timers[0].targetTime);
     }
 
     private static DateTime Parse(string text) => DateTime.ParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);

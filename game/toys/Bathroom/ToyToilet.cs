@@ -178,9 +178,8 @@ public class ToyToilet : ToyBase
         flushSourceClosed = SoundController.instance?.PlaySound(Sounds.ToiletFlushClosed, 0f, isSpatial: true, positionX: x);
 
         // A spatial sound starts at full volume whatever it was asked; each source is set after its start.
-        var open = doorStatus == DoorStatus.Open;
-        SetVolume(flushSourceOpen, open ? 1f : 0f);
-        SetVolume(flushSourceClosed, open ? 0f : 1f);
+        SetVolume(flushSourceOpen, 1f);
+        SetVolume(flushSourceClosed, 0f);
         Later(2f, EnableFlushing);
     }
 

@@ -140,6 +140,23 @@ public sealed class HouseFixtureTests
     }
 
     [Fact]
+    public void A_flush_starts_with_the_closed_door_sound_silent_and_a_second_flush_during_it_is_ignored()
+    {
+        using var host = ToyRoom.Open(PetRoom.Adults("cat"), out var room);
+        host.Advance(0.2);
+        var toilet = HouseFixtures.Toilet(new FixtureTemplate { x = 0f, z = 1f }, room.gameParent);
+        host.Step();
+
+        toilet.FlushToilet();
+        var (open, closed) = (toilet.flushSourceOpen, toilet.flushSourceClosed);
+        toilet.FlushToilet();
+
+        Assert.Equal(1f, open!.Volume);
+        Assert.Equal(0f, closed!.Volume);
+        Assert.Same(open, toilet.flushSourceOpen);
+    }
+
+    [Fact]
     public void A_pet_dropped_on_the_wardrobe_opens_dress_up_for_it_and_one_walking_in_is_ignored()
     {
         using var host = ToyRoom.Open(PetRoom.Adults("cat"), out var room);

@@ -40,6 +40,13 @@ public sealed class SubscriptionUIBinding : Component
     /// </summary>
     public static string? Unescape(string text)
     {
+        // A backslash at the very end escapes nothing.
+        var trailing = text.Length - text.TrimEnd('\\').Length;
+        if (trailing % 2 == 1)
+        {
+            return null;
+        }
+
         try
         {
             return Regex.Unescape(text);

@@ -15,10 +15,14 @@ public sealed class SoundSO
 
     public float volume = 0.5f;
 
+    // The record is read without regard to case, so the views of the fields stay out of it.
+    [JsonIgnore]
     public SubscriptionSound Sound => sound;
 
+    [JsonIgnore]
     public AudioClip? AudioClip => string.IsNullOrEmpty(audioClip) ? null : EngineAssets.Load<AudioClip>(audioClip);
 
+    [JsonIgnore]
     public float Volume => volume;
 
     public void Play() => SubscriptionSoundManager.PlaySound(this);

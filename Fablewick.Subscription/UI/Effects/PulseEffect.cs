@@ -31,7 +31,7 @@ public sealed class PulseEffect : Component
             return;
         }
 
-        loopingPulseEffect?.Cancel();
+        (loopingPulseEffect ??= GetComponent<LoopingPulseEffect>())?.Cancel();
         Step(initialScale + maxScaleOffset, scaleUpTimer, () =>
             Step(initialScale - minScaleOffset, scaleDownTimer, () =>
                 Step(initialScale, resetScaleTimer, null)));
@@ -40,7 +40,6 @@ public sealed class PulseEffect : Component
     protected override void Awake()
     {
         initialScale = Transform.LocalScale;
-        loopingPulseEffect ??= GetComponent<LoopingPulseEffect>();
     }
 
     protected override void OnEnable() => Transform.LocalScale = initialScale;

@@ -25,7 +25,7 @@ public static class ClubContentArt
     /// <summary>The icon of a game; <paramref name="variant"/> shifts its colours, a ".jpg" name gives a JPEG.</summary>
     public static byte[] Icon(ClubGameSpec game, int variant, bool jpeg)
     {
-        var texture = SpriteFactory.DrawTexture(IconSize, IconSize, canvas => DrawIcon(canvas, game, variant), game.Title);
+        var texture = SpriteFactory.DrawTexture(IconSize, IconSize, canvas => DrawIcon(canvas, game, variant, opaque: jpeg), game.Title);
         return jpeg ? texture.EncodeToJPG(90) : texture.EncodeToPNG();
     }
 
@@ -33,8 +33,14 @@ public static class ClubContentArt
     public static byte[] Screenshot(ClubGameSpec game, int index)
         => SpriteFactory.DrawTexture(ShotWidth, ShotHeight, canvas => DrawShot(canvas, game, index), game.Title + " " + index).EncodeToPNG();
 
-    private static void DrawIcon(SKCanvas canvas, ClubGameSpec game, int variant)
+    // A JPEG keeps no transparency, so its corners get the club's cream instead of black.
+    private static void DrawIcon(SKCanvas canvas, ClubGameSpec game, int variant, bool opaque)
     {
+        if (opaque)
+        {
+            canvas.Clear(Palette.Cream);
+        }
+
         var colour = Colour(game.Look + (variant * 5));
         using (var tile = Shapes.RoundRect(new SKRect(6, 6, IconSize - 6, IconSize - 6), 56))
         {

@@ -9,7 +9,6 @@ public sealed class SubscriptionData
     public GamesTabConfig? games_tab;
     public DureRidiTabAssets? dureridi_main_page;
     public Translations? translations;
-    public SubscriptionSettings? settings;
 }
 
 /// <summary>The configuration's record of the app.</summary>

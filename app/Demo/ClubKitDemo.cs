@@ -58,7 +58,7 @@ internal sealed class ClubKitStage : Component
 
     public bool Spanish { get; private set; }
 
-    public string NotchName => _notch == 0 && Screen.SimulatedInsets is not null ? "notch from " + ScreenSimulation.EnvironmentVariable : Notches[_notch].Name;
+    public string NotchName => _notch == 0 && Screen.SimulatedInsets is not null ? "simulated notch" : Notches[_notch].Name;
 
     private static (RectOffset? Insets, ScreenOrientation? Orientation, string Name)[] Notches => Screen.Height > Screen.Width ? s_portraitNotches : s_landscapeNotches;
 

@@ -20,6 +20,7 @@ if (options.Seed is { } seed)
 }
 
 var runtime = EngineRuntime.Start(PackageAssemblies.Load());
+ScreenSimulation.ApplyFromEnvironment();
 
 // After the start: starting the engine resets the application's run state.
 if (options.Link is not null)

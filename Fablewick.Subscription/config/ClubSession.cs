@@ -20,9 +20,6 @@ internal static class ClubSession
         SubscriptionABTesting.ResetState();
         SubscriptionUtils.ResetState();
         SubscriptionWickPulseAnalytics.ResetState();
-        SubscriptionLocalizationManager.ResetState();
-        SubscriptionAssets.ResetState();
-        SafeAreaHelper.ResetState();
         SubscriptionRoot.ResetState();
         BaseNavigationBar.ResetState();
         LoadingPopup.ResetCurrent();

@@ -68,6 +68,12 @@ namespace Fablewick.App
             };
             foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "Fablewick*.dll"))
             {
+                // A composite ReadyToRun publish keeps its native code in "Fablewick.r2r.dll", which is no assembly.
+                if (file.EndsWith(".r2r.dll", StringComparison.OrdinalIgnoreCase))
+                {
+                    continue;
+                }
+
                 var name = AssemblyName.GetAssemblyName(file);
                 if (!found.ContainsKey(name.Name!))
                 {

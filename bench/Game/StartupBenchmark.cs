@@ -40,22 +40,9 @@ public class StartupBenchmark
 
     // The newest build of the app in the repository the benchmark runs from.
     private static string FindApp()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Fablewick.slnx")))
-        {
-            folder = folder.Parent;
-        }
-
-        if (folder is null)
-        {
-            throw new InvalidOperationException("The benchmark runs from inside the repository.");
-        }
-
-        return new[] { "Release", "Debug" }
-            .Select(c => Path.Combine(folder.FullName, "app", "bin", c, "net10.0", "Fablewick"))
+        => new[] { "Release", "Debug" }
+            .Select(c => Path.Combine(Published.RepositoryRoot, "app", "bin", c, "net10.0", "Fablewick"))
             .Where(File.Exists)
             .OrderByDescending(File.GetLastWriteTimeUtc)
             .FirstOrDefault() ?? throw new InvalidOperationException("Build the app first: dotnet build app -c Release.");
-    }
 }

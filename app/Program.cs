@@ -22,6 +22,7 @@ if (options.DataDir is not null)
 
 Log.ConfigureFile(Path.Combine(Application.PersistentDataPath, "logs", "fablewick.log"));
 var runtime = EngineRuntime.Start(PackageAssemblies.Load());
+PackageAssemblies.KeepDrawnArt();
 
 // After the start: starting the engine resets the application's run state.
 if (options.Link is not null)
@@ -60,6 +61,15 @@ namespace Fablewick.App
     /// </summary>
     internal static class PackageAssemblies
     {
+        private static IReadOnlyList<Assembly>? s_loaded;
+
+        /// <summary>
+        /// Keeps the art drawn in this run in the data folder for the next run of the same build,
+        /// so a second start draws nothing.
+        /// </summary>
+        public static void KeepDrawnArt()
+            => DrawnTextureCache.Open(Path.Combine(Application.PersistentDataPath, "cache", "drawings"), DrawnTextureCache.BuildOf(s_loaded ?? Load()));
+
         public static IReadOnlyList<Assembly> Load()
         {
             var found = new SortedDictionary<string, Assembly>(StringComparer.Ordinal)
@@ -81,7 +91,7 @@ namespace Fablewick.App
                 }
             }
 
-            return [.. found.Values];
+            return s_loaded = [.. found.Values];
         }
     }
 }

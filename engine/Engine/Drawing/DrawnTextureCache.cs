@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Reflection;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Fablewick.Engine;
@@ -25,16 +24,19 @@ public static class DrawnTextureCache
     /// <summary>The folder of the open build, or null when closed.</summary>
     public static string? Folder => s_folder;
 
-    /// <summary>A name for a build: it changes whenever any of the assemblies or the drawing library does.</summary>
+    /// <summary>
+    /// A name for a build: it changes whenever any of the assemblies does (and so with the drawing
+    /// library, whose version each of them records).
+    /// </summary>
     public static string BuildOf(IEnumerable<Assembly> assemblies)
     {
         var text = new StringBuilder();
-        foreach (var id in assemblies.Append(typeof(SkiaSharp.SKCanvas).Assembly).Select(a => a.ManifestModule.ModuleVersionId).Distinct().Order())
+        foreach (var id in assemblies.Select(a => a.ManifestModule.ModuleVersionId).Distinct().Order())
         {
             text.Append(id.ToString("N")).Append('|');
         }
 
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16];
+        return Hash(text.ToString());
     }
 
     /// <summary>Keeps drawn textures under <paramref name="root"/> for <paramref name="build"/>; other builds' files go.</summary>
@@ -108,7 +110,22 @@ public static class DrawnTextureCache
         return texture;
     }
 
-    private static string FileName(string key) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..32] + ".px";
+    private static string FileName(string key) => Hash(key) + ".px";
+
+    /// <summary>
+    /// 64-bit FNV-1a as hex. Names need no cryptographic hash (a file also holds its key), and
+    /// loading the cryptography library would cost the start more than the cache saves.
+    /// </summary>
+    private static string Hash(string text)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var c in text)
+        {
+            hash = (hash ^ c) * 1099511628211UL;
+        }
+
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     private static Color32[]? TryRead(string path, string key, int width, int height)
     {

@@ -48,8 +48,9 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         _batch.Begin(frame.Width, frame.Height);
         try
         {
-            foreach (var pass in frame.Passes)
+            for (var p = 0; p < frame.PassList.Count; p++)
             {
+                var pass = frame.PassList[p];
                 if (pass.Target is { } target)
                 {
                     SkiaRenderer.Shared.RenderPass(pass, target.Canvas, frame.Width, frame.Height, yDown: false);

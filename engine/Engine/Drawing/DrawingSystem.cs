@@ -35,11 +35,12 @@ public sealed class DrawingSystem : EngineSystem
     {
         get
         {
-            foreach (var camera in SortedCameras)
+            var cameras = SortedCameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (camera.CompareTag(Camera.MainCameraTag))
+                if (cameras[i].CompareTag(Camera.MainCameraTag))
                 {
-                    return camera;
+                    return cameras[i];
                 }
             }
 
@@ -134,8 +135,11 @@ public sealed class DrawingSystem : EngineSystem
 
         frame.PassList.Clear();
         frame.HasScreenCamera = false;
-        foreach (var camera in SortedCameras)
+        // By index: the cameras are a list behind an interface, whose enumerator would be allocated each frame.
+        var cameras = SortedCameras;
+        for (var c = 0; c < cameras.Count; c++)
         {
+            var camera = cameras[c];
             var pass = RentPass();
             FillCameraPass(pass, camera, frame.World, width, height);
             frame.PassList.Add(pass);

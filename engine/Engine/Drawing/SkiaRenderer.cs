@@ -47,8 +47,9 @@ public sealed class SkiaRenderer : FrameRenderer
     public void Render(RenderFrame frame, SKCanvas? screen)
     {
         DrawCalls = 0;
-        foreach (var pass in frame.Passes)
+        for (var p = 0; p < frame.PassList.Count; p++)
         {
+            var pass = frame.PassList[p];
             if (pass.Target is { } target)
             {
                 RenderPass(pass, target.Canvas, frame.Width, frame.Height, yDown: false);

@@ -57,9 +57,9 @@ namespace Fablewick.App
 {
     /// <summary>
     /// The system's packages, loaded up front so their load hooks are found. The compiler keeps no
-    /// reference to a package whose types the app never names, so the files beside the app are read.
+    /// reference to a package whose types the app never names, so the build lists them all.
     /// </summary>
-    internal static class PackageAssemblies
+    internal static partial class PackageAssemblies
     {
         private static IReadOnlyList<Assembly>? s_loaded;
 
@@ -76,19 +76,9 @@ namespace Fablewick.App
             {
                 [typeof(PackageAssemblies).Assembly.GetName().Name!] = typeof(PackageAssemblies).Assembly,
             };
-            foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "Fablewick*.dll"))
+            foreach (var name in s_names)
             {
-                // A composite ReadyToRun publish keeps its native code in "Fablewick.r2r.dll", which is no assembly.
-                if (file.EndsWith(".r2r.dll", StringComparison.OrdinalIgnoreCase))
-                {
-                    continue;
-                }
-
-                var name = AssemblyName.GetAssemblyName(file);
-                if (!found.ContainsKey(name.Name!))
-                {
-                    found[name.Name!] = Assembly.Load(name);
-                }
+                found.TryAdd(name, Assembly.Load(new AssemblyName(name)));
             }
 
             return s_loaded = [.. found.Values];

@@ -72,16 +72,14 @@ namespace Fablewick.App
 
         public static IReadOnlyList<Assembly> Load()
         {
-            var found = new SortedDictionary<string, Assembly>(StringComparer.Ordinal)
-            {
-                [typeof(PackageAssemblies).Assembly.GetName().Name!] = typeof(PackageAssemblies).Assembly,
-            };
+            // The order does not matter: hooks run in their own order.
+            var found = new List<Assembly>(s_names.Length + 1) { typeof(PackageAssemblies).Assembly };
             foreach (var name in s_names)
             {
-                found.TryAdd(name, Assembly.Load(new AssemblyName(name)));
+                found.Add(Assembly.Load(new AssemblyName(name)));
             }
 
-            return s_loaded = [.. found.Values];
+            return s_loaded = found;
         }
     }
 }

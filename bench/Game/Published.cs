@@ -19,22 +19,7 @@ internal static class Published
             Directory.Delete(output, recursive: true);
         }
 
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { "publish", Path.Combine(RepositoryRoot, project), "-c", "Release", "-o", output, "--nologo" },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var process = Process.Start(start)!;
-        var log = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"Publishing {project} failed:\n{log.Result}\n{errors}");
-        }
-
+        Run("dotnet", "publish", Path.Combine(RepositoryRoot, project), "-c", "Release", "-o", output, "--nologo");
         return Path.Combine(output, executable);
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 
@@ -24,19 +23,8 @@ public class StartupBenchmark
     }
 
     [Benchmark]
-    public int ProcessStartToFirstStartScreenFrame()
-    {
-        using var process = Process.Start(new ProcessStartInfo(_app)
-        {
-            ArgumentList = { "--headless", "--scene", "1", "--frames", "1", "--data-dir", _data },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        })!;
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode == 0 ? 0 : throw new InvalidOperationException($"The app exited with {process.ExitCode}.");
-    }
+    public void ProcessStartToFirstStartScreenFrame()
+        => Published.Run(_app, "--headless", "--scene", "1", "--frames", "1", "--data-dir", _data);
 
     // The newest build of the app in the repository the benchmark runs from.
     private static string FindApp()

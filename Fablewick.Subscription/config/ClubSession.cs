@@ -28,5 +28,12 @@ internal static class ClubSession
         LoadingPopup.ResetCurrent();
         BlockerPopup.ResetCurrent();
         SubscriptionPopup.ResetState();
+        AuthenticationDataStringValue.ResetState();
+        AuthenticationData.ResetState();
+        AccountLoader.ResetState();
+        AuthenticationConfig.ResetState();
+        DatabaseConnector.ResetState();
+        Authentication.ResetState();
+        GoogleSignInWrapper.ResetState();
     }
 }

@@ -35,5 +35,6 @@ internal static class ClubSession
         DatabaseConnector.ResetState();
         Authentication.ResetState();
         GoogleSignInWrapper.ResetState();
+        SubscriptionDataConfig.ResetInstance();
     }
 }

@@ -39,13 +39,16 @@ internal static class GateTemplates
     /// <summary>A sleepy cloud with a loose plug: the page that did not come.</summary>
     internal static Sprite Unplugged() => ArtBook.Sprite(ArtPrefix + "Unplugged", 240, 200, static c =>
     {
-        using var cloud = Shapes.Build(b =>
+        using var puffs = Shapes.Build(b =>
         {
             b.AddCircle(80, 110, 46);
             b.AddCircle(130, 84, 58);
             b.AddCircle(180, 112, 42);
             b.AddRoundRect(new SKRect(44, 100, 214, 154), 27, 27);
         });
+
+        // One outline around the whole cloud, not one per puff.
+        using var cloud = puffs.Simplify() ?? new SKPath(puffs);
         c.DropShadow(cloud, dy: 5, blur: 6);
         c.SoftShape(cloud, ClubArt.Mist, outline: 5);
         using var eyes = Shapes.Build(b =>
@@ -189,7 +192,12 @@ internal static class GateTemplates
         view.rootCanvas = ClubUi.Canvas(obj, SubscriptionUtils.CANVAS_VIEWS_ORDER, portrait);
         view.rootCanvasGroup = obj.AddComponent<CanvasGroup>();
         var rect = (RectTransform)obj.Transform;
-        var holder = UiBuilder.Stretch("Holder", rect);
+
+        // The page keeps clear of the bar, which stays on the failed tab's button.
+        var container = UiBuilder.Stretch("Container", rect);
+        var clear = container.SceneObject.AddComponent<DynamicContainer>();
+        clear.canvas = view.rootCanvas;
+        var holder = UiBuilder.Stretch("Holder", container);
         view.holder = holder;
         ClubUi.Image(holder, ClubArt.Backdrop(), Color.White, raycast: true);
 

@@ -67,7 +67,8 @@ public sealed partial class SubscriptionDataConfig
         SubscriptionData? fresh = null;
         if (!string.IsNullOrEmpty(downloaded))
         {
-            if (SubscriptionData.TryRead(downloaded, SubscriptionDataType.Downloaded, out var read, out var error))
+            // Leading blanks do not stop the document from applying; the cache takes only a text that starts it.
+            if (SubscriptionData.TryRead(downloaded.TrimStart(), SubscriptionDataType.Downloaded, out var read, out var error))
             {
                 fresh = read;
             }

@@ -43,6 +43,23 @@ public sealed class ClubConfigDownloadTests : IAsyncLifetime
         Assert.Contains(_club!.Logs, l => l.StartsWith("Subscription config download success: True urlLink: " + _server.HostUrl + "api/v2/get_data?bundle_id=", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_value_holding_query_characters_is_sent_as_data()
+    {
+        var version = Application.Version;
+        try
+        {
+            Application.Version = "1.0&abid=9";
+            Run(Document("2.0"));
+        }
+        finally
+        {
+            Application.Version = version;
+        }
+
+        Assert.Contains("&app_version=1.0%26abid%3D9&platform=", Assert.Single(_server.Received).Query, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("2.0", null, "2.0", "2.0")]
     [InlineData("1.5", "1.5", "1.5", "1.5")]
@@ -120,6 +137,22 @@ public sealed class ClubConfigDownloadTests : IAsyncLifetime
         Assert.True(AppConfig.settings!.rewarded_ads_enabled);
         Assert.True(AppConfig.settings.interstitial_ads_enabled);
         Assert.NotEqual(AdServices.STATE_DISABLED, AdServices.state);
+    }
+
+    [Fact]
+    public void A_first_run_sends_nothing_while_the_test_assignment_is_pending_and_once_after_it_ends()
+    {
+        _server.Document = Document("2.0");
+        _club = new ClubHost();
+        _club.Host.LoadScene(0);
+        Assert.Equal(ABTesting.STATE_INITIALIZING, ABTesting.state);
+        Assert.Contains("Waiting for ab test change...", _club.Logs);
+        Assert.Empty(_server.Received);
+
+        _club.Host.StepUntilReal(() => SubscriptionDataConfig.isLoadedFromServer, 10);
+
+        Assert.Equal(ABTesting.STATE_DISABLED, ABTesting.state);
+        Assert.Single(_server.Received);
     }
 
     [Fact]

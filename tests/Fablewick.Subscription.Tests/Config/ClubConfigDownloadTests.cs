@@ -103,6 +103,17 @@ public sealed class ClubConfigDownloadTests : IAsyncLifetime
     }
 
     [Fact]
+    public void An_error_answers_body_is_neither_applied_nor_cached()
+    {
+        _server.Answer = ClubConfigAnswer.ErrorJson;
+        Run(Document("9.0"));
+
+        Assert.False(SubscriptionDataConfig.isLoadedFromServer);
+        Assert.Equal("1.0", AppliedVersion());
+        Assert.False(File.Exists(CachePath()));
+    }
+
+    [Fact]
     public void Without_a_host_nothing_is_sent_and_the_built_in_copy_applies()
     {
         ClubHosts.ConfigHost = string.Empty;

@@ -25,5 +25,13 @@ internal static class ClubSession
         LoadingPopup.ResetCurrent();
         BlockerPopup.ResetCurrent();
         SubscriptionPopup.ResetState();
+        AuthenticationDataStringValue.ResetState();
+        AuthenticationData.ResetState();
+        AccountLoader.ResetState();
+        AuthenticationConfig.ResetState();
+        DatabaseConnector.ResetState();
+        Authentication.ResetState();
+        GoogleSignInWrapper.ResetState();
+        SubscriptionDataConfig.ResetInstance();
     }
 }

@@ -114,7 +114,9 @@ public sealed class SubscriptionWickPulseAnalyticsTests : IDisposable
     public void The_current_tab_is_named_or_direct()
     {
         Assert.Equal("Direct", SubscriptionWickPulseAnalytics.CurrentTabString);
+        SubscriptionDataConfig.isLoadedFromServer = true;
         SubscriptionRoot.Open(ContentTabType.Profile);
+        _club.AnswerGate("1990");
         Assert.Equal("Profile", SubscriptionWickPulseAnalytics.CurrentTabString);
     }
 }

@@ -46,9 +46,9 @@ public sealed partial class SubscriptionRoot
             case ContentTabType.Profile or ContentTabType.WickJam:
                 return SubscriptionDataConfig.isLoadedFromServer;
             case ContentTabType.Games:
-                return SubscriptionAssets.gamesTab is not null && !GamesTabAssets.IsLoading && SubscriptionAssets.GamesLoaded;
+                return SubscriptionAssets.GamesTab is { IsLoading: false } && SubscriptionAssets.GamesLoaded;
             case ContentTabType.DureRidi:
-                return SubscriptionAssets.dureridiTab is { Loading: false };
+                return SubscriptionAssets.DureRidiTab is { Loading: false };
             default:
                 Log.Error($"Tab type '{type}' ready condition not implemented. Aborting...");
                 return false;

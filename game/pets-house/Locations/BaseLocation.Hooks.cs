@@ -1,11 +1,9 @@
-using Fablewick.Game.PetsHouse.Rooms;
-
 namespace Fablewick.Game.PetsHouse.Locations;
 
 /// <summary>
 /// The steps of a room's start, frame and saving that belong to what lands in the rooms later:
-/// room items, gifts and trash, travel, payouts, the heads-up display and its hints, the pets'
-/// needs. Each is a hook here, called in its place of the fixed order; its owner fills it.
+/// payouts, the heads-up display and its hints, the pets' needs. Each is a hook here, called in
+/// its place of the fixed order; its owner fills it.
 /// </summary>
 public abstract partial class BaseLocation
 {
@@ -19,11 +17,6 @@ public abstract partial class BaseLocation
     {
     }
 
-    /// <summary>Takes a collected piece of trash off the room's saved list.</summary>
-    public virtual void RemoveTrash(TrashData trash)
-    {
-    }
-
     /// <summary>Listens to the toy points, whose next toy opens the gift popup.</summary>
     protected virtual void SubscribeToToyPoints()
     {
@@ -32,32 +25,6 @@ public abstract partial class BaseLocation
     protected virtual void UnsubscribeFromToyPoints()
     {
     }
-
-    /// <summary>Places the claimed room items of this room.</summary>
-    protected virtual void SpawnRoomItems()
-    {
-    }
-
-    /// <summary>Collects the beds among the room items.</summary>
-    protected virtual void UpdateBedList()
-    {
-    }
-
-    /// <summary>Loads the gift boxes, with the check for pending items.</summary>
-    protected virtual void GiftLoading()
-    {
-    }
-
-    /// <summary>Lays out the saved trash of this room and the trash of the time away since <paramref name="lastSeen"/>.</summary>
-    protected virtual void LoadTrash(DateTime lastSeen)
-    {
-    }
-
-    /// <summary>The room items' lowest and highest x, both from 0.</summary>
-    protected virtual (float Min, float Max) GetRoomItemsMinMax() => (0f, 0f);
-
-    /// <summary>The gift boxes' lowest and highest x, both from 0.</summary>
-    protected virtual (float Min, float Max) GetGiftsMinMax() => (0f, 0f);
 
     /// <summary>Reveals a newly coloured painting and pays the coins of a watched win ad.</summary>
     protected virtual void RevealPaintingAndPayWinAdCoins()
@@ -71,16 +38,6 @@ public abstract partial class BaseLocation
 
     /// <summary>Gives a pet that came back with a crafted item its reward.</summary>
     protected virtual void GiveHatsRewards(string animalKey, System.Numerics.Vector3 position)
-    {
-    }
-
-    /// <summary>Drops random trash over time.</summary>
-    protected virtual void TrashTick()
-    {
-    }
-
-    /// <summary>Every minute, lets a pet of the other room come over through the door.</summary>
-    protected virtual void TravelTick()
     {
     }
 

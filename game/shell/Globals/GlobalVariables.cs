@@ -56,11 +56,11 @@ public sealed class GlobalVariables : Component
 
     // The templates default to the art book's looks; a scene may set its own.
 
-    /// <summary>Gift box holding coins.</summary>
-    public Template? giftBoxCoins = GlobalTemplates.GiftBoxCoins;
+    /// <summary>The gift box, whatever it holds.</summary>
+    public Template? giftBoxCoins = PetsHouse.Rooms.RoomTemplates.GiftBox;
 
     /// <summary>Trash and drop items; index 0 is the pet's poop, index 3 the coin.</summary>
-    public List<Template> trashAndDrops = [.. GlobalTemplates.TrashAndDrops];
+    public List<Template> trashAndDrops = [.. PetsHouse.Rooms.RoomTemplates.TrashAndDrops];
 
     public Template? matchingMachine = GlobalTemplates.MatchingMachine;
 
@@ -81,6 +81,9 @@ public sealed class GlobalVariables : Component
     public SceneObject? footballTrophyWall;
 
     public SceneObject? basketballTrophyWall;
+
+    /// <summary>The unlock line of the room items; the shipped one unless a scene sets another.</summary>
+    public PetsHouse.RoomItems.ToysListAsset? toysListSO;
 
     /// <summary>Lowest and highest x of the house's paintings, written by the house.</summary>
     public (float Min, float Max) paintingsMinMax;
@@ -106,6 +109,7 @@ public sealed class GlobalVariables : Component
         var holder = GetComponent<CurveHolder>() ?? AddComponent<CurveHolder>();
         curve ??= holder.GetCurveByType(AnimationCurves.Spring);
         eventThemeSettings ??= EventThemeSettings.Current;
+        toysListSO ??= PetsHouse.RoomItems.ToysListAsset.Load();
         foreach (var (bed, seats) in s_bedSeats)
         {
             dictionaryBeds.Add(bed, seats);

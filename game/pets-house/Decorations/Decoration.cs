@@ -12,7 +12,20 @@ public class Decoration : Component
     public BaseLocation? location;
 
     /// <summary>Removes the decoration when it reaches past either wall.</summary>
-    public virtual void Init()
+    public virtual void Init() => RemoveIfOutside();
+
+    protected override void Start()
+    {
+        location ??= LocationsManager.Instance?.GetLocation();
+        if (location.IsAlive() && !location.decorations.Contains(this))
+        {
+            location.decorations.Add(this);
+        }
+
+        RemoveIfOutside();
+    }
+
+    private void RemoveIfOutside()
     {
         location ??= LocationsManager.Instance?.GetLocation();
         if (!location.IsAlive())
@@ -25,16 +38,5 @@ public class Decoration : Component
         {
             Destroy(SceneObject);
         }
-    }
-
-    protected override void Start()
-    {
-        location ??= LocationsManager.Instance?.GetLocation();
-        if (location.IsAlive() && !location.decorations.Contains(this))
-        {
-            location.decorations.Add(this);
-        }
-
-        Init();
     }
 }

@@ -94,6 +94,13 @@ public static class RoomScenes
             new SceneObject(nameof(AnimalManager)).AddComponent<AnimalManager>();
         }
 
+        // The rooms' trash and gift boxes are the ones a tap collects and opens.
+        if (GlobalVariables.Instance is { } globals)
+        {
+            globals.giftBoxCoins = RoomTemplates.GiftBox;
+            globals.trashAndDrops = [.. RoomTemplates.TrashAndDrops];
+        }
+
         var camera = GameScenes.MainCamera(background);
         camera.Transform.Position = new Vector3(0f, CameraHeight, -10f);
         new SceneObject(nameof(LocationsManager)).AddComponent<LocationsManager>();

@@ -56,11 +56,11 @@ public sealed class GlobalVariables : Component
 
     // The templates default to the art book's looks; a scene may set its own.
 
-    /// <summary>The gift box, whatever it holds.</summary>
-    public Template? giftBoxCoins = PetsHouse.Rooms.RoomTemplates.GiftBox;
+    /// <summary>Gift box holding coins.</summary>
+    public Template? giftBoxCoins = GlobalTemplates.GiftBoxCoins;
 
     /// <summary>Trash and drop items; index 0 is the pet's poop, index 3 the coin.</summary>
-    public List<Template> trashAndDrops = [.. PetsHouse.Rooms.RoomTemplates.TrashAndDrops];
+    public List<Template> trashAndDrops = [.. GlobalTemplates.TrashAndDrops];
 
     public Template? matchingMachine = GlobalTemplates.MatchingMachine;
 

@@ -54,7 +54,7 @@ public static class RoomScenes
         house.dressUpItemXPos = PlaceX(WardrobeKey);
         house.ClothesRack = EngineObject.Instantiate(RoomTemplates.ClothesRack, ClothesRackPosition, Quaternion.Identity, house.Transform);
         house.ClothesRack.SetActive(false);
-        if (GlobalVariables.Instance is { } globals)
+        if (Globals() is { } globals)
         {
             globals.clothesRack = house.ClothesRack;
         }
@@ -95,7 +95,7 @@ public static class RoomScenes
         }
 
         // The rooms' trash and gift boxes are the ones a tap collects and opens.
-        if (GlobalVariables.Instance is { } globals)
+        if (Globals() is { } globals)
         {
             globals.giftBoxCoins = RoomTemplates.GiftBox;
             globals.trashAndDrops = [.. RoomTemplates.TrashAndDrops];
@@ -138,6 +138,9 @@ public static class RoomScenes
         input.AddComponent<SpinePreloader>().skeletonsToLoad = [() => PetRig.Data, () => EggRig.Data];
         return location;
     }
+
+    // The tunables, which wake only after the first scene that makes them is built.
+    private static GlobalVariables? Globals() => GlobalVariables.Instance ?? EngineObject.FindObjectOfType<GlobalVariables>(includeInactive: true);
 
     // The x where a room item of the line stands in the build's theme.
     private static float PlaceX(string key) => ItemsDisplay.GetItemSOByKey(key, markPending: false) is { } item ? ItemsDisplay.GetItemPlace(item).X : 0f;

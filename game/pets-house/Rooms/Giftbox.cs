@@ -37,7 +37,7 @@ public class Giftbox : Component
 
     public GiftboxType type;
 
-    /// <summary>The depth scaler of the box's looks.</summary>
+    /// <summary>The depth scaler of the look the box wears.</summary>
     public ScaleByZ? scaleByZ;
 
     public float startZScale = 1f;
@@ -100,35 +100,46 @@ public class Giftbox : Component
         Destroy(SceneObject);
     }
 
+    /// <summary>The box's looks, which pop up from nothing.</summary>
+    private Transform? Looks => Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+
     protected override void Awake()
     {
-        Transform.LocalScale = Vector3.Zero;
         scale = 0f;
-        scaleByZ ??= GetComponentInChildren<ScaleByZ>();
-        if (scaleByZ is not null)
+        if (Looks is { } looks)
         {
-            startZScale = scaleByZ.scaleMultiplier;
+            looks.LocalScale = Vector3.Zero;
         }
     }
 
     protected override void Start()
     {
         Burst();
-        if (Transform.ChildCount > 0)
+        if (Looks is { } looks)
         {
-            var looks = Transform.GetChild(0);
             var shown = LookOf(type);
             for (var i = 0; i < looks.ChildCount; i++)
             {
-                looks.GetChild(i).SceneObject.SetActive(i == shown);
+                var look = looks.GetChild(i);
+                look.SceneObject.SetActive(i == shown);
+                if (i == shown)
+                {
+                    scaleByZ ??= look.GetComponent<ScaleByZ>();
+                }
             }
         }
+
+        startZScale = scaleByZ?.scaleMultiplier ?? 1f;
     }
 
     protected override void Update()
     {
         scale = Mathf.SmoothDamp(scale, 1f, ref scaleVelocity, scaleSmoothTime, float.PositiveInfinity, Time.DeltaTime);
-        Transform.LocalScale = Vector3.One * scale;
+        if (Looks is { } looks)
+        {
+            looks.LocalScale = Vector3.One * scale;
+        }
+
         if (scaleByZ is not null)
         {
             var wave = (MathF.Sin(2f * MathF.PI * (Time.TimeSinceStart - 0.5f)) + 1f) / 2f;

@@ -29,28 +29,29 @@ public static class RoomTemplates
         Trash("Can", WorldArt.Can),
     ];
 
-    /// <summary>The one gift box: a tap opens it; its first child holds its six looks.</summary>
+    /// <summary>
+    /// The one gift box: a tap opens it. Its first child holds its six looks and pops up; the touch
+    /// area on the box itself keeps its size, as a touch area does not follow a change of scale.
+    /// </summary>
     public static readonly Template GiftBox = new("GiftBox", root =>
     {
-        var box = root.AddComponent<Giftbox>();
+        root.AddComponent<Giftbox>();
         var looks = new SceneObject("Looks");
         looks.Transform.SetParent(root.Transform, false);
-        var scale = looks.AddComponent<ScaleByZ>();
-        scale.scaleMultiplier = GiftBoxScale;
-        box.scaleByZ = scale;
         for (var i = 0; i < RoomPropsArt.GiftLooks; i++)
         {
             var look = new SceneObject("Look " + i);
             look.Transform.SetParent(looks.Transform, false);
             look.AddComponent<SpriteRenderer>().Sprite = RoomPropsArt.GiftBox(i);
+            look.AddComponent<ScaleByZ>().scaleMultiplier = GiftBoxScale;
         }
 
         var collider = root.AddComponent<BoxCollider2D>();
-        collider.Size = new Vector2(1.5f, 1.5f);
-        collider.Offset = new Vector2(0f, 0.7f);
+        collider.Size = new Vector2(1.3f, 1.3f);
+        collider.Offset = new Vector2(0f, 0.65f);
         var touch = root.AddComponent<Touchable>();
         touch.type = TouchableTypes.GiftBox;
-        touch.giftBox = box;
+        touch.giftBox = root.GetComponent<Giftbox>();
         touch.myCollider = collider;
     });
 

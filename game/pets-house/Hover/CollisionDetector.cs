@@ -24,15 +24,13 @@ public class CollisionDetector : Component
     /// <summary>Relays one contact; at most one receiver gets it.</summary>
     public void Relay(Collision collision)
     {
-        if (toy.IsAlive())
+        if (toy.IsAlive() && toy.toy_type is not (ToyType.Bath or ToyType.Toilet))
         {
-            if (toy.toy_type is not (ToyType.Bath or ToyType.Toilet))
-            {
-                toy.HandleCollisionEnter(collision);
-                return;
-            }
+            toy.HandleCollisionEnter(collision);
+            return;
         }
-        else if (bed.IsAlive())
+
+        if (bed.IsAlive())
         {
             if (collision.SceneObject.GetComponent<AnimalAI>() is { sleepMeter: 0f })
             {

@@ -61,8 +61,8 @@ public static class RoomScenes
 
         house.decorations =
         [
-            Decoration(house, RoomTemplates.Decoration("Cushion", RoomPropsArt.Cushion, 0.6f), new Vector3(-1.4f, 0f, 3.1f)),
-            Decoration(house, RoomTemplates.Decoration("ToyBasket", RoomPropsArt.ToyBasket, 0.65f), new Vector3(5.9f, 0f, 2.9f)),
+            Decoration(house, RoomTemplates.Decoration("Cushion", RoomPropsArt.Cushion, 0.6f), new Vector3(-1.4f, 0f, 2.7f)),
+            Decoration(house, RoomTemplates.Decoration("ToyBasket", RoomPropsArt.ToyBasket, 0.65f), new Vector3(5.9f, 0f, 2.6f)),
         ];
         house.paintings =
         [
@@ -78,8 +78,8 @@ public static class RoomScenes
         yard.ambienceAudioClip = AmbienceBook.Backyard();
         yard.decorations =
         [
-            Decoration(yard, RoomTemplates.Decoration("FlowerPot", RoomPropsArt.FlowerPot, 0.55f), new Vector3(-1.3f, 0f, 3.0f)),
-            Decoration(yard, RoomTemplates.Decoration("WateringCan", RoomPropsArt.WateringCan, 0.65f), new Vector3(2.9f, 0f, 3.1f)),
+            Decoration(yard, RoomTemplates.Decoration("FlowerPot", RoomPropsArt.FlowerPot, 0.55f), new Vector3(-1.3f, 0f, 2.7f)),
+            Decoration(yard, RoomTemplates.Decoration("WateringCan", RoomPropsArt.WateringCan, 0.65f), new Vector3(2.9f, 0f, 2.8f)),
         ];
     }
 

@@ -148,8 +148,13 @@ public static class RoomItemTemplates
     {
         root.GetComponent<Decoratable>()!.spawnType = SpawnType.ToyNoDecorate;
         var speaker = root.AddComponent<ItemSpeaker>();
+
+        // The button sinks when pressed; the look inside it beats along.
         var look = root.Transform.GetChild(0);
-        speaker.btn = look;
+        var button = new SceneObject("Button");
+        button.Transform.SetParent(root.Transform, false);
+        look.SetParent(button.Transform, false);
+        speaker.btn = button.Transform;
         var beat = look.SceneObject.AddComponent<LerpScale>();
         beat.scaleIncrease = 0.12f;
         speaker.onClick.AddListener(beat.StartLerp);

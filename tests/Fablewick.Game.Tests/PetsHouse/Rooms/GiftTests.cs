@@ -199,4 +199,20 @@ public sealed class GiftTests : IDisposable
         Assert.True(_host.Find<HouseLocation>()!.ClothesRack!.ActiveSelf);
         Assert.Empty(Boxes());
     }
+
+    [Fact]
+    public void The_next_item_can_be_given_and_taken_back_with_its_first_box()
+    {
+        var house = OpenHouse(WithGifts(Item("3ToySlide"), Item("3ToySlide", 4f)));
+        ItemsDisplay.SetItemPending("3ToySlide", true);
+
+        house.UnlockNextItem();
+        _host!.Advance(1);
+        Assert.True(ItemsDisplay.IsItemPending(ItemsDisplay.STARTING1_TOY_NAME));
+        Assert.Contains(Boxes(), b => b.giftData!.giftName == ItemsDisplay.STARTING1_TOY_NAME);
+
+        BaseLocation.SetRoomItemNotGifted("3ToySlide");
+        Assert.False(ItemsDisplay.IsItemPending("3ToySlide") || ItemsDisplay.IsItemClaimed("3ToySlide"));
+        Assert.Equal([ItemsDisplay.STARTING1_TOY_NAME, "3ToySlide"], GiftList.FromJson(SavedData.GetJSON(GiftList.SavedKey)).list.Select(g => g.giftName).Order());
+    }
 }

@@ -133,6 +133,25 @@ public sealed class TrashTests : IDisposable
         Assert.Null(house.CreateTrash(200, 0f, 0f, 1));
     }
 
+    [Fact]
+    public void The_cheats_ten_pieces_fall_within_the_view_and_are_saved_together()
+    {
+        _host = RoomHost.Open(Scenes.Game, new() { ["cat"] = "3" });
+        var house = _host.Find<HouseLocation>()!;
+        var camera = Camera.Main!;
+
+        house.DebugSpawnTrash();
+
+        Assert.Equal(10, house.listTrash.list.Count);
+        Assert.All(house.listTrash.list, t =>
+        {
+            Assert.InRange(t.x, camera.Transform.Position.X - camera.HalfWidth, camera.Transform.Position.X + camera.HalfWidth);
+            Assert.NotEqual(BaseLocation.CoinTrashType, t.type);
+            Assert.True(t.go.IsAlive());
+        });
+        Assert.Equal(10, TrashList.FromJson(SavedData.GetJSON(TrashList.SavedKey)).list.Count);
+    }
+
     /// <summary>A list as the store keeps it.</summary>
     internal static string Escaped(TrashList list) => list.ToJson().Replace("\"", "\\\"", StringComparison.Ordinal);
 

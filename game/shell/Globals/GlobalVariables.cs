@@ -85,6 +85,9 @@ public sealed class GlobalVariables : Component
 
     public SceneObject? basketballTrophyWall;
 
+    /// <summary>The unlock line of the room items; the shipped one unless a scene sets another.</summary>
+    public PetsHouse.RoomItems.ToysListAsset? toysListSO;
+
     /// <summary>Lowest and highest x of the house's paintings, written by the house.</summary>
     public (float Min, float Max) paintingsMinMax;
 
@@ -109,6 +112,7 @@ public sealed class GlobalVariables : Component
         var holder = GetComponent<CurveHolder>() ?? AddComponent<CurveHolder>();
         curve ??= holder.GetCurveByType(AnimationCurves.Spring);
         eventThemeSettings ??= EventThemeSettings.Current;
+        toysListSO ??= PetsHouse.RoomItems.ToysListAsset.Load();
         foreach (var (bed, seats) in s_bedSeats)
         {
             dictionaryBeds.Add(bed, seats);

@@ -31,4 +31,9 @@ public class BedBehaviour : Component
     public virtual void RemoveAnimalFromBed(AnimalBehaviour pet, bool instant)
     {
     }
+
+    /// <summary>Something bumped into the bed; its contact relay passes on only pets out of sleep.</summary>
+    public virtual void HandleCollisionEnter(Collision collision)
+    {
+    }
 }

@@ -66,6 +66,11 @@ public class ToyBase : Component
     {
     }
 
+    /// <summary>Something bumped into the toy; passed on by its contact relay.</summary>
+    public virtual void HandleCollisionEnter(Collision collision)
+    {
+    }
+
     /// <summary>Food dropped on the toy; cookers take it as an ingredient.</summary>
     public virtual void OnDragFoodOn(Food food)
     {

@@ -13,12 +13,6 @@ namespace Fablewick.Game.PetsHouse.CameraControl;
 [ExecutionOrder(-40)]
 public class CameraController : Component
 {
-    /// <summary>How close to a screen edge, in pixels, a held thing starts pushing the view.</summary>
-    public const float EdgeScrollMargin = 128f;
-
-    /// <summary>World units per second the view moves when a held thing is at the very edge.</summary>
-    public const float EdgeScrollSpeed = 16f;
-
     private static RuntimeBound<CameraController> s_instance;
 
     public bool dragging;
@@ -81,17 +75,7 @@ public class CameraController : Component
     /// </summary>
     public float EdgeScroll(float screenX)
     {
-        var width = Screen.Width;
-        var delta = 0f;
-        if (screenX > width - EdgeScrollMargin)
-        {
-            delta = (screenX - (width - EdgeScrollMargin)) / EdgeScrollMargin * EdgeScrollSpeed * Time.DeltaTime;
-        }
-        else if (screenX < EdgeScrollMargin)
-        {
-            delta = -(EdgeScrollMargin - screenX) / EdgeScrollMargin * EdgeScrollSpeed * Time.DeltaTime;
-        }
-
+        var delta = EdgeScrollDelta(screenX, Screen.Width, Time.DeltaTime);
         return delta == 0f ? 0f : MovePosition(delta);
     }
 

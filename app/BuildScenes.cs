@@ -22,5 +22,6 @@ internal static class BuildScenes
         runtime.RegisterScene(PhysicsPlaygroundIndex, "PhysicsPlayground", PhysicsPlayground.Build);
         runtime.RegisterScene(ArtRoomDemo.BuildIndex, "ArtRoom", ArtRoomDemo.Build);
         runtime.RegisterScene(AdsLab.BuildIndex, "AdsLab", AdsLab.Build);
+        runtime.RegisterScene(ClubKitDemo.BuildIndex, "ClubKit", ClubKitDemo.Build);
     }
 }

@@ -20,6 +20,8 @@ if (options.Seed is { } seed)
 }
 
 var runtime = EngineRuntime.Start(PackageAssemblies.Load());
+ScreenSimulation.ApplyFromEnvironment();
+PackageAssemblies.KeepDrawnArt();
 
 // After the start: starting the engine resets the application's run state.
 if (options.Link is not null)
@@ -54,26 +56,29 @@ namespace Fablewick.App
 {
     /// <summary>
     /// The system's packages, loaded up front so their load hooks are found. The compiler keeps no
-    /// reference to a package whose types the app never names, so the files beside the app are read.
+    /// reference to a package whose types the app never names, so the build lists them all.
     /// </summary>
-    internal static class PackageAssemblies
+    internal static partial class PackageAssemblies
     {
+        private static IReadOnlyList<Assembly>? s_loaded;
+
+        /// <summary>
+        /// Keeps the art drawn in this run in the data folder for the next run of the same build,
+        /// so a second start draws nothing.
+        /// </summary>
+        public static void KeepDrawnArt()
+            => DrawnTextureCache.Open(Path.Combine(Application.PersistentDataPath, "cache", "drawings"), DrawnTextureCache.BuildOf(s_loaded ?? Load()));
+
         public static IReadOnlyList<Assembly> Load()
         {
-            var found = new SortedDictionary<string, Assembly>(StringComparer.Ordinal)
+            // The order does not matter: hooks run in their own order.
+            var found = new List<Assembly>(s_names.Length + 1) { typeof(PackageAssemblies).Assembly };
+            foreach (var name in s_names)
             {
-                [typeof(PackageAssemblies).Assembly.GetName().Name!] = typeof(PackageAssemblies).Assembly,
-            };
-            foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "Fablewick*.dll"))
-            {
-                var name = AssemblyName.GetAssemblyName(file);
-                if (!found.ContainsKey(name.Name!))
-                {
-                    found[name.Name!] = Assembly.Load(name);
-                }
+                found.Add(Assembly.Load(new AssemblyName(name)));
             }
 
-            return [.. found.Values];
+            return s_loaded = found;
         }
     }
 }

@@ -1,63 +1,204 @@
+using Fablewick.Engine;
+using Fablewick.Logging;
+
 namespace Fablewick.Subscription;
 
 /// <summary>
-/// The club's downloaded content. No catalogue is fetched in this build yet, so the games tab
-/// never counts as loaded; the main page takes its media model from the applied document.
+/// The club file store: the club's folders in the persistent data folder, the configuration
+/// applies that start its downloads, and what the club's screens read of them (the games
+/// catalogue, the main-page model, the screenshot store and their flags).
 /// </summary>
-public static class SubscriptionAssets
+public static partial class SubscriptionAssets
 {
-    private static State s_state = new();
+    public const string SUBSCRIPTION_FILES_FOLDER_NAME = "subscription";
+    public const string GAMES_TAB_FOLDER_NAME = "games";
+    public const string DURERIDI_TAB_FOLDER_NAME = "dureridi";
+    public const string GAME_SCREENSHOTS_FOLDER_NAME = "screenshots";
+    public const string GAMES_CONFIG_FILE_NAME = "config.json";
 
-    /// <summary>The games catalogue, or none until one has been built.</summary>
-    public static GamesTabAssets? gamesTab => S.GamesTab;
+    private const string Tag = "[SUBSCRIPTION ASSETS] ";
 
-    /// <summary>The catalogue and its icons are valid.</summary>
-    public static bool GamesLoaded => S.GamesTab is not null && S.GamesLoaded;
+    private static readonly List<string> s_downloadingMedia = [];
+    private static GamesTabAssets? s_gamesTab;
+    private static DureRidiTabAssets? s_dureRidiTab;
+    private static GameScreenshotAssets? s_screenshotAssets;
+    private static bool s_gamesLoaded;
+    private static bool s_dureridiTabLoadingFailed;
 
-    /// <summary>The main page's media model, or none before a document brought one.</summary>
-    public static DureRidiTabAssets? dureridiTab => S.DureridiTab;
+    /// <summary>Raised at the end of the catalogue road, once <see cref="GamesLoaded"/> is set.</summary>
+    public static event Action? OnGamesLoad;
 
-    private static State S
+    public static string SubscriptionFilesPath => Path.Combine(Application.PersistentDataPath, SUBSCRIPTION_FILES_FOLDER_NAME);
+
+    public static string GamesPath => Path.Combine(SubscriptionFilesPath, GAMES_TAB_FOLDER_NAME);
+
+    public static string DureridiPath => Path.Combine(SubscriptionFilesPath, DURERIDI_TAB_FOLDER_NAME);
+
+    public static string GameScreenshotsPath => Path.Combine(SubscriptionFilesPath, GAME_SCREENSHOTS_FOLDER_NAME);
+
+    /// <summary>The catalogue is good enough to show.</summary>
+    public static bool GamesLoaded
     {
         get
         {
-            ClubSession.EnsureCurrent();
-            return s_state;
+            ClubRunState.EnsureCurrent();
+            return s_gamesLoaded;
+        }
+
+        private set => s_gamesLoaded = value;
+    }
+
+    /// <summary>The main tab gave up waiting for its media; it never goes back to false in a run.</summary>
+    public static bool DureridiTabLoadingFailed
+    {
+        get
+        {
+            ClubRunState.EnsureCurrent();
+            return s_dureridiTabLoadingFailed;
+        }
+
+        set => s_dureridiTabLoadingFailed |= value;
+    }
+
+    /// <summary>Keys of the catalogue downloads that are running.</summary>
+    public static IReadOnlyList<string> downloadingMedia
+    {
+        get
+        {
+            ClubRunState.EnsureCurrent();
+            return s_downloadingMedia;
         }
     }
 
-    /// <summary>A downloaded document: unless its downloads are switched off, its main-page media replace the model.</summary>
-    public static void Init(SubscriptionData document)
+    /// <summary>The current games catalogue, or none before one was parsed.</summary>
+    public static GamesTabAssets? GamesTab
     {
-        ArgumentNullException.ThrowIfNull(document);
-        if (document.app_info is { asset_loading_disabled: true })
+        get
+        {
+            ClubRunState.EnsureCurrent();
+            return s_gamesTab;
+        }
+
+        private set
+        {
+            var replaced = s_gamesTab;
+            s_gamesTab = value;
+            if (replaced is not null && replaced != value)
+            {
+                replaced.Retire();
+            }
+        }
+    }
+
+    /// <summary>The main page's media model, or none.</summary>
+    public static DureRidiTabAssets? DureRidiTab
+    {
+        get
+        {
+            ClubRunState.EnsureCurrent();
+            return s_dureRidiTab;
+        }
+
+        private set => s_dureRidiTab = value;
+    }
+
+    /// <summary>The screenshot store made by the last <see cref="Init"/>.</summary>
+    public static GameScreenshotAssets? GameScreenshotAssets
+    {
+        get
+        {
+            ClubRunState.EnsureCurrent();
+            return s_screenshotAssets;
+        }
+
+        private set => s_screenshotAssets = value;
+    }
+
+    [LoadHook(LoadPhase.AfterFirstScene)]
+    public static void AutoInit() => EnsureRootDirsExist();
+
+    /// <summary>Creates the club folder, then the games, main-page and screenshots folders, where missing.</summary>
+    public static void EnsureRootDirsExist()
+    {
+        foreach (var folder in new[] { SubscriptionFilesPath, GamesPath, DureridiPath, GameScreenshotsPath })
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                WickLogger.LogError(Tag + "Could not create '" + folder + "': " + ex.Message);
+            }
+        }
+    }
+
+    /// <summary>Takes a configuration that was just downloaded and applied: starts the catalogue road and the main-page media.</summary>
+    public static void Init(SubscriptionData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ClubRunState.EnsureCurrent();
+        if (data.app_info?.asset_loading_disabled == true)
+        {
+            WickLogger.Log(Tag + "Asset loading disabled. Aborting...");
+            return;
+        }
+
+        GameScreenshotAssets = new GameScreenshotAssets(GameScreenshotsPath);
+        var appList = data.games_tab?.app_list;
+        var iconsMedia = data.games_tab?.icons_media;
+        WickLogger.Log(Tag + "Games tab app list: " + appList + " | Icons media: " + iconsMedia);
+        _ = TryLoadGamesTabAssetsAsync(appList, iconsMedia);
+        DureRidiTab = data.dureridi_main_page;
+        TryLoadDureridiTabAssets();
+    }
+
+    /// <summary>Takes the main-page model of a configuration that did not come from a download, when none is set yet.</summary>
+    public static void InitDureRidiTabFromLocalConfig(SubscriptionData? data)
+    {
+        if (DureRidiTab is not null)
         {
             return;
         }
 
-        S.DureridiTab = document.dureridi_main_page ?? new DureRidiTabAssets();
+        DureRidiTab = data?.dureridi_main_page ?? new DureRidiTabAssets();
     }
 
-    /// <summary>A local document: its main-page media only when no model is set yet.</summary>
-    public static void InitDureRidiTabFromLocalConfig(SubscriptionData document)
+    /// <summary>Runs the main page's media preload again (after the club root rebuilt itself).</summary>
+    public static void LoadDureridiTabAssets() => TryLoadDureridiTabAssets();
+
+    [Obsolete("Use LoadDureridiTabAssets.")]
+    public static void LoadLoadDureridiTabAssetsManual() => LoadDureridiTabAssets();
+
+    public static bool IsMediaFileDownloadInProgress(string key) => downloadingMedia.Contains(key);
+
+    /// <summary>The last segment of a link's path, when it is a plain file name; otherwise none.</summary>
+    public static string? GetFileNameFromLink(string? link)
     {
-        ArgumentNullException.ThrowIfNull(document);
-        S.DureridiTab ??= document.dureridi_main_page ?? new DureRidiTabAssets();
+        if (string.IsNullOrWhiteSpace(link))
+        {
+            return null;
+        }
+
+        var path = Uri.TryCreate(link, UriKind.Absolute, out var uri) ? uri.LocalPath : link.Split('?', '#')[0];
+        var name = path[(path.LastIndexOfAny(['/', '\\']) + 1)..];
+        return SubscriptionAssetLoader.IsPlainName(name) ? name : null;
     }
 
-    /// <summary>Loads the main page's media again; the model holds no files to fetch in this build.</summary>
-    public static void LoadDureridiTabAssets()
+    internal static void Reset()
     {
+        OnGamesLoad = null;
+        s_downloadingMedia.Clear();
+        s_gamesTab = null;
+        s_dureRidiTab = null;
+        s_screenshotAssets = null;
+        s_gamesLoaded = false;
+        s_dureridiTabLoadingFailed = false;
     }
 
-    internal static void ResetState() => s_state = new State();
-
-    private sealed class State
+    // The main page's banners are preloaded by the main tab's media model, which is not in this
+    // build yet; once the tab has given up, nothing is preloaded in this run.
+    private static void TryLoadDureridiTabAssets()
     {
-        public GamesTabAssets? GamesTab { get; set; }
-
-        public bool GamesLoaded { get; set; }
-
-        public DureRidiTabAssets? DureridiTab { get; set; }
     }
 }

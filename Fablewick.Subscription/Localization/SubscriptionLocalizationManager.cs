@@ -1,84 +1,100 @@
 using System.Reflection;
+using Fablewick.Engine;
+using Fablewick.Logging;
 
 namespace Fablewick.Subscription;
 
 /// <summary>
-/// The club's text table: every key of <see cref="Translations"/> with its text. It starts from
-/// the built-in defaults; each applied document's texts replace them key by key, a key the
-/// document lacks falling back to its default. <see cref="current_translations"/> is the record
-/// last applied, read directly (without that fallback) by the screens that need it.
+/// The club's text table: one text per key (the field names of <see cref="Translations"/>), filled
+/// from the shipped defaults and overwritten, key by key, by each applied configuration; a key the
+/// configuration lacks falls back to its default.
 /// </summary>
 public static class SubscriptionLocalizationManager
 {
-    private static readonly FieldInfo[] s_fields = typeof(Translations).GetFields(BindingFlags.Instance | BindingFlags.Public);
-    private static Translations? s_defaults;
-    private static State? s_state;
+    // Fields in declared order; the metadata order is the order of declaration.
+    private static readonly FieldInfo[] s_fields =
+        [.. typeof(Translations).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).OrderBy(static f => f.MetadataToken)];
 
-    /// <summary>The keys in declared order.</summary>
-    public static IReadOnlyList<string> element_binding_keys { get; } = [.. s_fields.Select(f => f.Name)];
+    private static readonly Dictionary<string, string> s_elementBindings = new(StringComparer.Ordinal);
+    private static Translations? s_currentTranslations;
 
-    /// <summary>The record last applied: the defaults until a document brings its own.</summary>
-    public static Translations? current_translations => S.Current;
+    /// <summary>Every key, in declared order.</summary>
+    public static readonly string[] element_binding_keys = GetUIBindingKeys();
 
-    /// <summary>The built-in defaults: the texts of the built-in document; an empty record when it has none (logged once per process).</summary>
-    public static Translations Defaults => s_defaults ??= LoadDefaults();
-
-    private static State S
+    /// <summary>The table itself: key to text.</summary>
+    public static IReadOnlyDictionary<string, string> element_bindings
     {
         get
         {
-            ClubSession.EnsureCurrent();
-            if (s_state is null)
-            {
-                s_state = new State { Current = Defaults };
-                Fill(s_state, Defaults);
-            }
-
-            return s_state;
+            ClubRunState.EnsureCurrent();
+            return s_elementBindings;
         }
     }
 
-    /// <summary>The table's text of a key; empty for a key the table does not hold.</summary>
-    public static string GetUIValue(string key) => S.Table.TryGetValue(key, out var text) ? text : string.Empty;
+    /// <summary>The record applied last: the defaults until a configuration brings its own. Views read some keys from it directly.</summary>
+    public static Translations? current_translations
+    {
+        get
+        {
+            ClubRunState.EnsureCurrent();
+            return s_currentTranslations;
+        }
+    }
 
-    /// <summary>Applies a document's texts; none keeps the table as it is.</summary>
+    [LoadHook(LoadPhase.BeforeFirstScene)]
+    public static void AutoInit()
+    {
+        ClubRunState.EnsureCurrent();
+        foreach (var key in element_binding_keys)
+        {
+            s_elementBindings[key] = string.Empty;
+        }
+
+        SetUIBindings(SubscriptionLocalizationSettings.Instance.default_translations);
+    }
+
+    /// <summary>Applies a record: each key takes its text, or its default when the record has none.</summary>
     public static void SetUIBindings(Translations? translations)
     {
-        var state = S;
-        state.Current = translations;
-        if (translations is not null)
+        ClubRunState.EnsureCurrent();
+        s_currentTranslations = translations;
+        if (translations is null)
         {
-            Fill(state, translations);
+            return;
         }
-    }
 
-    internal static void ResetState() => s_state = null;
-
-    private static void Fill(State state, Translations translations)
-    {
-        var defaults = Defaults;
+        var defaults = SubscriptionLocalizationSettings.TryGetInstance()?.default_translations;
         foreach (var field in s_fields)
         {
-            state.Table[field.Name] = (string?)field.GetValue(translations) ?? (string?)field.GetValue(defaults) ?? string.Empty;
+            if (!s_elementBindings.ContainsKey(field.Name))
+            {
+                continue;
+            }
+
+            var value = field.GetValue(translations) ?? (defaults is null ? null : field.GetValue(defaults));
+            switch (value)
+            {
+                case null:
+                    s_elementBindings[field.Name] = string.Empty;
+                    break;
+                case string text:
+                    s_elementBindings[field.Name] = text;
+                    break;
+                default:
+                    WickLogger.LogError("Failed setting value for '" + field.Name + "'. Make sure it's a string.\n" + "The value is a " + value.GetType().Name + ".");
+                    break;
+            }
         }
     }
 
-    // The built-in document carries the English text of every key the club reads.
-    private static Translations LoadDefaults()
+    /// <summary>The text of a key; the empty text for a key that is not in the table.</summary>
+    public static string GetUIValue(string key) => element_bindings.TryGetValue(key, out var text) ? text : string.Empty;
+
+    public static string[] GetUIBindingKeys() => [.. s_fields.Where(static f => !f.IsStatic).Select(static f => f.Name)];
+
+    internal static void Reset()
     {
-        if (SubscriptionDataConfig.GetEmbeddedConfig()?.translations is { } defaults)
-        {
-            return defaults;
-        }
-
-        Log.Error("The club's built-in texts are missing; its screens show empty texts.");
-        return new Translations();
-    }
-
-    private sealed class State
-    {
-        public Dictionary<string, string> Table { get; } = new(StringComparer.Ordinal);
-
-        public Translations? Current { get; set; }
+        s_elementBindings.Clear();
+        s_currentTranslations = null;
     }
 }

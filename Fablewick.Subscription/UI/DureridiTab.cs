@@ -4,5 +4,5 @@ namespace Fablewick.Subscription;
 public sealed class DureridiTab : Component
 {
     /// <summary>True while the page loads its media.</summary>
-    public bool IsLoading => SubscriptionAssets.dureridiTab?.Loading ?? false;
+    public bool IsLoading => SubscriptionAssets.DureRidiTab?.Loading ?? false;
 }

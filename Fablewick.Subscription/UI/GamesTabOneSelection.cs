@@ -5,7 +5,7 @@ public sealed class GamesTabOneSelection : Component
 {
     public void OpenGameDetailView(int appId)
     {
-        var game = SubscriptionAssets.gamesTab?.games.Find(g => g.app_id == appId);
+        var game = SubscriptionAssets.GamesTab?.GetGameByAppID(appId);
         if (game is null)
         {
             Log.Info($"Couldn't find game by app id '{appId}'");

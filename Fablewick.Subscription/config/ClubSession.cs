@@ -20,13 +20,18 @@ internal static class ClubSession
         SubscriptionABTesting.ResetState();
         SubscriptionUtils.ResetState();
         SubscriptionWickPulseAnalytics.ResetState();
-        SubscriptionLocalizationManager.ResetState();
-        SubscriptionAssets.ResetState();
-        SafeAreaHelper.ResetState();
         SubscriptionRoot.ResetState();
         BaseNavigationBar.ResetState();
         LoadingPopup.ResetCurrent();
         BlockerPopup.ResetCurrent();
         SubscriptionPopup.ResetState();
+        AuthenticationDataStringValue.ResetState();
+        AuthenticationData.ResetState();
+        AccountLoader.ResetState();
+        AuthenticationConfig.ResetState();
+        DatabaseConnector.ResetState();
+        Authentication.ResetState();
+        GoogleSignInWrapper.ResetState();
+        SubscriptionDataConfig.ResetInstance();
     }
 }

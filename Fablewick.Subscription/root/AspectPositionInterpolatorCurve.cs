@@ -10,7 +10,7 @@ namespace Fablewick.Subscription;
 public sealed class AspectPositionInterpolatorCurve : Component
 {
     /// <summary>Whether the place is computed only when the aspect changed; always so outside an editor.</summary>
-    public static bool onAspectChange { get; set; } = !new IsEditorCondition().GetValue();
+    public static bool onAspectChange { get; set; } = !IsEditorCondition.GetValue();
 
     public RectTransform? targetTransform;
     public AnimationCurve ratioCurve = new(new Keyframe(0f, 1f), new Keyframe(1f, 1f));

@@ -157,13 +157,60 @@ public abstract class BaseNavigationBar : Component
 
     protected abstract Vector2 DisappearedAnchoredPos();
 
-    protected abstract void SetupTransition();
+    /// <summary>The axis the buttons run along: down the landscape strip, across the portrait one.</summary>
+    protected abstract RectTransform.Axis ButtonAxis { get; }
 
-    protected abstract void UpdateHolderSize();
+    private RectTransform.Axis AcrossAxis => ButtonAxis == RectTransform.Axis.Vertical ? RectTransform.Axis.Horizontal : RectTransform.Axis.Vertical;
 
-    protected abstract void SetMaskSizeBasedOnAnchors(float finalSize, float progress);
+    protected virtual void SetupTransition()
+    {
+        foreach (var button in buttons)
+        {
+            button.CaptureTransitionableValues();
+        }
 
-    protected abstract void SetMaskLeanPosition(float progress);
+        transitionTimer = 0f;
+        if (mask?.Transform is RectTransform rect)
+        {
+            startingMaskHeight = Along(rect.Rect.Size);
+            startingMaskPositionY = Along(rect.Position);
+        }
+    }
+
+    protected virtual void UpdateHolderSize()
+    {
+        if (IsClosed || holder is null)
+        {
+            return;
+        }
+
+        holder.SetSizeWithCurrentAnchors(AcrossAxis, SubscriptionRoot.GetDynamicSize(holderWidth_narrow, holderWidth_wide));
+        SetSize(ButtonAxis == RectTransform.Axis.Vertical ? holder.Rect.Width : holder.Rect.Height);
+    }
+
+    protected virtual void SetMaskSizeBasedOnAnchors(float finalSize, float progress)
+    {
+        if (mask?.Transform is RectTransform rect)
+        {
+            rect.SetSizeWithCurrentAnchors(ButtonAxis, startingMaskHeight + (Math.Clamp(progress, 0f, 1f) * (finalSize - startingMaskHeight)));
+        }
+    }
+
+    protected virtual void SetMaskLeanPosition(float progress)
+    {
+        if (mask is null || selected is null)
+        {
+            return;
+        }
+
+        var position = mask.Transform.Position;
+        var lean = startingMaskPositionY + (Math.Clamp(progress, 0f, 1f) * (Along(selected.Transform.Position) - startingMaskPositionY));
+        mask.Transform.Position = ButtonAxis == RectTransform.Axis.Vertical ? position with { Y = lean } : position with { X = lean };
+    }
+
+    private float Along(Vector2 v) => ButtonAxis == RectTransform.Axis.Vertical ? v.Y : v.X;
+
+    private float Along(Vector3 v) => ButtonAxis == RectTransform.Axis.Vertical ? v.Y : v.X;
 
     protected override void Awake()
     {

@@ -351,5 +351,9 @@ public sealed partial class SubscriptionRoot : Component
         public bool BackgroundOverlayEnabled { get; set; } = true;
 
         public bool ReloadDureRidiAssets { get; set; }
+
+        public TabUnavailableView? TabUnavailableView { get; set; }
+
+        public bool RetryingFailedTab { get; set; }
     }
 }

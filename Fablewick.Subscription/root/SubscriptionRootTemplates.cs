@@ -46,6 +46,7 @@ public static class SubscriptionRootTemplates
         }
 
         SubscriptionPopupTemplates.Register();
+        GateTemplates.Register();
     }
 
     private static SceneObject BuildRoot(bool portrait)

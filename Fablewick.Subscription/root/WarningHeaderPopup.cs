@@ -162,8 +162,8 @@ public sealed class WarningHeaderPopup : SubscriptionPopup
         holder.SceneObject.SetActive(true);
         holder.AnchoredPosition = HiddenPosition();
         var target = SubscriptionRoot.PortraitMode
-            ? (SubscriptionRoot.IsOpen ? BaseNavigationBar.GetSizeInCanvas(rootCanvas) : 0f) + SafeAreaHelper.BottomNotchSize() + PortraitMargin
-            : -SafeAreaHelper.TopNotchSize();
+            ? (SubscriptionRoot.IsOpen ? BaseNavigationBar.GetSizeInCanvas(rootCanvas) : 0f) + SafeAreaHelper.BottomNotchSize + PortraitMargin
+            : -SafeAreaHelper.TopNotchSize;
         holder.TweenAnchoredMove(new Vector2(0f, target), SubscriptionView.AnimationTime).SetEase(Ease.InOutSine).OnComplete(() =>
         {
             fullyOpened = true;
@@ -174,7 +174,7 @@ public sealed class WarningHeaderPopup : SubscriptionPopup
     private Vector2 HiddenPosition()
     {
         var height = holder?.Rect.Height ?? 0f;
-        return new Vector2(0f, SubscriptionRoot.PortraitMode ? -height : SafeAreaHelper.TopNotchSize() + height);
+        return new Vector2(0f, SubscriptionRoot.PortraitMode ? -height : SafeAreaHelper.TopNotchSize + height);
     }
 
     private void MoveOut(float delay)

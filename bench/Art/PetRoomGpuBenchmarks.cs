@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fablewick.Engine;
+using Fablewick.Bench.Drawing;
 using Fablewick.Engine.Desktop;
 using Fablewick.Game.Art.Items;
 using Fablewick.Game.Art.Pets;
@@ -29,14 +30,7 @@ public class PetRoomGpuBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        if (!DesktopHost.HasDisplay)
-        {
-            throw new InvalidOperationException("The GPU benchmark needs a display: run it under xvfb-run -a.");
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "Bench");
+        BenchWindow.Open(Width, Height);
         _host = new EngineHost(new EngineHostOptions { ScreenWidth = Width, ScreenHeight = Height });
         _host.RegisterScene(0, "Room", _ => Populate());
         _host.LoadScene(0);
@@ -89,7 +83,7 @@ public class PetRoomGpuBenchmarks
         Raylib.EndDrawing();
     }
 
-    private static void Populate()
+    internal static void Populate()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0, 0, -10);

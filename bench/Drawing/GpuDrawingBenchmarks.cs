@@ -25,14 +25,7 @@ public class GpuDrawingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        if (!DesktopHost.HasDisplay)
-        {
-            throw new InvalidOperationException("The GPU benchmark needs a display: run it under xvfb-run -a.");
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, "Bench");
+        BenchWindow.Open(1280, 720);
         _host = new EngineHost(new EngineHostOptions { ScreenWidth = 1280, ScreenHeight = 720 });
         var sprites = Enumerable.Range(0, 4).Select(i => Sprite.Create(DrawingBenchmarks.Solid(64, 64, Engine.Color.FromHsv(i / 4f, 0.5f, 1f)))).ToArray();
         var count = Sprites;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 
@@ -24,38 +23,14 @@ public class StartupBenchmark
     }
 
     [Benchmark]
-    public int ProcessStartToFirstStartScreenFrame()
-    {
-        using var process = Process.Start(new ProcessStartInfo(_app)
-        {
-            ArgumentList = { "--headless", "--scene", "1", "--frames", "1", "--data-dir", _data },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        })!;
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode == 0 ? 0 : throw new InvalidOperationException($"The app exited with {process.ExitCode}.");
-    }
+    public void ProcessStartToFirstStartScreenFrame()
+        => Published.Run(_app, "--headless", "--scene", "1", "--frames", "1", "--data-dir", _data);
 
     // The newest build of the app in the repository the benchmark runs from.
     private static string FindApp()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Fablewick.slnx")))
-        {
-            folder = folder.Parent;
-        }
-
-        if (folder is null)
-        {
-            throw new InvalidOperationException("The benchmark runs from inside the repository.");
-        }
-
-        return new[] { "Release", "Debug" }
-            .Select(c => Path.Combine(folder.FullName, "app", "bin", c, "net10.0", "Fablewick"))
+        => new[] { "Release", "Debug" }
+            .Select(c => Path.Combine(Published.RepositoryRoot, "app", "bin", c, "net10.0", "Fablewick"))
             .Where(File.Exists)
             .OrderByDescending(File.GetLastWriteTimeUtc)
             .FirstOrDefault() ?? throw new InvalidOperationException("Build the app first: dotnet build app -c Release.");
-    }
 }

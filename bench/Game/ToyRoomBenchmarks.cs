@@ -6,13 +6,14 @@ using Fablewick.Game.Art.Themes;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Pets;
+using Fablewick.Game.PetsHouse.RoomItems;
 using Fablewick.Game.Shell.SceneBuilding;
 using Fablewick.Game.Toys;
 
 namespace Fablewick.Bench.Game;
 
 /// <summary>
-/// One steady frame of the house with 33 grown pets, 40 plain toys and 10 beds, headless and
+/// One steady frame of the house with 33 grown pets, 40 plain toys and 10 beds from the room items' templates, headless and
 /// without drawing; the pets have a minute to find the toys and beds before frames are measured.
 /// </summary>
 [MemoryDiagnoser]
@@ -49,17 +50,19 @@ public class ToyRoomBenchmarks
         _host.LoadScene(2);
         _host.Step();
         var room = LocationsManager.Instance!.GetLocation()!;
+        RoomItemTemplates.Register();
+        var plain = new[] { "Trampoline", "Slide", "RockingHorse", "Cannon", "Xylophone", "Treadmill", "Drums", "GymLadder", "Plane", "DancePad" };
         for (var i = 0; i < Toys; i++)
         {
-            var obj = new SceneObject("Toy " + i);
-            obj.Transform.SetParent(room.gameParent, false);
-            obj.Transform.Position = new Vector3(-15f + (30f * i / Toys), 0f, -1f + (i % 4 * 0.8f));
-            HouseFixtures.PlainToy(obj, (ToyType)(i % 32), ToyBase.DefaultTimeInToy, null);
+            Item(RoomItemTemplates.Key(plain[i % plain.Length]), new Vector3(-15f + (30f * i / Toys), 0f, -1f + (i % 4 * 0.8f)), room);
         }
 
+        // Beds of one to three seats, each under its own type so their saved seats stay apart.
+        var seatTypes = new[] { 1, 2, 12 };
         for (var i = 0; i < Beds; i++)
         {
-            HouseFixtures.Bed(new BedTemplate { bedType = 100 + i, seats = 1 + (i % 3), jumpHeight = 1.6f, x = -14f + (3f * i), z = 2.5f }, room.gameParent);
+            var bed = Item(RoomItemTemplates.BedKey(seatTypes[i % 3]), new Vector3(-14f + (3f * i), 0f, 2.5f), room).GetComponent<BedBehaviour>()!;
+            bed.bedType = 100 + i;
         }
 
         if (_host.FindAll<AnimalBehaviour>().Length != Pets)
@@ -76,6 +79,9 @@ public class ToyRoomBenchmarks
 
     [Benchmark]
     public void FrameWith40ToysAnd10Beds() => _host.Step();
+
+    private static SceneObject Item(string key, Vector3 at, BaseLocation room)
+        => EngineObject.Instantiate(Assets.Load<Template>(key)!, at with { Y = at.Z / 2.7475f }, Quaternion.Identity, room.gameParent);
 
     private static string Pair(string key, string value) => $"{{\"k\":\"{key}\",\"v\":\"{value}\"}}";
 }

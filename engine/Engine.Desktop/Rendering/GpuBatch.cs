@@ -4,41 +4,63 @@ using Raylib_cs;
 
 namespace Fablewick.Engine.Desktop;
 
-/// <summary>One corner as the GPU reads it: pixel position (y up), texture point, place in its shape, colour.</summary>
+/// <summary>One corner as the GPU reads it: world (or overlay pixel) position, texture point, place in its shape, colour.</summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct GpuVertex
 {
-    public Vector2 Position;
+    public Vector3 Position;
     public Vector2 Uv;
     public Vector2 Local;
     public Color32 Color;
 }
 
 /// <summary>What a run of triangles is drawn with; consecutive items with equal keys share a draw call.</summary>
-internal readonly record struct DrawKey(GpuProgram Program, Material? Material, uint Texture, uint ExtraTexture = 0, float UnitsToPixels = 0f);
+internal readonly struct DrawKey(GpuProgram program, Material? material, uint texture, uint extraTexture = 0, float unitsToPixels = 0f)
+{
+    public GpuProgram Program { get; } = program;
+
+    public Material? Material { get; } = material;
+
+    public uint Texture { get; } = texture;
+
+    public uint ExtraTexture { get; } = extraTexture;
+
+    public float UnitsToPixels { get; } = unitsToPixels;
+
+    public bool SameAs(in DrawKey other)
+        => ReferenceEquals(Program, other.Program) && ReferenceEquals(Material, other.Material) && Texture == other.Texture
+           && ExtraTexture == other.ExtraTexture && UnitsToPixels.Equals(other.UnitsToPixels);
+}
 
 /// <summary>
-/// A frame's geometry in one vertex and one index buffer of our own, uploaded with one call each,
-/// and the clears, scissors and draws to replay over it. Recording costs no GL calls; everything
-/// goes out in <see cref="Flush"/>, which also runs early when the buffers are full.
+/// A frame's geometry in buffers of our own, uploaded with one call each, and the views, clears,
+/// scissors and draws to replay over it. Quads go into a vertex buffer of their own and are drawn
+/// with an index buffer written once, so a quad costs four corners and nothing else; meshes bring
+/// their own indices. Recording costs no GL calls; everything goes out in <see cref="Flush"/>,
+/// which also runs early when a buffer is full.
 /// </summary>
 internal sealed class GpuBatch : IDisposable
 {
-    /// <summary>Indices are 16-bit, so one upload holds at most this many corners.</summary>
+    /// <summary>Indices are 16-bit, so one upload holds at most this many corners of each kind.</summary>
     public const int MaxVertices = 65536;
 
     public const int MaxIndices = MaxVertices * 3;
 
+    private const int MaxQuads = MaxVertices / 4;
+
     private readonly List<Command> _commands = [];
-    private GpuVertex[] _vertices = new GpuVertex[4096];
-    private ushort[] _indices = new ushort[6144];
-    private int _vertexCount;
-    private int _indexCount;
-    private bool _drawOpen;
-    private uint _vao;
-    private uint _vbo;
-    private uint _ibo;
+    private GpuVertex[] _quadVertices = new GpuVertex[4096];
+    private GpuVertex[] _meshVertices = new GpuVertex[1024];
+    private ushort[] _meshIndices = new ushort[1536];
+    private int _quadCount;
+    private int _meshVertexCount;
+    private int _meshIndexCount;
+    private int _openDraw = -1;
+    private Buffers _quads;
+    private Buffers _meshes;
     private Matrix4x4 _projection;
+    private Matrix4x4 _view = Matrix4x4.Identity;
+    private Matrix4x4 _viewAtFlush = Matrix4x4.Identity;
 
     /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -49,8 +71,9 @@ internal sealed class GpuBatch : IDisposable
         EnsureBuffers();
         DrawCalls = 0;
 
-        // Pixels with y up onto GL's clip space; raylib wants the matrix transposed.
-        _projection = Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, width, 0, height, -1, 1));
+        // Pixels with y up onto GL's clip space.
+        _projection = Matrix4x4.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
+        _view = _viewAtFlush = Matrix4x4.Identity;
         Rlgl.DrawRenderBatchActive();
 
         // Mirrored sprites face away; 2D draws both sides and in order, without depth.
@@ -67,87 +90,123 @@ internal sealed class GpuBatch : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Positions recorded from now on are mapped to pixels (y up) by <paramref name="toPixels"/>:
+    /// the camera's transform, applied by the GPU.
+    /// </summary>
+    public void View(in Matrix4x4 toPixels)
+    {
+        // Depth plays no part in 2D: every corner lands on the plane the projection keeps.
+        var view = toPixels;
+        view.M13 = view.M23 = view.M33 = view.M43 = 0f;
+        _view = view;
+        _commands.Add(new Command { Type = CommandType.View, View = view });
+        _openDraw = -1;
+    }
+
     public void Scissor(in ScissorBox box)
     {
         _commands.Add(new Command { Type = CommandType.Scissor, Box = box });
-        _drawOpen = false;
+        _openDraw = -1;
     }
 
     public void Clear(in ScissorBox box, Color32 color)
     {
         _commands.Add(new Command { Type = CommandType.Clear, Box = box, Color = color });
-        _drawOpen = false;
+        _openDraw = -1;
     }
 
-    /// <summary>
-    /// Room for <paramref name="vertexCount"/> corners and <paramref name="indexCount"/> indices drawn
-    /// with <paramref name="key"/>; indices written are relative to <paramref name="baseVertex"/>.
-    /// </summary>
-    public void Reserve(in DrawKey key, int vertexCount, int indexCount, out Span<GpuVertex> vertices, out Span<ushort> indices, out int baseVertex)
+    /// <summary>Room for one quad's corners (lower-left, upper-left, upper-right, lower-right) drawn with <paramref name="key"/>.</summary>
+    public Span<GpuVertex> ReserveQuad(in DrawKey key)
     {
-        if (_vertexCount + vertexCount > MaxVertices || _indexCount + indexCount > MaxIndices)
+        if (_quadCount == MaxQuads)
         {
             Flush();
         }
 
-        if (_vertexCount + vertexCount > _vertices.Length)
+        if (_quadCount * 4 == _quadVertices.Length)
         {
-            Array.Resize(ref _vertices, Math.Min(MaxVertices, Math.Max(_vertices.Length * 2, _vertexCount + vertexCount)));
+            Array.Resize(ref _quadVertices, Math.Min(MaxVertices, _quadVertices.Length * 2));
         }
 
-        if (_indexCount + indexCount > _indices.Length)
+        Extend(key, quads: true, _quadCount, 1);
+        return _quadVertices.AsSpan(_quadCount++ * 4, 4);
+    }
+
+    /// <summary>
+    /// Room for a mesh of <paramref name="vertexCount"/> corners and <paramref name="indexCount"/>
+    /// indices drawn with <paramref name="key"/>; indices written are relative to <paramref name="baseVertex"/>.
+    /// </summary>
+    public void ReserveMesh(in DrawKey key, int vertexCount, int indexCount, out Span<GpuVertex> vertices, out Span<ushort> indices, out int baseVertex)
+    {
+        if (_meshVertexCount + vertexCount > MaxVertices || _meshIndexCount + indexCount > MaxIndices)
         {
-            Array.Resize(ref _indices, Math.Min(MaxIndices, Math.Max(_indices.Length * 2, _indexCount + indexCount)));
+            Flush();
         }
 
-        if (_drawOpen && _commands[^1].Key == key)
+        if (_meshVertexCount + vertexCount > _meshVertices.Length)
         {
-            var last = _commands[^1];
-            last.IndexCount += indexCount;
-            _commands[^1] = last;
-        }
-        else
-        {
-            _commands.Add(new Command { Type = CommandType.Draw, Key = key, IndexStart = _indexCount, IndexCount = indexCount });
-            _drawOpen = true;
+            Array.Resize(ref _meshVertices, Math.Min(MaxVertices, Math.Max(_meshVertices.Length * 2, _meshVertexCount + vertexCount)));
         }
 
-        baseVertex = _vertexCount;
-        vertices = _vertices.AsSpan(_vertexCount, vertexCount);
-        indices = _indices.AsSpan(_indexCount, indexCount);
-        _vertexCount += vertexCount;
-        _indexCount += indexCount;
+        if (_meshIndexCount + indexCount > _meshIndices.Length)
+        {
+            Array.Resize(ref _meshIndices, Math.Min(MaxIndices, Math.Max(_meshIndices.Length * 2, _meshIndexCount + indexCount)));
+        }
+
+        Extend(key, quads: false, _meshIndexCount, indexCount);
+        baseVertex = _meshVertexCount;
+        vertices = _meshVertices.AsSpan(_meshVertexCount, vertexCount);
+        indices = _meshIndices.AsSpan(_meshIndexCount, indexCount);
+        _meshVertexCount += vertexCount;
+        _meshIndexCount += indexCount;
     }
 
     /// <summary>Uploads the recorded geometry and replays the commands.</summary>
     public unsafe void Flush()
     {
-        _drawOpen = false;
+        _openDraw = -1;
         if (_commands.Count == 0)
         {
             return;
         }
 
-        // The index buffer binding belongs to the vertex array, so bind it before uploading.
-        Rlgl.EnableVertexArray(_vao);
-        if (_vertexCount > 0)
+        // The index buffer binding belongs to the vertex array, so bind the array before uploading.
+        if (_quadCount > 0)
         {
-            fixed (GpuVertex* v = _vertices)
-            fixed (ushort* i = _indices)
+            Rlgl.EnableVertexArray(_quads.Array);
+            fixed (GpuVertex* v = _quadVertices)
             {
-                Rlgl.UpdateVertexBuffer(_vbo, v, _vertexCount * sizeof(GpuVertex), 0);
-                Rlgl.UpdateVertexBufferElements(_ibo, i, _indexCount * sizeof(ushort), 0);
+                Rlgl.UpdateVertexBuffer(_quads.Vertices, v, _quadCount * 4 * sizeof(GpuVertex), 0);
             }
         }
 
+        if (_meshVertexCount > 0)
+        {
+            Rlgl.EnableVertexArray(_meshes.Array);
+            fixed (GpuVertex* v = _meshVertices)
+            fixed (ushort* i = _meshIndices)
+            {
+                Rlgl.UpdateVertexBuffer(_meshes.Vertices, v, _meshVertexCount * sizeof(GpuVertex), 0);
+                Rlgl.UpdateVertexBufferElements(_meshes.Indices, i, _meshIndexCount * sizeof(ushort), 0);
+            }
+        }
+
+        var view = _viewAtFlush;
+        var viewChanged = true;
         GpuProgram? program = null;
         Material? material = null;
         var units = 0f;
         var texture = uint.MaxValue;
+        var array = uint.MaxValue;
         foreach (ref readonly var command in CollectionsMarshal.AsSpan(_commands))
         {
             switch (command.Type)
             {
+                case CommandType.View:
+                    view = command.View;
+                    viewChanged = true;
+                    break;
                 case CommandType.Scissor:
                     Rlgl.Scissor(command.Box.X, command.Box.Y, command.Box.Width, command.Box.Height);
                     break;
@@ -162,8 +221,14 @@ internal sealed class GpuBatch : IDisposable
                     if (!ReferenceEquals(program, key.Program))
                     {
                         program = key.Program;
-                        program.Use(_projection);
+                        program.Use(view, _projection);
+                        viewChanged = false;
                         material = null;
+                    }
+                    else if (viewChanged)
+                    {
+                        program.SetView(view, _projection);
+                        viewChanged = false;
                     }
 
                     if (key.Material is { } m && (!ReferenceEquals(material, m) || units != key.UnitsToPixels))
@@ -180,7 +245,23 @@ internal sealed class GpuBatch : IDisposable
                         Rlgl.EnableTexture(texture);
                     }
 
-                    Rlgl.DrawVertexArrayElements(command.IndexStart, command.IndexCount, null);
+                    var target = command.Quads ? _quads.Array : _meshes.Array;
+                    if (target != array)
+                    {
+                        array = target;
+                        Rlgl.EnableVertexArray(array);
+                    }
+
+                    // Quad runs count quads and start at a quad; each takes six of the fixed indices.
+                    if (command.Quads)
+                    {
+                        Rlgl.DrawVertexArrayElements(command.Start * 6, command.Count * 6, null);
+                    }
+                    else
+                    {
+                        Rlgl.DrawVertexArrayElements(command.Start, command.Count, null);
+                    }
+
                     DrawCalls++;
                     break;
             }
@@ -191,50 +272,68 @@ internal sealed class GpuBatch : IDisposable
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         _commands.Clear();
-        _vertexCount = 0;
-        _indexCount = 0;
+        _viewAtFlush = _view;
+        _quadCount = 0;
+        _meshVertexCount = 0;
+        _meshIndexCount = 0;
     }
 
     public void Dispose()
     {
-        if (_vao != 0)
+        _quads.Unload();
+        _meshes.Unload();
+        _quads = _meshes = default;
+    }
+
+    /// <summary>Adds to the open draw when it has the same key and kind, else opens a new one.</summary>
+    private void Extend(in DrawKey key, bool quads, int start, int count)
+    {
+        if (_openDraw >= 0)
         {
-            Rlgl.UnloadVertexArray(_vao);
-            Rlgl.UnloadVertexBuffer(_vbo);
-            Rlgl.UnloadVertexBuffer(_ibo);
-            _vao = _vbo = _ibo = 0;
+            ref var open = ref CollectionsMarshal.AsSpan(_commands)[_openDraw];
+            if (open.Quads == quads && open.Key.SameAs(key))
+            {
+                open.Count += count;
+                return;
+            }
         }
+
+        _openDraw = _commands.Count;
+        _commands.Add(new Command { Type = CommandType.Draw, Key = key, Quads = quads, Start = start, Count = count });
     }
 
     private unsafe void EnsureBuffers()
     {
-        if (_vao != 0)
+        if (_quads.Array != 0)
         {
             return;
         }
 
         // Sized for the most one upload can hold; only the used part is sent each frame.
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
-        _vbo = Rlgl.LoadVertexBuffer(null, MaxVertices * sizeof(GpuVertex), true);
-        var stride = sizeof(GpuVertex);
-        Attribute(GpuProgram.PositionLocation, 2, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Position)));
-        Attribute(GpuProgram.TexCoordLocation, 2, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Uv)));
-        Attribute(GpuProgram.LocalLocation, 2, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Local)));
-        Attribute(GpuProgram.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Color)));
-        _ibo = Rlgl.LoadVertexBufferElement(null, MaxIndices * sizeof(ushort), true);
-        Rlgl.DisableVertexArray();
-    }
+        var quadIndices = new ushort[MaxQuads * 6];
+        for (var q = 0; q < MaxQuads; q++)
+        {
+            var first = (ushort)(q * 4);
+            quadIndices[(q * 6) + 0] = first;
+            quadIndices[(q * 6) + 1] = (ushort)(first + 1);
+            quadIndices[(q * 6) + 2] = (ushort)(first + 2);
+            quadIndices[(q * 6) + 3] = first;
+            quadIndices[(q * 6) + 4] = (ushort)(first + 2);
+            quadIndices[(q * 6) + 5] = (ushort)(first + 3);
+        }
 
-    private static void Attribute(uint location, int size, int type, bool normalized, int stride, int offset)
-    {
-        Rlgl.SetVertexAttribute(location, size, type, normalized, stride, offset);
-        Rlgl.EnableVertexAttribute(location);
+        fixed (ushort* indices = quadIndices)
+        {
+            _quads = Buffers.Load(indices, quadIndices.Length, dynamicIndices: false);
+        }
+
+        _meshes = Buffers.Load(null, MaxIndices, dynamicIndices: true);
     }
 
     private enum CommandType
     {
         Draw,
+        View,
         Scissor,
         Clear,
     }
@@ -243,10 +342,52 @@ internal sealed class GpuBatch : IDisposable
     {
         public CommandType Type;
         public DrawKey Key;
-        public int IndexStart;
-        public int IndexCount;
+        public bool Quads;
+        public int Start;
+        public int Count;
         public ScissorBox Box;
         public Color32 Color;
+        public Matrix4x4 View;
+    }
+
+    /// <summary>A vertex array with its vertex and index buffers, laid out for <see cref="GpuVertex"/>.</summary>
+    private struct Buffers
+    {
+        public uint Array;
+        public uint Vertices;
+        public uint Indices;
+
+        public static unsafe Buffers Load(ushort* indices, int indexCount, bool dynamicIndices)
+        {
+            var buffers = default(Buffers);
+            buffers.Array = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(buffers.Array);
+            buffers.Vertices = Rlgl.LoadVertexBuffer(null, MaxVertices * sizeof(GpuVertex), true);
+            var stride = sizeof(GpuVertex);
+            Attribute(GpuProgram.PositionLocation, 3, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Position)));
+            Attribute(GpuProgram.TexCoordLocation, 2, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Uv)));
+            Attribute(GpuProgram.LocalLocation, 2, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Local)));
+            Attribute(GpuProgram.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Color)));
+            buffers.Indices = Rlgl.LoadVertexBufferElement(indices, indexCount * sizeof(ushort), dynamicIndices);
+            Rlgl.DisableVertexArray();
+            return buffers;
+        }
+
+        public readonly void Unload()
+        {
+            if (Array != 0)
+            {
+                Rlgl.UnloadVertexArray(Array);
+                Rlgl.UnloadVertexBuffer(Vertices);
+                Rlgl.UnloadVertexBuffer(Indices);
+            }
+        }
+
+        private static void Attribute(uint location, int size, int type, bool normalized, int stride, int offset)
+        {
+            Rlgl.SetVertexAttribute(location, size, type, normalized, stride, offset);
+            Rlgl.EnableVertexAttribute(location);
+        }
     }
 }
 

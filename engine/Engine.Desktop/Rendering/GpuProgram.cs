@@ -15,7 +15,8 @@ internal sealed class GpuProgram
 
     private const int ExtraTextureSlot = 1;
 
-    private readonly int _mvp;
+    private readonly int _view;
+    private readonly int _projection;
     private readonly int _time;
     private readonly int _windSpeed;
     private readonly int _curves;
@@ -29,7 +30,8 @@ internal sealed class GpuProgram
     {
         Shader = shader;
         Kind = kind;
-        _mvp = Raylib.GetShaderLocation(shader, "mvp");
+        _view = Raylib.GetShaderLocation(shader, "view");
+        _projection = Raylib.GetShaderLocation(shader, "projection");
         _time = Raylib.GetShaderLocation(shader, "_Time");
         _windSpeed = Raylib.GetShaderLocation(shader, "_windSpeed");
         _curves = Raylib.GetShaderLocation(shader, "_Curves");
@@ -73,10 +75,21 @@ internal sealed class GpuProgram
         return new GpuProgram(shader, kind);
     }
 
-    public void Use(in Matrix4x4 projection)
+    /// <summary>Puts the program in use with the view (positions to pixels) and projection (pixels to GL's clip space).</summary>
+    public void Use(in Matrix4x4 view, in Matrix4x4 projection)
     {
         Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(_mvp, projection);
+        SetView(view, projection);
+    }
+
+    /// <summary>
+    /// Sets the view while the program is in use. The two go in apart, so the GPU places each corner
+    /// as the CPU renderer does: first into pixels, then onto the screen. Raylib wants matrices transposed.
+    /// </summary>
+    public void SetView(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.SetUniformMatrix(_view, Matrix4x4.Transpose(view));
+        Rlgl.SetUniformMatrix(_projection, Matrix4x4.Transpose(projection));
     }
 
     /// <summary>Sets the material's values; the program is in use.</summary>

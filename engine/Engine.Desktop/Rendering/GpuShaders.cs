@@ -4,34 +4,41 @@ namespace Fablewick.Engine.Desktop;
 /// The materials as GLSL for the window. Unlit, tinted and the vertical gradient are vertex colours
 /// (worked out per vertex, exactly as the Skia renderer does) on the plain program; wind sway,
 /// tiled pattern and paint compositing have programs of their own. Attribute names are raylib's,
-/// so every program gets the same attribute locations and shares one vertex layout.
+/// so every program gets the same attribute locations and shares one vertex layout. Positions are
+/// in the world (or in pixels, for overlays): the view matrix takes them to pixels (the camera's
+/// transform), the projection from pixels to GL's clip space.
 /// </summary>
 internal static class GpuShaders
 {
     public const string SpriteVertex = """
         #version 330
-        in vec2 vertexPosition;
+        in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        uniform mat4 view;
+        uniform mat4 projection;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
+            gl_Position = projection * (view * vec4(vertexPosition, 1.0));
         }
         """;
 
-    /// <summary>The second texture coordinate carries the vertex's place in its shape (0..1); the top bends most.</summary>
+    /// <summary>
+    /// The second texture coordinate carries the vertex's place in its shape (0..1); the top bends
+    /// most. The bend is sideways on the screen, so it is added in pixels.
+    /// </summary>
     public const string WindVertex = """
         #version 330
-        in vec2 vertexPosition;
+        in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        uniform mat4 view;
+        uniform mat4 projection;
         uniform float _Time;
         uniform float _windSpeed;
         uniform float _Curves;
@@ -41,11 +48,11 @@ internal static class GpuShaders
         void main()
         {
             float up = vertexTexCoord2.y;
-            vec2 p = vertexPosition;
+            vec4 p = view * vec4(vertexPosition, 1.0);
             p.x += sin(_Time * _windSpeed) * _Curves * up * up * unitsToPixels;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(p, 0.0, 1.0);
+            gl_Position = projection * p;
         }
         """;
 

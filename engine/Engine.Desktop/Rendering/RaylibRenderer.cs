@@ -21,6 +21,12 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     private GpuProgram? _paint;
     private GpuProgram[] _programs = [];
     private bool _programsLoaded;
+    private Engine.Texture? _lastTexture;
+    private GpuImage _lastImage;
+    private bool _lastMayShare;
+    private int _lastVersion;
+    private FilterMode _lastFilter;
+    private TextureWrapMode _lastWrap;
 
     public RaylibRenderer()
     {
@@ -42,8 +48,9 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         _batch.Begin(frame.Width, frame.Height);
         try
         {
-            foreach (var pass in frame.Passes)
+            for (var p = 0; p < frame.PassList.Count; p++)
             {
+                var pass = frame.PassList[p];
                 if (pass.Target is { } target)
                 {
                     SkiaRenderer.Shared.RenderPass(pass, target.Canvas, frame.Width, frame.Height, yDown: false);
@@ -59,6 +66,9 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             _batch.End();
             DrawCalls = _batch.DrawCalls;
             _textures.EndFrame();
+
+            // Copies may be let go between frames; the next frame looks its textures up afresh.
+            _lastTexture = null;
         }
     }
 
@@ -113,6 +123,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         var order = pass.Order;
         var matrix = pass.WorldToPixels;
         var unitsToPixels = new Vector3(matrix.M11, matrix.M21, 0f).Length();
+        _batch.View(matrix);
         var currentClip = -1;
         for (var i = 0; i < order.Length; i++)
         {
@@ -123,11 +134,11 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
                 _batch.Scissor(item.Clip >= 0 ? ScissorBox.From(list.Clips[item.Clip]) : passArea);
             }
 
-            Record(list, item, matrix, unitsToPixels);
+            Record(list, item, unitsToPixels);
         }
     }
 
-    private void Record(DrawList list, in DrawItem item, in Matrix4x4 matrix, float unitsToPixels)
+    private void Record(DrawList list, in DrawItem item, float unitsToPixels)
     {
         var material = item.Material;
         var kind = material.Shader.Kind;
@@ -140,39 +151,30 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         // An atlas page only stands in for the texture while every coordinate stays inside it.
         var texture = item.Texture ?? Engine.Texture2D.WhiteTexture;
         var mayShare = !program.NeedsOwnTexture && UvsInside(vertices, transformUv, scale, offset);
-        var image = _textures.Get(texture, mayShare);
+        var image = ImageOf(texture, mayShare);
         var extra = program.NeedsOwnTexture ? ExtraTexture(material, kind) : 0u;
         var key = program.UsesMaterial
             ? new DrawKey(program, material, image.Id, extra, kind == ShaderKind.WindSway ? unitsToPixels : 0f)
             : new DrawKey(program, null, image.Id);
-
-        // Tinted items with a white material take the vertex colours as they are: the common case.
-        var plainColors = kind == ShaderKind.Tinted && material.Color == Engine.Color.White;
+        var corner = new Corner(image, new VertexShading(material, kind), transformUv, scale, offset);
         if (item.IsQuad)
         {
-            _batch.Reserve(key, 4, 6, out var target, out var indices, out var b);
+            var target = _batch.ReserveQuad(key);
             for (var v = 0; v < 4; v++)
             {
-                Write(ref target[v], vertices[v], matrix, image, material, kind, plainColors, transformUv, scale, offset);
+                corner.Write(ref target[v], vertices[v]);
             }
 
-            var first = (ushort)b;
-            indices[0] = first;
-            indices[1] = (ushort)(b + 1);
-            indices[2] = (ushort)(b + 2);
-            indices[3] = first;
-            indices[4] = (ushort)(b + 2);
-            indices[5] = (ushort)(b + 3);
             return;
         }
 
         var triangles = list.Indices.Slice(item.IndexStart, item.IndexCount);
         if (vertices.Length <= GpuBatch.MaxVertices)
         {
-            _batch.Reserve(key, vertices.Length, triangles.Length, out var target, out var indices, out var b);
+            _batch.ReserveMesh(key, vertices.Length, triangles.Length, out var target, out var indices, out var b);
             for (var v = 0; v < vertices.Length; v++)
             {
-                Write(ref target[v], vertices[v], matrix, image, material, kind, plainColors, false, scale, offset);
+                corner.Write(ref target[v], vertices[v]);
             }
 
             for (var t = 0; t < triangles.Length; t++)
@@ -186,25 +188,31 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         // Too many corners for 16-bit indices: the triangles go out one by one.
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
-            _batch.Reserve(key, 3, 3, out var target, out var indices, out var b);
+            _batch.ReserveMesh(key, 3, 3, out var target, out var indices, out var b);
             for (var k = 0; k < 3; k++)
             {
-                Write(ref target[k], vertices[triangles[t + k]], matrix, image, material, kind, plainColors, false, scale, offset);
+                corner.Write(ref target[k], vertices[triangles[t + k]]);
                 indices[k] = (ushort)(b + k);
             }
         }
     }
 
-    private static void Write(ref GpuVertex target, in DrawVertex vertex, in Matrix4x4 matrix, in GpuImage image, Material material, ShaderKind kind, bool plainColors, bool transformUv, Vector2 scale, Vector2 offset)
+    /// <summary>The texture on the GPU; items in a row mostly share one, which is then looked up once.</summary>
+    private GpuImage ImageOf(Engine.Texture texture, bool mayShare)
     {
-        var p = Vector3.Transform(vertex.Position, matrix);
-        var uv = transformUv ? (vertex.Uv * scale) + offset : vertex.Uv;
-        target.Position = new Vector2(p.X, p.Y);
+        if (ReferenceEquals(texture, _lastTexture) && mayShare == _lastMayShare && texture.Version == _lastVersion
+            && texture.FilterMode == _lastFilter && texture.WrapMode == _lastWrap)
+        {
+            return _lastImage;
+        }
 
-        // Textures are stored bottom row first, so v maps straight onto GL's t.
-        target.Uv = image.Map(uv);
-        target.Local = vertex.Local;
-        target.Color = plainColors ? vertex.Color : ShadeVertex(vertex, material, kind);
+        _lastImage = _textures.Get(texture, mayShare);
+        _lastTexture = texture;
+        _lastMayShare = mayShare;
+        _lastVersion = texture.Version;
+        _lastFilter = texture.FilterMode;
+        _lastWrap = texture.WrapMode;
+        return _lastImage;
     }
 
     private static bool UvsInside(ReadOnlySpan<DrawVertex> vertices, bool transformUv, Vector2 scale, Vector2 offset)
@@ -261,5 +269,23 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         }
 
         return program;
+    }
+
+    /// <summary>How an item's corners are written for the GPU: texture coordinates onto the image, colours through the material.</summary>
+    private readonly struct Corner(GpuImage image, VertexShading shading, bool transformUv, Vector2 scale, Vector2 offset)
+    {
+        private readonly bool _keepColors = shading.KeepsVertexColors;
+        private readonly bool _wholeImage = image.IsWhole;
+
+        public void Write(ref GpuVertex target, in DrawVertex vertex)
+        {
+            var uv = transformUv ? (vertex.Uv * scale) + offset : vertex.Uv;
+            target.Position = vertex.Position;
+
+            // Textures are stored bottom row first, so v maps straight onto GL's t.
+            target.Uv = _wholeImage ? uv : image.Map(uv);
+            target.Local = vertex.Local;
+            target.Color = _keepColors ? vertex.Color : shading.Shade(vertex);
+        }
     }
 }

@@ -6,8 +6,9 @@ namespace Fablewick.Engine;
 /// <summary>
 /// The asset registry: a key (or resource path like "Prefabs/Popup") resolves to a sprite, sprite
 /// sheet, template, text, data record or any registered kind. Files under assets/ come first, so a
-/// PNG with a drawn sprite's key replaces the drawing; then what code registered. Loads through
-/// handles are counted and unload when the last handle is released.
+/// PNG with a drawn sprite's key replaces the drawing (and a WAVE or Ogg file a synthesised clip);
+/// then what code registered. Loads through handles are counted and unload when the last handle is
+/// released.
 /// </summary>
 public static class Assets
 {
@@ -307,9 +308,14 @@ public static class Assets
                 return (T)(object)new TextAsset(key, File.ReadAllBytes(path));
             }
 
+            if (typeof(T) == typeof(AudioClip))
+            {
+                return (T)(object)AudioClip.FromFile(key, File.ReadAllBytes(path));
+            }
+
             return JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), JsonOptions);
         }
-        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException or NotSupportedException or InvalidDataException)
         {
             Log.Warning($"The asset file \"{path}\" could not be read: {ex.Message}");
             return null;
@@ -323,9 +329,11 @@ public static class Assets
             ? [".png", ".jpg", ".jpeg"]
             : type == typeof(TextAsset)
                 ? [".txt", ".json", ".html", ".bytes", string.Empty]
-                : type == typeof(Template) || type == typeof(SpriteSheet)
-                    ? []
-                    : [".json"];
+                : type == typeof(AudioClip)
+                    ? [".wav", ".ogg"]
+                    : type == typeof(Template) || type == typeof(SpriteSheet)
+                        ? []
+                        : [".json"];
         if (extensions.Length == 0)
         {
             return null;

@@ -55,6 +55,10 @@ public sealed partial class EngineRuntime
             case SceneObject obj:
                 DestroyObject(obj);
                 return;
+            default:
+                // An asset (a texture): gone for good; the renderers let go of their copies.
+                target.IsDestroyed = true;
+                return;
         }
     }
 

@@ -37,6 +37,12 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
+    /// <summary>
+    /// Moves on whenever the world placement may have changed (a dirty transform stays dirty until
+    /// read, so each change after a read moves it on), so renderers can keep what they built from it.
+    /// </summary>
+    internal int Version;
+
     /// <summary>Set whenever the placement changes; callers reset it when they have reacted.</summary>
     public bool HasChanged { get; set; }
 
@@ -326,6 +332,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal void MarkDirty()
     {
+        Version++;
         HasChanged = true;
         if (_dirty)
         {

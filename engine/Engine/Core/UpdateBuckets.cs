@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Fablewick.Engine;
 
 /// <summary>
@@ -40,23 +42,40 @@ internal sealed class UpdateBuckets
 
             // Components added during the pass wait for their Start; the count is fixed up front.
             var count = list.Count;
-            for (var i = 0; i < count; i++)
+            var next = 0;
+            while (next < count)
             {
-                var component = list[i];
-                if (!component.Started || !component.EnabledCalled)
-                {
-                    continue;
-                }
+                next = RunFrom<TCall>(list, next, count);
+            }
+        }
+    }
 
-                try
+    /// <summary>
+    /// Calls the components from <paramref name="start"/> on and returns where to go on: the end,
+    /// or just past one that threw (logged). One guard around the run costs far less than one per call.
+    /// </summary>
+    private static int RunFrom<TCall>(List<Component> list, int start, int count) where TCall : struct, IComponentCall
+    {
+        // Adding during the pass may move the list's storage; the first count entries stay as they were.
+        var components = CollectionsMarshal.AsSpan(list)[..count];
+        var i = start;
+        try
+        {
+            for (; i < components.Length; i++)
+            {
+                var component = components[i];
+                if (component.Started && component.EnabledCalled)
                 {
                     default(TCall).Invoke(component);
                 }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, component);
-                }
             }
+
+            return i;
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, components[i]);
+            return i + 1;
         }
     }
 

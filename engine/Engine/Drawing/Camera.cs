@@ -15,6 +15,9 @@ public sealed class Camera : Component
     private float? _aspect;
     private float _orthographicSize = 5f;
 
+    /// <summary>The order this camera drew its items in last frame.</summary>
+    internal RetainedOrder RetainedOrder { get; private set; } = new();
+
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main
     {
@@ -217,4 +220,6 @@ public sealed class Camera : Component
     protected override void OnEnable() => DrawingSystem.Of(SceneObject.Runtime).Add(this);
 
     protected override void OnDisable() => DrawingSystem.Of(SceneObject.Runtime).Remove(this);
+
+    private protected override void ResetAfterClone() => RetainedOrder = new RetainedOrder();
 }

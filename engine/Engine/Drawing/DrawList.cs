@@ -84,14 +84,13 @@ public sealed class DrawList
     public void AddRect(in DrawOrder order, Texture? texture, Material? material, Rect rect, Rect uv, Color color, in Matrix4x4 matrix)
     {
         var c = color.ToColor32();
-        AddQuad(
-            order,
-            texture,
-            material,
-            new DrawVertex(Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), matrix), new Vector2(uv.XMin, uv.YMin), c, new Vector2(0f, 0f)),
-            new DrawVertex(Vector3.Transform(new Vector3(rect.XMin, rect.YMax, 0f), matrix), new Vector2(uv.XMin, uv.YMax), c, new Vector2(0f, 1f)),
-            new DrawVertex(Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), matrix), new Vector2(uv.XMax, uv.YMax), c, new Vector2(1f, 1f)),
-            new DrawVertex(Vector3.Transform(new Vector3(rect.XMax, rect.YMin, 0f), matrix), new Vector2(uv.XMax, uv.YMin), c, new Vector2(1f, 0f)));
+        var start = ReserveVertices(4);
+        var v = _vertices.AsSpan(start, 4);
+        v[0] = new DrawVertex(Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), matrix), new Vector2(uv.XMin, uv.YMin), c, new Vector2(0f, 0f));
+        v[1] = new DrawVertex(Vector3.Transform(new Vector3(rect.XMin, rect.YMax, 0f), matrix), new Vector2(uv.XMin, uv.YMax), c, new Vector2(0f, 1f));
+        v[2] = new DrawVertex(Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), matrix), new Vector2(uv.XMax, uv.YMax), c, new Vector2(1f, 1f));
+        v[3] = new DrawVertex(Vector3.Transform(new Vector3(rect.XMax, rect.YMin, 0f), matrix), new Vector2(uv.XMax, uv.YMin), c, new Vector2(1f, 0f));
+        AddItem(order, texture, material, start, 4, 0, 0);
     }
 
     /// <summary>A sprite at its pivot, sized by its pixels per unit, placed by <paramref name="localToWorld"/>.</summary>
@@ -138,8 +137,6 @@ public sealed class DrawList
         AddItem(order, texture, material, start, vertices.Length, indexStart, triangles.Length - (triangles.Length % 3));
     }
 
-    internal void Sort(int[] order, int count, IComparer<int> comparer) => Array.Sort(order, 0, count, comparer);
-
     private void AddItem(in DrawOrder order, Texture? texture, Material? material, int vertexStart, int vertexCount, int indexStart, int indexCount)
     {
         if (_itemCount == _items.Length)
@@ -147,19 +144,18 @@ public sealed class DrawList
             Array.Resize(ref _items, _items.Length * 2);
         }
 
-        _items[_itemCount] = new DrawItem
-        {
-            Texture = texture,
-            Material = material ?? Material.DefaultSprite,
-            Order = order,
-            Layer = CurrentLayer,
-            VertexStart = vertexStart,
-            VertexCount = vertexCount,
-            IndexStart = indexStart,
-            IndexCount = indexCount,
-            Clip = _clipStack.Count > 0 ? _clipStack.Peek() : -1,
-            Sequence = _itemCount,
-        };
+        ref var item = ref _items[_itemCount];
+        item.Texture = texture;
+        item.Material = material ?? Material.DefaultSprite;
+        item.Order = order;
+        item.Layer = CurrentLayer;
+        item.VertexStart = vertexStart;
+        item.VertexCount = vertexCount;
+        item.IndexStart = indexStart;
+        item.IndexCount = indexCount;
+        item.Clip = _clipStack.Count > 0 ? _clipStack.Peek() : -1;
+        item.Sequence = _itemCount;
+        item.SortKey = order.SortKey;
         _itemCount++;
     }
 

@@ -14,6 +14,27 @@ public readonly record struct DrawOrder(int SortingLayer, int Order, float Depth
     /// <summary>Sorting layer given by id, as renderers store it; resolved to its place in the layer list.</summary>
     public static DrawOrder ForLayerId(int sortingLayerId, int order, float depth)
         => new(Engine.SortingLayer.GetLayerValueFromID(sortingLayerId), order, depth);
+
+    /// <summary>
+    /// The order packed into 64 bits that sort as the order does: layer and order in layer in 16
+    /// bits each (values past the short range sort as its ends), then depth, farther first.
+    /// </summary>
+    internal ulong SortKey => (Biased(SortingLayer) << 48) | (Biased(Order) << 32) | FartherFirst(Depth);
+
+    private static ulong Biased(int value) => (ushort)(Math.Clamp(value, short.MinValue, short.MaxValue) - short.MinValue);
+
+    // Larger depths first; -0 equals 0, and NaN comes after every number, as float comparison has it.
+    private static uint FartherFirst(float depth)
+    {
+        if (float.IsNaN(depth))
+        {
+            return uint.MaxValue;
+        }
+
+        var bits = BitConverter.SingleToUInt32Bits(depth + 0f);
+        var ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        return ~ascending;
+    }
 }
 
 /// <summary>One thing to draw: a textured quad or triangle mesh with a material, in its place in the order.</summary>
@@ -38,6 +59,9 @@ public struct DrawItem
 
     /// <summary>Submission order, the last tie-break, so equal items keep their hierarchy order.</summary>
     public int Sequence;
+
+    /// <summary><see cref="Order"/> packed for sorting.</summary>
+    internal ulong SortKey;
 
     public readonly bool IsQuad => IndexCount == 0;
 }

@@ -16,7 +16,7 @@ public sealed class DrawingSystem : EngineSystem
     private readonly List<RenderPass> _passPool = [];
     private readonly RenderFrame _frame = new();
     private readonly RenderFrame _manualFrame = new();
-    private readonly ItemComparer _comparer = new();
+    private readonly DrawSorter _sorter = new();
     private int _removedRenderers;
     private bool _camerasDirty = true;
 
@@ -35,11 +35,12 @@ public sealed class DrawingSystem : EngineSystem
     {
         get
         {
-            foreach (var camera in SortedCameras)
+            var cameras = SortedCameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (camera.CompareTag(Camera.MainCameraTag))
+                if (cameras[i].CompareTag(Camera.MainCameraTag))
                 {
-                    return camera;
+                    return cameras[i];
                 }
             }
 
@@ -134,8 +135,11 @@ public sealed class DrawingSystem : EngineSystem
 
         frame.PassList.Clear();
         frame.HasScreenCamera = false;
-        foreach (var camera in SortedCameras)
+        // By index: the cameras are a list behind an interface, whose enumerator would be allocated each frame.
+        var cameras = SortedCameras;
+        for (var c = 0; c < cameras.Count; c++)
         {
+            var camera = cameras[c];
             var pass = RentPass();
             FillCameraPass(pass, camera, frame.World, width, height);
             frame.PassList.Add(pass);
@@ -187,23 +191,41 @@ public sealed class DrawingSystem : EngineSystem
     private void CollectWorld(DrawList list)
     {
         list.Clear();
-        for (var i = 0; i < _renderers.Count; i++)
+        var next = 0;
+        while (next < _renderers.Count)
         {
-            var renderer = _renderers[i];
-            if (renderer is null || !renderer.Visible || !renderer.IsActiveAndEnabled)
-            {
-                continue;
-            }
+            next = SubmitFrom(list, next);
+        }
+    }
 
-            list.CurrentLayer = renderer.SceneObject.Layer;
-            try
+    /// <summary>
+    /// Asks the renderers from <paramref name="start"/> on for their items and returns where to go
+    /// on: the end, or just past one that threw (logged). One guard around the run costs far less
+    /// than one per renderer.
+    /// </summary>
+    private int SubmitFrom(DrawList list, int start)
+    {
+        var i = start;
+        try
+        {
+            for (; i < _renderers.Count; i++)
             {
+                var renderer = _renderers[i];
+                if (renderer is null || !renderer.Visible || !renderer.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                list.CurrentLayer = renderer.SceneObject.Layer;
                 renderer.Submit(list);
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, renderer);
-            }
+
+            return i;
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, _renderers[i]);
+            return i + 1;
         }
     }
 
@@ -227,9 +249,7 @@ public sealed class DrawingSystem : EngineSystem
             }
         }
 
-        _comparer.Items = list;
-        pass.OrderSpan.Sort(_comparer);
-        _comparer.Items = null;
+        _sorter.Sort(pass.OrderSpan, list, mask, camera.RetainedOrder);
     }
 
     private void CollectOverlays(RenderFrame frame, int width, int height)
@@ -309,32 +329,6 @@ public sealed class DrawingSystem : EngineSystem
             }
 
             list[j + 1] = item;
-        }
-    }
-
-    /// <summary>Sorting layer, then order in layer, then farther first (larger z), then submission order.</summary>
-    private sealed class ItemComparer : IComparer<int>
-    {
-        public DrawList? Items;
-
-        public int Compare(int x, int y)
-        {
-            ref readonly var a = ref Items![x];
-            ref readonly var b = ref Items![y];
-            var c = a.Order.SortingLayer.CompareTo(b.Order.SortingLayer);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = a.Order.Order.CompareTo(b.Order.Order);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = b.Order.Depth.CompareTo(a.Order.Depth);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
         }
     }
 }

@@ -20,21 +20,51 @@ public abstract class FrameRenderer
     protected static bool IsVertexColored(ShaderKind kind) => kind is ShaderKind.Unlit or ShaderKind.Tinted or ShaderKind.VerticalGradient or ShaderKind.SpinningGradient;
 
     /// <summary>The colour a vertex is drawn with for its material (per-vertex parts of the materials).</summary>
-    protected static Color32 ShadeVertex(in DrawVertex vertex, Material material, ShaderKind kind)
+    protected static Color32 ShadeVertex(in DrawVertex vertex, Material material, ShaderKind kind) => new VertexShading(material, kind).Shade(vertex);
+
+    /// <summary>The per-vertex part of an item's material, with the material's values looked up once for all its vertices.</summary>
+    protected readonly struct VertexShading
     {
-        switch (kind)
+        private readonly ShaderKind _kind;
+        private readonly Color _tint;
+        private readonly Color _bottom;
+        private readonly Color _top;
+        private readonly float _turn;
+
+        public VertexShading(Material material, ShaderKind kind)
         {
-            case ShaderKind.Unlit:
-                return material.Color.ToColor32();
-            case ShaderKind.VerticalGradient:
-                var gradient = Color.LerpUnclamped(material.GetColor("_BottomColor"), material.GetColor("_TopColor"), vertex.Local.Y);
-                return (vertex.Color.ToColor() * material.Color * gradient).ToColor32();
-            case ShaderKind.SpinningGradient:
-                var spun = Color.LerpUnclamped(material.GetColor("_BottomColor"), material.GetColor("_TopColor"), SpunFraction(vertex.Local, material.GetFloat("_TimeFactor")));
-                return (vertex.Color.ToColor() * material.Color * spun).ToColor32();
-            default:
-                var tint = material.Color;
-                return tint == Color.White ? vertex.Color : (vertex.Color.ToColor() * tint).ToColor32();
+            _kind = kind;
+            _tint = material.Color;
+            if (kind is ShaderKind.VerticalGradient or ShaderKind.SpinningGradient)
+            {
+                _bottom = material.GetColor("_BottomColor");
+                _top = material.GetColor("_TopColor");
+            }
+
+            if (kind == ShaderKind.SpinningGradient)
+            {
+                _turn = material.GetFloat("_TimeFactor");
+            }
+        }
+
+        /// <summary>True when vertex colours are drawn as they are (a tint of white).</summary>
+        public bool KeepsVertexColors => _kind is not (ShaderKind.Unlit or ShaderKind.VerticalGradient or ShaderKind.SpinningGradient) && _tint == Color.White;
+
+        public Color32 Shade(in DrawVertex vertex)
+        {
+            switch (_kind)
+            {
+                case ShaderKind.Unlit:
+                    return _tint.ToColor32();
+                case ShaderKind.VerticalGradient:
+                    var gradient = Color.LerpUnclamped(_bottom, _top, vertex.Local.Y);
+                    return (vertex.Color.ToColor() * _tint * gradient).ToColor32();
+                case ShaderKind.SpinningGradient:
+                    var spun = Color.LerpUnclamped(_bottom, _top, SpunFraction(vertex.Local, _turn));
+                    return (vertex.Color.ToColor() * _tint * spun).ToColor32();
+                default:
+                    return _tint == Color.White ? vertex.Color : (vertex.Color.ToColor() * _tint).ToColor32();
+            }
         }
     }
 

@@ -20,6 +20,9 @@ public sealed class Material : EngineObject
     private string _name;
     private Shader _shader;
 
+    // "_Color", which renderers read for every item, kept out of the dictionary's way.
+    private Color _color = Color.White;
+
     public Material(Shader shader)
     {
         _shader = shader ?? throw new ArgumentNullException(nameof(shader));
@@ -60,7 +63,7 @@ public sealed class Material : EngineObject
 
     public Color Color
     {
-        get => GetColor(ColorProperty);
+        get => _color;
         set => SetColor(ColorProperty, value);
     }
 
@@ -98,6 +101,11 @@ public sealed class Material : EngineObject
     public void SetColor(string name, Color value)
     {
         _colors[name] = value;
+        if (name == ColorProperty)
+        {
+            _color = value;
+        }
+
         Version++;
     }
 
@@ -124,6 +132,8 @@ public sealed class Material : EngineObject
         {
             _colors[k] = v;
         }
+
+        _color = GetColor(ColorProperty);
 
         foreach (var (k, v) in source._vectors)
         {

@@ -70,7 +70,10 @@ public abstract class Renderer : Component
     public bool IsVisible { get; internal set; }
 
     /// <summary>The order of this renderer's items: its layer and order, at its world depth.</summary>
-    protected DrawOrder CurrentDrawOrder => DrawOrder.ForLayerId(_sortingLayerId, SortingOrder, Transform.Position.Z);
+    protected DrawOrder CurrentDrawOrder => DrawOrderAt(Transform.Position.Z);
+
+    /// <summary>This renderer's layer and order at a depth the caller already knows.</summary>
+    protected DrawOrder DrawOrderAt(float depth) => DrawOrder.ForLayerId(_sortingLayerId, SortingOrder, depth);
 
     /// <summary>Adds this frame's items. Called once per frame, before the cameras draw.</summary>
     protected internal abstract void Submit(DrawList list);

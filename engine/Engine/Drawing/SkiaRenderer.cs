@@ -47,8 +47,9 @@ public sealed class SkiaRenderer : FrameRenderer
     public void Render(RenderFrame frame, SKCanvas? screen)
     {
         DrawCalls = 0;
-        foreach (var pass in frame.Passes)
+        for (var p = 0; p < frame.PassList.Count; p++)
         {
+            var pass = frame.PassList[p];
             if (pass.Target is { } target)
             {
                 RenderPass(pass, target.Canvas, frame.Width, frame.Height, yDown: false);
@@ -274,6 +275,7 @@ public sealed class SkiaRenderer : FrameRenderer
         var offset = material.MainTextureOffset;
         var useTextureTransform = item.IsQuad && (scale != Vector2.One || offset != Vector2.Zero) && kind != ShaderKind.TiledPattern;
         var baseVertex = _vertexCount;
+        var shading = new VertexShading(material, kind);
         for (var v = 0; v < vertices.Length; v++)
         {
             ref readonly var vertex = ref vertices[v];
@@ -286,7 +288,7 @@ public sealed class SkiaRenderer : FrameRenderer
             var uv = useTextureTransform ? (vertex.Uv * scale) + offset : vertex.Uv;
             _batchPositions[_vertexCount] = new SKPoint(position.X, position.Y);
             _batchTexcoords[_vertexCount] = new SKPoint(uv.X * tw, uv.Y * th);
-            var shaded = ShadeVertex(vertex, material, kind);
+            var shaded = shading.Shade(vertex);
             _batchColors[_vertexCount] = new SKColor(shaded.R, shaded.G, shaded.B, shaded.A);
             _vertexCount++;
         }

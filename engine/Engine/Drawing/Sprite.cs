@@ -11,6 +11,7 @@ public sealed class Sprite : EngineObject
     public const float DefaultPixelsPerUnit = 100f;
 
     private string _name;
+    private UvCache? _uv;
 
     private Sprite(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border, string name)
     {
@@ -64,7 +65,23 @@ public sealed class Sprite : EngineObject
     }
 
     /// <summary>The rectangle in normalised texture coordinates.</summary>
-    public Rect UvRect => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
+    public Rect UvRect
+    {
+        get
+        {
+            // Asked for by every item drawn each frame; worked out again only when the texture changes size.
+            var uv = _uv;
+            var width = Texture.Width;
+            var height = Texture.Height;
+            if (uv is null || uv.Width != width || uv.Height != height)
+            {
+                uv = new UvCache(width, height, new Rect(Rect.X / width, Rect.Y / height, Rect.Width / width, Rect.Height / height));
+                _uv = uv;
+            }
+
+            return uv.Rect;
+        }
+    }
 
     public static Sprite Create(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DefaultPixelsPerUnit, Vector4 border = default, string? name = null)
     {
@@ -85,4 +102,6 @@ public sealed class Sprite : EngineObject
     /// <summary>The whole texture, pivot at the centre.</summary>
     public static Sprite Create(Texture texture, float pixelsPerUnit = DefaultPixelsPerUnit, string? name = null)
         => Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, default, name);
+
+    private sealed record UvCache(int Width, int Height, Rect Rect);
 }

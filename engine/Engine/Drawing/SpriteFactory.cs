@@ -7,7 +7,8 @@ namespace Fablewick.Engine;
 /// <summary>
 /// Sprites drawn in code with SkiaSharp, made once per key and kept in the asset registry, so
 /// <c>Assets.Load&lt;Sprite&gt;(key)</c> finds them and a PNG under assets/ with the key replaces them.
-/// The callback draws on a canvas of width x height pixels, origin top-left, y down.
+/// The callback draws on a canvas of width x height pixels, origin top-left, y down. With the
+/// <see cref="DrawnTextureCache"/> open, a key an earlier run drew is read back instead of drawn.
 /// </summary>
 public static class SpriteFactory
 {
@@ -15,7 +16,13 @@ public static class SpriteFactory
     public static void Register(string key, int width, int height, Action<SKCanvas> draw, Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit)
     {
         ArgumentNullException.ThrowIfNull(draw);
-        Assets.Register(key, () => Sprite.Create(DrawTexture(width, height, draw, key), new Rect(0, 0, width, height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border, key));
+        Assets.Register(key, () => Sprite.Create(
+            DrawnTextureCache.GetOrDraw(key, width, height, () => DrawTexture(width, height, draw, key)),
+            new Rect(0, 0, width, height),
+            pivot ?? new Vector2(0.5f, 0.5f),
+            pixelsPerUnit,
+            border,
+            key));
         Assets.Register<Texture2D>(key, () => Assets.Load<Sprite>(key)!.Texture as Texture2D ?? DrawTexture(width, height, draw, key));
     }
 

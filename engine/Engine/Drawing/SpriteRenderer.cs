@@ -16,6 +16,7 @@ public enum SpriteDrawMode
 public class SpriteRenderer : Renderer
 {
     private Vector2? _size;
+    private RetainedQuad _quad;
 
     public Sprite? Sprite { get; set; }
 
@@ -56,11 +57,19 @@ public class SpriteRenderer : Renderer
             return;
         }
 
-        var matrix = Transform.LocalToWorldMatrix;
-        var order = CurrentDrawOrder;
+        var material = EffectiveMaterial;
+        var transform = Transform;
+        if (_quad.Holds(transform.Version, sprite, Color, FlipX, FlipY, DrawMode, _size))
+        {
+            _quad.AddTo(list, DrawOrderAt(_quad.Depth), sprite.Texture, material);
+            return;
+        }
+
+        var matrix = transform.LocalToWorldMatrix;
+        var order = DrawOrderAt(matrix.M43);
         if (DrawMode == SpriteDrawMode.Sliced && sprite.HasBorder)
         {
-            NineSlice.Add(list, order, sprite, Size, sprite.Pivot, Color, EffectiveMaterial, matrix, 1f / sprite.PixelsPerUnit);
+            NineSlice.Add(list, order, sprite, Size, sprite.Pivot, Color, material, matrix, 1f / sprite.PixelsPerUnit);
             return;
         }
 
@@ -70,7 +79,8 @@ public class SpriteRenderer : Renderer
             matrix = Matrix4x4.CreateScale(scale.X, scale.Y, 1f) * matrix;
         }
 
-        list.AddSprite(order, sprite, matrix, Color, EffectiveMaterial, FlipX, FlipY);
+        list.AddSprite(order, sprite, matrix, Color, material, FlipX, FlipY);
+        _quad.Keep(list, transform.Version, sprite, Color, FlipX, FlipY, DrawMode, _size, order.Depth);
     }
 
     internal static Bounds TransformBounds(Rect local, in Matrix4x4 matrix)

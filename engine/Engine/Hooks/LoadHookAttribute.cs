@@ -56,7 +56,15 @@ internal static class LoadHooks
             }
         }
 
-        return [.. found.OrderBy(f => f.Attribute.Order).ThenBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Method)];
+        // A plain sort: the generic query operators would be compiled at start-up, which costs more than the sort.
+        found.Sort(static (a, b) => a.Attribute.Order != b.Attribute.Order ? a.Attribute.Order.CompareTo(b.Attribute.Order) : string.CompareOrdinal(a.Key, b.Key));
+        var methods = new MethodInfo[found.Count];
+        for (var i = 0; i < methods.Length; i++)
+        {
+            methods[i] = found[i].Method;
+        }
+
+        return methods;
     }
 
     public static void Run(IEnumerable<Assembly> assemblies, LoadPhase phase)
@@ -76,15 +84,41 @@ internal static class LoadHooks
 
     private static Hook[] Declared(Assembly assembly)
     {
-        var methods = MarkedInMetadata(assembly) ?? MarkedByReflection(assembly);
-        var name = assembly.GetName().Name;
-        return
-        [
-            .. methods
-                .Select(m => (Method: m, Attribute: m.GetCustomAttribute<LoadHookAttribute>()))
-                .Where(m => m.Attribute is not null)
-                .Select(m => new Hook(m.Method, m.Attribute!, $"{name}|{m.Method.DeclaringType?.FullName}|{m.Method.Name}")),
-        ];
+        var hooks = new List<Hook>();
+        foreach (var method in MarkedInMetadata(assembly) ?? MarkedByReflection(assembly))
+        {
+            if (AttributeOf(method) is { } attribute)
+            {
+                hooks.Add(new Hook(method, attribute, $"{assembly.GetName().Name}|{method.DeclaringType?.FullName}|{method.Name}"));
+            }
+        }
+
+        return [.. hooks];
+    }
+
+    // Read from the attribute's data rather than made by reflection, which would compile a setter for Order.
+    private static LoadHookAttribute? AttributeOf(MethodInfo method)
+    {
+        foreach (var data in method.CustomAttributes)
+        {
+            if (data.AttributeType != typeof(LoadHookAttribute))
+            {
+                continue;
+            }
+
+            var order = 0;
+            foreach (var named in data.NamedArguments)
+            {
+                if (named.MemberName == nameof(LoadHookAttribute.Order) && named.TypedValue.Value is int value)
+                {
+                    order = value;
+                }
+            }
+
+            return new LoadHookAttribute((LoadPhase)(int)data.ConstructorArguments[0].Value!) { Order = order };
+        }
+
+        return null;
     }
 
     // Reads the attribute table instead of loading every type of the assembly: start-up only pays

@@ -23,8 +23,19 @@ public static class Screen
     /// <summary>The part of the screen not covered by notches or bars; the whole window on the desktop.</summary>
     public static Rect SafeArea { get; private set; } = new(0, 0, 1280, 720);
 
-    /// <summary>Landscape when the window is wider than tall, as a turned phone would be.</summary>
-    public static ScreenOrientation Orientation => Width >= Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+    /// <summary>
+    /// Landscape when the window is wider than tall, as a turned phone would be: left side up, or
+    /// the other way round when <see cref="SimulatedOrientation"/> says so; likewise for portrait.
+    /// </summary>
+    public static ScreenOrientation Orientation => Width >= Height
+        ? (SimulatedOrientation == ScreenOrientation.LandscapeRight ? ScreenOrientation.LandscapeRight : ScreenOrientation.LandscapeLeft)
+        : (SimulatedOrientation == ScreenOrientation.PortraitUpsideDown ? ScreenOrientation.PortraitUpsideDown : ScreenOrientation.Portrait);
+
+    /// <summary>
+    /// Which way round the device is held, to check a layout on the desktop; the window's shape still
+    /// decides between portrait and landscape, so a value of the other shape counts for nothing.
+    /// </summary>
+    public static ScreenOrientation? SimulatedOrientation { get; set; }
 
     /// <summary>Raised after the size changed, with the new width and height.</summary>
     public static event Action<int, int>? ResolutionChanged;
@@ -92,6 +103,7 @@ public static class Screen
         ResolutionChanged = null;
         SafeAreaChanged = null;
         s_simulatedInsets = null;
+        SimulatedOrientation = null;
         Width = width;
         Height = height;
         Dpi = 96f;

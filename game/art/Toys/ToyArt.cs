@@ -123,20 +123,6 @@ public static class ToyArt
     /// <summary>A drop of the flush's splash.</summary>
     public static Sprite Splash() => SpriteFactory.Draw("Toys/Splash", 32, 32, c => Soft.Oval(c, 16, 16, 10, 12, Palette.Sky, 2f), pixelsPerUnit: 64f);
 
-    /// <summary>The wardrobe on the clothes rack, its doors closed, a hanger on top.</summary>
-    public static Sprite Wardrobe() => Grounded("Toys/Wardrobe", 240, 360, 12, c =>
-    {
-        var wood = new SKColor(232, 170, 200);
-        Soft.GroundShadow(c, 120, 348, 110, 12);
-        Soft.RoundRect(c, new SKRect(16, 30, 224, 346), 26, wood);
-        Soft.RoundRect(c, new SKRect(32, 48, 118, 330), 18, Palette.Lighten(wood, 0.2f), 3f);
-        Soft.RoundRect(c, new SKRect(122, 48, 208, 330), 18, Palette.Lighten(wood, 0.2f), 3f);
-        Soft.Oval(c, 108, 190, 7, 7, Palette.Gold, 3f);
-        Soft.Oval(c, 132, 190, 7, 7, Palette.Gold, 3f);
-        Soft.Line(c, Palette.Cocoa, 5f, new SKPoint(100, 30), new SKPoint(120, 10), new SKPoint(140, 30));
-        Soft.Shine(c, 40, 60, 6, 18);
-    });
-
     /// <summary>A sleepy "z" that drifts up from a bed.</summary>
     public static Sprite Sleepy() => SpriteFactory.Draw("Toys/Sleepy", 48, 48, c =>
     {

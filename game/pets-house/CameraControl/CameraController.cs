@@ -7,9 +7,10 @@ using Fablewick.Game.Shell.Utilities;
 namespace Fablewick.Game.PetsHouse.CameraControl;
 
 /// <summary>
-/// The room camera, which only moves along x and never shows beyond the room's walls. A finger on
-/// empty floor starts a drag; following the finger comes with the room camera's own rules.
+/// The room camera, which only moves along x and never shows beyond the room's walls: a finger on
+/// the floor drags it one to one, and whatever is held at a screen edge pushes it along.
 /// </summary>
+[ExecutionOrder(-40)]
 public class CameraController : Component
 {
     private static RuntimeBound<CameraController> s_instance;
@@ -68,10 +69,40 @@ public class CameraController : Component
         return deltaX;
     }
 
+    /// <summary>
+    /// Pushes the view while something is held at <paramref name="screenX"/>: within 128 px of an
+    /// edge it moves toward that edge, faster the nearer the edge, up to 16 units a second.
+    /// </summary>
+    public float EdgeScroll(float screenX)
+    {
+        var delta = EdgeScrollDelta(screenX, Screen.Width, Time.DeltaTime);
+        return delta == 0f ? 0f : MovePosition(delta);
+    }
+
     protected override void Awake()
     {
         s_instance.Set(this);
         camera ??= GetComponent<Camera>();
         location ??= LocationsManager.Instance?.GetLocation();
+    }
+
+    protected override void Start() => location ??= LocationsManager.Instance?.GetLocation();
+
+    // The finger's last move still counts in the frame it lifts.
+    protected override void Update()
+    {
+        if (!dragging || touch is null)
+        {
+            return;
+        }
+
+        if (touch.phase == TouchPhase.Ended)
+        {
+            dragging = false;
+        }
+
+        var p = GetMousePoint();
+        MovePosition(-(p - last_x));
+        last_x = p;
     }
 }

@@ -389,7 +389,7 @@ public abstract partial class BaseLocation : Component
     }
 
     /// <summary>The half view width v: from the view's centre to its edge at the near plane.</summary>
-    protected static float HalfViewWidth()
+    internal static float HalfViewWidth()
     {
         if (Camera.Main is not { } camera)
         {
@@ -401,7 +401,7 @@ public abstract partial class BaseLocation : Component
     }
 
     /// <summary>(|min of the lows|, |max of the highs|), the lows and highs each joined by the view's and the minimum room's.</summary>
-    protected static (float Left, float Right) Extents(IEnumerable<float> lows, IEnumerable<float> highs, float halfView)
+    internal static (float Left, float Right) Extents(IEnumerable<float> lows, IEnumerable<float> highs, float halfView)
     {
         var low = lows.Append(-(halfView - 3f)).Append(-4f).Min();
         var high = highs.Append(halfView - 3f).Append(4f).Max();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Art.Audio;
 using Fablewick.Game.Art.Pets;
+using Fablewick.Game.Art.RoomItems;
 using Fablewick.Game.Art.Rooms;
 using Fablewick.Game.Art.Start;
 using Fablewick.Game.Art.Themes;
@@ -8,8 +10,11 @@ using Fablewick.Game.Crafts;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Animation;
 using Fablewick.Game.PetsHouse.CameraControl;
+using Fablewick.Game.PetsHouse.Decorations;
 using Fablewick.Game.PetsHouse.Input;
 using Fablewick.Game.PetsHouse.Needs;
+using Fablewick.Game.PetsHouse.RoomItems;
+using Fablewick.Game.PetsHouse.Rooms;
 using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.SceneBuilding;
 using Fablewick.Game.Shell.Themes;
@@ -18,8 +23,9 @@ namespace Fablewick.Game.PetsHouse.Locations;
 
 /// <summary>
 /// The scenes of the house (build index 2) and the backyard (9): each one location with its
-/// object parents, walls, floor and bounds, the themed background, the room camera, touch input
-/// and a way back, with the values each room's editor data would hold.
+/// object parents, walls, floor and bounds, the themed background, its room items, decorations,
+/// the room camera, touch input and a way back, with the values each room's editor data would
+/// hold. The camera targets on arrival are where the doors, the garden and the wardrobe stand.
 /// </summary>
 public static class RoomScenes
 {
@@ -34,33 +40,48 @@ public static class RoomScenes
     public const float BackBound = 4.1f;
     public const float FrontBound = -5.5f;
 
-    // Camera targets on arrival, where the doors, the garden and the rack stand.
-    public const float HouseDoorX = -5.5f;
-    public const float HouseDressUpX = 5.5f;
-    public const float BackyardDoorX = -5f;
-    public const float BackyardGardenX = 5f;
+    /// <summary>The room items the cameras turn to on arrival.</summary>
+    public const string GardenKey = "ToyGarden";
+    public const string WardrobeKey = "19ToyWardrobe";
+
+    /// <summary>Where the clothes rack stands in the house: against the back wall, left of the middle.</summary>
+    public static readonly Vector3 ClothesRackPosition = new(-12.6f, GlobalVariables.GetYFromZ(3.1f), 3.1f);
 
     private static readonly Quaternion FloorTilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan(1f / GlobalVariables.DepthPerHeight));
 
     public static void BuildHouse(Scene scene)
     {
         var house = Build<HouseLocation>("House", LocationType.House, new Color(1f, 0.94f, 0.78f));
-        house.backyardDoorXPos = HouseDoorX;
-        house.dressUpItemXPos = HouseDressUpX;
+        house.dressUpItemXPos = PlaceX(WardrobeKey);
+        house.ClothesRack = EngineObject.Instantiate(RoomTemplates.ClothesRack, ClothesRackPosition, Quaternion.Identity, house.Transform);
+        house.ClothesRack.SetActive(false);
+        if (Globals() is { } globals)
+        {
+            globals.clothesRack = house.ClothesRack;
+        }
+
+        house.decorations =
+        [
+            Decoration(house, RoomTemplates.Decoration("Cushion", RoomPropsArt.Cushion, 0.6f), new Vector3(-1.4f, 0f, 2.7f)),
+            Decoration(house, RoomTemplates.Decoration("ToyBasket", RoomPropsArt.ToyBasket, 0.65f), new Vector3(5.9f, 0f, 2.6f)),
+        ];
         house.paintings =
         [
             Painting(house, 0, new Vector2(-9.4f, 3.4f)),
             Painting(house, 1, new Vector2(12.2f, 3.4f)),
         ];
-        Toys.HouseFixtures.Place(house);
     }
 
     public static void BuildBackyard(Scene scene)
     {
         var yard = Build<BackyardLocation>("Backyard", LocationType.Backyard, new Color(0.62f, 0.85f, 0.98f));
-        yard.backyardDoorXPos = BackyardDoorX;
-        yard.gardenXPos = BackyardGardenX;
-        Toys.HouseFixtures.Place(yard);
+        yard.gardenXPos = PlaceX(GardenKey);
+        yard.ambienceAudioClip = AmbienceBook.Backyard();
+        yard.decorations =
+        [
+            Decoration(yard, RoomTemplates.Decoration("FlowerPot", RoomPropsArt.FlowerPot, 0.55f), new Vector3(-1.3f, 0f, 2.7f)),
+            Decoration(yard, RoomTemplates.Decoration("WateringCan", RoomPropsArt.WateringCan, 0.65f), new Vector3(2.9f, 0f, 2.8f)),
+        ];
     }
 
     /// <summary>A room scene's common set-up around a location of type <typeparamref name="T"/>: managers, camera, walls, floor, bounds and input.</summary>
@@ -73,6 +94,13 @@ public static class RoomScenes
         if (AnimalManager.Instance is null && EngineObject.FindObjectOfType<AnimalManager>() is null)
         {
             new SceneObject(nameof(AnimalManager)).AddComponent<AnimalManager>();
+        }
+
+        // The rooms' trash and gift boxes are the ones a tap collects and opens.
+        if (Globals() is { } globals)
+        {
+            globals.giftBoxCoins = RoomTemplates.GiftBox;
+            globals.trashAndDrops = [.. RoomTemplates.TrashAndDrops];
         }
 
         var camera = GameScenes.MainCamera(background);
@@ -95,6 +123,9 @@ public static class RoomScenes
         Bound(room, "Back Bound", BackBound);
         Bound(room, "Front Bound", FrontBound);
         location.animalTeleportParticle = Teleport(room);
+        location.backyardDoorXPos = ItemsDisplay.GetLocationDoorPosition(type).X;
+        var items = Child(room, "Room Items").SceneObject.AddComponent<ItemsDisplay>();
+        items.currentLocation = type;
 
         var controller = camera.SceneObject.AddComponent<CameraController>();
         var canvas = UiBuilder.Canvas(name + " Canvas", referenceResolution: GameScenes.ReferenceResolution, matchWidthOrHeight: 1f);
@@ -109,6 +140,18 @@ public static class RoomScenes
         input.AddComponent<DragThreshold>().eventSystem = EventSystem.Current;
         input.AddComponent<SpinePreloader>().skeletonsToLoad = [() => PetRig.Data, () => EggRig.Data];
         return location;
+    }
+
+    // The tunables, which wake only after the first scene that makes them is built.
+    private static GlobalVariables? Globals() => GlobalVariables.Instance ?? EngineObject.FindObjectOfType<GlobalVariables>(includeInactive: true);
+
+    // The x where a room item of the line stands in the build's theme.
+    private static float PlaceX(string key) => ItemsDisplay.GetItemSOByKey(key, markPending: false) is { } item ? ItemsDisplay.GetItemPlace(item).X : 0f;
+
+    private static Decoration Decoration(BaseLocation room, Template template, Vector3 at)
+    {
+        var made = EngineObject.Instantiate(template, new Vector3(at.X, GlobalVariables.GetYFromZ(at.Z), at.Z), Quaternion.Identity, room.Transform);
+        return made.GetComponent<Decoration>()!;
     }
 
     private static Transform Child(SceneObject parent, string name)

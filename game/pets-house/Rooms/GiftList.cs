@@ -1,7 +1,13 @@
 namespace Fablewick.Game.PetsHouse.Rooms;
 
-/// <summary>The gift boxes of both rooms, saved as "GiftList"; their records come with the gifts.</summary>
+/// <summary>The gift boxes of both rooms, saved as "GiftList", in the order they were given.</summary>
 public sealed class GiftList
 {
-    public List<object> list = [];
+    public const string SavedKey = "GiftList";
+
+    public List<GiftData> list = [];
+
+    public static GiftList FromJson(string? json) => new() { list = SavedRecords.Read<GiftData>(json, SavedKey) };
+
+    public string ToJson() => SavedRecords.Write(list);
 }

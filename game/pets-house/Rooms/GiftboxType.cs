@@ -1,6 +1,6 @@
 namespace Fablewick.Game.PetsHouse.Rooms;
 
-/// <summary>What a gift box holds.</summary>
+/// <summary>What a gift box holds; the value is saved in "GiftList".</summary>
 public enum GiftboxType
 {
     Coins = 0,

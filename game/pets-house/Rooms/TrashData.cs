@@ -1,8 +1,9 @@
+using System.Text.Json.Serialization;
 using Fablewick.Engine;
 
 namespace Fablewick.Game.PetsHouse.Rooms;
 
-/// <summary>One piece of trash on a room's floor.</summary>
+/// <summary>One piece of trash on a room's floor, as saved in "TrashList".</summary>
 public sealed class TrashData
 {
     public TrashData()
@@ -20,6 +21,7 @@ public sealed class TrashData
 
     public float x;
 
+    /// <summary>Depth; the item stands at height z / 2.7475.</summary>
     public float z;
 
     /// <summary>Index into the trash templates: 0 the pet's poop, 3 a coin, the others plain trash.</summary>
@@ -30,6 +32,6 @@ public sealed class TrashData
     public int locationType;
 
     /// <summary>The created object; never saved.</summary>
-    [System.Text.Json.Serialization.JsonIgnore]
+    [JsonIgnore]
     public SceneObject? go;
 }

@@ -85,6 +85,9 @@ public sealed class GlobalVariables : Component
 
     public SceneObject? basketballTrophyWall;
 
+    /// <summary>The unlock line of the room items; the shipped one unless a scene sets another.</summary>
+    public PetsHouse.RoomItems.ToysListAsset? toysListSO;
+
     /// <summary>Lowest and highest x of the house's paintings, written by the house.</summary>
     public (float Min, float Max) paintingsMinMax;
 
@@ -93,6 +96,20 @@ public sealed class GlobalVariables : Component
 
     /// <summary>How many times a bed table was built; a second instance must not build one.</summary>
     internal static int BedTablesBuilt { get; private set; }
+
+    /// <summary>Seats of a bed id in the seat table; one for an id it does not list.</summary>
+    public static int BedSeats(int bed)
+    {
+        foreach (var (id, seats) in s_bedSeats)
+        {
+            if (id == bed)
+            {
+                return seats;
+            }
+        }
+
+        return 1;
+    }
 
     /// <summary>The height of an object placed at depth <paramref name="z"/>.</summary>
     public static float GetYFromZ(float z) => z / DepthPerHeight;
@@ -109,6 +126,7 @@ public sealed class GlobalVariables : Component
         var holder = GetComponent<CurveHolder>() ?? AddComponent<CurveHolder>();
         curve ??= holder.GetCurveByType(AnimationCurves.Spring);
         eventThemeSettings ??= EventThemeSettings.Current;
+        toysListSO ??= PetsHouse.RoomItems.ToysListAsset.Load();
         foreach (var (bed, seats) in s_bedSeats)
         {
             dictionaryBeds.Add(bed, seats);

@@ -187,6 +187,7 @@ public class ToyToilet : ToyBase
 
     protected override void Start()
     {
+        PetsHouse.RoomItems.ItemsDisplay.instance?.SetToiletItem(this);
         if (SavedData.GetInt(DoorKey) == 1)
         {
             OpenDoor(true);
@@ -327,4 +328,13 @@ public class ToyToilet : ToyBase
             action();
         }
     });
+
+    /// <summary>Pets come in by a drop or the toilet schedule, never by walking in.</summary>
+    public override void OnBodyEnter(Collision contact)
+    {
+    }
+
+    public override void OnBodyStay(Collision contact)
+    {
+    }
 }

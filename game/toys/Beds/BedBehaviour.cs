@@ -532,4 +532,7 @@ public class BedBehaviour : Component
         var start = SystemUtils.DateTimeParse(SavedData.GetString(startKey), now);
         return LegacyWakeTime(wake, start, now);
     }
+
+    /// <summary>Something bumped into the bed; its contact relay passes on only pets out of sleep.</summary>
+    public virtual void HandleCollisionEnter(Collision collision) => OnBodyEnter(collision);
 }

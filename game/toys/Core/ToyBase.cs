@@ -322,6 +322,9 @@ public class ToyBase : Component
     {
     }
 
+    /// <summary>A first contact passed on by the toy's contact relay: the same as the toy's own.</summary>
+    public virtual void HandleCollisionEnter(Collision collision) => OnBodyEnter(collision);
+
     /// <summary>A body first touches the toy's collider: a free pet on its feet walks in.</summary>
     public virtual void OnBodyEnter(Collision contact)
     {

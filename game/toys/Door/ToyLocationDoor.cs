@@ -27,6 +27,9 @@ public class ToyLocationDoor : ToyBase
 
     public ParticleSystem? idleEffectParticleSystem;
 
+    /// <summary>Plays the opening and closing clips as the door's look changes.</summary>
+    public DoorAudio? doorAudio;
+
     public WickTouch? touch;
 
     public Tween? animalScaleDescr;
@@ -38,7 +41,7 @@ public class ToyLocationDoor : ToyBase
     public override void EquipToy(AnimalBehaviour pet, bool selfEquipped)
     {
         if (LocationsManager.Instance is { } manager && state == ToyState.Empty && animal is null
-            && (!selfEquipped || manager.CanTravelToLocation(manager.GetCurrentLocation(), travelToLocation)))
+            && (!selfEquipped || LocationsManager.CanTravelToLocation(manager.GetCurrentLocation(), travelToLocation)))
         {
             base.EquipToy(pet, selfEquipped);
             return;
@@ -94,7 +97,7 @@ public class ToyLocationDoor : ToyBase
     {
         if (LocationsManager.Instance is not { } manager || manager.GetLocation() is not { } here
             || state != ToyState.Empty || animal is not null
-            || !manager.CanTravelToLocation(travelToLocation, manager.GetCurrentLocation())
+            || !LocationsManager.CanTravelToLocation(travelToLocation, manager.GetCurrentLocation())
             || PetsHouse.Animals.AnimalManager.Instance is not { } animals)
         {
             return;
@@ -120,7 +123,7 @@ public class ToyLocationDoor : ToyBase
 
         animal = pet;
         animalObject = pet.SceneObject;
-        beginPos = here.GetRandomPosInFrontDoor(manager.GetCurrentLocation());
+        beginPos = BaseLocation.GetRandomPosInFrontDoor(manager.GetCurrentLocation());
         animalScaleDescr = pet.Transform.TweenScale(Vector3.One, timeToScale).SetEase(Ease.Linear).OnComplete(() =>
         {
             animalScaleDescr = null;
@@ -227,6 +230,18 @@ public class ToyLocationDoor : ToyBase
 
     private void SetOpen(bool open)
     {
+        if (open != IsOpen && doorAudio is { } audio)
+        {
+            if (open)
+            {
+                audio.OnStateEnter();
+            }
+            else
+            {
+                audio.OnStateExit();
+            }
+        }
+
         IsOpen = open;
         animator?.SetBool(OpenParameter, open);
         animator?.SetBool(CloseParameter, !open);

@@ -1,15 +1,7 @@
 namespace Fablewick.Game.Toys;
 
-/// <summary>Where a fixture stands: its room by name ("House", "Backyard"; empty for nowhere) and its floor point.</summary>
+/// <summary>A toy's tunables shared by every kind: how long a pet stays.</summary>
 public class FixtureTemplate
 {
-    public string room = string.Empty;
-
-    public string travelTo = string.Empty;
-
-    public float x;
-
-    public float z;
-
     public float timeInToy = ToyBase.DefaultTimeInToy;
 }

@@ -444,7 +444,7 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(0f, buffer[3999]);
     }
 
-    private static byte[] Wav(short[] samples, int channels, int rate)
+    internal static byte[] Wav(short[] samples, int channels, int rate)
     {
         var data = samples.Length * 2;
         var file = new byte[44 + data];

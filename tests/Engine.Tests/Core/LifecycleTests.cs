@@ -226,6 +226,40 @@ public sealed class LifecycleTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void Every_throwing_component_is_logged_with_itself_and_the_ones_after_it_still_run(string phase)
+    {
+        var logged = new List<LogEntry>();
+        Log.Captured += logged.Add;
+        try
+        {
+            // Throwers first, in a row and last, all in one execution-order group.
+            var calls = new List<string>();
+            foreach (var name in new[] { "bad1", "bad2", "good3", "bad4", "good5", "bad6" })
+            {
+                var part = new SceneObject(name).AddComponent<PhaseRecorder>();
+                part.Phase = phase;
+                part.Calls = calls;
+                part.Throws = name.StartsWith("bad", StringComparison.Ordinal);
+            }
+
+            _host.FrameDelta = 1.0 / 50.0;
+            _host.Step(2);
+
+            Assert.Equal(["good3", "good5", "good3", "good5"], calls.Where(c => c.StartsWith("good", StringComparison.Ordinal)));
+            var throwers = logged.Where(e => e.Level == LogLevel.Exception).Select(e => ((Component)e.Context!).Name).ToList();
+            Assert.Equal(calls.Where(c => c.StartsWith("bad", StringComparison.Ordinal)), throwers);
+            Assert.Equal(8, throwers.Count);
+        }
+        finally
+        {
+            Log.Captured -= logged.Add;
+        }
+    }
+
     [Fact]
     public void Application_notices_reach_enabled_components()
     {
@@ -302,6 +336,35 @@ public sealed class LifecycleTests : IDisposable
     private sealed class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class PhaseRecorder : Component
+    {
+        public string Phase { get; set; } = "Update";
+
+        public List<string> Calls { get; set; } = [];
+
+        public bool Throws { get; set; }
+
+        protected override void FixedUpdate() => Call("FixedUpdate");
+
+        protected override void Update() => Call("Update");
+
+        protected override void LateUpdate() => Call("LateUpdate");
+
+        private void Call(string phase)
+        {
+            if (phase != Phase)
+            {
+                return;
+            }
+
+            Calls.Add(Name);
+            if (Throws)
+            {
+                throw new InvalidOperationException(Name + " broke");
+            }
+        }
     }
 
     private class Recorder : Component

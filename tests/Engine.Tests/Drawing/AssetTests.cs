@@ -100,6 +100,23 @@ public sealed class AssetTests : IDisposable
     }
 
     [Fact]
+    public void ASoundFileUnderAssetsReplacesTheSynthesisedClip()
+    {
+        Assets.Register("Tests/Chime", () => AudioClip.Create("drawn", 10, 1, 44_100, new float[10]));
+        Assert.Equal("drawn", Assets.Load<AudioClip>("Tests/Chime")!.Name);
+
+        Directory.CreateDirectory(Path.Combine(_root, "Tests"));
+        File.WriteAllBytes(Path.Combine(_root, "Tests", "Chime.wav"), Audio.AudioTests.Wav([1000, -1000, 500], 1, 22_050));
+        File.WriteAllBytes(Path.Combine(_root, "Tests", "Broken.wav"), [1, 2, 3]);
+        Assets.Register("Tests/Broken", () => AudioClip.Create("drawn", 10, 1, 44_100, new float[10]));
+        Assets.UnloadAll();
+
+        var clip = Assets.Load<AudioClip>("Tests/Chime")!;
+        Assert.Equal((3, 22_050), (clip.Samples, clip.Frequency));
+        Assert.Equal("drawn", Assets.Load<AudioClip>("Tests/Broken")!.Name);
+    }
+
+    [Fact]
     public void DataAssetsAreReadFromJsonWithDefaultsForMissingMembers()
     {
         File.WriteAllText(Path.Combine(_root, "ThemeSettings.json"), """{ "name": "Spring", "Speed": "2.5", "unknown": true }""");

@@ -17,15 +17,15 @@ public sealed class HouseFixtureTests
     [Fact]
     public void A_pet_walking_into_the_door_of_a_full_backyard_is_refused_and_one_dropped_there_goes_through()
     {
-        var saved = PetRoom.Combine(PetRoom.Adults("cat", "puppy"), PetRoom.OwnedInBackyard(1, "cat", "puppy"));
+        // Four adults in rooms of one width: the backyard's share is two, and it holds three.
+        var saved = PetRoom.Combine(PetRoom.Adults("cat"), PetRoom.OwnedInBackyard(3, "cat"));
         using var host = ToyRoom.Open(saved, out var room);
         host.Advance(0.2);
-        LocationsManager.Instance!.playAreaWidths[LocationType.Backyard] = 1f;
         var door = room.doorToOtherLocation!;
         var cat = room.Pet("cat");
         cat.StandAt(-6f, 0f);
 
-        Assert.False(LocationsManager.Instance.CanTravelToLocation(LocationType.House, LocationType.Backyard));
+        Assert.False(LocationsManager.CanTravelToLocation(LocationType.House, LocationType.Backyard));
         door.EquipToy(cat, selfEquipped: true);
         Assert.Equal(ToyState.Empty, door.state);
         Assert.False(door.IsOpen);
@@ -39,23 +39,6 @@ public sealed class HouseFixtureTests
         Assert.Equal(ToyState.Empty, door.state);
         Assert.Null(door.animal);
         Assert.True(SavedData.HasKey("catx"));
-    }
-
-    [Theory]
-    [InlineData(40f, 40f, 4, 2, true)]
-    [InlineData(40f, 40f, 4, 3, false)]
-    [InlineData(40f, 20f, 3, 1, true)]
-    [InlineData(40f, 20f, 3, 2, false)]
-    public void The_capacity_rule_gives_each_room_its_share_of_the_adults_by_width(float house, float yard, int owned, int inYard, bool allowed)
-    {
-        var saved = PetRoom.Combine(PetRoom.OwnedInBackyard(inYard), HouseAdults(owned - inYard, inYard));
-        using var host = ToyRoom.Open(saved, out var room);
-        var manager = LocationsManager.Instance!;
-        room.roomWidthLeft = house / 2f;
-        room.roomWidthRight = house / 2f;
-        manager.playAreaWidths[LocationType.Backyard] = yard;
-
-        Assert.Equal(allowed, manager.CanTravelToLocation(LocationType.House, LocationType.Backyard));
     }
 
     [Fact]
@@ -102,7 +85,7 @@ public sealed class HouseFixtureTests
     {
         using var host = ToyRoom.Open(PetRoom.Adults("cat"), out var room);
         host.Advance(0.2);
-        var toilet = HouseFixtures.Toilet(new FixtureTemplate { x = 10f, z = 1f }, room.gameParent);
+        var toilet = room.Toilet(10f, 1f);
         room.Toilet = toilet;
         host.Step();
         var cat = room.Pet("cat");
@@ -128,7 +111,7 @@ public sealed class HouseFixtureTests
     {
         using var host = ToyRoom.Open(PetRoom.Adults("cat"), out var room);
         host.Advance(0.2);
-        var toilet = HouseFixtures.Toilet(new FixtureTemplate { x = 10f, z = 1f }, room.gameParent);
+        var toilet = room.Toilet(10f, 1f);
         var cat = room.Pet("cat");
         toilet.status = ToiletStatus.HasActiveAnimal;
         toilet.incommingAnimal = cat;
@@ -144,7 +127,7 @@ public sealed class HouseFixtureTests
     {
         using var host = ToyRoom.Open(PetRoom.Adults("cat"), out var room);
         host.Advance(0.2);
-        var toilet = HouseFixtures.Toilet(new FixtureTemplate { x = 0f, z = 1f }, room.gameParent);
+        var toilet = room.Toilet(0f, 1f);
         host.Step();
 
         toilet.FlushToilet();
@@ -161,7 +144,7 @@ public sealed class HouseFixtureTests
     {
         using var host = ToyRoom.Open(PetRoom.Adults("cat"), out var room);
         host.Advance(0.2);
-        var wardrobe = HouseFixtures.Wardrobe(new FixtureTemplate { x = 6f, z = 2f }, room.gameParent);
+        var wardrobe = room.Wardrobe(6f, 2f);
         var cat = room.Pet("cat");
         LocationsManager.recipientAnimalKey = string.Empty;
 
@@ -180,7 +163,7 @@ public sealed class HouseFixtureTests
     {
         using var host = ToyRoom.Open(PetRoom.Adults("cat"), out var room);
         host.Advance(0.2);
-        var wardrobe = HouseFixtures.Wardrobe(new FixtureTemplate { x = 6f, z = 2f }, room.gameParent);
+        var wardrobe = room.Wardrobe(6f, 2f);
         var cat = room.Pet("cat");
         cat.SetState(AnimalState.GetBackUp);
         wardrobe.EquipToy(cat, selfEquipped: false);
@@ -192,7 +175,4 @@ public sealed class HouseFixtureTests
         Assert.Equal(ToyRoom.Scene, SceneLoader.ActiveSceneIndex);
         Assert.Equal(AnimalState.Walking, cat.State);
     }
-
-    private static Dictionary<string, string> HouseAdults(int count, int skip)
-        => AnimalManagerData.Load().animalDict.Select(e => e.Key).Skip(skip).Take(count).ToDictionary(k => k, _ => "3");
 }

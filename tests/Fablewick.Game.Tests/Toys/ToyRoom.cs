@@ -2,6 +2,8 @@ using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Pets;
+using Fablewick.Game.PetsHouse.RoomItems;
+using Fablewick.Game.PetsHouse.Rooms;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Tests.PetsHouse.Pets;
 using Fablewick.Game.Tests.Start;
@@ -9,16 +11,19 @@ using Fablewick.Game.Toys;
 
 namespace Fablewick.Game.Tests.Toys;
 
-/// <summary>The pets' test room with fixtures standing in it from the scene's start: a one-seat bed, a two-seat bed, the door.</summary>
+/// <summary>
+/// The pets' test room with room items standing in it from the scene's start, made from the same
+/// templates as the house's: a one-seat bed (type 1), a two-seat bed (type 2), the door to the backyard.
+/// </summary>
 internal static class ToyRoom
 {
     public const int Scene = 46;
 
-    public static readonly BedTemplate OneSeat = new() { bedType = 1, seats = 1, jumpHeight = 1.6f, x = 4f, z = 1.5f };
+    public static readonly Vector2 OneSeat = new(4f, 1.5f);
 
-    public static readonly BedTemplate TwoSeats = new() { bedType = 2, seats = 2, jumpHeight = 1.6f, x = 9f, z = 1.5f };
+    public static readonly Vector2 TwoSeats = new(9f, 1.5f);
 
-    public static readonly FixtureTemplate HouseDoor = new() { travelTo = "Backyard", x = -8f, z = 2f };
+    public static readonly Vector2 HouseDoor = new(-8f, 2f);
 
     public static EngineHost Open(Dictionary<string, string>? saved, out PetRoom room)
     {
@@ -26,15 +31,31 @@ internal static class ToyRoom
         host.RegisterScene(Scene, "Toy Room", _ =>
         {
             var location = RoomScenes.Build<PetRoom>("Toy Room", LocationType.House, Color.White);
-            HouseFixtures.Bed(OneSeat, location.gameParent);
-            HouseFixtures.Bed(TwoSeats, location.gameParent);
-            HouseFixtures.Door(HouseDoor, location.gameParent, backyard: false);
+            Item(RoomItemTemplates.BedKey(1), OneSeat, location.gameParent);
+            Item(RoomItemTemplates.BedKey(2), TwoSeats, location.gameParent);
+            Item(RoomItemTemplates.Key("BackyardDoor/Default"), HouseDoor, location.gameParent);
         });
         host.LoadScene(Scene);
         host.Step();
         room = host.Find<PetRoom>()!;
         return host;
     }
+
+    /// <summary>A room item from its template, standing at floor point (x, z).</summary>
+    public static SceneObject Item(string key, Vector2 at, Transform? parent)
+    {
+        RoomItemTemplates.Register();
+        var template = Assets.Load<Template>(key) ?? throw new InvalidOperationException("no template " + key);
+        return EngineObject.Instantiate(template, new Vector3(at.X, at.Y / 2.7475f, at.Y), Quaternion.Identity, parent);
+    }
+
+    /// <summary>The house's toilet, placed as its room item places it.</summary>
+    public static ToyToilet Toilet(this PetRoom room, float x, float z)
+        => Item(RoomItemTemplates.Key("Toilet"), new Vector2(x, z), room.gameParent).GetComponent<ToyToilet>()!;
+
+    /// <summary>The wardrobe on the clothes rack, switched on.</summary>
+    public static ToyWardrobe Wardrobe(this PetRoom room, float x, float z)
+        => EngineObject.Instantiate(RoomTemplates.ClothesRack, new Vector3(x, z / 2.7475f, z), Quaternion.Identity, room.gameParent).GetComponent<ToyWardrobe>()!;
 
     public static BedBehaviour Bed(this PetRoom room, int bedType) => room.bedBehaviours.Single(b => b.bedType == bedType);
 

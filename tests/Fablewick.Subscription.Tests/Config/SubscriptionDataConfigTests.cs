@@ -19,7 +19,7 @@ public sealed class SubscriptionDataConfigTests : IDisposable
         if (_assets is not null)
         {
             Application.AssetsPath = _assets;
-            Assets.UnloadAll();
+            global::Fablewick.Engine.Assets.UnloadAll();
         }
     }
 
@@ -144,6 +144,6 @@ public sealed class SubscriptionDataConfigTests : IDisposable
         var empty = Path.Combine(_club!.DataDirectory, "no-assets");
         Directory.CreateDirectory(empty);
         Application.AssetsPath = empty;
-        Assets.UnloadAll();
+        global::Fablewick.Engine.Assets.UnloadAll();
     }
 }

@@ -7,6 +7,9 @@ public sealed class SubscriptionUtilsTests : IDisposable
 {
     private readonly EngineHost _host = new();
 
+    // The text table fills itself with its defaults when the club's hooks run; this host runs none.
+    public SubscriptionUtilsTests() => SubscriptionLocalizationManager.AutoInit();
+
     public void Dispose() => _host.Dispose();
 
     [Theory]

@@ -81,21 +81,24 @@ public sealed class SubscriptionWickPulseAnalyticsTests : IDisposable
     [InlineData(false, 4, "game", "4")]
     public void A_game_card_sends_its_id_list_and_place(bool fromMainList, int position, string label, string value)
     {
-        var game = new GamesTabGame { app_id = 1505, bundle_id = "com.fablewick.other", IconId = "31" };
+        // No icons pack is on the device, so the card has no icon variant to name.
+        var game = new GamesTabGame(new GamesTabRecommendedGame { app_id = 1505, bundle_id = "com.fablewick.other" });
         SubscriptionWickPulseAnalytics.SendGameOpenEvent(fromMainList, position, game);
 
         var (name, keys) = Assert.Single(_club.Events);
         Assert.Equal("fwc", name);
-        Assert.Equal(Flat(("fwc", Context(("pl", "Games"), ("a", "opened_game_card"), ("c", "1505"), ("l", label), ("v", value), ("i", "31")))), Flat((name, keys)));
+        Assert.Equal(Flat(("fwc", Context(("pl", "Games"), ("a", "opened_game_card"), ("c", "1505"), ("l", label), ("v", value)))), Flat((name, keys)));
     }
 
     [Theory]
-    [InlineData("31", true, "clicked_play", 31)]
-    [InlineData("not a number", false, "clicked_download", -1)]
-    public void A_download_sends_its_event_then_leaves_an_install_record_with_the_cards_section(string iconId, bool play, string action, int expectedIcon)
+    [InlineData(true, "clicked_play")]
+    [InlineData(false, "clicked_download")]
+    public void A_download_sends_its_event_then_leaves_an_install_record_with_the_cards_section(bool play, string action)
     {
+        // Without an icons pack on the device the record names no icon variant.
+        const int expectedIcon = -1;
         SubscriptionWickPulseAnalytics.OpenedGameCard(1505, "Top games");
-        var game = new GamesTabGame { app_id = 1505, bundle_id = "com.fablewick.other", IconId = iconId };
+        var game = new GamesTabGame(new GamesTabRecommendedGame { app_id = 1505, bundle_id = "com.fablewick.other" });
 
         SubscriptionWickPulseAnalytics.ClickedDownload(game, true, 0, play);
 
@@ -111,7 +114,9 @@ public sealed class SubscriptionWickPulseAnalyticsTests : IDisposable
     public void The_current_tab_is_named_or_direct()
     {
         Assert.Equal("Direct", SubscriptionWickPulseAnalytics.CurrentTabString);
+        SubscriptionDataConfig.isLoadedFromServer = true;
         SubscriptionRoot.Open(ContentTabType.Profile);
+        _club.AnswerGate("1990");
         Assert.Equal("Profile", SubscriptionWickPulseAnalytics.CurrentTabString);
     }
 }

@@ -116,9 +116,11 @@ public sealed class SubscriptionRootTests : IDisposable
         Assert.Same(games, SubscriptionRoot.GetOpenTab());
 
         SubscriptionDataConfig.settings = new SubscriptionSettings { wickjam_enabled = true };
+        SubscriptionDataConfig.isLoadedFromServer = true;
         SubscriptionRoot.Open(ContentTabType.WickJam);
         var jam = SubscriptionRoot.GetOpenTab()!;
         SubscriptionRoot.Open(ContentTabType.Profile);
+        club.AnswerGate("1990");
         var profile = SubscriptionRoot.GetOpenTab()!;
         SubscriptionRoot.Close(null, false);
 

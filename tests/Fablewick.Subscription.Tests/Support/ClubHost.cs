@@ -59,6 +59,21 @@ internal sealed class ClubHost : IDisposable
         return this;
     }
 
+    /// <summary>The parental gate on screen, or none.</summary>
+    public static SubscriptionParentalGatePopup? Gate => EngineObject.FindObjectsOfType<SubscriptionParentalGatePopup>().FirstOrDefault(g => !g.IsClosing);
+
+    /// <summary>Types a year on the gate on screen and lets the waiting opening hear the answer.</summary>
+    public void AnswerGate(string year)
+    {
+        var gate = Gate ?? throw new InvalidOperationException("No parental gate is open.");
+        foreach (var digit in year)
+        {
+            gate.NumberButtonClicked(digit - '0');
+        }
+
+        Host.Advance(0.25);
+    }
+
     public void ClearLogs()
     {
         _logs.Clear();

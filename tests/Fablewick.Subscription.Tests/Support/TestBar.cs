@@ -31,6 +31,8 @@ internal sealed class TestBar : BaseNavigationBar
 
     public int FrameIndex() => maskSprites.IndexOf(Frame!);
 
+    protected override RectTransform.Axis ButtonAxis => RectTransform.Axis.Vertical;
+
     protected override Vector2 AppearedAnchoredPos() => Vector2.Zero;
 
     protected override Vector2 DisappearedAnchoredPos() => new(300f, 0f);

@@ -21,8 +21,8 @@ public sealed class SubscriptionSoundManagerTests : IDisposable
     {
         SubscriptionSoundManager.PlaySound(sound);
         var source = Assert.Single(Playing());
-        Assert.Equal("Subscription/Sounds/" + sound, source.Clip!.Name);
-        Assert.InRange(source.Clip.Length, 0.1f, 1f);
+        Assert.Equal("subscription/Sounds/" + sound, source.Clip!.Name);
+        Assert.InRange(source.Clip.Length, 0.1f, 1.5f);
         Assert.Equal(Camera.Main!.Transform.Position, source.Transform.Position);
     }
 

@@ -32,7 +32,11 @@ internal sealed class PetRoom : BaseLocation
 
     public ToyToilet? Toilet { get; set; }
 
-    public override void CreateGift(GiftboxType type, bool customPosition, Vector3 position, bool playSound) => Gifts.Add((type, customPosition, position));
+    public override Giftbox? CreateGift(GiftboxType type, bool customPosition, Vector3 position, bool playSound)
+    {
+        Gifts.Add((type, customPosition, position));
+        return null;
+    }
 
     public override void AddTrashToList(TrashData trash) => Trash.Add(trash);
 

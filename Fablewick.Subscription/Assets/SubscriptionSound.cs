@@ -1,9 +1,0 @@
-namespace Fablewick.Subscription;
-
-/// <summary>The club's own interface sounds.</summary>
-public enum SubscriptionSound
-{
-    ButtonClick = 0,
-    Cheer = 1,
-    Wrong = 2,
-}

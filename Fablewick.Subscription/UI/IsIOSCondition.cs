@@ -1,7 +1,0 @@
-namespace Fablewick.Subscription;
-
-/// <summary>Not an iOS build.</summary>
-public sealed class IsIOSCondition : BaseCondition
-{
-    public override bool GetValue() => false;
-}

@@ -1,0 +1,49 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Fablewick.Engine.Desktop;
+
+namespace Fablewick.Bench.Game;
+
+/// <summary>
+/// The same in the window (run under xvfb-run -a): the published app opening its window and saving
+/// its first frame of the start screen, against a bare Raylib-cs window of the same size that
+/// clears, saves and closes, published the same way.
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
+public class PublishedWindowStartupBenchmarks
+{
+    private string _app = string.Empty;
+    private string _floor = string.Empty;
+    private string _data = string.Empty;
+
+    [GlobalSetup(Target = nameof(WindowFirstFrame))]
+    public void SetUpApp()
+    {
+        RequireDisplay();
+        _app = Published.Publish("app", "Fablewick");
+        _data = Directory.CreateTempSubdirectory("fablewick-startup-").FullName;
+    }
+
+    [GlobalSetup(Target = nameof(BareWindow))]
+    public void SetUpFloor()
+    {
+        RequireDisplay();
+        _floor = Published.Publish("bench/Floor", "Floor");
+        _data = Directory.CreateTempSubdirectory("fablewick-startup-").FullName;
+    }
+
+    [Benchmark]
+    public void WindowFirstFrame()
+        => Published.Run(_app, "--scene", "1", "--frames", "1", "--size", "320x180", "--screenshot", Path.Combine(_data, "first.png"), "--data-dir", _data);
+
+    [Benchmark(Baseline = true)]
+    public void BareWindow() => Published.Run(_floor, "window", "320", "180", Path.Combine(_data, "first.png"));
+
+    private static void RequireDisplay()
+    {
+        if (!DesktopHost.HasDisplay)
+        {
+            throw new InvalidOperationException("The window benchmark needs a display: run it under xvfb-run -a.");
+        }
+    }
+}

@@ -1,0 +1,231 @@
+using System.IO.Compression;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Fablewick.Engine;
+
+/// <summary>
+/// Drawn textures kept on disk from one run to the next, so a start of the same build draws
+/// nothing an earlier run drew: one compressed file per key in a folder named after the build.
+/// A key's drawing must depend on the build alone, as every drawn key's does. Files are written
+/// in the background through a temporary file, so a run that ends early leaves nothing half
+/// written; a file that cannot be read is drawn again. Closed (the default), everything is drawn.
+/// </summary>
+public static class DrawnTextureCache
+{
+    private const int Magic = 0x54445746; // "FWDT"
+    private const int FormatVersion = 1;
+
+    private static readonly object s_lock = new();
+    private static string? s_folder;
+    private static Task s_writes = Task.CompletedTask;
+
+    /// <summary>The folder of the open build, or null when closed.</summary>
+    public static string? Folder => s_folder;
+
+    /// <summary>
+    /// A name for a build: it changes whenever any of the assemblies does (and so with the drawing
+    /// library, whose version each of them records).
+    /// </summary>
+    public static string BuildOf(IEnumerable<Assembly> assemblies)
+    {
+        var text = new StringBuilder();
+        foreach (var id in assemblies.Select(a => a.ManifestModule.ModuleVersionId).Distinct().Order())
+        {
+            text.Append(id.ToString("N")).Append('|');
+        }
+
+        return Hash(text.ToString());
+    }
+
+    /// <summary>Keeps drawn textures under <paramref name="root"/> for <paramref name="build"/>; other builds' files go.</summary>
+    public static void Open(string root, string build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(root);
+        ArgumentException.ThrowIfNullOrEmpty(build);
+        if (build.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || build is "." or "..")
+        {
+            throw new ArgumentException($"\"{build}\" cannot name a folder.", nameof(build));
+        }
+
+        var folder = Path.Combine(Path.GetFullPath(root), build);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Drawn textures are not kept between runs: {ex.Message}");
+            return;
+        }
+
+        lock (s_lock)
+        {
+            s_folder = folder;
+            s_writes = s_writes.ContinueWith(_ => RemoveOthers(root, folder), TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Stops keeping textures; writes under way still finish.</summary>
+    public static void Close()
+    {
+        lock (s_lock)
+        {
+            s_folder = null;
+        }
+    }
+
+    /// <summary>Completes when every file queued so far is written.</summary>
+    public static Task WhenWritten()
+    {
+        lock (s_lock)
+        {
+            return s_writes;
+        }
+    }
+
+    /// <summary>The texture of a key as an earlier run drew it, or drawn now (and kept for the next run).</summary>
+    internal static Texture2D GetOrDraw(string key, int width, int height, Func<Texture2D> draw)
+    {
+        var folder = s_folder;
+        if (folder is null)
+        {
+            return draw();
+        }
+
+        var path = Path.Combine(folder, FileName(key));
+        if (TryRead(path, key, width, height) is { } pixels)
+        {
+            return Texture2D.Wrap(pixels, width, height, key);
+        }
+
+        var texture = draw();
+        var copy = texture.DrawPixels.ToArray();
+        lock (s_lock)
+        {
+            s_writes = s_writes.ContinueWith(_ => Write(path, key, width, height, copy), TaskScheduler.Default);
+        }
+
+        return texture;
+    }
+
+    private static string FileName(string key) => Hash(key) + ".px";
+
+    /// <summary>
+    /// 64-bit FNV-1a as hex. Names need no cryptographic hash (a file also holds its key), and
+    /// loading the cryptography library would cost the start more than the cache saves.
+    /// </summary>
+    private static string Hash(string text)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var c in text)
+        {
+            hash = (hash ^ c) * 1099511628211UL;
+        }
+
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static Color32[]? TryRead(string path, string key, int width, int height)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var file = File.OpenRead(path);
+            using var reader = new BinaryReader(file, Encoding.UTF8);
+            if (reader.ReadInt32() != Magic || reader.ReadInt32() != FormatVersion || reader.ReadString() != key
+                || reader.ReadInt32() != width || reader.ReadInt32() != height)
+            {
+                return null;
+            }
+
+            var pixels = new Color32[width * height];
+            using (var inflate = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true))
+            {
+                inflate.ReadExactly(MemoryMarshal.AsBytes(pixels.AsSpan()));
+            }
+
+            return pixels;
+        }
+        catch (Exception ex)
+        {
+            // Whatever is wrong with the file, the drawing is made again: a cache never stops the game.
+            Log.Warning($"The kept drawing of \"{key}\" could not be read ({ex.Message}); it is drawn again.");
+            return null;
+        }
+    }
+
+    private static void Write(string path, string key, int width, int height, Color32[] pixels)
+    {
+        var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var file = File.Create(temporary))
+            {
+                using (var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
+                {
+                    writer.Write(Magic);
+                    writer.Write(FormatVersion);
+                    writer.Write(key);
+                    writer.Write(width);
+                    writer.Write(height);
+                }
+
+                using var deflate = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true);
+                deflate.Write(MemoryMarshal.AsBytes(pixels.AsSpan()));
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"The drawing of \"{key}\" could not be kept: {ex.Message}");
+            TryDelete(temporary);
+        }
+    }
+
+    // Files of other builds, and temporary files a run left when it ended mid-write.
+    private static void RemoveOthers(string root, string keep)
+    {
+        try
+        {
+            foreach (var folder in Directory.EnumerateDirectories(root))
+            {
+                if (!string.Equals(Path.GetFullPath(folder), keep, StringComparison.Ordinal))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+
+            // Another run of the build may be writing its own right now; only old ones are left over.
+            foreach (var file in Directory.EnumerateFiles(keep, "*.tmp"))
+            {
+                if (File.GetLastWriteTimeUtc(file) < DateTime.UtcNow.AddMinutes(-10))
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Drawings of other builds could not all be removed: {ex.Message}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start to clear.
+        }
+    }
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Fablewick.Engine;
+using Fablewick.Game.Art.RoomItems;
+using Fablewick.Game.PetsHouse.Decorations;
+using Fablewick.Game.PetsHouse.Hover;
+using Fablewick.Game.PetsHouse.Input;
+using Fablewick.Game.Shell.Animation;
+using Fablewick.Game.Shell.Themes;
+using Fablewick.Game.Toys;
+
+namespace Fablewick.Game.PetsHouse.RoomItems;
+
+/// <summary>
+/// The room items' templates by key ("RoomItems/Bed5", "RoomItems/BackyardDoor/Christmas"): each
+/// stands on the floor at its depth's height and scale, answers a tap, swells under a dragged pet
+/// and passes contacts on. Beds, doors, the toilet and the toys take pets; beds and doors wear the
+/// toys' own art, with their seats and open looks.
+/// </summary>
+public static class RoomItemTemplates
+{
+    /// <summary>How much of its look's box an item's touch area covers.</summary>
+    private const float TouchCover = 0.85f;
+
+    private static readonly Dictionary<string, Action<SceneObject>> s_kinds = new(StringComparer.Ordinal)
+    {
+        ["Bed1"] = Bed(1),
+        ["Bed2"] = Bed(2),
+        ["Bed3"] = Bed(3),
+        ["Bed4"] = Bed(4),
+        ["Bed5"] = Bed(5),
+        ["Bed7"] = Bed(7),
+        ["Bed8"] = Bed(8),
+        ["Bed12"] = Bed(12),
+        ["Bed14"] = Bed(14),
+        ["Bed15"] = Bed(15),
+        ["BackyardDoor/Default"] = Door(LocationType.Backyard),
+        ["BackyardDoor/Christmas"] = Door(LocationType.Backyard),
+        ["HouseDoor/Default"] = Door(LocationType.House),
+        ["HouseDoor/Christmas"] = Door(LocationType.House),
+        ["Trampoline"] = Toy<ToyBase>(ToyType.Trampoline),
+        ["Slide"] = Toy<ToyBase>(ToyType.Slide),
+        ["RockingHorse"] = Toy<ToyBase>(ToyType.RockingHorse),
+        ["BallPit"] = Toy<ToyBallPit>(ToyType.BallPit, TouchableTypes.BallPit),
+        ["Cannon"] = Toy<ToyBase>(ToyType.Cannon),
+        ["Bath"] = Toy<ToyBath>(ToyType.Bath),
+        ["Toilet"] = Toy<ToyToilet>(ToyType.Toilet),
+        ["Speaker"] = Speaker,
+        ["Ball"] = Ball,
+        ["Xylophone"] = Toy<ToyBase>(ToyType.Xylophone),
+        ["Treadmill"] = Toy<ToyBase>(ToyType.Treadmill),
+        ["Drums"] = Toy<ToyBase>(ToyType.Drums),
+        ["Wardrobe"] = Toy<ToyBase>(ToyType.ClothesRack),
+        ["GymLadder"] = Toy<ToyBase>(ToyType.GymLadder),
+        ["Plane"] = Toy<ToyBase>(ToyType.Plane),
+        ["DancePad"] = Toy<ToyBase>(ToyType.DancingPad),
+        ["Oven"] = Toy<ToyBase>(ToyType.Oven),
+        ["Box"] = Toy<ToyBase>(ToyType.Box),
+        ["Garden"] = Toy<GardenBase>(ToyType.Garden),
+        ["Pool"] = Toy<ToyBase>(ToyType.Pool),
+        ["Seesaw"] = Toy<ToyBase>(ToyType.Seesaw),
+        ["Skate"] = Toy<ToyBase>(ToyType.Skate),
+        ["Grill"] = Toy<ToyBase>(ToyType.Grill),
+        ["OutsideTable"] = Toy<ToyBase>(ToyType.OutsideTable),
+        ["Car"] = Toy<ToyCar>(ToyType.Car),
+        ["BasketballBoard"] = Toy<ToyBase>(ToyType.BasketballBoard),
+        ["ButterflyBush"] = Toy<ToyBase>(ToyType.ButterflySpot),
+        ["BubbleCannon"] = Toy<ToyBase>(ToyType.SlingShot),
+        ["MagicPlant"] = Toy<ToyBase>(ToyType.MagicPlant),
+        ["IceRink/Christmas"] = Toy<ToyBase>(ToyType.Pool),
+    };
+
+    // The toys' own looks: beds by their seats, the doors that open.
+    private static readonly Dictionary<string, Func<Sprite>> s_toyLooks = new(StringComparer.Ordinal)
+    {
+        ["BackyardDoor/Default"] = () => HouseFixtures.DoorLook(backyard: false, open: false),
+        ["BackyardDoor/Christmas"] = () => HouseFixtures.DoorLook(backyard: false, open: false),
+        ["HouseDoor/Default"] = () => HouseFixtures.DoorLook(backyard: true, open: false),
+        ["HouseDoor/Christmas"] = () => HouseFixtures.DoorLook(backyard: true, open: false),
+        ["Toilet"] = () => Art.Toys.ToyArt.Toilet(false),
+    };
+
+    public static string Key(string name) => RoomItemArt.Folder + name;
+
+    /// <summary>The template key of a bed type's item.</summary>
+    public static string BedKey(int bedType) => Key("Bed" + bedType);
+
+    /// <summary>Registers every item's template under its key; safe to call often.</summary>
+    [LoadHook(LoadPhase.BeforeFirstScene)]
+    public static void Register()
+    {
+        foreach (var (name, kind) in s_kinds)
+        {
+            var look = name.StartsWith("Bed", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3), out var bedType)
+                ? (Func<Sprite>)(() => HouseFixtures.BedLook(bedType))
+                : s_toyLooks.GetValueOrDefault(name) ?? RoomItemArt.Looks[name];
+            Templates.Register(Key(name), new Template(name.Replace('/', ' '), root => Build(root, look(), kind)));
+        }
+    }
+
+    // Every item: on the floor at its depth, its look, a touch area and a contact box.
+    private static void Build(SceneObject root, Sprite look, Action<SceneObject> kind)
+    {
+        root.AddComponent<ScaleByZ>();
+        var art = new SceneObject("Look");
+        art.Transform.SetParent(root.Transform, false);
+        art.AddComponent<SpriteRenderer>().Sprite = look;
+        var size = look.WorldSize;
+        var touch = root.AddComponent<BoxCollider2D>();
+        touch.Size = size * TouchCover;
+        touch.Offset = new Vector2(0f, size.Y * 0.5f);
+        var contact = root.AddComponent<BoxCollider>();
+        contact.Size = new Vector3(size.X * TouchCover, size.Y, 1f);
+        contact.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+
+        // Pets bump into it, and a toy takes one that walks in.
+        root.AddComponent<Decoratable>();
+        kind(root);
+    }
+
+    private static Action<SceneObject> Bed(int bedType) => root =>
+    {
+        var bed = HouseFixtures.Bed(root, bedType);
+        var decor = root.GetComponent<Decoratable>()!;
+        decor.spawnType = SpawnType.Bed;
+        decor.bedType = bedType;
+        root.AddComponent<HoverFeedback>();
+        root.AddComponent<CollisionDetector>().bed = bed;
+        root.AddComponent<Collideable>().bed = bed;
+        Touch(root, TouchableTypes.Bed, t => t.bed = bed);
+    };
+
+    private static Action<SceneObject> Door(LocationType leadsTo) => root =>
+    {
+        var door = root.AddComponent<ToyLocationDoor>();
+        door.travelToLocation = leadsTo;
+        door.toy_type = ToyType.BackyardDoor;
+        HouseFixtures.Door(door, backyard: leadsTo == LocationType.House);
+        WireToy(root, door, TouchableTypes.Toy);
+    };
+
+    private static Action<SceneObject> Toy<T>(ToyType type, TouchableTypes touch = TouchableTypes.Toy)
+        where T : ToyBase => root =>
+    {
+        var toy = root.AddComponent<T>();
+        toy.toy_type = type;
+        if (toy is ToyToilet toilet)
+        {
+            HouseFixtures.Toilet(toilet);
+        }
+        else
+        {
+            HouseFixtures.PlainToy(toy);
+        }
+
+        WireToy(root, toy, touch);
+    };
+
+    /// <summary>Makes a drawn object the wardrobe: a touch area over its look, a pet dropped on it goes dressing up.</summary>
+    public static ToyWardrobe Wardrobe(SceneObject root)
+    {
+        var size = root.GetComponent<SpriteRenderer>()?.Sprite?.WorldSize ?? Vector2.One;
+        var touch = root.AddComponent<BoxCollider2D>();
+        touch.Size = size * TouchCover;
+        touch.Offset = new Vector2(0f, size.Y * 0.5f);
+        var wardrobe = root.AddComponent<ToyWardrobe>();
+        wardrobe.toy_type = ToyType.ClothesRack;
+        HouseFixtures.Wardrobe(wardrobe);
+        WireToy(root, wardrobe, TouchableTypes.Toy);
+
+        // The rack wears no seasonal decorations.
+        root.GetComponent<Decoratable>()!.spawnType = SpawnType.ToyNoDecorate;
+        return wardrobe;
+    }
+
+    private static void WireToy(SceneObject root, ToyBase toy, TouchableTypes kind)
+    {
+        var decor = root.GetComponent<Decoratable>()!;
+        decor.spawnType = SpawnType.Toy;
+        decor.toyType = toy.toy_type;
+        toy.useHoverFeedback = true;
+        toy.hoverFeedback = root.AddComponent<HoverFeedback>();
+        root.AddComponent<CollisionDetector>().toy = toy;
+        root.AddComponent<Collideable>().toy = toy;
+        Touch(root, kind, t =>
+        {
+            t.toy = toy;
+            t.ballPit = toy as ToyBallPit;
+        });
+    }
+
+    private static void Speaker(SceneObject root)
+    {
+        root.GetComponent<Decoratable>()!.spawnType = SpawnType.ToyNoDecorate;
+        var speaker = root.AddComponent<ItemSpeaker>();
+
+        // The button sinks when pressed; the look inside it beats along.
+        var look = root.Transform.GetChild(0);
+        var button = new SceneObject("Button");
+        button.Transform.SetParent(root.Transform, false);
+        look.SetParent(button.Transform, false);
+        speaker.btn = button.Transform;
+        var beat = look.SceneObject.AddComponent<LerpScale>();
+        beat.scaleIncrease = 0.12f;
+        speaker.onClick.AddListener(beat.StartLerp);
+        Touch(root, TouchableTypes.Item, t => t.itemBehaviour = speaker);
+    }
+
+    private static void Ball(SceneObject root)
+    {
+        root.GetComponent<Decoratable>()!.spawnType = SpawnType.ToyNoDecorate;
+        var ball = root.AddComponent<ToyBall>();
+        Touch(root, TouchableTypes.Ball, t => t.ball = ball);
+    }
+
+    private static void Touch(SceneObject root, TouchableTypes kind, Action<Touchable> wire)
+    {
+        var touch = root.AddComponent<Touchable>();
+        touch.type = kind;
+        touch.myCollider = root.GetComponent<BoxCollider2D>();
+        wire(touch);
+    }
+}

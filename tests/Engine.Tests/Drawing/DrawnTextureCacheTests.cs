@@ -1,0 +1,118 @@
+using Fablewick.Engine;
+using SkiaSharp;
+
+namespace Engine.Tests.Drawing;
+
+/// <summary>Drawn textures kept on disk: a later start of the same build reads them instead of drawing.</summary>
+public sealed class DrawnTextureCacheTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("fablewick-drawings-").FullName;
+    private readonly string _key = "Tests/Cache/" + Guid.NewGuid().ToString("N");
+    private int _draws;
+
+    public void Dispose()
+    {
+        DrawnTextureCache.Close();
+        DrawnTextureCache.WhenWritten().GetAwaiter().GetResult();
+        Directory.Delete(_root, recursive: true);
+    }
+
+    [Fact]
+    public async Task A_later_start_of_the_same_build_reads_the_drawing_instead_of_drawing_it()
+    {
+        DrawnTextureCache.Open(_root, "build-a");
+        var drawn = await Start();
+
+        var read = await Start();
+
+        Assert.Equal(1, _draws);
+        Assert.Equal(PixelsOf(drawn), PixelsOf(read));
+        Assert.Equal((drawn.Rect, drawn.Pivot, drawn.PixelsPerUnit), (read.Rect, read.Pivot, read.PixelsPerUnit));
+    }
+
+    [Fact]
+    public async Task Another_build_draws_again_and_the_old_builds_drawings_are_removed()
+    {
+        DrawnTextureCache.Open(_root, "build-a");
+        await Start();
+
+        DrawnTextureCache.Open(_root, "build-b");
+        await Start();
+        await DrawnTextureCache.WhenWritten();
+
+        Assert.Equal(2, _draws);
+        Assert.Equal(["build-b"], Directory.GetDirectories(_root).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("not a drawing")]
+    [InlineData("another key's")]
+    [InlineData("another size")]
+    public async Task A_kept_file_that_does_not_fit_is_drawn_again_and_replaced(string fault)
+    {
+        DrawnTextureCache.Open(_root, "build-a");
+        var drawn = await Start();
+        var file = Directory.GetFiles(DrawnTextureCache.Folder!, "*.px").Single();
+        var size = 24;
+        switch (fault)
+        {
+            case "cut short":
+                File.WriteAllBytes(file, File.ReadAllBytes(file)[..^10]);
+                break;
+            case "not a drawing":
+                File.WriteAllBytes(file, [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16]);
+                break;
+            case "another key's":
+                SpriteFactory.Register(_key + "/other", 24, 24, canvas => canvas.Clear(SKColors.SkyBlue));
+                Assets.Load<Sprite>(_key + "/other");
+                await DrawnTextureCache.WhenWritten();
+                File.Copy(Directory.GetFiles(DrawnTextureCache.Folder!, "*.px").Single(f => f != file), file, overwrite: true);
+                break;
+            case "another size":
+                size = 32;
+                break;
+        }
+
+        var again = await Start(size);
+        var third = await Start(size);
+
+        Assert.Equal(2, _draws);
+        Assert.Equal(size, again.Texture.Width);
+        Assert.Equal(PixelsOf(again), PixelsOf(third));
+        if (size == 24)
+        {
+            Assert.Equal(PixelsOf(drawn), PixelsOf(again));
+        }
+    }
+
+    [Fact]
+    public async Task Closed_it_draws_every_time_and_keeps_nothing()
+    {
+        DrawnTextureCache.Open(_root, "build-a");
+        DrawnTextureCache.Close();
+
+        await Start();
+        await Start();
+        await DrawnTextureCache.WhenWritten();
+
+        Assert.Equal(2, _draws);
+        Assert.Empty(Directory.GetFiles(_root, "*.px", SearchOption.AllDirectories));
+    }
+
+    /// <summary>The drawing registered as a start of the app registers it, then loaded; later files are written.</summary>
+    private async Task<Sprite> Start(int size = 24)
+    {
+        SpriteFactory.Register(_key, size, size, canvas =>
+        {
+            _draws++;
+            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(240, 120, 90) };
+            canvas.DrawCircle(size / 2f, size / 2f, size / 3f, paint);
+        });
+        var sprite = Assets.Load<Sprite>(_key)!;
+        await DrawnTextureCache.WhenWritten();
+        return sprite;
+    }
+
+    private static Color32[] PixelsOf(Sprite sprite) => ((Texture2D)sprite.Texture).GetPixels32();
+}

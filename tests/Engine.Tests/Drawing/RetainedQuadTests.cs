@@ -1,0 +1,88 @@
+using System.Numerics;
+using Fablewick.Engine;
+
+namespace Engine.Tests.Drawing;
+
+/// <summary>
+/// A sprite renderer keeps the quad it built while nothing it was built from changes; whatever
+/// changes, the next frame's quad must be the one a fresh renderer in the same state builds.
+/// </summary>
+public sealed class RetainedQuadTests
+{
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    [InlineData("parent moves")]
+    [InlineData("new parent")]
+    [InlineData("colour")]
+    [InlineData("flip")]
+    [InlineData("sprite")]
+    [InlineData("texture size")]
+    [InlineData("sliced size")]
+    public void A_kept_quad_is_the_freshly_built_one_after_any_change(string change)
+    {
+        var texture = DrawingFixture.Solid(20, 10, Color.White);
+        var square = Sprite.Create(texture, new Rect(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
+        var other = Sprite.Create(texture, new Rect(10, 0, 10, 10), new Vector2(0.25f, 0.5f));
+        SpriteRenderer kept = null!;
+        Transform parent = null!;
+        Transform otherParent = null!;
+        using var host = DrawingFixture.HostWithCamera(build: _ =>
+        {
+            parent = new SceneObject("Parent").Transform;
+            parent.Position = new Vector3(1f, 2f, 0f);
+            otherParent = new SceneObject("Other parent").Transform;
+            otherParent.Position = new Vector3(-3f, 0f, 1f);
+            kept = Child("Kept", parent, square);
+        });
+        Build(host);
+        Build(host);
+
+        switch (change)
+        {
+            case "position": kept.Transform.LocalPosition = new Vector3(0.5f, -1f, 0f); break;
+            case "rotation": kept.Transform.LocalRotation = Mathf.Euler(0, 0, 30f); break;
+            case "scale": kept.Transform.LocalScale = new Vector3(2f, 0.5f, 1f); break;
+            case "parent moves": parent.Position = new Vector3(-2f, 1f, 3f); break;
+            case "new parent": kept.Transform.SetParent(otherParent, worldPositionStays: false); break;
+            case "colour": kept.Color = new Color(1f, 0.5f, 0.25f, 0.5f); break;
+            case "flip": kept.FlipX = true; break;
+            case "sprite": kept.Sprite = other; break;
+            case "texture size": texture.Reinitialize(40, 20); break;
+            case "sliced size": kept.DrawMode = SpriteDrawMode.Sliced; kept.Size = new Vector2(2f, 1f); break;
+        }
+
+        // A twin in the same state, which has built nothing yet.
+        var twin = Child("Twin", kept.Transform.Parent!, kept.Sprite!);
+        twin.Transform.LocalPosition = kept.Transform.LocalPosition;
+        twin.Transform.LocalRotation = kept.Transform.LocalRotation;
+        twin.Transform.LocalScale = kept.Transform.LocalScale;
+        twin.Color = kept.Color;
+        twin.FlipX = kept.FlipX;
+        twin.DrawMode = kept.DrawMode;
+        if (kept.DrawMode == SpriteDrawMode.Sliced)
+        {
+            twin.Size = kept.Size;
+        }
+
+        var frame = Build(host);
+        Assert.Equal(2, frame.Count);
+        Assert.Equal(Quad(frame, 1).ToArray(), Quad(frame, 0).ToArray());
+        Assert.Equal(frame[1].Order, frame[0].Order);
+    }
+
+    private static SpriteRenderer Child(string name, Transform parent, Sprite sprite)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, worldPositionStays: false);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        return renderer;
+    }
+
+    private static DrawList Build(EngineHost host) => DrawingSystem.Of(host.Runtime).BuildFrame(320, 180).World;
+
+    private static ReadOnlySpan<DrawVertex> Quad(DrawList list, int item) => list.Vertices.Slice(list[item].VertexStart, 4);
+}

@@ -5,8 +5,9 @@ using Fablewick.Logging;
 namespace Fablewick.Subscription;
 
 /// <summary>
-/// Fills its element's text, text colour or image colour from the club's text table once, when the
-/// element is made; an element made earlier keeps its texts until it is made again.
+/// Fills its element's text, text colour or image colour from the club's text table when the
+/// element is made, and again each time a record is applied to the table, so a text downloaded
+/// after the element was made shows too.
 /// </summary>
 public sealed class SubscriptionUIBinding : Component
 {
@@ -28,10 +29,21 @@ public sealed class SubscriptionUIBinding : Component
             }
         }
 
-        foreach (var data in bindings)
+        ApplyAll();
+        SubscriptionLocalizationManager.UIBindingsChanged += ApplyAll;
+    }
+
+    protected override void OnDestroy() => SubscriptionLocalizationManager.UIBindingsChanged -= ApplyAll;
+
+    /// <summary>Binds a text to a key of the table: it shows the key's text now and follows it.</summary>
+    public static SubscriptionUIBinding Bind(Text text, string key)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.SceneObject.AddComponent<SubscriptionUIBinding>(b =>
         {
-            Apply(data);
-        }
+            b.bindings = [new SubscriptionUIBindingData(SubscriptionUIBindingObjectType.Text, key)];
+            b.text_component = text;
+        });
     }
 
     /// <summary>
@@ -54,6 +66,14 @@ public sealed class SubscriptionUIBinding : Component
         catch (ArgumentException)
         {
             return null;
+        }
+    }
+
+    private void ApplyAll()
+    {
+        foreach (var data in bindings)
+        {
+            Apply(data);
         }
     }
 

@@ -17,19 +17,6 @@ public static class SubscriptionLocalizationManager
 
     private static readonly Dictionary<string, string> s_elementBindings = new(StringComparer.Ordinal);
     private static Translations? s_currentTranslations;
-    private static Action? s_uiBindingsChanged;
-
-    /// <summary>Raised after a record was applied to the table, so shown texts can follow it.</summary>
-    public static event Action? UIBindingsChanged
-    {
-        add
-        {
-            ClubRunState.EnsureCurrent();
-            ClubEvent.Add(ref s_uiBindingsChanged, value);
-        }
-
-        remove => ClubEvent.Remove(ref s_uiBindingsChanged, value);
-    }
 
     /// <summary>Every key, in declared order.</summary>
     public static readonly string[] element_binding_keys = GetUIBindingKeys();
@@ -98,8 +85,6 @@ public static class SubscriptionLocalizationManager
                     break;
             }
         }
-
-        s_uiBindingsChanged?.Invoke();
     }
 
     /// <summary>The text of a key; the empty text for a key that is not in the table.</summary>
@@ -111,6 +96,5 @@ public static class SubscriptionLocalizationManager
     {
         s_elementBindings.Clear();
         s_currentTranslations = null;
-        s_uiBindingsChanged = null;
     }
 }

@@ -5,9 +5,8 @@ using Fablewick.Logging;
 namespace Fablewick.Subscription;
 
 /// <summary>
-/// Fills its element's text, text colour or image colour from the club's text table when the
-/// element is made, and again each time a record is applied to the table, so a text downloaded
-/// after the element was made shows too.
+/// Fills its element's text, text colour or image colour from the club's text table once, when the
+/// element is made; an element made earlier keeps its texts until it is made again.
 /// </summary>
 public sealed class SubscriptionUIBinding : Component
 {
@@ -29,21 +28,10 @@ public sealed class SubscriptionUIBinding : Component
             }
         }
 
-        ApplyAll();
-        SubscriptionLocalizationManager.UIBindingsChanged += ApplyAll;
-    }
-
-    protected override void OnDestroy() => SubscriptionLocalizationManager.UIBindingsChanged -= ApplyAll;
-
-    /// <summary>Binds a text to a key of the table: it shows the key's text now and follows it.</summary>
-    public static SubscriptionUIBinding Bind(Text text, string key)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        return text.SceneObject.AddComponent<SubscriptionUIBinding>(b =>
+        foreach (var data in bindings)
         {
-            b.bindings = [new SubscriptionUIBindingData(SubscriptionUIBindingObjectType.Text, key)];
-            b.text_component = text;
-        });
+            Apply(data);
+        }
     }
 
     /// <summary>
@@ -66,14 +54,6 @@ public sealed class SubscriptionUIBinding : Component
         catch (ArgumentException)
         {
             return null;
-        }
-    }
-
-    private void ApplyAll()
-    {
-        foreach (var data in bindings)
-        {
-            Apply(data);
         }
     }
 

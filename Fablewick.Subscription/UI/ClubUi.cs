@@ -28,12 +28,11 @@ public static class ClubUi
         return image;
     }
 
-    /// <summary>A text of the club's table, by key; it follows the table when a configuration changes it.</summary>
+    /// <summary>A text of the club's table, by key.</summary>
     public static Text Label(RectTransform rect, string key, float size, Color color, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var label = UiBuilder.Label(rect, size, color, SubscriptionLocalizationManager.GetUIValue(key), bold);
         label.Alignment = alignment;
-        SubscriptionUIBinding.Bind(label, key);
         return label;
     }
 

@@ -105,33 +105,15 @@ public sealed class TextTableTests : IDisposable
     }
 
     [Fact]
-    public void Bound_elements_follow_each_applied_record_and_unbound_texts_keep_theirs()
+    public void An_element_made_before_a_configuration_keeps_its_texts()
     {
-        var (bound, boundImage) = Element(
-            new SubscriptionUIBindingData(SubscriptionUIBindingObjectType.Text, "btn_play"),
-            new SubscriptionUIBindingData(SubscriptionUIBindingObjectType.ImageColor, "new_game_popup_badge"));
-        var screen = new SceneObject("Screen", typeof(RectTransform)).Transform;
-        var badge = ClubUi.Label(UiBuilder.Stretch("Badge", screen), "intro_banner_badge_top", 30f, Color.White);
-        var unbound = UiBuilder.Label(UiBuilder.Stretch("Plain", screen), 30f, Color.White, SubscriptionLocalizationManager.GetUIValue("btn_play"));
-        Assert.Equal(("Play", "Play"), (bound.Value, unbound.Value));
+        var (label, _) = Element(new SubscriptionUIBindingData(SubscriptionUIBindingObjectType.Text, "btn_play"));
+        Assert.Equal("Play", label.Value);
 
-        SubscriptionLocalizationManager.SetUIBindings(new Translations { btn_play = @"Let's\nplay", intro_banner_badge_top = "New today!", new_game_popup_badge = "#00FF00" });
+        SubscriptionLocalizationManager.SetUIBindings(new Translations { btn_play = "Jouer" });
 
-        Assert.Equal("Let's\nplay", bound.Value);
-        Assert.Equal(new Color(0f, 1f, 0f), boundImage.Color);
-        Assert.Equal("New today!", badge.Value);
-        Assert.Equal("Play", unbound.Value);
-
-        // An empty text keeps what the element shows; a key the record lacks goes back to its default.
-        SubscriptionLocalizationManager.SetUIBindings(new Translations { btn_play = string.Empty });
-        Assert.Equal("Let's\nplay", bound.Value);
-        Assert.Equal(SubscriptionLocalizationSettings.Instance.default_translations.intro_banner_badge_top, badge.Value);
-
-        // A destroyed element stops listening; the others still follow.
-        EngineObject.DestroyImmediate(bound.SceneObject);
-        SubscriptionLocalizationManager.SetUIBindings(new Translations { btn_play = "Again", intro_banner_badge_top = "Fresh!" });
-        Assert.Equal("Let's\nplay", bound.Value);
-        Assert.Equal("Fresh!", badge.Value);
+        Assert.Equal("Play", label.Value);
+        Assert.Equal("Jouer", Element(new SubscriptionUIBindingData(SubscriptionUIBindingObjectType.Text, "btn_play")).Label.Value);
     }
 
     private static (Text Label, Image Image) Element(params SubscriptionUIBindingData[] bindings)

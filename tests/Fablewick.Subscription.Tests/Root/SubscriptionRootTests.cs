@@ -58,29 +58,6 @@ public sealed class SubscriptionRootTests : IDisposable
     }
 
     [Fact]
-    public void The_start_screens_texts_follow_configurations_applied_after_it_was_made()
-    {
-        var club = Start();
-        SubscriptionDisplaySettings.ChangeNavBarToFWCBanner = true;
-        var badge = Root.introDureRidiBanner!.holder!.Find("Badge/BadgeTop")!.SceneObject.GetComponent<Text>()!;
-        var signIn = Root.signInGroup!.holder!.Find("Label")!.SceneObject.GetComponent<Text>()!;
-
-        // Opening applies the built-in document, which came after the root was made.
-        SubscriptionRoot.Open(ContentTabType.None, SubscriptionButtonPlacement.intro);
-        club.Host.Advance(1);
-        Assert.Equal(SubscriptionDataConfig.GetEmbeddedConfig()!.translations!.intro_banner_badge_top, badge.Value);
-
-        SubscriptionLocalizationManager.SetUIBindings(new Translations { intro_banner_badge_top = "New today!", intro_sign_in = "Grown-ups" });
-        Assert.Equal(("New today!", "Grown-ups"), (badge.Value, signIn.Value));
-
-        // Hidden again, the start screen keeps up for the next time it shows.
-        SubscriptionRoot.Close(null, false);
-        club.Host.Advance(1);
-        SubscriptionLocalizationManager.SetUIBindings(new Translations { intro_banner_badge_top = "Fresh!" });
-        Assert.Equal(("Fresh!", SubscriptionLocalizationSettings.Instance.default_translations.intro_sign_in), (badge.Value, signIn.Value));
-    }
-
-    [Fact]
     public void Turning_the_window_while_the_club_is_closed_rebuilds_it_closed_in_the_new_layout()
     {
         var club = Start();

@@ -9,7 +9,7 @@ var builtInPath = args.Length > 0 ? args[0] : FindBuiltIn();
 await using var server = await ClubServer.StartAsync();
 await using var content = await ClubContentServer.StartAsync();
 await using var config = await ClubConfigServer.StartAsync();
-config.Document = ClubConfigServer.MakeDocument(File.ReadAllText(builtInPath), "2.0", server.HostUrl, "intro_banner_badge_top", "New today!", content);
+config.Document = ClubConfigServer.MakeDocument(File.ReadAllText(builtInPath), "2.0", server.HostUrl, "wickjam_coming_soon", "Coming this week!", content);
 
 Console.WriteLine("FABLEWICK_CLUB_CONFIG_URL=" + config.HostUrl);
 Console.WriteLine("FABLEWICK_CLUB_SERVER_URL=" + server.HostUrl);

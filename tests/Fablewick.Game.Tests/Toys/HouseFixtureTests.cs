@@ -1,9 +1,11 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Art.Toys;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Needs;
 using Fablewick.Game.PetsHouse.Pets;
+using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
 using Fablewick.Game.Tests.PetsHouse.Pets;
@@ -39,6 +41,29 @@ public sealed class HouseFixtureTests
         Assert.Equal(ToyState.Empty, door.state);
         Assert.Null(door.animal);
         Assert.True(SavedData.HasKey("catx"));
+    }
+
+    [Fact]
+    public void The_door_creaks_once_as_it_opens_and_bumps_once_as_it_shuts()
+    {
+        using var host = ToyRoom.Open(PetRoom.Adults("cat"), out var room);
+        host.Advance(0.2);
+        var door = room.doorToOtherLocation!;
+        var sounds = SoundController.instance!;
+        int Playing(AudioClip? clip) => sounds.activePoolObjects.Count(s => s.Clip == clip && s.IsPlaying);
+
+        door.OpenDoor();
+        door.OpenDoor();
+        host.Step();
+        Assert.True(door.IsOpen);
+        Assert.Equal(1, Playing(DoorSounds.Open()));
+        Assert.Equal(0, Playing(DoorSounds.Close()));
+
+        door.CloseDoor();
+        door.CloseDoor();
+        host.Step();
+        Assert.False(door.IsOpen);
+        Assert.Equal(1, Playing(DoorSounds.Close()));
     }
 
     [Fact]

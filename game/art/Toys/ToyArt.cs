@@ -94,7 +94,10 @@ public static class ToyArt
     });
 
     /// <summary>The toilet in its cabin, the cabin door shut or open.</summary>
-    public static Sprite Toilet(bool open) => Grounded($"Toys/Toilet{(open ? "Open" : "Shut")}", 240, 320, 10, c =>
+    public static Sprite Toilet(bool open) => Grounded($"Toys/Toilet{(open ? "Open" : "Shut")}", 240, 320, 10, c => DrawToilet(c, open));
+
+    /// <summary>Draws the toilet in its cabin on a 240 x 320 canvas; the skeleton's cabin is the open one.</summary>
+    internal static void DrawToilet(SKCanvas c, bool open)
     {
         var cabin = new SKColor(170, 220, 230);
         Soft.GroundShadow(c, 120, 310, 110, 10);
@@ -111,7 +114,7 @@ public static class ToyArt
         }
 
         Soft.Shine(c, 34, 40, 6, 18);
-    });
+    }
 
     /// <summary>The round flush button.</summary>
     public static Sprite FlushButton() => SpriteFactory.Draw("Toys/FlushButton", 64, 64, c =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Art.Toys;
 using Fablewick.Game.PetsHouse.Input;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Needs;
@@ -33,6 +34,9 @@ public class ToyToilet : ToyBase
     public DoorStatus doorStatus = DoorStatus.Closed;
 
     public SceneObject? doorCollider;
+
+    /// <summary>The toilet's skeleton: its door swings on it.</summary>
+    public SkeletonAnimation? skeleton;
 
     public ParticleSystem[] waterSplashParticles = [];
 
@@ -303,8 +307,13 @@ public class ToyToilet : ToyBase
         SoundController.instance?.PlaySound(to == DoorStatus.Open ? Sounds.ToiletDoorOpen : Sounds.ToiletDoorClose, 1f, isSpatial: true, positionX: x);
         lastDoorStatus = to == DoorStatus.Open ? DoorStatus.Closed : DoorStatus.Open;
         doorStatus = DoorStatus.Transition;
-        animator?.SetBool("Open", to == DoorStatus.Open);
         var lockedIn = ignoreRestriction && to == DoorStatus.Closed && status == ToiletStatus.InUse;
+        if (skeleton is { IsValid: true } door)
+        {
+            door.AnimationState.SetAnimation(0, to == DoorStatus.Open ? ToiletRig.Open : ToiletRig.Close, false);
+            door.AnimationState.AddAnimation(0, to == DoorStatus.Open ? ToiletRig.OpenIdle : lockedIn ? ToiletRig.CloseIdle : ToiletRig.Idle, !lockedIn, 0f);
+        }
+
         Later(DoorTransitionTime, () =>
         {
             doorStatus = to;

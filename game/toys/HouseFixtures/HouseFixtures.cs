@@ -74,7 +74,18 @@ public static class HouseFixtures
         var splash = Effect(root, "Splash", new Vector3(0f, 1.2f, -0.2f), ToyArt.Splash(), 14, 0.2f);
         splash.Main.GravityModifier = 1f;
         toilet.waterSplashParticles = [splash];
-        root.AddComponent<ToyLook>().Init(toilet, ToyArt.Toilet(false), ToyArt.Toilet(true));
+
+        // The drawn look stays for the item's size; the skeleton shows, its door swinging.
+        if (root.Transform.Find("Look")?.SceneObject.GetComponent<SpriteRenderer>() is { } drawn)
+        {
+            drawn.Enabled = false;
+        }
+
+        var skeleton = Child(root, "Skeleton", Vector3.Zero).AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = ToiletRig.Data;
+        skeleton.StartingAnimation = ToiletRig.Idle;
+        skeleton.StartingLoop = true;
+        toilet.skeleton = skeleton;
         var button = Child(root, "Flush Button", new Vector3(0.7f, 1.9f, -0.2f));
         button.AddComponent<SpriteRenderer>().Sprite = ToyArt.FlushButton();
         var flush = button.AddComponent<ToiletButton>();

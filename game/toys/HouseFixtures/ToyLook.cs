@@ -2,10 +2,10 @@ using Fablewick.Engine;
 
 namespace Fablewick.Game.Toys;
 
-/// <summary>Shows a door-like toy shut or open: the door's own state, or the toilet's door.</summary>
+/// <summary>Shows the door between the rooms shut or open.</summary>
 public sealed class ToyLook : Component
 {
-    public ToyBase? toy;
+    public ToyLocationDoor? door;
 
     public SpriteRenderer? look;
 
@@ -13,9 +13,9 @@ public sealed class ToyLook : Component
 
     public Sprite? open;
 
-    public void Init(ToyBase owner, Sprite shutLook, Sprite openLook)
+    public void Init(ToyLocationDoor owner, Sprite shutLook, Sprite openLook)
     {
-        toy = owner;
+        door = owner;
         shut = shutLook;
         open = openLook;
         look = SceneObject.Transform.Find("Look")?.SceneObject.GetComponent<SpriteRenderer>();
@@ -28,12 +28,6 @@ public sealed class ToyLook : Component
             return;
         }
 
-        var isOpen = toy switch
-        {
-            ToyLocationDoor door => door.IsOpen,
-            ToyToilet toilet => toilet.doorStatus == DoorStatus.Open,
-            _ => false,
-        };
-        look.Sprite = isOpen ? open : shut;
+        look.Sprite = door is { IsOpen: true } ? open : shut;
     }
 }

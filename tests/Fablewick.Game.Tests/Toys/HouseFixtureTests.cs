@@ -148,6 +148,33 @@ public sealed class HouseFixtureTests
     }
 
     [Fact]
+    public void The_toilet_door_swings_open_on_its_skeleton_stays_open_and_swings_shut_and_the_choice_is_saved()
+    {
+        using var host = ToyRoom.Open(PetRoom.Adults("cat"), out var room);
+        host.Advance(0.2);
+        var toilet = room.Toilet(0f, 1f);
+        host.Step();
+        string? Playing() => toilet.skeleton!.AnimationState.GetCurrent(0)?.AnimationName;
+        Assert.Equal(ToiletRig.Idle, Playing());
+
+        toilet.OpenDoor(false);
+        host.Step();
+        Assert.Equal(ToiletRig.Open, Playing());
+        host.Advance(0.6);
+        Assert.Equal(ToiletRig.OpenIdle, Playing());
+        Assert.Equal(DoorStatus.Open, toilet.doorStatus);
+        Assert.Equal(1, SavedData.GetInt(ToyToilet.DoorKey));
+
+        toilet.CloseDoor(false);
+        host.Step();
+        Assert.Equal(ToiletRig.Close, Playing());
+        host.Advance(0.6);
+        Assert.Equal(ToiletRig.Idle, Playing());
+        Assert.Equal(DoorStatus.Closed, toilet.doorStatus);
+        Assert.Equal(0, SavedData.GetInt(ToyToilet.DoorKey));
+    }
+
+    [Fact]
     public void A_flush_starts_with_the_closed_door_sound_silent_and_a_second_flush_during_it_is_ignored()
     {
         using var host = ToyRoom.Open(PetRoom.Adults("cat"), out var room);

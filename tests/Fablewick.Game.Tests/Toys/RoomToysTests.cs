@@ -47,6 +47,9 @@ public sealed class RoomToysTests : IDisposable
         {
             Assert.Same(Assert.Single(toilets), location.GetToilet());
             Assert.Same(location.ClothesRack, Assert.Single(wardrobes).SceneObject);
+
+            // Back from dressing up, the view turns to where the pet was saved: in front of the rack.
+            Assert.Equal(location.ClothesRack!.Transform.Position.X, location.dressUpItemXPos);
         }
         else
         {

@@ -64,11 +64,11 @@ public static class ToyArt
         Soft.Shine(c, 120, 170, 6, 16);
     });
 
-    /// <summary>The door between the rooms, shut or ajar.</summary>
-    public static Sprite Door(bool open, bool backyard) => Grounded($"Toys/Door{(backyard ? "Yard" : "House")}{(open ? "Open" : "Shut")}", 200, 320, 10, c =>
+    /// <summary>The door between the rooms, shut or ajar; at Christmas in festive colours with a wreath.</summary>
+    public static Sprite Door(bool open, bool backyard, bool christmas = false) => Grounded($"Toys/Door{(backyard ? "Yard" : "House")}{(open ? "Open" : "Shut")}{(christmas ? "Christmas" : string.Empty)}", 200, 320, 10, c =>
     {
         var frame = backyard ? new SKColor(240, 236, 228) : new SKColor(186, 128, 88);
-        var panel = backyard ? Palette.Sky : new SKColor(236, 120, 110);
+        var panel = christmas ? (backyard ? new SKColor(45, 138, 78) : new SKColor(217, 79, 79)) : backyard ? Palette.Sky : new SKColor(236, 120, 110);
         Soft.GroundShadow(c, 100, 310, 90, 10);
         Soft.RoundRect(c, new SKRect(14, 10, 186, 312), 40, frame);
         Soft.RoundRect(c, new SKRect(32, 30, 168, 306), 30, open ? new SKColor(255, 240, 180) : Palette.Darken(panel, 0.05f), 0f);
@@ -88,10 +88,32 @@ public static class ToyArt
             Soft.RoundRect(c, new SKRect(50, 56, 150, 150), 20, Palette.Lighten(panel, 0.18f), 3f);
             Soft.RoundRect(c, new SKRect(50, 176, 150, 286), 20, Palette.Lighten(panel, 0.18f), 3f);
             Soft.Oval(c, 146, 170, 9, 9, Palette.Gold, 3f);
+            if (christmas)
+            {
+                Wreath(c, 100, 104);
+            }
         }
 
         Soft.Shine(c, 40, 40, 6, 18);
     });
+
+    // A ring of leaves with berries and a bow at the bottom.
+    private static void Wreath(SKCanvas c, float cx, float cy)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = i * MathF.PI / 5f;
+            Soft.Oval(c, cx + (26f * MathF.Cos(angle)), cy + (26f * MathF.Sin(angle)), 12, 12, Palette.Leaf, 2f);
+        }
+
+        foreach (var angle in (ReadOnlySpan<float>)[0.6f, 2.2f, 3.9f, 5.3f])
+        {
+            Soft.Oval(c, cx + (24f * MathF.Cos(angle)), cy + (24f * MathF.Sin(angle)), 5, 5, new SKColor(220, 40, 50), 1.5f);
+        }
+
+        Soft.Oval(c, cx - 9, cy + 28, 9, 6, new SKColor(220, 40, 50), 2f);
+        Soft.Oval(c, cx + 9, cy + 28, 9, 6, new SKColor(220, 40, 50), 2f);
+    }
 
     /// <summary>The toilet in its cabin, the cabin door shut or open.</summary>
     public static Sprite Toilet(bool open) => Grounded($"Toys/Toilet{(open ? "Open" : "Shut")}", 240, 320, 10, c => DrawToilet(c, open));

@@ -33,10 +33,10 @@ public static class RoomItemTemplates
         ["Bed12"] = Bed(12),
         ["Bed14"] = Bed(14),
         ["Bed15"] = Bed(15),
-        ["BackyardDoor/Default"] = Door(LocationType.Backyard),
-        ["BackyardDoor/Christmas"] = Door(LocationType.Backyard),
-        ["HouseDoor/Default"] = Door(LocationType.House),
-        ["HouseDoor/Christmas"] = Door(LocationType.House),
+        ["BackyardDoor/Default"] = Door(LocationType.Backyard, christmas: false),
+        ["BackyardDoor/Christmas"] = Door(LocationType.Backyard, christmas: true),
+        ["HouseDoor/Default"] = Door(LocationType.House, christmas: false),
+        ["HouseDoor/Christmas"] = Door(LocationType.House, christmas: true),
         ["Trampoline"] = Toy<ToyBase>(ToyType.Trampoline),
         ["Slide"] = Toy<ToyBase>(ToyType.Slide),
         ["RockingHorse"] = Toy<ToyBase>(ToyType.RockingHorse),
@@ -72,10 +72,10 @@ public static class RoomItemTemplates
     // The toys' own looks: beds by their seats, the doors that open.
     private static readonly Dictionary<string, Func<Sprite>> s_toyLooks = new(StringComparer.Ordinal)
     {
-        ["BackyardDoor/Default"] = () => HouseFixtures.DoorLook(backyard: false, open: false),
-        ["BackyardDoor/Christmas"] = () => HouseFixtures.DoorLook(backyard: false, open: false),
-        ["HouseDoor/Default"] = () => HouseFixtures.DoorLook(backyard: true, open: false),
-        ["HouseDoor/Christmas"] = () => HouseFixtures.DoorLook(backyard: true, open: false),
+        ["BackyardDoor/Default"] = () => HouseFixtures.DoorLook(backyard: false, open: false, christmas: false),
+        ["BackyardDoor/Christmas"] = () => HouseFixtures.DoorLook(backyard: false, open: false, christmas: true),
+        ["HouseDoor/Default"] = () => HouseFixtures.DoorLook(backyard: true, open: false, christmas: false),
+        ["HouseDoor/Christmas"] = () => HouseFixtures.DoorLook(backyard: true, open: false, christmas: true),
         ["Toilet"] = () => Art.Toys.ToyArt.Toilet(false),
     };
 
@@ -129,12 +129,12 @@ public static class RoomItemTemplates
         Touch(root, TouchableTypes.Bed, t => t.bed = bed);
     };
 
-    private static Action<SceneObject> Door(LocationType leadsTo) => root =>
+    private static Action<SceneObject> Door(LocationType leadsTo, bool christmas) => root =>
     {
         var door = root.AddComponent<ToyLocationDoor>();
         door.travelToLocation = leadsTo;
         door.toy_type = ToyType.BackyardDoor;
-        HouseFixtures.Door(door, backyard: leadsTo == LocationType.House);
+        HouseFixtures.Door(door, backyard: leadsTo == LocationType.House, christmas);
         WireToy(root, door, TouchableTypes.Toy);
     };
 

@@ -24,7 +24,7 @@ public static class HouseFixtures
         return template.treeHouse ? ToyArt.TreeHouse() : ToyArt.Bed(Seats(bedType), bedType);
     }
 
-    public static Sprite DoorLook(bool backyard, bool open) => ToyArt.Door(open, backyard);
+    public static Sprite DoorLook(bool backyard, bool open, bool christmas) => ToyArt.Door(open, backyard, christmas);
 
     public static BedBehaviour Bed(SceneObject root, int bedType)
     {
@@ -51,14 +51,14 @@ public static class HouseFixtures
         return bed;
     }
 
-    public static void Door(ToyLocationDoor door, bool backyard)
+    public static void Door(ToyLocationDoor door, bool backyard, bool christmas)
     {
         var root = door.SceneObject;
         door.timeInToy = ToyTemplates.Shipped.plainToyTimeInToy;
         door.toySnapPosition = Child(root, "Snap", new Vector3(0f, 0.6f, -0.1f)).Transform;
         door.idleEffectParticleSystem = Effect(root, "Sparkle", new Vector3(0f, 1.6f, -0.2f), WorldArt.Sparkle(), 8, 0.3f);
         var look = root.AddComponent<ToyLook>();
-        look.Init(door, DoorLook(backyard, open: false), DoorLook(backyard, open: true));
+        look.Init(door, DoorLook(backyard, open: false, christmas), DoorLook(backyard, open: true, christmas));
         var audio = root.AddComponent<DoorAudio>();
         audio.audioClip = DoorSounds.Open();
         audio.audioExitClip = DoorSounds.Close();

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Locations;
+using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.PetsHouse.RoomItems;
 using Fablewick.Game.PetsHouse.Rooms;
 using Fablewick.Game.Shell.Themes;
@@ -66,6 +67,30 @@ public sealed class RoomToysTests : IDisposable
             Assert.Equal(5f, t.timeInToy);
             Assert.NotNull(t.toySnapPosition);
         });
+    }
+
+    [Fact]
+    public void In_the_house_of_the_toilet_and_rack_fixture_a_cat_dropped_on_the_rack_goes_dressing_up_and_comes_back_in_front_of_it()
+    {
+        _host = RoomHost.Open(Scenes.Game, RoomHost.Fixture("toilet-and-rack"));
+        _host.Advance(1);
+        var house = LocationsManager.Instance!.GetLocation()!;
+        Assert.NotNull(house.GetToilet());
+        var wardrobe = Assert.Single(_host.FindAll<ToyWardrobe>());
+        Assert.True(wardrobe.SceneObject.ActiveInHierarchy);
+        var cat = house.GetAnimalObjectByKey("cat")!.GetComponent<AnimalBehaviour>()!;
+        LocationsManager.recipientAnimalKey = string.Empty;
+
+        cat.SetState(AnimalState.GetBackUp);
+        wardrobe.EquipToy(cat, selfEquipped: false);
+        _host.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.DressUp, 60 * 6);
+
+        Assert.Equal("cat", LocationsManager.recipientAnimalKey);
+        var rack = wardrobe.Transform.Position;
+        var x = float.Parse(SavedData.GetString("catx")!, System.Globalization.CultureInfo.CurrentCulture);
+        var z = float.Parse(SavedData.GetString("catz")!, System.Globalization.CultureInfo.CurrentCulture);
+        Assert.InRange(x, rack.X - 2.01f, rack.X + 1.01f);
+        Assert.InRange(z, rack.Z - 4.01f, rack.Z - 2.99f);
     }
 
     private static Dictionary<string, string> EveryItemClaimed()

@@ -69,7 +69,7 @@ public static class RoomItemTemplates
         ["IceRink/Christmas"] = Toy<ToyBase>(ToyType.Pool),
     };
 
-    // The toys' own looks: beds by their seats, the doors that open.
+    // The toys' own looks of the doors, which open, and of the toilet; a bed takes its look by its type.
     private static readonly Dictionary<string, Func<Sprite>> s_toyLooks = new(StringComparer.Ordinal)
     {
         ["BackyardDoor/Default"] = () => HouseFixtures.DoorLook(backyard: false, open: false, christmas: false),

@@ -20,8 +20,7 @@ public sealed class DetailsViewDownloadGroup : Component
         title?.Value = game.title ?? string.Empty;
         subtitle?.Value = game.subtitle ?? string.Empty;
         description?.Value = game.description ?? string.Empty;
-        var texts = SubscriptionLocalizationManager.current_translations;
-        downloadButtonText?.Value = (game.IsInstalled ? texts?.btn_play : texts?.btn_download) ?? string.Empty;
+        downloadButtonText?.Value = SubscriptionLocalizationManager.GetUIValue(game.IsInstalled ? "btn_play" : "btn_download");
         if (downloadButtonImage is not null && HtmlColor.TryParse(game.IsInstalled ? OneSelectionGameView.PlayColor : OneSelectionGameView.DownloadColor, out var colour))
         {
             downloadButtonImage.Color = colour;

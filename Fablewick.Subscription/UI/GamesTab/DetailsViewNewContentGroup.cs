@@ -14,7 +14,7 @@ public sealed class DetailsViewNewContentGroup : Component
     public void Setup(GamesTabGame game)
     {
         Game = game;
-        groupHeader?.Value = SubscriptionLocalizationManager.current_translations?.new_content_games_header ?? string.Empty;
+        groupHeader?.Value = SubscriptionLocalizationManager.GetUIValue("new_content_games_header");
         var shown = game.NewContentTexture is not null && !string.IsNullOrWhiteSpace(game.new_content_title) && !string.IsNullOrWhiteSpace(game.new_content_description_long);
         SceneObject.SetActive(shown);
         if (!shown)

@@ -136,7 +136,7 @@ public sealed class GamesTabDetailsView : Component
 
         var games = assets.GetGamesFromAppIDs(GamesTabRecommendedProvider.GetRecommendedAppIdsFor(game.app_id));
         games.RemoveAll(g => ReferenceEquals(g, game) || g.app_id == game.app_id);
-        recommendedGamesGroup.Setup(games, SubscriptionLocalizationManager.current_translations?.recommended_games_header);
+        recommendedGamesGroup.Setup(games, SubscriptionLocalizationManager.GetUIValue("recommended_games_header"));
     }
 
     private void OnBack(BasicButton button)

@@ -14,7 +14,8 @@ public sealed class GamesTabOneSelectionMainView : GamesTabMainView
 
     protected override IReadOnlyList<BaseGamesGroup> Groups => singleSelectionGroup is null ? [] : [singleSelectionGroup];
 
-    private static string? Header => SubscriptionLocalizationManager.current_translations?.games_tab_single_header;
+    // No header change while no text table is set.
+    private static string? Header => SubscriptionLocalizationManager.current_translations is null ? null : SubscriptionLocalizationManager.GetUIValue("games_tab_single_header");
 
     public void ShowPlaceholders()
         => singleSelectionGroup?.ShowPlaceholders(SubscriptionRoot.PortraitMode ? PLACEHOLDER_GAMES_COUNT_PORTRAIT : PLACEHOLDER_GAMES_COUNT, Header);

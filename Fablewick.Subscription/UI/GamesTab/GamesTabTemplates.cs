@@ -92,7 +92,7 @@ public static class GamesTabTemplates
             return;
         }
 
-        Templates.Register(CardTemplate, new Template("GameCard", () => Card(new Vector2(440f, 300f), 130f)));
+        Templates.Register(CardTemplate, new Template("GameCard", () => Card(new Vector2(440f, 300f), 112f)));
         Templates.Register(PortraitCardTemplate, new Template("GameCard", () => Card(new Vector2(312f, 400f), 150f)));
         Templates.Register(TabletCardTemplate, new Template("GameCard", () => Card(new Vector2(228f, 330f), 124f)));
         Templates.Register(RecommendedCardTemplate, new Template("RecommendedCard", RecommendedCard));
@@ -237,7 +237,7 @@ public static class GamesTabTemplates
         card.background = ClubUi.Image(press, GamesTabArt.Card, Color.White, raycast: true, sliced: true);
 
         var tall = size.Y > size.X;
-        var iconAt = tall ? new Vector2(0f, (size.Y / 2f) - 36f - (iconSize / 2f)) : new Vector2((-size.X / 2f) + 36f + (iconSize / 2f), 26f);
+        var iconAt = tall ? new Vector2(0f, (size.Y / 2f) - 36f - (iconSize / 2f)) : new Vector2((-size.X / 2f) + 30f + (iconSize / 2f), 40f);
         var sunray = UiBuilder.Rect("Sunray", press, new Vector2(0.5f), new Vector2(0.5f), iconAt, new Vector2(iconSize * 1.7f));
         ClubUi.Image(sunray, GamesTabArt.Sunray, Color.White);
         sunray.SceneObject.AddComponent<RotateZ>(r =>
@@ -272,12 +272,12 @@ public static class GamesTabTemplates
         }
         else
         {
-            var textLeft = 36f + iconSize + 24f;
-            title = UiBuilder.Rect("Title", press, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(textLeft / 2f, 66f), new Vector2(-textLeft - 24f, 50f));
-            subtitle = UiBuilder.Rect("Subtitle", press, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(textLeft / 2f, 14f), new Vector2(-textLeft - 24f, 64f));
+            var textLeft = 30f + iconSize + 22f;
+            title = UiBuilder.Rect("Title", press, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2((textLeft - 18f) / 2f, 78f), new Vector2(-textLeft - 18f, 46f));
+            subtitle = UiBuilder.Rect("Subtitle", press, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2((textLeft - 18f) / 2f, 14f), new Vector2(-textLeft - 18f, 76f));
         }
 
-        card.title = UiBuilder.Label(title, tall ? 34f : 36f, Ink, string.Empty, bold: true);
+        card.title = UiBuilder.Label(title, tall ? 32f : 31f, Ink, string.Empty, bold: true);
         card.subtitle = UiBuilder.Label(subtitle, tall ? 25f : 27f, Soft);
         card.subtitle.HorizontalOverflow = Text.HorizontalWrapMode.Wrap;
         if (!tall)

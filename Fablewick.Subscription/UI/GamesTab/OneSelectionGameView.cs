@@ -29,8 +29,7 @@ public sealed class OneSelectionGameView : BaseGameView
         title?.Value = game.title ?? string.Empty;
         subtitle?.Value = game.subtitle ?? string.Empty;
         isInstalled = game.IsInstalled;
-        var texts = SubscriptionLocalizationManager.current_translations;
-        downloadButtonText?.Value = (isInstalled ? texts?.btn_play : texts?.btn_download) ?? string.Empty;
+        downloadButtonText?.Value = SubscriptionLocalizationManager.GetUIValue(isInstalled ? "btn_play" : "btn_download");
         if (downloadButtonImage is not null && HtmlColor.TryParse(isInstalled ? PlayColor : DownloadColor, out var colour))
         {
             downloadButtonImage.Color = colour;

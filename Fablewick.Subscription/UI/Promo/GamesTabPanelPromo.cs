@@ -110,7 +110,9 @@ public sealed class GamesTabPanelPromo : Component
         }
 
         UpdateVisibility();
-        if (!SubscriptionDataConfig.isLoaded && !_waitingForConfig)
+
+        // The built-in or cached copy is applied at start, so a download that turns the badge on comes later: listen to every load.
+        if (!_waitingForConfig)
         {
             _waitingForConfig = true;
             SubscriptionDataConfig.onLoad += OnConfigLoaded;
@@ -238,14 +240,10 @@ public sealed class GamesTabPanelPromo : Component
         root?.SceneObject.SetActive(false);
     }
 
-    private void OnConfigLoaded()
-    {
-        SubscriptionDataConfig.onLoad -= OnConfigLoaded;
-        _waitingForConfig = false;
-        UpdateRootVisibility(true);
-    }
+    private void OnConfigLoaded() => UpdateRootVisibility(true);
 
-    private void OnTabOpened(ContentTabType tab) => UpdateVisibility();
+    // The root tells before the tab shows: the tab being opened decides.
+    private void OnTabOpened(ContentTabType tab) => holder?.SceneObject.SetActive(tab is ContentTabType.None or ContentTabType.Play);
 
     private void LoadIcon()
     {

@@ -89,7 +89,7 @@ public sealed class GamesGroupTests
 
         stage.Host.Step();
         Assert.Equal(slides ? -500f : 0f, content.AnchoredPosition.X, 0);
-        Assert.Equal(!slides, !group.IsAnimationFinished);
+        Assert.False(group.IsAnimationFinished);
 
         stage.Host.Advance(0.85);
         if (slides)

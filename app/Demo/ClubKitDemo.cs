@@ -136,7 +136,7 @@ internal sealed class ClubKitStage : Component
         node.Remove("translations");
         SubscriptionDataConfig.InitData(node.ToJsonString());
 
-        GamesTabPanelPromo.Open(20);
+        GamesTabPanelPromo.Open(20, new Vector2(40f, 130f), new Vector2(40f, 130f), AnimationAppearSide.BottomRight);
     }
 
     private void Build()

@@ -94,7 +94,7 @@ public static class GamesTabTemplates
 
         Templates.Register(CardTemplate, new Template("GameCard", () => Card(new Vector2(440f, 300f), 112f)));
         Templates.Register(PortraitCardTemplate, new Template("GameCard", () => Card(new Vector2(312f, 400f), 150f)));
-        Templates.Register(TabletCardTemplate, new Template("GameCard", () => Card(new Vector2(228f, 330f), 124f)));
+        Templates.Register(TabletCardTemplate, new Template("GameCard", () => Card(new Vector2(228f, 330f), 110f)));
         Templates.Register(RecommendedCardTemplate, new Template("RecommendedCard", RecommendedCard));
         Templates.Register(ScreenshotTemplate, new Template("Screenshot", Screenshot));
     }
@@ -234,10 +234,11 @@ public static class GamesTabTemplates
         pressScale.target = press;
         card.basicButton = rect.SceneObject.AddComponent<BasicButton>();
         card.basicButton.clickScaleAnimation = pressScale;
-        card.background = ClubUi.Image(press, GamesTabArt.Card, Color.White, raycast: true, sliced: true);
+        card.background = ClubUi.Image(press, GamesTabArt.Card, ColourGroupCards.DefaultColors[0], raycast: true, sliced: true);
 
         var tall = size.Y > size.X;
-        var iconAt = tall ? new Vector2(0f, (size.Y / 2f) - 36f - (iconSize / 2f)) : new Vector2((-size.X / 2f) + 30f + (iconSize / 2f), 40f);
+        var small = size.X < 300f;
+        var iconAt = tall ? new Vector2(0f, (size.Y / 2f) - 28f - (iconSize / 2f)) : new Vector2((-size.X / 2f) + 30f + (iconSize / 2f), 40f);
         var sunray = UiBuilder.Rect("Sunray", press, new Vector2(0.5f), new Vector2(0.5f), iconAt, new Vector2(iconSize * 1.7f));
         ClubUi.Image(sunray, GamesTabArt.Sunray, Color.White);
         sunray.SceneObject.AddComponent<RotateZ>(r =>
@@ -267,8 +268,10 @@ public static class GamesTabTemplates
         RectTransform subtitle;
         if (tall)
         {
-            title = UiBuilder.Rect("Title", press, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, -30f), new Vector2(-28f, 50f));
-            subtitle = UiBuilder.Rect("Subtitle", press, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, -76f), new Vector2(-28f, 40f));
+            // Title and subtitle under the icon, the pill along the bottom.
+            var titleY = iconAt.Y - (iconSize / 2f) - (small ? 28f : 30f);
+            title = UiBuilder.Rect("Title", press, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, titleY), new Vector2(-24f, small ? 40f : 44f));
+            subtitle = UiBuilder.Rect("Subtitle", press, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, titleY - (small ? 42f : 48f)), new Vector2(-24f, small ? 44f : 50f));
         }
         else
         {
@@ -277,8 +280,8 @@ public static class GamesTabTemplates
             subtitle = UiBuilder.Rect("Subtitle", press, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2((textLeft - 18f) / 2f, 14f), new Vector2(-textLeft - 18f, 76f));
         }
 
-        card.title = UiBuilder.Label(title, tall ? 32f : 31f, Ink, string.Empty, bold: true);
-        card.subtitle = UiBuilder.Label(subtitle, tall ? 25f : 27f, Soft);
+        card.title = UiBuilder.Label(title, small ? 24f : tall ? 30f : 31f, Ink, string.Empty, bold: true);
+        card.subtitle = UiBuilder.Label(subtitle, small ? 18f : tall ? 22f : 27f, Soft);
         card.subtitle.HorizontalOverflow = Text.HorizontalWrapMode.Wrap;
         if (!tall)
         {
@@ -286,12 +289,13 @@ public static class GamesTabTemplates
             card.subtitle.Alignment = TextAnchor.UpperLeft;
         }
 
-        var pill = UiBuilder.Rect("DownloadButton", press, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, tall ? 56f : 54f), new Vector2(Math.Min(size.X - 60f, 300f), 74f));
-        card.downloadButtonImage = ClubUi.Image(pill, ClubArt.Pill(), Color.White, raycast: true, sliced: true);
+        var pillHeight = small ? 58f : tall ? 70f : 74f;
+        var pill = UiBuilder.Rect("DownloadButton", press, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, (tall ? 20f : 17f) + (pillHeight / 2f)), new Vector2(Math.Min(size.X - 40f, 300f), pillHeight));
+        card.downloadButtonImage = ClubUi.Image(pill, ClubArt.Pill(), Palette.ToColor(Palette.Lighten(ClubArt.Grape, 0.7f)), raycast: true, sliced: true);
         var pillPress = pill.SceneObject.AddComponent<ClickScaleAnimation>();
         card.downloadButton = pill.SceneObject.AddComponent<BasicButton>();
         card.downloadButton.clickScaleAnimation = pillPress;
-        card.downloadButtonText = UiBuilder.Label(UiBuilder.Stretch("Label", pill), 32f, Color.White, string.Empty, bold: true);
+        card.downloadButtonText = UiBuilder.Label(UiBuilder.Stretch("Label", pill), small ? 25f : 30f, Color.White, string.Empty, bold: true);
 
         var shine = UiBuilder.Rect("Shine", press, new Vector2(0.5f), new Vector2(0.5f), new Vector2(size.X * 0.22f, 0f), new Vector2(size.X * 0.12f, size.Y * 0.92f));
         ClubUi.Image(shine, GamesTabArt.Shine, Color.White with { A = 0.7f });
@@ -371,11 +375,11 @@ public static class GamesTabTemplates
         content.GetComponent<SimpleVerticalLayout>()!.topPadding = 150f;
 
         // The download block: icon, texts and the store button.
-        var top = Row(content, "DownloadGroup", portrait ? 560f : 380f);
+        var top = Row(content, "DownloadGroup", portrait ? 700f : 380f);
         var download = top.SceneObject.AddComponent<DetailsViewDownloadGroup>();
         ClubUi.Image(top, ClubArt.Panel(), Color.White, sliced: true);
         var iconSize = portrait ? 250f : 280f;
-        var iconAt = portrait ? new Vector2(0f, 160f) : new Vector2(60f + (iconSize / 2f), 0f);
+        var iconAt = portrait ? new Vector2(0f, 190f) : new Vector2(60f + (iconSize / 2f), 0f);
         var iconAnchor = portrait ? new Vector2(0.5f, 0.5f) : new Vector2(0f, 0.5f);
         var frame = UiBuilder.Rect("IconFrame", top, iconAnchor, iconAnchor, iconAt, new Vector2(iconSize + 16f));
         ClubUi.Image(frame, GamesTabArt.IconFrame, Color.White);
@@ -387,9 +391,9 @@ public static class GamesTabTemplates
         RectTransform TextRow(string name, float y, float height) => portrait
             ? UiBuilder.Rect(name, top, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, y), new Vector2(-80f, height))
             : UiBuilder.Rect(name, top, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2((textLeft / 2f) - 200f, y), new Vector2(-textLeft - 440f, height));
-        download.title = UiBuilder.Label(TextRow("Title", portrait ? -10f : 110f, 70f), portrait ? 56f : 58f, Ink, string.Empty, bold: true);
-        download.subtitle = UiBuilder.Label(TextRow("Subtitle", portrait ? -64f : 54f, 44f), 34f, ClubArt.GrapeColor, string.Empty, bold: true);
-        download.description = UiBuilder.Label(TextRow("Description", portrait ? -150f : -40f, 130f), 29f, Soft);
+        download.title = UiBuilder.Label(TextRow("Title", portrait ? 10f : 110f, 70f), portrait ? 56f : 58f, Ink, string.Empty, bold: true);
+        download.subtitle = UiBuilder.Label(TextRow("Subtitle", portrait ? -44f : 54f, 44f), 34f, ClubArt.GrapeColor, string.Empty, bold: true);
+        download.description = UiBuilder.Label(TextRow("Description", portrait ? -125f : -40f, portrait ? 100f : 130f), 29f, Soft);
         download.description.HorizontalOverflow = Text.HorizontalWrapMode.Wrap;
         if (!portrait)
         {
@@ -399,7 +403,7 @@ public static class GamesTabTemplates
         }
 
         var buttonAnchor = portrait ? new Vector2(0.5f, 0f) : new Vector2(1f, 0.5f);
-        var button = UiBuilder.Rect("DownloadButton", top, buttonAnchor, buttonAnchor, portrait ? new Vector2(0f, 70f) : new Vector2(-230f, 0f), new Vector2(360f, 110f));
+        var button = UiBuilder.Rect("DownloadButton", top, buttonAnchor, buttonAnchor, portrait ? new Vector2(0f, 85f) : new Vector2(-230f, 0f), new Vector2(360f, 110f));
         download.downloadButtonImage = ClubUi.Image(button, ClubArt.Pill(), Color.White, raycast: true, sliced: true);
         var press = button.SceneObject.AddComponent<ClickScaleAnimation>();
         download.downloadButton = button.SceneObject.AddComponent<BasicButton>();

@@ -205,4 +205,47 @@ public sealed class GamesTabTests
             OsServices.Reset();
         }
     }
+
+    [Fact]
+    public async Task Turning_the_window_tall_rebuilds_the_tab_as_a_portrait_tablet_grid_of_four()
+    {
+        await using var stage = await GamesStage.StartAsync();
+        SubscriptionRoot.Open(ContentTabType.Games);
+        stage.Host.Advance(0.5);
+        var landscape = Tab.GetComponent<GamesTabOneSelection>()!.mainView!.singleSelectionGroup!.elementGridLayout!;
+        Assert.Equal(GridLayoutGroup.Constraint.FixedRowCount, landscape.ConstraintMode);
+
+        stage.Club.Resize(768, 1024);
+        SubscriptionRoot.Open(ContentTabType.Games);
+        var tab = (GamesTabOneSelection?)null;
+        stage.Host.StepUntilReal(() => (tab = SubscriptionRoot.GetOpenTab()?.GetComponent<GamesTabOneSelection>()) is { mainView.singleSelectionGroup.Views.Count: > 0 });
+
+        Assert.True(SubscriptionRoot.PortraitMode);
+        Assert.True(SubscriptionRoot.TabletMode);
+        var grid = tab!.mainView!.singleSelectionGroup!.elementGridLayout!;
+        Assert.Equal(GridLayoutGroup.Constraint.FixedColumnCount, grid.ConstraintMode);
+        Assert.Equal(4, grid.ConstraintCount);
+        Assert.False(landscape.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_tab_hidden_while_a_fill_waits_for_its_icons_is_not_filled_behind_its_back(bool installedDesign)
+    {
+        await using var stage = await GamesStage.StartAsync();
+        SubscriptionDisplaySettings.GamesTabAllGamesOneSectionDisplay = !installedDesign;
+        SubscriptionRoot.Open(ContentTabType.Games);
+        stage.Host.Step();
+        var tab = Tab;
+        var view = tab.GetComponentInChildren<GamesTabMainView>(true)!;
+        Assert.True(stage.Catalogue.IsLoading);
+
+        var fill = view.Setup(stage.Catalogue);
+        tab.SetActive(false);
+        stage.Run(fill);
+        stage.Host.Advance(0.5);
+
+        Assert.All(tab.GetComponentsInChildren<BaseGamesGroup>(true), g => Assert.Empty(g.Views));
+    }
 }

@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Fablewick.StandIns.ClubConfig;
+using Fablewick.StandIns.ClubContent;
 using Fablewick.StandIns.ClubServer;
 
 // Starts the club's stand-ins for play on this machine and prints the settings that point the
@@ -6,7 +8,12 @@ using Fablewick.StandIns.ClubServer;
 var builtInPath = args.Length > 0 ? args[0] : FindBuiltIn();
 await using var server = await ClubServer.StartAsync();
 await using var config = await ClubConfigServer.StartAsync();
-config.Document = ClubConfigServer.MakeDocument(File.ReadAllText(builtInPath), "2.0", server.HostUrl, "intro_banner_badge_top", "New today!");
+await using var content = await ClubContentServer.StartAsync();
+var document = JsonNode.Parse(ClubConfigServer.MakeDocument(File.ReadAllText(builtInPath), "2.0", server.HostUrl, "intro_banner_badge_top", "New today!"))!;
+
+// The games catalogue, its icons and screenshots come from the content stand-in.
+document["games_tab"] = new JsonObject { ["app_list"] = content.GamesListUrl, ["icons_media"] = content.IconsPackUrl() };
+config.Document = document.ToJsonString();
 
 Console.WriteLine("FABLEWICK_CLUB_CONFIG_URL=" + config.HostUrl);
 Console.WriteLine("FABLEWICK_CLUB_SERVER_URL=" + server.HostUrl);
@@ -21,7 +28,7 @@ Console.CancelKeyPress += (_, e) =>
 };
 var input = Task.Run(() => Console.In.ReadToEnd());
 await Task.WhenAny(input, Task.Delay(Timeout.Infinite, stop.Token).ContinueWith(_ => { }, TaskScheduler.Default));
-foreach (var request in config.Received.Concat(server.Received))
+foreach (var request in config.Received.Concat(server.Received).Concat(content.Received))
 {
     Console.WriteLine(request.Method + " " + request.Path + request.Query);
 }

@@ -124,4 +124,31 @@ public sealed class PromoAndPopupTests
         Assert.Equal(NewGamePopup.SUB_PLACEMENT, SubscriptionPlacement.SubPlacement);
         Assert.True(popup.IsClosing || !popup.IsAlive());
     }
+
+    [Fact]
+    public async Task The_member_block_shows_in_the_header_only_when_asked_and_its_button_asks_for_the_profile()
+    {
+        await using var stage = await GamesStage.StartAsync();
+        SubscriptionRoot.Open(ContentTabType.Games);
+        stage.Host.Advance(0.3);
+        var section = SubscriptionRoot.GetOpenTab()!.GetComponentInChildren<GamesTabUserSection>(true)!;
+        Assert.False(section.userSection!.ActiveSelf);
+        Assert.True(section.headerRegular!.ActiveSelf);
+
+        SubscriptionRoot.Close(null, false);
+        SubscriptionDisplaySettings.DisplayGamesTabUserManagementSection = true;
+        SubscriptionRoot.Open(ContentTabType.Games);
+        stage.Host.Advance(0.3);
+
+        Assert.True(section.userSection.ActiveSelf);
+        Assert.False(section.headerRegular.ActiveSelf);
+        Assert.True(section.headerUserManagement!.ActiveSelf);
+        Assert.Equal("DureRidi Member", section.statusText!.Value);
+        Assert.Equal("Manage", section.buttonText!.Value);
+        Assert.Equal(section.buttonColor, section.buttonImage!.Color);
+
+        stage.Club.Tap(section.buttonImage);
+        stage.Host.Step();
+        Assert.NotNull(Support.ClubHost.Gate);
+    }
 }

@@ -68,10 +68,10 @@ internal static class NewGamePopupTemplates
         popup.descriptionText = UiBuilder.Label(description, 34f, Palette.ToColor(Palette.Cocoa), string.Empty);
         popup.descriptionText.HorizontalOverflow = Text.HorizontalWrapMode.Wrap;
 
-        var buttonsY = portrait ? -490f : -260f;
+        var buttonsY = portrait ? -400f : -260f;
         // Portrait stacks the two buttons; landscape puts them side by side under the texts.
         var playAt = portrait ? new Vector2(0f, buttonsY) : new Vector2(textX - 160f, buttonsY);
-        var laterAt = portrait ? new Vector2(0f, buttonsY - 150f) : new Vector2(textX + 170f, buttonsY);
+        var laterAt = portrait ? new Vector2(0f, buttonsY - 140f) : new Vector2(textX + 170f, buttonsY);
         popup.playButton = Pill(holder, "PlayButton", playAt, "new_game_popup_play", Palette.ToColor(Palette.Coral));
         popup.laterButton = Pill(holder, "LaterButton", laterAt, "new_game_popup_later", ClubArt.GrapeColor with { A = 0.85f });
 

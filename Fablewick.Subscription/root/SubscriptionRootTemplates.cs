@@ -90,6 +90,7 @@ public static class SubscriptionRootTemplates
         ClubUi.Image(signIn.holder!, ClubArt.Pill(), ClubArt.GrapeColor, sliced: true);
         Mark(signIn.holder!, ClubArt.Parent(), new Vector2(-160f, 0f), 80f, Color.White, anchor: new Vector2(0.5f));
         ClubUi.Label(UiBuilder.Rect("Label", signIn.holder!, new Vector2(0f), new Vector2(1f), new Vector2(44f, 0f), new Vector2(-110f, 0f)), "intro_sign_in", 34f, Color.White);
+        AccountTemplates.AttachSignInButton(signIn.holder!);
         root.signInGroup = signIn;
 
         var policyAnchor = portrait ? topLeft : new Vector2(0f, 0f);
@@ -326,6 +327,11 @@ public static class SubscriptionRootTemplates
         else if (type == ContentTabType.Games)
         {
             rect.SceneObject.AddComponent<GamesTabOneSelection>();
+        }
+        else if (type == ContentTabType.WickJam)
+        {
+            WickJamTabTemplate.Fill(rect, portrait);
+            return rect.SceneObject;
         }
 
         var card = UiBuilder.Rect("Card", rect, new Vector2(0.5f), new Vector2(0.5f), portrait ? new Vector2(0f, 140f) : Vector2.Zero, portrait ? new Vector2(860f, 820f) : new Vector2(980f, 600f));

@@ -1,16 +1,40 @@
 using Fablewick.StandIns.ClubConfig;
 using Fablewick.StandIns.ClubServer;
+using Fablewick.StandIns.IdentityProxy;
+using Fablewick.StandIns.WickJamPage;
+using System.Text.Json.Nodes;
 
 // Starts the club's stand-ins for play on this machine and prints the settings that point the
 // game at them; runs until its input closes or Ctrl+C.
 var builtInPath = args.Length > 0 ? args[0] : FindBuiltIn();
 await using var server = await ClubServer.StartAsync();
 await using var config = await ClubConfigServer.StartAsync();
-config.Document = ClubConfigServer.MakeDocument(File.ReadAllText(builtInPath), "2.0", server.HostUrl, "intro_banner_badge_top", "New today!");
+await using var proxy = await IdentityProxyServer.StartAsync();
+await using var page = await WickJamPageServer.StartAsync();
+server.EmailTokenOwner = proxy.EmailForToken;
+
+// The stand-in document sends the identity proxy's requests to its stand-in and turns the jam tab on.
+var document = JsonNode.Parse(ClubConfigServer.MakeDocument(File.ReadAllText(builtInPath), "2.0", server.HostUrl, "intro_banner_badge_top", "New today!"))!.AsObject();
+document["firebase_endpoints"]!["aws_authentication"] = proxy.Url;
+document["settings"]!["wickjam_enabled"] = true;
+config.Document = document.ToJsonString();
+
+// Mail is not sent: the confirmation links and reset codes are printed instead.
+var output = new object();
+proxy.Mailed += mail =>
+{
+    lock (output)
+    {
+        Console.WriteLine("mail: " + mail);
+        Console.Out.Flush();
+    }
+};
 
 Console.WriteLine("FABLEWICK_CLUB_CONFIG_URL=" + config.HostUrl);
 Console.WriteLine("FABLEWICK_CLUB_SERVER_URL=" + server.HostUrl);
 Console.WriteLine("FABLEWICK_CLUB_SIGN_IN=standin");
+Console.WriteLine("FABLEWICK_CLUB_IDENTITY_URL=" + proxy.Url);
+Console.WriteLine("FABLEWICK_WICKJAM_URL=" + page.Root);
 Console.Out.Flush();
 
 using var stop = new CancellationTokenSource();
@@ -21,7 +45,7 @@ Console.CancelKeyPress += (_, e) =>
 };
 var input = Task.Run(() => Console.In.ReadToEnd());
 await Task.WhenAny(input, Task.Delay(Timeout.Infinite, stop.Token).ContinueWith(_ => { }, TaskScheduler.Default));
-foreach (var request in config.Received.Concat(server.Received))
+foreach (var request in config.Received.Concat(server.Received).Concat(proxy.Received).Concat(page.Received))
 {
     Console.WriteLine(request.Method + " " + request.Path + request.Query);
 }

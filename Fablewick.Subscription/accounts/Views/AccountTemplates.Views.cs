@@ -9,7 +9,7 @@ internal static partial class AccountTemplates
 
     private static SceneObject BuildSignIn(bool portrait)
     {
-        var (obj, card, view) = StartView<SignInDureridiView>(SignInDureridiView.TemplateName, portrait, s_landscapeCard, new Vector2(960f, 1600f));
+        var (obj, card, view) = StartView<SignInDureridiView>(SignInDureridiView.TemplateName, portrait, s_landscapeCard, new Vector2(960f, 1320f));
         view.newFlow = NewDesign(portrait);
         var (intro, form) = Columns(card, portrait, introTop: 150f, formTop: 110f);
         intro.Picture(AccountArt.Member(), portrait ? 170f : 210f);
@@ -45,7 +45,7 @@ internal static partial class AccountTemplates
 
     private static SceneObject BuildSignUp(bool portrait)
     {
-        var (obj, card, view) = StartView<CreateDureRidiAccountView>(CreateDureRidiAccountView.TemplateName, portrait, s_landscapeCard, new Vector2(960f, 1780f));
+        var (obj, card, view) = StartView<CreateDureRidiAccountView>(CreateDureRidiAccountView.TemplateName, portrait, s_landscapeCard, new Vector2(960f, 1600f));
         var newFlow = view.newFlow = NewDesign(portrait);
         var (intro, form) = Columns(card, portrait, introTop: 60f, formTop: 70f);
         if (!portrait)
@@ -68,7 +68,7 @@ internal static partial class AccountTemplates
         }
 
         var toggles = portrait ? form : intro;
-        var (terms, termsBox, termsText) = toggles.Toggle("Terms", "create_account_view_terms", false, 86f);
+        var (terms, termsBox, termsText) = toggles.Toggle("Terms", "create_account_view_terms", false, portrait ? 74f : 86f);
         view.termsAndConditionsToggle = terms;
         view.termsToggleGraphic = termsBox;
         termsBox.Color = newFlow ? CreateDureRidiAccountView.NewDesignOffColor : new Color(1f, 0f, 0f, 1f);
@@ -84,7 +84,7 @@ internal static partial class AccountTemplates
         view.promotionsConsentToggle = toggles.Toggle("Promotions", "consent_toggle_promotions", false).Toggle;
         view.newsletterConsentToggle = toggles.Toggle("Newsletter", "consent_toggle_newsletter", false).Toggle;
 
-        view.errorMessage = form.ErrorLine(height: newFlow ? 70f : 110f);
+        view.errorMessage = form.ErrorLine(height: newFlow ? 70f : 76f);
         form.Button("CreateAccount", "create_account_view_create_account_button", newFlow ? view.OnClickCreateAccountNewFlow : view.OnClickCreateAccount);
         var rest = portrait ? form : intro;
         if (!portrait)
@@ -94,7 +94,7 @@ internal static partial class AccountTemplates
 
         ThirdPartyButton(rest, view.OnClickThirdPartySignIn);
         rest.Link("SignIn", "create_account_view_sign_in_explanation", view.OnClickGoToSignIn, 30f);
-        rest.Link("WhySignIn", "sign_up_eplanation_view_header", view.OnClickWhySignIn, 30f);
+        form.Link("WhySignIn", "sign_up_eplanation_view_header", view.OnClickWhySignIn, 30f);
         return obj;
     }
 

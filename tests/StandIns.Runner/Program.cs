@@ -13,6 +13,12 @@ await using var proxy = await IdentityProxyServer.StartAsync();
 await using var page = await WickJamPageServer.StartAsync();
 server.EmailTokenOwner = proxy.EmailForToken;
 
+// A scripted play types the codes it was "mailed": FABLEWICK_STANDIN_CODE fixes them.
+if (Environment.GetEnvironmentVariable("FABLEWICK_STANDIN_CODE") is { Length: > 0 } fixedCode)
+{
+    proxy.CodeSource = () => fixedCode;
+}
+
 // The stand-in document sends the identity proxy's requests to its stand-in and turns the jam tab on.
 var document = JsonNode.Parse(ClubConfigServer.MakeDocument(File.ReadAllText(builtInPath), "2.0", server.HostUrl, "intro_banner_badge_top", "New today!"))!.AsObject();
 document["firebase_endpoints"]!["aws_authentication"] = proxy.Url;

@@ -7,7 +7,7 @@ internal static partial class AccountTemplates
 {
     private static SceneObject BuildForgotPassword(bool portrait)
     {
-        var (obj, card, popup) = StartPopup<ForgotPasswordPopup>(ForgotPasswordPopup.TemplateName, portrait, new Vector2(1000f, 820f), new Vector2(920f, 1000f));
+        var (obj, card, popup) = StartPopup<ForgotPasswordPopup>(ForgotPasswordPopup.TemplateName, portrait, new Vector2(1000f, 820f), new Vector2(920f, 860f));
         var column = new AccountForm(card, card.SizeDelta.X - 180f, 0f, 60f);
         column.Picture(AccountArt.Key(), 150f);
         column.Heading("forgot_password_popup_header", 56f);
@@ -22,11 +22,11 @@ internal static partial class AccountTemplates
     private static SceneObject BuildResetPassword(bool portrait)
     {
         var newFlow = NewDesign(portrait);
-        var (obj, card, popup) = StartPopup<ResetPasswordPopup>(ResetPasswordPopup.TemplateName, portrait, new Vector2(1500f, 900f), new Vector2(920f, 1500f));
+        var (obj, card, popup) = StartPopup<ResetPasswordPopup>(ResetPasswordPopup.TemplateName, portrait, new Vector2(1500f, 900f), new Vector2(920f, 1240f));
         var (intro, form) = Columns(card, portrait, 780f, 110f, 60f);
         intro.Picture(AccountArt.Key(), portrait ? 130f : 190f);
         intro.Heading("reset_password_popup_header", 56f);
-        popup.descriptionText = intro.Paragraph("reset_password_popup_description", 32f, 2f);
+        popup.descriptionText = intro.Paragraph("reset_password_popup_description", 32f, 3f);
         popup.codeInput = form.Field("Code", "reset_password_popup_code_header", ContentType.IntegerNumber).Field;
         var (password, passwordLook) = form.Field("NewPassword", "input_new_password", ContentType.Password);
         var (confirm, confirmLook) = form.Field("ConfirmNewPassword", "input_confirm_new_password", ContentType.Password, "passwords_do_not_match");
@@ -45,14 +45,14 @@ internal static partial class AccountTemplates
 
     private static SceneObject BuildSuccessfulRegistration(bool portrait)
     {
-        var (obj, card, popup) = StartPopup<SuccessfulRegistrationPopup>(SuccessfulRegistrationPopup.TemplateName, portrait, new Vector2(1000f, 820f), new Vector2(920f, 1000f), _ => { });
+        var (obj, card, popup) = StartPopup<SuccessfulRegistrationPopup>(SuccessfulRegistrationPopup.TemplateName, portrait, new Vector2(1000f, 820f), new Vector2(920f, 860f), _ => { });
         Registration(card, "welcome_popup_header", "welcome_popup_description", "welcome_popup_continue_button", "welcome_popup_resend_code_button", popup.OnClickContinue, popup.OnClickResendCode);
         return obj;
     }
 
     private static SceneObject BuildFailedRegistration(bool portrait)
     {
-        var (obj, card, popup) = StartPopup<FailedRegistrationPopup>(FailedRegistrationPopup.TemplateName, portrait, new Vector2(1000f, 820f), new Vector2(920f, 1000f));
+        var (obj, card, popup) = StartPopup<FailedRegistrationPopup>(FailedRegistrationPopup.TemplateName, portrait, new Vector2(1000f, 820f), new Vector2(920f, 860f));
         Registration(card, "signed_in_failed_popup_header", "signed_in_failed_popup_description", "signed_in_failed_popup_continue_button", "signed_in_failed_popup_resend_code_button", popup.OnClickContinue, popup.OnClickResendCode);
         AccountForm.CloseCross(card, popup.OnClickClose);
         return obj;
@@ -60,7 +60,7 @@ internal static partial class AccountTemplates
 
     private static SceneObject BuildSuggestSignIn(bool portrait)
     {
-        var (obj, card, popup) = StartPopup<SuggestSignInPopup>(SuggestSignInPopup.TemplateName, portrait, new Vector2(1000f, 720f), new Vector2(920f, 900f), p => p.OnClickBackground());
+        var (obj, card, popup) = StartPopup<SuggestSignInPopup>(SuggestSignInPopup.TemplateName, portrait, new Vector2(1000f, 720f), new Vector2(920f, 740f), p => p.OnClickBackground());
         var column = new AccountForm(card, card.SizeDelta.X - 180f, 0f, 70f);
         column.Picture(AccountArt.Member(), 190f);
         column.Heading("suggest_signin_popup_title", 58f);

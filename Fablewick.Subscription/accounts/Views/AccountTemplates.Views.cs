@@ -50,7 +50,7 @@ internal static partial class AccountTemplates
         var (intro, form) = Columns(card, portrait, introTop: 60f, formTop: 70f);
         if (!portrait)
         {
-            intro.Picture(AccountArt.Member(), 160f);
+            intro.Picture(AccountArt.Member(), 130f);
         }
 
         intro.Heading("create_account_view_header");
@@ -78,7 +78,7 @@ internal static partial class AccountTemplates
         termsText.RaycastTarget = true;
         if (newFlow)
         {
-            view.errorMessageForTerms = toggles.ErrorLine("TermsError", 44f);
+            view.errorMessageForTerms = toggles.ErrorLine("TermsError", 70f);
         }
 
         view.promotionsConsentToggle = toggles.Toggle("Promotions", "consent_toggle_promotions", false).Toggle;
@@ -114,12 +114,12 @@ internal static partial class AccountTemplates
     {
         var (obj, card, view) = StartView<ChangePasswordView>(ChangePasswordView.TemplateName, portrait, new Vector2(1100f, 960f), new Vector2(920f, 1300f));
         var column = new AccountForm(card, card.SizeDelta.X - 200f, 0f, 70f);
-        column.Picture(AccountArt.Key(), 170f);
+        column.Picture(AccountArt.Key(), 120f);
         column.Heading("change_password_popup_header");
         view.currentPasswordInput = column.Field("CurrentPassword", "input_current_password", ContentType.Password).Field;
         view.newPasswordInput = column.Field("NewPassword", "input_new_password", ContentType.Password).Field;
         view.confirmNewPasswordInput = column.Field("ConfirmNewPassword", "input_confirm_new_password", ContentType.Password).Field;
-        view.errorMessage = column.ErrorLine(height: 80f);
+        view.errorMessage = column.ErrorLine(height: 70f);
         column.Button("Save", "change_password_popup_continue_button", view.OnClickChangePassword);
         return obj;
     }

@@ -196,7 +196,8 @@ public sealed class CreateDureRidiAccountView : SubscriptionView
     /// <summary>The error lines from the fields' failure texts, and the terms line when asked.</summary>
     public void RefreshErrorLines(bool withTerms)
     {
-        var text = (emailInputFocus?.GetFailedMessage() ?? string.Empty) + (confirmPasswordInputFocus?.GetFailedMessage() ?? string.Empty);
+        // One line each: the error line puts its mark before every line.
+        var text = string.Join('\n', new[] { emailInputFocus?.GetFailedMessage(), confirmPasswordInputFocus?.GetFailedMessage() }.Where(m => !string.IsNullOrEmpty(m)));
         if (withTerms && errorMessageForTerms is not null)
         {
             if (termsAndConditionsToggle is { IsOn: false })

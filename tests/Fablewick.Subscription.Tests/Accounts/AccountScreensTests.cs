@@ -88,6 +88,27 @@ public sealed class AccountScreensTests : IAsyncLifetime
     }
 
     [Fact]
+    public void New_design_marks_the_bad_fields_and_lists_their_texts_a_line_each()
+    {
+        Start();
+        var view = CreateDureRidiAccountView.Open();
+        Fill(view, "ann@", "Strong1pass", "Strong2pass");
+        view.termsAndConditionsToggle!.IsOn = true;
+        view.OnClickCreateAccountNewFlow();
+
+        Assert.True(view.emailInputFocus!.IsFailed && view.passwordInputFocus!.IsFailed && view.confirmPasswordInputFocus!.IsFailed);
+        Assert.Equal(Line("email_is_not_valid") + Line("passwords_do_not_match"), view.errorMessage!.text!.Value);
+
+        // Mended fields clear their lines as they turn valid.
+        view.emailInput!.Text = "ann@example.com";
+        view.confirmPasswordInputField!.Text = "Strong1pass";
+        view.termsAndConditionsToggle.IsOn = false;
+        view.OnClickCreateAccountNewFlow();
+        Assert.False(view.errorMessage.text.SceneObject.ActiveSelf);
+        Assert.Empty(_proxy.Received);
+    }
+
+    [Fact]
     public void A_taken_address_shows_its_own_text_and_closes_the_spinner()
     {
         Start();

@@ -50,6 +50,9 @@ public sealed class IdentityProxyServer : IAsyncDisposable
     /// <summary>Answers every operation with this raw text and status instead, when set (a gateway's page, say).</summary>
     public (int Status, string ContentType, string Body)? RawReply { get; set; }
 
+    /// <summary>Makes each mailed code; six random digits unless a scripted run fixes them.</summary>
+    public Func<string> CodeSource { get; set; } = NewCode;
+
     /// <summary>A successful sign-in answers without a token set (as a challenge would).</summary>
     public bool ChallengeOnSignIn { get; set; }
 
@@ -208,7 +211,7 @@ public sealed class IdentityProxyServer : IAsyncDisposable
                         return Fail("UserNotFoundException");
                     }
 
-                    user.ResetCode = NewCode();
+                    user.ResetCode = CodeSource();
                     Mail($"To {user.Email}: your password reset code is {user.ResetCode}");
                     return Ok(new JsonObject { ["CodeDeliveryDetails"] = Delivery(user.Email) });
                 }
@@ -326,7 +329,7 @@ public sealed class IdentityProxyServer : IAsyncDisposable
 
     private void MailConfirmation(PoolUser user)
     {
-        user.ConfirmationCode = NewCode();
+        user.ConfirmationCode = CodeSource();
         Mail($"To {user.Email}: confirm your address at {ConfirmationLink(user.Email)}");
     }
 

@@ -9,17 +9,17 @@ internal static partial class AccountTemplates
 
     private static SceneObject BuildSignIn(bool portrait)
     {
-        var (obj, card, view) = StartView<SignInDureridiView>(SignInDureridiView.TemplateName, portrait, s_landscapeCard, new Vector2(960f, 1320f));
+        var (obj, card, view) = StartView<SignInDureridiView>(SignInDureridiView.TemplateName, portrait, new Vector2(1560f, 860f), new Vector2(960f, 1320f));
         view.newFlow = NewDesign(portrait);
-        var (intro, form) = Columns(card, portrait, introTop: 150f, formTop: 110f);
+        var (intro, form) = Columns(card, portrait, introTop: 110f, formTop: 90f);
         intro.Picture(AccountArt.Member(), portrait ? 170f : 210f);
         intro.Heading("sign_in_view_header");
         intro.Paragraph(view.newFlow ? "sign_in_view_description_v2" : "sign_in_view_description", lines: portrait ? 1f : 2f);
         if (!portrait)
         {
             intro.Skip(40f);
-            intro.Link("CreateAccount", "sign_in_view_sign_in_explanation", view.OnClickCreateAccount);
-            intro.Link("WhySignIn", "sign_up_eplanation_view_header", view.OnClickWhySignIn);
+            intro.Link("CreateAccount", "sign_in_view_sign_in_explanation", view.OnClickCreateAccount, 30f);
+            intro.Link("WhySignIn", "sign_up_eplanation_view_header", view.OnClickWhySignIn, 30f);
         }
 
         view.emailInput = form.Field("Email", view.newFlow ? "input_email_v2" : "input_email", ContentType.EmailAddress).Field;

@@ -147,6 +147,9 @@ public sealed class AccountScreensTests : IAsyncLifetime
         Club.Host.Step(5);
         var failed = Assert.Single(Live<FailedRegistrationPopup>());
         Assert.True(welcome.IsClosing);
+
+        // The sign-up page beneath started no platform sign-in: it does not call this one failed.
+        Assert.False(signUp.errorMessage!.text!.SceneObject.ActiveSelf);
         Assert.DoesNotContain(Club.Events, e => e.Keys.GetValueOrDefault("c") == "registration_finished");
 
         using (var http = new HttpClient())

@@ -320,6 +320,12 @@ public static class SubscriptionRootTemplates
         var fitter = backdrop.SceneObject.AddComponent<AspectRatioFitter>();
         fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
         fitter.AspectRatio = 16f / 9f;
+        if (type == ContentTabType.WickJam)
+        {
+            WickJamTabTemplate.Fill(rect, portrait);
+            return rect.SceneObject;
+        }
+
         if (type == ContentTabType.DureRidi)
         {
             rect.SceneObject.AddComponent<DureridiTab>();
@@ -327,11 +333,6 @@ public static class SubscriptionRootTemplates
         else if (type == ContentTabType.Games)
         {
             rect.SceneObject.AddComponent<GamesTabOneSelection>();
-        }
-        else if (type == ContentTabType.WickJam)
-        {
-            WickJamTabTemplate.Fill(rect, portrait);
-            return rect.SceneObject;
         }
 
         var card = UiBuilder.Rect("Card", rect, new Vector2(0.5f), new Vector2(0.5f), portrait ? new Vector2(0f, 140f) : Vector2.Zero, portrait ? new Vector2(860f, 820f) : new Vector2(980f, 600f));

@@ -185,6 +185,24 @@ public sealed class AccountScreensTests : IAsyncLifetime
         Assert.Equal(("late@example.com", "Strong1pass"), (popup.email, popup.password));
     }
 
+    [Fact]
+    public void Resending_the_code_shows_nothing_even_when_the_proxy_refuses()
+    {
+        Start();
+        _proxy.FailWith = (400, ErrorCodes.LimitExceededException);
+        var popup = FailedRegistrationPopup.Open();
+        popup.SetEmailPassword("late@example.com", "Strong1pass");
+        Club.Host.Advance(0.4);
+        popup.OnClickResendCode();
+        Assert.True(LoadingPopup.IsOpened);
+        Club.Host.StepUntilReal(() => !LoadingPopup.IsOpened, 10);
+        Club.Host.Advance(0.5);
+
+        Assert.Empty(Headers());
+        Assert.False(popup.IsClosing);
+        Assert.Equal("""{"Username": "late@example.com"}""", _proxy.FormsOf(CognitoManager.SERVICE_RESEND_CODE)[0]["payload"]);
+    }
+
     [Theory]
     [InlineData(false, "parent@example.com", "Wrong1pass", "incorrect_email_or_password", 1)]
     [InlineData(false, "parent@example.com", "weakpass", "incorrect_email_or_password", 0)]

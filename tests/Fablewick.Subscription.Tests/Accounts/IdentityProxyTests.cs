@@ -161,6 +161,17 @@ public sealed class IdentityProxyTests : IAsyncLifetime
     }
 
     [Fact]
+    public void An_account_without_a_pseudo_id_sends_no_anonymous_id()
+    {
+        AuthenticationData.pseudo_id = string.Empty;
+        bool? result = null;
+        AWSCognitoWrapper.Login(IdentityProxyServer.SeededEmail, IdentityProxyServer.SeededPassword, ok => result = ok);
+        _club.Host.StepUntilReal(() => result is not null, 10);
+
+        Assert.Equal(["device_id_singular", "token", "deviceId", "country"], IdentityProxyServer.Fields(Assert.Single(_server.To("signInWithEmailPass"))).Keys);
+    }
+
+    [Fact]
     public void A_refused_password_calls_back_before_the_failure_event_with_the_proxys_error_name()
     {
         var order = new List<string>();

@@ -169,6 +169,29 @@ public sealed class AccountScreensTests : IAsyncLifetime
         Assert.False(LoadingPopup.IsOpened);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_the_old_design_tells_the_registration_popup_it_came_from_the_parents_tab(bool portrait)
+    {
+        Start(portrait);
+        var view = CreateDureRidiAccountView.Open();
+        view.FromParentsTab = true;
+        Fill(view, "tab@example.com", "Strong1pass", "Strong1pass");
+        view.termsAndConditionsToggle!.IsOn = true;
+        if (portrait)
+        {
+            view.OnClickCreateAccount();
+        }
+        else
+        {
+            view.OnClickCreateAccountNewFlow();
+        }
+
+        Club.Host.StepUntilReal(() => Live<SuccessfulRegistrationPopup>().Any(), 10);
+        Assert.Equal(portrait, Live<SuccessfulRegistrationPopup>().Single().FromParentsTab);
+    }
+
     [Fact]
     public void The_sign_in_pages_own_unconfirmed_sign_in_opens_one_registration_popup_with_the_typed_values()
     {

@@ -90,6 +90,7 @@ public static class SubscriptionRootTemplates
         ClubUi.Image(signIn.holder!, ClubArt.Pill(), ClubArt.GrapeColor, sliced: true);
         Mark(signIn.holder!, ClubArt.Parent(), new Vector2(-160f, 0f), 80f, Color.White, anchor: new Vector2(0.5f));
         ClubUi.Label(UiBuilder.Rect("Label", signIn.holder!, new Vector2(0f), new Vector2(1f), new Vector2(44f, 0f), new Vector2(-110f, 0f)), "intro_sign_in", 34f, Color.White);
+        AccountTemplates.AttachSignInButton(signIn.holder!);
         root.signInGroup = signIn;
 
         var policyAnchor = portrait ? topLeft : new Vector2(0f, 0f);
@@ -315,6 +316,12 @@ public static class SubscriptionRootTemplates
         var fitter = backdrop.SceneObject.AddComponent<AspectRatioFitter>();
         fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
         fitter.AspectRatio = 16f / 9f;
+        if (type == ContentTabType.WickJam)
+        {
+            WickJamTabTemplate.Fill(rect, portrait);
+            return rect.SceneObject;
+        }
+
         if (type == ContentTabType.DureRidi)
         {
             rect.SceneObject.AddComponent<DureridiTab>();

@@ -334,7 +334,7 @@ public sealed class ChristmasContentController : Component
         _treeHandle = Assets.InstantiateAsync(treePopup, parent);
         _treeHandle.Completed += done =>
         {
-            treePopupObject = done.Status == AssetStatus.Succeeded ? done.Result : null;
+            treePopupObject = Arrived(done);
             if (treePopupObject is not null)
             {
                 treePopupObject.SetActive(false);
@@ -347,9 +347,21 @@ public sealed class ChristmasContentController : Component
         _calendarHandle = Assets.InstantiateAsync(calendarPopup, parent);
         _calendarHandle.Completed += done =>
         {
-            calendarPopupObject = done.Status == AssetStatus.Succeeded ? done.Result : null;
+            calendarPopupObject = Arrived(done);
             calendarPopupObject?.SetActive(false);
         };
+    }
+
+    // A popup that failed to load stays absent; opening it does nothing.
+    private static SceneObject? Arrived(AssetHandle<SceneObject> done)
+    {
+        if (done.Status == AssetStatus.Succeeded)
+        {
+            return done.Result;
+        }
+
+        Log.Error($"The Christmas popup \"{done.Key}\" did not load: {done.OperationException?.Message}");
+        return null;
     }
 
     // The player was in the game in the December before this January: the saved December flag,

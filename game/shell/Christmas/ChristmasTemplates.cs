@@ -45,8 +45,8 @@ public static class ChristmasTemplates
     [LoadHook(LoadPhase.BeforeFirstScene)]
     public static void Register()
     {
-        Templates.Register(TreePopupKey, new Template("Tree Popup", BuildTreePopup));
-        Templates.Register(CalendarPopupKey, new Template("Advent Calendar Popup", BuildCalendarPopup));
+        Templates.Register(TreePopupKey, new Template("Tree Popup", () => UiRoot("Tree Popup", BuildTreePopup)));
+        Templates.Register(CalendarPopupKey, new Template("Advent Calendar Popup", () => UiRoot("Advent Calendar Popup", BuildCalendarPopup)));
         Templates.Register(TreeItemKey, new Template("Christmas Tree", BuildTree));
         Templates.Register(CalendarItemKey, new Template("Advent Calendar", BuildCalendar));
     }
@@ -326,6 +326,13 @@ public static class ChristmasTemplates
         .Region("bow", "bow", BowKey(), 120f, 70f)
         .Animation(ChristmasContentController.GiftStartAnimation, a => a.Translate("bow", (0f, 0f, 0f), (0.4f, 0f, 160f)).Scale("bow", (0f, 1f, 1f), (0.4f, 1.6f, 1.6f)).Color("bow", (0f, Color.White), (0.4f, new Color(1f, 1f, 1f, 0f))), 0.4f)
         .Build();
+
+    private static SceneObject UiRoot(string name, Action<SceneObject> build)
+    {
+        var root = new SceneObject(name, typeof(RectTransform));
+        build(root);
+        return root;
+    }
 
     private static string DoorKey(int day)
     {

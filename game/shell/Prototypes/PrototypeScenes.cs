@@ -29,12 +29,13 @@ public static class PrototypeScenes
     {
         ShellObjects.Ensure();
         ShellObjects.SceneSounds();
+        new SceneObject("Arrival").AddComponent<SceneFadeIn>();
         var camera = GameScenes.MainCamera(new Color(0.23f, 0.29f, 0.55f));
         var stage = new SceneObject("Stage");
         stage.Transform.Position = new Vector3(0f, 0f, 5f);
         stage.Transform.LocalScale = new Vector3(4.05f);
         stage.AddComponent<SpriteRenderer>().Sprite = PrototypeArt.Stage();
-        Hint("Tap the notes as they appear!");
+        Hint("Tap the notes as they appear!", Color.White);
 
         var music = new SceneObject("Music").AddComponent<AudioSource>();
         music.Clip = PrototypeArt.Groove(RhythmBpm);
@@ -86,8 +87,9 @@ public static class PrototypeScenes
     public static void BuildWater()
     {
         ShellObjects.Ensure();
+        new SceneObject("Arrival").AddComponent<SceneFadeIn>();
         var camera = GameScenes.MainCamera(new Color(0.78f, 0.9f, 0.98f));
-        Hint("Slide the flow, tap the red gate!");
+        Hint("Slide the flow, tap the red gate!", new Color(0.2f, 0.3f, 0.55f));
 
         var spawner = new SceneObject(nameof(WaterSpawner));
         spawner.Transform.Position = new Vector3(-5.3f, 2.5f, 0f);
@@ -99,7 +101,7 @@ public static class PrototypeScenes
         Plank("Upper Ramp", new Vector2(-3.6f, 1.2f), 4.6f, -14f);
         Plank("Lower Ramp", new Vector2(2.1f, -1.1f), 5.8f, -16f);
         Plank("Floor", new Vector2(4.6f, -3.15f), 4f, 0f);
-        Plank("Left Wall", new Vector2(-6.5f, 0f), 7f, 90f);
+        Plank("Left Wall", new Vector2(-6.3f, 0.5f), 7f, 90f);
         Plank("Right Wall", new Vector2(6.5f, -1f), 5f, 90f);
 
         var gate = Sprite("Valve", PrototypeArt.Gate(), new Vector3(-0.9f, 1.1f, 0f), 1f, 0f, 3);
@@ -113,6 +115,14 @@ public static class PrototypeScenes
         sink.Size = new Vector2(1.8f, 0.5f);
         sink.IsTrigger = true;
         drain.AddComponent<DestroyWater>();
+
+        // Drops that spill past a wall come back too.
+        var below = new SceneObject("Below");
+        below.Transform.Position = new Vector3(0f, -5f, 0f);
+        var catcher = below.AddComponent<BoxCollider2D>();
+        catcher.Size = new Vector2(40f, 1f);
+        catcher.IsTrigger = true;
+        below.AddComponent<DestroyWater>();
 
         var canvas = UiBuilder.Canvas("Water UI", referenceResolution: GameScenes.ReferenceResolution, matchWidthOrHeight: 1f);
         var panel = UiBuilder.Rect("Flow", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-220f, 60f), new Vector2(460f, 90f));
@@ -199,11 +209,11 @@ public static class PrototypeScenes
         plank.AddComponent<BoxCollider2D>().Size = new Vector2(length, 0.3f);
     }
 
-    private static void Hint(string text)
+    private static void Hint(string text, Color colour)
     {
         var canvas = UiBuilder.Canvas("Hint", sortingOrder: 5, referenceResolution: GameScenes.ReferenceResolution, matchWidthOrHeight: 1f, raycaster: false);
         var rect = UiBuilder.Rect("Text", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1000f, 70f));
-        UiBuilder.Label(rect, 40f, Color.White, text, bold: true);
+        UiBuilder.Label(rect, 40f, colour, text, bold: true);
     }
 
     private static Slider FlowSlider(RectTransform panel)

@@ -51,11 +51,11 @@ public static class ChristmasTemplates
         Templates.Register(CalendarItemKey, new Template("Advent Calendar", BuildCalendar));
     }
 
-    /// <summary>The decoration kinds behind a door: one a day, two on every fourth day.</summary>
+    /// <summary>The decoration kinds behind a door: one a day, two on days 3, 8, 13, 18 and 23.</summary>
     public static IReadOnlyList<int> DoorDecorations(int day)
     {
         var kind = ((day - 1) % ChristmasArt.DecorationKinds) + 1;
-        return day % 4 == 0 ? [kind, kind] : [kind];
+        return day % 5 == 3 ? [kind, kind] : [kind];
     }
 
     /// <summary>The door picture: "ready" bobs, "locked" shakes, "click" swings the door open on its hinge.</summary>

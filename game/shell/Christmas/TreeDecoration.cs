@@ -9,7 +9,7 @@ namespace Fablewick.Game.Shell.Christmas;
 /// stays there, a little in front of the ones before it; dropped anywhere else it flies back to
 /// its slot in the box.
 /// </summary>
-public sealed class TreeDecoration : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class TreeDecoration : Component, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IDragHandler
 {
     /// <summary>The kind's hidden template in the box, which the copies are made from.</summary>
     public bool isTemplate;
@@ -79,11 +79,14 @@ public sealed class TreeDecoration : Component, IPointerDownHandler, IPointerUpH
         Transform.TweenMove(target, speed).SetSpeedBased().SetEase(Ease.OutCubic);
     }
 
-    protected override void Update()
+    /// <summary>The finger's moves reach the dragged decoration from its first pixel.</summary>
+    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+
+    public void OnDrag(PointerEventData eventData)
     {
         if (touching)
         {
-            MoveTo(Input.PointerPosition);
+            MoveTo(eventData.Position);
         }
     }
 

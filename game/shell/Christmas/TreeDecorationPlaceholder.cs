@@ -34,6 +34,7 @@ public sealed class TreeDecorationPlaceholder : Component
         {
             var copy = Instantiate(decoration.SceneObject, box);
             copy.Name = SceneObject.Name;
+            copy.GetComponent<TreeDecoration>()!.isTemplate = false;
             copy.Transform.Position = decoration.Transform.Position;
             copy.SetActive(true);
             amountSpawned++;

@@ -11,11 +11,12 @@ namespace Fablewick.Game.Tests.Shell.Christmas;
 /// <summary>A room of a Christmas build on a given date (the session's override date), from saved pairs.</summary>
 internal static class ChristmasHost
 {
-    public static EngineHost Open(DateTime date, Dictionary<string, string>? saved = null, Scenes room = Scenes.Game, EventTheme theme = EventTheme.Christmas)
+    public static EngineHost Open(DateTime date, Dictionary<string, string>? saved = null, Scenes room = Scenes.Game, EventTheme theme = EventTheme.Christmas, int width = 1280, int height = 720)
     {
         saved ??= [];
         saved.TryAdd("cat", "3");
-        var host = GameHost.Create(saved, theme);
+        var host = GameHost.Create(saved, theme, width, height);
+        host.SetClock(DateTime.SpecifyKind(date, DateTimeKind.Utc));
         SessionData.SetSessionDateTime(date);
         host.LoadScene((int)room);
         RoomHost.WaitForFade(host);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Utilities;
 using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.SceneBuilding;
 
@@ -14,7 +15,7 @@ namespace Fablewick.Game.Shell.Christmas;
 public sealed class ChristmasTree : Component
 {
     private static float s_zPosCounter;
-    private static ChristmasTree? s_instance;
+    private static RuntimeBound<ChristmasTree> s_instance;
 
     static ChristmasTree() => KitSession.ResetWithEachRun(() => s_zPosCounter = 0f);
 
@@ -29,7 +30,7 @@ public sealed class ChristmasTree : Component
     /// <summary>The tree's outline in its own rectangle, from 0 to 1 up and across: a cone on a trunk.</summary>
     public float trunkHeight = 0.12f;
 
-    public static ChristmasTree? Instance => s_instance.IsAlive() ? s_instance : null;
+    public static ChristmasTree? Instance => s_instance.Value;
 
     public static float zPosCounter => s_zPosCounter;
 
@@ -161,13 +162,13 @@ public sealed class ChristmasTree : Component
         SavedData.SetString(ChristmasKeys.TreeDecorations(year), PlacedDecoration.Write(placed));
     }
 
-    protected override void OnEnable() => s_instance = this;
+    protected override void OnEnable() => s_instance.Set(this);
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
+        if (s_instance.Value == this)
         {
-            s_instance = null;
+            s_instance.Set(null);
         }
     }
 

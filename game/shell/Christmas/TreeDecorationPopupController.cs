@@ -21,6 +21,8 @@ public sealed class TreeDecorationPopupController : ChristmasPopup
 
     public SceneObject? closeButton;
 
+    static TreeDecorationPopupController() => KitSession.ResetWithEachRun(() => (s_draggingDecoration, s_closeButton) = (null, null));
+
     public TreeDecorationPopupController() => kind = Popups.Popups.ChristmasTree;
 
     /// <summary>The one decoration being dragged, or none.</summary>

@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Utilities;
 using Fablewick.Game.Shell.Audio;
 
 namespace Fablewick.Game.Shell.Prototypes.Rhythm;
@@ -11,7 +12,7 @@ namespace Fablewick.Game.Shell.Prototypes.Rhythm;
 /// </summary>
 public sealed class BeatGenerator : Component
 {
-    private static BeatGenerator? s_instance;
+    private static RuntimeBound<BeatGenerator> s_instance;
 
     public List<BeatPattern> beatsSO = [];
 
@@ -38,7 +39,7 @@ public sealed class BeatGenerator : Component
 
     public BeatPositions? beatPositions;
 
-    public static BeatGenerator? Instance => s_instance.IsAlive() ? s_instance : null;
+    public static BeatGenerator? Instance => s_instance.Value;
 
     /// <summary>One beat of the music: the round moves on.</summary>
     public void OnBeat()
@@ -134,16 +135,16 @@ public sealed class BeatGenerator : Component
             return;
         }
 
-        s_instance = this;
+        s_instance.Set(this);
         beatsElapsed = 0;
         spawnedBeatGroup = new Queue<ClickableBeat>();
     }
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
+        if (s_instance.Value == this)
         {
-            s_instance = null;
+            s_instance.Set(null);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Utilities;
 
 namespace Fablewick.Game.Shell.Prototypes.Rhythm;
 
@@ -11,7 +12,7 @@ public sealed class BeatManager : Component
 {
     public const float HalfBeatPulse = 1.2f;
 
-    private static BeatManager? s_instance;
+    private static RuntimeBound<BeatManager> s_instance;
 
     public AudioSource? audioSource;
 
@@ -24,7 +25,7 @@ public sealed class BeatManager : Component
 
     public Template? destroyClickedParticle;
 
-    public static BeatManager? Instance => s_instance.IsAlive() ? s_instance : null;
+    public static BeatManager? Instance => s_instance.Value;
 
     /// <summary>Steps of an interval since the music started: samples played over samples per step.</summary>
     public static float IntervalPosition(int samples, int frequency, float bpm, float noteLength)
@@ -52,7 +53,7 @@ public sealed class BeatManager : Component
         }
     }
 
-    protected override void Awake() => s_instance = this;
+    protected override void Awake() => s_instance.Set(this);
 
     protected override void Update()
     {
@@ -69,9 +70,9 @@ public sealed class BeatManager : Component
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
+        if (s_instance.Value == this)
         {
-            s_instance = null;
+            s_instance.Set(null);
         }
     }
 }

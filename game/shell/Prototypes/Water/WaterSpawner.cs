@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Utilities;
 
 namespace Fablewick.Game.Shell.Prototypes.Water;
 
@@ -11,7 +12,7 @@ public sealed class WaterSpawner : Component
 {
     public const string PooledPartName = "Pooled Water part";
 
-    private static WaterSpawner? s_instance;
+    private static RuntimeBound<WaterSpawner> s_instance;
 
     public Template? waterPart;
 
@@ -24,7 +25,7 @@ public sealed class WaterSpawner : Component
 
     public InstancePool<SceneObject>? pool;
 
-    public static WaterSpawner? Instance => s_instance.IsAlive() ? s_instance : null;
+    public static WaterSpawner? Instance => s_instance.Value;
 
     public void SetFlowRate(float partsPerSecond) => flowRate = Math.Max(0f, partsPerSecond);
 
@@ -47,7 +48,7 @@ public sealed class WaterSpawner : Component
             return;
         }
 
-        s_instance = this;
+        s_instance.Set(this);
         pool = new InstancePool<SceneObject>(Create, Take, Return, part => Destroy(part), initialCapacity: 10, maxSize: 10_000);
     }
 
@@ -72,9 +73,9 @@ public sealed class WaterSpawner : Component
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
+        if (s_instance.Value == this)
         {
-            s_instance = null;
+            s_instance.Set(null);
             pool?.Dispose();
         }
     }

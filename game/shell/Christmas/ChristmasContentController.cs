@@ -2,6 +2,7 @@ using System.Globalization;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Locations;
+using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.PetsHouse.RoomItems;
 using Fablewick.Game.PetsHouse.Rooms;
 using Fablewick.Game.Shell.Globals;
@@ -307,9 +308,14 @@ public sealed class ChristmasContentController : Component
             return;
         }
 
+        // The egg of the season's gift pet hatches in the gift's own time.
+        AnimalBabyBehaviour.IsChristmasGiftAnimal = IsCurrentGiftAnimal;
         LoadPopups();
         TryEnableChristmasGiftBox();
     }
+
+    private static bool IsCurrentGiftAnimal(string key)
+        => Instance?.CurrentGift is { RewardType: ChristmasRewardType.Animal } gift && gift.RewardAnimal.name == key;
 
     protected override void OnDestroy()
     {

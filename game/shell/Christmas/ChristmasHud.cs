@@ -14,7 +14,7 @@ internal static class ChristmasHud
 {
     public static Transform PopupParent()
     {
-        if (CanvasReferences.Instance?.canvas is { } hud)
+        if (Hud()?.canvas is { } hud)
         {
             return hud.Transform;
         }
@@ -29,9 +29,12 @@ internal static class ChristmasHud
 
     public static void SetPopupActive(bool active)
     {
-        if (CanvasReferences.Instance is { } hud)
+        if (Hud() is { } hud)
         {
             hud.popupActive = active;
         }
     }
+
+    // Looked up in the live scenes: a display left by an earlier engine run is not this room's.
+    private static CanvasReferences? Hud() => EngineObject.FindObjectOfType<CanvasReferences>(includeInactive: true);
 }

@@ -1,5 +1,4 @@
 using Fablewick.Engine;
-using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.Globals;
 
 namespace Fablewick.Game.Shell.Christmas;
@@ -22,7 +21,6 @@ public static class ChristmasRoom
     [LoadHook(LoadPhase.BeforeFirstScene)]
     public static void ApplyDateSetting()
     {
-        AnimalBabyBehaviour.IsChristmasGiftAnimal = key => ChristmasContentController.Instance?.CurrentGift is { RewardType: ChristmasRewardType.Animal } gift && gift.RewardAnimal.name == key;
         if (ParseDate(Environment.GetEnvironmentVariable(DATE_ENVIRONMENT_VARIABLE)) is { } date)
         {
             SessionData.SetSessionDateTime(date + Clock.Now.TimeOfDay);

@@ -3,7 +3,11 @@ using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.RoomItems;
 using Fablewick.Game.PetsHouse.Rooms;
+using Fablewick.Game.PetsHouse.Pets;
+using InputManager = Fablewick.Game.PetsHouse.Input.InputManager;
 using Fablewick.Game.Shell.Christmas;
+using Fablewick.Game.Shell.Globals;
+using Fablewick.Game.Shell.Popups;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
 using Fablewick.Game.Tests.PetsHouse.Rooms;
@@ -38,7 +42,18 @@ public sealed class RoomChristmasTests : IDisposable
 
         RoomHost.TapOn(_host, calendar.SceneObject);
         _host.Step(2);
-        Assert.True(ChristmasHost.CalendarPopup(_host).IsShowing);
+        var popup = ChristmasHost.CalendarPopup(_host);
+        Assert.True(popup.IsShowing);
+
+        // Both popups hang under the room's canvas, the one its touch input reads, and a close keeps them.
+        var canvas = _host.Find<InputManager>()!.canvas!.Transform;
+        Assert.Same(canvas, popup.Transform.Parent);
+        Assert.Same(canvas, ChristmasHost.TreePopup(_host).Transform.Parent);
+        Assert.Equal((Popups.ChristmasTree, Popups.AdventCalendar), (ChristmasHost.TreePopup(_host).kind, popup.kind));
+        popup.Hide();
+        _host.Step(2);
+        Assert.True(popup.IsAlive());
+        Assert.False(popup.IsShowing);
     }
 
     [Fact]
@@ -78,11 +93,28 @@ public sealed class RoomChristmasTests : IDisposable
 
         Assert.False(gift.IsAlive());
         Assert.True(AnimalManager.Instance!.IsAnimalOwned("reindeer"));
+        var egg = _host.FindAll<AnimalBabyBehaviour>().Single(e => e.animalKey == "reindeer");
+        Assert.Equal(GlobalVariables.ChristmasEggTimerValue, egg.timer!.GetRemainingTime(), 1f);
         _host.LoadScene((int)Scenes.Game);
         RoomHost.WaitForFade(_host);
         _host.Step(3);
         Assert.False(ChristmasHost.Controller.EnableGiftBox);
         Assert.False(_host.Find<ChristmasTreeItem>()!.giftBox!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_house_item_gift_is_owned_at_once_and_stands_in_the_room()
+    {
+        _host = ChristmasHost.Open(new DateTime(2025, 12, 26, 10, 0, 0));
+        Assert.Equal("14ToyXylophone", ChristmasHost.Controller.CurrentGift!.Tag);
+
+        RoomHost.TapOn(_host, _host.Find<ChristmasTreeItem>()!.giftBox!);
+        _host.Step(3);
+
+        Assert.True(ItemsDisplay.IsItemClaimed("14ToyXylophone"));
+        Assert.False(ItemsDisplay.IsItemPending("14ToyXylophone"));
+        Assert.True(ItemsDisplay.instance!.GetRuntimeItemByKey("14ToyXylophone")!.itemObject.IsAlive());
+        Assert.False(ChristmasHost.Controller.EnableGiftBox);
     }
 
     [Fact]

@@ -112,7 +112,9 @@ public static class PrototypeScenes
 
         var drain = Sprite("Drain", PrototypeArt.Drain(), new Vector3(4.6f, -2.75f, 0f), 1f, 0f, 1);
         var sink = drain.AddComponent<BoxCollider2D>();
-        sink.Size = new Vector2(1.8f, 0.5f);
+        // The basin catches what rolls off the ramp, up to the wall.
+        sink.Size = new Vector2(3.6f, 1f);
+        sink.Offset = new Vector2(0.4f, 0.1f);
         sink.IsTrigger = true;
         drain.AddComponent<DestroyWater>();
 

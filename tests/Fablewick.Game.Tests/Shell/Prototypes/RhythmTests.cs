@@ -103,6 +103,18 @@ public sealed class RhythmTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_while_the_pattern_still_appears_does_not_cut_it_short()
+    {
+        Beats(5);
+        LiveBeats()[0].OnClickDown();
+        Assert.Equal(BeatState.SpawningBeats, _generator.state);
+
+        Beats(2);
+        Assert.Equal(3, LiveBeats().Count);
+        Assert.Equal(BeatState.WaitingForPlayerAction, _generator.state);
+    }
+
+    [Fact]
     public void A_beat_that_should_not_be_tapped_turns_red_and_counts_as_wrong()
     {
         Beats(7);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Prototypes;
 using Fablewick.Game.Shell.Prototypes.Water;
 using Fablewick.Game.Tests.Start;
 
@@ -85,6 +86,32 @@ public sealed class WaterTests : IDisposable
         Assert.Same(part, Assert.Single(spawner.activePoolObjects));
         Assert.True(part.ActiveSelf);
         Assert.Equal(1, spawner.pool!.CountAll);
+    }
+
+    [Fact]
+    public void The_touch_relay_presses_the_valve_under_a_finger_and_lifting_it_toggles_the_gate()
+    {
+        var eye = new SceneObject("Camera");
+        eye.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = eye.AddComponent<Camera>();
+        camera.OrthographicSize = 3.6f;
+        var gate = new SceneObject("Valve");
+        gate.Transform.Position = new Vector3(1f, 0f, 0f);
+        gate.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 2f);
+        var valve = gate.AddComponent<InteractableValve>();
+        valve.moveOffset = new Vector3(0f, 2f, 0f);
+        new SceneObject("Touches").AddComponent<TouchManager>().mainCamera = camera;
+        _host.Step(2);
+
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(1f, 0f), Physics2D.AllLayers));
+        Assert.Equal(new Vector2(1f, 0f), camera.ScreenToWorldPoint(new Vector3(740f, 360f, 0f)).XY());
+        _host.Tap(new Vector2(740f, 360f));
+        _host.Step();
+        Assert.Equal(DoorStates.Opening, valve.doorState);
+
+        _host.Tap(new Vector2(300f, 360f));
+        _host.Step();
+        Assert.Equal(DoorStates.Opening, valve.doorState);
     }
 
     [Fact]

@@ -118,7 +118,7 @@ public sealed class CalendarPanel : Component
         rewardGiven = true;
         var year = ChristmasYear;
         SavedData.SetInt(DoorKey, 1);
-        SavedData.SetInt(ChristmasContentController.AnyDecorationCollectedKey(year), 1);
+        SavedData.SetInt(ChristmasKeys.AnyDecorationCollected(year), 1);
         openingRoutine = StartRoutine(Opening());
     }
 

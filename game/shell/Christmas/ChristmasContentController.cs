@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Locations;
@@ -79,11 +78,7 @@ public sealed class ChristmasContentController : Component
     public bool IsTreePopupLoadDone { get; private set; }
 
     /// <summary>The saved key of the season's gift tag.</summary>
-    public string CurrentYearSavedataKey => string.Format(CultureInfo.InvariantCulture, "Christmas{0}Gift", GetCurrentChristmasYear());
-
-    public static string StartedKey(int year) => "Christmas" + year.ToString(CultureInfo.InvariantCulture) + "_Started";
-
-    public static string AnyDecorationCollectedKey(int year) => "Christmas" + year.ToString(CultureInfo.InvariantCulture) + "_Any_Decoration_Collected";
+    public string CurrentYearSavedataKey => ChristmasKeys.Gift(GetCurrentChristmasYear());
 
     /// <summary>The year of the season's December: the calendar year, one less in January.</summary>
     public static int ChristmasYearOf(DateTime date) => date.Month == ChristmasEventMonthAfter ? date.Year - 1 : date.Year;
@@ -101,7 +96,7 @@ public sealed class ChristmasContentController : Component
             var date = CurrentDate;
             if (date.Month == ChristmasEventMonth)
             {
-                SavedData.SetInt(StartedKey(date.Year), 1);
+                SavedData.SetInt(ChristmasKeys.Started(date.Year), 1);
                 isChristmasTime = true;
                 isChristmasTreeAvailable = true;
             }
@@ -138,8 +133,8 @@ public sealed class ChristmasContentController : Component
         }
 
         var date = CurrentDate;
-        var allowed = (date.Month == ChristmasEventMonth && SavedData.GetInt(AnyDecorationCollectedKey(date.Year)) == 1)
-            || (date.Month == ChristmasEventMonthAfter && SavedData.GetInt(AnyDecorationCollectedKey(date.Year - 1)) == 1);
+        var allowed = (date.Month == ChristmasEventMonth && SavedData.GetInt(ChristmasKeys.AnyDecorationCollected(date.Year)) == 1)
+            || (date.Month == ChristmasEventMonthAfter && SavedData.GetInt(ChristmasKeys.AnyDecorationCollected(date.Year - 1)) == 1);
         if (!allowed)
         {
             return false;
@@ -375,7 +370,7 @@ public sealed class ChristmasContentController : Component
     // UTC seconds, so the boundary is taken in UTC too, the same instant wherever the device is.
     private static bool WasInLastDecember(int januaryYear)
     {
-        if (SavedData.GetInt(StartedKey(januaryYear - 1)) == 1)
+        if (SavedData.GetInt(ChristmasKeys.Started(januaryYear - 1)) == 1)
         {
             return true;
         }

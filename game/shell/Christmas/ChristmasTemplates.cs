@@ -76,7 +76,7 @@ public static class ChristmasTemplates
 
     private static void BuildCalendarPopup(SceneObject root)
     {
-        var (popupRect, panel) = PopupFrame<AdventCalendarPopupController>(root, "Advent calendar", out var popup);
+        var (_, panel) = PopupFrame<AdventCalendarPopupController>(root, "Advent calendar", out var popup);
         var doors = UiBuilder.Rect("Doors", panel, new Vector2(0.5f), new Vector2(0.5f), new Vector2(-205f, -30f), new Vector2(6 * DoorSpacing, 4 * DoorSpacing));
         var box = BuildCalendarBox(panel);
         var flying = UiBuilder.Stretch("Flying", panel);
@@ -122,7 +122,6 @@ public static class ChristmasTemplates
 
         popup.panels.Sort((a, b) => a.day.CompareTo(b.day));
         flying.SetAsLastSibling();
-        _ = popupRect;
     }
 
     private static DecorationBox BuildCalendarBox(Transform panel)
@@ -196,7 +195,7 @@ public static class ChristmasTemplates
         // Copies keep the template's place in the box as the spot the tidy-up sends them back to.
         foreach (var template in box.GetComponentsInChildren<TreeDecoration>(includeInactive: true))
         {
-            template.origin = template.Transform.Position;
+            template.origin = template.Transform.LocalPosition;
         }
 
         var close = popup.closeButton!;

@@ -71,14 +71,14 @@ public sealed class ChristmasTree : Component
         SaveDecorations();
     }
 
-    /// <summary>Sends every decoration of the box back to where it was first put.</summary>
+    /// <summary>Sends every decoration of the box back to its first place in the box.</summary>
     public void RemoveTrash()
     {
         foreach (var decoration in Children(decorations))
         {
             if (decoration.GetComponent<TreeDecoration>() is { } d)
             {
-                decoration.Position = d.origin;
+                decoration.LocalPosition = d.origin;
             }
         }
     }

@@ -29,6 +29,7 @@ public sealed class TreeDecoration : Component, IPointerDownHandler, IPointerUpH
 
     public AudioClip? decorationPlacedClip;
 
+    /// <summary>Its first place in the box container.</summary>
     public Vector3 origin;
 
     public Vector3 touchOffset;

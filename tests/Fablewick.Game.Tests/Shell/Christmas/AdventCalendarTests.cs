@@ -58,7 +58,7 @@ public sealed class AdventCalendarTests : IDisposable
         Assert.Equal(CalendarPanel.LockedAnimation, Door(6).skeleton!.AnimationName);
         Assert.False(Door(6).rewardGiven);
         Assert.False(SavedData.HasKey(ChristmasKeys.DoorOfDay(2026, 6)));
-        Assert.False(SavedData.HasKey(ChristmasContentController.AnyDecorationCollectedKey(2026)));
+        Assert.False(SavedData.HasKey(ChristmasKeys.AnyDecorationCollected(2026)));
         Assert.False(SavedData.HasKey(ChristmasKeys.DecorationCount(2026, 6)));
     }
 
@@ -75,7 +75,7 @@ public sealed class AdventCalendarTests : IDisposable
 
         Assert.Equal(2, SavedData.GetInt(ChristmasKeys.DecorationCount(2026, 3)));
         Assert.Equal(1, SavedData.GetInt(ChristmasKeys.DoorOfDay(2026, 3)));
-        Assert.Equal(1, SavedData.GetInt(ChristmasContentController.AnyDecorationCollectedKey(2026)));
+        Assert.Equal(1, SavedData.GetInt(ChristmasKeys.AnyDecorationCollected(2026)));
 
         _host.Advance(0.7 + CalendarPanel.DECORATION_MOVE_TIME + 0.1);
         var slot = Slot(door, 3).Transform.Position;

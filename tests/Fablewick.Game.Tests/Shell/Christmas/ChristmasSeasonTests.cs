@@ -73,7 +73,7 @@ public sealed class ChristmasSeasonTests : IDisposable
         var saved = new Dictionary<string, string>();
         if (decemberFlag is not null)
         {
-            saved[ChristmasContentController.StartedKey(day.Year - 1)] = decemberFlag;
+            saved[ChristmasKeys.Started(day.Year - 1)] = decemberFlag;
         }
 
         if (firstLaunch is not null)
@@ -86,7 +86,7 @@ public sealed class ChristmasSeasonTests : IDisposable
         Assert.Equal(season, christmas.IsChristmasTime(out var showTree));
         Assert.Equal(tree, showTree);
         Assert.Equal(giftWindow, christmas.IsGiftWindowOpen());
-        Assert.Equal(day.Month == 12, SavedData.GetInt(ChristmasContentController.StartedKey(day.Year)) == 1);
+        Assert.Equal(day.Month == 12, SavedData.GetInt(ChristmasKeys.Started(day.Year)) == 1);
         Assert.Equal(day.Month == 1 ? day.Year - 1 : day.Year, christmas.GetCurrentChristmasYear());
     }
 
@@ -112,7 +112,7 @@ public sealed class ChristmasSeasonTests : IDisposable
 
         Assert.False(christmas.IsAlive());
         Assert.Null(ChristmasContentController.Instance);
-        Assert.False(SavedData.HasKey(ChristmasContentController.StartedKey(2026)));
+        Assert.False(SavedData.HasKey(ChristmasKeys.Started(2026)));
         Assert.False(SavedData.HasKey("Christmas2026Gift"));
         Assert.Empty(_host.FindAll<ChristmasPopup>(includeInactive: true));
     }
@@ -143,7 +143,7 @@ public sealed class ChristmasSeasonTests : IDisposable
     public void Without_an_entry_for_the_year_the_gift_is_drawn_among_the_uncollected_entries_and_kept_for_the_season()
     {
         var gifts = new List<ChristmasGift> { Item("25ToyPlane"), Item("14ToyXylophone"), Item("27ToyBasketballBoard"), Item("13ToyBall", 2030) };
-        var christmas = Controller(new DateTime(2027, 1, 3), new() { ["Item_25ToyPlane_claimed"] = "1", ["Item_27ToyBasketballBoard_pending"] = "1", [ChristmasContentController.StartedKey(2026)] = "1" }, gifts);
+        var christmas = Controller(new DateTime(2027, 1, 3), new() { ["Item_25ToyPlane_claimed"] = "1", ["Item_27ToyBasketballBoard_pending"] = "1", [ChristmasKeys.Started(2026)] = "1" }, gifts);
         _host!.Step(2);
 
         Assert.Equal("14ToyXylophone", christmas.CurrentGift!.Tag);

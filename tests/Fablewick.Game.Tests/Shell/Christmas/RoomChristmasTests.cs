@@ -59,7 +59,7 @@ public sealed class RoomChristmasTests : IDisposable
     [Fact]
     public void In_January_the_tree_stays_for_a_player_of_December_but_the_calendar_is_gone()
     {
-        _host = ChristmasHost.Open(new DateTime(2027, 1, 10, 10, 0, 0), Saved(new() { [ChristmasContentController.StartedKey(2026)] = "1" }));
+        _host = ChristmasHost.Open(new DateTime(2027, 1, 10, 10, 0, 0), Saved(new() { [ChristmasKeys.Started(2026)] = "1" }));
 
         Assert.NotNull(_host.Find<ChristmasTreeItem>());
         Assert.Null(_host.Find<AdventCalendar>());
@@ -71,7 +71,7 @@ public sealed class RoomChristmasTests : IDisposable
     [Fact]
     public void In_February_neither_stands()
     {
-        _host = ChristmasHost.Open(new DateTime(2027, 2, 2, 10, 0, 0), Saved(new() { [ChristmasContentController.StartedKey(2026)] = "1", ["Item_ToyChristmasTree_claimed"] = "1" }));
+        _host = ChristmasHost.Open(new DateTime(2027, 2, 2, 10, 0, 0), Saved(new() { [ChristmasKeys.Started(2026)] = "1", ["Item_ToyChristmasTree_claimed"] = "1" }));
 
         Assert.Null(_host.Find<ChristmasTreeItem>());
         Assert.Null(_host.Find<AdventCalendar>());

@@ -17,7 +17,7 @@ public sealed class TreeDecoratingTests : IDisposable
 
     private static Dictionary<string, string> Collected(params (int Kind, int Count)[] kinds)
     {
-        var saved = new Dictionary<string, string> { [ChristmasContentController.AnyDecorationCollectedKey(2026)] = "1" };
+        var saved = new Dictionary<string, string> { [ChristmasKeys.AnyDecorationCollected(2026)] = "1" };
         foreach (var (kind, count) in kinds)
         {
             saved[ChristmasKeys.DecorationCount(2026, kind)] = count.ToString(CultureInfo.InvariantCulture);

@@ -125,6 +125,7 @@ public static class RoomScenes
         Bound(room, "Front Bound", FrontBound);
         location.animalTeleportParticle = Teleport(room);
         location.backyardDoorXPos = ItemsDisplay.GetLocationDoorPosition(type).X;
+        Shell.Christmas.ChristmasRoom.Add();
         var items = Child(room, "Room Items").SceneObject.AddComponent<ItemsDisplay>();
         items.currentLocation = type;
 

@@ -84,8 +84,8 @@ public class Giftbox : Component
                 }
 
                 break;
-            default:
-                // The yearly Christmas gift is handed out by the season's own content.
+            case GiftboxType.ToyCar:
+                Shell.Christmas.ChristmasContentController.Instance?.OnChristmasGiftTouched(this);
                 break;
         }
 

@@ -20,6 +20,9 @@ public class FoodInventory : Component
     public const float CloseButtonClosedX = -40f;
     public const float CloseButtonOpenX = -238f;
 
+    /// <summary>The height of one food's slot in the list.</summary>
+    public const float SlotHeight = 112f;
+
     private static RuntimeBound<FoodInventory> s_current;
 
     public float moveTime = 0.5f;
@@ -147,6 +150,8 @@ public class FoodInventory : Component
             item.SetAmount(amount);
         }
 
+        LayoutItems();
+
         if (!SceneObject.ActiveInHierarchy)
         {
             return;
@@ -247,6 +252,32 @@ public class FoodInventory : Component
                 button.LocalScale = Vector3.Zero;
                 _openButtonDescr = button.TweenScale(1f, moveTime).SetEase(Ease.OutBack);
             }
+        }
+    }
+
+    // The shown foods stand in one column from the top, in the order of the foods.
+    private void LayoutItems()
+    {
+        var slot = 0;
+        foreach (var (_, item) in foodItems)
+        {
+            if (!item.SceneObject.ActiveSelf || item.Transform is not RectTransform rect)
+            {
+                continue;
+            }
+
+            var home = new Vector2(0f, -(SlotHeight * (slot + 0.5f)));
+            if (item.state is not (ItemState.Dragging or ItemState.Returning))
+            {
+                rect.AnchoredPosition = home;
+            }
+
+            slot++;
+        }
+
+        if (contentRect is not null)
+        {
+            contentRect.SizeDelta = contentRect.SizeDelta with { Y = SlotHeight * slot };
         }
     }
 

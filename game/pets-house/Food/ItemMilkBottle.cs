@@ -214,12 +214,16 @@ public class ItemMilkBottle : ItemBehaviour
         Show();
     }
 
+    // The show may be cut short: the bottle stands upright at its own size again.
     private void StopAttention()
     {
         if (animator is not null)
         {
             animator.Enabled = false;
         }
+
+        Transform.LocalScale = Vector3.One;
+        Transform.LocalRotation = Quaternion.Identity;
     }
 
     private void SetImage(bool on)

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Fablewick.Engine;
+using Fablewick.Game.Art.Hud;
+using Fablewick.Game.Art.Items;
+using Fablewick.Game.PetsHouse.Coins;
+using Fablewick.Game.PetsHouse.Food;
+using Fablewick.Game.PetsHouse.Hints;
+using Fablewick.Game.PetsHouse.Input;
+using Fablewick.Game.PetsHouse.Locations;
+using Fablewick.Game.PetsHouse.Migration;
+using Fablewick.Game.Shell.Globals;
+
+namespace Fablewick.Game.PetsHouse.Hud;
+
+/// <summary>
+/// Lays out the rooms' heads-up display on the room's canvas: the coin counter at the top right,
+/// the food bar sliding in at the right edge with its buttons, the food box below it and the milk
+/// bottle at the bottom left; and gives the room its food stock, collectables and tap hints.
+/// </summary>
+public static class RoomHudBuilder
+{
+    private static readonly Color CountColour = new(1f, 1f, 1f);
+    private static readonly Color CoinsColour = Color.Html("#6B4A3A");
+
+    /// <summary>Brings older saved data up to date; runs before anything of the room reads it.</summary>
+    public static void BeforeRoom() => VersionConverter.Run();
+
+    public static RoomHud Build(BaseLocation location, Canvas canvas)
+    {
+        if ((GlobalVariables.Instance ?? EngineObject.FindObjectOfType<GlobalVariables>(includeInactive: true)) is { } globals)
+        {
+            globals.foodSprites = FoodPictures.All;
+            globals.matchingMachine = Machine.MachineTemplates.Machine;
+        }
+
+        FoodController.Ensure();
+        var spawner = new SceneObject(nameof(CollectablesSpawner)).AddComponent<CollectablesSpawner>();
+        spawner.collectablesInfo = CollectableTemplates.Infos();
+        new SceneObject(nameof(HintManager)).AddComponent<HintManager>();
+
+        var hud = canvas.SceneObject.AddComponent<RoomHud>();
+        hud.canvas = canvas;
+        CoinCounter(canvas.Transform);
+        hud.foodInventory = FoodBar(canvas.Transform, out var openButton);
+        hud.uiFoodInventoryButton = openButton;
+        hud.foodBox = FoodBox(canvas.Transform);
+        hud.uiMilkBottle = MilkBottle(canvas.Transform);
+        return hud;
+    }
+
+    private static CoinsBar CoinCounter(Transform parent)
+    {
+        var rect = UiBuilder.Rect("Coins Bar", parent, Vector2.One, Vector2.One, new Vector2(-140f, -62f), new Vector2(200f, 80f));
+        UiBuilder.Panel(rect, HudArt.CoinsPanel(), Color.White).RaycastTarget = false;
+        var icon = UiBuilder.Rect("Coin", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f, 2f), new Vector2(64f, 64f));
+        var image = icon.SceneObject.AddComponent<Image>();
+        image.Sprite = CoinArt.Coin();
+        image.RaycastTarget = false;
+        var number = UiBuilder.Rect("Value", rect, Vector2.Zero, Vector2.One, new Vector2(30f, 2f), new Vector2(-70f, 0f));
+        var text = UiBuilder.Label(number, 40f, CoinsColour, "0", bold: true);
+        var bar = rect.SceneObject.AddComponent<CoinsBar>();
+        bar.text = text;
+        bar.coinTemplate = CollectableTemplates.FlyingCoin;
+        return bar;
+    }
+
+    private static FoodInventory FoodBar(Transform parent, out SceneObject openButton)
+    {
+        var holder = UiBuilder.Rect("Food Inventory", parent, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 40f), Vector2.Zero);
+        var inventory = holder.SceneObject.AddComponent<FoodInventory>();
+
+        var bar = UiBuilder.Rect("Bar", holder, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(FoodInventory.ClosedX, 0f), new Vector2(HudArt.BarWidth, 480f), new Vector2(0f, 0.5f));
+        UiBuilder.Panel(bar, HudArt.BarPanel(), Color.White);
+        var view = UiBuilder.Rect("Viewport", bar, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-24f, -28f));
+        view.SceneObject.AddComponent<RectMask2D>();
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Movement = ScrollRect.MovementType.Clamped;
+        var content = UiBuilder.Rect("Content", view, new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(0f, 0f), new Vector2(0.5f, 1f));
+        scroll.Content = content;
+        scroll.Viewport = view;
+
+        var close = UiBuilder.Rect("Close", holder, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(FoodInventory.CloseButtonClosedX, 0f), new Vector2(77f, 77f));
+        var closeImage = close.SceneObject.AddComponent<Image>();
+        closeImage.Sprite = HudArt.CloseButton();
+        close.SceneObject.AddComponent<Engine.Button>().OnClick.AddListener(() => inventory.OpenInventory(false));
+
+        var open = UiBuilder.Rect("Open", holder, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(HudArt.ButtonSize, HudArt.ButtonSize));
+        open.SceneObject.AddComponent<Image>().Sprite = HudArt.OpenButton();
+        open.SceneObject.AddComponent<Engine.Button>().OnClick.AddListener(() => inventory.OpenInventory(true));
+
+        inventory.itemTemplate = FoodItem;
+        inventory.scrollRect = scroll;
+        inventory.contentRect = content;
+        inventory.foodInventoryRect = bar;
+        inventory.foodInventoryCloseButtonRect = close;
+        inventory.foodInventoryButton = open.SceneObject;
+        openButton = open.SceneObject;
+        return inventory;
+    }
+
+    /// <summary>One food of the bar: its picture, a touch area and its count in a blue badge.</summary>
+    public static readonly Template FoodItem = new("FoodItem", root =>
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(96f, 96f);
+        var image = root.AddComponent<Image>();
+        image.PreserveAspect = true;
+        var item = root.AddComponent<FoodItemUI>();
+        item.img = image;
+        var touchable = root.AddComponent<Touchable>();
+        touchable.type = TouchableTypes.Item;
+        touchable.itemBehaviour = item;
+        var badge = UiBuilder.Rect("Count", rect, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-8f, 12f), new Vector2(44f, 44f));
+        UiBuilder.Panel(badge, HudArt.CountBadge(), Color.White).RaycastTarget = false;
+        item.amountText = UiBuilder.Label(UiBuilder.Stretch("Value", badge), 24f, CountColour, "0", bold: true);
+        item.TextHolder = badge.SceneObject;
+    });
+
+    private static ItemFoodBox FoodBox(Transform parent)
+    {
+        var rect = UiBuilder.Rect("Food Box", parent, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-96f, 84f), new Vector2(130f, 110f));
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = HudArt.FoodBox();
+        var box = rect.SceneObject.AddComponent<ItemFoodBox>();
+        box.img = image;
+        var touchable = rect.SceneObject.AddComponent<Touchable>();
+        touchable.type = TouchableTypes.Item;
+        touchable.itemBehaviour = box;
+        return box;
+    }
+
+    private static ItemMilkBottle MilkBottle(Transform parent)
+    {
+        var rect = UiBuilder.Rect("Milk Bottle", parent, Vector2.Zero, Vector2.Zero, new Vector2(96f, 110f), new Vector2(100f, 150f));
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = HudArt.MilkBottle();
+        var animator = rect.SceneObject.AddComponent<Animator>();
+        var clip = HudClips.MilkBottleAttention();
+        animator.Controller = AnimatorController.FromClips("Milk Bottle", clip);
+        var bottle = rect.SceneObject.AddComponent<ItemMilkBottle>();
+        bottle.image = image;
+        bottle.img = image;
+        bottle.animator = animator;
+        bottle.attentionAnim = clip;
+        var touchable = rect.SceneObject.AddComponent<Touchable>();
+        touchable.type = TouchableTypes.Item;
+        touchable.itemBehaviour = bottle;
+        return bottle;
+    }
+}

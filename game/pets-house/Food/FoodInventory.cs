@@ -23,6 +23,10 @@ public class FoodInventory : Component
     /// <summary>The height of one food's slot in the list.</summary>
     public const float SlotHeight = 112f;
 
+    public const float BarPadding = 40f;
+    public const float MinBarHeight = 160f;
+    public const float MaxBarHeight = 480f;
+
     private static RuntimeBound<FoodInventory> s_current;
 
     public float moveTime = 0.5f;
@@ -53,6 +57,9 @@ public class FoodInventory : Component
     private Tween? _openButtonDescr;
 
     private bool _subscribed;
+
+    // The room's first refresh slides the bar in without a click: nobody pressed anything.
+    private bool _refreshed;
 
     /// <summary>The bar of the rooms' display, while one lives.</summary>
     public static FoodInventory? Current => s_current.Value;
@@ -85,7 +92,9 @@ public class FoodInventory : Component
         }
     }
 
-    public void OpenInventory(bool open)
+    public void OpenInventory(bool open) => OpenInventory(open, click: true);
+
+    private void OpenInventory(bool open, bool click)
     {
         if (open)
         {
@@ -94,7 +103,11 @@ public class FoodInventory : Component
                 return;
             }
 
-            SoundController.instance?.PlaySound(Sounds.ButtonClick);
+            if (click)
+            {
+                SoundController.instance?.PlaySound(Sounds.ButtonClick);
+            }
+
             KillSlides();
             SetState(InventoryState.Opening);
             var openX = -((Screen.Width - Screen.SafeArea.Width) / 2f) + OpenX;
@@ -140,7 +153,8 @@ public class FoodInventory : Component
             return;
         }
 
-        OpenInventory(true);
+        OpenInventory(true, click: _refreshed);
+        _refreshed = true;
         var stock = FoodController.Instance;
         foreach (var (kind, item) in foodItems)
         {
@@ -177,16 +191,10 @@ public class FoodInventory : Component
 
     protected override void Awake() => s_current.Set(this);
 
+    // The bar starts closed; the first refresh then slides it in with what is held.
     protected override void Start()
     {
         Init();
-        UpdateFoodUI(Food.Broccoli, 0, Vector3.Zero, false);
-        if (FoodController.Instance is { } stock)
-        {
-            stock.OnFoodAmountChange += OnVegetableAmountChange;
-            _subscribed = true;
-        }
-
         if (foodInventoryRect is not null)
         {
             foodInventoryRect.AnchoredPosition = foodInventoryRect.AnchoredPosition with { X = ClosedX };
@@ -198,6 +206,13 @@ public class FoodInventory : Component
         }
 
         SetState(InventoryState.Closed);
+        if (FoodController.Instance is { } stock)
+        {
+            stock.OnFoodAmountChange += OnVegetableAmountChange;
+            _subscribed = true;
+        }
+
+        UpdateFoodUI(Food.Broccoli, 0, Vector3.Zero, false);
     }
 
     protected override void Update()
@@ -278,6 +293,12 @@ public class FoodInventory : Component
         if (contentRect is not null)
         {
             contentRect.SizeDelta = contentRect.SizeDelta with { Y = SlotHeight * slot };
+        }
+
+        // The bar is as long as its foods, up to most of the screen's height.
+        if (foodInventoryRect is not null)
+        {
+            foodInventoryRect.SizeDelta = foodInventoryRect.SizeDelta with { Y = Math.Clamp((SlotHeight * slot) + BarPadding, MinBarHeight, MaxBarHeight) };
         }
     }
 

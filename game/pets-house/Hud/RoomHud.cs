@@ -46,8 +46,11 @@ public class RoomHud : CanvasReferences
     {
         var adults = (AnimalManager.Instance?.OwnedAnimalsCount((int)AnimalLifeTypes.Adult) ?? 0) > 0;
         foodInventory?.SceneObject.SetActive(adults);
-        uiFoodInventoryButton?.SetActive(adults);
+        uiFoodInventoryButton?.SetActive(adults && foodInventory is null or { InventoryState: InventoryState.Closed });
         foodBox?.SceneObject.SetActive(adults);
+
+        // A newborn that grew up leaves the room with no newborn: the bottle goes.
+        ActivateMilkBottleUI();
     }
 
     protected override void Start()
@@ -59,7 +62,6 @@ public class RoomHud : CanvasReferences
         }
 
         Location_OnAnimalSpawn(string.Empty);
-        ActivateMilkBottleUI();
     }
 
     protected override void OnDestroy()

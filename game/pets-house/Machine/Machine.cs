@@ -89,9 +89,9 @@ public class Machine : Component
 
     public BaseLocation? location;
 
-    public void putAnimalInPod1(AnimalBehaviour pet) => PutInPod(pet, pod1Snap, first: true);
+    public virtual void putAnimalInPod1(AnimalBehaviour pet) => PutInPod(pet, pod1Snap, first: true);
 
-    public void putAnimalInPod2(AnimalBehaviour pet) => PutInPod(pet, pod2Snap, first: false);
+    public virtual void putAnimalInPod2(AnimalBehaviour pet) => PutInPod(pet, pod2Snap, first: false);
 
     public bool isPod1Ocupied() => animal1 is not null;
 
@@ -104,7 +104,7 @@ public class Machine : Component
     /// <summary>Empties pod 1 and nothing else.</summary>
     public void Remove() => animal1 = null;
 
-    public void OnTouch(WickTouch touch)
+    public virtual void OnTouch(WickTouch touch)
     {
     }
 

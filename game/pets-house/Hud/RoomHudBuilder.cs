@@ -33,6 +33,7 @@ public static class RoomHudBuilder
             globals.matchingMachine = Machine.MachineTemplates.Machine;
         }
 
+        Art.Pets.PetPictures.Register();
         FoodController.Ensure();
         var spawner = new SceneObject(nameof(CollectablesSpawner)).AddComponent<CollectablesSpawner>();
         spawner.collectablesInfo = CollectableTemplates.Infos();

@@ -251,6 +251,8 @@ public class Machine : Component
 
     protected override void Start()
     {
+        // The monitor and the hint bubble show the species' pictures.
+        Art.Pets.PetPictures.Register();
         location = LocationsManager.Instance?.GetLocation();
         var p = Transform.Position;
         Transform.Position = p with { Y = GlobalVariables.GetYFromZ(p.Z) };

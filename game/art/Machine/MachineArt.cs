@@ -133,14 +133,14 @@ public static class MachineArt
     });
 
     /// <summary>The hint bubble over the machine: a white cloud with a little tail pointing down.</summary>
-    public static Sprite HintBubble() => ArtBook.Sprite("Machine/HintBubble", 300, 130, c =>
+    public static Sprite HintBubble() => ArtBook.Sprite("Machine/HintBubble", 360, 150, c =>
     {
         using var cloud = Shapes.Build(b =>
         {
-            b.AddRoundRect(new SKRect(6, 6, 294, 104), 46, 46);
-            b.MoveTo(134, 100);
-            b.LineTo(150, 126);
-            b.LineTo(166, 100);
+            b.AddRoundRect(new SKRect(6, 6, 354, 124), 52, 52);
+            b.MoveTo(120, 120);
+            b.LineTo(104, 146);
+            b.LineTo(150, 120);
             b.Close();
         });
         using var shape = cloud.Simplify() ?? new SKPath(cloud);
@@ -148,12 +148,12 @@ public static class MachineArt
         c.SoftShape(shape, Palette.Snow, 4.5f, Palette.Lilac);
         using var plus = Shapes.Build(b =>
         {
-            b.AddRoundRect(new SKRect(93, 48, 113, 60), 4, 4);
-            b.AddRoundRect(new SKRect(97, 44, 109, 64), 4, 4);
+            b.AddRoundRect(new SKRect(107, 58, 129, 70), 4, 4);
+            b.AddRoundRect(new SKRect(112, 53, 124, 75), 4, 4);
         });
         c.Fill(plus, Palette.Plum);
-        using var eq1 = Shapes.RoundRect(new SKRect(188, 44, 210, 51), 3);
-        using var eq2 = Shapes.RoundRect(new SKRect(188, 57, 210, 64), 3);
+        using var eq1 = Shapes.RoundRect(new SKRect(231, 54, 255, 61), 3);
+        using var eq2 = Shapes.RoundRect(new SKRect(231, 67, 255, 74), 3);
         c.Fill(eq1, Palette.Plum);
         c.Fill(eq2, Palette.Plum);
     }, pivot: new Vector2(0.5f, 0f));

@@ -20,6 +20,9 @@ public class PopupMatchingHint : PopupBase
 
     public float babyScale = 0.5f;
 
+    /// <summary>How much smaller than their own pictures the icons sit in the bubble.</summary>
+    public float iconScale = 0.75f;
+
     public float activeTime = 10f;
 
     public float activeTimer;
@@ -227,6 +230,7 @@ public class PopupMatchingHint : PopupBase
             if (hintObject.result is not null)
             {
                 hintObject.result.Sprite = AnimalManagerData.GetValue(key).EggSprite;
+                hintObject.result.Transform.LocalScale = Vector3.One * (eggScale * iconScale);
             }
         }
 
@@ -240,7 +244,7 @@ public class PopupMatchingHint : PopupBase
             return;
         }
 
-        icon.Sprite = GetSpriteBasedOnLifeType(key, out var iconScale);
-        icon.Transform.LocalScale = iconScale;
+        icon.Sprite = GetSpriteBasedOnLifeType(key, out var spriteScale);
+        icon.Transform.LocalScale = spriteScale * this.iconScale;
     }
 }

@@ -11,9 +11,12 @@ namespace Fablewick.Game.PetsHouse.Machine;
 public static class MachineTemplates
 {
     /// <summary>How far left and right of the machine its pods stand.</summary>
-    public const float PodOffset = 2.1f;
+    public const float PodOffset = 1.75f;
 
     public const int SortingOrder = 5;
+
+    /// <summary>World units per design pixel of the machine's skeleton: a little taller than a grown pet.</summary>
+    public const float BodyScale = 0.0075f;
 
     public static readonly Template Machine = new("MatchingMachine", root =>
     {
@@ -21,31 +24,31 @@ public static class MachineTemplates
         var body = Child(root, "Body", Vector3.Zero).AddComponent<SkeletonAnimation>();
         body.SkeletonData = MachineRig.Data;
         body.StartingAnimation = MachineRig.Idle;
-        body.Scale = 0.01f;
+        body.Scale = BodyScale;
         body.SortingOrder = SortingOrder;
         machine.machineSpineObj = body;
 
-        var egg = Child(root, "Monitor Egg", new Vector3(0f, MachineRig.MonitorY * 0.01f, -0.05f)).AddComponent<SpriteRenderer>();
+        var egg = Child(root, "Monitor Egg", new Vector3(0f, MachineRig.MonitorY * BodyScale, -0.05f)).AddComponent<SpriteRenderer>();
         egg.SortingOrder = SortingOrder + 2;
-        egg.Transform.LocalScale = new Vector3(0.28f, 0.28f, 1f);
+        egg.Transform.LocalScale = new Vector3(0.22f, 0.22f, 1f);
         egg.Enabled = false;
         machine.monitorEggRenderer = egg;
 
         machine.pod1Snap = Pod(root, MachineComponent.Pod1Name, -PodOffset);
         machine.pod2Snap = Pod(root, MachineComponent.Pod2Name, PodOffset);
-        var start = WorldButton<ButtonMachineStart>(root, "Start Button", new Vector3(0.5f, 1.05f, -0.1f), MachineArt.StartButton(), 0.42f);
+        var start = WorldButton<ButtonMachineStart>(root, "Start Button", new Vector3(0.38f, 0.8f, -0.1f), MachineArt.StartButton(), 0.36f);
         start.machine = machine;
-        WorldButton<ButtonMachineScheme>(root, "Scheme Button", new Vector3(-0.52f, 1.05f, -0.1f), MachineArt.SchemeButton(), 0.36f);
+        WorldButton<ButtonMachineScheme>(root, "Scheme Button", new Vector3(-0.4f, 0.8f, -0.1f), MachineArt.SchemeButton(), 0.3f);
         machine.transformClouds = Child(root, "Clouds", new Vector3(0f, 3.2f, 0f)).Transform;
 
-        var bubble = Child(root, "Matching Hint", new Vector3(0f, 4.15f, -0.2f));
+        var bubble = Child(root, "Matching Hint", new Vector3(2.3f, 1.75f, -0.2f));
         var look = bubble.AddComponent<SpriteRenderer>();
         look.Sprite = MachineArt.HintBubble();
         look.SortingOrder = SortingOrder + 10;
         var hintObject = bubble.AddComponent<MatchingHintObject>();
-        hintObject.animal1 = Icon(bubble, "Parent 1", -1f);
+        hintObject.animal1 = Icon(bubble, "Parent 1", -1.2f);
         hintObject.animal2 = Icon(bubble, "Parent 2", 0f);
-        hintObject.result = Icon(bubble, "Result", 1f);
+        hintObject.result = Icon(bubble, "Result", 1.2f);
         var hint = bubble.AddComponent<PopupMatchingHint>();
         hint.hintObject = hintObject;
         hint.machine = machine;
@@ -70,6 +73,7 @@ public static class MachineTemplates
         where T : Input.Button
     {
         var obj = Child(root, name, at);
+        obj.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var look = obj.AddComponent<SpriteRenderer>();
         look.Sprite = sprite;
         look.SortingOrder = SortingOrder + 3;
@@ -85,7 +89,7 @@ public static class MachineTemplates
 
     private static SpriteRenderer Icon(SceneObject bubble, string name, float x)
     {
-        var icon = Child(bubble, name, new Vector3(x, 0.55f, -0.01f)).AddComponent<SpriteRenderer>();
+        var icon = Child(bubble, name, new Vector3(x, 0.85f, -0.01f)).AddComponent<SpriteRenderer>();
         icon.SortingOrder = SortingOrder + 11;
         return icon;
     }

@@ -47,7 +47,15 @@ public class PopupMatchingHint : PopupBase
         }
 
         var free = state is PopupState.Inactive or PopupState.BeginHide;
-        if (!free && !(popupType == PopupType.OptionalHint && state == PopupState.Active && CanMatch()))
+        var optionalUp = popupType == PopupType.OptionalHint && state == PopupState.Active;
+        if (optionalUp && !CanMatch())
+        {
+            // Asked again while an optional hint shows: it stays up for another while.
+            TryShowOptionalHint();
+            return;
+        }
+
+        if (!free && !optionalUp)
         {
             return;
         }

@@ -159,6 +159,9 @@ public partial class AnimalBehaviour : Component
 
     public float jumpTime;
 
+    /// <summary>The phase of the pet's jump into or out of a bed (set by the bed).</summary>
+    public AnimalJumpState jumpState;
+
     /// <summary>The matching-machine pod holding the pet, if any.</summary>
     public SceneObject? machinePod;
 

@@ -174,13 +174,14 @@ public static class VersionConverter
         {
             for (var seat = 0; seat < seats; seat++)
             {
+                // A seat that already names its pet is of the current shape and stays as it is.
                 var seatKey = BedBehaviour.SeatAnimalKey(seat, bedType);
-                if (!SavedData.HasKey(seatKey))
+                if (!SavedData.HasKey(seatKey) || !DecimalText.TryReadInt(SavedData.GetString(seatKey), out var old))
                 {
                     continue;
                 }
 
-                var pet = DecimalText.TryReadInt(SavedData.GetString(seatKey), out var old) ? GetAnimalKeyFromID(old) : null;
+                var pet = GetAnimalKeyFromID(old);
                 SavedData.DeleteKey(seatKey);
                 SavedData.SetString(seatKey, string.IsNullOrWhiteSpace(pet) ? "cat" : pet);
             }

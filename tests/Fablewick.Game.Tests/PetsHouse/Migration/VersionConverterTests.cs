@@ -60,7 +60,7 @@ public sealed class VersionConverterTests : IDisposable
         Convert(RoomHost.Fixture("migration-v1"));
 
         Assert.Equal(("cat", "horse"), (Get("MatchingAnimal1"), Get("MatchingAnimal2")));
-        Assert.Equal(("horse", "cat", "cat"), (Get("BedSeat0Animal1"), Get("BedSeat0Animal2"), Get("BedSeat1Animal2")));
+        Assert.Equal(("horse", "cat", "cat", "horse"), (Get("BedSeat0Animal1"), Get("BedSeat0Animal2"), Get("BedSeat1Animal2"), Get("BedSeat0Animal8")));
         Assert.Equal(("03/07/2024 14:05:09", 1, 20), (Get("EggStartcat"), SavedData.GetInt("EggStartcatCultureInvariant"), SavedData.GetInt("EggSkipMinutescat")));
         Assert.False(SavedData.HasKey("EggStart0") || SavedData.HasKey("EggStart0CultureInvariant"));
         Assert.Equal("1.5;2.25;0;0|-3.1;0.4;0;0", Get(CollectablesSpawner.SAVEDATA_KEY));

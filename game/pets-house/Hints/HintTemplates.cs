@@ -49,6 +49,22 @@ public static class HintTemplates
         return hint;
     }
 
+    /// <summary>The bubble over the clothes rack that points at it until it has been used once.</summary>
+    public static PopupHangerHint AttachHangerHint(SceneObject rack)
+    {
+        var obj = new SceneObject("Hanger Hint");
+        obj.Transform.SetParent(rack.Transform, false);
+        obj.Transform.LocalPosition = new Vector3(1.1f, 1.3f, -0.2f);
+        var bubble = new SceneObject("Bubble");
+        bubble.Transform.SetParent(obj.Transform, false);
+        var look = bubble.AddComponent<SpriteRenderer>();
+        look.Sprite = HintArt.HangerBubble();
+        look.SortingOrder = HandSortingOrder - 1;
+        var hint = obj.AddComponent<PopupHangerHint>();
+        hint.popupTransform = bubble.Transform;
+        return hint;
+    }
+
     private static AnimationClip Idle() => new("Idle");
 
     private static AnimationClip HandTap()

@@ -1,6 +1,7 @@
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Food;
+using Fablewick.Game.PetsHouse.Hints;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.Shell.Hud;
 
@@ -62,6 +63,12 @@ public class RoomHud : CanvasReferences
         }
 
         Location_OnAnimalSpawn(string.Empty);
+
+        // The house's clothes rack is made after its display; its hint joins it now.
+        if (location is HouseLocation { ClothesRack: { } rack } && rack.GetComponentInChildren<PopupHangerHint>(includeInactive: true) is null)
+        {
+            HintTemplates.AttachHangerHint(rack);
+        }
     }
 
     protected override void OnDestroy()

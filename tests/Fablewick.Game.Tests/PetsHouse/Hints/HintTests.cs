@@ -3,6 +3,8 @@ using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Hints;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Machine;
+using Fablewick.Game.PetsHouse.Pets;
+using Fablewick.Game.Toys;
 using Fablewick.Game.Shell.Transitions;
 using Fablewick.Game.Tests.PetsHouse.Rooms;
 
@@ -84,6 +86,24 @@ public sealed class HintTests : IDisposable
         _host.Advance(25);
         Assert.Equal(PopupState.Inactive, hint.state);
         Assert.Equal(Vector3.Zero, hint.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_hanger_hint_hangs_over_the_houses_clothes_rack_until_a_pet_is_dropped_on_the_wardrobe()
+    {
+        _host = RoomHost.Open(Scenes.Game, RoomHost.Fixture("toilet-and-rack"));
+        _host.Advance(1.5);
+        var house = _host.Find<HouseLocation>()!;
+        var hint = house.ClothesRack!.GetComponentInChildren<PopupHangerHint>()!;
+        Assert.Equal(PopupState.Active, hint.state);
+        var wardrobe = Assert.Single(_host.FindAll<ToyWardrobe>());
+        var cat = house.GetAnimalObjectByKey("cat")!.GetComponent<AnimalBehaviour>()!;
+
+        cat.SetState(AnimalState.GetBackUp);
+        wardrobe.EquipToy(cat, selfEquipped: false);
+        _host.StepUntil(() => SavedData.GetInt(PopupHangerHint.HangerUsedKey) == 1, 60 * 4);
+
+        Assert.False(PopupHangerHint.CanShowHint());
     }
 
     private static Hint TapHint(HintType type, float x)

@@ -23,6 +23,9 @@ public class RoomHud : CanvasReferences
 
     public BaseLocation? location;
 
+    /// <summary>The house's matching scheme, handed to the house when the display starts.</summary>
+    public Machine.PopupMatchingScheme? matchingScheme;
+
     /// <summary>Shows the bottle after its delay while a newborn is in the room; else, and with no room, hides it.</summary>
     public override void ActivateMilkBottleUI()
     {
@@ -63,6 +66,11 @@ public class RoomHud : CanvasReferences
         }
 
         Location_OnAnimalSpawn(string.Empty);
+
+        if (location is HouseLocation house && matchingScheme is not null)
+        {
+            house.machineSchemePopup = matchingScheme;
+        }
 
         // The house's clothes rack is made after its display; its hint joins it now.
         if (location is HouseLocation { ClothesRack: { } rack } && rack.GetComponentInChildren<PopupHangerHint>(includeInactive: true) is null)

@@ -2,6 +2,9 @@ using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Art.Hud;
 using Fablewick.Game.Art.Items;
+using Fablewick.Game.Art.Machine;
+using Fablewick.Game.PetsHouse.Animals;
+using Fablewick.Game.PetsHouse.Machine;
 using Fablewick.Game.PetsHouse.Coins;
 using Fablewick.Game.PetsHouse.Food;
 using Fablewick.Game.PetsHouse.Hints;
@@ -21,6 +24,7 @@ public static class RoomHudBuilder
 {
     private static readonly Color CountColour = new(1f, 1f, 1f);
     private static readonly Color CoinsColour = Color.Html("#6B4A3A");
+    private static readonly Color SignColour = Color.Html("#8E6CD8");
 
     /// <summary>Brings older saved data up to date; runs before anything of the room reads it.</summary>
     public static void BeforeRoom() => VersionConverter.Run();
@@ -46,6 +50,11 @@ public static class RoomHudBuilder
         hud.uiFoodInventoryButton = openButton;
         hud.foodBox = FoodBox(canvas.Transform);
         hud.uiMilkBottle = MilkBottle(canvas.Transform);
+        if (location.GetLocationType() == Shell.Themes.LocationType.House)
+        {
+            hud.matchingScheme = MatchingSchemePopup(canvas.Transform);
+        }
+
         return hud;
     }
 
@@ -131,6 +140,61 @@ public static class RoomHudBuilder
         touchable.itemBehaviour = box;
         return box;
     }
+
+    /// <summary>
+    /// The matching scheme: every species the machine can make, its two parents and itself, on a
+    /// card over a dimmed room; owned species bright, the others faded. A tap anywhere closes it.
+    /// </summary>
+    private static PopupMatchingScheme MatchingSchemePopup(Transform parent)
+    {
+        var root = UiBuilder.Stretch("Matching Scheme", parent);
+        var scheme = root.SceneObject.AddComponent<PopupMatchingScheme>();
+        var dim = root.SceneObject.AddComponent<Image>();
+        dim.Color = new Color(0.15f, 0.1f, 0.2f, 0.55f);
+        root.SceneObject.AddComponent<Engine.Button>().OnClick.AddListener(scheme.Hide);
+        var card = UiBuilder.Rect("Card", root, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(1120f, 640f));
+        UiBuilder.Panel(card, MachineArt.SchemePanel(), Color.White).RaycastTarget = false;
+        var mergeable = AnimalManagerData.Load().animalDict.Select(e => e.Value).Where(d => d.canBeMerged).ToList();
+        var rows = new List<DisplayMatchingSchemeListItem>();
+        for (var i = 0; i < mergeable.Count; i++)
+        {
+            var (column, line) = (i % 2, i / 2);
+            var at = new Vector2(column == 0 ? -280f : 280f, 250f - (line * 84f));
+            rows.Add(SchemeRow(card, mergeable[i], at));
+        }
+
+        scheme.items = [.. rows];
+        return scheme;
+    }
+
+    private static DisplayMatchingSchemeListItem SchemeRow(RectTransform card, AnimalsData species, Vector2 at)
+    {
+        var rect = UiBuilder.Rect(species.animalType + " Row", card, new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(500f, 80f));
+        var row = rect.SceneObject.AddComponent<DisplayMatchingSchemeListItem>();
+        var (first, second) = species.animalCombination.Keys;
+        row.type1 = Enum.Parse<AnimalTypes>(first);
+        row.type2 = Enum.Parse<AnimalTypes>(second);
+        row.result = species.animalType;
+        row.spineObject1 = SchemePet(rect, -170f);
+        Sign(rect, "+", -85f);
+        row.spineObject2 = SchemePet(rect, 0f);
+        Sign(rect, "=", 85f);
+        row.spineResult = SchemePet(rect, 170f);
+        return row;
+    }
+
+    private static SkeletonGraphic SchemePet(RectTransform row, float x)
+    {
+        var rect = UiBuilder.Rect("Pet", row, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, 4f), new Vector2(80f, 80f), new Vector2(0.5f, 0f));
+        var pet = rect.SceneObject.AddComponent<SkeletonGraphic>();
+        pet.SkeletonData = Art.Pets.PetRig.Data;
+        pet.Scale = 0.24f;
+        pet.RaycastTarget = false;
+        return pet;
+    }
+
+    private static void Sign(RectTransform row, string sign, float x)
+        => UiBuilder.Label(UiBuilder.Rect(sign, row, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), new Vector2(40f, 60f)), 44f, SignColour, sign, bold: true);
 
     private static ItemMilkBottle MilkBottle(Transform parent)
     {

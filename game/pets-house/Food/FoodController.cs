@@ -34,6 +34,8 @@ public class FoodController : Component
     {
         if (Instance is { } stock)
         {
+            // The stock outlives the rooms: a magic plant claimed since it was made ends infinite food now.
+            stock.CheckMagicPlant();
             return stock;
         }
 
@@ -110,9 +112,11 @@ public class FoodController : Component
         }
     }
 
-    protected override void Start()
+    protected override void Start() => CheckMagicPlant();
+
+    private void CheckMagicPlant()
     {
-        if (ItemsDisplay.IsItemClaimed(ItemsDisplay.INFINITE_FOOD_END_TOY_NAME))
+        if (infiniteMode && ItemsDisplay.IsItemClaimed(ItemsDisplay.INFINITE_FOOD_END_TOY_NAME))
         {
             SetInfiniteMode(false);
         }

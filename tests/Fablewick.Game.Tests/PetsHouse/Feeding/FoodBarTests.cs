@@ -2,6 +2,9 @@ using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Food;
 using Fablewick.Game.PetsHouse.Pets;
+using Fablewick.Game.PetsHouse.RoomItems;
+using Fablewick.Game.Shell.Transitions;
+using Fablewick.Game.Tests.PetsHouse.Rooms;
 using FoodKind = Fablewick.Game.PetsHouse.Food.Food;
 
 namespace Fablewick.Game.Tests.PetsHouse.Feeding;
@@ -118,5 +121,19 @@ public sealed class FoodBarTests : IDisposable
         _host.Input.PointerUp(0, over);
         _host.Step();
         Assert.Equal(AnimalState.Eating, cat.State);
+    }
+
+    [Fact]
+    public void A_house_entered_after_the_magic_plant_was_claimed_has_food_no_longer_infinite()
+    {
+        Assert.True(FoodController.Instance!.IsFoodInfinite());
+        SavedData.SetInt(ItemsDisplay.ClaimedKey(ItemsDisplay.INFINITE_FOOD_END_TOY_NAME), 1);
+
+        _host.LoadScene((int)Scenes.Game);
+        RoomHost.WaitForFade(_host);
+        _host.Advance(0.5);
+
+        Assert.False(FoodController.Instance!.IsFoodInfinite());
+        Assert.Empty(Shown(_host.Find<FoodInventory>()!));
     }
 }

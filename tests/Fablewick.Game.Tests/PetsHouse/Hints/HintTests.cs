@@ -106,6 +106,19 @@ public sealed class HintTests : IDisposable
         Assert.False(PopupHangerHint.CanShowHint());
     }
 
+    [Fact]
+    public void The_first_egg_of_a_new_game_shows_its_tapping_hand_within_its_first_wait_and_interval()
+    {
+        _host = RoomHost.Open(Scenes.Game, []);
+        var egg = _host.Find<HouseLocation>()!.GetAnimalObjectByKey("cat")!;
+        var hint = egg.GetComponentInChildren<Hint>()!;
+        Assert.Equal(HintType.HintTapEgg, hint.type);
+
+        _host.StepUntil(() => hint.animator!.IsInState(HintTemplates.HandClipName), 60 * 18);
+        _host.Advance(0.2);
+        Assert.True(hint.Transform.Find("Hand")!.SceneObject.ActiveSelf);
+    }
+
     private static Hint TapHint(HintType type, float x)
     {
         var target = new SceneObject("Target " + x);

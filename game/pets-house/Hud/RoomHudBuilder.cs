@@ -71,6 +71,16 @@ public static class RoomHudBuilder
         var bar = rect.SceneObject.AddComponent<CoinsBar>();
         bar.text = text;
         bar.coinTemplate = CollectableTemplates.FlyingCoin;
+
+        // Short of coins: the coin blushes red and the counter swells twice.
+        var blush = icon.SceneObject.AddComponent<Shell.Animation.LerpColor>();
+        blush.image = image;
+        blush.lerpCount = 2;
+        bar.lerpColor = blush;
+        var swell = rect.SceneObject.AddComponent<Shell.Animation.LerpScale>();
+        swell.lerpCount = 2;
+        swell.scaleIncrease = 0.15f;
+        bar.lerpScale = swell;
         return bar;
     }
 

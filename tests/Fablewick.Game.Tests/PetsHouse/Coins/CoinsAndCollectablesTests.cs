@@ -68,6 +68,22 @@ public sealed class CoinsAndCollectablesTests : IDisposable
         Assert.Equal(left, SavedData.GetInt(CoinsBar.CoinsKey));
     }
 
+    [Fact]
+    public void Being_short_of_coins_makes_the_counter_swell_and_its_coin_blush()
+    {
+        var host = House(new() { ["Coins"] = "1" });
+        var bar = CoinsBar.Instance!;
+        var size = bar.Transform.LocalScale;
+
+        bar.CoinsNotEnough();
+        host.Step(3);
+
+        Assert.True(bar.Transform.LocalScale.X > size.X);
+        Assert.NotEqual(Color.White, bar.lerpColor!.image!.Color);
+        host.Advance(3);
+        Assert.Equal(size.X, bar.Transform.LocalScale.X, 2);
+    }
+
     [Theory]
     [InlineData(CollectableType.Coin, 1, 0)]
     [InlineData(CollectableType.ToyReward, 0, 1)]

@@ -13,6 +13,13 @@ namespace Fablewick.Bench.Game;
 /// state machines, walks, talks and drops, their needs, the physics step and the skeletons' posing.
 /// The pets have a minute to spread out and start meeting before the frames are measured.
 /// </summary>
+/// <remarks>
+/// Release, short job, 15 shared cores under load: 283.0 µs and 19.74 KB a frame before the frame loop, the
+/// physics contacts and queries and the canvases stopped making garbage; 264.4 µs and 3.33 KB after. What is
+/// left is nearly all one <see cref="TrackEntry"/> per animation a pet starts (a walking pet slower than
+/// <see cref="AnimalBehaviour.StuckSpeed"/> picks a new walk on every contact of every physics step), then the
+/// odd dropping, talk and autosave; a frame in which no pet starts an animation allocates nothing.
+/// </remarks>
 [MemoryDiagnoser]
 public class PetRoomBenchmarks
 {

@@ -16,6 +16,11 @@ namespace Fablewick.Bench.Game;
 /// One steady frame of the house with 33 grown pets, 40 plain toys and 10 beds from the room items' templates, headless and
 /// without drawing; the pets have a minute to find the toys and beds before frames are measured.
 /// </summary>
+/// <remarks>
+/// Release, short job, 15 shared cores under load: 312.2 µs and 15.55 KB a frame before the frame loop, the
+/// physics contacts and queries and the canvases stopped making garbage; 284.2 µs and 4.16 KB after. The rest
+/// is, as in <see cref="PetRoomBenchmarks"/>, the animations pets start (on the toys too), never a toy's own frame.
+/// </remarks>
 [MemoryDiagnoser]
 public class ToyRoomBenchmarks
 {

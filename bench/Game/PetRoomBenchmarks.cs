@@ -15,10 +15,13 @@ namespace Fablewick.Bench.Game;
 /// </summary>
 /// <remarks>
 /// Release, short job, 15 shared cores under load: 283.0 µs and 19.74 KB a frame before the frame loop, the
-/// physics contacts and queries and the canvases stopped making garbage; 264 to 267 µs and 3.3 to 3.7 KB after. What is
-/// left is nearly all one <see cref="TrackEntry"/> per animation a pet starts (a walking pet slower than
-/// <see cref="AnimalBehaviour.StuckSpeed"/> picks a new walk on every contact of every physics step), then the
-/// odd dropping, talk and autosave; a frame in which no pet starts an animation allocates nothing.
+/// physics contacts and queries and the canvases stopped making garbage; 264 to 267 µs and 3.3 to 3.7 KB after.
+/// Then 272 to 315 µs and 2.4 to 2.65 KB before a walk just picked by one contact stopped being judged stuck by the
+/// next contact of the same physics step (about seven in ten of the crowd's new walks); 272 to 279 µs and 1.2 KB after.
+/// What is left is nearly all one <see cref="TrackEntry"/> per animation a pet starts: a walking pet held up by the
+/// crowd (slower than <see cref="AnimalBehaviour.StuckSpeed"/> after its push) picks a new walk every physics step,
+/// then the odd dropping, talk and autosave; a frame in which no pet starts an animation allocates nothing. Entries
+/// are not pooled: a toy's landing squat and a hatching egg read an entry's progress after it has ended.
 /// </remarks>
 [MemoryDiagnoser]
 public class PetRoomBenchmarks

@@ -18,8 +18,10 @@ namespace Fablewick.Bench.Game;
 /// </summary>
 /// <remarks>
 /// Release, short job, 15 shared cores under load: 312.2 µs and 15.55 KB a frame before the frame loop, the
-/// physics contacts and queries and the canvases stopped making garbage; 284 to 318 µs (the machine was busy) and 4.1 to 4.2 KB after. The rest
-/// is, as in <see cref="PetRoomBenchmarks"/>, the animations pets start (on the toys too), never a toy's own frame.
+/// physics contacts and queries and the canvases stopped making garbage; 284 to 318 µs (the machine was busy) and 4.1 to 4.2 KB after.
+/// Then 301 to 303 µs and 2.7 to 3.5 KB before a walk just picked by one contact stopped being judged stuck by the next
+/// contact of the same physics step; 294 to 296 µs and 1.5 to 1.7 KB after. The rest is, as in <see cref="PetRoomBenchmarks"/>,
+/// the animations pets start (on the toys too), never a toy's own frame.
 /// </remarks>
 [MemoryDiagnoser]
 public class ToyRoomBenchmarks

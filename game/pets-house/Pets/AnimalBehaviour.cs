@@ -566,6 +566,7 @@ public partial class AnimalBehaviour : Component
         {
             case AnimalState.Walking:
                 interact_type = InteractionTypes.None;
+                _walkStepped = false;
                 start = lastPos = GetTopDownPosition();
                 if (!custom)
                 {

@@ -96,7 +96,7 @@ public static class PopupTemplates
                 break;
             case Popups.AdSkipPlantGrowing:
                 Plants(rect, popup);
-                Body(rect, "Watch a video to grow it now", -90f);
+                Body(rect, "Watch a video to grow it now", -80f);
                 popup.adButton = WatchButton(rect, popup.ButtonPress, "Watch");
                 break;
             case Popups.CoinSkipPlantGrowing:
@@ -209,7 +209,7 @@ public static class PopupTemplates
 
     private static void CoinButton(RectTransform panel, PopupController popup, string text)
     {
-        Body(panel, text, -95f);
+        Body(panel, text, -80f);
         HudUi.PillButton("Coin Button", panel, Palette.Gold, "20", CoinArt.Coin(), new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(240f, 100f), popup.ButtonPress);
     }
 
@@ -225,16 +225,17 @@ public static class PopupTemplates
 
     private static void EggAndTimers(RectTransform panel, PopupController popup)
     {
-        HudUi.Picture("Halo", panel, HudArt.Halo(), Centre, new Vector2(-180f, 40f), new Vector2(220f, 220f));
-        popup.eggs = [HudUi.Picture("Egg", panel, WorldEgg(), Centre, new Vector2(-180f, 40f), new Vector2(150f, 170f))];
-        var speedUp = HudUi.Rect("Timers", panel, Centre, new Vector2(110f, 40f), new Vector2(360f, 220f)).SceneObject.AddComponent<SpeedUpTimer>();
+        HudUi.Picture("Halo", panel, HudArt.Halo(), Centre, new Vector2(-180f, 50f), new Vector2(220f, 220f));
+        popup.eggs = [HudUi.Picture("Egg", panel, WorldEgg(), Centre, new Vector2(-180f, 50f), new Vector2(150f, 170f))];
+        var speedUp = HudUi.Rect("Timers", panel, Centre, new Vector2(110f, 50f), new Vector2(360f, 220f)).SceneObject.AddComponent<SpeedUpTimer>();
+        popup.speedUp = speedUp;
         HudUi.Words("Now", speedUp.Transform, "Time left", 26f, Centre, new Vector2(0f, 88f), new Vector2(300f, 40f), HudUi.Ink);
         speedUp.timer = TimerPreview(speedUp.Transform, new Vector2(0f, 42f));
         HudUi.Words("After", speedUp.Transform, "After the skip", 26f, Centre, new Vector2(0f, -22f), new Vector2(300f, 40f), HudUi.Ink);
         speedUp.timerSpeedUp = TimerPreview(speedUp.Transform, new Vector2(0f, -68f));
         if (popup.popupType == Popups.AdSkipEggHatching)
         {
-            Body(panel, "Watch a video to skip 20 minutes", -95f);
+            Body(panel, "Watch a video to skip 20 minutes", -80f);
         }
     }
 

@@ -42,8 +42,11 @@ internal sealed class HudRoom : IDisposable
         return new HudRoom(RoomHost.Open(room, pairs));
     }
 
+    /// <summary>The house from saved pairs as an earlier run left them.</summary>
+    public static HudRoom FromPairs(Dictionary<string, string> pairs, Scenes room = Scenes.Game) => new(RoomHost.Open(room, pairs));
+
     /// <summary>Steps until the ad facade can show ads.</summary>
-    public void WaitForAds() => Host.StepUntil(() => AdServices.state == AdServices.STATE_ENABLED, maxFrames: 1200);
+    public void WaitForAds() => Host.StepUntil(() => AdServices.CanShowAd(AdLocation.KEYWORD_MOVIE_THEATER), maxFrames: 1200);
 
     public void Tap(Component element)
     {
@@ -54,7 +57,8 @@ internal sealed class HudRoom : IDisposable
     /// <summary>Ends the test network's card: watched to the end, or skipped.</summary>
     public void EndAd(bool finished)
     {
-        var card = AdCard.Current ?? throw new InvalidOperationException("No ad card is up.");
+        Host.StepUntil(() => AdCard.Current is not null, maxFrames: 60);
+        var card = AdCard.Current!;
         Tap(finished ? card.finishedButton! : card.skipButton!);
         Host.Step(2);
     }

@@ -12,6 +12,7 @@ using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Popups;
 using Fablewick.Game.Toys;
 using PopupKind = Fablewick.Game.Shell.Popups.Popups;
+using Fablewick.Game.Shell.Utilities;
 
 namespace Fablewick.Game.Shell.Hud;
 
@@ -24,7 +25,7 @@ public class CanvasReferences : Component
 {
     public const string PooledImageName = "Pooled UI Image";
 
-    private static CanvasReferences? s_instance;
+    private static RuntimeBound<CanvasReferences> s_instance;
 
     public Canvas? canvas;
 
@@ -97,7 +98,7 @@ public class CanvasReferences : Component
     private Routine? _gamesOpenRoutine;
 
     /// <summary>The latest display made; none once it is gone.</summary>
-    public static CanvasReferences? Instance => s_instance.IsAlive() ? s_instance : null;
+    public static CanvasReferences? Instance => s_instance.Value;
 
     public InstancePool<Image> Pool => _pool ??= CreatePool();
 
@@ -377,7 +378,7 @@ public class CanvasReferences : Component
 
     protected override void Awake()
     {
-        s_instance = this;
+        s_instance.Set(this);
         _pool ??= CreatePool();
     }
 
@@ -417,9 +418,9 @@ public class CanvasReferences : Component
             flight.Land();
         }
 
-        if (s_instance == this)
+        if (s_instance.Value == this)
         {
-            s_instance = null;
+            s_instance.Set(null);
         }
     }
 

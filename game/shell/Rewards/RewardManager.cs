@@ -3,6 +3,7 @@ using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.RoomItems;
 using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Hud;
+using Fablewick.Game.Shell.Utilities;
 
 namespace Fablewick.Game.Shell.Rewards;
 
@@ -18,7 +19,7 @@ public sealed class RewardManager : Component
     /// <summary>Seconds a toy-point star takes to fly to the games button.</summary>
     public const float FlightTime = 0.4f;
 
-    private static RewardManager? s_instance;
+    private static RuntimeBound<RewardManager> s_instance;
 
     public Sprite? toyRewardSprite;
 
@@ -32,7 +33,7 @@ public sealed class RewardManager : Component
 
     private bool _loaded;
 
-    public static RewardManager? Instance => s_instance.IsAlive() ? s_instance : null;
+    public static RewardManager? Instance => s_instance.Value;
 
     public event Action<float>? OnToyPointsChange;
 
@@ -107,7 +108,7 @@ public sealed class RewardManager : Component
     {
         if (Instance is null)
         {
-            s_instance = this;
+            s_instance.Set(this);
         }
     }
 
@@ -115,9 +116,9 @@ public sealed class RewardManager : Component
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
+        if (s_instance.Value == this)
         {
-            s_instance = null;
+            s_instance.Set(null);
         }
     }
 

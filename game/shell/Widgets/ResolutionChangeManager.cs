@@ -1,15 +1,16 @@
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Utilities;
 
 namespace Fablewick.Game.Shell.Widgets;
 
 /// <summary>Watches the screen's size and tells listeners once per change.</summary>
 public sealed class ResolutionChangeManager : Component
 {
-    private static ResolutionChangeManager? s_instance;
+    private static RuntimeBound<ResolutionChangeManager> s_instance;
 
     public (int Width, int Height) screenSize;
 
-    public static ResolutionChangeManager? Instance => s_instance.IsAlive() ? s_instance : null;
+    public static ResolutionChangeManager? Instance => s_instance.Value;
 
     /// <summary>The new width and height.</summary>
     public event Action<int, int>? OnResolutionChange;
@@ -37,7 +38,7 @@ public sealed class ResolutionChangeManager : Component
             return;
         }
 
-        s_instance = this;
+        s_instance.Set(this);
         Screen.ResolutionChanged += OnScreenResized;
         CheckResolution();
     }
@@ -48,13 +49,22 @@ public sealed class ResolutionChangeManager : Component
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
+        if (s_instance.Value == this)
         {
             Screen.ResolutionChanged -= OnScreenResized;
-            s_instance = null;
+            s_instance.Set(null);
         }
     }
 
     // The engine reports a resize as it happens, so listeners hear of it before the next frame.
-    private void OnScreenResized(int width, int height) => CheckResolution();
+    private void OnScreenResized(int width, int height)
+    {
+        if (Instance != this)
+        {
+            Screen.ResolutionChanged -= OnScreenResized;
+            return;
+        }
+
+        CheckResolution();
+    }
 }

@@ -331,6 +331,14 @@ public class PopupController : Component
         if (animateIn)
         {
             scale = Mathf.SmoothDamp(scale, endScale, ref velocity, smoothTime, float.PositiveInfinity, delta);
+            // The smoothing only nears its end; a panel left a hair under its size draws its words blurred.
+            if (scale != endScale && MathF.Abs(endScale - scale) < 0.001f)
+            {
+                scale = endScale;
+                velocity = 0f;
+                Sharpen();
+            }
+
             Transform.LocalScale = new Vector3(scale);
             if (scrollRect is { Enabled: false } scroll && endScale - scale < 0.01f)
             {
@@ -354,6 +362,15 @@ public class PopupController : Component
         if (CanvasReferences.Instance is { } hud)
         {
             hud.Forget(this);
+        }
+    }
+
+    // Words are drawn at the size they had when first shown, tiny while the panel grows in; drawn again at full size.
+    private void Sharpen()
+    {
+        foreach (var text in SceneObject.GetComponentsInChildren<Text>())
+        {
+            text.SetVerticesDirty();
         }
     }
 

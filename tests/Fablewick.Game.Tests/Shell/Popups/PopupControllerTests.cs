@@ -103,6 +103,8 @@ public sealed class PopupControllerTests : IDisposable
         _room.Tap(_room.Hud.coinsCounter!);
         var popup = _room.Hud.watchAdGetCoinsPopup!;
         _room.Host.Advance(0.8);
+        // Grown in to exactly its size, so its words are drawn sharp.
+        Assert.Equal(1f, popup.Transform.LocalScale.X);
 
         _room.Tap(popup.adButton!.GetComponent<Button>()!);
         Assert.Equal(AdState.Show, popup.adState);

@@ -276,8 +276,14 @@ public class CanvasReferences : Component
     /// <summary>Shows the milk bottle while a newborn is in the room, else hides it.</summary>
     public virtual void ActivateMilkBottleUI()
     {
+        // Eggs and newborns ask every frame; without a bottle there is nothing to look up.
+        if (uiMilkBottle is null)
+        {
+            return;
+        }
+
         var newborns = LocationsManager.Instance?.GetLocation()?.GetAnimalsOfLifeType(AnimalLifeTypes.Newborn);
-        uiMilkBottle?.SceneObject.SetActive(newborns is not null);
+        uiMilkBottle.SceneObject.SetActive(newborns is not null);
     }
 
     /// <summary>

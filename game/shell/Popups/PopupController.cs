@@ -332,7 +332,7 @@ public class PopupController : Component
         {
             scale = Mathf.SmoothDamp(scale, endScale, ref velocity, smoothTime, float.PositiveInfinity, delta);
             // The smoothing only nears its end; a panel left a hair under its size draws its words blurred.
-            if (scale != endScale && MathF.Abs(endScale - scale) < 0.001f)
+            if (scale != endScale && MathF.Abs(endScale - scale) < 0.005f)
             {
                 scale = endScale;
                 velocity = 0f;

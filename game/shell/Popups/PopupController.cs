@@ -310,7 +310,8 @@ public class PopupController : Component
                 break;
             case Popups.ChristmasTree:
             case Popups.AdventCalendar:
-                // The season's own popups hide their objects themselves.
+                // The season's popups are kept for the next time: hidden, not destroyed.
+                SceneObject.SetActive(false);
                 break;
         }
 

@@ -203,6 +203,39 @@ public sealed class PopupControllerTests : IDisposable
         Assert.Equal(50, second.currentReward);
     }
 
+    [Theory]
+    [InlineData("workshop", false)]
+    [InlineData("minigame", true)]
+    public void Ad_coins_go_to_the_scenes_own_coin_bar_and_only_a_minigames_win_popup_stays(string scene, bool stays)
+    {
+        _host = GameHost.Create();
+        _host.LoadScene((int)Scenes.Jumper);
+        RoomHost.WaitForFade(_host);
+        var bar = new SceneObject("Coin Bar").AddComponent<CoinBarProbe>();
+        var canvas = UiBuilder.Canvas("Canvas", 10);
+        var popup = PopupTemplates.For(scene == "workshop" ? PopupKind.WatchAdGetCoins : PopupKind.WinAd)!.Instantiate<PopupController>(canvas.Transform);
+        if (scene == "workshop")
+        {
+            var workshop = new SceneObject("Hats").AddComponent<Crafts.HatController>();
+            workshop.coinsBar = bar;
+            workshop.coinsPopup = popup.SceneObject;
+            popup.postcardGame = workshop;
+        }
+        else
+        {
+            popup.jumperGame = new SceneObject("Jumper").AddComponent<Minigames.JumperControllerV2>();
+            popup.jumperGame.coinsBar = bar;
+        }
+
+        popup.RewardCoins();
+        _host.Step();
+
+        Assert.Equal([50], bar.Paid);
+        Assert.True(popup.IsAlive());
+        Assert.Equal(stays, popup.SceneObject.ActiveSelf);
+        Assert.Equal(0, SavedData.GetInt(PopupController.CoinsFromWinAdKey));
+    }
+
     [Fact]
     public void With_rewarded_ads_off_eggs_and_plants_open_their_coin_offers_and_watch_buttons_hide()
     {
@@ -286,6 +319,13 @@ public sealed class PopupControllerTests : IDisposable
     {
         _rewardedBefore ??= AppConfig.settings!.rewarded_ads_enabled;
         AppConfig.settings!.rewarded_ads_enabled = enabled;
+    }
+
+    private sealed class CoinBarProbe : CoinsBar
+    {
+        public List<int> Paid { get; } = [];
+
+        public override void AddCoins(int amount, System.Numerics.Vector3 worldPosition) => Paid.Add(amount);
     }
 
     private static HudRoom EggRoom(int coins) => HudRoom.Open("second-egg", extra: new() { ["Coins"] = coins.ToString(System.Globalization.CultureInfo.InvariantCulture) });

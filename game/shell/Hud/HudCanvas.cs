@@ -29,13 +29,13 @@ public static class HudCanvas
         hud.coinsCounter = CoinCounter(root, hud);
         ToyBar(root);
 
-        var games = HudUi.RoundButton("Games Button", root, HudArt.GamesButton(), new Vector2(1f, 1f), new Vector2(-88f, TopRow - 8f), new Vector2(132f, 132f), hud.GamesOpen);
+        var games = HudUi.RoundButton("Games Button", root, ShellHudArt.GamesButton(), new Vector2(1f, 1f), new Vector2(-88f, TopRow - 8f), new Vector2(132f, 132f), hud.GamesOpen);
         hud.gamesButton = (RectTransform)games.Transform;
         hud.gamesBadge = Badge(games.Transform);
-        var shop = HudUi.RoundButton("Shop Button", root, HudArt.ShopButton(), new Vector2(1f, 1f), new Vector2(-238f, TopRow - 8f), new Vector2(132f, 132f), hud.Shop);
+        var shop = HudUi.RoundButton("Shop Button", root, ShellHudArt.ShopButton(), new Vector2(1f, 1f), new Vector2(-238f, TopRow - 8f), new Vector2(132f, 132f), hud.Shop);
         hud.shopButton = (RectTransform)shop.Transform;
         hud.shopBadge = Badge(shop.Transform);
-        hud.petsCollectionButton = HudUi.RoundButton("Pets Collection Button", root, HudArt.PetsButton(), new Vector2(1f, 1f), new Vector2(-388f, TopRow - 8f), new Vector2(132f, 132f), () => { }).SceneObject;
+        hud.petsCollectionButton = HudUi.RoundButton("Pets Collection Button", root, ShellHudArt.PetsButton(), new Vector2(1f, 1f), new Vector2(-388f, TopRow - 8f), new Vector2(132f, 132f), () => { }).SceneObject;
 
         // Games and the pets' collection open once a pet has grown up.
         var unlocked = SavedData.GetInt(AnimalBabyBehaviour.GamesUnlockedKey) == 1;
@@ -63,7 +63,7 @@ public static class HudCanvas
 
     private static SceneObject Badge(Transform button)
     {
-        var badge = HudUi.Picture("Badge", button, HudArt.Badge(), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(48f, 48f));
+        var badge = HudUi.Picture("Badge", button, ShellHudArt.Badge(), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(48f, 48f));
         badge.SceneObject.SetActive(false);
         return badge.SceneObject;
     }
@@ -73,14 +73,14 @@ public static class HudCanvas
     {
         var plate = HudUi.Rect("Coin Counter", root, new Vector2(0f, 1f), new Vector2(300f, TopRow), new Vector2(230f, 82f));
         var back = plate.SceneObject.AddComponent<Image>();
-        back.Sprite = HudArt.CounterPlate();
+        back.Sprite = ShellHudArt.CounterPlate();
         back.Type = Image.ImageType.Sliced;
         var button = plate.SceneObject.AddComponent<Button>();
         button.TargetGraphic = back;
         button.Transition = Selectable.TransitionMode.None;
         button.OnClick.AddListener(hud.OpenWatchAdGetCoinsPopUp);
         HudUi.Picture("Coin", plate, CoinArt.Coin(), new Vector2(0f, 0.5f), new Vector2(18f, 2f), new Vector2(92f, 92f));
-        HudUi.Picture("Plus", plate, HudArt.Plus(), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(60f, 60f));
+        HudUi.Picture("Plus", plate, ShellHudArt.Plus(), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(60f, 60f));
         var amount = HudUi.Words("Amount", plate, "0", 40f, new Vector2(0.5f), new Vector2(4f, 3f), new Vector2(110f, 60f), HudUi.Ink);
         plate.SceneObject.AddComponent<CoinAmount>().text = amount;
         return plate;
@@ -89,20 +89,20 @@ public static class HudCanvas
     private static void ToyBar(Transform root)
     {
         var holder = HudUi.Rect("Toy Points Bar", root, new Vector2(0f, 1f), new Vector2(600f, TopRow), new Vector2(300f, 82f));
-        var glow = HudUi.Picture("Glow", holder, HudArt.Glow(), new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(190f, 190f));
+        var glow = HudUi.Picture("Glow", holder, ShellHudArt.Glow(), new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(190f, 190f));
         var track = HudUi.Rect("Track", holder, new Vector2(0.5f), new Vector2(24f, 0f), new Vector2(250f, 54f));
         var back = track.SceneObject.AddComponent<Image>();
-        back.Sprite = HudArt.BarTrack();
+        back.Sprite = ShellHudArt.BarTrack();
         back.Type = Image.ImageType.Sliced;
         var fillRect = UiBuilder.Stretch("Fill", track);
         fillRect.OffsetMin = new Vector2(10f, 11f);
         fillRect.OffsetMax = new Vector2(-10f, -11f);
         var fill = fillRect.SceneObject.AddComponent<Image>();
-        fill.Sprite = HudArt.ToyBarFill();
+        fill.Sprite = ShellHudArt.ToyBarFill();
         fill.Type = Image.ImageType.Filled;
         fill.FillMethod = Image.FillMethodKind.Horizontal;
         fill.FillAmount = 0f;
-        HudUi.Picture("Star", holder, HudArt.Star(), new Vector2(0f, 0.5f), new Vector2(36f, 2f), new Vector2(96f, 96f));
+        HudUi.Picture("Star", holder, ShellHudArt.Star(), new Vector2(0f, 0.5f), new Vector2(36f, 2f), new Vector2(96f, 96f));
         var bar = holder.SceneObject.AddComponent<ToyPointsBar>();
         bar.fillImage = fill;
         bar.spikedLight = glow.SceneObject;

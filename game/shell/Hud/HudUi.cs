@@ -71,7 +71,7 @@ public static class HudUi
 
     /// <summary>The red round cross at a popup's top right corner.</summary>
     public static Button CloseButton(Transform parent, Action onClick)
-        => RoundButton("Close", parent, HudArt.Close(), new Vector2(1f, 1f), new Vector2(-22f, -22f), new Vector2(84f, 84f), onClick);
+        => RoundButton("Close", parent, ShellHudArt.Close(), new Vector2(1f, 1f), new Vector2(-22f, -22f), new Vector2(84f, 84f), onClick);
 
     private static Button Springy(RectTransform rect, Image face, Action onClick, float clickScale)
     {

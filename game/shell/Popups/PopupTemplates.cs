@@ -60,7 +60,7 @@ public static class PopupTemplates
         var rect = (RectTransform)root.Transform;
         rect.SizeDelta = big ? BigPanelSize : PanelSize;
         var panel = root.AddComponent<Image>();
-        panel.Sprite = HudArt.PopupPanel();
+        panel.Sprite = ShellHudArt.PopupPanel();
         panel.Type = Image.ImageType.Sliced;
 
         var popup = root.AddComponent<PopupController>();
@@ -104,12 +104,12 @@ public static class PopupTemplates
                 CoinButton(rect, popup, "Grow it now for 20 coins");
                 break;
             case Popups.AdToSkipMatching:
-                HudUi.Picture("Clock", rect, HudArt.Clock(), Centre, new Vector2(0f, 55f), new Vector2(140f, 140f));
+                HudUi.Picture("Clock", rect, ShellHudArt.Clock(), Centre, new Vector2(0f, 55f), new Vector2(140f, 140f));
                 Body(rect, "The new egg is almost ready. Skip the wait?", -55f);
-                popup.adButton = MainButton(rect, Palette.Leaf, "Skip", HudArt.Clock(), popup.ButtonPress).SceneObject;
+                popup.adButton = MainButton(rect, Palette.Leaf, "Skip", ShellHudArt.Clock(), popup.ButtonPress).SceneObject;
                 break;
             case Popups.MatchingMachine:
-                HudUi.Picture("Halo", rect, HudArt.Halo(), Centre, new Vector2(0f, 55f), new Vector2(170f, 170f));
+                HudUi.Picture("Halo", rect, ShellHudArt.Halo(), Centre, new Vector2(0f, 55f), new Vector2(170f, 170f));
                 HudUi.Picture("Egg", rect, WorldEgg(), Centre, new Vector2(0f, 55f), new Vector2(120f, 140f));
                 Body(rect, "Put two grown-up pets in the pods to find a new egg!", -60f);
                 MainButton(rect, Palette.Leaf, "OK", null, popup.ButtonPress);
@@ -138,7 +138,7 @@ public static class PopupTemplates
 
                 break;
             case Popups.WatchAdToContinue:
-                HudUi.Picture("Video", rect, HudArt.Video(), Centre, new Vector2(0f, 55f), new Vector2(140f, 140f));
+                HudUi.Picture("Video", rect, ShellHudArt.Video(), Centre, new Vector2(0f, 55f), new Vector2(140f, 140f));
                 Body(rect, "Watch a video to keep playing", -60f);
                 popup.adButton = WatchButton(rect, popup.ButtonPress, "Watch");
                 break;
@@ -149,8 +149,8 @@ public static class PopupTemplates
                 MainButton(rect, Palette.Leaf, "Continue", null, popup.ButtonPress);
                 break;
             case Popups.PlantSpinningWheel:
-                HudUi.Picture("Halo", rect, HudArt.Halo(), Centre, new Vector2(0f, 55f), new Vector2(180f, 180f));
-                HudUi.Picture("Star", rect, HudArt.Star(), Centre, new Vector2(0f, 55f), new Vector2(130f, 130f));
+                HudUi.Picture("Halo", rect, ShellHudArt.Halo(), Centre, new Vector2(0f, 55f), new Vector2(180f, 180f));
+                HudUi.Picture("Star", rect, ShellHudArt.Star(), Centre, new Vector2(0f, 55f), new Vector2(130f, 130f));
                 Body(rect, "Spin the wheel to win a seed!", -60f);
                 MainButton(rect, Palette.Leaf, "OK", null, popup.ButtonPress);
                 break;
@@ -189,7 +189,7 @@ public static class PopupTemplates
     {
         var ribbon = HudUi.Rect("Ribbon", panel, new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(width, 96f));
         var image = ribbon.SceneObject.AddComponent<Image>();
-        image.Sprite = HudArt.Ribbon();
+        image.Sprite = ShellHudArt.Ribbon();
         image.Type = Image.ImageType.Sliced;
         image.RaycastTarget = false;
         HudUi.Words("Title", ribbon, title, 40f, Centre, new Vector2(0f, 8f), new Vector2(width - 90f, 70f));
@@ -205,7 +205,7 @@ public static class PopupTemplates
         => HudUi.PillButton("Button", panel, colour, text, icon, new Vector2(0.5f, 0f), position ?? new Vector2(0f, 80f), new Vector2(280f, 100f), onClick);
 
     private static SceneObject WatchButton(RectTransform panel, Action onClick, string text, Vector2? position = null)
-        => HudUi.PillButton("Watch Button", panel, Palette.Leaf, text, HudArt.Video(), new Vector2(0.5f, 0f), position ?? new Vector2(0f, 80f), new Vector2(280f, 100f), onClick).SceneObject;
+        => HudUi.PillButton("Watch Button", panel, Palette.Leaf, text, ShellHudArt.Video(), new Vector2(0.5f, 0f), position ?? new Vector2(0f, 80f), new Vector2(280f, 100f), onClick).SceneObject;
 
     private static void CoinButton(RectTransform panel, PopupController popup, string text)
     {
@@ -215,7 +215,7 @@ public static class PopupTemplates
 
     private static void CoinPile(RectTransform panel, Vector2 at)
     {
-        HudUi.Picture("Halo", panel, HudArt.Halo(), Centre, at, new Vector2(200f, 200f));
+        HudUi.Picture("Halo", panel, ShellHudArt.Halo(), Centre, at, new Vector2(200f, 200f));
         var coin = CoinArt.Coin();
         foreach (var (dx, dy, size) in new[] { (-52f, -22f, 86f), (52f, -22f, 86f), (0f, -30f, 96f), (-26f, 18f, 86f), (28f, 20f, 86f), (0f, 52f, 80f) })
         {
@@ -225,7 +225,7 @@ public static class PopupTemplates
 
     private static void EggAndTimers(RectTransform panel, PopupController popup)
     {
-        HudUi.Picture("Halo", panel, HudArt.Halo(), Centre, new Vector2(-180f, 50f), new Vector2(220f, 220f));
+        HudUi.Picture("Halo", panel, ShellHudArt.Halo(), Centre, new Vector2(-180f, 50f), new Vector2(220f, 220f));
         popup.eggs = [HudUi.Picture("Egg", panel, WorldEgg(), Centre, new Vector2(-180f, 50f), new Vector2(150f, 170f))];
         var speedUp = HudUi.Rect("Timers", panel, Centre, new Vector2(110f, 50f), new Vector2(360f, 220f)).SceneObject.AddComponent<SpeedUpTimer>();
         popup.speedUp = speedUp;
@@ -242,9 +242,9 @@ public static class PopupTemplates
     private static void Plants(RectTransform panel, PopupController popup)
     {
         var ui = HudUi.Rect("Plants", panel, Centre, new Vector2(0f, 50f), new Vector2(560f, 200f)).SceneObject.AddComponent<PlantSkipUI>();
-        HudUi.Picture("Halo", ui.Transform, HudArt.Halo(), Centre, new Vector2(-190f, 10f), new Vector2(170f, 170f));
+        HudUi.Picture("Halo", ui.Transform, ShellHudArt.Halo(), Centre, new Vector2(-190f, 10f), new Vector2(170f, 170f));
         ui.smallPlant = HudUi.Picture("Small Plant", ui.Transform, null, Centre, new Vector2(-190f, 10f), new Vector2(120f, 120f));
-        HudUi.Picture("Halo", ui.Transform, HudArt.Halo(), Centre, new Vector2(190f, 10f), new Vector2(170f, 170f));
+        HudUi.Picture("Halo", ui.Transform, ShellHudArt.Halo(), Centre, new Vector2(190f, 10f), new Vector2(170f, 170f));
         ui.grownPlant = HudUi.Picture("Grown Plant", ui.Transform, null, Centre, new Vector2(190f, 10f), new Vector2(130f, 130f));
         ui.timer = TimerPreview(ui.Transform, new Vector2(0f, 10f));
         popup.plantSkip = ui;
@@ -255,12 +255,12 @@ public static class PopupTemplates
     {
         var track = HudUi.Rect("Timer", parent, Centre, at, new Vector2(SpeedUpTimer.MaskTravel + 90f, 50f));
         var back = track.SceneObject.AddComponent<Image>();
-        back.Sprite = HudArt.BarTrack();
+        back.Sprite = ShellHudArt.BarTrack();
         back.Type = Image.ImageType.Sliced;
         back.RaycastTarget = false;
         var mask = HudUi.Rect("Mask", track, Centre, new Vector2(-32f, 0f), new Vector2(SpeedUpTimer.MaskTravel, 28f));
         mask.SceneObject.AddComponent<RectMask2D>();
-        var fill = HudUi.Picture("Fill", mask, HudArt.TimerFill(), Centre, new Vector2(-SpeedUpTimer.MaskTravel, 0f), new Vector2(SpeedUpTimer.MaskTravel, 28f));
+        var fill = HudUi.Picture("Fill", mask, ShellHudArt.TimerFill(), Centre, new Vector2(-SpeedUpTimer.MaskTravel, 0f), new Vector2(SpeedUpTimer.MaskTravel, 28f));
         fill.PreserveAspect = false;
         var canvas = track.SceneObject.AddComponent<TimerCanvas>();
         canvas.maskedProgress = fill.Transform;
@@ -275,8 +275,8 @@ public static class PopupTemplates
         if (!lost)
         {
             popup.coinsCollected = Row(panel, "Coins", -5f);
-            HudUi.Picture("Gift Halo", panel, HudArt.Halo(), Centre, new Vector2(220f, 50f), new Vector2(170f, 170f));
-            popup.giftImage = HudUi.Picture("Gift", panel, HudArt.Star(), Centre, new Vector2(220f, 50f), new Vector2(110f, 110f));
+            HudUi.Picture("Gift Halo", panel, ShellHudArt.Halo(), Centre, new Vector2(220f, 50f), new Vector2(170f, 170f));
+            popup.giftImage = HudUi.Picture("Gift", panel, ShellHudArt.Star(), Centre, new Vector2(220f, 50f), new Vector2(110f, 110f));
         }
     }
 
@@ -297,7 +297,7 @@ public static class PopupTemplates
             back.Sprite = ShellArt.Panel();
             back.Type = Image.ImageType.Sliced;
             HudUi.Picture("Egg", slot, Egg(keys[i]), Centre, new Vector2(0f, 20f), new Vector2(150f, 150f));
-            HudUi.Picture("Lock", slot, HudArt.Badge(), new Vector2(1f, 1f), new Vector2(-22f, -22f), new Vector2(44f, 44f));
+            HudUi.Picture("Lock", slot, ShellHudArt.Badge(), new Vector2(1f, 1f), new Vector2(-22f, -22f), new Vector2(44f, 44f));
         }
 
         Body(panel, "New eggs are on their way!", -170f);
@@ -322,7 +322,7 @@ public static class PopupTemplates
             var face = tile.SceneObject.AddComponent<Image>();
             face.Sprite = ButtonPanelArt.Panel("Hud/Tile/" + colours[i], colours[i]);
             face.Type = Image.ImageType.Sliced;
-            HudUi.Picture("Star", tile, HudArt.Star(), Centre, new Vector2(0f, 50f), new Vector2(110f, 110f));
+            HudUi.Picture("Star", tile, ShellHudArt.Star(), Centre, new Vector2(0f, 50f), new Vector2(110f, 110f));
             HudUi.Words("Name", tile, GameName(game), 30f, Centre, new Vector2(0f, -80f), new Vector2(190f, 90f));
         }
     }

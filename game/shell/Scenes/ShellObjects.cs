@@ -45,7 +45,7 @@ public static class ShellObjects
         {
             var rewards = new SceneObject(nameof(RewardManager));
             var manager = rewards.AddComponent<RewardManager>();
-            manager.toyRewardSprite = HudArt.Star();
+            manager.toyRewardSprite = ShellHudArt.Star();
             manager.rewardAudioClip = RewardAudio.ToyPoint();
             EngineObject.KeepAcrossScenes(rewards);
         }

@@ -208,5 +208,5 @@ public sealed class CanvasReferencesTests : IDisposable
 
     private AnimalBabyBehaviour Egg() => _room!.Host.FindAll<AnimalBabyBehaviour>().Single(b => b.animalKey == "bunny");
 
-    private static Sprite HudArtStar() => Game.Art.Ui.HudArt.Star();
+    private static Sprite HudArtStar() => Game.Art.Ui.ShellHudArt.Star();
 }

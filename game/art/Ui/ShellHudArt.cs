@@ -6,11 +6,11 @@ using SkiaSharp;
 namespace Fablewick.Game.Art.Ui;
 
 /// <summary>
-/// The rooms' heads-up display and its popups: round buttons with an icon each, the toy-point star
+/// The shell's part of the rooms' heads-up display and its popups: round buttons with an icon each, the toy-point star
 /// with its bar and glow, the popup panel with its ribbon, the close button, the video and clock
 /// icons of the offers, the "new" badge and a timer bar.
 /// </summary>
-public static class HudArt
+public static class ShellHudArt
 {
     public const float ButtonSize = 128f;
 

@@ -33,5 +33,7 @@ internal static class ClubSession
         Authentication.ResetState();
         GoogleSignInWrapper.ResetState();
         SubscriptionDataConfig.ResetInstance();
+        GamesTabPanelPromo.ResetState();
+        NewGamePopup.ResetWaiting();
     }
 }

@@ -181,6 +181,13 @@ public static class SubscriptionDisplaySettings
         set => S.GamesTabAllGamesOneSectionDisplay = value;
     }
 
+    /// <summary>The games tab shows the member block in its header; nothing in the club sets it.</summary>
+    public static bool DisplayGamesTabUserManagementSection
+    {
+        get => S.DisplayGamesTabUserManagementSection;
+        set => S.DisplayGamesTabUserManagementSection = value;
+    }
+
     /// <summary>The applied settings' games panel switch; false while nothing is applied.</summary>
     public static bool DisplayGamesPanelIntroButton => SubscriptionDataConfig.settings?.show_dureridi_games_panel ?? false;
 
@@ -260,5 +267,6 @@ public static class SubscriptionDisplaySettings
         public bool DisplayNavigationBarCloseButton = true;
         public bool NewParentsTab = true;
         public bool GamesTabAllGamesOneSectionDisplay = true;
+        public bool DisplayGamesTabUserManagementSection;
     }
 }

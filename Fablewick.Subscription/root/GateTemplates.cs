@@ -212,7 +212,11 @@ internal static class GateTemplates
         view.tryAgainText = Label(UiBuilder.Stretch("Label", tryAgain), "tab_unavailable_try_again", 44f, Color.White);
         var loader = UiBuilder.Rect("Loader", tryAgain, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(70f));
         ClubUi.Image(loader, ClubArt.Spinner(), Color.White);
-        loader.SceneObject.AddComponent<LoadingIndicatorController>().spinner = loader;
+        loader.SceneObject.AddComponent<RotateZ>(r =>
+        {
+            r.target = loader;
+            r.anglesPerSecond = -300f;
+        });
         loader.SceneObject.SetActive(false);
         view.tryAgainLoader = loader.SceneObject;
 

@@ -32,14 +32,7 @@ internal static class SubscriptionPopupTemplates
     private static SceneObject BuildLoading()
     {
         var (obj, rect, popup) = Start<LoadingPopup>("LoadingPopup", SubscriptionRoot.PortraitMode);
-        var indicatorRect = UiBuilder.Stretch("Indicator", rect);
-        ClubUi.Image(indicatorRect, null, ClubArt.NightColor with { A = 0.35f }, raycast: true);
-        var indicator = indicatorRect.SceneObject.AddComponent<LoadingIndicatorController>();
-        indicator.group = indicatorRect.SceneObject.AddComponent<CanvasGroup>();
-        var spinner = UiBuilder.Rect("Spinner", indicatorRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(200f));
-        ClubUi.Image(spinner, ClubArt.Spinner(), Color.White);
-        indicator.spinner = spinner;
-        indicatorRect.SceneObject.SetActive(false);
+        var indicator = FeedbackTemplates.LoadingIndicator(rect, ClubArt.NightColor with { A = 0.35f });
         popup.loadingIndicatorController = indicator;
         return obj;
     }

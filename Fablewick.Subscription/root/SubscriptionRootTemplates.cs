@@ -90,6 +90,7 @@ public static class SubscriptionRootTemplates
         ClubUi.Image(signIn.holder!, ClubArt.Pill(), ClubArt.GrapeColor, sliced: true);
         Mark(signIn.holder!, ClubArt.Parent(), new Vector2(-160f, 0f), 80f, Color.White, anchor: new Vector2(0.5f));
         ClubUi.Label(UiBuilder.Rect("Label", signIn.holder!, new Vector2(0f), new Vector2(1f), new Vector2(44f, 0f), new Vector2(-110f, 0f)), "intro_sign_in", 34f, Color.White);
+        AccountTemplates.AttachSignInButton(signIn.holder!);
         root.signInGroup = signIn;
 
         var policyAnchor = portrait ? topLeft : new Vector2(0f, 0f);
@@ -293,19 +294,15 @@ public static class SubscriptionRootTemplates
     }
 
     private static LoadingIndicatorController BuildLoadingIndicator(RectTransform main)
-    {
-        var rect = UiBuilder.Stretch("LoadingIndicator", main);
-        ClubUi.Image(rect, null, new Color(1f, 1f, 1f, 0f), raycast: true);
-        var indicator = rect.SceneObject.AddComponent<LoadingIndicatorController>();
-        indicator.group = rect.SceneObject.AddComponent<CanvasGroup>();
-        var spinner = UiBuilder.Rect("Spinner", rect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(180f));
-        ClubUi.Image(spinner, ClubArt.Spinner(), Color.White);
-        indicator.spinner = spinner;
-        return indicator;
-    }
+        => FeedbackTemplates.LoadingIndicator(main, new Color(1f, 1f, 1f, 0f));
 
     private static SceneObject BuildTab(ContentTabType type, bool portrait)
     {
+        if (type == ContentTabType.Games)
+        {
+            return GamesTabTemplates.Build(portrait);
+        }
+
         var name = SubscriptionRoot.RESOURCE_NAMES[type];
         var rect = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
         rect.AnchorMin = Vector2.Zero;
@@ -319,13 +316,15 @@ public static class SubscriptionRootTemplates
         var fitter = backdrop.SceneObject.AddComponent<AspectRatioFitter>();
         fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
         fitter.AspectRatio = 16f / 9f;
+        if (type == ContentTabType.WickJam)
+        {
+            WickJamTabTemplate.Fill(rect, portrait);
+            return rect.SceneObject;
+        }
+
         if (type == ContentTabType.DureRidi)
         {
             rect.SceneObject.AddComponent<DureridiTab>();
-        }
-        else if (type == ContentTabType.Games)
-        {
-            rect.SceneObject.AddComponent<GamesTabOneSelection>();
         }
 
         var card = UiBuilder.Rect("Card", rect, new Vector2(0.5f), new Vector2(0.5f), portrait ? new Vector2(0f, 140f) : Vector2.Zero, portrait ? new Vector2(860f, 820f) : new Vector2(980f, 600f));

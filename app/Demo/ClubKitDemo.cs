@@ -95,8 +95,7 @@ internal sealed class ClubKitStage : Component
         if (_server is null && _starting is { IsCompletedSuccessfully: true })
         {
             _server = _starting.Result;
-            Document = JsonUtility.FromJson<SubscriptionData>(_server.ConfigurationDocument());
-            SubscriptionAssets.Init(Document!);
+            Apply(_server.ConfigurationDocument());
         }
 
         if (_rebuild)
@@ -123,6 +122,22 @@ internal sealed class ClubKitStage : Component
     }
 
     private void OnTurned() => _rebuild = true;
+
+    // The stand-in's configuration applied as the club applies a download, with the games badge
+    // allowed: the catalogue, icons and screenshots come from the stand-in, the texts stay English
+    // (the club applies its cached copy again at each opening) until the switch asks for the
+    // configuration's.
+    private void Apply(string document)
+    {
+        var node = System.Text.Json.Nodes.JsonNode.Parse(document)!.AsObject();
+        node["version"] = "99.0.0";
+        node["settings"] = new System.Text.Json.Nodes.JsonObject { ["show_dureridi_games_panel"] = true };
+        Document = JsonUtility.FromJson<SubscriptionData>(node.ToJsonString());
+        node.Remove("translations");
+        SubscriptionDataConfig.InitData(node.ToJsonString());
+
+        GamesTabPanelPromo.Open(20, new Vector2(40f, 130f), new Vector2(40f, 130f), AnimationAppearSide.BottomRight);
+    }
 
     private void Build()
     {
@@ -417,6 +432,23 @@ internal sealed class ClubKitPage : Component
 
             shown = !shown;
         });
+
+        // The club's games screens over this page: the tab, the new-game popup and a toast.
+        var clubRow = rows.Next(42);
+        var third = 1f / 3f;
+        for (var i = 0; i < 3; i++)
+        {
+            var cell = UiBuilder.Rect("Club " + i, clubRow, new Vector2(i * third, 0f), new Vector2((i + 1) * third, 1f), Vector2.Zero, Vector2.Zero);
+            cell.OffsetMin = new Vector2(4, 0);
+            cell.OffsetMax = new Vector2(-4, 0);
+            var (text, colour, action) = i switch
+            {
+                0 => ("Games tab", Palette.Ocean, (Action)(() => SubscriptionRoot.Open(ContentTabType.Games))),
+                1 => ("New game", Palette.Coral, NewGamePopup.Open),
+                _ => ("Toast", Palette.Leaf, () => ToastSystem.Show("Copied! Your code is in the clipboard.")),
+            };
+            Button(cell, text, colour, 17, action);
+        }
 
         var moreRow = rows.Next(42);
         var more = UiBuilder.Rect("Show More", moreRow, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(200, 40));

@@ -13,18 +13,27 @@ namespace Fablewick.Bench.Game;
 /// state machines, walks, talks and drops, their needs, the physics step and the skeletons' posing.
 /// The pets have a minute to spread out and start meeting before the frames are measured.
 /// </summary>
+/// <remarks>
+/// Release, short job, 15 shared cores under load: 283.0 µs and 19.74 KB a frame before the frame loop, the
+/// physics contacts and queries and the canvases stopped making garbage; 264 to 267 µs and 3.3 to 3.7 KB after. What is
+/// left is nearly all one <see cref="TrackEntry"/> per animation a pet starts (a walking pet slower than
+/// <see cref="AnimalBehaviour.StuckSpeed"/> picks a new walk on every contact of every physics step), then the
+/// odd dropping, talk and autosave; a frame in which no pet starts an animation allocates nothing.
+/// </remarks>
 [MemoryDiagnoser]
 public class PetRoomBenchmarks
 {
     public const int Pets = 33;
 
     private EngineHost _host = null!;
+    private string _data = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
         var data = Path.Combine(Path.GetTempPath(), "fablewick-pet-room-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
+        _data = data;
         var keys = AnimalManagerData.Load().animalDict.Select(e => e.Key).Take(Pets).ToList();
         var pairs = new List<string>();
         for (var i = 0; i < keys.Count; i++)
@@ -51,7 +60,11 @@ public class PetRoomBenchmarks
     }
 
     [GlobalCleanup]
-    public void CleanUp() => _host.Dispose();
+    public void CleanUp()
+    {
+        _host.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
 
     [Benchmark]
     public void FrameWith33Pets() => _host.Step();

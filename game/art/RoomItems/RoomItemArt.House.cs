@@ -201,18 +201,6 @@ public static partial class RoomItemArt
         Rect(c, 20, 36, 56, 48, 6, Metal, 3f);
     });
 
-    /// <summary>A small white toilet with a tank and a round flush button.</summary>
-    public static Sprite Toilet() => Item("Toilet", 150, 210, c =>
-    {
-        c.GroundShadow(75, 198, 58, 9);
-        Rect(c, 30, 20, 130, 96, 14, Palette.Snow, 5f);
-        Oval(c, 80, 40, 14, 10, Palette.Sky, 3f);
-        Rect(c, 46, 150, 108, 200, 10, Palette.Snow, 5f);
-        Oval(c, 76, 124, 62, 30, Palette.Snow, 5f);
-        Oval(c, 76, 118, 44, 14, Palette.Lighten(Palette.Sky, 0.4f), 3f);
-        Rect(c, 16, 100, 136, 114, 7, Palette.Mint, 3f);
-    });
-
     /// <summary>A chunky speaker box with two cones and a blinking light.</summary>
     public static Sprite Speaker() => Item("Speaker", 150, 210, c =>
     {

@@ -5,8 +5,8 @@ using SkiaSharp;
 namespace Fablewick.Game.Art.RoomItems;
 
 /// <summary>
-/// The room items of the unlock line, drawn: beds, the two doors, the toys of the house and those
-/// of the backyard, each in the rooms' bright palette with soft rims and a shadow on the floor.
+/// The room items of the unlock line, drawn: the toys of the house and those of the backyard
+/// (beds, the doors and the toilet wear the toys' own art), each in the rooms' bright palette with soft rims and a shadow on the floor.
 /// Sizes are design pixels, 100 to a world unit; each pivot is where the item meets the floor.
 /// </summary>
 public static partial class RoomItemArt
@@ -26,23 +26,12 @@ public static partial class RoomItemArt
     /// <summary>Every look by its item name; a themed item's looks are named with their theme ("BackyardDoor/Christmas").</summary>
     public static IReadOnlyDictionary<string, Func<Sprite>> Looks { get; } = new Dictionary<string, Func<Sprite>>(StringComparer.Ordinal)
     {
-        ["Bed5"] = Bed5,
-        ["Bed4"] = Bed4,
-        ["Bed2"] = Bed2,
-        ["Bed8"] = Bed8,
-        ["Bed12"] = Bed12,
-        ["Bed14"] = Bed14,
-        ["BackyardDoor/Default"] = () => BackyardDoor(christmas: false),
-        ["BackyardDoor/Christmas"] = () => BackyardDoor(christmas: true),
-        ["HouseDoor/Default"] = () => HouseDoor(christmas: false),
-        ["HouseDoor/Christmas"] = () => HouseDoor(christmas: true),
         ["Trampoline"] = Trampoline,
         ["Slide"] = Slide,
         ["RockingHorse"] = RockingHorse,
         ["BallPit"] = BallPit,
         ["Cannon"] = Cannon,
         ["Bath"] = Bath,
-        ["Toilet"] = Toilet,
         ["Speaker"] = Speaker,
         ["Ball"] = Ball,
         ["Xylophone"] = Xylophone,

@@ -87,14 +87,6 @@ public static class ShellHudArt
         c.Fill(bar, Palette.Snow);
     });
 
-    /// <summary>The cream pill behind a counter, sliced.</summary>
-    public static Sprite CounterPlate() => ArtBook.Sprite("Hud/CounterPlate", 120, 72, static c =>
-    {
-        using var pill = Shapes.RoundRect(new SKRect(4, 4, 116, 62), 29);
-        c.DropShadow(pill, 0, 4, 3);
-        c.SoftShape(pill, Palette.Cream, 4.5f, Palette.Caramel);
-    }, border: new Vector4(34, 30, 34, 30));
-
     /// <summary>The toy point: a plump gold star with a smile.</summary>
     public static Sprite Star() => ArtBook.Sprite("Hud/Star", 96, 96, static c =>
     {

@@ -27,7 +27,7 @@ public abstract partial class BaseLocation
     public virtual int GetRoomItemsPlacedCount() => 0;
 
     /// <summary>The room's toilet, when it has one.</summary>
-    public virtual ToyToilet? GetToilet() => null;
+    public virtual ToyToilet? GetToilet() => ItemsDisplay.instance?.GetToiletItem();
 
     /// <summary>Listens to the toy points, whose next toy opens the gift popup.</summary>
     protected virtual void SubscribeToToyPoints()

@@ -33,6 +33,7 @@ public abstract partial class BaseLocation
             return;
         }
 
+        TryToRemoveAnimalFromBed(key);
         animals.AddSpawnedAnimal(key, (int)target);
         RemoveReference(key);
 

@@ -25,7 +25,8 @@ namespace Fablewick.Game.PetsHouse.Locations;
 /// The scenes of the house (build index 2) and the backyard (9): each one location with its
 /// object parents, walls, floor and bounds, the themed background, its room items, decorations,
 /// the room camera, touch input and a way back, with the values each room's editor data would
-/// hold. The camera targets on arrival are where the doors, the garden and the wardrobe stand.
+/// hold. The camera targets on arrival are where the doors, the garden and the wardrobe (the
+/// clothes rack) stand.
 /// </summary>
 public static class RoomScenes
 {
@@ -40,9 +41,8 @@ public static class RoomScenes
     public const float BackBound = 4.1f;
     public const float FrontBound = -5.5f;
 
-    /// <summary>The room items the cameras turn to on arrival.</summary>
+    /// <summary>The room item the backyard's camera turns to on arrival.</summary>
     public const string GardenKey = "ToyGarden";
-    public const string WardrobeKey = "19ToyWardrobe";
 
     /// <summary>Where the clothes rack stands in the house: against the back wall, left of the middle.</summary>
     public static readonly Vector3 ClothesRackPosition = new(-12.6f, GlobalVariables.GetYFromZ(3.1f), 3.1f);
@@ -52,7 +52,8 @@ public static class RoomScenes
     public static void BuildHouse(Scene scene)
     {
         var house = Build<HouseLocation>("House", LocationType.House, new Color(1f, 0.94f, 0.78f));
-        house.dressUpItemXPos = PlaceX(WardrobeKey);
+        // Back from dressing up, the view finds the pet in front of the wardrobe, which is the rack.
+        house.dressUpItemXPos = ClothesRackPosition.X;
         house.ClothesRack = EngineObject.Instantiate(RoomTemplates.ClothesRack, ClothesRackPosition, Quaternion.Identity, house.Transform);
         house.ClothesRack.SetActive(false);
         if (Globals() is { } globals)
@@ -91,6 +92,7 @@ public static class RoomScenes
         ThemeArt.Register();
         ShellObjects.Ensure();
         ShellObjects.SceneSounds();
+        Hud.RoomHudBuilder.BeforeRoom();
         if (AnimalManager.Instance is null && EngineObject.FindObjectOfType<AnimalManager>() is null)
         {
             new SceneObject(nameof(AnimalManager)).AddComponent<AnimalManager>();
@@ -124,6 +126,7 @@ public static class RoomScenes
         Bound(room, "Front Bound", FrontBound);
         location.animalTeleportParticle = Teleport(room);
         location.backyardDoorXPos = ItemsDisplay.GetLocationDoorPosition(type).X;
+        Shell.Christmas.ChristmasRoom.Add();
         var items = Child(room, "Room Items").SceneObject.AddComponent<ItemsDisplay>();
         items.currentLocation = type;
 
@@ -131,7 +134,7 @@ public static class RoomScenes
         var canvas = UiBuilder.Canvas(name + " Canvas", referenceResolution: GameScenes.ReferenceResolution, matchWidthOrHeight: 1f);
         var back = GameScenes.SpriteButton("Back", canvas.Transform, StartArt.BackButton, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f));
         back.OnClick.AddListener(location.Back);
-        Shell.Hud.HudCanvas.Build(canvas);
+        Hud.RoomHudBuilder.Build(location, Shell.Hud.HudCanvas.Build(canvas));
 
         var input = new SceneObject(nameof(InputManager));
         var manager = input.AddComponent<InputManager>();

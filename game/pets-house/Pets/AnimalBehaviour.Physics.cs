@@ -146,11 +146,11 @@ public partial class AnimalBehaviour
         if (currentLocation?.machine is { } machine && machine.IsAlive() && machine.SceneObject.ActiveInHierarchy
             && target.CompareTag(Machine.Machine.PodTag) && pet.lifeType == Animals.AnimalLifeTypes.Adult)
         {
-            if (target.Name == Machine.Machine.Pod1Name && machine.pod1Animal is null)
+            if (target.Name == Machine.Machine.Pod1Name && machine.animal1 is null)
             {
                 machine.putAnimalInPod1(pet);
             }
-            else if (target.Name == Machine.Machine.Pod2Name && machine.pod2Animal is null)
+            else if (target.Name == Machine.Machine.Pod2Name && machine.animal2 is null)
             {
                 machine.putAnimalInPod2(pet);
             }
@@ -535,7 +535,7 @@ public partial class AnimalBehaviour
     }
 
     // A kinematic body here moves only when the game moves it.
-    private void SetKinematic(bool kinematic)
+    internal void SetKinematic(bool kinematic)
     {
         if (rb is null)
         {
@@ -551,7 +551,7 @@ public partial class AnimalBehaviour
         rb.IsKinematic = kinematic;
     }
 
-    private void SetGravity(bool on)
+    internal void SetGravity(bool on)
     {
         if (rb is not null)
         {

@@ -159,6 +159,9 @@ public partial class AnimalBehaviour : Component
 
     public float jumpTime;
 
+    /// <summary>The phase of the pet's jump into or out of a bed (set by the bed).</summary>
+    public AnimalJumpState jumpState;
+
     /// <summary>The matching-machine pod holding the pet, if any.</summary>
     public SceneObject? machinePod;
 
@@ -351,7 +354,7 @@ public partial class AnimalBehaviour : Component
         SetState(AnimalState.Walking, true);
     }
 
-    public void SelectRandomState(params AnimalState[] states) => SetState(states[Rand.Range(0, states.Length)]);
+    public void SelectRandomState(params ReadOnlySpan<AnimalState> states) => SetState(states[Rand.Range(0, states.Length)]);
 
     /// <summary>Where a walk goes: to the ball when it is wanted and near, else a random point of the floor.</summary>
     public Vector2 NewDestinationForAnimal(AnimalBehaviour pet)

@@ -13,8 +13,8 @@ namespace Fablewick.Game.PetsHouse.RoomItems;
 /// <summary>
 /// The room items' templates by key ("RoomItems/Bed5", "RoomItems/BackyardDoor/Christmas"): each
 /// stands on the floor at its depth's height and scale, answers a tap, swells under a dragged pet
-/// and passes contacts on. Beds, doors and toys take no pet yet; the toys themselves give them
-/// that.
+/// and passes contacts on. Beds, doors, the toilet and the toys take pets; beds and doors wear the
+/// toys' own art, with their seats and open looks.
 /// </summary>
 public static class RoomItemTemplates
 {
@@ -23,16 +23,20 @@ public static class RoomItemTemplates
 
     private static readonly Dictionary<string, Action<SceneObject>> s_kinds = new(StringComparer.Ordinal)
     {
-        ["Bed5"] = Bed(5),
-        ["Bed4"] = Bed(4),
+        ["Bed1"] = Bed(1),
         ["Bed2"] = Bed(2),
+        ["Bed3"] = Bed(3),
+        ["Bed4"] = Bed(4),
+        ["Bed5"] = Bed(5),
+        ["Bed7"] = Bed(7),
         ["Bed8"] = Bed(8),
         ["Bed12"] = Bed(12),
         ["Bed14"] = Bed(14),
-        ["BackyardDoor/Default"] = Door(LocationType.Backyard),
-        ["BackyardDoor/Christmas"] = Door(LocationType.Backyard),
-        ["HouseDoor/Default"] = Door(LocationType.House),
-        ["HouseDoor/Christmas"] = Door(LocationType.House),
+        ["Bed15"] = Bed(15),
+        ["BackyardDoor/Default"] = Door(LocationType.Backyard, christmas: false),
+        ["BackyardDoor/Christmas"] = Door(LocationType.Backyard, christmas: true),
+        ["HouseDoor/Default"] = Door(LocationType.House, christmas: false),
+        ["HouseDoor/Christmas"] = Door(LocationType.House, christmas: true),
         ["Trampoline"] = Toy<ToyBase>(ToyType.Trampoline),
         ["Slide"] = Toy<ToyBase>(ToyType.Slide),
         ["RockingHorse"] = Toy<ToyBase>(ToyType.RockingHorse),
@@ -45,7 +49,7 @@ public static class RoomItemTemplates
         ["Xylophone"] = Toy<ToyBase>(ToyType.Xylophone),
         ["Treadmill"] = Toy<ToyBase>(ToyType.Treadmill),
         ["Drums"] = Toy<ToyBase>(ToyType.Drums),
-        ["Wardrobe"] = Toy<ToyWardrobe>(ToyType.ClothesRack),
+        ["Wardrobe"] = Toy<ToyBase>(ToyType.ClothesRack),
         ["GymLadder"] = Toy<ToyBase>(ToyType.GymLadder),
         ["Plane"] = Toy<ToyBase>(ToyType.Plane),
         ["DancePad"] = Toy<ToyBase>(ToyType.DancingPad),
@@ -65,7 +69,20 @@ public static class RoomItemTemplates
         ["IceRink/Christmas"] = Toy<ToyBase>(ToyType.Pool),
     };
 
+    // The toys' own looks of the doors, which open, and of the toilet; a bed takes its look by its type.
+    private static readonly Dictionary<string, Func<Sprite>> s_toyLooks = new(StringComparer.Ordinal)
+    {
+        ["BackyardDoor/Default"] = () => HouseFixtures.DoorLook(backyard: false, open: false, christmas: false),
+        ["BackyardDoor/Christmas"] = () => HouseFixtures.DoorLook(backyard: false, open: false, christmas: true),
+        ["HouseDoor/Default"] = () => HouseFixtures.DoorLook(backyard: true, open: false, christmas: false),
+        ["HouseDoor/Christmas"] = () => HouseFixtures.DoorLook(backyard: true, open: false, christmas: true),
+        ["Toilet"] = () => Art.Toys.ToyArt.Toilet(false),
+    };
+
     public static string Key(string name) => RoomItemArt.Folder + name;
+
+    /// <summary>The template key of a bed type's item.</summary>
+    public static string BedKey(int bedType) => Key("Bed" + bedType);
 
     /// <summary>Registers every item's template under its key; safe to call often.</summary>
     [LoadHook(LoadPhase.BeforeFirstScene)]
@@ -73,7 +90,9 @@ public static class RoomItemTemplates
     {
         foreach (var (name, kind) in s_kinds)
         {
-            var look = RoomItemArt.Looks[name];
+            var look = name.StartsWith("Bed", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3), out var bedType)
+                ? (Func<Sprite>)(() => HouseFixtures.BedLook(bedType))
+                : s_toyLooks.GetValueOrDefault(name) ?? RoomItemArt.Looks[name];
             Templates.Register(Key(name), new Template(name.Replace('/', ' '), root => Build(root, look(), kind)));
         }
     }
@@ -93,16 +112,14 @@ public static class RoomItemTemplates
         contact.Size = new Vector3(size.X * TouchCover, size.Y, 1f);
         contact.Center = new Vector3(0f, size.Y * 0.5f, 0f);
 
-        // A placeholder takes no pet, so pets walk through it rather than bounce off.
-        contact.IsTrigger = true;
+        // Pets bump into it, and a toy takes one that walks in.
         root.AddComponent<Decoratable>();
         kind(root);
     }
 
     private static Action<SceneObject> Bed(int bedType) => root =>
     {
-        var bed = root.AddComponent<BedBehaviour>();
-        bed.bedType = bedType;
+        var bed = HouseFixtures.Bed(root, bedType);
         var decor = root.GetComponent<Decoratable>()!;
         decor.spawnType = SpawnType.Bed;
         decor.bedType = bedType;
@@ -112,11 +129,12 @@ public static class RoomItemTemplates
         Touch(root, TouchableTypes.Bed, t => t.bed = bed);
     };
 
-    private static Action<SceneObject> Door(LocationType leadsTo) => root =>
+    private static Action<SceneObject> Door(LocationType leadsTo, bool christmas) => root =>
     {
         var door = root.AddComponent<ToyLocationDoor>();
         door.travelToLocation = leadsTo;
         door.toy_type = ToyType.BackyardDoor;
+        HouseFixtures.Door(door, backyard: leadsTo == LocationType.House, christmas);
         WireToy(root, door, TouchableTypes.Toy);
     };
 
@@ -125,8 +143,34 @@ public static class RoomItemTemplates
     {
         var toy = root.AddComponent<T>();
         toy.toy_type = type;
+        if (toy is ToyToilet toilet)
+        {
+            HouseFixtures.Toilet(toilet);
+        }
+        else
+        {
+            HouseFixtures.PlainToy(toy);
+        }
+
         WireToy(root, toy, touch);
     };
+
+    /// <summary>Makes a drawn object the wardrobe: a touch area over its look, a pet dropped on it goes dressing up.</summary>
+    public static ToyWardrobe Wardrobe(SceneObject root)
+    {
+        var size = root.GetComponent<SpriteRenderer>()?.Sprite?.WorldSize ?? Vector2.One;
+        var touch = root.AddComponent<BoxCollider2D>();
+        touch.Size = size * TouchCover;
+        touch.Offset = new Vector2(0f, size.Y * 0.5f);
+        var wardrobe = root.AddComponent<ToyWardrobe>();
+        wardrobe.toy_type = ToyType.ClothesRack;
+        HouseFixtures.Wardrobe(wardrobe);
+        WireToy(root, wardrobe, TouchableTypes.Toy);
+
+        // The rack wears no seasonal decorations.
+        root.GetComponent<Decoratable>()!.spawnType = SpawnType.ToyNoDecorate;
+        return wardrobe;
+    }
 
     private static void WireToy(SceneObject root, ToyBase toy, TouchableTypes kind)
     {

@@ -53,14 +53,16 @@ public static class RoomTemplates
         touch.type = TouchableTypes.GiftBox;
         touch.giftBox = root.GetComponent<Giftbox>();
         touch.myCollider = collider;
+        Hints.HintTemplates.AttachWiggle(root, looks.Name, Hints.HintType.HintTapGift);
     });
 
-    /// <summary>The house's clothes rack, switched off until its gift is opened.</summary>
+    /// <summary>The house's clothes rack, switched off until its gift is opened; it is the wardrobe a dropped pet goes dressing up from.</summary>
     public static readonly Template ClothesRack = new("ClothesRack", root =>
     {
         root.AddComponent<ScaleByZ>();
         root.AddComponent<SpriteRenderer>().Sprite = RoomPropsArt.ClothesRack();
         root.AddComponent<Decoratable>().spawnType = SpawnType.ToyNoDecorate;
+        RoomItems.RoomItemTemplates.Wardrobe(root);
     });
 
     /// <summary>A soft shadow that follows the object it is made under.</summary>

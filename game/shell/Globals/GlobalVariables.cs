@@ -97,6 +97,20 @@ public sealed class GlobalVariables : Component
     /// <summary>How many times a bed table was built; a second instance must not build one.</summary>
     internal static int BedTablesBuilt { get; private set; }
 
+    /// <summary>Seats of a bed id in the seat table; one for an id it does not list.</summary>
+    public static int BedSeats(int bed)
+    {
+        foreach (var (id, seats) in s_bedSeats)
+        {
+            if (id == bed)
+            {
+                return seats;
+            }
+        }
+
+        return 1;
+    }
+
     /// <summary>The height of an object placed at depth <paramref name="z"/>.</summary>
     public static float GetYFromZ(float z) => z / DepthPerHeight;
 

@@ -10,9 +10,9 @@ using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.Analytics;
 using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Popups;
+using Fablewick.Game.Shell.Utilities;
 using Fablewick.Game.Toys;
 using PopupKind = Fablewick.Game.Shell.Popups.Popups;
-using Fablewick.Game.Shell.Utilities;
 
 namespace Fablewick.Game.Shell.Hud;
 
@@ -55,7 +55,10 @@ public class CanvasReferences : Component
     public PopupController? gardenPopup;
 
     /// <summary>The slide-in food bar, shown while an adult pet is owned.</summary>
-    public SceneObject? foodInventory;
+    public FoodInventory? foodInventory;
+
+    /// <summary>The food box beside the food bar, shown with it.</summary>
+    public ItemFoodBox? foodBox;
 
     /// <summary>True while a popup of the room is open.</summary>
     public bool popupActive;
@@ -73,13 +76,13 @@ public class CanvasReferences : Component
     public Template?[] popupTemplates = new Template?[Enum.GetValues<PopupKind>().Length];
 
     /// <summary>The milk bottle item, shown while a newborn is in the room.</summary>
-    public ItemBehaviour? uiMilkBottle;
+    public ItemMilkBottle? uiMilkBottle;
 
     /// <summary>The button that opens the food bar.</summary>
     public SceneObject? uiFoodInventoryButton;
 
-    /// <summary>The coin counter; coins fly to it.</summary>
-    public RectTransform? coinsCounter;
+    /// <summary>The coin counter; a tap on it opens the coins popup.</summary>
+    public CoinsBar? coinsBar;
 
     /// <summary>The template of every pooled flying image.</summary>
     public Template? flyingImageTemplate;
@@ -188,10 +191,8 @@ public class CanvasReferences : Component
 
     public void ResetDraggableItems()
     {
-        if (uiMilkBottle?.touch is { } touch)
-        {
-            uiMilkBottle.OnTouchEnd(touch);
-        }
+        foodInventory?.OpenInventory(false);
+        uiMilkBottle?.CancelInteraction();
     }
 
     /// <summary>Makes a popup of a kind under the canvas, bound to an egg or a machine when given; it is registered nowhere.</summary>
@@ -265,12 +266,16 @@ public class CanvasReferences : Component
         DeactivateNoDecorateGroup();
     }
 
-    /// <summary>A pet, egg or newborn appeared: the food bar and its button show exactly while an adult is owned.</summary>
+    /// <summary>A pet, egg or newborn appeared: the food bar, its button and the food box show exactly while an adult is owned.</summary>
     public virtual void Location_OnAnimalSpawn(string animalKey)
     {
-        var adults = AnimalManager.Instance?.OwnedAnimalsCount((int)AnimalLifeTypes.Adult) ?? 0;
-        foodInventory?.SetActive(adults > 0);
-        uiFoodInventoryButton?.SetActive(adults > 0);
+        var adults = (AnimalManager.Instance?.OwnedAnimalsCount((int)AnimalLifeTypes.Adult) ?? 0) > 0;
+        foodInventory?.SceneObject.SetActive(adults);
+        uiFoodInventoryButton?.SetActive(adults && foodInventory is null or { InventoryState: InventoryState.Closed });
+        foodBox?.SceneObject.SetActive(adults);
+
+        // A newborn that grew up leaves the room with no newborn: the bottle goes.
+        ActivateMilkBottleUI();
     }
 
     /// <summary>Shows the milk bottle while a newborn is in the room, else hides it.</summary>
@@ -282,8 +287,14 @@ public class CanvasReferences : Component
             return;
         }
 
-        var newborns = LocationsManager.Instance?.GetLocation()?.GetAnimalsOfLifeType(AnimalLifeTypes.Newborn);
-        uiMilkBottle.SceneObject.SetActive(newborns is not null);
+        if (LocationsManager.Instance?.GetLocation()?.GetAnimalsOfLifeType(AnimalLifeTypes.Newborn) is { Count: > 0 })
+        {
+            uiMilkBottle.ShowWithDelay();
+        }
+        else
+        {
+            uiMilkBottle.Hide();
+        }
     }
 
     /// <summary>
@@ -324,21 +335,23 @@ public class CanvasReferences : Component
     }
 
     /// <summary>Pays coins into the room's coin counter from a screen point, after a delay.</summary>
-    public virtual void PayCoins(int amount, Vector2 fromScreen, float delay) => StartRoutine(PayCoinsLater(amount, fromScreen, delay));
+    public void PayCoins(int amount, Vector2 fromScreen, float delay) => StartRoutine(PayCoinsLater(amount, fromScreen, delay));
 
     /// <summary>Not enough coins for a purchase: the counter says so.</summary>
-    public virtual void CoinsNotEnough()
+    public void CoinsNotEnough() => CoinsBar.Instance?.CoinsNotEnough();
+
+    /// <summary>Takes a payment through the counter, or from the saved balance in a scene without one.</summary>
+    public void RemoveCoins(int amount)
     {
-        SoundController.instance?.PlaySound(Sounds.NotEnough);
-        if (coinsCounter is not null)
+        if (CoinsBar.Instance is { } bar)
         {
-            coinsCounter.KillTweens();
-            coinsCounter.LocalScale = Vector3.One;
-            coinsCounter.TweenScale(1.15f, 0.12f).SetLoops(2, LoopType.PingPong);
+            bar.RemoveCoins(amount);
+        }
+        else
+        {
+            SavedData.SetInt(CoinsBar.CoinsKey, Math.Max(0, CoinsBar.Coins - amount));
         }
     }
-
-    public virtual void RemoveCoins(int amount) => SavedData.SetInt(CoinsBar.CoinsKey, Math.Max(0, CoinsBar.Coins - amount));
 
     /// <summary>A popup the display made is gone: its reference goes too.</summary>
     internal void Forget(PopupController popup)
@@ -395,6 +408,8 @@ public class CanvasReferences : Component
         {
             location.OnAnimalSpawn += Location_OnAnimalSpawn;
         }
+
+        Location_OnAnimalSpawn(string.Empty);
     }
 
     protected override void LateUpdate()
@@ -482,33 +497,18 @@ public class CanvasReferences : Component
 
     private IEnumerator PayCoinsLater(int amount, Vector2 fromScreen, float delay)
     {
+        if (CoinsBar.Instance is { } bar && Camera.Main is { } camera)
+        {
+            yield return bar.AddCoinsWithDelay(delay, amount, camera.ScreenToWorldPoint(fromScreen));
+            yield break;
+        }
+
         if (delay > 0f)
         {
             yield return Wait.Seconds(delay);
         }
 
-        if (EngineObject.FindObjectOfType<CoinsBar>() is { } bar && Camera.Main is { } camera)
-        {
-            bar.AddCoins(amount, camera.ScreenToWorldPoint(fromScreen));
-            yield break;
-        }
-
-        if (coinsCounter is null)
-        {
-            CoinsBar.AddCoins(amount, playSound: true);
-            yield break;
-        }
-
-        // A few coins fly to the counter; the last to land pays them all.
-        var target = coinsCounter.WorldRect.Center;
-        var coin = Art.Items.CoinArt.Coin();
-        const int Shown = 5;
-        for (var i = 0; i < Shown; i++)
-        {
-            var side = new Vector2((i - 2) * 40f, -60f);
-            Action? land = i == Shown - 1 ? () => CoinsBar.AddCoins(amount, playSound: true) : () => SoundController.instance?.PlaySound(Sounds.CoinPickUp);
-            VisualItemMove(coin, [fromScreen + side, fromScreen + (side * 0.5f)], [target, target + new Vector2(0f, 40f)], 0.45f + (i * 0.06f), land);
-        }
+        CoinsBar.AddCoins(amount, playSound: true);
     }
 
     private InstancePool<Image> CreatePool() => new(

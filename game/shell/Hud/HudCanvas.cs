@@ -1,9 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Fablewick.Engine;
-using Fablewick.Game.Art.Items;
 using Fablewick.Game.Art.Ui;
-using Fablewick.Game.PetsHouse.Coins;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.Popups;
 using Fablewick.Game.Shell.Rewards;
@@ -11,13 +8,17 @@ using Fablewick.Game.Shell.Rewards;
 namespace Fablewick.Game.Shell.Hud;
 
 /// <summary>
-/// Puts the rooms' heads-up display on a room's canvas: the coin counter and the toy-point bar at
-/// the top, the shop, games and pets-collection buttons at the top right, the dimming image, the
-/// games and shop panels (hidden), and the popup templates by kind.
+/// Puts the rooms' heads-up display on a room's canvas: the toy-point bar at the top beside the
+/// coin counter's place, the shop, games and pets-collection buttons at the top right, the dimming
+/// image, the games and shop panels (hidden), and the popup templates by kind. The rooms add their
+/// coin counter, food bar, food box and milk bottle to it.
 /// </summary>
 public static class HudCanvas
 {
     public const float TopRow = -78f;
+
+    /// <summary>Where the coin counter stands: beside the back button, left of the toy-point bar.</summary>
+    public static readonly Vector2 CoinCounterPlace = new(300f, TopRow);
 
     public static CanvasReferences Build(Canvas canvas)
     {
@@ -26,7 +27,6 @@ public static class HudCanvas
         hud.canvas = canvas;
         hud.popupTemplates = PopupTemplates.All();
 
-        hud.coinsCounter = CoinCounter(root, hud);
         ToyBar(root);
 
         var games = HudUi.RoundButton("Games Button", root, ShellHudArt.GamesButton(), new Vector2(1f, 1f), new Vector2(-88f, TopRow - 8f), new Vector2(132f, 132f), hud.GamesOpen);
@@ -68,24 +68,6 @@ public static class HudCanvas
         return badge.SceneObject;
     }
 
-    // The coin counter's place; the rooms' coin bar takes it over when it comes.
-    private static RectTransform CoinCounter(Transform root, CanvasReferences hud)
-    {
-        var plate = HudUi.Rect("Coin Counter", root, new Vector2(0f, 1f), new Vector2(300f, TopRow), new Vector2(230f, 82f));
-        var back = plate.SceneObject.AddComponent<Image>();
-        back.Sprite = ShellHudArt.CounterPlate();
-        back.Type = Image.ImageType.Sliced;
-        var button = plate.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = back;
-        button.Transition = Selectable.TransitionMode.None;
-        button.OnClick.AddListener(hud.OpenWatchAdGetCoinsPopUp);
-        HudUi.Picture("Coin", plate, CoinArt.Coin(), new Vector2(0f, 0.5f), new Vector2(18f, 2f), new Vector2(92f, 92f));
-        HudUi.Picture("Plus", plate, ShellHudArt.Plus(), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(60f, 60f));
-        var amount = HudUi.Words("Amount", plate, "0", 40f, new Vector2(0.5f), new Vector2(4f, 3f), new Vector2(110f, 60f), HudUi.Ink);
-        plate.SceneObject.AddComponent<CoinAmount>().text = amount;
-        return plate;
-    }
-
     private static void ToyBar(Transform root)
     {
         var holder = HudUi.Rect("Toy Points Bar", root, new Vector2(0f, 1f), new Vector2(600f, TopRow), new Vector2(300f, 82f));
@@ -106,23 +88,5 @@ public static class HudCanvas
         var bar = holder.SceneObject.AddComponent<ToyPointsBar>();
         bar.fillImage = fill;
         bar.spikedLight = glow.SceneObject;
-    }
-
-    /// <summary>Keeps the counter's number on the saved balance.</summary>
-    private sealed class CoinAmount : Component
-    {
-        public Text? text;
-
-        private int _shown = -1;
-
-        protected override void Update()
-        {
-            var coins = CoinsBar.Coins;
-            if (coins != _shown && text is not null)
-            {
-                _shown = coins;
-                text.Value = coins.ToString(CultureInfo.InvariantCulture);
-            }
-        }
     }
 }

@@ -1,6 +1,6 @@
 namespace Fablewick.Game.Toys;
 
-/// <summary>A toy's kind: pets' cool-downs, swipes and contact relays tell toys apart by it.</summary>
+/// <summary>A toy's kind: pets' cool-downs, swipes and contact relays tell toys apart by it; its name labels the tap event.</summary>
 public enum ToyType
 {
     Plane = 0,
@@ -35,4 +35,9 @@ public enum ToyType
     Grill = 29,
     Oven = 30,
     OutsideTable = 31,
+
+    // Later toys of the base: each kind keeps its own cool-down, and its name is its tap label.
+    BubbleCannon = 32,
+    Snowman = 33,
+    SnowPile = 34,
 }

@@ -38,6 +38,35 @@ public sealed class AuthenticationDataTests
         Assert.Equal("0", SavedData.GetString(AuthenticationData.SUBSCRIPTION_SIGNED_IN));
     }
 
+    [Fact]
+    public void A_shared_read_that_times_out_keeps_the_signed_in_local_account()
+    {
+        var platform = WickTools.CreateBridge;
+        WickTools.CreateBridge = t => new SilentStorage(t);
+        try
+        {
+            var saved = new Dictionary<string, string> { [AuthenticationData.SUBSCRIPTION_SIGNED_IN] = "1", [AuthenticationData.SUBSCRIPTION_PSEUDO_ID] = "ann" };
+            using var club = new ClubHost(savedPairs: saved).Start();
+            var heard = new List<bool>();
+            AuthenticationData.OnSignedInStateChanged += heard.Add;
+
+            club.Host.StepUntilReal(() => club.Logs.Any(l => l.Contains("a read has no answer yet", StringComparison.Ordinal)), 15);
+            club.Host.Advance(WickTools.STORAGE_ANSWER_TIMEOUT_SECONDS);
+
+            Assert.True(AuthenticationData.signed_in);
+            Assert.Equal("ann", AuthenticationData.pseudo_id);
+            Assert.Empty(heard);
+            Assert.Equal("1", SavedData.GetString(AuthenticationData.SUBSCRIPTION_SIGNED_IN));
+
+            // No answer is not counted as one: the values still wait for theirs.
+            Assert.True(AuthenticationDataStringValue.IsAnyValueLoading);
+        }
+        finally
+        {
+            WickTools.CreateBridge = platform;
+        }
+    }
+
     [Theory]
     [InlineData("true")]
     [InlineData("yes")]
@@ -88,4 +117,12 @@ public sealed class AuthenticationDataTests
     }
 
     internal static void WaitForLoads(ClubHost club) => club.Host.StepUntilReal(() => !AuthenticationDataStringValue.IsAnyValueLoading, 15);
+
+    /// <summary>A native storage that never answers a read; everything else as the dummy does.</summary>
+    private sealed class SilentStorage(WickTools owner) : WickToolsDummy(owner)
+    {
+        public override void GetValueAsync(string key, string defaultValue)
+        {
+        }
+    }
 }

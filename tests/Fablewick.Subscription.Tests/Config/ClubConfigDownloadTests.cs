@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Fablewick.Engine;
 using Fablewick.StandIns.ClubConfig;
+using Fablewick.StandIns.ClubContent;
 using Fablewick.Subscription.Tests.Support;
 using Fablewick.Utils;
 
@@ -174,6 +175,30 @@ public sealed class ClubConfigDownloadTests : IAsyncLifetime
         _club!.Host.Step(5);
 
         Assert.Single(_server.Received);
+    }
+
+    [Fact]
+    public async Task The_stand_in_document_takes_the_club_to_the_content_stand_in_for_its_catalogue_and_media()
+    {
+        await using var content = await ClubContentServer.StartAsync();
+        Run(ClubConfigServer.MakeDocument(BuiltIn, "2.0", content: content));
+        _club!.Host.StepUntilReal(() => SubscriptionAssets.GamesLoaded, 30);
+
+        Assert.Equal(1, content.CountRequests("/games/config.json"));
+        Assert.Equal(1, content.CountRequests("/games/icons-"));
+        Assert.Equal(11, SubscriptionAssets.GamesTab!.apps.Count);
+
+        // Every main-page banner is a picture the content stand-in serves.
+        var pages = new[] { SubscriptionAssets.DureRidiTab!.landscape!, SubscriptionAssets.DureRidiTab.portrait! };
+        var banners = pages.SelectMany(p => new[] { p.top_banner!, p.mid_banner!, p.benefits_banner! }).SelectMany(b => new[] { b.mobile!, b.tablet! }).ToList();
+        Assert.Equal(12, banners.Select(b => b.default_asset).Distinct().Count());
+        using var http = new HttpClient();
+        foreach (var banner in banners)
+        {
+            Assert.StartsWith(content.BaseAddress.ToString(), banner.default_asset, StringComparison.Ordinal);
+            var png = await http.GetByteArrayAsync(new Uri(banner.default_asset!));
+            Assert.Equal((byte)0x89, png[0]);
+        }
     }
 
     private static void NoAds(JsonObject info)

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Fablewick.StandIns.ClubContent;
 using Microsoft.AspNetCore.Http;
 
 namespace Fablewick.StandIns.ClubConfig;
@@ -6,7 +7,8 @@ namespace Fablewick.StandIns.ClubConfig;
 /// <summary>
 /// A loopback stand-in of the club configuration service on both paths ("api/v2/get_data" and
 /// "api/v2/get_data_test"). It answers a document made from the built-in one with another
-/// version and, when asked, endpoints at a club server stand-in; every request is recorded.
+/// version and, when asked, endpoints at a club server stand-in and the games catalogue and
+/// main-page media at a content stand-in; every request is recorded.
 /// </summary>
 public sealed class ClubConfigServer : IAsyncDisposable
 {
@@ -40,10 +42,16 @@ public sealed class ClubConfigServer : IAsyncDisposable
     }
 
     /// <summary>
-    /// The built-in document with another version, a changed text, and, when a club server is
-    /// given, every endpoint pointing at it.
+    /// The built-in document with another version, a changed text, and, when given, every
+    /// endpoint pointing at a club server and the catalogue and main-page media at a content server.
     /// </summary>
-    public static string MakeDocument(string builtIn, string version, string? clubServerHost = null, string? changedTextKey = null, string? changedText = null)
+    public static string MakeDocument(
+        string builtIn,
+        string version,
+        string? clubServerHost = null,
+        string? changedTextKey = null,
+        string? changedText = null,
+        ClubContentServer? content = null)
     {
         var document = JsonNode.Parse(builtIn)!.AsObject();
         document["version"] = version;
@@ -65,7 +73,41 @@ public sealed class ClubConfigServer : IAsyncDisposable
             document["translations"] = translations;
         }
 
+        if (content is not null)
+        {
+            document["games_tab"] = new JsonObject { ["app_list"] = content.GamesListUrl, ["icons_media"] = content.IconsPackUrl() };
+            document["dureridi_main_page"] = new JsonObject { ["landscape"] = MainPage(content, "landscape"), ["portrait"] = MainPage(content, "portrait") };
+        }
+
         return document.ToJsonString();
+    }
+
+    private static JsonObject MainPage(ClubContentServer content, string layout)
+    {
+        var page = new JsonObject();
+        foreach (var banner in new[] { "top_banner", "mid_banner", "benefits_banner" })
+        {
+            JsonObject Asset(string size) => new()
+            {
+                ["default_asset"] = content.MainPageBannerUrl(layout, banner + "_" + size),
+                ["default_type"] = "image",
+                ["default_url"] = string.Empty,
+                ["subscribed_asset"] = content.MainPageBannerUrl(layout, banner + "_" + size),
+                ["subscribed_type"] = "image",
+                ["subscribed_url"] = string.Empty,
+            };
+
+            page[banner] = new JsonObject { ["mobile"] = Asset("mobile"), ["tablet"] = Asset("tablet") };
+        }
+
+        page["choose_all_games_button"] = new JsonObject
+        {
+            ["default_url"] = string.Empty,
+            ["subscribed_url"] = string.Empty,
+            ["default_url_visible"] = false,
+            ["subscribed_url_visible"] = false,
+        };
+        return page;
     }
 
     public ValueTask DisposeAsync() => _server.DisposeAsync();

@@ -23,6 +23,7 @@ public sealed class ClubContentServer : IAsyncDisposable
             .MapGet("/screenshots/{id:int}", ServeScreenshotAnswer)
             .MapGet("/screenshots/{id:int}/{file}", ServeScreenshotPack)
             .MapGet("/club/config.json", ServeConfiguration)
+            .MapGet("/main/{layout}/{file}", ServeMainPageBanner)
             .MapGet("/files/{**name}", ServeFile);
     }
 
@@ -58,6 +59,9 @@ public sealed class ClubContentServer : IAsyncDisposable
     public string IconsPackUrl(int? version = null) => _server.Url("games/icons-" + (version ?? Catalogue.IconsVersion).ToString(CultureInfo.InvariantCulture) + ".zip");
 
     public string FileUrl(string name) => _server.Url("files/" + name);
+
+    /// <summary>A main-page banner picture for "landscape" or "portrait", by banner name ("top_banner"...).</summary>
+    public string MainPageBannerUrl(string layout, string banner) => _server.Url("main/" + layout + "/" + banner + ".png");
 
     /// <summary>How many requests asked for a path starting with <paramref name="prefix"/>.</summary>
     public int CountRequests(string prefix) => Received.Count(r => r.Path.StartsWith(prefix, StringComparison.Ordinal));
@@ -142,6 +146,23 @@ public sealed class ClubContentServer : IAsyncDisposable
             ? ClubContentPacks.DamagedPack()
             : _packs.GetOrAdd("shots|" + id.ToString(CultureInfo.InvariantCulture), _ => ClubContentPacks.ScreenshotPack(game));
         await Answer(context, 200, "application/zip", pack);
+    }
+
+    // Each banner shows one of the catalogue's games, the same one for a name every time.
+    private async Task ServeMainPageBanner(HttpContext context)
+    {
+        var file = (string)context.Request.RouteValues["file"]!;
+        var games = Catalogue.Games;
+        if (!file.EndsWith(".png", StringComparison.Ordinal) || games.Count == 0)
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        var layout = (string)context.Request.RouteValues["layout"]!;
+        var pick = (layout + file).Sum(static c => c) % games.Count;
+        var pack = _packs.GetOrAdd("main|" + layout + "|" + file, _ => ClubContentArt.Screenshot(games[pick], 1));
+        await Answer(context, 200, "image/png", pack);
     }
 
     private Task ServeConfiguration(HttpContext context)

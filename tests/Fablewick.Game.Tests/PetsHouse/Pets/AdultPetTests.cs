@@ -194,7 +194,7 @@ public sealed class AdultPetTests : IDisposable
     }
 
     // The pairs of a saved-data fixture under tests/fixtures.
-    private static Dictionary<string, string> FixturePairs(string name)
+    internal static Dictionary<string, string> FixturePairs(string name)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Fablewick.slnx")))

@@ -89,6 +89,7 @@ public sealed class PetToysAndFoodTests : IDisposable
         bath.toy_type = ToyType.Bath;
         bath.canBeRemovedFromToyByClick = removable;
         bath.canInteract = canInteract;
+        bath.jump = true;
         _cat.UseToy(bath, true);
         _cat.touch = Swipe();
 
@@ -103,6 +104,7 @@ public sealed class PetToysAndFoodTests : IDisposable
     public void A_swipe_on_a_pet_in_a_toy_that_keeps_it_is_used_up_and_in_the_toilet_it_is_kept()
     {
         var toy = new SceneObject("Toy").AddComponent<RecordingToy>();
+        toy.canBeRemovedFromToyByClick = false;
         _cat.UseToy(toy, true);
         _cat.touch = Swipe();
         _host.Step();

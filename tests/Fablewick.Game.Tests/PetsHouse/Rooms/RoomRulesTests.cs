@@ -2,6 +2,7 @@ using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.RoomItems;
+using Fablewick.Game.PetsHouse.Rooms;
 using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.Themes;
@@ -62,7 +63,7 @@ public sealed class RoomRulesTests : IDisposable
         var house = Arrive<HouseLocation>(Scenes.Game, (int)from, new()
         {
             ["cat"] = "3",
-            [ItemsDisplay.ClaimedKey(RoomScenes.WardrobeKey)] = "1",
+            [Giftbox.ClothesRackOwnedKey] = "1",
             [ItemsDisplay.ClaimedKey(ItemsDisplay.BACKYARD_DOOR_TOY_NAME)] = "1",
         });
 

@@ -105,7 +105,10 @@ public sealed class TravelTests : IDisposable
         _host = RoomHost.Open(Scenes.Game, Adults(1, 2));
         var house = _host.Find<HouseLocation>()!;
         var door = new SceneObject("Door").AddComponent<RecordingDoor>();
+
+        // Busy with a pet that stays until the test lets it go.
         door.state = ToyState.Equipped;
+        door.autoRemove = false;
         _host.Step();
         Assert.Same(door, house.doorToOtherLocation);
         house.pombletsMigrationTimer = 0f;

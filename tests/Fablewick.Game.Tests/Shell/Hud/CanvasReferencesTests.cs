@@ -1,10 +1,13 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.PetsHouse.Coins;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.Analytics;
 using Fablewick.Game.Shell.Hud;
 using Fablewick.Game.Shell.Popups;
 using Fablewick.Game.Shell.Rewards;
+using Fablewick.Game.Shell.Themes;
+using Fablewick.Game.Tests.PetsHouse.Rooms;
 using Fablewick.Game.Tests.Start;
 using PopupKind = Fablewick.Game.Shell.Popups.Popups;
 
@@ -62,8 +65,9 @@ public sealed class CanvasReferencesTests : IDisposable
     {
         _room = HudRoom.Open();
         var hud = _room.Hud;
+        _room.CloseFoodBar();
 
-        _room.Tap(hud.coinsCounter!);
+        _room.Tap(hud.coinsBar!);
         var popup = hud.watchAdGetCoinsPopup;
         Assert.NotNull(popup);
         Assert.True(hud.popupActive);
@@ -77,7 +81,7 @@ public sealed class CanvasReferencesTests : IDisposable
         _room.Host.Step();
         Assert.Null(hud.watchAdGetCoinsPopup);
         Assert.False(hud.popupActive);
-        _room.Tap(hud.coinsCounter!);
+        _room.Tap(hud.coinsBar!);
         Assert.NotNull(hud.watchAdGetCoinsPopup);
         Assert.Single(_events, e => e.Action == "Clicked Add Coins");
         Assert.Equal(1, SavedData.GetInt(AnalyticsWrapper.TRACKED_PREFIX + "ClickedAddCoins"));
@@ -136,17 +140,16 @@ public sealed class CanvasReferencesTests : IDisposable
     [Theory]
     [InlineData("two-adults", true)]
     [InlineData("newborn-ready", false)]
-    public void The_food_bar_and_its_button_show_exactly_while_an_adult_is_owned(string fixture, bool shown)
+    public void The_food_bar_its_button_and_the_food_box_show_exactly_while_an_adult_is_owned(string fixture, bool shown)
     {
         _room = HudRoom.Open(fixture);
         var hud = _room.Hud;
-        hud.foodInventory = new SceneObject("Food Bar Slot");
-        hud.uiFoodInventoryButton = new SceneObject("Food Button Slot");
+        _room.CloseFoodBar();
 
-        hud.Location_OnAnimalSpawn("any");
-
-        Assert.Equal(shown, hud.foodInventory.ActiveSelf);
-        Assert.Equal(shown, hud.uiFoodInventoryButton.ActiveSelf);
+        Assert.Equal(shown, hud.foodInventory!.SceneObject.ActiveSelf);
+        Assert.Equal(shown, hud.uiFoodInventoryButton!.ActiveSelf);
+        Assert.Equal(shown, hud.foodBox!.SceneObject.ActiveSelf);
+        Assert.Single(_room.Host.FindAll<CanvasReferences>());
     }
 
     [Fact]
@@ -154,6 +157,7 @@ public sealed class CanvasReferencesTests : IDisposable
     {
         _room = HudRoom.Open("second-egg");
         var hud = _room.Hud;
+        _room.CloseFoodBar();
         hud.OpenWatchAdGetCoinsPopUp();
         var coins = hud.watchAdGetCoinsPopup!;
         var clicks = _room.Clicks;
@@ -187,22 +191,28 @@ public sealed class CanvasReferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_toy_token_star_flies_to_the_games_button_and_fills_the_bar_when_it_lands()
+    public void A_collected_toy_token_sends_its_star_to_the_games_button_and_fills_the_bar_when_it_lands()
     {
         _room = HudRoom.Open();
         var rewards = RewardManager.Instance!;
         var bar = _room.Host.Find<ToyPointsBar>()!;
         var target = GameHost.Centre(_room.Hud.gamesButton!);
+        CollectablesSpawner.instance!.SpawnCollectables(CollectableType.ToyReward, new Vector3(0f, 0f, -0.5f), 0.9f, 1, LocationType.House);
+        _room.Host.Advance(2);
+        var token = _room.Host.Find<InHouseReward>()!;
 
-        rewards.AddToyPoints(1f, new Vector3(0f, 1f, 0f), target);
+        RoomHost.TapOn(_room.Host, token.SceneObject);
+        _room.Host.Step();
         var star = Assert.Single(_room.Hud.activePoolObjects);
         Assert.Same(rewards.toyRewardSprite, star.Sprite);
-        _room.Host.Advance(RewardManager.FlightTime + _room.Hud.scaleTime);
-        Assert.Equal(target.X, star.Transform.Position.X, 1f);
+        _room.Host.Advance(RewardManager.FlightTime + _room.Hud.scaleTime - (1 / 60.0));
+        Assert.Equal(target.X, star.Transform.Position.X, 2f);
+        Assert.Equal(target.Y, star.Transform.Position.Y, 2f);
         Assert.Equal(0f, rewards.GetToyPoints());
 
         _room.Host.Advance(0.2);
         Assert.Equal(1f, rewards.GetToyPoints());
+        Assert.Equal(1.0, SavedData.GetDouble(RewardManager.PointsSavedDataString));
         Assert.Equal(1f / rewards.GetRequiredPointsForNextToy(), bar.fillImage!.FillAmount, 3);
     }
 

@@ -48,6 +48,13 @@ internal sealed class HudRoom : IDisposable
     /// <summary>Steps until the ad facade can show ads.</summary>
     public void WaitForAds() => Host.StepUntil(() => AdServices.CanShowAd(AdLocation.KEYWORD_MOVIE_THEATER), maxFrames: 1200);
 
+    /// <summary>The food bar slides in when the room opens; closed (and its click heard out) before a test counts clicks.</summary>
+    public void CloseFoodBar()
+    {
+        Hud.foodInventory?.OpenInventory(false);
+        Host.Advance(1);
+    }
+
     public void Tap(Component element)
     {
         Host.Tap(GameHost.Centre(element));

@@ -1,0 +1,9 @@
+namespace Fablewick.Subscription;
+
+/// <summary>One link of a text: the id its markup names and what a click on it does.</summary>
+public sealed class TextURLLinkData
+{
+    public string id = string.Empty;
+
+    public UIEvent on_pointer_click_event = new();
+}

@@ -1,0 +1,103 @@
+using System.Text.Json;
+using Fablewick.Engine;
+using Fablewick.Game.PetsHouse.Locations;
+using Fablewick.Game.PetsHouse.Pets;
+using Fablewick.Game.PetsHouse.RoomItems;
+using Fablewick.Game.PetsHouse.Rooms;
+using Fablewick.Game.Shell.Themes;
+using Fablewick.Game.Shell.Transitions;
+using Fablewick.Game.Tests.PetsHouse.Rooms;
+using Fablewick.Game.Toys;
+
+namespace Fablewick.Game.Tests.Toys;
+
+/// <summary>The rooms with every item of the line owned: each bed, door, toilet and wardrobe stands once, as the toy it is.</summary>
+public sealed class RoomToysTests : IDisposable
+{
+    private EngineHost? _host;
+
+    public void Dispose() => _host?.Dispose();
+
+    [Theory]
+    [InlineData(Scenes.Game, LocationType.House, LocationType.Backyard)]
+    [InlineData(Scenes.Backyard, LocationType.Backyard, LocationType.House)]
+    public void Every_owned_item_stands_once_as_its_toy_and_the_door_leads_to_the_other_room(Scenes scene, LocationType room, LocationType otherRoom)
+    {
+        var saved = EveryItemClaimed();
+        saved[Giftbox.ClothesRackOwnedKey] = "1";
+        _host = RoomHost.Open(scene, saved);
+        _host.Advance(1);
+        var location = LocationsManager.Instance!.GetLocation()!;
+
+        var prefix = RoomItemTemplates.BedKey(0)[..^1];
+        var bedTypes = ItemsDisplay.Line.Where(i => i.locationType == room && (i.itemTemplate ?? string.Empty).StartsWith(prefix, StringComparison.Ordinal))
+            .Select(i => int.Parse(i.itemTemplate![prefix.Length..], System.Globalization.CultureInfo.InvariantCulture))
+            .Order().ToList();
+        var beds = _host.FindAll<BedBehaviour>();
+        Assert.Equal(bedTypes, beds.Select(b => b.bedType).Order().ToList());
+        Assert.All(beds, b => Assert.Equal(HouseFixtures.Seats(b.bedType), b.timers.Length));
+        Assert.Equal(beds.Length, location.bedBehaviours.Count);
+
+        var door = Assert.Single(_host.FindAll<ToyLocationDoor>());
+        Assert.Equal(otherRoom, door.travelToLocation);
+        Assert.Same(door, location.doorToOtherLocation);
+
+        var toilets = _host.FindAll<ToyToilet>();
+        var wardrobes = _host.FindAll<ToyWardrobe>();
+        if (room == LocationType.House)
+        {
+            Assert.Same(Assert.Single(toilets), location.GetToilet());
+            Assert.Same(location.ClothesRack, Assert.Single(wardrobes).SceneObject);
+
+            // Back from dressing up, the view turns to where the pet was saved: in front of the rack.
+            Assert.Equal(location.ClothesRack!.Transform.Position.X, location.dressUpItemXPos);
+        }
+        else
+        {
+            Assert.Empty(toilets);
+            Assert.Empty(wardrobes);
+            Assert.Null(location.GetToilet());
+        }
+
+        // Every other toy keeps a pet its five seconds on a point of its own.
+        var plain = _host.FindAll<ToyBase>().Where(t => t is not (ToyLocationDoor or ToyToilet or ToyWardrobe)).ToList();
+        Assert.NotEmpty(plain);
+        Assert.All(plain, t =>
+        {
+            Assert.Equal(5f, t.timeInToy);
+            Assert.NotNull(t.toySnapPosition);
+        });
+    }
+
+    [Fact]
+    public void In_the_house_of_the_toilet_and_rack_fixture_a_cat_dropped_on_the_rack_goes_dressing_up_and_comes_back_in_front_of_it()
+    {
+        _host = RoomHost.Open(Scenes.Game, RoomHost.Fixture("toilet-and-rack"));
+        _host.Advance(1);
+        var house = LocationsManager.Instance!.GetLocation()!;
+        Assert.NotNull(house.GetToilet());
+        var wardrobe = Assert.Single(_host.FindAll<ToyWardrobe>());
+        Assert.True(wardrobe.SceneObject.ActiveInHierarchy);
+        var cat = house.GetAnimalObjectByKey("cat")!.GetComponent<AnimalBehaviour>()!;
+        LocationsManager.recipientAnimalKey = string.Empty;
+
+        cat.SetState(AnimalState.GetBackUp);
+        wardrobe.EquipToy(cat, selfEquipped: false);
+        _host.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.DressUp, 60 * 6);
+
+        Assert.Equal("cat", LocationsManager.recipientAnimalKey);
+        var rack = wardrobe.Transform.Position;
+        var x = float.Parse(SavedData.GetString("catx")!, System.Globalization.CultureInfo.CurrentCulture);
+        var z = float.Parse(SavedData.GetString("catz")!, System.Globalization.CultureInfo.CurrentCulture);
+        Assert.InRange(x, rack.X - 2.01f, rack.X + 1.01f);
+        Assert.InRange(z, rack.Z - 4.01f, rack.Z - 2.99f);
+    }
+
+    private static Dictionary<string, string> EveryItemClaimed()
+    {
+        var path = Path.Combine(Application.AssetsPath, "RoomItems", "ToysList.json");
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        return document.RootElement.GetProperty("toys").EnumerateArray()
+            .ToDictionary(t => ItemsDisplay.ClaimedKey(t.GetProperty("key").GetString()!), _ => "1");
+    }
+}

@@ -571,7 +571,7 @@ public class PopupController : Component
     // seconds, so the offer simply ends the wait.
     private void SkipMatchingTimer()
     {
-        if (machine?.SceneObject.GetComponentInChildren<Timer>(includeInactive: true) is { } timer)
+        if (machine?.timer is { } timer)
         {
             timer.targetTime -= TimeSpan.FromMinutes(MatchingSkipMinutes);
             timer.ReloadSkipMinutes();

@@ -269,6 +269,7 @@ public sealed class PopupControllerTests : IDisposable
         RewardedAds(rewarded);
         var machine = new SceneObject("Machine").AddComponent<Machine>();
         var timer = machine.SceneObject.AddComponent<Timer>();
+        machine.timer = timer;
         timer.targetTime = Clock.Now.AddSeconds(2);
         var target = timer.targetTime;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Shell.Hud;
+using Fablewick.Game.Shell.Rewards;
 using Fablewick.Game.Shell.Themes;
 
 namespace Fablewick.Game.PetsHouse.Coins;
@@ -11,7 +13,7 @@ public class InHouseReward : Component
     public const float SIDE_FORCE_MULTIPLIER = 5f;
 
     /// <summary>The saved total of toy points, as a double.</summary>
-    public const string ToyPointsKey = "ToyPoints";
+    public const string ToyPointsKey = RewardManager.PointsSavedDataString;
 
     public int id;
 
@@ -70,6 +72,25 @@ public class InHouseReward : Component
         }
     }
 
-    /// <summary>A picked-up token adds one toy point to the saved total.</summary>
-    public static void AddToyPoints(int points) => SavedData.SetDouble(ToyPointsKey, SavedData.GetDouble(ToyPointsKey) + points);
+    /// <summary>
+    /// A picked-up token's points: its star flies from where it lay to the games button and the
+    /// points count when it lands; without the reward keeper they go straight to the saved total.
+    /// </summary>
+    public static void AddToyPoints(int points, Vector3 from)
+    {
+        if (RewardManager.Instance is not { } rewards)
+        {
+            SavedData.SetDouble(ToyPointsKey, SavedData.GetDouble(ToyPointsKey) + points);
+            return;
+        }
+
+        if (CanvasReferences.Instance?.gamesButton is { } games)
+        {
+            rewards.AddToyPoints(points, from, games.WorldRect.Center);
+        }
+        else
+        {
+            rewards.AddToyPoints(points);
+        }
+    }
 }

@@ -3,6 +3,7 @@ using Fablewick.Engine;
 using Fablewick.Game.Art.Hud;
 using Fablewick.Game.Art.Items;
 using Fablewick.Game.Art.Machine;
+using Fablewick.Game.Art.Ui;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Machine;
 using Fablewick.Game.PetsHouse.Coins;
@@ -12,12 +13,13 @@ using Fablewick.Game.PetsHouse.Input;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Migration;
 using Fablewick.Game.Shell.Globals;
+using Fablewick.Game.Shell.Hud;
 
 namespace Fablewick.Game.PetsHouse.Hud;
 
 /// <summary>
-/// Lays out the rooms' heads-up display on the room's canvas: the coin counter at the top right,
-/// the food bar sliding in at the right edge with its buttons, the food box below it and the milk
+/// Adds the rooms' own parts to their heads-up display: the coin counter at the top left (a tap
+/// opens the coins popup), the food bar sliding in at the right edge with its buttons, the food box below it and the milk
 /// bottle at the bottom left; and gives the room its food stock, collectables and tap hints.
 /// </summary>
 public static class RoomHudBuilder
@@ -29,8 +31,9 @@ public static class RoomHudBuilder
     /// <summary>Brings older saved data up to date; runs before anything of the room reads it.</summary>
     public static void BeforeRoom() => VersionConverter.Run();
 
-    public static RoomHud Build(BaseLocation location, Canvas canvas)
+    public static CanvasReferences Build(BaseLocation location, CanvasReferences hud)
     {
+        var canvas = hud.canvas!;
         if ((GlobalVariables.Instance ?? EngineObject.FindObjectOfType<GlobalVariables>(includeInactive: true)) is { } globals)
         {
             globals.foodSprites = FoodPictures.All;
@@ -43,25 +46,31 @@ public static class RoomHudBuilder
         spawner.collectablesInfo = CollectableTemplates.Infos();
         new SceneObject(nameof(HintManager)).AddComponent<HintManager>();
 
-        var hud = canvas.SceneObject.AddComponent<RoomHud>();
-        hud.canvas = canvas;
-        CoinCounter(canvas.Transform);
+        hud.coinsBar = CoinCounter(canvas.Transform, hud);
         hud.foodInventory = FoodBar(canvas.Transform, out var openButton);
         hud.uiFoodInventoryButton = openButton;
         hud.foodBox = FoodBox(canvas.Transform);
         hud.uiMilkBottle = MilkBottle(canvas.Transform);
         if (location.GetLocationType() == Shell.Themes.LocationType.House)
         {
-            hud.matchingScheme = MatchingSchemePopup(canvas.Transform);
+            canvas.SceneObject.AddComponent<RoomHud>().matchingScheme = MatchingSchemePopup(canvas.Transform);
         }
 
         return hud;
     }
 
-    private static CoinsBar CoinCounter(Transform parent)
+    private static CoinsBar CoinCounter(Transform parent, CanvasReferences hud)
     {
-        var rect = UiBuilder.Rect("Coins Bar", parent, Vector2.One, Vector2.One, new Vector2(-140f, -62f), new Vector2(200f, 80f));
-        UiBuilder.Panel(rect, HudArt.CoinsPanel(), Color.White).RaycastTarget = false;
+        var rect = UiBuilder.Rect("Coins Bar", parent, new Vector2(0f, 1f), new Vector2(0f, 1f), HudCanvas.CoinCounterPlace, new Vector2(200f, 80f));
+        var panel = UiBuilder.Panel(rect, HudArt.CoinsPanel(), Color.White);
+        var add = rect.SceneObject.AddComponent<Engine.Button>();
+        add.TargetGraphic = panel;
+        add.Transition = Selectable.TransitionMode.None;
+        add.OnClick.AddListener(hud.OpenWatchAdGetCoinsPopUp);
+        var plus = UiBuilder.Rect("Plus", rect, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 56f));
+        var plusImage = plus.SceneObject.AddComponent<Image>();
+        plusImage.Sprite = ShellHudArt.Plus();
+        plusImage.RaycastTarget = false;
         var icon = UiBuilder.Rect("Coin", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f, 2f), new Vector2(64f, 64f));
         var image = icon.SceneObject.AddComponent<Image>();
         image.Sprite = CoinArt.Coin();
@@ -69,6 +78,7 @@ public static class RoomHudBuilder
         var number = UiBuilder.Rect("Value", rect, Vector2.Zero, Vector2.One, new Vector2(30f, 2f), new Vector2(-70f, 0f));
         var text = UiBuilder.Label(number, 40f, CoinsColour, "0", bold: true);
         var bar = rect.SceneObject.AddComponent<CoinsBar>();
+        bar.addCoinsButton = add;
         bar.text = text;
         bar.coinTemplate = CollectableTemplates.FlyingCoin;
 

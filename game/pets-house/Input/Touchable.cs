@@ -281,7 +281,7 @@ public sealed class Touchable : Component
             CollectablesSpawner.instance?.SetCollectableAsTaken(reward);
             if (reward.collectableType == CollectableType.ToyReward)
             {
-                InHouseReward.AddToyPoints(amount);
+                InHouseReward.AddToyPoints(amount, Transform.Position);
                 sound = Sounds.ToyBoxPickup;
             }
         }

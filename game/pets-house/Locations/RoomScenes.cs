@@ -134,7 +134,7 @@ public static class RoomScenes
         var canvas = UiBuilder.Canvas(name + " Canvas", referenceResolution: GameScenes.ReferenceResolution, matchWidthOrHeight: 1f);
         var back = GameScenes.SpriteButton("Back", canvas.Transform, StartArt.BackButton, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f));
         back.OnClick.AddListener(location.Back);
-        Hud.RoomHudBuilder.Build(location, canvas);
+        Hud.RoomHudBuilder.Build(location, Shell.Hud.HudCanvas.Build(canvas));
 
         var input = new SceneObject(nameof(InputManager));
         var manager = input.AddComponent<InputManager>();

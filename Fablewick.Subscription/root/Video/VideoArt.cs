@@ -60,7 +60,9 @@ public static class VideoArt
     public static Sprite FullscreenOn() => ArtBook.Sprite(Prefix + "FullscreenOn", 100, 100, static c => Corners(c, outward: false));
 
     /// <summary>A sunny poster for videos that bring none: a hill, a sun and a little house.</summary>
-    public static Sprite Poster(string key) => ArtBook.Sprite(key, 320, 180, static c =>
+    public static Sprite Poster(string key) => ArtBook.Sprite(key, 320, 180, Draw, detail: 4f);
+
+    private static void Draw(SKCanvas c)
     {
         using var sky = Shapes.Build(b => b.AddRect(new SKRect(0, 0, 320, 180)));
         c.Gradient(sky, Palette.Sky, Palette.Lighten(Palette.Sky, 0.6f));
@@ -88,7 +90,7 @@ public static class VideoArt
         c.SoftShape(roof, Palette.Coral, outline: 3);
         using var door = Shapes.RoundRect(new SKRect(112, 108, 124, 128), 3);
         c.Fill(door, Palette.Cocoa);
-    });
+    }
 
     private static void Speaker(SKCanvas c)
     {

@@ -42,11 +42,11 @@ internal static class ProfileTabTemplate
         scroll.Horizontal = false;
         scroll.Movement = ScrollRect.MovementType.Clamped;
 
-        var card = UiBuilder.Rect("AccountCard", content, new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(-2f * Margin, portrait ? 1120f : 640f), new Vector2(0.5f, 1f));
+        var card = UiBuilder.Rect("AccountCard", content, new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(-2f * Margin, portrait ? 1160f : 780f), new Vector2(0.5f, 1f));
         ClubUi.Image(card, ClubArt.Panel(), Color.White, raycast: true, sliced: true);
         var tabs = card.SceneObject.AddComponent<ProfileTabContentTabs>();
         NameStrip(card, tabs, portrait);
-        var views = UiBuilder.Rect("Views", card, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, portrait ? -240f : -190f), new Vector2(-2f * Margin, portrait ? 580f : 300f), new Vector2(0.5f, 1f));
+        var views = UiBuilder.Rect("Views", card, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, portrait ? -240f : -190f), new Vector2(-2f * Margin, portrait ? 600f : 420f), new Vector2(0.5f, 1f));
         tabs.noAccountView = NoAccountView(views, portrait);
         tabs.accountView = AccountView(views, portrait);
         tabs.footer = Footer(card, portrait);
@@ -129,20 +129,20 @@ internal static class ProfileTabTemplate
             SubscriptionSoundManager.PlaySound(SubscriptionSound.ButtonClick);
             account.OnClickUserId();
         });
-        var hint = UiBuilder.Rect("TapToCopy", id.Row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 60f));
+        var hint = UiBuilder.Rect("TapToCopy", id.Row, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-130f, -34f), new Vector2(210f, 46f));
         ClubUi.Image(hint, ClubArt.Pill(), Lilac with { A = 0.6f }, sliced: true);
         ClubUi.Label(UiBuilder.Stretch("Label", hint), "profile_user_id_copy_tap", 26f, ClubArt.GrapeColor);
         account.tapToCopy = hint.SceneObject;
 
         var password = Row(right.Transform, "Password", "profile_tab_passowrd");
         password.Value.Value = "••••••••";
-        RowButton(password.Row, "profile_tab_change_password", account.OnClickChangePassword);
+        RowButton(password, "profile_tab_change_password", account.OnClickChangePassword);
         account.password = password.Row.SceneObject;
 
         var consent = Row(right.Transform, "ManageConsent", "profile_tab_settings_promotions_header");
         consent.Value.Value = AccountScreens.Text("profile_tab_settings_promotions_text");
         consent.Value.FontSize = 30f;
-        RowButton(consent.Row, "manage_account_edit_button", account.OnClickManageConsent);
+        RowButton(consent, "manage_account_edit_button", account.OnClickManageConsent);
         account.manageConsent = consent.Row.SceneObject;
 
         // An anonymous account may still sign in with a real one.
@@ -168,14 +168,18 @@ internal static class ProfileTabTemplate
         var row = UiBuilder.Rect(name, column, new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, RowHeight), new Vector2(0.5f, 1f));
         ClubUi.Image(row, ClubArt.Pill(), Palette.ToColor(ClubArt.Mist), raycast: true, sliced: true);
         ClubUi.Label(UiBuilder.Rect("Label", row, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -32f), new Vector2(-90f, 40f)), labelKey, 28f, ClubArt.GrapeColor, alignment: TextAnchor.MiddleLeft);
-        var value = UiBuilder.Label(UiBuilder.Rect("Value", row, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(-60f, 38f), new Vector2(-210f, 56f)), 38f, ClubArt.NightColor, string.Empty, bold: true);
+        var value = UiBuilder.Label(UiBuilder.Rect("Value", row, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 38f), new Vector2(-90f, 56f)), 38f, ClubArt.NightColor, string.Empty, bold: true);
         value.Alignment = TextAnchor.MiddleLeft;
         return (row, value);
     }
 
-    private static void RowButton(RectTransform row, string key, Action onClick)
+    // A button at the row's right end; the value keeps clear of it.
+    private static void RowButton((RectTransform Row, Text Value) target, string key, Action onClick)
     {
-        var rect = UiBuilder.Rect("Button", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 76f));
+        var (row, value) = target;
+        value.RectTransform.SizeDelta = new Vector2(-420f, value.RectTransform.SizeDelta.Y);
+        value.RectTransform.AnchoredPosition = new Vector2(-165f, value.RectTransform.AnchoredPosition.Y);
+        var rect = UiBuilder.Rect("Button", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-170f, 0f), new Vector2(300f, 76f));
         var image = ClubUi.Image(rect, ClubArt.Pill(), ClubArt.GrapeColor, raycast: true, sliced: true);
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
@@ -185,8 +189,7 @@ internal static class ProfileTabTemplate
             onClick();
         });
         rect.SceneObject.AddComponent<ClickScaleAnimation>().target = rect;
-        var label = ClubUi.Label(UiBuilder.Stretch("Label", rect), key, 28f, Color.White);
-        label.HorizontalOverflow = Text.HorizontalWrapMode.Wrap;
+        ClubUi.Label(UiBuilder.Stretch("Label", rect), key, 28f, Color.White);
     }
 
     private static ProfileTabFooterGroup Footer(RectTransform card, bool portrait)

@@ -25,12 +25,11 @@ internal static partial class AccountTemplates
 
     private static SceneObject BuildDeleteAccount(bool portrait)
     {
-        var (obj, card, popup) = StartPopup<DeleteAccountPopup>(DeleteAccountPopup.TemplateName, portrait, new Vector2(1000f, 860f), new Vector2(920f, 900f));
+        var (obj, card, popup) = StartPopup<DeleteAccountPopup>(DeleteAccountPopup.TemplateName, portrait, new Vector2(1000f, 780f), new Vector2(920f, 800f));
         var column = new AccountForm(card, card.SizeDelta.X - 180f, 0f, 60f);
         popup.imageVisual = Illustration(column);
         column.Heading("delete_account_popup_header", 58f);
         column.Paragraph("delete_account_popup_description", 34f, 2f);
-        column.Paragraph("delete_account_popup_reminder", 30f);
         var delete = column.Button("Delete", "delete_account_popup_delete_button", popup.OnClickDelete);
         popup.confirmBtnText = delete.SceneObject.GetComponentInChildren<Text>();
         column.Button("Cancel", "delete_account_popup_cancel_button", popup.OnClickCancel, primary: false);

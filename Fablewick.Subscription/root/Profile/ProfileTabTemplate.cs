@@ -92,7 +92,14 @@ internal static class ProfileTabTemplate
         ClubUi.Image(picture, AccountArt.Member(), Color.White);
         var words = portrait
             ? UiBuilder.Rect("Words", view, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -330f), new Vector2(-40f, 200f))
-            : UiBuilder.Rect("Words", view, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(210f, 50f), new Vector2(-460f, -100f));
+            : UiBuilder.Stretch("Words", view);
+        if (!portrait)
+        {
+            // Between the picture and the button.
+            words.OffsetMin = new Vector2(360f, 40f);
+            words.OffsetMax = new Vector2(-440f, -20f);
+        }
+
         var title = ClubUi.Label(UiBuilder.Rect("Title", words, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -40f), new Vector2(0f, 80f)), "suggest_signin_popup_title", 52f, ClubArt.NightColor, alignment: portrait ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
         title.HorizontalOverflow = Text.HorizontalWrapMode.Wrap;
         var description = ClubUi.Label(UiBuilder.Rect("Description", words, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, -40f), new Vector2(0f, -80f)), "suggest_signin_popup_description", 34f, Ink, bold: false, alignment: portrait ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);

@@ -46,7 +46,7 @@ internal static class ProfileTabTemplate
         ClubUi.Image(card, ClubArt.Panel(), Color.White, raycast: true, sliced: true);
         var tabs = card.SceneObject.AddComponent<ProfileTabContentTabs>();
         NameStrip(card, tabs, portrait);
-        var views = UiBuilder.Rect("Views", card, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, portrait ? -240f : -190f), new Vector2(-2f * Margin, portrait ? 600f : 420f), new Vector2(0.5f, 1f));
+        var views = UiBuilder.Rect("Views", card, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, portrait ? -262f : -190f), new Vector2(-2f * Margin, portrait ? 600f : 420f), new Vector2(0.5f, 1f));
         tabs.noAccountView = NoAccountView(views, portrait);
         tabs.accountView = AccountView(views, portrait);
         tabs.footer = Footer(card, portrait);
@@ -73,7 +73,7 @@ internal static class ProfileTabTemplate
         display.emailText.Alignment = TextAnchor.MiddleLeft;
 
         var anchor = portrait ? new Vector2(0f, 1f) : new Vector2(1f, 1f);
-        var at = portrait ? new Vector2(340f, -200f) : new Vector2(-220f, -100f);
+        var at = portrait ? new Vector2(300f, -196f) : new Vector2(-220f, -100f);
         var holder = UiBuilder.Rect("TabButtons", card, anchor, anchor, at, new Vector2(340f, 84f));
         tabs.accountButtonImage = ClubUi.Image(holder, ClubArt.Pill(), Color.White, raycast: true, sliced: true);
         holder.SceneObject.AddComponent<Outline>().EffectColor = Lilac;

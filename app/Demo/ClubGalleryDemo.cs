@@ -23,8 +23,11 @@ internal static class ClubGalleryDemo
         var canvasObject = new SceneObject("Club Gallery", typeof(RectTransform));
         ClubUi.Canvas(canvasObject, 5, portrait);
         var canvas = (RectTransform)canvasObject.Transform;
-        var background = UiBuilder.Stretch("Background", canvas);
+        var background = UiBuilder.Rect("Background", canvas, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, ClubUi.LandscapeReference);
         ClubUi.Image(background, ClubArt.Backdrop(), Color.White);
+        var fitter = background.SceneObject.AddComponent<AspectRatioFitter>();
+        fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
+        fitter.AspectRatio = 16f / 9f;
 
         var trailer = new SceneObject("Trailer").AddComponent<VideoPlayer>();
         VideoArt.Poster("video:poster/" + Path.GetFileNameWithoutExtension(new Uri(TrailerUrl).AbsolutePath));

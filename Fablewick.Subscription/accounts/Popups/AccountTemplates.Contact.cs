@@ -74,7 +74,7 @@ internal static partial class AccountTemplates
 
     private static SceneObject BuildProfileUserId(bool portrait)
     {
-        var (obj, card, popup) = StartPopup<ProfileUserIdPopup>(ProfileUserIdPopup.TemplateName, portrait, new Vector2(900f, 640f), new Vector2(880f, 680f));
+        var (obj, card, popup) = StartPopup<ProfileUserIdPopup>(ProfileUserIdPopup.TemplateName, portrait, new Vector2(900f, 580f), new Vector2(880f, 600f));
         var column = new AccountForm(card, card.SizeDelta.X - 160f, 0f, 70f);
         column.Picture(AccountArt.Member(), 160f);
         column.Heading("profile_user_id_popup_header", 56f);

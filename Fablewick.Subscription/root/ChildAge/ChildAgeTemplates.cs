@@ -67,7 +67,7 @@ internal static class ChildAgeTemplates
 
         var holder = UiBuilder.Stretch("Holder", rect);
         popup.holder = holder;
-        var card = UiBuilder.Rect("Card", holder, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, portrait ? new Vector2(980f, 1000f) : new Vector2(1300f, 820f));
+        var card = UiBuilder.Rect("Card", holder, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, portrait ? new Vector2(980f, 900f) : new Vector2(1300f, 820f));
         ClubUi.Image(card, ClubArt.Panel(), Color.White, raycast: true, sliced: true);
 
         ClubUi.Image(UiBuilder.Rect("Cake", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(240f, 204f)), Cake(), Color.White);
@@ -92,7 +92,7 @@ internal static class ChildAgeTemplates
         popup.errorToast = hint.SceneObject;
         hint.SceneObject.SetActive(false);
 
-        var submit = UiBuilder.Rect("Submit", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, portrait ? 200f : 150f), new Vector2(520f, 112f));
+        var submit = UiBuilder.Rect("Submit", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(520f, 112f));
         var submitImage = ClubUi.Image(submit, ClubArt.Pill(), ClubArt.GrapeColor, raycast: true, sliced: true);
         var submitButton = submit.SceneObject.AddComponent<Button>();
         submitButton.TargetGraphic = submitImage;
@@ -104,7 +104,7 @@ internal static class ChildAgeTemplates
         submit.SceneObject.AddComponent<ClickScaleAnimation>().target = submit;
         ClubUi.Label(UiBuilder.Stretch("Label", submit), "child_age_feedback_button", 44f, Color.White);
 
-        var refusal = UiBuilder.Rect("Refusal", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, portrait ? 100f : 60f), new Vector2(600f, 60f));
+        var refusal = UiBuilder.Rect("Refusal", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(600f, 60f));
         AccountForm.LinkIn(refusal, "child_age_feedback_refusal", popup.OnAnswerRefusal);
         AccountForm.CloseCross(card, popup.XButtonClose);
         return obj;

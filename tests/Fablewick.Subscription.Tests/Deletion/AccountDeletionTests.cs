@@ -83,6 +83,36 @@ public sealed class AccountDeletionTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_refused_deletion_keeps_the_account_and_the_tab_says_it_failed()
+    {
+        AccountStage.SignInEmail();
+        AccountStage.ProfileTab();
+        _stage.Club.Host.Step(2);
+        bool? heard = null;
+        void Heard(bool deleted) => heard = deleted;
+        Authentication.OnUserAccountDeletion += Heard;
+        try
+        {
+            var password = PassGate();
+            _stage.Server.FailWithStatus = 500;
+            password.passwordInput!.Text = IdentityProxyServer.SeededPassword;
+            password.OnClickContinue();
+            _stage.Club.Host.StepUntilReal(() => heard is not null, 10);
+            _stage.Club.Host.Advance(0.5);
+        }
+        finally
+        {
+            Authentication.OnUserAccountDeletion -= Heard;
+        }
+
+        Assert.False(heard);
+        Assert.Single(_stage.Server.To("deleteEmailPassUser"));
+        Assert.True(AuthenticationData.signed_in);
+        Assert.Contains(AccountScreens.Text("profile_tab_notif_acc_deletion_failed"), AccountStage.Headers());
+        Assert.False(LoadingPopup.IsOpened);
+    }
+
+    [Fact]
     public void A_platform_account_on_the_desktop_gets_no_token_so_the_failure_shows_and_nothing_is_sent()
     {
         AccountStage.SignInPlatform();

@@ -43,6 +43,18 @@ public sealed class FaqTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_text_holds_five_questions_each_with_its_answer()
+    {
+        _club.ClearLogs();
+        var shipped = SubscriptionLocalizationSettings.Instance.default_translations.faq_body_v4_android!;
+        var group = Block(shipped);
+
+        Assert.Equal([0, 1, 2, 3, 4], group.childViews.Select(r => r.id));
+        Assert.All(group.childViews, r => Assert.False(string.IsNullOrWhiteSpace(r.body!.Value)));
+        Assert.DoesNotContain(_club.Logs, l => l.Contains("Translation text format is unsupported", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_empty_text_removes_every_row_and_hides_the_header()
     {
         var group = Block(Two);

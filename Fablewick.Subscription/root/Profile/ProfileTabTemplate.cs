@@ -82,7 +82,7 @@ internal static class ProfileTabTemplate
         tabs.tabButtonHolder = holder.SceneObject;
     }
 
-    // The invitation: a picture, a few words and the sign-in button.
+    // The invitation: a picture and a few words; the footer's button signs in.
     private static SceneObject NoAccountView(RectTransform views, bool portrait)
     {
         var view = UiBuilder.Stretch("NoAccount", views);
@@ -95,9 +95,9 @@ internal static class ProfileTabTemplate
             : UiBuilder.Stretch("Words", view);
         if (!portrait)
         {
-            // Between the picture and the button.
-            words.OffsetMin = new Vector2(360f, 40f);
-            words.OffsetMax = new Vector2(-440f, -20f);
+            // Beside the picture.
+            words.OffsetMin = new Vector2(380f, 40f);
+            words.OffsetMax = new Vector2(-60f, -20f);
         }
 
         var title = ClubUi.Label(UiBuilder.Rect("Title", words, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -40f), new Vector2(0f, 80f)), "suggest_signin_popup_title", 52f, ClubArt.NightColor, alignment: portrait ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
@@ -105,12 +105,6 @@ internal static class ProfileTabTemplate
         var description = ClubUi.Label(UiBuilder.Rect("Description", words, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, -40f), new Vector2(0f, -80f)), "suggest_signin_popup_description", 34f, Ink, bold: false, alignment: portrait ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft);
         description.HorizontalOverflow = Text.HorizontalWrapMode.Wrap;
 
-        var button = portrait
-            ? UiBuilder.Rect("SignInButton", view, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 112f))
-            : UiBuilder.Rect("SignInButton", view, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-210f, 0f), new Vector2(380f, 112f));
-        ClubUi.Image(button, ClubArt.Pill(), ClubArt.GrapeColor, raycast: true, sliced: true);
-        ClubUi.Label(UiBuilder.Stretch("Label", button), "profile_tab_sign_in_button", 42f, Color.White);
-        AccountTemplates.AttachSignInButton(button);
         return view.SceneObject;
     }
 

@@ -35,5 +35,8 @@ internal static class ClubSession
         SubscriptionDataConfig.ResetInstance();
         GamesTabPanelPromo.ResetState();
         NewGamePopup.ResetWaiting();
+        AmazonLoginBridge.ResetState();
+        LoginWithAmazonWrapper.ResetState();
+        SignInWithAppleWrapper.ResetState();
     }
 }

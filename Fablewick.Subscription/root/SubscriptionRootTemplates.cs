@@ -322,6 +322,12 @@ public static class SubscriptionRootTemplates
             return rect.SceneObject;
         }
 
+        if (type == ContentTabType.Profile)
+        {
+            ProfileTabTemplate.Fill(rect, portrait);
+            return rect.SceneObject;
+        }
+
         if (type == ContentTabType.DureRidi)
         {
             rect.SceneObject.AddComponent<DureridiTab>();

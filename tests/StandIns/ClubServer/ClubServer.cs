@@ -6,7 +6,7 @@ namespace Fablewick.StandIns.ClubServer;
 /// <summary>
 /// A loopback stand-in of the club server: every function under "/v2/", form POSTs in, JSON
 /// replies out. The silent sign-in lets in the pseudo ids it is told; the token exchange takes
-/// <see cref="AcceptedCode"/> only. Every request is recorded byte for byte.
+/// <see cref="AcceptedCode"/> only; the e-mail account's deletion takes the identity proxy's tokens only. Every request is recorded byte for byte.
 /// </summary>
 public sealed class ClubServer : IAsyncDisposable
 {
@@ -92,6 +92,7 @@ public sealed class ClubServer : IAsyncDisposable
             "signInWithEmailPass" => EmailTokenOwner?.Invoke(Field("token")) is { } email
                 ? $$"""{"status":"OK","pseudoId":"{{EmailPseudoId(email)}}","isNewUser":false,"anonymousUser":false,"emailAdded":true,"promotionsConsent":false,"newsletterConsent":false}"""
                 : null,
+            "deleteEmailPassUser" => EmailTokenOwner?.Invoke(Field("token")) is not null ? """{"status":"OK"}""" : null,
             "getNonce" => """{"status":"OK","nonce":"stand-in-nonce"}""",
             _ => """{"status":"OK"}""",
         };

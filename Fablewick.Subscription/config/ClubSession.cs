@@ -35,5 +35,6 @@ internal static class ClubSession
         SubscriptionDataConfig.ResetInstance();
         GamesTabPanelPromo.ResetState();
         NewGamePopup.ResetWaiting();
+        NavigationBarCloseButton.ResetState();
     }
 }

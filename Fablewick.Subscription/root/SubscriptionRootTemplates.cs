@@ -15,15 +15,6 @@ public static class SubscriptionRootTemplates
 
     private static readonly Once s_registered = new();
 
-    private static readonly (ContentTabType Type, string Key)[] s_barButtons =
-    [
-        (ContentTabType.DureRidi, "btn_dureridi"),
-        (ContentTabType.Games, "btn_games"),
-        (ContentTabType.Play, "btn_play"),
-        (ContentTabType.WickJam, "btn_wickjam"),
-        (ContentTabType.Profile, "btn_profile"),
-    ];
-
     private static Color Ink => Palette.ToColor(Palette.Ink);
 
     /// <summary>Registers every template once per process; later calls do nothing.</summary>
@@ -71,7 +62,7 @@ public static class SubscriptionRootTemplates
             root.introDureRidiBanner = BuildBanner(main);
         }
 
-        root.navigationBar = portrait ? BuildPortraitBar(main) : BuildLandscapeBar(main);
+        root.navigationBar = portrait ? NavigationBarTemplates.Portrait(main) : NavigationBarTemplates.Landscape(main);
         root.loadingIndicator = BuildLoadingIndicator(main);
         return obj;
     }
@@ -160,138 +151,6 @@ public static class SubscriptionRootTemplates
         return banner;
     }
 
-    private static SubscriptionLandscapeNavigationBar BuildLandscapeBar(RectTransform main)
-    {
-        var frame = UiBuilder.Stretch("NavigationBar", main);
-        var bar = frame.SceneObject.AddComponent<SubscriptionLandscapeNavigationBar>();
-        bar.hiddenHolderXPos_narrow = bar.holderWidth_narrow + 40f;
-        bar.hiddenHolderXPos_wide = bar.holderWidth_wide + 40f;
-        bar.normalButtonMaskHeight_narrow = 200f;
-        bar.normalButtonMaskHeight_wide = 150f;
-        bar.playButtonMaskHeight_narrow = 320f;
-        bar.playButtonMaskHeight_wide = 250f;
-        var holder = UiBuilder.Rect("Holder", frame, new Vector2(1f, 0f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(bar.holderWidth_wide, 0f), new Vector2(1f, 0.5f));
-        FillBar(bar, frame, holder, horizontal: false);
-
-        // The strip's right end runs under the screen's edge.
-        var background = UiBuilder.Stretch("Background", holder);
-        background.OffsetMin = new Vector2(14f, 24f);
-        background.OffsetMax = new Vector2(90f, -24f);
-        background.SetAsFirstSibling();
-        bar.backgroundBlur = ClubUi.Image(background, ClubArt.Bar(), Color.White, raycast: true, sliced: true);
-
-        var mask = UiBuilder.Rect("Mask", holder, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(-36f, bar.playButtonMaskHeight_wide));
-        mask.SetSiblingIndex(1);
-        bar.mask = MaskImage(mask, bar);
-
-        var buttons = (RectTransform)bar.buttonGroup!.Transform;
-        buttons.OffsetMin = new Vector2(14f, 40f);
-        buttons.OffsetMax = new Vector2(0f, -40f);
-        var layout = buttons.SceneObject.AddComponent<VerticalLayoutGroup>();
-        Arrange(layout);
-        return bar;
-    }
-
-    private static SubscriptionPortraitNavigationBar BuildPortraitBar(RectTransform main)
-    {
-        var frame = UiBuilder.Stretch("NavigationBar", main);
-        var bar = frame.SceneObject.AddComponent<SubscriptionPortraitNavigationBar>();
-        bar.hiddenHolderXPos_narrow = bar.holderWidth_narrow;
-        bar.hiddenHolderXPos_wide = bar.holderWidth_wide;
-        bar.normalButtonMaskHeight_narrow = 150f;
-        bar.normalButtonMaskHeight_wide = 200f;
-        bar.playButtonMaskHeight_narrow = 250f;
-        bar.playButtonMaskHeight_wide = 320f;
-        var holder = UiBuilder.Rect("Holder", frame, new Vector2(0f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, bar.holderWidth_wide), new Vector2(0.5f, 1f));
-        FillBar(bar, frame, holder, horizontal: true);
-
-        var background = UiBuilder.Stretch("Background", holder);
-        background.OffsetMin = new Vector2(20f, -90f);
-        background.OffsetMax = new Vector2(-20f, -12f);
-        background.SetAsFirstSibling();
-        bar.backgroundBlur = ClubUi.Image(background, ClubArt.Bar(), Color.White, raycast: true, sliced: true);
-
-        var mask = UiBuilder.Rect("Mask", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(bar.playButtonMaskHeight_narrow, -40f));
-        mask.SetSiblingIndex(1);
-        bar.mask = MaskImage(mask, bar);
-
-        var buttons = (RectTransform)bar.buttonGroup!.Transform;
-        buttons.OffsetMin = new Vector2(30f, 0f);
-        buttons.OffsetMax = new Vector2(-30f, -12f);
-        var layout = buttons.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        Arrange(layout);
-        return bar;
-    }
-
-    private static void FillBar(BaseNavigationBar bar, RectTransform frame, RectTransform holder, bool horizontal)
-    {
-        bar.holder = holder;
-        bar.canvas = frame.SceneObject.GetComponentInParent<Canvas>();
-        bar.maskSprites = ClubArt.MaskFrames(horizontal);
-        var buttons = UiBuilder.Stretch("Buttons", holder);
-        bar.buttonGroup = buttons.SceneObject.AddComponent<CanvasGroup>();
-        foreach (var (type, key) in s_barButtons)
-        {
-            BarButton(buttons, type, key, horizontal);
-        }
-    }
-
-    private static Image MaskImage(RectTransform mask, BaseNavigationBar bar)
-    {
-        var image = ClubUi.Image(mask, bar.maskSprites[0], Color.White);
-        image.PreserveAspect = true;
-        return image;
-    }
-
-    private static void Arrange(HorizontalOrVerticalLayoutGroup layout)
-    {
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildForceExpandHeight = true;
-        layout.Spacing = 6f;
-    }
-
-    private static void BarButton(RectTransform parent, ContentTabType type, string key, bool horizontal)
-    {
-        var play = type == ContentTabType.Play;
-        var rect = UiBuilder.Rect(type + "Button", parent, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(160f));
-        var element = rect.SceneObject.AddComponent<LayoutElement>();
-        if (horizontal)
-        {
-            element.PreferredWidth = play ? 260f : 170f;
-            element.FlexibleWidth = play ? 1.6f : 1f;
-        }
-        else
-        {
-            element.PreferredHeight = play ? 260f : 170f;
-            element.FlexibleHeight = play ? 1.6f : 1f;
-        }
-
-        var hit = ClubUi.Image(rect, null, new Color(1f, 1f, 1f, 0f), raycast: true);
-        var button = rect.SceneObject.AddComponent<SubscriptionNavigationBarButton>();
-        button.type = type;
-        button.playButton = play;
-        button.portrait = horizontal;
-        button.root = rect;
-        button.button = rect.SceneObject.AddComponent<Button>();
-        button.button.TargetGraphic = hit;
-        button.group = rect.SceneObject.AddComponent<CanvasGroup>();
-        button.clickScale = rect.SceneObject.AddComponent<ClickScaleAnimation>();
-        var scaler = UiBuilder.Stretch("Scaler", rect);
-        button.scaler = scaler;
-        button.clickScale.target = scaler;
-
-        var iconSize = play ? 110f : 92f;
-        button.icon = ClubUi.Image(UiBuilder.Rect("Icon", scaler, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, play ? 24f : 18f), new Vector2(iconSize)), ClubArt.Icon(type), play ? Palette.ToColor(Palette.Gold) : ClubArt.GrapeColor);
-        button.text = ClubUi.Label(UiBuilder.Rect("Label", scaler, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, play ? -56f : -52f), new Vector2(220f, 44f)), key, play ? 32f : 27f, ClubArt.NightColor);
-        button.mainTint = play ? Palette.ToColor(Palette.Gold) : ClubArt.GrapeColor;
-        button.labelColor = ClubArt.NightColor;
-        button.selectedLabelColor = play ? ClubArt.NightColor : Color.White;
-        button.selectedScale = play ? 1.15f : 1.1f;
-    }
-
     private static LoadingIndicatorController BuildLoadingIndicator(RectTransform main)
         => FeedbackTemplates.LoadingIndicator(main, new Color(1f, 1f, 1f, 0f));
 
@@ -325,7 +184,7 @@ public static class SubscriptionRootTemplates
         var disc = UiBuilder.Rect("Icon", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(190f));
         ClubUi.Image(disc, ClubArt.Disc(), ClubArt.GrapeColor);
         ClubUi.Image(UiBuilder.Rect("Glyph", disc, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(124f)), ClubArt.Icon(type), Color.White);
-        var titleKey = Array.Find(s_barButtons, b => b.Type == type).Key;
+        var titleKey = NavigationBarTemplates.LabelKey(type);
         ClubUi.Label(UiBuilder.Rect("Title", card, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, portrait ? -40f : -50f), new Vector2(-60f, 100f)), titleKey, 76f, ClubArt.NightColor);
         ClubUi.Label(UiBuilder.Rect("Soon", card, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, portrait ? -150f : -150f), new Vector2(-60f, 70f)), "wickjam_coming_soon", 46f, ClubArt.GrapeColor, bold: false);
         return rect.SceneObject;

@@ -56,7 +56,7 @@ public static class SubscriptionRootTemplates
         // The tabs cover the screen; the bar floats over their edge.
         root.contentTabHolder = UiBuilder.Stretch("ContentTabHolder", main);
 
-        BuildSideGroups(root, main, portrait);
+        SideGroupTemplates.Build(root, main, portrait);
         if (!portrait)
         {
             root.introDureRidiBanner = BuildBanner(main);
@@ -65,64 +65,6 @@ public static class SubscriptionRootTemplates
         root.navigationBar = portrait ? NavigationBarTemplates.Portrait(main) : NavigationBarTemplates.Landscape(main);
         root.loadingIndicator = BuildLoadingIndicator(main);
         return obj;
-    }
-
-    private static void BuildSideGroups(SubscriptionRoot root, RectTransform main, bool portrait)
-    {
-        var topLeft = new Vector2(0f, 1f);
-        var audio = Group<SubscriptionAudioButtonGroup>("AudioButtonGroup", main, topLeft, new Vector2(48f, -48f), new Vector2(-420f, -48f), new Vector2(280f, 140f));
-        ClubUi.Image(audio.holder!, ClubArt.Panel(), Color.White, sliced: true);
-        Mark(audio.holder!, ClubArt.Speaker(), new Vector2(-62f, 0f));
-        Mark(audio.holder!, ClubArt.Music(), new Vector2(62f, 0f));
-        root.audioButtonGroup = audio;
-
-        // Landscape: a column at the left; portrait: the same column, clear of the bar at the bottom.
-        var signIn = Group<SubscriptionSignInGroup>("SignInGroup", main, topLeft, new Vector2(48f, -212f), new Vector2(-500f, -212f), new Vector2(440f, 110f));
-        ClubUi.Image(signIn.holder!, ClubArt.Pill(), ClubArt.GrapeColor, sliced: true);
-        Mark(signIn.holder!, ClubArt.Parent(), new Vector2(-160f, 0f), 80f, Color.White, anchor: new Vector2(0.5f));
-        ClubUi.Label(UiBuilder.Rect("Label", signIn.holder!, new Vector2(0f), new Vector2(1f), new Vector2(44f, 0f), new Vector2(-110f, 0f)), "intro_sign_in", 34f, Color.White);
-        root.signInGroup = signIn;
-
-        var policyAnchor = portrait ? topLeft : new Vector2(0f, 0f);
-        var policyShown = portrait ? new Vector2(48f, -346f) : new Vector2(48f, 40f);
-        var policyHidden = portrait ? policyShown with { X = -420f } : policyShown with { Y = -160f };
-        var policy = Group<SubscriptionPolicyGroup>("PolicyGroup", main, policyAnchor, policyShown, policyHidden, new Vector2(340f, 90f));
-        ClubUi.Image(policy.holder!, ClubArt.Pill(), Color.White with { A = 0.92f }, sliced: true);
-        Mark(policy.holder!, ClubArt.Shield(), new Vector2(-120f, 0f), 64f, ClubArt.GrapeColor, anchor: new Vector2(0.5f));
-        ClubUi.Label(UiBuilder.Rect("Label", policy.holder!, new Vector2(0f), new Vector2(1f), new Vector2(36f, 0f), new Vector2(-100f, 0f)), "intro_privacy_policy", 30f, ClubArt.NightColor);
-        root.policyGroup = policy;
-
-        var bottom = portrait ? new Vector2(1f, 0f) : new Vector2(0f, 0f);
-        var sealShown = portrait ? new Vector2(-48f, 330f) : new Vector2(420f, 40f);
-        var seal = Group<PrivoMarkIntro>("PrivoMark", main, bottom, sealShown, sealShown with { Y = -200f }, new Vector2(130f, 130f));
-        ClubUi.Image(seal.holder!, ClubArt.Seal(), Color.White);
-        root.privoMark = seal;
-    }
-
-    private static T Group<T>(string name, RectTransform parent, Vector2 anchor, Vector2 shown, Vector2 hidden, Vector2 size)
-        where T : ClubSideElement
-    {
-        var frame = UiBuilder.Stretch(name, parent);
-        var element = frame.SceneObject.AddComponent<T>();
-        element.holder = UiBuilder.Rect("Holder", frame, anchor, anchor, hidden, size, anchor);
-        element.shownPosition = shown;
-        element.hiddenPosition = hidden;
-        return element;
-    }
-
-    private static void Mark(RectTransform parent, Sprite sprite, Vector2 position, float size = 96f, Color? color = null, Vector2? anchor = null)
-    {
-        var at = anchor ?? new Vector2(0.5f);
-        var disc = UiBuilder.Rect("Mark", parent, at, at, position, new Vector2(size));
-        if (color is null)
-        {
-            ClubUi.Image(disc, ClubArt.Disc(), ClubArt.GrapeColor);
-            ClubUi.Image(UiBuilder.Rect("Glyph", disc, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.62f)), sprite, Color.White);
-        }
-        else
-        {
-            ClubUi.Image(disc, sprite, color.Value);
-        }
     }
 
     private static IntroDureRidiBannerButton BuildBanner(RectTransform main)

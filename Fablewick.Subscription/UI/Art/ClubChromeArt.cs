@@ -66,7 +66,16 @@ public static class ClubChromeArt
     });
 
     /// <summary>The vibration mark: a phone between two shakes.</summary>
-    public static Sprite Vibration() => ArtBook.Sprite(Prefix + "Vibration", 100, 100, static c =>
+    public static Sprite Vibration() => ArtBook.Sprite(Prefix + "Vibration", 100, 100, static c => Phone(c));
+
+    /// <summary>The vibration mark struck through.</summary>
+    public static Sprite VibrationOff() => ArtBook.Sprite(Prefix + "VibrationOff", 100, 100, static c =>
+    {
+        Phone(c);
+        Strike(c);
+    });
+
+    private static void Phone(SKCanvas c)
     {
         using var phone = Shapes.RoundRect(new SKRect(36, 18, 64, 82), 7);
         c.Fill(phone, SKColors.White);
@@ -80,7 +89,7 @@ public static class ClubChromeArt
             b.LineTo(76, 64);
         });
         c.Stroke(shakes, SKColors.White, 6);
-    });
+    }
 
     /// <summary>An open eye: the password is hidden, tap to show it.</summary>
     public static Sprite EyeOpen() => ArtBook.Sprite(Prefix + "EyeOpen", 80, 80, static c => Eye(c, false));

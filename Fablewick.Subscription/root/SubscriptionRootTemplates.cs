@@ -59,38 +59,14 @@ public static class SubscriptionRootTemplates
         SideGroupTemplates.Build(root, main, portrait);
         if (!portrait)
         {
-            root.introDureRidiBanner = BuildBanner(main);
+            root.introDureRidiBanner = ChromeTemplates.Banner(main);
         }
 
         root.navigationBar = portrait ? NavigationBarTemplates.Portrait(main) : NavigationBarTemplates.Landscape(main);
         root.loadingIndicator = BuildLoadingIndicator(main);
+        root.rootUtils = new SceneObject("SubscriptionRootUtils").AddComponent<SubscriptionRootUtils>();
+        root.rootUtils.Transform.SetParent(obj.Transform, false);
         return obj;
-    }
-
-    private static IntroDureRidiBannerButton BuildBanner(RectTransform main)
-    {
-        var frame = UiBuilder.Stretch("IntroDureRidiBanner", main);
-        var banner = frame.SceneObject.AddComponent<IntroDureRidiBannerButton>();
-        var anchor = new Vector2(1f, 0.5f);
-        var shown = new Vector2(-64f, 0f);
-        var holder = UiBuilder.Rect("Holder", frame, anchor, anchor, shown, new Vector2(400f, 480f), anchor);
-        banner.holder = holder;
-        banner.shownPosition = shown;
-        banner.hiddenPosition = shown;
-        banner.openTime = 0.45f;
-        var image = ClubUi.Image(holder, ClubArt.Banner(), Color.White, raycast: true);
-        banner.button = holder.SceneObject.AddComponent<Button>();
-        banner.button.TargetGraphic = image;
-        holder.SceneObject.AddComponent<ClickScaleAnimation>();
-
-        var gold = Palette.ToColor(Palette.Sunny);
-        ClubUi.Label(UiBuilder.Rect("HeaderTop", holder, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -230f), new Vector2(-40f, 56f)), "intro_banner_header_top", 40f, Color.White);
-        ClubUi.Label(UiBuilder.Rect("HeaderBottom", holder, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -290f), new Vector2(-30f, 70f)), "intro_banner_header_bottom", 50f, gold);
-        var badge = UiBuilder.Rect("Badge", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(300f, 92f));
-        ClubUi.Image(badge, ClubArt.Pill(), gold, sliced: true);
-        ClubUi.Label(UiBuilder.Rect("BadgeTop", badge, new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0f, -4f), new Vector2(-24f, 0f)), "intro_banner_badge_top", 30f, ClubArt.NightColor);
-        ClubUi.Label(UiBuilder.Rect("BadgeBottom", badge, new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(0f, 6f), new Vector2(-24f, 0f)), "intro_banner_badge_bottom", 26f, ClubArt.NightColor, bold: false);
-        return banner;
     }
 
     private static LoadingIndicatorController BuildLoadingIndicator(RectTransform main)

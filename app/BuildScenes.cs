@@ -23,5 +23,6 @@ internal static class BuildScenes
         runtime.RegisterScene(ArtRoomDemo.BuildIndex, "ArtRoom", ArtRoomDemo.Build);
         runtime.RegisterScene(AdsLab.BuildIndex, "AdsLab", AdsLab.Build);
         runtime.RegisterScene(ClubKitDemo.BuildIndex, "ClubKit", ClubKitDemo.Build);
+        runtime.RegisterScene(ClubFormsDemo.BuildIndex, "ClubForms", ClubFormsDemo.Build);
     }
 }

@@ -36,5 +36,6 @@ internal static class ClubSession
         GamesTabPanelPromo.ResetState();
         NewGamePopup.ResetWaiting();
         NavigationBarCloseButton.ResetState();
+        VideoContent.ResetState();
     }
 }

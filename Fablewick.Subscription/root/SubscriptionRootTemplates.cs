@@ -79,6 +79,11 @@ public static class SubscriptionRootTemplates
             return GamesTabTemplates.Build(portrait);
         }
 
+        if (type == ContentTabType.DureRidi)
+        {
+            return MainPageTemplates.Build(portrait);
+        }
+
         var name = SubscriptionRoot.RESOURCE_NAMES[type];
         var rect = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
         rect.AnchorMin = Vector2.Zero;
@@ -92,11 +97,6 @@ public static class SubscriptionRootTemplates
         var fitter = backdrop.SceneObject.AddComponent<AspectRatioFitter>();
         fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
         fitter.AspectRatio = 16f / 9f;
-        if (type == ContentTabType.DureRidi)
-        {
-            rect.SceneObject.AddComponent<DureridiTab>();
-        }
-
         var card = UiBuilder.Rect("Card", rect, new Vector2(0.5f), new Vector2(0.5f), portrait ? new Vector2(0f, 140f) : Vector2.Zero, portrait ? new Vector2(860f, 820f) : new Vector2(980f, 600f));
         ClubUi.Image(card, ClubArt.Panel(), Color.White, sliced: true);
         var disc = UiBuilder.Rect("Icon", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(190f));

@@ -155,10 +155,10 @@ public static class ClubChromeArt
     }, border: new System.Numerics.Vector4(20, 20, 20, 20));
 
     /// <summary>A banner's stand-in while its picture is missing: a soft sky with the club's crown.</summary>
-    public static Texture2D Placeholder(bool tablet) => ArtBook.Sprite(Prefix + (tablet ? "PlaceholderTablet" : "PlaceholderMobile"), tablet ? 640 : 480, tablet ? 320 : 300, c =>
+    public static Texture2D Placeholder(bool tablet) => ArtBook.Sprite(Prefix + (tablet ? "PlaceholderTablet" : "PlaceholderMobile"), 640, tablet ? 320 : 240, c =>
     {
-        var w = tablet ? 640f : 480f;
-        var h = tablet ? 320f : 300f;
+        const float w = 640f;
+        var h = tablet ? 320f : 240f;
         using var card = Shapes.RoundRect(new SKRect(0, 0, w, h), 36);
         c.Gradient(card, Palette.Lighten(ClubArt.Grape, 0.55f), Palette.Lighten(ClubArt.Grape, 0.2f));
         for (var i = 0; i < 7; i++)

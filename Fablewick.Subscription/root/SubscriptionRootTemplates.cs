@@ -84,6 +84,11 @@ public static class SubscriptionRootTemplates
             return MainPageTemplates.Build(portrait);
         }
 
+        if (type == ContentTabType.WickJam)
+        {
+            return WickJamTemplates.Build(portrait);
+        }
+
         var name = SubscriptionRoot.RESOURCE_NAMES[type];
         var rect = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
         rect.AnchorMin = Vector2.Zero;

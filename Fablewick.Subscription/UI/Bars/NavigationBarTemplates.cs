@@ -149,6 +149,13 @@ public static class NavigationBarTemplates
         button.clickTarget.TargetGraphic = hit;
         button.group = rect.SceneObject.AddComponent<CanvasGroup>();
         button.mainTint = play ? gold : grape;
+        if (portrait)
+        {
+            // Along the bottom strip a selected tab steps up, out of the strip, not aside.
+            button.normalButtonSelectedOffset = new Vector2(0f, 20f);
+            button.playButtonSelectedOffset = new Vector2(0f, 31f);
+        }
+
         button.comingSoon = type == ContentTabType.WickJam;
         button.comingSoonBackgroundColor = new Color(0.93f, 0.92f, 0.96f);
         button.comingSoonIconColor = new Color(0.66f, 0.62f, 0.74f);

@@ -8,11 +8,12 @@ namespace Fablewick.App.Demo;
 /// The club's form controls on one screen, filled as a player might have left them: an e-mail
 /// address not finished, a password missing a capital and a digit (its rules red after leaving the
 /// field), the error line with its warning signs, a code half typed into digit boxes, a
-/// single-choice list and the adult gate's digit row. Two columns in landscape, one in portrait.
+/// single-choice list and the adult gate's digit row. Two columns in landscape, one in portrait;
+/// N pretends a notch.
 /// </summary>
 internal static class ClubFormsDemo
 {
-    public const int BuildIndex = 93;
+    public const int BuildIndex = 87;
 
     public static void Build(Scene scene)
     {
@@ -47,8 +48,16 @@ internal sealed class ClubFormsStage : Component
         fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
         fitter.AspectRatio = 16f / 9f;
 
-        // The card fills the screen; in portrait the codes column stands on its bottom.
-        var card = UiBuilder.Stretch("Card", main);
+        // The card fills the screen clear of a notch; in portrait the codes column stands on its bottom.
+        var safe = UiBuilder.Stretch("SafeArea", main);
+        var clear = safe.SceneObject.AddComponent<DynamicContainer>();
+        clear.subscriptionSidebar = false;
+        clear.leftNotch = true;
+        clear.topNotch = true;
+        clear.rightNotch = true;
+        clear.bottomNotch = true;
+        clear.rectTransform = safe;
+        var card = UiBuilder.Stretch("Card", safe);
         card.OffsetMin = new Vector2(30f, 30f);
         card.OffsetMax = new Vector2(-30f, -30f);
         ClubUi.Image(card, ClubArt.Panel(), Color.White, sliced: true);
@@ -101,6 +110,20 @@ internal sealed class ClubFormsStage : Component
         _radio!.SetValues(["I finished the games", "It is too expensive", "Something else"]);
         _gate!.DisplayInput("19");
     }
+
+    // N pretends a notch, as a phone held this way would have one, and N again takes it away.
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.N))
+        {
+            return;
+        }
+
+        Screen.SimulatedInsets = Screen.SimulatedInsets is not null ? null
+            : Screen.Height > Screen.Width ? new RectOffset(top: 90, bottom: 40) : new RectOffset(left: 80, right: 24);
+    }
+
+    protected override void OnDestroy() => Screen.SimulatedInsets = null;
 
     private static RectTransform ColumnRect(RectTransform card, string name, Vector2 anchor, Vector2 position, bool top)
     {

@@ -151,9 +151,9 @@ public static class NavigationBarTemplates
         button.mainTint = play ? gold : grape;
         if (portrait)
         {
-            // Along the bottom strip a selected tab steps up, out of the strip, not aside.
-            button.normalButtonSelectedOffset = new Vector2(0f, 20f);
-            button.playButtonSelectedOffset = new Vector2(0f, 31f);
+            // Along the bottom strip a selected tab's icon settles in the middle of the highlight.
+            button.normalButtonSelectedOffset = new Vector2(0f, -12f);
+            button.playButtonSelectedOffset = Vector2.Zero;
         }
 
         button.comingSoon = type == ContentTabType.WickJam;

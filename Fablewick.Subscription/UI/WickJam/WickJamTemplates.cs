@@ -36,7 +36,7 @@ public static class WickJamTemplates
         area.OffsetMin = new Vector2(0f, 30f);
         area.OffsetMax = new Vector2(0f, -30f);
         tab.holder = area;
-        tab.infoGroupMinHeight = portrait ? 900f : 560f;
+        tab.infoGroupMinHeight = portrait ? 640f : 560f;
         var column = UiBuilder.Rect("Column", area, new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(-80f, 1000f), new Vector2(0.5f, 1f));
         var layout = column.SceneObject.AddComponent<SimpleVerticalLayout>();
         layout.spacing = 20f;

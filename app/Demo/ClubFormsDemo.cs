@@ -78,6 +78,7 @@ internal sealed class ClubFormsStage : Component
         checksObject.SetActive(true);
         _repeat = FormTemplates.PasswordField(left, "RepeatPasswordField", "Repeat the password", Column, _checks, confirm: true);
         _error = FormTemplates.ErrorLine(left, Column);
+        FormTemplates.PolicyLine(left, "I agree to the <color=#6E4BD8><link=privacy>privacy policy</link></color> and the <color=#6E4BD8><link=terms>terms</link></color>.", Column);
 
         Caption(right, "Code from the e-mail");
         _digits = FormTemplates.DigitBoxes(right, 6);

@@ -180,6 +180,23 @@ public static class FormTemplates
         return controller;
     }
 
+    /// <summary>The consent line whose "privacy" and "terms" links open the two pages.</summary>
+    public static TextURLLink PolicyLine(RectTransform parent, string text, float width)
+    {
+        var rect = UiBuilder.Rect("PolicyLine", parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(width, 44f), new Vector2(0.5f, 1f));
+        rect.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 44f;
+        var label = UiBuilder.Label(rect, 28f, Ink, text);
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.RaycastTarget = true;
+        var line = rect.SceneObject.AddComponent<TextURLLink>();
+        line.text = label;
+        var links = rect.SceneObject.AddComponent<TermsAndPrivacy>();
+        links.pulseEffect = rect.SceneObject.AddComponent<PulseEffect>();
+        links.buttonclickSound = new SoundSO { sound = SubscriptionSound.ButtonClick };
+        line.BindPolicyLinks(links);
+        return line;
+    }
+
     private static PasswordCheckVisual Rule(RectTransform parent, string key)
     {
         var rect = UiBuilder.Rect(key, parent, new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 40f));

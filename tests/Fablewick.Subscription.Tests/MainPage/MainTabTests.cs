@@ -191,6 +191,28 @@ public sealed class MainTabTests : IDisposable
         Assert.Same(target, video.videoRT);
     }
 
+    [Fact]
+    public void The_default_gradient_fades_from_white_on_the_left_to_black_on_the_right_on_every_row()
+    {
+        _club = new ClubHost().Start();
+        var gradient = new SceneObject("Gradient", typeof(RectTransform)).AddComponent<ImageGradient>();
+        var mesh = new VertexHelper();
+        foreach (var (x, y) in new[] { (0f, 0f), (100f, 0f), (0f, 50f), (100f, 50f), (50f, 25f), (50f, 50f) })
+        {
+            mesh.AddVert(new Vector3(x, y, 0f), Color.White, Vector2.Zero);
+        }
+
+        gradient.ModifyMesh(mesh);
+
+        Color32[] colours = [.. mesh.Vertices.Select(v => (Color32)v.Color)];
+        Assert.Equal(new Color32(255, 255, 255), colours[0]);
+        Assert.Equal(new Color32(0, 0, 0), colours[1]);
+        Assert.Equal(colours[0], colours[2]);
+        Assert.Equal(colours[1], colours[3]);
+        Assert.Equal(new Color32(127, 127, 127), colours[4]);
+        Assert.Equal(colours[4], colours[5]);
+    }
+
     private static VideoContent Video(string file, bool sound = true)
     {
         var canvas = new SceneObject("Canvas", typeof(RectTransform));

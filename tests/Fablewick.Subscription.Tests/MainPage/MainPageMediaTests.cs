@@ -121,6 +121,26 @@ public sealed class MainPageMediaTests : IDisposable
         Assert.Empty(SubscriptionAssetLoader.loadingAssets);
     }
 
+    [Fact]
+    public void Turning_the_screen_across_the_square_fetches_the_other_layouts_media_and_drops_this_ones()
+    {
+        using var silent = new SilentServer();
+        DureRidiTabVisualAssetSizeType Both(string name) => new() { mobile = Asset(silent.Url + name), tablet = Asset(silent.Url + name) };
+        Apply(new DureRidiTabAssets
+        {
+            landscape = new DureRidiTabOrientation { top_banner = Both("wide_top_1.png") },
+            portrait = new DureRidiTabOrientation { top_banner = Both("tall_top_1.png") },
+        });
+        Assert.True(SubscriptionAssetLoader.IsLoading(silent.Url + "wide_top_1.png"));
+        File.WriteAllBytes(Path.Combine(Folder, "wide_top_1.png"), [1]);
+
+        _club.Resize(768, 1024);
+
+        Assert.IsType<SubscriptionPortraitNavigationBar>(SubscriptionRoot.instance!.navigationBar);
+        Assert.True(SubscriptionAssetLoader.IsLoading(silent.Url + "tall_top_1.png"));
+        Assert.False(File.Exists(Path.Combine(Folder, "wide_top_1.png")));
+    }
+
     /// <summary>A loopback port that takes connections and never answers: downloads stay in flight.</summary>
     internal sealed class SilentServer : IDisposable
     {

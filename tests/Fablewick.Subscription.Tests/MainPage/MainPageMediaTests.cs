@@ -147,6 +147,7 @@ public sealed class MainPageMediaTests : IDisposable
         private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
         private readonly List<TcpClient> _clients = [];
         private readonly CancellationTokenSource _stop = new();
+        private bool _hungUp;
 
         public SilentServer()
         {
@@ -160,6 +161,12 @@ public sealed class MainPageMediaTests : IDisposable
                         var client = await _listener.AcceptTcpClientAsync(_stop.Token);
                         lock (_clients)
                         {
+                            if (_hungUp)
+                            {
+                                client.Dispose();
+                                return;
+                            }
+
                             _clients.Add(client);
                         }
                     }
@@ -176,9 +183,10 @@ public sealed class MainPageMediaTests : IDisposable
         /// <summary>Drops every connection and takes no new ones: the downloads fail.</summary>
         public void HangUp()
         {
-            _listener.Stop();
             lock (_clients)
             {
+                _hungUp = true;
+                _listener.Stop();
                 foreach (var client in _clients)
                 {
                     client.Client.LingerState = new LingerOption(true, 0);

@@ -105,6 +105,55 @@ public sealed class MainTabTests : IDisposable
     }
 
     [Fact]
+    public void Scrolling_straight_to_the_bottom_reports_one_mark_a_frame_and_the_marks_stay_with_the_tab()
+    {
+        _club = new ClubHost().Start();
+        SubscriptionRoot.Open(ContentTabType.DureRidi);
+        _club.Host.Advance(0.5);
+        var tab = Tab!;
+        _club.ClearLogs();
+
+        tab.rootScrollRect!.VerticalNormalizedPosition = 0f;
+        var marks = new List<string>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            _club.Host.Step();
+            marks.Add(string.Join(",", _club.Events.Where(e => e.Keys.GetValueOrDefault("a") == "tab_scrolled_percentage").Select(e => e.Keys["l"])));
+        }
+
+        Assert.Equal(["25", "25,50", "25,50,75", "25,50,75,95", "25,50,75,95", "25,50,75,95"], marks);
+        Assert.All(_club.Events.Where(e => e.Keys.GetValueOrDefault("a") == "tab_scrolled_percentage"), e => Assert.Equal("DureRidi", e.Keys["c"]));
+
+        SubscriptionRoot.Close(null, false);
+        SubscriptionRoot.Open(ContentTabType.DureRidi);
+        _club.Host.Advance(0.5);
+        Assert.Same(tab, Tab);
+        Assert.Equal(-1, tab.reachedScrollEvent);
+    }
+
+    [Fact]
+    public void The_all_games_button_does_nothing_while_the_page_loads_and_opens_the_games_tab_without_a_web_link()
+    {
+        var club = StartLoading();
+        SubscriptionRoot.Open(ContentTabType.DureRidi);
+        club.Host.Advance(0.5);
+        var button = Tab!.checkAllGamesButton!;
+
+        // The button sits at the foot of the page, below the screen: clicked as the event system would.
+        button.OnPointerClick(new PointerEventData(null));
+        club.Host.Advance(0.2);
+        Assert.Equal(ContentTabType.DureRidi, SubscriptionRoot.CurrentlyOpenTab);
+
+        _silent!.HangUp();
+        club.Host.StepUntilReal(() => !SubscriptionAssets.DureRidiTab!.Loading, 20);
+        club.Host.Advance(0.2);
+
+        button.OnPointerClick(new PointerEventData(null));
+        club.Host.Advance(0.5);
+        Assert.Equal(ContentTabType.Games, SubscriptionRoot.LoadingTab);
+    }
+
+    [Fact]
     public void A_picture_of_1000_by_500_in_a_box_800_wide_makes_the_box_400_high()
     {
         _club = new ClubHost().Start();

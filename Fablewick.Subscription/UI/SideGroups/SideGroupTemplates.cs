@@ -97,8 +97,8 @@ public static class SideGroupTemplates
     {
         var anchor = portrait ? Vector2.One : new Vector2(0f, 1f);
         var (group, _, holder) = Group<SubscriptionPolicyGroup>("PolicyGroup", main, anchor, new Vector2(0.5f), new Vector2(320f, 96f));
-        group.positionOffset_narrow = portrait ? 40f : 470f;
-        group.positionOffset_wide = portrait ? 40f : 470f;
+        group.positionOffset_narrow = portrait ? 250f : 470f;
+        group.positionOffset_wide = portrait ? 250f : 470f;
         group.holderSize_narrow = new Vector2(320f, 96f);
         group.holderSize_wide = new Vector2(320f, 96f);
 

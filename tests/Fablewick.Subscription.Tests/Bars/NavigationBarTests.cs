@@ -150,4 +150,22 @@ public sealed class NavigationBarTests : IDisposable
         Assert.Equal(0f, close.Transform.LocalScale.X);
         Assert.False(NavigationBarCloseButton.StartedAnimation);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cross_closes_the_club_and_starts_play_unless_the_game_closes_it_itself(bool custom)
+    {
+        var bar = Open();
+        SubscriptionFunctionalitySettings.CustomXButtonLogic = custom;
+        var (played, customs) = (0, 0);
+        SubscriptionRoot.PlayButtonClicked += () => played++;
+        SubscriptionRoot.CustomXButton += () => customs++;
+        var close = bar.GetComponentInChildren<NavigationBarCloseButton>()!;
+
+        _club!.Tap(close);
+
+        Assert.Equal((custom ? 0 : 1, custom ? 1 : 0), (played, customs));
+        Assert.Equal(!custom, !SubscriptionRoot.IsOpen);
+    }
 }

@@ -5,8 +5,8 @@ namespace Fablewick.Subscription;
 public sealed partial class DureRidiTabButtonAsset
 {
     [JsonIgnore]
-    public bool SubscribedURLValid => ClubLinks.IsWebLink(subscribed_url);
+    public bool SubscribedURLValid => LinkOpener.IsOpenable(subscribed_url);
 
     [JsonIgnore]
-    public bool DefaultURLValid => ClubLinks.IsWebLink(default_url);
+    public bool DefaultURLValid => LinkOpener.IsOpenable(default_url);
 }

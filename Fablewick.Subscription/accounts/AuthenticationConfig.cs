@@ -38,7 +38,12 @@ public static class AuthenticationConfig
 
     public static string email_pass_delete_account_url { get => V.Urls["delete_email_pass_user"]; set => V.Urls["delete_email_pass_user"] = value; }
 
-    public static string db_connector_aws_authentication { get => V.Urls["aws_authentication"]; set => V.Urls["aws_authentication"] = value; }
+    /// <summary>The identity proxy; the developer's <see cref="ClubHosts.IdentityProxyUrl"/> wins over the configuration's.</summary>
+    public static string db_connector_aws_authentication
+    {
+        get => ClubHosts.IdentityProxyUrl.Length > 0 ? ClubHosts.IdentityProxyUrl : V.Urls["aws_authentication"];
+        set => V.Urls["aws_authentication"] = value;
+    }
 
     public static string db_connector_silent_sign_in { get => V.Urls["silent_sign_in"]; set => V.Urls["silent_sign_in"] = value; }
 

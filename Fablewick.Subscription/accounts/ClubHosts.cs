@@ -13,6 +13,12 @@ public static class ClubHosts
     /// <summary>The club server's base address, ending in "/v2/".</summary>
     public static string ServerHost { get; set; } = FromEnvironment("FABLEWICK_CLUB_SERVER_URL");
 
+    /// <summary>The identity proxy's full address; when set it wins over the configuration's.</summary>
+    public static string IdentityProxyUrl { get; set; } = FromEnvironment("FABLEWICK_CLUB_IDENTITY_URL");
+
+    /// <summary>The web jam page's root address, ending in "/"; the platform name and the query follow it.</summary>
+    public static string WickJamRoot { get; set; } = FromEnvironment("FABLEWICK_WICKJAM_URL");
+
     /// <summary>"standin" answers every interactive sign-in with <see cref="StandInSignInCode"/>; anything else is the desktop's.</summary>
     public static string SignInProvider { get; set; } = FromEnvironment("FABLEWICK_CLUB_SIGN_IN");
 

@@ -37,5 +37,8 @@ internal static class ClubSession
         NewGamePopup.ResetWaiting();
         NavigationBarCloseButton.ResetState();
         VideoContent.ResetState();
+        AmazonLoginBridge.ResetState();
+        LoginWithAmazonWrapper.ResetState();
+        SignInWithAppleWrapper.ResetState();
     }
 }

@@ -128,6 +128,8 @@ public static class SubscriptionWickPulseAnalytics
 
     public static void TrackDureRidiAgeFeedbackClose(string? closeWay) => Event(null, "dureridi_age_feedback", closeWay, null);
 
+    public static void TrackDureRidiAgeFeedback(string? ageGroup, int answeredOnShownCount) => DefaultEvents.TrackDureRidiAgeFeedback(ageGroup, answeredOnShownCount);
+
     public static void ParentalGateSuccess() => EventA(null, "parental_gate_success", null, null);
 
     public static void ParentalGateFailed() => EventA(null, "parental_gate_failed", null, null);

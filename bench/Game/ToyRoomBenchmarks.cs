@@ -16,6 +16,13 @@ namespace Fablewick.Bench.Game;
 /// One steady frame of the house with 33 grown pets, 40 plain toys and 10 beds from the room items' templates, headless and
 /// without drawing; the pets have a minute to find the toys and beds before frames are measured.
 /// </summary>
+/// <remarks>
+/// Release, short job, 15 shared cores under load: 312.2 µs and 15.55 KB a frame before the frame loop, the
+/// physics contacts and queries and the canvases stopped making garbage; 284 to 318 µs (the machine was busy) and 4.1 to 4.2 KB after.
+/// Then 301 to 303 µs and 2.7 to 3.5 KB before a walk just picked by one contact stopped being judged stuck by the next
+/// contact of the same physics step; 294 to 296 µs and 1.5 to 1.7 KB after. The rest is, as in <see cref="PetRoomBenchmarks"/>,
+/// the animations pets start (on the toys too), never a toy's own frame.
+/// </remarks>
 [MemoryDiagnoser]
 public class ToyRoomBenchmarks
 {
@@ -24,12 +31,14 @@ public class ToyRoomBenchmarks
     public const int Beds = 10;
 
     private EngineHost _host = null!;
+    private string _data = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
         var data = Path.Combine(Path.GetTempPath(), "fablewick-toy-room-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
+        _data = data;
         var keys = AnimalManagerData.Load().animalDict.Select(e => e.Key).Take(Pets).ToList();
         var pairs = new List<string>();
         for (var i = 0; i < keys.Count; i++)
@@ -75,7 +84,11 @@ public class ToyRoomBenchmarks
     }
 
     [GlobalCleanup]
-    public void CleanUp() => _host.Dispose();
+    public void CleanUp()
+    {
+        _host.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
 
     [Benchmark]
     public void FrameWith40ToysAnd10Beds() => _host.Step();

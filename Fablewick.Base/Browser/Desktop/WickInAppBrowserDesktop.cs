@@ -15,6 +15,7 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
 
     private readonly IWickBrowserEventListener _listener;
     private readonly Dictionary<int, SubviewPanel> _panels = [];
+    private readonly List<string> _scripts = [];
 
     public WickInAppBrowserDesktop(IWickBrowserEventListener listener)
     {
@@ -23,6 +24,9 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
 
     /// <summary>Hands a URL to the system; false when it was refused. The engine's safe opener by default.</summary>
     public static Func<string, bool> OpenExternally { get; set; } = DesktopOpener.Open;
+
+    /// <summary>The scripts sent to pages, in order: the desktop has no script engine, so they are kept for tests.</summary>
+    public IReadOnlyList<string> ExecutedScripts => _scripts;
 
     /// <summary>The panels of the sub-views that exist, shown or hidden.</summary>
     public IReadOnlyCollection<SubviewPanel> Panels => _panels.Values;
@@ -42,6 +46,10 @@ public sealed class WickInAppBrowserDesktop : WickInAppBrowserDummy
         // The page lives in the system's browser, so the in-app one is closed again at once.
         Post(l => l.OnBrowserClosed());
     }
+
+    public override void ExecuteJS(string script) => _scripts.Add(script);
+
+    public override void SubviewExecuteJs(int id, string script) => _scripts.Add(script);
 
     public override void OpenLocalFile(string relativePath, DisplayOptions options)
     {

@@ -23,9 +23,9 @@ public sealed class PrivoMark : Component, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         var link = PRIVO_LINK;
-        if (ClubLinks.IsWebLink(link))
+        if (LinkOpener.IsOpenable(link))
         {
-            ClubLinks.Open(link);
+            LinkOpener.TryOpen(link, forceOpenExternally: false);
         }
         else
         {

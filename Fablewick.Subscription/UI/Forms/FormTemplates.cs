@@ -180,6 +180,10 @@ public static class FormTemplates
         return controller;
     }
 
+    /// <summary>The link ids of the consent line's markup.</summary>
+    public const string PrivacyLinkId = "privacy";
+    public const string TermsLinkId = "terms";
+
     /// <summary>The consent line whose "privacy" and "terms" links open the two pages.</summary>
     public static TextURLLink PolicyLine(RectTransform parent, string text, float width)
     {
@@ -188,13 +192,14 @@ public static class FormTemplates
         var label = UiBuilder.Label(rect, 28f, Ink, text);
         label.Alignment = TextAnchor.MiddleLeft;
         label.RaycastTarget = true;
-        var line = rect.SceneObject.AddComponent<TextURLLink>();
-        line.text = label;
         var links = rect.SceneObject.AddComponent<TermsAndPrivacy>();
         links.pulseEffect = rect.SceneObject.AddComponent<PulseEffect>();
         links.buttonclickSound = new SoundSO { sound = SubscriptionSound.ButtonClick };
-        line.BindPolicyLinks(links);
-        return line;
+        return rect.SceneObject.AddComponent<TextURLLink>(line =>
+        {
+            line.text_component = label;
+            line.links = [TextURLLinkData.Create(PrivacyLinkId, links.OpenPrivacyPolicyLink), TextURLLinkData.Create(TermsLinkId, links.OpenTermsOfServiceLink)];
+        });
     }
 
     private static PasswordCheckVisual Rule(RectTransform parent, string key)

@@ -37,7 +37,7 @@ public sealed class CheckAllGamesButton : Component, IPointerDownHandler, IPoint
         SubscriptionSoundManager.PlaySound(SubscriptionSound.ButtonClick);
         if (SubscriptionAssets.DureRidiTab is { ChooseAllGamesButton: { SubscribedURLValid: true } button })
         {
-            ClubLinks.Open(button.subscribed_url!);
+            LinkOpener.TryOpen(button.subscribed_url!, forceOpenExternally: false);
         }
         else
         {

@@ -46,13 +46,13 @@ public sealed class ImageContent : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (!ClubLinks.IsWebLink(link))
+        if (!LinkOpener.IsOpenable(link))
         {
             Log.Info("Image was clicked but url '" + link + "' was invalid.");
             return;
         }
 
-        ClubLinks.Open(link!);
+        LinkOpener.TryOpen(link!, forceOpenExternally: false);
         SubscriptionSoundManager.PlaySound(SubscriptionSound.ButtonClick);
     }
 

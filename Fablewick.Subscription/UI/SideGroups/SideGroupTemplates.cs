@@ -78,15 +78,8 @@ public static class SideGroupTemplates
         var (group, _, holder) = Group<SubscriptionSignInGroup>("SignInGroup", main, new Vector2(0f, 1f), new Vector2(0.5f), new Vector2(420f, 100f));
         group.positionOffset_narrow = new Vector2(40f, 160f);
         group.positionOffset_wide = new Vector2(40f, 160f);
-        var image = ClubUi.Image(holder, ClubArt.Pill(), ClubArt.GrapeColor, raycast: true, sliced: true);
-        var button = holder.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(static () =>
-        {
-            SubscriptionSoundManager.PlaySound(SubscriptionSound.ButtonClick);
-            SubscriptionRoot.Open(ContentTabType.Profile, SubscriptionButtonPlacement.intro, "signInButton");
-        });
-        holder.SceneObject.AddComponent<ClickScaleAnimation>();
+        ClubUi.Image(holder, ClubArt.Pill(), ClubArt.GrapeColor, raycast: true, sliced: true);
+        AccountTemplates.AttachSignInButton(holder);
         var mark = UiBuilder.Rect("Mark", holder, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(70f));
         ClubUi.Image(mark, ClubArt.Parent(), Color.White);
         ClubUi.Label(UiBuilder.Rect("Label", holder, Vector2.Zero, Vector2.One, new Vector2(44f, 0f), new Vector2(-110f, 0f)), "intro_sign_in", 34f, Color.White);

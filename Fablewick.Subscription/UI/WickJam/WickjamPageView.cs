@@ -20,7 +20,7 @@ public sealed class WickjamPageView : Component
     {
         var browser = WickInAppBrowser.instance;
         IWickBrowserEventListener listener = browser;
-        if (string.IsNullOrEmpty(PageUrl) || !ClubLinks.IsWebLink(PageUrl))
+        if (string.IsNullOrEmpty(PageUrl) || !LinkOpener.IsOpenable(PageUrl))
         {
             listener.OnBrowserFinishedLoadingWithError(PageUrl, DisconnectedError);
             return;

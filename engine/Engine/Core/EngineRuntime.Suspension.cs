@@ -15,20 +15,14 @@ public sealed partial class EngineRuntime
     {
         Time.BeginSuspendedFrame(realDelta);
         InputFeed.BeginFrame(Time.UnscaledDeltaTime);
-        foreach (var system in _systems)
-        {
-            Guard(system.EarlyUpdate);
-        }
+        RunSystems<SystemEarlyUpdateCall>();
 
         FlushStarts();
         RunExempt(ComponentCallbacks.Update);
         RunExempt(ComponentCallbacks.LateUpdate);
 
         // Layout and the audio mix keep going, so the screen lays out and the game is heard as it is left.
-        foreach (var system in _systems)
-        {
-            Guard(system.LateUpdate);
-        }
+        RunSystems<SystemLateUpdateCall>();
 
         if (draw is not null)
         {

@@ -30,4 +30,54 @@ public sealed partial class EngineRuntime
     public T? FindSystem<T>() where T : EngineSystem
         => _systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
     internal void RunHooks(LoadPhase phase) => LoadHooks.Run(_hookAssemblies, phase);
+
+    /// <summary>
+    /// Ticks every system at one point of the frame; one that throws is logged and the rest go on.
+    /// The call is a struct, so no delegate is made per system and frame.
+    /// </summary>
+    private void RunSystems<TCall>() where TCall : struct, ISystemCall
+    {
+        // A system created meanwhile replaces the list; this pass goes on over the one it started with.
+        foreach (var system in _systems)
+        {
+            try
+            {
+                default(TCall).Invoke(system);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
+    }
+
+    private interface ISystemCall
+    {
+        void Invoke(EngineSystem system);
+    }
+
+    private readonly struct SystemEarlyUpdateCall : ISystemCall
+    {
+        public void Invoke(EngineSystem system) => system.EarlyUpdate();
+    }
+
+    private readonly struct SystemFixedUpdateCall : ISystemCall
+    {
+        public void Invoke(EngineSystem system) => system.FixedUpdate();
+    }
+
+    private readonly struct SystemUpdateCall : ISystemCall
+    {
+        public void Invoke(EngineSystem system) => system.Update();
+    }
+
+    private readonly struct SystemLateUpdateCall : ISystemCall
+    {
+        public void Invoke(EngineSystem system) => system.LateUpdate();
+    }
+
+    private readonly struct SystemEndOfFrameCall : ISystemCall
+    {
+        public void Invoke(EngineSystem system) => system.EndOfFrame();
+    }
 }

@@ -55,10 +55,7 @@ public sealed partial class EngineRuntime
 
             Time.BeginFrame(realDelta);
             InputFeed.BeginFrame(Time.UnscaledDeltaTime);
-            foreach (var system in _systems)
-            {
-                Guard(system.EarlyUpdate);
-            }
+            RunSystems<SystemEarlyUpdateCall>();
 
             FlushStarts();
             RunFixedSteps();
@@ -68,16 +65,10 @@ public sealed partial class EngineRuntime
             Routines.RunUpdatePhase();
             MainThread.Drain();
             Scenes.Tick();
-            foreach (var system in _systems)
-            {
-                Guard(system.Update);
-            }
+            RunSystems<SystemUpdateCall>();
 
             _lateUpdates.Run<LateUpdateCall>();
-            foreach (var system in _systems)
-            {
-                Guard(system.LateUpdate);
-            }
+            RunSystems<SystemLateUpdateCall>();
 
             if (draw is not null)
             {
@@ -114,10 +105,7 @@ public sealed partial class EngineRuntime
             try
             {
                 _fixedUpdates.Run<FixedUpdateCall>();
-                foreach (var system in _systems)
-                {
-                    Guard(system.FixedUpdate);
-                }
+                RunSystems<SystemFixedUpdateCall>();
 
                 Routines.RunFixedPhase();
             }
@@ -155,10 +143,7 @@ public sealed partial class EngineRuntime
 
         _destroyQueue.Clear();
         Scenes.ProcessEndOfFrame();
-        foreach (var system in _systems)
-        {
-            Guard(system.EndOfFrame);
-        }
+        RunSystems<SystemEndOfFrameCall>();
 
         Sweep();
     }

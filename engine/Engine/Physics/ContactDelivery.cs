@@ -47,7 +47,8 @@ internal static class ContactDelivery
         return false;
     }
 
-    public static void Send(SceneObject target, SceneObject? bodyObject, Action<Component> call)
+    /// <summary>Calls <paramref name="call"/> on each enabled component; a struct, so a callback sent every step makes no garbage.</summary>
+    public static void Send<TCall>(SceneObject target, SceneObject? bodyObject, TCall call) where TCall : struct, IContactCall
     {
         SendTo(target, call);
         if (bodyObject is not null && bodyObject != target)
@@ -56,7 +57,7 @@ internal static class ContactDelivery
         }
     }
 
-    private static void SendTo(SceneObject obj, Action<Component> call)
+    private static void SendTo<TCall>(SceneObject obj, TCall call) where TCall : struct, IContactCall
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy)
         {
@@ -80,7 +81,7 @@ internal static class ContactDelivery
 
                 try
                 {
-                    call(component);
+                    call.Invoke(component);
                 }
                 catch (Exception ex)
                 {
@@ -93,4 +94,10 @@ internal static class ContactDelivery
             scratch.RemoveRange(start, scratch.Count - start);
         }
     }
+}
+
+/// <summary>One physics callback as <see cref="ContactDelivery"/> hands it to each component.</summary>
+internal interface IContactCall
+{
+    void Invoke(Component component);
 }

@@ -106,7 +106,12 @@ internal sealed class ContactTracker<TCollider, TContact>
             return;
         }
 
-        ContactDelivery.Send(a.SceneObject, a.BodyObject, c => _callTrigger(c, kind, b));
-        ContactDelivery.Send(b.SceneObject, b.BodyObject, c => _callTrigger(c, kind, a));
+        ContactDelivery.Send(a.SceneObject, a.BodyObject, new TriggerCall(_callTrigger, kind, b));
+        ContactDelivery.Send(b.SceneObject, b.BodyObject, new TriggerCall(_callTrigger, kind, a));
+    }
+
+    private readonly struct TriggerCall(Action<Component, ContactEvent, TCollider> callTrigger, ContactEvent kind, TCollider other) : IContactCall
+    {
+        public void Invoke(Component component) => callTrigger(component, kind, other);
     }
 }

@@ -542,13 +542,13 @@ public sealed class PhysicsWorld2D : EngineSystem
         if (ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject))
         {
             var forA = new Collision2D(pair.A, pair.B, record.RelativeVelocity, [.. record.Points.Select(p => new ContactPoint2D(p, -record.Normal, pair.A, pair.B))]);
-            ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, c => c.CallContact2D(kind, forA));
+            ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, new ContactCall2D(kind, forA));
         }
 
         if (ContactDelivery.AnyListener(pair.B.SceneObject, pair.B.Attached?.SceneObject))
         {
             var forB = new Collision2D(pair.B, pair.A, -record.RelativeVelocity, [.. record.Points.Select(p => new ContactPoint2D(p, record.Normal, pair.B, pair.A))]);
-            ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, c => c.CallContact2D(kind, forB));
+            ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, new ContactCall2D(kind, forB));
         }
     }
 
@@ -772,4 +772,9 @@ public sealed class PhysicsWorld2D : EngineSystem
     }
 
     private readonly record struct ContactRecord2D(Vector2[] Points, Vector2 Normal, Vector2 RelativeVelocity);
+
+    private readonly struct ContactCall2D(ContactEvent kind, Collision2D collision) : IContactCall
+    {
+        public void Invoke(Component component) => component.CallContact2D(kind, collision);
+    }
 }

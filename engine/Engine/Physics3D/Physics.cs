@@ -36,7 +36,7 @@ public static class Physics
         => World.OverlapSphere(center, radius, layerMask, triggers);
 
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
-        => World.OverlapSphere(center, radius, layerMask, triggers).Length > 0;
+        => World.CheckSphere(center, radius, layerMask, triggers);
 
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => World.IgnoreCollision(a, b, ignore);
 

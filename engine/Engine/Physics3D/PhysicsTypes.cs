@@ -64,6 +64,7 @@ public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vecto
 public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, Collider ThisCollider, Collider OtherCollider, float Separation);
 
 /// <summary>A contact as one collider sees it: the other collider, its object and tag, the relative velocity and the contact points.</summary>
+/// <remarks>A collision holds until the world's next step, which fills it anew for another contact: keep its values, not the object.</remarks>
 public sealed class Collision
 {
     private readonly ContactPoint[] _contacts;
@@ -77,9 +78,9 @@ public sealed class Collision
     }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
-    public Collider ThisCollider { get; }
+    public Collider ThisCollider { get; private set; }
 
     public SceneObject SceneObject => Collider.SceneObject;
 
@@ -90,11 +91,20 @@ public sealed class Collision
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
     /// <summary>The other body's velocity minus this one's, taken before the step that made the contact.</summary>
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
 
     public int ContactCount => _contacts.Length;
 
     public IReadOnlyList<ContactPoint> Contacts => _contacts;
 
     public ContactPoint GetContact(int index) => _contacts[index];
+
+    /// <summary>Refills a one-point collision for another callback.</summary>
+    internal void Refill(Collider self, Collider other, Vector3 relativeVelocity, ContactPoint contact)
+    {
+        ThisCollider = self;
+        Collider = other;
+        RelativeVelocity = relativeVelocity;
+        _contacts[0] = contact;
+    }
 }

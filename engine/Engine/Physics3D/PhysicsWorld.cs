@@ -27,11 +27,17 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     private readonly Dictionary<ulong, Collider> _byShape = [];
     private readonly List<SpringJoint> _springs = [];
     private readonly CollisionRules<Collider> _rules = new();
-    private readonly ContactTracker<Collider, ContactRecord> _tracker = new(SendContact, static (c, kind, other) => c.CallTrigger(kind, other));
+    private readonly ContactTracker<Collider, ContactRecord> _tracker;
     private long _nextOrder;
+
+    // Every resting body has a contact each step: the collisions handed out are refilled step after step, not made anew.
+    private readonly List<Collision> _collisions = [];
+    private int _lentCollisions;
+    private int _delivering;
 
     public PhysicsWorld()
     {
+        _tracker = new(SendContact, static (c, kind, other) => c.CallTrigger(kind, other));
         _world = new World
         {
             BroadPhaseFilter = this,
@@ -368,7 +374,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         _world.Step(dt, multiThread: false);
         PullTransforms(dt);
         GatherContacts();
-        _tracker.Deliver();
+        DeliverContacts();
     }
 
     protected internal override void Update()
@@ -614,22 +620,57 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         return data.Contact3.Normal.ToVector3();
     }
 
-    private static void SendContact(ColliderPair<Collider> pair, ContactRecord record, ContactEvent kind)
+    private void SendContact(ColliderPair<Collider> pair, ContactRecord record, ContactEvent kind)
     {
         // Built only for sides that listen: most resting contacts have no one to tell.
         SendContactTo(pair.A, pair.B, record.Point, record.Normal, record.RelativeVelocity, kind);
         SendContactTo(pair.B, pair.A, record.Point, -record.Normal, -record.RelativeVelocity, kind);
     }
 
-    private static void SendContactTo(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity, ContactEvent kind)
+    private void SendContactTo(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity, ContactEvent kind)
     {
         if (!ContactDelivery.AnyListener(self.SceneObject, self.Attached?.SceneObject))
         {
             return;
         }
 
-        var collision = new Collision(self, other, relativeVelocity, [new ContactPoint(point, normal, self, other, 0f)]);
-        ContactDelivery.Send(self.SceneObject, self.Attached?.SceneObject, c => c.CallContact(kind, collision));
+        var collision = LendCollision(self, other, relativeVelocity, new ContactPoint(point, normal, self, other, 0f));
+        ContactDelivery.Send(self.SceneObject, self.Attached?.SceneObject, new ContactCall(kind, collision));
+    }
+
+    private Collision LendCollision(Collider self, Collider other, Vector3 relativeVelocity, ContactPoint contact)
+    {
+        if (_lentCollisions < _collisions.Count)
+        {
+            var collision = _collisions[_lentCollisions++];
+            collision.Refill(self, other, relativeVelocity, contact);
+            return collision;
+        }
+
+        var made = new Collision(self, other, relativeVelocity, [contact]);
+        _collisions.Add(made);
+        _lentCollisions++;
+        return made;
+    }
+
+    /// <summary>Hands out the step's callbacks; the collisions of the step before are taken back first.</summary>
+    private void DeliverContacts()
+    {
+        // A world stepped from inside a callback keeps the outer step's collisions as they are.
+        if (_delivering == 0)
+        {
+            _lentCollisions = 0;
+        }
+
+        _delivering++;
+        try
+        {
+            _tracker.Deliver();
+        }
+        finally
+        {
+            _delivering--;
+        }
     }
 
     // ---- Queries ---------------------------------------------------------------------------
@@ -687,22 +728,11 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = -1, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         ApplyPendingChanges();
-        var sphere = SupportPrimitives.CreateSphere(Math.Max(radius, 1e-5f));
+        var sphere = SphereOf(radius);
         var found = new List<Collider>();
-        var identity = JQuaternion.Identity;
-        var at = center.ToJitter();
         foreach (var collider in _colliders)
         {
-            if (!Accepts(collider, layerMask, triggers))
-            {
-                continue;
-            }
-
-            var shape = collider.Shape!;
-            var body = collider.Body!;
-            var orientation = body.Orientation;
-            var position = body.Position;
-            if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in at, in position))
+            if (Overlaps(collider, in sphere, center, layerMask, triggers))
             {
                 found.Add(collider);
             }
@@ -711,5 +741,44 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         return [.. found];
     }
 
+    /// <summary>Whether any collider touches the sphere; asked every step, so nothing is gathered.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = -1, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ApplyPendingChanges();
+        var sphere = SphereOf(radius);
+        foreach (var collider in _colliders)
+        {
+            if (Overlaps(collider, in sphere, center, layerMask, triggers))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static SupportPrimitives.Sphere SphereOf(float radius) => SupportPrimitives.CreateSphere(Math.Max(radius, 1e-5f));
+
+    private bool Overlaps(Collider collider, in SupportPrimitives.Sphere sphere, Vector3 center, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!Accepts(collider, layerMask, triggers))
+        {
+            return false;
+        }
+
+        var shape = collider.Shape!;
+        var body = collider.Body!;
+        var identity = JQuaternion.Identity;
+        var orientation = body.Orientation;
+        var position = body.Position;
+        var at = center.ToJitter();
+        return NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in at, in position);
+    }
+
     private readonly record struct ContactRecord(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+
+    private readonly struct ContactCall(ContactEvent kind, Collision collision) : IContactCall
+    {
+        public void Invoke(Component component) => component.CallContact(kind, collision);
+    }
 }

@@ -83,5 +83,10 @@ public sealed class WorldMouseEvents : EngineSystem
     }
 
     private static void Send(Collider collider, MouseEvent kind)
-        => ContactDelivery.Send(collider.SceneObject, collider.AttachedRigidbody?.SceneObject, c => c.CallMouse(kind));
+        => ContactDelivery.Send(collider.SceneObject, collider.AttachedRigidbody?.SceneObject, new MouseCall(kind));
+
+    private readonly struct MouseCall(MouseEvent kind) : IContactCall
+    {
+        public void Invoke(Component component) => component.CallMouse(kind);
+    }
 }

@@ -257,13 +257,17 @@ public sealed class Touchable : Component
     private void CollectTrash()
     {
         var amount = trashData?.coinAmount ?? 0;
-        if (EngineObject.FindObjectOfType<CoinsBar>() is { } bar)
+        var reward = GetComponent<InHouseReward>();
+        if (reward is null || reward.collectableType == CollectableType.Coin)
         {
-            bar.AddCoins(amount, Transform.Position);
-        }
-        else
-        {
-            CoinsBar.AddCoins(amount, playSound: true);
+            if (EngineObject.FindObjectOfType<CoinsBar>() is { } bar)
+            {
+                bar.AddCoins(amount, Transform.Position);
+            }
+            else
+            {
+                CoinsBar.AddCoins(amount, playSound: true);
+            }
         }
 
         var sound = trashData?.type switch
@@ -272,6 +276,16 @@ public sealed class Touchable : Component
             3 => Sounds.CoinPickUp,
             _ => Sounds.PickUpWetTrash,
         };
+        if (trashData?.type == CollectablesSpawner.CollectedType && reward is not null)
+        {
+            CollectablesSpawner.instance?.SetCollectableAsTaken(reward);
+            if (reward.collectableType == CollectableType.ToyReward)
+            {
+                InHouseReward.AddToyPoints(amount, Transform.Position);
+                sound = Sounds.ToyBoxPickup;
+            }
+        }
+
         SoundController.instance?.PlaySound(sound, 1f);
         if (location.IsAlive() && trashData is not null)
         {

@@ -92,6 +92,7 @@ public static class RoomScenes
         ThemeArt.Register();
         ShellObjects.Ensure();
         ShellObjects.SceneSounds();
+        Hud.RoomHudBuilder.BeforeRoom();
         if (AnimalManager.Instance is null && EngineObject.FindObjectOfType<AnimalManager>() is null)
         {
             new SceneObject(nameof(AnimalManager)).AddComponent<AnimalManager>();
@@ -125,6 +126,7 @@ public static class RoomScenes
         Bound(room, "Front Bound", FrontBound);
         location.animalTeleportParticle = Teleport(room);
         location.backyardDoorXPos = ItemsDisplay.GetLocationDoorPosition(type).X;
+        Shell.Christmas.ChristmasRoom.Add();
         var items = Child(room, "Room Items").SceneObject.AddComponent<ItemsDisplay>();
         items.currentLocation = type;
 
@@ -132,6 +134,7 @@ public static class RoomScenes
         var canvas = UiBuilder.Canvas(name + " Canvas", referenceResolution: GameScenes.ReferenceResolution, matchWidthOrHeight: 1f);
         var back = GameScenes.SpriteButton("Back", canvas.Transform, StartArt.BackButton, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f));
         back.OnClick.AddListener(location.Back);
+        Hud.RoomHudBuilder.Build(location, Shell.Hud.HudCanvas.Build(canvas));
 
         var input = new SceneObject(nameof(InputManager));
         var manager = input.AddComponent<InputManager>();

@@ -42,6 +42,9 @@ public partial class AnimalBehaviour
 
     private int _groundMask;
 
+    /// <summary>The current walk has had a physics step (its push); before that its speed says nothing about being stuck.</summary>
+    private bool _walkStepped;
+
     /// <summary>On the floor gravity pulls a pet into the slope rather than down it, so the slope does not carry a walking pet away.</summary>
     private static readonly Vector3 s_floorNormal = Vector3.Normalize(new Vector3(0f, GlobalVariables.DepthPerHeight, -1f));
 
@@ -146,11 +149,11 @@ public partial class AnimalBehaviour
         if (currentLocation?.machine is { } machine && machine.IsAlive() && machine.SceneObject.ActiveInHierarchy
             && target.CompareTag(Machine.Machine.PodTag) && pet.lifeType == Animals.AnimalLifeTypes.Adult)
         {
-            if (target.Name == Machine.Machine.Pod1Name && machine.pod1Animal is null)
+            if (target.Name == Machine.Machine.Pod1Name && machine.animal1 is null)
             {
                 machine.putAnimalInPod1(pet);
             }
-            else if (target.Name == Machine.Machine.Pod2Name && machine.pod2Animal is null)
+            else if (target.Name == Machine.Machine.Pod2Name && machine.animal2 is null)
             {
                 machine.putAnimalInPod2(pet);
             }
@@ -322,6 +325,7 @@ public partial class AnimalBehaviour
         }
 
         TestGround();
+        _walkStepped = State == AnimalState.Walking;
         switch (State)
         {
             case AnimalState.Walking when isGrounded && rb is not null:
@@ -386,7 +390,8 @@ public partial class AnimalBehaviour
 
     protected override void OnCollisionStay(Collision collision)
     {
-        if (State == AnimalState.Walking && rb is not null && rb.Velocity.Length() <= StuckSpeed)
+        // A walk just started by an earlier contact of this step is not judged until it has been pushed.
+        if (State == AnimalState.Walking && _walkStepped && rb is not null && rb.Velocity.Length() <= StuckSpeed)
         {
             SetState(AnimalState.Walking);
             return;
@@ -535,7 +540,7 @@ public partial class AnimalBehaviour
     }
 
     // A kinematic body here moves only when the game moves it.
-    private void SetKinematic(bool kinematic)
+    internal void SetKinematic(bool kinematic)
     {
         if (rb is null)
         {
@@ -551,7 +556,7 @@ public partial class AnimalBehaviour
         rb.IsKinematic = kinematic;
     }
 
-    private void SetGravity(bool on)
+    internal void SetGravity(bool on)
     {
         if (rb is not null)
         {

@@ -354,7 +354,7 @@ public partial class AnimalBehaviour : Component
         SetState(AnimalState.Walking, true);
     }
 
-    public void SelectRandomState(params AnimalState[] states) => SetState(states[Rand.Range(0, states.Length)]);
+    public void SelectRandomState(params ReadOnlySpan<AnimalState> states) => SetState(states[Rand.Range(0, states.Length)]);
 
     /// <summary>Where a walk goes: to the ball when it is wanted and near, else a random point of the floor.</summary>
     public Vector2 NewDestinationForAnimal(AnimalBehaviour pet)
@@ -566,6 +566,7 @@ public partial class AnimalBehaviour : Component
         {
             case AnimalState.Walking:
                 interact_type = InteractionTypes.None;
+                _walkStepped = false;
                 start = lastPos = GetTopDownPosition();
                 if (!custom)
                 {

@@ -63,6 +63,7 @@ public static class PetTemplates
     /// <summary>The egg, which hatches into the newborn in the same object; a tap reaches its behaviour.</summary>
     public static readonly Template Egg = new("Egg", root =>
     {
+        root.Tag = Food.ItemMilkBottle.NewbornTag;
         var young = root.AddComponent<AnimalBabyBehaviour>();
         young.eggTapEffect = GlobalTemplates.EggTapFX;
         var egg = Child(root, "Egg Look").AddComponent<SkeletonAnimation>();
@@ -76,6 +77,7 @@ public static class PetTemplates
         young.mindBubble = Bubble(root.Transform, Vector3.Zero);
         young.mindBubble.animalBaby = young;
         young.FXStarExplosion = Stars(root.Transform);
+        young.tapHint = Hints.HintTemplates.AttachTapHand(egg.SceneObject, new Vector3(0.35f, 0.9f, -0.3f), Hints.HintType.HintTapEgg).SceneObject;
 
         var circle = root.AddComponent<CircleCollider2D>();
         circle.Radius = EggParts.Width * 0.5f * egg.Scale * EggScale;
@@ -160,6 +162,7 @@ public static class PetTemplates
     public static MindBubble Bubble(Transform parent, Vector3 at)
     {
         var obj = Child(parent.SceneObject, "Bubble", at);
+        obj.Tag = Food.ItemMilkBottle.MindBubbleTag;
         var cloud = obj.AddComponent<SpriteRenderer>();
         cloud.Sprite = BubbleArt.Cloud();
         cloud.SortingOrder = BubbleSortingOrder;

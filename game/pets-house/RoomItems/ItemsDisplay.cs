@@ -369,9 +369,10 @@ public sealed class ItemsDisplay : Component
         itemHandles.Clear();
     }
 
-    // Whether the Christmas season is on and whether its tree is shown; both stay off until the
-    // Christmas content of the build answers them.
-    private static (bool Season, bool Tree) IsChristmasTime() => (false, false);
+    // Whether the Christmas season is on and whether its tree is shown, as the room's Christmas
+    // content answers; both off without it.
+    private static (bool Season, bool Tree) IsChristmasTime()
+        => Shell.Christmas.ChristmasContentController.Instance is { } christmas ? (christmas.IsChristmasTime(out var tree), tree) : (false, false);
 
     private static RoomItemAsset? Find(string? key)
     {

@@ -25,6 +25,9 @@ public class Giftbox : Component
     /// <summary>How much the box swells as it breathes, once a second.</summary>
     public const float PulseAmount = 0.08f;
 
+    /// <summary>How lively the coins bounce as they spill.</summary>
+    public const float CoinBounciness = 0.9f;
+
     public float scaleSmoothTime = 0.15f;
 
     public float scaleVelocity;
@@ -84,8 +87,8 @@ public class Giftbox : Component
                 }
 
                 break;
-            default:
-                // The yearly Christmas gift is handed out by the season's own content.
+            case GiftboxType.ToyCar:
+                Shell.Christmas.ChristmasContentController.Instance?.OnChristmasGiftTouched(this);
                 break;
         }
 
@@ -147,12 +150,12 @@ public class Giftbox : Component
         }
     }
 
-    // Until the room's collectables exist the coins fly straight to the balance.
+    // The coins spill around the box, to be picked up one by one.
     private void PayCoins()
     {
-        if (EngineObject.FindObjectOfType<CoinsBar>() is { } bar)
+        if (CollectablesSpawner.instance is { } spawner && LocationsManager.Instance?.GetLocation() is { } room)
         {
-            bar.AddCoins(OpenedCoins, Transform.Position);
+            spawner.SpawnCollectables(CollectableType.Coin, Transform.Position, CoinBounciness, OpenedCoins, room.GetLocationType());
         }
         else
         {

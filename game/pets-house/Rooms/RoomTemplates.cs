@@ -53,6 +53,7 @@ public static class RoomTemplates
         touch.type = TouchableTypes.GiftBox;
         touch.giftBox = root.GetComponent<Giftbox>();
         touch.myCollider = collider;
+        Hints.HintTemplates.AttachWiggle(root, looks.Name, Hints.HintType.HintTapGift);
     });
 
     /// <summary>The house's clothes rack, switched off until its gift is opened; it is the wardrobe a dropped pet goes dressing up from.</summary>

@@ -1,52 +1,577 @@
+using System.Collections;
+using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.PetsHouse.Animals;
+using Fablewick.Game.PetsHouse.Coins;
+using Fablewick.Game.PetsHouse.Food;
+using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Machine;
 using Fablewick.Game.PetsHouse.Pets;
+using Fablewick.Game.Shell.Analytics;
+using Fablewick.Game.Shell.Audio;
+using Fablewick.Game.Shell.Popups;
+using Fablewick.Game.Shell.Utilities;
+using Fablewick.Game.Toys;
+using PopupKind = Fablewick.Game.Shell.Popups.Popups;
 
 namespace Fablewick.Game.Shell.Hud;
 
 /// <summary>
-/// The rooms' heads-up display as the rooms and the touch dispatch reach it: its panels, the flag
-/// that a popup is up, and the popups a tap opens. The display itself comes with the HUD.
+/// The rooms' heads-up display: its panels and badges, the popups it makes from templates by
+/// kind, the one flag that a popup is up (the touch dispatch and the food bar honour it), and the
+/// reward images it flies across the screen from a pool.
 /// </summary>
 public class CanvasReferences : Component
 {
-    private static CanvasReferences? s_instance;
+    public const string PooledImageName = "Pooled UI Image";
+
+    private static RuntimeBound<CanvasReferences> s_instance;
 
     public Canvas? canvas;
 
     /// <summary>The minigames list panel.</summary>
     public SceneObject? uiGamesList;
 
+    public ScrollRect? uiGamesScrollRect;
+
+    /// <summary>The games button; toy-point stars fly to it.</summary>
+    public RectTransform? gamesButton;
+
+    /// <summary>The games button's "new" badge.</summary>
+    public SceneObject? gamesBadge;
+
+    /// <summary>Shown with the games button once games are unlocked; its screen is not in the game yet.</summary>
+    public SceneObject? petsCollectionButton;
+
     /// <summary>The egg shop panel.</summary>
     public SceneObject? uiShop;
+
+    public RectTransform? shopButton;
+
+    /// <summary>The shop button's "new" badge.</summary>
+    public SceneObject? shopBadge;
+
+    /// <summary>The garden's seed popup, shown and hidden rather than made.</summary>
+    public PopupController? gardenPopup;
+
+    /// <summary>The slide-in food bar, shown while an adult pet is owned.</summary>
+    public FoodInventory? foodInventory;
+
+    /// <summary>The food box beside the food bar, shown with it.</summary>
+    public ItemFoodBox? foodBox;
 
     /// <summary>True while a popup of the room is open.</summary>
     public bool popupActive;
 
+    public PopupController? watchAdGetCoinsPopup;
+
+    public PopupController? watchAdToSpeedupPopup;
+
+    public PopupController? watchAdToSpeedupPlantGrowthPopup;
+
+    /// <summary>The dimming image behind popups and panels.</summary>
+    public Image? imgFade;
+
+    /// <summary>One template per popup kind, indexed by the kind; the season's two kinds come with the season's content.</summary>
+    public Template?[] popupTemplates = new Template?[Enum.GetValues<PopupKind>().Length];
+
+    /// <summary>The milk bottle item, shown while a newborn is in the room.</summary>
+    public ItemMilkBottle? uiMilkBottle;
+
+    /// <summary>The button that opens the food bar.</summary>
+    public SceneObject? uiFoodInventoryButton;
+
+    /// <summary>The coin counter; a tap on it opens the coins popup.</summary>
+    public CoinsBar? coinsBar;
+
+    /// <summary>The template of every pooled flying image.</summary>
+    public Template? flyingImageTemplate;
+
+    /// <summary>Grow and shrink time of a flying image, in seconds.</summary>
+    public float scaleTime = 0.1f;
+
+    public BaseLocation? location;
+
+    public readonly List<Image> activePoolObjects = [];
+
+    private readonly List<Flight> _flights = [];
+    private readonly Stack<Flight> _idleFlights = new();
+    private readonly Vector3[] _spline = new Vector3[4];
+    private InstancePool<Image>? _pool;
+    private Routine? _gamesOpenRoutine;
+
     /// <summary>The latest display made; none once it is gone.</summary>
-    public static CanvasReferences? Instance => s_instance.IsAlive() ? s_instance : null;
+    public static CanvasReferences? Instance => s_instance.Value;
+
+    public InstancePool<Image> Pool => _pool ??= CreatePool();
+
+    /// <summary>The games button: shows the minigames list.</summary>
+    public void GamesOpen()
+    {
+        StopGamesOpenRoutine();
+        WickPulse.TrackPageView("Games List");
+        if (uiGamesScrollRect is not null)
+        {
+            uiGamesScrollRect.StopMovement();
+            uiGamesScrollRect.Enabled = false;
+        }
+
+        ShowPanel(uiGamesList);
+        _gamesOpenRoutine = StartRoutine(EnableGamesScroll());
+        DeactivateNoDecorateGroup();
+        SoundController.instance?.PlaySound(Sounds.ButtonClick);
+    }
+
+    public void GamesClose()
+    {
+        if (uiGamesList is not { ActiveSelf: true })
+        {
+            return;
+        }
+
+        uiGamesList.SetActive(false);
+        ActivateNoDecorateGroup();
+        popupActive = false;
+        StopGamesOpenRoutine();
+    }
+
+    /// <summary>The shop button: shows the egg shop.</summary>
+    public void Shop()
+    {
+        WickPulse.TrackPageView("Shop");
+        ShowPanel(uiShop);
+        DeactivateNoDecorateGroup();
+        shopBadge?.SetActive(false);
+        SoundController.instance?.PlaySound(Sounds.ButtonClick);
+        AnalyticsWrapper.TrackEventOnce("OpenedShop", "Opened Shop");
+    }
+
+    public void ShopClose()
+    {
+        if (uiShop is not { ActiveSelf: true })
+        {
+            return;
+        }
+
+        uiShop.SetActive(false);
+        ActivateNoDecorateGroup();
+        popupActive = false;
+        WickPulse.TrackPageView("Room");
+    }
+
+    /// <summary>Closes every panel and popup of the room, silently.</summary>
+    public void ClosePopups()
+    {
+        ShopClose();
+        uiGamesList?.SetActive(false);
+        Alive(watchAdGetCoinsPopup)?.Close(false);
+        Alive(watchAdToSpeedupPopup)?.Close(false);
+        Alive(watchAdToSpeedupPlantGrowthPopup)?.Close(false);
+        if (gardenPopup is { SceneObject.ActiveSelf: true })
+        {
+            gardenPopup.Close(false);
+        }
+    }
+
+    /// <summary>A panel or popup opens: nothing stays dragged behind it and the badges hide.</summary>
+    public void DeactivateNoDecorateGroup()
+    {
+        ResetDraggableItems();
+        shopBadge?.SetActive(false);
+        gamesBadge?.SetActive(false);
+    }
+
+    /// <summary>
+    /// A panel or popup closed, or the room finished loading: the badges are checked again. The
+    /// shop and the games list decide their badges; until they are in the game none shows.
+    /// </summary>
+    public void ActivateNoDecorateGroup()
+    {
+    }
+
+    public void ResetDraggableItems()
+    {
+        foodInventory?.OpenInventory(false);
+        uiMilkBottle?.CancelInteraction();
+    }
+
+    /// <summary>Makes a popup of a kind under the canvas, bound to an egg or a machine when given; it is registered nowhere.</summary>
+    public virtual SceneObject? CreatePopup(PopupKind kind, AnimalBabyBehaviour? egg, Machine? machine)
+    {
+        var index = (int)kind;
+        if (index < 0 || index >= popupTemplates.Length || popupTemplates[index] is not { } template)
+        {
+            Log.Warning("No popup template for " + kind);
+            return null;
+        }
+
+        var popup = template.Instantiate(canvas?.Transform ?? Transform, worldPositionStays: false);
+        if (popup.GetComponent<PopupController>() is { } controller)
+        {
+            controller.abb = egg ?? controller.abb;
+            controller.machine = machine ?? controller.machine;
+        }
+
+        return popup;
+    }
 
     /// <summary>A tap on the coin counter.</summary>
     public virtual void OpenWatchAdGetCoinsPopUp()
     {
+        SoundController.instance?.PlaySound(Sounds.ButtonClick);
+        if (Alive(watchAdGetCoinsPopup) is not null)
+        {
+            return;
+        }
+
+        watchAdGetCoinsPopup = Open(PopupKind.WatchAdGetCoins);
+        DeactivateNoDecorateGroup();
+        AnalyticsWrapper.TrackEventOnce("ClickedAddCoins", "Clicked Add Coins");
     }
 
     /// <summary>A tap on an egg whose hatch timer runs.</summary>
     public virtual void OpenWatchAdToSpeedUpPopUp(AnimalBabyBehaviour egg)
     {
+        SoundController.instance?.PlaySound(Sounds.ButtonClick);
+        if (Alive(watchAdToSpeedupPopup) is not null)
+        {
+            return;
+        }
+
+        watchAdToSpeedupPopup = Open(AdServices.RewardedAdsEnabled() ? PopupKind.AdSkipEggHatching : PopupKind.CoinSkipEggHatching);
+        watchAdToSpeedupPopup?.SetAnimalBaby(egg);
+        DeactivateNoDecorateGroup();
     }
 
-    public virtual SceneObject? CreatePopup(Popups.Popups kind, AnimalBabyBehaviour? egg, Machine? machine) => null;
+    /// <summary>A tap on a growing garden.</summary>
+    public virtual void OpenWatchAdToSpeedUpPlantGrowthPopUp(GardenBase garden, GardenPlantType plant)
+    {
+        SoundController.instance?.PlaySound(Sounds.ButtonClick);
+        if (Alive(watchAdToSpeedupPlantGrowthPopup) is not null)
+        {
+            return;
+        }
+
+        watchAdToSpeedupPlantGrowthPopup = Open(AdServices.RewardedAdsEnabled() ? PopupKind.AdSkipPlantGrowing : PopupKind.CoinSkipPlantGrowing);
+        watchAdToSpeedupPlantGrowthPopup?.SetGardenPlantType(garden, plant);
+        DeactivateNoDecorateGroup();
+    }
+
+    /// <summary>A tap on an empty garden.</summary>
+    public void OpenGardenPopUp()
+    {
+        imgFade?.Transform.SetAsLastSibling();
+        gardenPopup?.SceneObject.SetActive(true);
+        gardenPopup?.Transform.SetAsLastSibling();
+        DeactivateNoDecorateGroup();
+    }
+
+    /// <summary>A pet, egg or newborn appeared: the food bar, its button and the food box show exactly while an adult is owned.</summary>
+    public virtual void Location_OnAnimalSpawn(string animalKey)
+    {
+        var adults = (AnimalManager.Instance?.OwnedAnimalsCount((int)AnimalLifeTypes.Adult) ?? 0) > 0;
+        foodInventory?.SceneObject.SetActive(adults);
+        uiFoodInventoryButton?.SetActive(adults && foodInventory is null or { InventoryState: InventoryState.Closed });
+        foodBox?.SceneObject.SetActive(adults);
+
+        // A newborn that grew up leaves the room with no newborn: the bottle goes.
+        ActivateMilkBottleUI();
+    }
 
     /// <summary>Shows the milk bottle while a newborn is in the room, else hides it.</summary>
     public virtual void ActivateMilkBottleUI()
     {
+        // Eggs and newborns ask every frame; without a bottle there is nothing to look up.
+        if (uiMilkBottle is null)
+        {
+            return;
+        }
+
+        if (LocationsManager.Instance?.GetLocation()?.GetAnimalsOfLifeType(AnimalLifeTypes.Newborn) is { Count: > 0 })
+        {
+            uiMilkBottle.ShowWithDelay();
+        }
+        else
+        {
+            uiMilkBottle.Hide();
+        }
     }
 
-    /// <summary>A pet, egg or newborn appeared in the room: the food bar shows once an adult is owned.</summary>
-    public virtual void Location_OnAnimalSpawn(string animalKey)
+    /// <summary>
+    /// Flies a picture from the second point of <paramref name="fromPos"/> to the first of
+    /// <paramref name="toPos"/> (screen points); the outer two points only bend the path's ends.
+    /// </summary>
+    public void VisualItemMove(Sprite? picture, Vector2[] fromPos, Vector2[] toPos, float moveTime, Action? onAnimEnd = null)
     {
+        var image = Pool.Get();
+        image.Transform.SetParent(Transform, false);
+        image.Sprite = picture;
+        image.Transform.Position = new Vector3(fromPos[1], 0f);
+        image.Transform.LocalScale = Vector3.Zero;
+        _spline[0] = new Vector3(fromPos[0], 0f);
+        _spline[1] = new Vector3(fromPos[1], 0f);
+        _spline[2] = new Vector3(toPos[0], 0f);
+        _spline[3] = new Vector3(toPos[1], 0f);
+        image.Transform.SetAsLastSibling();
+
+        var flight = _idleFlights.Count > 0 ? _idleFlights.Pop() : new Flight();
+        flight.Image = image;
+        flight.OnEnd = onAnimEnd;
+        flight.Owner = this;
+        var t = image.Transform;
+        flight.Tween = Tweens.Sequence(image)
+            .Append(t.TweenScale(1f, scaleTime))
+            .Append(t.TweenPath(_spline, moveTime, endsAreControls: true).SetEase(Ease.OutSine))
+            .Append(t.TweenScale(0f, scaleTime).SetEase(Ease.InBack))
+            .AppendCallback(flight.Land);
+        _flights.Add(flight);
     }
 
-    protected override void Awake() => s_instance = this;
+    /// <summary>Waits, then flies the picture; callers start it on the HUD.</summary>
+    public IEnumerator DelayVisualItemMove(float delayTime, Sprite? picture, Vector2[] fromPos, Vector2[] toPos, float moveTime, Action? onAnimEnd = null)
+    {
+        yield return Wait.Seconds(delayTime);
+        VisualItemMove(picture, fromPos, toPos, moveTime, onAnimEnd);
+    }
+
+    /// <summary>Pays coins into the room's coin counter from a screen point, after a delay.</summary>
+    public void PayCoins(int amount, Vector2 fromScreen, float delay) => StartRoutine(PayCoinsLater(amount, fromScreen, delay));
+
+    /// <summary>Not enough coins for a purchase: the counter says so.</summary>
+    public void CoinsNotEnough() => CoinsBar.Instance?.CoinsNotEnough();
+
+    /// <summary>Takes a payment through the counter, or from the saved balance in a scene without one.</summary>
+    public void RemoveCoins(int amount)
+    {
+        if (CoinsBar.Instance is { } bar)
+        {
+            bar.RemoveCoins(amount);
+        }
+        else
+        {
+            SavedData.SetInt(CoinsBar.CoinsKey, Math.Max(0, CoinsBar.Coins - amount));
+        }
+    }
+
+    /// <summary>A popup the display made is gone: its reference goes too.</summary>
+    internal void Forget(PopupController popup)
+    {
+        if (watchAdGetCoinsPopup == popup)
+        {
+            watchAdGetCoinsPopup = null;
+        }
+
+        if (watchAdToSpeedupPopup == popup)
+        {
+            watchAdToSpeedupPopup = null;
+        }
+
+        if (watchAdToSpeedupPlantGrowthPopup == popup)
+        {
+            watchAdToSpeedupPlantGrowthPopup = null;
+        }
+    }
+
+    /// <summary>A popup became visible: the others of the room close, silently.</summary>
+    internal void CloseRivals(PopupController popup)
+    {
+        var kind = popup.popupType;
+        if (kind != PopupKind.Shop)
+        {
+            ShopClose();
+        }
+
+        if (kind != PopupKind.Games)
+        {
+            uiGamesList?.SetActive(false);
+        }
+
+        CloseRival(watchAdGetCoinsPopup, popup, kind == PopupKind.WatchAdGetCoins);
+        CloseRival(watchAdToSpeedupPopup, popup, kind is PopupKind.AdSkipEggHatching or PopupKind.CoinSkipEggHatching);
+        CloseRival(watchAdToSpeedupPlantGrowthPopup, popup, kind is PopupKind.AdSkipPlantGrowing or PopupKind.CoinSkipPlantGrowing);
+        if (kind != PopupKind.PrivacyPolicy && gardenPopup is { SceneObject.ActiveSelf: true } garden && garden != popup)
+        {
+            garden.Close(false);
+        }
+    }
+
+    protected override void Awake()
+    {
+        s_instance.Set(this);
+        _pool ??= CreatePool();
+    }
+
+    protected override void Start()
+    {
+        location = LocationsManager.Instance?.GetLocation();
+        if (location is not null)
+        {
+            location.OnAnimalSpawn += Location_OnAnimalSpawn;
+        }
+
+        Location_OnAnimalSpawn(string.Empty);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (imgFade is not null)
+        {
+            var dim = popupActive || uiGamesList is { ActiveSelf: true } || uiShop is { ActiveSelf: true };
+            if (imgFade.SceneObject.ActiveSelf != dim)
+            {
+                imgFade.SceneObject.SetActive(dim);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (location is not null)
+        {
+            location.OnAnimalSpawn -= Location_OnAnimalSpawn;
+        }
+
+        // What is still in flight is credited now rather than lost with the display.
+        for (var i = _flights.Count - 1; i >= 0; i--)
+        {
+            var flight = _flights[i];
+            flight.Tween?.Kill();
+            flight.Land();
+        }
+
+        if (s_instance.Value == this)
+        {
+            s_instance.Set(null);
+        }
+    }
+
+    private static PopupController? Alive(PopupController? popup) => popup.IsAlive() ? popup : null;
+
+    private static void CloseRival(PopupController? rival, PopupController popup, bool sameFamily)
+    {
+        if (!sameFamily && Alive(rival) is { } open && open != popup)
+        {
+            open.Close(false);
+        }
+    }
+
+    private PopupController? Open(PopupKind kind)
+    {
+        var made = CreatePopup(kind, null, null);
+        imgFade?.Transform.SetAsLastSibling();
+        made?.Transform.SetAsLastSibling();
+        return made?.GetComponent<PopupController>();
+    }
+
+    private void ShowPanel(SceneObject? panel)
+    {
+        if (panel is null)
+        {
+            return;
+        }
+
+        imgFade?.Transform.SetAsLastSibling();
+        panel.Transform.SetAsLastSibling();
+        panel.SetActive(true);
+    }
+
+    private IEnumerator EnableGamesScroll()
+    {
+        yield return Wait.Seconds(0.5f);
+        if (uiGamesScrollRect is not null)
+        {
+            uiGamesScrollRect.Enabled = true;
+        }
+
+        _gamesOpenRoutine = null;
+    }
+
+    private void StopGamesOpenRoutine()
+    {
+        if (_gamesOpenRoutine is not null)
+        {
+            StopRoutine(_gamesOpenRoutine);
+            _gamesOpenRoutine = null;
+        }
+    }
+
+    private IEnumerator PayCoinsLater(int amount, Vector2 fromScreen, float delay)
+    {
+        if (CoinsBar.Instance is { } bar && Camera.Main is { } camera)
+        {
+            yield return bar.AddCoinsWithDelay(delay, amount, camera.ScreenToWorldPoint(fromScreen));
+            yield break;
+        }
+
+        if (delay > 0f)
+        {
+            yield return Wait.Seconds(delay);
+        }
+
+        CoinsBar.AddCoins(amount, playSound: true);
+    }
+
+    private InstancePool<Image> CreatePool() => new(
+        create: () =>
+        {
+            var made = flyingImageTemplate?.Instantiate(Transform) ?? DefaultFlyingImage();
+            made.Name = PooledImageName;
+            return made.GetComponent<Image>()!;
+        },
+        onTake: image =>
+        {
+            image.SceneObject.SetActive(true);
+            activePoolObjects.Add(image);
+        },
+        onRelease: image =>
+        {
+            image.SceneObject.SetActive(false);
+            activePoolObjects.Remove(image);
+        },
+        onDestroy: image => Destroy(image.SceneObject),
+        initialCapacity: 10,
+        maxSize: 10_000);
+
+    private SceneObject DefaultFlyingImage()
+    {
+        var rect = UiBuilder.Rect(PooledImageName, Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        rect.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        return rect.SceneObject;
+    }
+
+    // One flight's state, reused across flights so a warm display allocates nothing per frame.
+    private sealed class Flight
+    {
+        public Flight() => Land = LandNow;
+
+        public Image? Image;
+        public Action? OnEnd;
+        public Tween? Tween;
+        public CanvasReferences? Owner;
+
+        public Action Land { get; }
+
+        private void LandNow()
+        {
+            var owner = Owner;
+            if (owner is null)
+            {
+                return;
+            }
+
+            var end = OnEnd;
+            var image = Image;
+            Owner = null;
+            OnEnd = null;
+            Image = null;
+            Tween = null;
+            owner._flights.Remove(this);
+            owner._idleFlights.Push(this);
+            end?.Invoke();
+            if (image is not null && owner.activePoolObjects.Contains(image) && !image.IsDestroyed)
+            {
+                owner.Pool.Release(image);
+            }
+        }
+    }
 }

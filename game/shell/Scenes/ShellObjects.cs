@@ -1,14 +1,17 @@
 using Fablewick.Engine;
+using Fablewick.Game.Art.Audio;
+using Fablewick.Game.Art.Ui;
 using Fablewick.Game.Shell.Analytics;
 using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Globals;
+using Fablewick.Game.Shell.Rewards;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
 
 namespace Fablewick.Game.Shell.SceneBuilding;
 
 /// <summary>
-/// The app-wide objects of the game (the fade with its banner, tunables, music, analytics, touch events), made by
+/// The app-wide objects of the game (the fade with its banner, tunables, music, analytics, rewards, touch events), made by
 /// whichever scene the app starts in and kept from then on; later scenes find them in place.
 /// </summary>
 public static class ShellObjects
@@ -36,6 +39,15 @@ public static class ShellObjects
         if (AnalyticsWrapper.instance is null && EngineObject.FindObjectOfType<AnalyticsWrapper>() is null)
         {
             new SceneObject(nameof(AnalyticsWrapper)).AddComponent<AnalyticsWrapper>();
+        }
+
+        if (RewardManager.Instance is null && EngineObject.FindObjectOfType<RewardManager>() is null)
+        {
+            var rewards = new SceneObject(nameof(RewardManager));
+            var manager = rewards.AddComponent<RewardManager>();
+            manager.toyRewardSprite = ShellHudArt.Star();
+            manager.rewardAudioClip = RewardAudio.ToyPoint();
+            EngineObject.KeepAcrossScenes(rewards);
         }
 
         if (EventSystem.Current is null && EngineObject.FindObjectOfType<EventSystem>() is null)

@@ -30,6 +30,7 @@ public class ToyWardrobe : ToyBase
         }
 
         pet.UseToy(this, false);
+        PetsHouse.Hints.PopupHangerHint.MarkHangerUsed();
         pet.PlayAnimation(pet.animList?.Idle, true);
         LocationsManager.recipientAnimalKey = pet.animalKey;
         LocationsManager.Instance?.GetLocation()?.SaveAnimalPositionAtToy(pet.animalKey, this);

@@ -91,6 +91,41 @@ public sealed class Physics3DTests : IDisposable
     }
 
     [Fact]
+    public void Resting_contacts_of_several_pairs_each_report_their_own_sides_every_step()
+    {
+        var floor = Floor();
+        var floorLog = floor.AddComponent<PhysicsRecorder>();
+
+        // The first ball is thrown up and lands again, so the others' contacts shift in the step's order meanwhile.
+        var (drop, dropBody, _) = Ball("Drop", new Vector3(0f, 0.5f, 0f));
+        var dropLog = drop.AddComponent<PhysicsRecorder>();
+        var (left, _, _) = Ball("Left", new Vector3(-3f, 0.5f, 0f));
+        var (right, _, _) = Ball("Right", new Vector3(3f, 0.5f, 0f));
+        var leftLog = left.AddComponent<PhysicsRecorder>();
+        var rightLog = right.AddComponent<PhysicsRecorder>();
+
+        _host.Step(30);
+        dropBody.Velocity = new Vector3(0f, 6f, 0f);
+        _host.Step(90);
+
+        Assert.True(dropLog.Count("exit Floor") > 0, "the thrown ball never left the floor");
+        foreach (var (log, name) in new[] { (leftLog, "Left"), (rightLog, "Right") })
+        {
+            Assert.True(log.Stays.Count > 30, $"{name} stayed {log.Stays.Count} times");
+            Assert.All(log.Stays, s =>
+            {
+                Assert.Equal((name, "Floor", "Floor"), (s.Self, s.Other, s.ContactOther));
+                Assert.True(s.Normal.Y > 0.9f, $"{name} pushed along {s.Normal}");
+            });
+        }
+
+        Assert.All(dropLog.Stays, s => Assert.True(s == ("Drop", "Floor", "Floor", s.Normal) && s.Normal.Y > 0.9f, $"{s}"));
+        Assert.All(floorLog.Stays, s => Assert.True(s.Self == "Floor" && s.Other == s.ContactOther && s.Normal.Y < -0.9f, $"{s}"));
+        Assert.Equal(leftLog.Stays.Count, floorLog.Stays.Count(s => s.Other == "Left"));
+        Assert.Equal(dropLog.Stays.Count, floorLog.Stays.Count(s => s.Other == "Drop"));
+    }
+
+    [Fact]
     public void A_contact_whose_collider_is_disabled_ends_without_an_exit()
     {
         var floor = Floor();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fablewick.Engine;
 
 namespace Engine.Tests.Dynamics;
@@ -11,6 +12,9 @@ internal sealed class PhysicsRecorder : Component
 
     public List<Collision2D> Collisions2D { get; } = [];
 
+    /// <summary>What each stay callback saw as it came: the collision may be filled anew later.</summary>
+    public List<(string Self, string Other, string ContactOther, Vector3 Normal)> Stays { get; } = [];
+
     public int Count(string prefix) => Events.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
 
     protected override void OnCollisionEnter(Collision collision)
@@ -19,7 +23,11 @@ internal sealed class PhysicsRecorder : Component
         Collisions.Add(collision);
     }
 
-    protected override void OnCollisionStay(Collision collision) => Events.Add("stay " + collision.SceneObject.Name);
+    protected override void OnCollisionStay(Collision collision)
+    {
+        Events.Add("stay " + collision.SceneObject.Name);
+        Stays.Add((collision.ThisCollider.SceneObject.Name, collision.SceneObject.Name, collision.GetContact(0).OtherCollider.SceneObject.Name, collision.GetContact(0).Normal));
+    }
 
     protected override void OnCollisionExit(Collision collision) => Events.Add("exit " + collision.SceneObject.Name);
 

@@ -38,7 +38,7 @@ public sealed class PolicyLinkTests : IDisposable
             for (var x = rect.XMin; x < rect.XMax; x += 2f)
             {
                 var point = new Vector2(x, rect.Center.Y);
-                if (line.text!.GetLinkAt(point) == id)
+                if (line.text_component!.GetLinkAt(point) == id)
                 {
                     return point;
                 }
@@ -47,8 +47,8 @@ public sealed class PolicyLinkTests : IDisposable
             return null;
         }
 
-        var privacy = Find(TextURLLink.PrivacyLinkId) ?? throw new InvalidOperationException("no privacy link drawn");
-        var terms = Find(TextURLLink.TermsLinkId) ?? throw new InvalidOperationException("no terms link drawn");
+        var privacy = Find(FormTemplates.PrivacyLinkId) ?? throw new InvalidOperationException("no privacy link drawn");
+        var terms = Find(FormTemplates.TermsLinkId) ?? throw new InvalidOperationException("no terms link drawn");
 
         _club.Host.Tap(new Vector2(rect.XMin + 4f, rect.Center.Y));
         Assert.Empty(_opened);

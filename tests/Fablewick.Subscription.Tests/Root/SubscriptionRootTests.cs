@@ -273,7 +273,8 @@ public sealed class SubscriptionRootTests : IDisposable
         SubscriptionRoot.TabEnabledUpdated += () => updates++;
         SubscriptionRoot.GamesTabDisabled = true;
         SubscriptionRoot.GamesTabDisabled = true;
-        SubscriptionRoot.WickJamTabDisabled = false;
+        // The jam switch follows the applied document (off in the built-in one): set to what it is.
+        SubscriptionRoot.WickJamTabDisabled = SubscriptionRoot.WickJamTabDisabled;
 
         Assert.Equal(1, updates);
         var games = Root.navigationBar!.Buttons.Single(b => b.type == ContentTabType.Games);

@@ -6,7 +6,7 @@ namespace Fablewick.StandIns.ClubServer;
 /// <summary>
 /// A loopback stand-in of the club server: every function under "/v2/", form POSTs in, JSON
 /// replies out. The silent sign-in lets in the pseudo ids it is told; the token exchange takes
-/// <see cref="AcceptedCode"/> only. Every request is recorded byte for byte.
+/// <see cref="AcceptedCode"/> only; the e-mail account's deletion takes the identity proxy's tokens only. Every request is recorded byte for byte.
 /// </summary>
 public sealed class ClubServer : IAsyncDisposable
 {
@@ -31,6 +31,12 @@ public sealed class ClubServer : IAsyncDisposable
     public string SignInStatus { get; set; } = "OK";
 
     public string SignedInPseudoId { get; set; } = "pseudo-ann";
+
+    /// <summary>
+    /// Who an identity proxy access token belongs to (none for a token it did not give); the
+    /// e-mail sign-in takes only such tokens. Without it every e-mail sign-in is refused.
+    /// </summary>
+    public Func<string, string?>? EmailTokenOwner { get; set; }
 
     /// <summary>Answers every function with this status instead, when set.</summary>
     public int? FailWithStatus { get; set; }
@@ -59,6 +65,9 @@ public sealed class ClubServer : IAsyncDisposable
 
     public ValueTask DisposeAsync() => _server.DisposeAsync();
 
+    private static string EmailPseudoId(string email)
+        => "pseudo-" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(email.ToLowerInvariant())))[..12].ToLowerInvariant();
+
     private async Task AnswerAsync(string function, HttpContext context)
     {
         var form = context.Request.HasFormContentType ? await context.Request.ReadFormAsync() : null;
@@ -80,6 +89,10 @@ public sealed class ClubServer : IAsyncDisposable
             "silentSignIn" => LoginAllowed.TryGetValue(Field("pseudoId"), out var allowed) && allowed
                 ? """{"status":"OK","canLogin":true,"anonymousUser":false,"emailAdded":true,"promotionsConsent":true,"newsletterConsent":true}"""
                 : """{"status":"OK","canLogin":false}""",
+            "signInWithEmailPass" => EmailTokenOwner?.Invoke(Field("token")) is { } email
+                ? $$"""{"status":"OK","pseudoId":"{{EmailPseudoId(email)}}","isNewUser":false,"anonymousUser":false,"emailAdded":true,"promotionsConsent":false,"newsletterConsent":false}"""
+                : null,
+            "deleteEmailPassUser" => EmailTokenOwner?.Invoke(Field("token")) is not null ? """{"status":"OK"}""" : null,
             "getNonce" => """{"status":"OK","nonce":"stand-in-nonce"}""",
             _ => """{"status":"OK"}""",
         };

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Fablewick.Engine;
 
 /// <summary>
@@ -81,13 +83,13 @@ public sealed partial class CanvasSystem : EngineSystem
     public void UpdateCanvases()
     {
         FitCanvases();
-        foreach (var group in _groups.ToArray())
+        ForEachOfCopy(_groups, static group =>
         {
             if (group.IsActiveAndEnabled)
             {
                 group.CheckChildren();
             }
-        }
+        });
 
         RunLayouts();
         _orderDirty = true;
@@ -95,14 +97,30 @@ public sealed partial class CanvasSystem : EngineSystem
 
     private void FitCanvases()
     {
-        foreach (var scaler in _scalers.ToArray())
-        {
-            scaler.Apply();
-        }
+        ForEachOfCopy(_scalers, static scaler => scaler.Apply());
+        ForEachOfCopy(_canvases, static canvas => canvas.UpdatePlacement());
+    }
 
-        foreach (var canvas in _canvases.ToArray())
+    /// <summary>
+    /// Runs over a copy of the list, since what is called may register or unregister; the copy is
+    /// a pooled array, as this runs twice a frame.
+    /// </summary>
+    private static void ForEachOfCopy<T>(List<T> list, Action<T> action)
+    {
+        var count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        try
         {
-            canvas.UpdatePlacement();
+            for (var i = 0; i < count; i++)
+            {
+                action(copy[i]);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<T>.Shared.Return(copy);
         }
     }
 

@@ -193,6 +193,76 @@ public sealed class AdultPetTests : IDisposable
         Assert.Equal(0f, cat.Transform.Position.X, 1);
     }
 
+    [Fact]
+    public void A_walk_on_an_open_floor_is_never_taken_for_stuck()
+    {
+        var cat = Open("cat");
+        var watch = cat.AddComponent<WalkWatch>();
+        cat.SetDestination(cat.Transform.Position.X + 6f, 0f, 1.5f);
+        var destination = cat.destination;
+        watch.Restart();
+
+        for (var i = 0; i < 50; i++)
+        {
+            Host.Step();
+        }
+
+        Assert.Equal(destination, cat.destination);
+        Assert.Empty(watch.Walks);
+    }
+
+    [Fact]
+    public void A_pet_held_up_by_an_obstacle_picks_one_new_walk_in_a_physics_step_however_many_things_it_touches()
+    {
+        var cat = Open("cat");
+        cat.ignoreCollisionTimer = 10f;
+        var block = new SceneObject("Block");
+        block.Transform.SetParent(_room.gameParent, false);
+        block.Transform.Position = cat.Transform.Position + new Vector3(AnimalBehaviour.BodyRadius + 0.5f, 0f, 0f);
+        block.AddComponent<BoxCollider>().Size = new Vector3(1f, 4f, 8f);
+        var watch = cat.AddComponent<WalkWatch>();
+        cat.SetDestination(cat.Transform.Position.X + 6f, 0f, cat.Transform.Position.Z);
+        watch.Restart();
+        var stuck = false;
+
+        for (var i = 0; i < 30; i++)
+        {
+            Host.Step();
+            stuck |= watch.Walks.Count > 0;
+            Assert.All(watch.Walks.CountBy(t => t), w => Assert.Equal(1, w.Value));
+            watch.Walks.Clear();
+        }
+
+        Assert.True(stuck);
+    }
+
+    // Writes down the fixed time of every walk the pet starts from a contact: a new entry on its movement track after the contact.
+    private sealed class WalkWatch : Component
+    {
+        private TrackEntry? _seen;
+
+        public List<double> Walks { get; } = [];
+
+        public void Restart()
+        {
+            _seen = Pet.animList!.TrackMovement!.track;
+            Walks.Clear();
+        }
+
+        protected override void OnCollisionStay(Collision collision)
+        {
+            var entry = Pet.animList!.TrackMovement!.track;
+            if (!ReferenceEquals(entry, _seen))
+            {
+                Walks.Add(Time.FixedTime);
+            }
+
+            _seen = entry;
+        }
+
+        private AnimalBehaviour Pet => GetComponent<AnimalBehaviour>()!;
+    }
+
     // The pairs of a saved-data fixture under tests/fixtures.
     internal static Dictionary<string, string> FixturePairs(string name)
     {

@@ -44,7 +44,7 @@ public sealed class GiftTests : IDisposable
     }
 
     [Fact]
-    public void An_unopened_coin_box_shows_again_in_the_house_gifts_no_room_item_and_pays_five_coins_against_its_stored_ten()
+    public void An_unopened_coin_box_shows_again_in_the_house_gifts_no_room_item_and_spills_five_coins_against_its_stored_ten()
     {
         var house = OpenHouse(WithGifts(Box(GiftboxType.Coins, 1.2f)));
         var box = Assert.Single(Boxes());
@@ -56,7 +56,11 @@ public sealed class GiftTests : IDisposable
         RoomHost.TapOn(_host!, box.SceneObject);
         _host!.Step();
 
+        Assert.Equal(Giftbox.OpenedCoins, _host.FindAll<InHouseReward>().Count(r => r.collectableType == CollectableType.Coin));
+        Assert.Equal(Giftbox.OpenedCoins, SavedData.GetString(CollectablesSpawner.SAVEDATA_KEY)!.Split('|').Length);
+        RoomHost.PickUpCollectables(_host);
         Assert.Equal(Giftbox.OpenedCoins, CoinsBar.Coins);
+        Assert.Equal(string.Empty, SavedData.GetString(CollectablesSpawner.SAVEDATA_KEY));
         Assert.Equal(0, SavedData.GetInt(BaseLocation.CoinGiftActiveKey));
         Assert.Empty(house.listGifts.list);
         Assert.Empty(GiftList.FromJson(SavedData.GetJSON(GiftList.SavedKey)).list);

@@ -16,7 +16,7 @@ public sealed class PlayerViewTests : IDisposable
     public void Dispose() => _host?.Dispose();
 
     [Fact]
-    public void A_grown_cats_boxes_open_into_the_bed_and_the_trampoline_trash_goes_with_a_tap_and_the_floor_drags_to_the_other_wall()
+    public void A_grown_cats_boxes_open_into_the_bed_the_trampoline_and_five_coins_trash_goes_with_a_tap_and_the_floor_drags_to_the_other_wall()
     {
         _host = RoomHost.Open(Scenes.Game, RoomHost.Fixture("grown-cat"));
         _host.Advance(1);
@@ -44,7 +44,7 @@ public sealed class PlayerViewTests : IDisposable
             RoomHost.TapOn(_host, trash.go!);
         }
 
-        _host.Step();
+        RoomHost.PickUpCollectables(_host);
         Assert.Empty(TrashList.FromJson(SavedData.GetJSON(TrashList.SavedKey)).list);
         Assert.Equal(Giftbox.OpenedCoins + 2, CoinsBar.Coins);
 

@@ -37,6 +37,18 @@ internal static class RoomHost
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>Lets the thrown collectables land, taps each one up and waits until their coins reach the counter.</summary>
+    public static void PickUpCollectables(EngineHost host)
+    {
+        host.Advance(2);
+        foreach (var reward in host.FindAll<global::Fablewick.Game.PetsHouse.Coins.InHouseReward>().ToList())
+        {
+            TapOn(host, reward.SceneObject);
+        }
+
+        host.Advance(1);
+    }
+
     /// <summary>Taps an object where its touch area is.</summary>
     public static void TapOn(EngineHost host, SceneObject obj)
     {

@@ -128,6 +128,7 @@ public sealed class TrashTests : IDisposable
         Assert.Equal(2, TrashList.FromJson(SavedData.GetJSON(TrashList.SavedKey)).list.Count);
         var coins = SavedData.GetInt("Coins");
         RoomHost.TapOn(_host, coin);
+        _host.Advance(0.5);
         Assert.Equal(coins + 4, SavedData.GetInt("Coins"));
         Assert.Single(TrashList.FromJson(SavedData.GetJSON(TrashList.SavedKey)).list);
         Assert.Null(house.CreateTrash(200, 0f, 0f, 1));

@@ -169,7 +169,8 @@ public sealed class UnlockLineTests : IDisposable
         _host.Advance(1);
 
         var house = _host.Find<HouseLocation>()!;
-        var houseItems = Line.Where(i => i.locationType == LocationType.House).ToList();
+        // The Christmas-only items (the tree, the calendar) have no look in the default theme.
+        var houseItems = Line.Where(i => i.locationType == LocationType.House && ItemsDisplay.IsItemAvailable(i)).ToList();
         Assert.Equal(houseItems.Count, ItemsDisplay.instance!.SpawnedObjects().Count());
         Assert.Equal(houseItems.Count(i => i.key.Contains("Bed", StringComparison.Ordinal)), house.bedBehaviours.Count);
         var (min, max) = ItemsDisplay.instance.GetMinMax(LocationType.House);

@@ -1,0 +1,7 @@
+namespace Fablewick.Subscription;
+
+public sealed class AttributeType
+{
+    public string? Name;
+    public string? Value;
+}

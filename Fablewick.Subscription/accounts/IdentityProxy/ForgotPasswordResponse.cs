@@ -1,0 +1,6 @@
+namespace Fablewick.Subscription;
+
+public sealed class ForgotPasswordResponse
+{
+    public CodeDeliveryDetails? CodeDeliveryDetails;
+}

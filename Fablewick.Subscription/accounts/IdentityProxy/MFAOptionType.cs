@@ -1,0 +1,7 @@
+namespace Fablewick.Subscription;
+
+public sealed class MFAOptionType
+{
+    public string? AttributeName;
+    public string? DeliveryMedium;
+}

@@ -1,0 +1,7 @@
+namespace Fablewick.Subscription;
+
+public sealed class NewDeviceMetadata
+{
+    public string? DeviceGroupKey;
+    public string? DeviceKey;
+}

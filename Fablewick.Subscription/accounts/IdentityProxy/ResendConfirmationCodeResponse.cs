@@ -1,0 +1,6 @@
+namespace Fablewick.Subscription;
+
+public sealed class ResendConfirmationCodeResponse
+{
+    public CodeDeliveryDetails? CodeDeliveryDetails;
+}

@@ -1,0 +1,8 @@
+namespace Fablewick.Subscription;
+
+public sealed class SignUpResponse
+{
+    public CodeDeliveryDetails? CodeDeliveryDetails;
+    public bool UserConfirmed;
+    public string? UserSub;
+}

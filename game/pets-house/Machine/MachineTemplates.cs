@@ -1,0 +1,104 @@
+using System.Numerics;
+using Fablewick.Engine;
+using Fablewick.Game.Art.Machine;
+using Fablewick.Game.PetsHouse.Hints;
+using Fablewick.Game.PetsHouse.Input;
+using MachineComponent = Fablewick.Game.PetsHouse.Machine.Machine;
+
+namespace Fablewick.Game.PetsHouse.Machine;
+
+/// <summary>The matching machine as the house makes it from its gift box: body, monitor, pods, buttons and hint bubble.</summary>
+public static class MachineTemplates
+{
+    /// <summary>How far left and right of the machine its pods stand.</summary>
+    public const float PodOffset = 1.75f;
+
+    public const int SortingOrder = 5;
+
+    /// <summary>World units per design pixel of the machine's skeleton: a little taller than a grown pet.</summary>
+    public const float BodyScale = 0.0075f;
+
+    public static readonly Template Machine = new("MatchingMachine", root =>
+    {
+        var machine = root.AddComponent<MachineComponent>();
+        var body = Child(root, "Body", Vector3.Zero).AddComponent<SkeletonAnimation>();
+        body.SkeletonData = MachineRig.Data;
+        body.StartingAnimation = MachineRig.Idle;
+        body.Scale = BodyScale;
+        body.SortingOrder = SortingOrder;
+        machine.machineSpineObj = body;
+
+        var egg = Child(root, "Monitor Egg", new Vector3(0f, MachineRig.MonitorY * BodyScale, -0.05f)).AddComponent<SpriteRenderer>();
+        egg.SortingOrder = SortingOrder + 2;
+        egg.Transform.LocalScale = new Vector3(0.22f, 0.22f, 1f);
+        egg.Enabled = false;
+        machine.monitorEggRenderer = egg;
+
+        machine.pod1Snap = Pod(root, MachineComponent.Pod1Name, -PodOffset);
+        machine.pod2Snap = Pod(root, MachineComponent.Pod2Name, PodOffset);
+        var start = WorldButton<ButtonMachineStart>(root, "Start Button", new Vector3(0.38f, 0.8f, -0.1f), MachineArt.StartButton(), 0.36f);
+        start.machine = machine;
+        WorldButton<ButtonMachineScheme>(root, "Scheme Button", new Vector3(-0.4f, 0.8f, -0.1f), MachineArt.SchemeButton(), 0.3f);
+        machine.transformClouds = Child(root, "Clouds", new Vector3(0f, 3.2f, 0f)).Transform;
+
+        var bubble = Child(root, "Matching Hint", new Vector3(2.3f, 1.75f, -0.2f));
+        var look = bubble.AddComponent<SpriteRenderer>();
+        look.Sprite = MachineArt.HintBubble();
+        look.SortingOrder = SortingOrder + 10;
+        var hintObject = bubble.AddComponent<MatchingHintObject>();
+        hintObject.animal1 = Icon(bubble, "Parent 1", -1.2f);
+        hintObject.animal2 = Icon(bubble, "Parent 2", 0f);
+        hintObject.result = Icon(bubble, "Result", 1.2f);
+        var hint = bubble.AddComponent<PopupMatchingHint>();
+        hint.hintObject = hintObject;
+        hint.machine = machine;
+        machine.matchingHint = hint;
+    });
+
+    private static Transform Pod(SceneObject root, string name, float x)
+    {
+        var pod = Child(root, name, new Vector3(x, 0f, -0.1f));
+        pod.Tag = MachineComponent.PodTag;
+        var look = pod.AddComponent<SpriteRenderer>();
+        look.Sprite = MachineArt.Pod();
+        look.SortingOrder = SortingOrder + 1;
+        var box = pod.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(1.3f, 1.5f);
+        box.Offset = new Vector2(0f, 0.75f);
+        box.IsTrigger = true;
+        return pod.Transform;
+    }
+
+    private static T WorldButton<T>(SceneObject root, string name, Vector3 at, Sprite sprite, float radius)
+        where T : Input.Button
+    {
+        var obj = Child(root, name, at);
+        obj.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        var look = obj.AddComponent<SpriteRenderer>();
+        look.Sprite = sprite;
+        look.SortingOrder = SortingOrder + 3;
+        var circle = obj.AddComponent<CircleCollider2D>();
+        circle.Radius = radius;
+        var button = obj.AddComponent<T>();
+        var touchable = obj.AddComponent<Touchable>();
+        touchable.type = TouchableTypes.Button;
+        touchable.button = button;
+        touchable.myCollider = circle;
+        return button;
+    }
+
+    private static SpriteRenderer Icon(SceneObject bubble, string name, float x)
+    {
+        var icon = Child(bubble, name, new Vector3(x, 0.85f, -0.01f)).AddComponent<SpriteRenderer>();
+        icon.SortingOrder = SortingOrder + 11;
+        return icon;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = at;
+        return child;
+    }
+}

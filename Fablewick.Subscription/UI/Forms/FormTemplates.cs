@@ -62,13 +62,7 @@ public static class FormTemplates
         password.visibleCharSize = 34f;
         password.passwordChecks = checks;
         password.isConfirmPassword = confirm;
-        var eye = UiBuilder.Rect("Eye", password.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(56f));
-        var eyeImage = ClubUi.Image(eye, ClubChromeArt.EyeOpen(), ClubArt.GrapeColor, raycast: true);
-        password.eyeIconImage = eyeImage;
-        password.showIconSprite = ClubChromeArt.EyeOpen();
-        password.hideIconSprite = ClubChromeArt.EyeClosed();
-        password.showPasswordButton = eye.SceneObject.AddComponent<Button>();
-        password.showPasswordButton.TargetGraphic = eyeImage;
+        Eye(password);
         password.SceneObject.SetActive(true);
         if (!confirm)
         {
@@ -81,6 +75,18 @@ public static class FormTemplates
         }
 
         return password;
+    }
+
+    /// <summary>The eye button at the right end of a password field that is still being wired.</summary>
+    public static void Eye(PasswordAsteriskUpdate password)
+    {
+        var eye = UiBuilder.Rect("Eye", password.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(56f));
+        var eyeImage = ClubUi.Image(eye, ClubChromeArt.EyeOpen(), ClubArt.GrapeColor, raycast: true);
+        password.eyeIconImage = eyeImage;
+        password.showIconSprite = ClubChromeArt.EyeOpen();
+        password.hideIconSprite = ClubChromeArt.EyeClosed();
+        password.showPasswordButton = eye.SceneObject.AddComponent<Button>();
+        password.showPasswordButton.TargetGraphic = eyeImage;
     }
 
     /// <summary>The three rule lines on <paramref name="checks"/>'s object, top to bottom.</summary>

@@ -133,7 +133,7 @@ public sealed class ChromeTests : IDisposable
         Assert.True(seal.SceneObject.ActiveSelf);
         SubscriptionDisplaySettings.DisplayGamePrivoAssets = false;
         Assert.False(seal.SceneObject.ActiveSelf);
-        Assert.False(ClubLinks.IsWebLink(PrivoMark.DEFAULT_PRIVO_LINK));
+        Assert.False(LinkOpener.IsOpenable(PrivoMark.DEFAULT_PRIVO_LINK));
         Assert.True(File.Exists(Path.Combine(Application.AssetsPath, PrivoMark.DEFAULT_PRIVO_LINK)));
     }
 

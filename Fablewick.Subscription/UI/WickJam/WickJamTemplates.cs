@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine.Art;
+using Fablewick.IABrowser;
 
 namespace Fablewick.Subscription;
 
@@ -46,9 +47,15 @@ public static class WickJamTemplates
         var info = UiBuilder.Rect("InfoGroup", column, new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(0f, tab.infoGroupMinHeight), new Vector2(0.5f, 1f));
         tab.infoGroupRoot = info;
 
-        var page = UiBuilder.Stretch("UIWebView", info);
+        var page = UiBuilder.Stretch("Page", info);
         ClubUi.Image(page, ClubArt.Panel(), Color.White, sliced: true);
         ClubUi.Label(UiBuilder.Stretch("Label", page), "wickjam_header", 48f, ClubArt.GrapeColor);
+        var view = UiBuilder.Stretch("UIWebView", page);
+        view.OffsetMin = new Vector2(20f, 20f);
+        view.OffsetMax = new Vector2(-20f, -20f);
+        var controller = rect.SceneObject.AddComponent<WickJamNativeController>();
+        controller.uiWebView = view.SceneObject.AddComponent<UIWebView>();
+        controller.uiWebView.Color = Palette.ToColor(ClubArt.Mist);
         page.SceneObject.AddComponent<WickjamPageView>();
         page.SceneObject.SetActive(false);
         tab.uiWebView = page.SceneObject;

@@ -68,7 +68,7 @@ public sealed class WickjamTabTests : IDisposable
     [Fact]
     public void Other_errors_are_ignored_and_after_the_page_loaded_no_error_opens_the_view()
     {
-        WickjamPageView.PageUrl = "https://jam.example/";
+        ClubHosts.WickJamRoot = "https://jam.example/";
         try
         {
             Tab(enabled: true);
@@ -83,7 +83,7 @@ public sealed class WickjamTabTests : IDisposable
         }
         finally
         {
-            WickjamPageView.PageUrl = string.Empty;
+            ClubHosts.WickJamRoot = string.Empty;
         }
     }
 

@@ -23,6 +23,7 @@ internal static class BuildScenes
         runtime.RegisterScene(ArtRoomDemo.BuildIndex, "ArtRoom", ArtRoomDemo.Build);
         runtime.RegisterScene(AdsLab.BuildIndex, "AdsLab", AdsLab.Build);
         runtime.RegisterScene(ClubKitDemo.BuildIndex, "ClubKit", ClubKitDemo.Build);
+        runtime.RegisterScene(ClubFormsDemo.BuildIndex, "ClubForms", ClubFormsDemo.Build);
         Game.Shell.Prototypes.PrototypeScenes.Register(runtime);
         runtime.RegisterScene(ClubGalleryDemo.BuildIndex, "ClubGallery", ClubGalleryDemo.Build);
     }

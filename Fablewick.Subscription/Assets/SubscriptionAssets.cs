@@ -195,10 +195,4 @@ public static partial class SubscriptionAssets
         s_gamesLoaded = false;
         s_dureridiTabLoadingFailed = false;
     }
-
-    // The main page's banners are preloaded by the main tab's media model, which is not in this
-    // build yet; once the tab has given up, nothing is preloaded in this run.
-    private static void TryLoadDureridiTabAssets()
-    {
-    }
 }

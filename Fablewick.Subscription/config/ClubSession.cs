@@ -35,6 +35,8 @@ internal static class ClubSession
         SubscriptionDataConfig.ResetInstance();
         GamesTabPanelPromo.ResetState();
         NewGamePopup.ResetWaiting();
+        NavigationBarCloseButton.ResetState();
+        VideoContent.ResetState();
         AmazonLoginBridge.ResetState();
         LoginWithAmazonWrapper.ResetState();
         SignInWithAppleWrapper.ResetState();

@@ -1,7 +1,7 @@
 namespace Fablewick.Subscription;
 
 /// <summary>The main page's all-games button: its links and whether each shows.</summary>
-public sealed class DureRidiTabButtonAsset
+public sealed partial class DureRidiTabButtonAsset
 {
     public string? default_url;
     public string? subscribed_url;

@@ -1,7 +1,7 @@
 namespace Fablewick.Subscription;
 
 /// <summary>A banner's media file, kind ("image", anything else is a video) and link, plainly and for members.</summary>
-public sealed class DureRidiTabVisualAsset
+public sealed partial class DureRidiTabVisualAsset
 {
     public string? default_asset;
     public string? default_type;

@@ -146,8 +146,7 @@ internal static class GateTemplates
         for (var i = 0; i < SubscriptionParentalGatePopup.YearLength; i++)
         {
             var slot = UiBuilder.Rect("Slot" + i, words, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2((i - 1.5f) * 120f, 80f), new Vector2(100f, 120f));
-            ClubUi.Image(slot, ClubArt.Pill(), ClubArt.GrapeColor with { A = 0.15f }, sliced: true);
-            display.slots.Add(UiBuilder.Label(UiBuilder.Stretch("Digit", slot), 64f, ClubArt.NightColor, ParentalGateInputDisplayController.EmptySlot, bold: true));
+            display.views.Add(FormTemplates.GateDigitBox(slot));
         }
 
         popup.inputDisplayController = display;

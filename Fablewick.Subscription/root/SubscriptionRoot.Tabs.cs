@@ -101,7 +101,7 @@ public sealed partial class SubscriptionRoot
         OverlayStateChanged += SetOverlayShown;
         navigationBar?.OnButtonClicked += NavigationBarButtonClicked;
         backgroundOverlayButton?.OnClick.AddListener(OverlayClicked);
-        introDureRidiBanner?.OnClick += IntroBannerClicked;
+        introDureRidiBanner?.onButtonClick.Add(IntroBannerClicked);
         if (backgroundOverlay is not null)
         {
             backgroundOverlay.Alpha = 0f;
@@ -118,7 +118,7 @@ public sealed partial class SubscriptionRoot
         OverlayStateChanged -= SetOverlayShown;
         navigationBar?.OnButtonClicked -= NavigationBarButtonClicked;
         backgroundOverlayButton?.OnClick.RemoveListener(OverlayClicked);
-        introDureRidiBanner?.OnClick -= IntroBannerClicked;
+        introDureRidiBanner?.onButtonClick.Remove(IntroBannerClicked);
     }
 
     protected override void OnDestroy() => S.Instance.ClearIf(this);

@@ -15,15 +15,6 @@ public static class SubscriptionRootTemplates
 
     private static readonly Once s_registered = new();
 
-    private static readonly (ContentTabType Type, string Key)[] s_barButtons =
-    [
-        (ContentTabType.DureRidi, "btn_dureridi"),
-        (ContentTabType.Games, "btn_games"),
-        (ContentTabType.Play, "btn_play"),
-        (ContentTabType.WickJam, "btn_wickjam"),
-        (ContentTabType.Profile, "btn_profile"),
-    ];
-
     private static Color Ink => Palette.ToColor(Palette.Ink);
 
     /// <summary>Registers every template once per process; later calls do nothing.</summary>
@@ -65,232 +56,17 @@ public static class SubscriptionRootTemplates
         // The tabs cover the screen; the bar floats over their edge.
         root.contentTabHolder = UiBuilder.Stretch("ContentTabHolder", main);
 
-        BuildSideGroups(root, main, portrait);
+        SideGroupTemplates.Build(root, main, portrait);
         if (!portrait)
         {
-            root.introDureRidiBanner = BuildBanner(main);
+            root.introDureRidiBanner = ChromeTemplates.Banner(main);
         }
 
-        root.navigationBar = portrait ? BuildPortraitBar(main) : BuildLandscapeBar(main);
+        root.navigationBar = portrait ? NavigationBarTemplates.Portrait(main) : NavigationBarTemplates.Landscape(main);
         root.loadingIndicator = BuildLoadingIndicator(main);
+        root.rootUtils = new SceneObject("SubscriptionRootUtils").AddComponent<SubscriptionRootUtils>();
+        root.rootUtils.Transform.SetParent(obj.Transform, false);
         return obj;
-    }
-
-    private static void BuildSideGroups(SubscriptionRoot root, RectTransform main, bool portrait)
-    {
-        var topLeft = new Vector2(0f, 1f);
-        var audio = Group<SubscriptionAudioButtonGroup>("AudioButtonGroup", main, topLeft, new Vector2(48f, -48f), new Vector2(-420f, -48f), new Vector2(280f, 140f));
-        ClubUi.Image(audio.holder!, ClubArt.Panel(), Color.White, sliced: true);
-        Mark(audio.holder!, ClubArt.Speaker(), new Vector2(-62f, 0f));
-        Mark(audio.holder!, ClubArt.Music(), new Vector2(62f, 0f));
-        root.audioButtonGroup = audio;
-
-        // Landscape: a column at the left; portrait: the same column, clear of the bar at the bottom.
-        var signIn = Group<SubscriptionSignInGroup>("SignInGroup", main, topLeft, new Vector2(48f, -212f), new Vector2(-500f, -212f), new Vector2(440f, 110f));
-        ClubUi.Image(signIn.holder!, ClubArt.Pill(), ClubArt.GrapeColor, sliced: true);
-        Mark(signIn.holder!, ClubArt.Parent(), new Vector2(-160f, 0f), 80f, Color.White, anchor: new Vector2(0.5f));
-        ClubUi.Label(UiBuilder.Rect("Label", signIn.holder!, new Vector2(0f), new Vector2(1f), new Vector2(44f, 0f), new Vector2(-110f, 0f)), "intro_sign_in", 34f, Color.White);
-        AccountTemplates.AttachSignInButton(signIn.holder!);
-        root.signInGroup = signIn;
-
-        var policyAnchor = portrait ? topLeft : new Vector2(0f, 0f);
-        var policyShown = portrait ? new Vector2(48f, -346f) : new Vector2(48f, 40f);
-        var policyHidden = portrait ? policyShown with { X = -420f } : policyShown with { Y = -160f };
-        var policy = Group<SubscriptionPolicyGroup>("PolicyGroup", main, policyAnchor, policyShown, policyHidden, new Vector2(340f, 90f));
-        ClubUi.Image(policy.holder!, ClubArt.Pill(), Color.White with { A = 0.92f }, sliced: true);
-        Mark(policy.holder!, ClubArt.Shield(), new Vector2(-120f, 0f), 64f, ClubArt.GrapeColor, anchor: new Vector2(0.5f));
-        ClubUi.Label(UiBuilder.Rect("Label", policy.holder!, new Vector2(0f), new Vector2(1f), new Vector2(36f, 0f), new Vector2(-100f, 0f)), "intro_privacy_policy", 30f, ClubArt.NightColor);
-        root.policyGroup = policy;
-
-        var bottom = portrait ? new Vector2(1f, 0f) : new Vector2(0f, 0f);
-        var sealShown = portrait ? new Vector2(-48f, 330f) : new Vector2(420f, 40f);
-        var seal = Group<PrivoMarkIntro>("PrivoMark", main, bottom, sealShown, sealShown with { Y = -200f }, new Vector2(130f, 130f));
-        ClubUi.Image(seal.holder!, ClubArt.Seal(), Color.White);
-        root.privoMark = seal;
-    }
-
-    private static T Group<T>(string name, RectTransform parent, Vector2 anchor, Vector2 shown, Vector2 hidden, Vector2 size)
-        where T : ClubSideElement
-    {
-        var frame = UiBuilder.Stretch(name, parent);
-        var element = frame.SceneObject.AddComponent<T>();
-        element.holder = UiBuilder.Rect("Holder", frame, anchor, anchor, hidden, size, anchor);
-        element.shownPosition = shown;
-        element.hiddenPosition = hidden;
-        return element;
-    }
-
-    private static void Mark(RectTransform parent, Sprite sprite, Vector2 position, float size = 96f, Color? color = null, Vector2? anchor = null)
-    {
-        var at = anchor ?? new Vector2(0.5f);
-        var disc = UiBuilder.Rect("Mark", parent, at, at, position, new Vector2(size));
-        if (color is null)
-        {
-            ClubUi.Image(disc, ClubArt.Disc(), ClubArt.GrapeColor);
-            ClubUi.Image(UiBuilder.Rect("Glyph", disc, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.62f)), sprite, Color.White);
-        }
-        else
-        {
-            ClubUi.Image(disc, sprite, color.Value);
-        }
-    }
-
-    private static IntroDureRidiBannerButton BuildBanner(RectTransform main)
-    {
-        var frame = UiBuilder.Stretch("IntroDureRidiBanner", main);
-        var banner = frame.SceneObject.AddComponent<IntroDureRidiBannerButton>();
-        var anchor = new Vector2(1f, 0.5f);
-        var shown = new Vector2(-64f, 0f);
-        var holder = UiBuilder.Rect("Holder", frame, anchor, anchor, shown, new Vector2(400f, 480f), anchor);
-        banner.holder = holder;
-        banner.shownPosition = shown;
-        banner.hiddenPosition = shown;
-        banner.openTime = 0.45f;
-        var image = ClubUi.Image(holder, ClubArt.Banner(), Color.White, raycast: true);
-        banner.button = holder.SceneObject.AddComponent<Button>();
-        banner.button.TargetGraphic = image;
-        holder.SceneObject.AddComponent<ClickScaleAnimation>();
-
-        var gold = Palette.ToColor(Palette.Sunny);
-        ClubUi.Label(UiBuilder.Rect("HeaderTop", holder, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -230f), new Vector2(-40f, 56f)), "intro_banner_header_top", 40f, Color.White);
-        ClubUi.Label(UiBuilder.Rect("HeaderBottom", holder, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -290f), new Vector2(-30f, 70f)), "intro_banner_header_bottom", 50f, gold);
-        var badge = UiBuilder.Rect("Badge", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(300f, 92f));
-        ClubUi.Image(badge, ClubArt.Pill(), gold, sliced: true);
-        ClubUi.Label(UiBuilder.Rect("BadgeTop", badge, new Vector2(0f, 0.5f), new Vector2(1f, 1f), new Vector2(0f, -4f), new Vector2(-24f, 0f)), "intro_banner_badge_top", 30f, ClubArt.NightColor);
-        ClubUi.Label(UiBuilder.Rect("BadgeBottom", badge, new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(0f, 6f), new Vector2(-24f, 0f)), "intro_banner_badge_bottom", 26f, ClubArt.NightColor, bold: false);
-        return banner;
-    }
-
-    private static SubscriptionLandscapeNavigationBar BuildLandscapeBar(RectTransform main)
-    {
-        var frame = UiBuilder.Stretch("NavigationBar", main);
-        var bar = frame.SceneObject.AddComponent<SubscriptionLandscapeNavigationBar>();
-        bar.hiddenHolderXPos_narrow = bar.holderWidth_narrow + 40f;
-        bar.hiddenHolderXPos_wide = bar.holderWidth_wide + 40f;
-        bar.normalButtonMaskHeight_narrow = 200f;
-        bar.normalButtonMaskHeight_wide = 150f;
-        bar.playButtonMaskHeight_narrow = 320f;
-        bar.playButtonMaskHeight_wide = 250f;
-        var holder = UiBuilder.Rect("Holder", frame, new Vector2(1f, 0f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(bar.holderWidth_wide, 0f), new Vector2(1f, 0.5f));
-        FillBar(bar, frame, holder, horizontal: false);
-
-        // The strip's right end runs under the screen's edge.
-        var background = UiBuilder.Stretch("Background", holder);
-        background.OffsetMin = new Vector2(14f, 24f);
-        background.OffsetMax = new Vector2(90f, -24f);
-        background.SetAsFirstSibling();
-        bar.backgroundBlur = ClubUi.Image(background, ClubArt.Bar(), Color.White, raycast: true, sliced: true);
-
-        var mask = UiBuilder.Rect("Mask", holder, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(-36f, bar.playButtonMaskHeight_wide));
-        mask.SetSiblingIndex(1);
-        bar.mask = MaskImage(mask, bar);
-
-        var buttons = (RectTransform)bar.buttonGroup!.Transform;
-        buttons.OffsetMin = new Vector2(14f, 40f);
-        buttons.OffsetMax = new Vector2(0f, -40f);
-        var layout = buttons.SceneObject.AddComponent<VerticalLayoutGroup>();
-        Arrange(layout);
-        return bar;
-    }
-
-    private static SubscriptionPortraitNavigationBar BuildPortraitBar(RectTransform main)
-    {
-        var frame = UiBuilder.Stretch("NavigationBar", main);
-        var bar = frame.SceneObject.AddComponent<SubscriptionPortraitNavigationBar>();
-        bar.hiddenHolderXPos_narrow = bar.holderWidth_narrow;
-        bar.hiddenHolderXPos_wide = bar.holderWidth_wide;
-        bar.normalButtonMaskHeight_narrow = 150f;
-        bar.normalButtonMaskHeight_wide = 200f;
-        bar.playButtonMaskHeight_narrow = 250f;
-        bar.playButtonMaskHeight_wide = 320f;
-        var holder = UiBuilder.Rect("Holder", frame, new Vector2(0f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, bar.holderWidth_wide), new Vector2(0.5f, 1f));
-        FillBar(bar, frame, holder, horizontal: true);
-
-        var background = UiBuilder.Stretch("Background", holder);
-        background.OffsetMin = new Vector2(20f, -90f);
-        background.OffsetMax = new Vector2(-20f, -12f);
-        background.SetAsFirstSibling();
-        bar.backgroundBlur = ClubUi.Image(background, ClubArt.Bar(), Color.White, raycast: true, sliced: true);
-
-        var mask = UiBuilder.Rect("Mask", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(bar.playButtonMaskHeight_narrow, -40f));
-        mask.SetSiblingIndex(1);
-        bar.mask = MaskImage(mask, bar);
-
-        var buttons = (RectTransform)bar.buttonGroup!.Transform;
-        buttons.OffsetMin = new Vector2(30f, 0f);
-        buttons.OffsetMax = new Vector2(-30f, -12f);
-        var layout = buttons.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        Arrange(layout);
-        return bar;
-    }
-
-    private static void FillBar(BaseNavigationBar bar, RectTransform frame, RectTransform holder, bool horizontal)
-    {
-        bar.holder = holder;
-        bar.canvas = frame.SceneObject.GetComponentInParent<Canvas>();
-        bar.maskSprites = ClubArt.MaskFrames(horizontal);
-        var buttons = UiBuilder.Stretch("Buttons", holder);
-        bar.buttonGroup = buttons.SceneObject.AddComponent<CanvasGroup>();
-        foreach (var (type, key) in s_barButtons)
-        {
-            BarButton(buttons, type, key, horizontal);
-        }
-    }
-
-    private static Image MaskImage(RectTransform mask, BaseNavigationBar bar)
-    {
-        var image = ClubUi.Image(mask, bar.maskSprites[0], Color.White);
-        image.PreserveAspect = true;
-        return image;
-    }
-
-    private static void Arrange(HorizontalOrVerticalLayoutGroup layout)
-    {
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildForceExpandHeight = true;
-        layout.Spacing = 6f;
-    }
-
-    private static void BarButton(RectTransform parent, ContentTabType type, string key, bool horizontal)
-    {
-        var play = type == ContentTabType.Play;
-        var rect = UiBuilder.Rect(type + "Button", parent, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(160f));
-        var element = rect.SceneObject.AddComponent<LayoutElement>();
-        if (horizontal)
-        {
-            element.PreferredWidth = play ? 260f : 170f;
-            element.FlexibleWidth = play ? 1.6f : 1f;
-        }
-        else
-        {
-            element.PreferredHeight = play ? 260f : 170f;
-            element.FlexibleHeight = play ? 1.6f : 1f;
-        }
-
-        var hit = ClubUi.Image(rect, null, new Color(1f, 1f, 1f, 0f), raycast: true);
-        var button = rect.SceneObject.AddComponent<SubscriptionNavigationBarButton>();
-        button.type = type;
-        button.playButton = play;
-        button.portrait = horizontal;
-        button.root = rect;
-        button.button = rect.SceneObject.AddComponent<Button>();
-        button.button.TargetGraphic = hit;
-        button.group = rect.SceneObject.AddComponent<CanvasGroup>();
-        button.clickScale = rect.SceneObject.AddComponent<ClickScaleAnimation>();
-        var scaler = UiBuilder.Stretch("Scaler", rect);
-        button.scaler = scaler;
-        button.clickScale.target = scaler;
-
-        var iconSize = play ? 110f : 92f;
-        button.icon = ClubUi.Image(UiBuilder.Rect("Icon", scaler, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, play ? 24f : 18f), new Vector2(iconSize)), ClubArt.Icon(type), play ? Palette.ToColor(Palette.Gold) : ClubArt.GrapeColor);
-        button.text = ClubUi.Label(UiBuilder.Rect("Label", scaler, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, play ? -56f : -52f), new Vector2(220f, 44f)), key, play ? 32f : 27f, ClubArt.NightColor);
-        button.mainTint = play ? Palette.ToColor(Palette.Gold) : ClubArt.GrapeColor;
-        button.labelColor = ClubArt.NightColor;
-        button.selectedLabelColor = play ? ClubArt.NightColor : Color.White;
-        button.selectedScale = play ? 1.15f : 1.1f;
     }
 
     private static LoadingIndicatorController BuildLoadingIndicator(RectTransform main)
@@ -301,6 +77,16 @@ public static class SubscriptionRootTemplates
         if (type == ContentTabType.Games)
         {
             return GamesTabTemplates.Build(portrait);
+        }
+
+        if (type == ContentTabType.DureRidi)
+        {
+            return MainPageTemplates.Build(portrait);
+        }
+
+        if (type == ContentTabType.WickJam)
+        {
+            return WickJamTemplates.Build(portrait);
         }
 
         var name = SubscriptionRoot.RESOURCE_NAMES[type];
@@ -316,21 +102,10 @@ public static class SubscriptionRootTemplates
         var fitter = backdrop.SceneObject.AddComponent<AspectRatioFitter>();
         fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
         fitter.AspectRatio = 16f / 9f;
-        if (type == ContentTabType.WickJam)
-        {
-            WickJamTabTemplate.Fill(rect, portrait);
-            return rect.SceneObject;
-        }
-
         if (type == ContentTabType.Profile)
         {
             ProfileTabTemplate.Fill(rect, portrait);
             return rect.SceneObject;
-        }
-
-        if (type == ContentTabType.DureRidi)
-        {
-            rect.SceneObject.AddComponent<DureridiTab>();
         }
 
         var card = UiBuilder.Rect("Card", rect, new Vector2(0.5f), new Vector2(0.5f), portrait ? new Vector2(0f, 140f) : Vector2.Zero, portrait ? new Vector2(860f, 820f) : new Vector2(980f, 600f));
@@ -338,7 +113,7 @@ public static class SubscriptionRootTemplates
         var disc = UiBuilder.Rect("Icon", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(190f));
         ClubUi.Image(disc, ClubArt.Disc(), ClubArt.GrapeColor);
         ClubUi.Image(UiBuilder.Rect("Glyph", disc, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(124f)), ClubArt.Icon(type), Color.White);
-        var titleKey = Array.Find(s_barButtons, b => b.Type == type).Key;
+        var titleKey = NavigationBarTemplates.LabelKey(type);
         ClubUi.Label(UiBuilder.Rect("Title", card, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, portrait ? -40f : -50f), new Vector2(-60f, 100f)), titleKey, 76f, ClubArt.NightColor);
         ClubUi.Label(UiBuilder.Rect("Soon", card, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, portrait ? -150f : -150f), new Vector2(-60f, 70f)), "wickjam_coming_soon", 46f, ClubArt.GrapeColor, bold: false);
         return rect.SceneObject;

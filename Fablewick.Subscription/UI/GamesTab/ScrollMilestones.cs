@@ -9,7 +9,7 @@ public sealed class ScrollMilestones
     public int reachedScrollEvent;
 
     /// <summary>Looks at the page once; a page that fits its view has not been scrolled at all.</summary>
-    public void Check(ScrollRect? page)
+    public void Check(ScrollRect? page, ContentTabType tab = ContentTabType.Games)
     {
         if (page?.Content is not { } content || reachedScrollEvent < 0)
         {
@@ -27,7 +27,7 @@ public sealed class ScrollMilestones
         var (mark, amount) = s_marks[reachedScrollEvent];
         if (depth > mark)
         {
-            SubscriptionWickPulseAnalytics.TabScrolled(ContentTabType.Games, amount);
+            SubscriptionWickPulseAnalytics.TabScrolled(tab, amount);
             reachedScrollEvent = reachedScrollEvent == s_marks.Length - 1 ? -1 : reachedScrollEvent + 1;
         }
     }

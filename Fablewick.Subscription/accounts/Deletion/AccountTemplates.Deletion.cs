@@ -44,7 +44,7 @@ internal static partial class AccountTemplates
         Illustration(column);
         column.Heading("delete_account_password_popup_header", 56f);
         popup.headerDescription = column.Paragraph("delete_account_password_popup_description", 32f, 2f);
-        popup.passwordInput = column.Field("Password", "input_password", ContentType.Password).Field;
+        popup.passwordInput = column.Password("Password", "input_password").Field;
         popup.errorMessage = column.ErrorLine(height: 50f);
         column.Button("Continue", "delete_account_password_popup_continue_button", popup.OnClickContinue);
         column.Paragraph("delete_account_password_popup_reminder", 28f);

@@ -73,7 +73,7 @@ public sealed class ResetPasswordPopup : SubscriptionPopup
             return;
         }
 
-        confirmPasswordInputFocus?.SetValidVisual();
+        confirmPasswordInputFocus?.SetValidVisual(null, true);
         if (rulesPass)
         {
             Send(password, code, () => AccountScreens.FailHeader("fsp_enable_invalid_code"));

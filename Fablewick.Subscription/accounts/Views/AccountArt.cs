@@ -20,21 +20,6 @@ public static class AccountArt
         c.Outline(path, Palette.Lighten(ClubArt.Grape, 0.55f), 3);
     }, border: new Vector4(26, 26, 26, 26));
 
-    /// <summary>A passed rule: a green disc with a white check.</summary>
-    public static Sprite RuleOn() => ArtBook.Sprite(Prefix + "RuleOn", 48, 48, static c =>
-    {
-        using var disc = Shapes.Circle(24, 24, 21);
-        c.Fill(disc, Palette.Leaf);
-        Tick(c, 24, 25, 12, SKColors.White, 4.5f);
-    });
-
-    /// <summary>A rule not yet passed: a grey ring.</summary>
-    public static Sprite RuleOff() => ArtBook.Sprite(Prefix + "RuleOff", 48, 48, static c =>
-    {
-        using var ring = Shapes.Circle(24, 24, 19);
-        c.Stroke(ring, Palette.Lighten(Palette.Ink, 0.65f), 4f);
-    });
-
     /// <summary>A toggle's box, drawn white so the screens colour it.</summary>
     public static Sprite Box() => ArtBook.Sprite(Prefix + "Box", 56, 56, static c =>
     {

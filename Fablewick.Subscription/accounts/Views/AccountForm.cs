@@ -54,8 +54,15 @@ internal sealed class AccountForm(RectTransform card, float width, float x = 0f,
         return text;
     }
 
+    /// <summary>Whether the fields take the new design's looks (violet focus, label colours).</summary>
+    public bool NewFlow { get; set; } = true;
+
     /// <summary>A labelled field whose label and rule turn red while it is failed.</summary>
-    public (InputField Field, InputOnFocusUpdate Look) Field(string name, string labelKey, ContentType type, string failedKey = "")
+    public (InputField Field, InputOnFocusUpdate Look) Field(string name, string labelKey, ContentType type) => Field<InputOnFocusUpdate>(name, labelKey, type);
+
+    /// <summary>A labelled field decorated by <typeparamref name="T"/>, which judges it and names its failure.</summary>
+    public (InputField Field, T Look) Field<T>(string name, string labelKey, ContentType type, Action<T>? wire = null)
+        where T : InputOnFocusUpdate
     {
         var slot = Next(name, FieldHeight);
         var label = ClubUi.Label(UiBuilder.Rect("Label", slot, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(12f, -18f), new Vector2(-24f, 36f)), labelKey, 30f, ClubArt.NightColor, alignment: TextAnchor.MiddleLeft);
@@ -70,20 +77,33 @@ internal sealed class AccountForm(RectTransform card, float width, float x = 0f,
         text.Alignment = TextAnchor.MiddleLeft;
         field.TextComponent = text;
         field.ContentType = type;
-        field.AsteriskChar = '•';
         field.CharacterLimit = 64;
         field.CaretColor = ClubArt.GrapeColor;
 
         var rule = UiBuilder.Rect("Separator", box, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 5f), new Vector2(-44f, 4f));
         var separator = ClubUi.Image(rule, null, Lilac);
 
-        var look = slot.SceneObject.AddComponent<InputOnFocusUpdate>();
+        // Wired while inactive, so the decorator's enable step sees its field.
+        box.SceneObject.SetActive(false);
+        var look = box.SceneObject.AddComponent<T>();
         look.inputField = field;
-        look.label = label;
-        look.separator = separator;
-        look.failedMessage = failedKey.Length > 0 ? AccountScreens.Text(failedKey) : string.Empty;
+        look.labelText = label;
+        look.seperatorImage = separator;
+        look.newFlow = NewFlow;
+        wire?.Invoke(look);
+        box.SceneObject.SetActive(true);
         return (field, look);
     }
+
+    /// <summary>A password field with its eye; <see cref="Rules"/> makes it judged by the live rules (or against the password, for the repeat).</summary>
+    public (InputField Field, PasswordAsteriskUpdate Look) Password(string name, string labelKey, bool confirm = false)
+        => Field<PasswordAsteriskUpdate>(name, labelKey, ContentType.Password, password =>
+        {
+            password.hiddenCharSize = 44f;
+            password.visibleCharSize = 36f;
+            password.isConfirmPassword = confirm;
+            FormTemplates.Eye(password);
+        });
 
     /// <summary>A pill button; the main one is grape with a shine passing over it.</summary>
     public Button Button(string name, string key, Action onClick, bool primary = true, float? slotWidth = null)
@@ -150,32 +170,32 @@ internal sealed class AccountForm(RectTransform card, float width, float x = 0f,
         return (toggle, box, label);
     }
 
-    /// <summary>The three live rules under a password field, a mark each.</summary>
-    public PasswordChecksManager Rules(InputOnFocusUpdate password, InputOnFocusUpdate confirmation)
+    /// <summary>The three live rules under the password field, a mark each; the two fields are judged by them.</summary>
+    public PasswordChecksManager Rules(PasswordAsteriskUpdate password, PasswordAsteriskUpdate confirmation)
     {
         var slot = Next("PasswordRules", 150f, 16f);
+
+        // Wired while inactive, so the rules listen to the password from their first enable.
+        slot.SceneObject.SetActive(false);
         var checks = slot.SceneObject.AddComponent<PasswordChecksManager>();
-        checks.password = password;
-        checks.confirmation = confirmation;
-        checks.lengthCheck = Rule(slot, 0, "password_check_characters_size");
-        checks.casingCheck = Rule(slot, 1, "password_check_letter_casing");
-        checks.digitCheck = Rule(slot, 2, "password_check_include_number");
-        password.inputField?.OnValueChanged.AddListener(_ => checks.ConfirmPasswordPassability());
+        checks.passwordInputFocus = password;
+        checks.passwordInput = password.inputField;
+        checks.confirmPasswordInput = confirmation.inputField;
+        FormTemplates.Rules(checks);
+        password.passwordChecks = confirmation.passwordChecks = checks;
+        slot.SceneObject.SetActive(true);
         return checks;
     }
 
-    /// <summary>An error line with the warning mark before each line; hidden until shown.</summary>
+    /// <summary>An error line with the warning sign before each line; hidden until shown.</summary>
     public ErrorMessage ErrorLine(string name = "ErrorMessage", float height = 96f)
     {
         var slot = Next(name, height, 10f);
-        var error = slot.SceneObject.AddComponent<ErrorMessage>();
         var text = UiBuilder.Label(UiBuilder.Stretch("Text", slot), 28f, InputOnFocusUpdate.FailedColor, bold: true);
         text.Alignment = TextAnchor.MiddleCenter;
         text.HorizontalOverflow = Text.HorizontalWrapMode.Wrap;
-        text.Sprites = [ClubArt.Exclamation()];
-        error.text = text;
-        text.SceneObject.SetActive(false);
-        return error;
+        text.Sprites = [ClubChromeArt.Warning()];
+        return slot.SceneObject.AddComponent<ErrorMessage>(error => error.textComponent = text);
     }
 
     /// <summary>A close cross in the card's top-right corner.</summary>
@@ -208,18 +228,5 @@ internal sealed class AccountForm(RectTransform card, float width, float x = 0f,
         animation.gradient = shine;
         animation.animTime = 1.1f;
         animation.delay = 2.4f;
-    }
-
-    private static ToggleSprite Rule(RectTransform slot, int row, string key)
-    {
-        var line = UiBuilder.Rect("Rule" + row, slot, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -25f - (row * 50f)), new Vector2(0f, 48f));
-        var markRect = UiBuilder.Rect("Mark", line, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(40f));
-        var mark = ClubUi.Image(markRect, AccountArt.RuleOff(), Color.White);
-        var toggle = markRect.SceneObject.AddComponent<ToggleSprite>();
-        toggle.image = mark;
-        toggle.offSprite = AccountArt.RuleOff();
-        toggle.onSprite = AccountArt.RuleOn();
-        ClubUi.Label(UiBuilder.Rect("Label", line, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(44f, 0f), new Vector2(-88f, 0f)), key, 28f, Palette.ToColor(Palette.Ink), bold: false, alignment: TextAnchor.MiddleLeft);
-        return toggle;
     }
 }

@@ -24,12 +24,13 @@ internal static partial class AccountTemplates
         var newFlow = NewDesign(portrait);
         var (obj, card, popup) = StartPopup<ResetPasswordPopup>(ResetPasswordPopup.TemplateName, portrait, new Vector2(1500f, 900f), new Vector2(920f, 1240f));
         var (intro, form) = Columns(card, portrait, 780f, 110f, 60f);
+        form.NewFlow = newFlow;
         intro.Picture(AccountArt.Key(), portrait ? 130f : 190f);
         intro.Heading("reset_password_popup_header", 56f);
         popup.descriptionText = intro.Paragraph("reset_password_popup_description", 32f, 3f);
         popup.codeInput = form.Field("Code", "reset_password_popup_code_header", ContentType.IntegerNumber).Field;
-        var (password, passwordLook) = form.Field("NewPassword", "input_new_password", ContentType.Password);
-        var (confirm, confirmLook) = form.Field("ConfirmNewPassword", "input_confirm_new_password", ContentType.Password, "passwords_do_not_match");
+        var (password, passwordLook) = form.Password("NewPassword", "input_new_password");
+        var (confirm, confirmLook) = form.Password("ConfirmNewPassword", "input_confirm_new_password", confirm: true);
         (popup.newPasswordInput, popup.passwordInputFocus) = (password, passwordLook);
         (popup.newPasswordConfirmInput, popup.confirmPasswordInputFocus) = (confirm, confirmLook);
         if (newFlow)

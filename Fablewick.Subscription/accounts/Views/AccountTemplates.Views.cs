@@ -12,6 +12,7 @@ internal static partial class AccountTemplates
         var (obj, card, view) = StartView<SignInDureridiView>(SignInDureridiView.TemplateName, portrait, new Vector2(1560f, 860f), new Vector2(960f, 1320f));
         view.newFlow = NewDesign(portrait);
         var (intro, form) = Columns(card, portrait, introTop: 110f, formTop: 90f);
+        form.NewFlow = view.newFlow;
         intro.Picture(AccountArt.Member(), portrait ? 170f : 210f);
         intro.Heading("sign_in_view_header");
         intro.Paragraph(view.newFlow ? "sign_in_view_description_v2" : "sign_in_view_description", lines: portrait ? 1f : 2f);
@@ -23,7 +24,7 @@ internal static partial class AccountTemplates
         }
 
         view.emailInput = form.Field("Email", view.newFlow ? "input_email_v2" : "input_email", ContentType.EmailAddress).Field;
-        view.passwordInputField = form.Field("Password", "input_password", ContentType.Password).Field;
+        view.passwordInputField = form.Password("Password", "input_password").Field;
         form.Link("ForgotPassword", view.newFlow ? "sign_in_view_forgot_password_button_v2" : "sign_in_view_forgot_password_button", view.OnClickForgotPassword, 30f);
         if (!view.newFlow)
         {
@@ -48,6 +49,7 @@ internal static partial class AccountTemplates
         var (obj, card, view) = StartView<CreateDureRidiAccountView>(CreateDureRidiAccountView.TemplateName, portrait, s_landscapeCard, new Vector2(960f, 1600f));
         var newFlow = view.newFlow = NewDesign(portrait);
         var (intro, form) = Columns(card, portrait, introTop: 60f, formTop: 70f);
+        form.NewFlow = newFlow;
         if (!portrait)
         {
             intro.Picture(AccountArt.Member(), 130f);
@@ -56,9 +58,9 @@ internal static partial class AccountTemplates
         intro.Heading("create_account_view_header");
         intro.Paragraph(newFlow ? "create_account_view_description_v2" : "create_account_view_description", lines: portrait ? 1f : 2f);
 
-        var (emailField, emailLook) = form.Field("Email", newFlow ? "input_email_v2" : "input_email", ContentType.EmailAddress, "email_is_not_valid");
-        var (passwordField, passwordLook) = form.Field("Password", "input_password", ContentType.Password);
-        var (confirmField, confirmLook) = form.Field("ConfirmPassword", "input_confirm_password", ContentType.Password, "passwords_do_not_match");
+        var (emailField, emailLook) = form.Field<InputEmailOnFocusUpdate>("Email", newFlow ? "input_email_v2" : "input_email", ContentType.EmailAddress);
+        var (passwordField, passwordLook) = form.Password("Password", "input_password");
+        var (confirmField, confirmLook) = form.Password("ConfirmPassword", "input_confirm_password", confirm: true);
         (view.emailInput, view.emailInputFocus) = (emailField, emailLook);
         (view.passwordInputField, view.passwordInputFocus) = (passwordField, passwordLook);
         (view.confirmPasswordInputField, view.confirmPasswordInputFocus) = (confirmField, confirmLook);
@@ -74,7 +76,7 @@ internal static partial class AccountTemplates
         termsBox.Color = newFlow ? CreateDureRidiAccountView.NewDesignOffColor : new Color(1f, 0f, 0f, 1f);
         var links = termsText.SceneObject.AddComponent<TextURLLink>();
         links.text_component = termsText;
-        links.links = [Link("terms", TermsController.OpenTermsOfServicePage), Link("privacy", PrivacyPolicyController.Show)];
+        links.links = [TextURLLinkData.Create("terms", TermsController.OpenTermsOfServicePage), TextURLLinkData.Create("privacy", PrivacyPolicyController.Show)];
         termsText.RaycastTarget = true;
         if (newFlow)
         {
@@ -116,18 +118,11 @@ internal static partial class AccountTemplates
         var column = new AccountForm(card, card.SizeDelta.X - 200f, 0f, 70f);
         column.Picture(AccountArt.Key(), 120f);
         column.Heading("change_password_popup_header");
-        view.currentPasswordInput = column.Field("CurrentPassword", "input_current_password", ContentType.Password).Field;
-        view.newPasswordInput = column.Field("NewPassword", "input_new_password", ContentType.Password).Field;
-        view.confirmNewPasswordInput = column.Field("ConfirmNewPassword", "input_confirm_new_password", ContentType.Password).Field;
+        view.currentPasswordInput = column.Password("CurrentPassword", "input_current_password").Field;
+        view.newPasswordInput = column.Password("NewPassword", "input_new_password").Field;
+        view.confirmNewPasswordInput = column.Password("ConfirmNewPassword", "input_confirm_new_password", confirm: true).Field;
         view.errorMessage = column.ErrorLine(height: 70f);
         column.Button("Save", "change_password_popup_continue_button", view.OnClickChangePassword);
         return obj;
-    }
-
-    private static TextURLLinkData Link(string id, Action action)
-    {
-        var link = new TextURLLinkData { id = id };
-        link.on_pointer_click_event.AddListener(action);
-        return link;
     }
 }

@@ -107,7 +107,7 @@ public sealed class CreateDureRidiAccountView : SubscriptionView
         var emailValid = SubscriptionUtils.IsEmailValid(email);
         if (emailValid)
         {
-            emailInputFocus?.SetValidVisual();
+            emailInputFocus?.SetValidVisual(email, false);
         }
         else
         {
@@ -123,7 +123,7 @@ public sealed class CreateDureRidiAccountView : SubscriptionView
         }
         else
         {
-            confirmPasswordInputFocus?.SetValidVisual();
+            confirmPasswordInputFocus?.SetValidVisual(null, true);
             if (!rulesPass || !emailValid)
             {
                 errors++;

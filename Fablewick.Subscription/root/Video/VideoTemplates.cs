@@ -50,7 +50,7 @@ internal static class VideoTemplates
 
         var barFrame = UiBuilder.Rect("ControlsBar", rect, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, portrait ? 260f : 90f), new Vector2(portrait ? -60f : -160f, 130f));
         var bar = barFrame.SceneObject.AddComponent<VideoControlsBar>();
-        bar.group = barFrame.SceneObject.AddComponent<CanvasGroup>();
+        bar.canvasGroup = barFrame.SceneObject.AddComponent<CanvasGroup>();
         popup.videoControlsBar = bar;
         ClubUi.Image(barFrame, ClubArt.Pill(), ClubArt.NightColor with { A = 0.8f }, raycast: true, sliced: true);
 

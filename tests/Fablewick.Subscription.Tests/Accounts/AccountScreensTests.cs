@@ -43,7 +43,7 @@ public sealed class AccountScreensTests : IAsyncLifetime
         Club.Host.Advance(0.05);
 
         Assert.True(view.termsToggleGraphic!.Transform.LocalScale.X > 1.05f);
-        Assert.Equal(Line("email_is_not_valid"), view.errorMessage!.text!.Value);
+        Assert.Equal(Line("email_is_not_valid"), view.errorMessage!.textComponent!.Value);
         Club.Host.Advance(0.3);
         Assert.Equal(1f, view.termsToggleGraphic.Transform.LocalScale.X, 3);
         Assert.Empty(_proxy.Received);
@@ -58,7 +58,7 @@ public sealed class AccountScreensTests : IAsyncLifetime
         view.termsAndConditionsToggle!.IsOn = true;
         view.OnClickCreateAccount();
 
-        Assert.Equal(Line("email_is_not_valid") + Line("passwords_do_not_match"), view.errorMessage!.text!.Value);
+        Assert.Equal(Line("email_is_not_valid") + Line("passwords_do_not_match"), view.errorMessage!.textComponent!.Value);
         Assert.Empty(_proxy.Received);
     }
 
@@ -73,18 +73,22 @@ public sealed class AccountScreensTests : IAsyncLifetime
         view.OnClickCreateAccountNewFlow();
 
         var checks = view.passwordChecks!;
-        Assert.Equal((true, false, false), (checks.lengthCheck!.On, checks.casingCheck!.On, checks.digitCheck!.On));
+        PasswordCheckVisual[] rules = [checks.characterCheck!, checks.letterCasingCheck!, checks.numberCheck!];
+        var (passed, open) = (rules[0].activatedColor, rules[0].deactivatedColor);
+
+        // The password field was never left: the unmet rules are grey, not yet red.
+        Assert.Equal([passed, open, open], rules.Select(r => r.isPassedImage!.Color));
 
         // Everything valid, but the terms switched off again.
         view.passwordInputField!.Text = view.confirmPasswordInputField!.Text = "Strong1pass";
         view.termsAndConditionsToggle.IsOn = false;
         view.OnClickCreateAccountNewFlow();
-        Assert.True(view.errorMessageForTerms!.text!.SceneObject.ActiveSelf);
-        Assert.Equal(Line("terms_and_conditions_not_accepted_v2"), view.errorMessageForTerms.text.Value);
+        Assert.True(view.errorMessageForTerms!.textComponent!.SceneObject.ActiveSelf);
+        Assert.Equal(Line("terms_and_conditions_not_accepted_v2"), view.errorMessageForTerms.textComponent.Value);
         Assert.Empty(_proxy.Received);
 
         view.termsAndConditionsToggle.IsOn = true;
-        Assert.False(view.errorMessageForTerms.text.SceneObject.ActiveSelf);
+        Assert.False(view.errorMessageForTerms.textComponent.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -97,14 +101,14 @@ public sealed class AccountScreensTests : IAsyncLifetime
         view.OnClickCreateAccountNewFlow();
 
         Assert.True(view.emailInputFocus!.IsFailed && view.passwordInputFocus!.IsFailed && view.confirmPasswordInputFocus!.IsFailed);
-        Assert.Equal(Line("email_is_not_valid") + Line("passwords_do_not_match"), view.errorMessage!.text!.Value);
+        Assert.Equal(Line("email_is_not_valid") + Line("passwords_do_not_match"), view.errorMessage!.textComponent!.Value);
 
         // Mended fields clear their lines as they turn valid.
         view.emailInput!.Text = "ann@example.com";
         view.confirmPasswordInputField!.Text = "Strong1pass";
         view.termsAndConditionsToggle.IsOn = false;
         view.OnClickCreateAccountNewFlow();
-        Assert.False(view.errorMessage.text.SceneObject.ActiveSelf);
+        Assert.False(view.errorMessage.textComponent.SceneObject.ActiveSelf);
         Assert.Empty(_proxy.Received);
     }
 
@@ -117,10 +121,10 @@ public sealed class AccountScreensTests : IAsyncLifetime
         view.termsAndConditionsToggle!.IsOn = true;
         view.OnClickCreateAccountNewFlow();
         Assert.True(LoadingPopup.IsOpened);
-        Club.Host.StepUntilReal(() => view.errorMessage!.text!.SceneObject.ActiveSelf, 10);
+        Club.Host.StepUntilReal(() => view.errorMessage!.textComponent!.SceneObject.ActiveSelf, 10);
         Club.Host.Advance(0.5);
 
-        Assert.Equal(Line("email_already_exists"), view.errorMessage!.text!.Value);
+        Assert.Equal(Line("email_already_exists"), view.errorMessage!.textComponent!.Value);
         Assert.False(LoadingPopup.IsOpened);
     }
 
@@ -149,7 +153,7 @@ public sealed class AccountScreensTests : IAsyncLifetime
         Assert.True(welcome.IsClosing);
 
         // The sign-up page beneath started no platform sign-in: it does not call this one failed.
-        Assert.False(signUp.errorMessage!.text!.SceneObject.ActiveSelf);
+        Assert.False(signUp.errorMessage!.textComponent!.SceneObject.ActiveSelf);
         Assert.DoesNotContain(Club.Events, e => e.Keys.GetValueOrDefault("c") == "registration_finished");
 
         using (var http = new HttpClient())
@@ -245,7 +249,7 @@ public sealed class AccountScreensTests : IAsyncLifetime
         Assert.False(LoadingPopup.IsOpened);
         if (portrait)
         {
-            Assert.Equal(Line(key), view.errorMessage!.text!.Value);
+            Assert.Equal(Line(key), view.errorMessage!.textComponent!.Value);
             Assert.Empty(Headers());
         }
         else
@@ -304,9 +308,9 @@ public sealed class AccountScreensTests : IAsyncLifetime
         var forgot = ForgotPasswordPopup.Open();
         forgot.emailAdress!.Text = IdentityProxyServer.SeededEmail;
         forgot.OnClickSubmit();
-        Club.Host.StepUntilReal(() => forgot.errorMessage!.text!.SceneObject.ActiveSelf, 10);
+        Club.Host.StepUntilReal(() => forgot.errorMessage!.textComponent!.SceneObject.ActiveSelf, 10);
 
-        Assert.Equal(Line("something_went_wrong"), forgot.errorMessage!.text!.Value);
+        Assert.Equal(Line("something_went_wrong"), forgot.errorMessage!.textComponent!.Value);
         Assert.Empty(Live<ResetPasswordPopup>());
     }
 
@@ -335,7 +339,7 @@ public sealed class AccountScreensTests : IAsyncLifetime
         Assert.False(reset.IsClosing);
         if (portrait)
         {
-            Assert.Equal(Line("something_went_wrong"), reset.errorMessage!.text!.Value);
+            Assert.Equal(Line("something_went_wrong"), reset.errorMessage!.textComponent!.Value);
             Assert.Empty(Headers());
         }
         else
@@ -364,7 +368,7 @@ public sealed class AccountScreensTests : IAsyncLifetime
         view.newPasswordInput!.Text = view.confirmNewPasswordInput!.Text = "abcdefgh";
         view.OnClickChangePassword();
 
-        Assert.Equal(Line("password_should_include_digit") + Line("password_should_include_upper"), view.errorMessage!.text!.Value);
+        Assert.Equal(Line("password_should_include_digit") + Line("password_should_include_upper"), view.errorMessage!.textComponent!.Value);
         Assert.Empty(_proxy.Received);
     }
 

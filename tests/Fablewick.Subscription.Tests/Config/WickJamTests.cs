@@ -174,6 +174,9 @@ public sealed class WickJamTests : IAsyncLifetime
     private (WickJamNativeController Controller, SceneObject Tab) Tab()
     {
         _ = WickInAppBrowser.instance;
+
+        // With the feature off the tab shows its coming-soon view instead of the page.
+        SubscriptionDataConfig.settings = new SubscriptionSettings { wickjam_enabled = true };
         SubscriptionRootTemplates.Register();
         var canvas = UiBuilder.Canvas("Club", SubscriptionRootTemplates.RootSortingOrder, new Vector2(1920f, 1080f), 1f);
         var tab = global::Fablewick.Engine.Assets.Load<Template>(SubscriptionRoot.LandscapeFolder + SubscriptionRoot.RESOURCE_NAMES[ContentTabType.WickJam])!.Instantiate(canvas.Transform);

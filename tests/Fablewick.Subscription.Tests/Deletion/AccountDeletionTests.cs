@@ -41,10 +41,10 @@ public sealed class AccountDeletionTests : IAsyncLifetime
         var password = PassGate();
         password.passwordInput!.Text = "Wrongpass9";
         password.OnClickContinue();
-        _stage.Club.Host.StepUntilReal(() => password.errorMessage!.text!.SceneObject.ActiveSelf, 10);
+        _stage.Club.Host.StepUntilReal(() => password.errorMessage!.textComponent!.SceneObject.ActiveSelf, 10);
         _stage.Club.Host.Advance(0.5);
 
-        Assert.Equal(ErrorMessage.WarningSprite + AccountScreens.Text("could_not_authenticate") + "\n", password.errorMessage!.text!.Value);
+        Assert.Equal(ErrorMessage.WarningSprite + AccountScreens.Text("could_not_authenticate") + "\n", password.errorMessage!.textComponent!.Value);
         Assert.True(password.IsAlive() && !password.IsClosing);
         Assert.False(LoadingPopup.IsOpened);
         Assert.Single(_stage.Proxy.Received);

@@ -80,7 +80,7 @@ public sealed class BaseNavigationBarTests : IDisposable
         _host.Step();
         var clicked = new List<ContentTabType>();
         bar.OnButtonClicked += clicked.Add;
-        bar.Buttons[1].button!.Press();
+        bar.Buttons[1].clickTarget!.Press();
 
         Assert.Equal([ContentTabType.Games], clicked);
         Assert.Equal(ContentTabType.Play, bar.SelectedType);

@@ -44,7 +44,8 @@ public sealed class ParentalGateTests : IDisposable
         gate.DeleteButtonClicked();
 
         Assert.Equal("19", gate.inputYear);
-        Assert.Equal(["1", "9", ".", "."], gate.inputDisplayController!.slots.Select(s => s.Value));
+        Assert.Equal(["1", "9", "", ""], gate.inputDisplayController!.views.Select(v => v.text!.Value));
+        Assert.Equal([false, false, true, true], gate.inputDisplayController.views.Select(v => v.dot!.SceneObject.ActiveSelf));
         Assert.Empty(_answers);
     }
 

@@ -278,6 +278,6 @@ public sealed class SubscriptionRootTests : IDisposable
 
         Assert.Equal(1, updates);
         var games = Root.navigationBar!.Buttons.Single(b => b.type == ContentTabType.Games);
-        Assert.False(games.button!.Interactable);
+        Assert.False(games.clickTarget!.Interactable);
     }
 }

@@ -83,7 +83,7 @@ internal sealed class TestBar : BaseNavigationBar
             button.playButton = type == ContentTabType.Play;
             button.root = rect;
             button.scaler = UiBuilder.Stretch("Scaler", rect);
-            button.button = rect.SceneObject.AddComponent<Button>();
+            button.clickTarget = rect.SceneObject.AddComponent<Button>();
         }
 
         frame.SceneObject.SetActive(true);

@@ -89,10 +89,10 @@ public sealed class ClubConfigServer : IAsyncDisposable
         {
             JsonObject Asset(string size) => new()
             {
-                ["default_asset"] = content.MainPageBannerUrl(layout, banner + "_" + size),
+                ["default_asset"] = content.MainPageBannerUrl(layout, banner + "_" + size + "_3"),
                 ["default_type"] = "image",
                 ["default_url"] = string.Empty,
-                ["subscribed_asset"] = content.MainPageBannerUrl(layout, banner + "_" + size),
+                ["subscribed_asset"] = content.MainPageBannerUrl(layout, banner + "_" + size + "_3"),
                 ["subscribed_type"] = "image",
                 ["subscribed_url"] = string.Empty,
             };

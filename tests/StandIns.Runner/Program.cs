@@ -23,7 +23,7 @@ if (Environment.GetEnvironmentVariable("FABLEWICK_STANDIN_CODE") is { Length: > 
 }
 
 // The stand-in document sends the identity proxy's requests to its stand-in and turns the jam tab on.
-var document = JsonNode.Parse(ClubConfigServer.MakeDocument(File.ReadAllText(builtInPath), "2.0", server.HostUrl, "wickjam_coming_soon", "Coming this week!", content))!.AsObject();
+var document = JsonNode.Parse(ClubConfigServer.MakeDocument(File.ReadAllText(builtInPath), "2.0", server.HostUrl, "intro_banner_subscribed", "Hello, club friend!", content))!.AsObject();
 document["firebase_endpoints"]!["aws_authentication"] = proxy.Url;
 document["settings"]!["wickjam_enabled"] = true;
 config.Document = document.ToJsonString();

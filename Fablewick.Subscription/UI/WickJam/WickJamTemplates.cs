@@ -51,11 +51,20 @@ public static class WickJamTemplates
         ClubUi.Image(page, ClubArt.Panel(), Color.White, sliced: true);
         ClubUi.Label(UiBuilder.Stretch("Label", page), "wickjam_header", 48f, ClubArt.GrapeColor);
         var view = UiBuilder.Stretch("UIWebView", page);
-        view.OffsetMin = new Vector2(20f, 20f);
+        view.OffsetMin = new Vector2(20f, 150f);
         view.OffsetMax = new Vector2(-20f, -20f);
         var controller = rect.SceneObject.AddComponent<WickJamNativeController>();
         controller.uiWebView = view.SceneObject.AddComponent<UIWebView>();
         controller.uiWebView.Color = Palette.ToColor(ClubArt.Mist);
+
+        // No page is drawn inside the app on the desktop: the button hands it to the system's browser.
+        var open = UiBuilder.Rect("OpenInBrowser", page, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(400f, 100f));
+        var openImage = ClubUi.Image(open, ClubArt.Pill(), ClubArt.GrapeColor, raycast: true, sliced: true);
+        var openButton = open.SceneObject.AddComponent<Button>();
+        openButton.TargetGraphic = openImage;
+        openButton.OnClick.AddListener(() => LinkOpener.TryOpen(controller.wickjamUrl, forceOpenExternally: true));
+        open.SceneObject.AddComponent<ClickScaleAnimation>();
+        ClubUi.Label(UiBuilder.Stretch("Label", open), "btn_try_it", 42f, Color.White);
         page.SceneObject.AddComponent<WickjamPageView>();
         page.SceneObject.SetActive(false);
         tab.uiWebView = page.SceneObject;

@@ -87,6 +87,31 @@ public sealed class WickjamTabTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Try_it_hands_the_page_to_the_systems_browser()
+    {
+        var opened = new List<string>();
+        var opener = OsServices.Opener;
+        OsServices.Opener = uri => opened.Add(uri.OriginalString);
+        ClubHosts.WickJamRoot = "https://jam.example/";
+        try
+        {
+            var tab = Tab(enabled: true);
+            var button = tab.SceneObject.GetComponentsInChildren<Button>(true).Single(b => b.SceneObject.Name == "OpenInBrowser");
+            _club.Tap(button);
+            _club.Host.Step();
+
+            var page = Assert.Single(opened);
+            Assert.StartsWith("https://jam.example/", page, StringComparison.Ordinal);
+            Assert.Equal(tab.GetComponent<WickJamNativeController>()!.wickjamUrl, page);
+        }
+        finally
+        {
+            OsServices.Opener = opener;
+            ClubHosts.WickJamRoot = string.Empty;
+        }
+    }
+
     [Theory]
     [InlineData(1500f, 1060f)]
     [InlineData(1000f, 800f)]

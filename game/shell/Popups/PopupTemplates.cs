@@ -155,7 +155,7 @@ public static class PopupTemplates
                 MainButton(rect, Palette.Leaf, "OK", null, popup.ButtonPress);
                 break;
             case Popups.Shop:
-                ShopShelf(rect);
+                Shop.ShopPanel.Build(rect);
                 break;
             case Popups.Games:
                 GamesShelf(rect, popup);
@@ -284,23 +284,6 @@ public static class PopupTemplates
     {
         HudUi.Words(name + " Label", panel, name, 32f, Centre, new Vector2(-170f, y), new Vector2(200f, 46f), HudUi.Ink);
         return HudUi.Words(name, panel, "0", 36f, Centre, new Vector2(10f, y), new Vector2(160f, 46f));
-    }
-
-    private static void ShopShelf(RectTransform panel)
-    {
-        var keys = new[] { "dragon", "unicorn", "panda", "cow" };
-        for (var i = 0; i < keys.Length; i++)
-        {
-            var x = (i - 1.5f) * 220f;
-            var slot = HudUi.Rect("Egg " + keys[i], panel, Centre, new Vector2(x, 30f), new Vector2(190f, 240f));
-            var back = slot.SceneObject.AddComponent<Image>();
-            back.Sprite = ShellArt.Panel();
-            back.Type = Image.ImageType.Sliced;
-            HudUi.Picture("Egg", slot, Egg(keys[i]), Centre, new Vector2(0f, 20f), new Vector2(150f, 150f));
-            HudUi.Picture("Lock", slot, ShellHudArt.Badge(), new Vector2(1f, 1f), new Vector2(-22f, -22f), new Vector2(44f, 44f));
-        }
-
-        Body(panel, "New eggs are on their way!", -170f);
     }
 
     private static void GamesShelf(RectTransform panel, PopupController popup)

@@ -6,6 +6,7 @@ using Fablewick.Game.PetsHouse.Needs;
 using Fablewick.Game.Shell.Analytics;
 using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Rewards;
+using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Transitions;
 
 namespace Fablewick.Game.PetsHouse.Locations;
@@ -22,6 +23,9 @@ public abstract partial class BaseLocation
     public const string PlayedJumperAfterUpdateKey = "PlayedJumperAfterUpdate";
     public const string PlayedGameKey = "PlayedGame";
     public const float RewardBounce = 0.4f;
+
+    /// <summary>The room a minigame was started from, which its home button goes back to.</summary>
+    public static LocationType MinigameReturnLocation { get; set; } = LocationType.House;
 
     public void PlayJumperV2()
     {
@@ -80,6 +84,7 @@ public abstract partial class BaseLocation
             return;
         }
 
+        MinigameReturnLocation = locationType;
         AIManager.instance?.SaveMinigameStartTimes();
         SoundController.instance?.PlaySound(Sounds.ButtonClick);
         SavedData.SetInt(game + "_isPlayed", 1);

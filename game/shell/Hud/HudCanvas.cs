@@ -27,7 +27,7 @@ public static class HudCanvas
         hud.canvas = canvas;
         hud.popupTemplates = PopupTemplates.All();
 
-        ToyBar(root);
+        ToyBar(root, new Vector2(0f, 1f), new Vector2(600f, TopRow));
 
         var games = HudUi.RoundButton("Games Button", root, ShellHudArt.GamesButton(), new Vector2(1f, 1f), new Vector2(-88f, TopRow - 8f), new Vector2(132f, 132f), hud.GamesOpen);
         hud.gamesButton = (RectTransform)games.Transform;
@@ -76,9 +76,10 @@ public static class HudCanvas
         return badge.SceneObject;
     }
 
-    private static void ToyBar(Transform root)
+    /// <summary>The toy-point bar: its star, its track and fill, and the glow once the next room item is reached.</summary>
+    public static ToyPointsBar ToyBar(Transform root, Vector2 anchor, Vector2 position)
     {
-        var holder = HudUi.Rect("Toy Points Bar", root, new Vector2(0f, 1f), new Vector2(600f, TopRow), new Vector2(300f, 82f));
+        var holder = HudUi.Rect("Toy Points Bar", root, anchor, position, new Vector2(300f, 82f));
         var glow = HudUi.Picture("Glow", holder, ShellHudArt.Glow(), new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(190f, 190f));
         var track = HudUi.Rect("Track", holder, new Vector2(0.5f), new Vector2(24f, 0f), new Vector2(250f, 54f));
         var back = track.SceneObject.AddComponent<Image>();
@@ -96,5 +97,6 @@ public static class HudCanvas
         var bar = holder.SceneObject.AddComponent<ToyPointsBar>();
         bar.fillImage = fill;
         bar.spikedLight = glow.SceneObject;
+        return bar;
     }
 }

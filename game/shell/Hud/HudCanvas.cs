@@ -54,6 +54,7 @@ public static class HudCanvas
         hud.gamesManager = hud.uiGamesList.GetComponent<Games.GamesManager>();
         hud.gamesManager?.gamesNotification = hud.gamesNotification;
         hud.gamesManager?.shopNotification = hud.shopNotification;
+        new SceneObject("Subscription Pet").AddComponent<Club.SubscriptionInHousePet>();
         return hud;
     }
 

@@ -55,8 +55,22 @@ public static class StubGameScene
         win.giftBoxPopUp = GiftBox(root);
         win.SceneObject.SetActive(false);
 
+        ClubAndLinks(root);
         HudUi.RoundButton("Home", root, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), stub.Home);
         canvas.SceneObject.AddComponent<SceneFadeIn>();
+    }
+
+    /// <summary>The club button at the top right, the store link of our games at the bottom left, and the club's games promo.</summary>
+    private static void ClubAndLinks(RectTransform root)
+    {
+        var holder = HudUi.Rect("Subscription Button", root, new Vector2(1f, 1f), new Vector2(-150f, -80f), new Vector2(240f, 100f));
+        var club = holder.SceneObject.AddComponent<Club.SubscriptionButton>();
+        club.join_button = HudUi.PillButton("Join", holder, Palette.Lilac, "Club", ShellHudArt.Star(), new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 100f), club.OnClickJoinDureRidi);
+        club.loginButton = HudUi.PillButton("Login", holder, Palette.Lilac, "Club", ShellHudArt.Star(), new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 100f), club.OnClickSubscribed);
+
+        var more = HudUi.PillButton("More Games", root, Palette.Sky, "More games", null, new Vector2(0f, 0f), new Vector2(160f, 70f), new Vector2(260f, 90f), () => { });
+        more.SceneObject.AddComponent<Links.OpenURL>();
+        root.SceneObject.AddComponent<Links.FWCGamesTabAd>();
     }
 
     private static MinigamesWinUI WinScreen(RectTransform root, GamesList game, StubMinigame stub)

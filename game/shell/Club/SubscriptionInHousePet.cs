@@ -14,11 +14,11 @@ namespace Fablewick.Game.Shell.Club;
 /// </summary>
 public class SubscriptionInHousePet : Component
 {
-    public const string BedKey = "Bed4";
+    public const string BedKey = ItemsDisplay.SUBSCRIPTION_BED_TOY_NAME;
 
     public AnimalItem subscriptionAnimal = new() { name = nameof(AnimalTypes.unicat) };
 
-    public AnimalItem animalToUnlockForSub = new() { name = nameof(AnimalTypes.cow) };
+    public AnimalItem animalToUnlockForSub = new() { name = nameof(AnimalTypes.llama) };
 
     public WickTouch? touch;
 

@@ -52,6 +52,13 @@ public class GamesManager : Component
     /// <summary>The games badge: the first open game in list order that is new decides, and a shown badge keeps its game.</summary>
     public void TryShowNotification()
     {
+        // The games button is hidden until a pet grows up; its badge stays quiet with it.
+        if (gamesNotification?.Transform.Parent is { SceneObject.ActiveInHierarchy: false })
+        {
+            gamesNotification.Hide();
+            return;
+        }
+
         foreach (var entry in lockData)
         {
             entry.newCotent = SavedData.GetInt(entry.NewContentKey) == 1;

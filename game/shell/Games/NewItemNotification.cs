@@ -87,6 +87,15 @@ public class NewItemNotification : Component
         itemKey = string.Empty;
         StopPulse();
         state = NotificationState.Disabled;
+
+        // Nothing to shrink: it is gone at once.
+        if (scale <= 0.05f)
+        {
+            scale = 0f;
+            velocity = 0f;
+            state = NotificationState.CanBeEnabled;
+            SceneObject.SetActive(false);
+        }
     }
 
     /// <summary>

@@ -56,7 +56,7 @@ public static class StubGameScene
         win.SceneObject.SetActive(false);
 
         ClubAndLinks(root);
-        HudUi.RoundButton("Home", root, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), stub.Home);
+        HudUi.RoundButton("Back", root, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), stub.Home);
         canvas.SceneObject.AddComponent<SceneFadeIn>();
     }
 

@@ -91,11 +91,21 @@ public class NewItemNotification : Component
         // Nothing to shrink: it is gone at once.
         if (scale <= 0.05f)
         {
-            scale = 0f;
-            velocity = 0f;
-            state = NotificationState.CanBeEnabled;
-            SceneObject.SetActive(false);
+            HideNow();
         }
+    }
+
+    /// <summary>Gone at once, without shrinking: a panel opening over the button covers it anyway.</summary>
+    public void HideNow()
+    {
+        sprite = null;
+        itemKey = string.Empty;
+        StopPulse();
+        scale = 0f;
+        velocity = 0f;
+        Transform.LocalScale = Vector3.Zero;
+        state = NotificationState.CanBeEnabled;
+        SceneObject.SetActive(false);
     }
 
     /// <summary>

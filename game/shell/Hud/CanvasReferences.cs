@@ -189,8 +189,8 @@ public class CanvasReferences : Component
     public void DeactivateNoDecorateGroup()
     {
         ResetDraggableItems();
-        shopNotification?.Hide();
-        gamesNotification?.Hide();
+        shopNotification?.HideNow();
+        gamesNotification?.HideNow();
     }
 
     /// <summary>A panel or popup closed, or the room finished loading: the badges are checked again.</summary>

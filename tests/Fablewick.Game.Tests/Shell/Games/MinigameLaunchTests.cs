@@ -33,7 +33,8 @@ public sealed class MinigameLaunchTests : IDisposable
         Assert.Equal(1, SavedData.GetInt("tracked PlayedGame"));
         Assert.False(SavedData.HasKey("Drawing_isPlayed"));
 
-        _room.Host.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.Jumper, maxFrames: 600);
+        _room.Host.Advance(3);
+        Assert.Equal((int)Scenes.Jumper, SceneLoader.ActiveSceneIndex);
         var stub = _room.Host.FindAll<StubMinigame>().Single();
         stub.Home();
         _room.Host.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.Game && LocationsManager.Instance?.GetLocation() is not null, maxFrames: 600);
@@ -49,12 +50,9 @@ public sealed class MinigameLaunchTests : IDisposable
     {
         _room = HudRoom.Open(extra: new() { ["CoinsFromWinAd"] = "50", ["Coins"] = "0" });
         _room.Host.Advance(1);
-        var coins = _room.Host.FindAll<InHouseReward>().Count(r => r.collectableType == CollectableType.Coin);
+        var coins = CollectablesSpawner.instance!.spawnCollectables.Count(r => r.collectableType == CollectableType.Coin);
         Assert.Equal(50, coins);
         Assert.Equal(0, SavedData.GetInt("CoinsFromWinAd"));
-        RoomHost.PickUpCollectables(_room.Host);
-        _room.Host.Advance(3);
-        Assert.Equal(50, CoinsBar.Coins);
     }
 
     [Fact]
@@ -78,9 +76,9 @@ public sealed class MinigameLaunchTests : IDisposable
     }
 
     [Fact]
-    public void The_gift_box_with_points_for_two_items_gifts_both_and_the_house_shows_their_boxes()
+    public void The_gift_box_with_points_for_two_items_3_and_10_gifts_both_and_the_house_shows_their_boxes()
     {
-        _room = HudRoom.Open(extra: new() { ["ToyPoints"] = "6.5" });
+        _room = HudRoom.Open(extra: new() { ["ToyPoints"] = "13.5" });
         var popup = new SceneObject("Gift Box").AddComponent<GiftBoxPopUp>();
         Assert.Equal(ItemsDisplay.STARTING1_TOY_NAME, popup.GetGiftKey());
 

@@ -43,7 +43,7 @@ public class NewItemNotification : Component
 
     public void Show(NotificationType type, Sprite? picture, string key = "")
     {
-        SoundController.instance?.PlaySound(Sounds.NotificationOn);
+        PlayChime();
         notificationType = type;
         sprite = picture;
         itemKey = key;
@@ -172,6 +172,17 @@ public class NewItemNotification : Component
     }
 
     protected override void OnDestroy() => StopPulse();
+
+    // The badge is checked as rooms load: its chime keeps one clip and one pitch so that it takes
+    // nothing from the random draws the room makes (coins spilling, pets' walks).
+    private static void PlayChime()
+    {
+        if (SoundController.instance is { } audio && (int)Sounds.NotificationOn < audio.sounds.Count
+            && audio.sounds[(int)Sounds.NotificationOn].clips is [var clip, ..])
+        {
+            audio.PlaySound(clip, 1f, false, 0f, 0f, changePitch: false);
+        }
+    }
 
     private void StopPulse()
     {

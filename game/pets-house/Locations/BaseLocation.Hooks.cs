@@ -11,14 +11,10 @@ namespace Fablewick.Game.PetsHouse.Locations;
 public abstract partial class BaseLocation
 {
     /// <summary>Shows the HUD's games and pets-collection buttons once the games are unlocked.</summary>
-    public virtual void LoadLocationData()
-    {
-    }
+    public virtual void LoadLocationData() => Shell.Hud.CanvasReferences.Instance?.ShowUnlockedButtons();
 
     /// <summary>Refreshes the shop, games and machine hints of the room.</summary>
-    public virtual void UpdateHints()
-    {
-    }
+    public virtual void UpdateHints() => Shell.Hud.CanvasReferences.Instance?.CheckBadges();
 
     /// <summary>Whether a room item of the unlock line is claimed or gifted and waiting in its box.</summary>
     public virtual bool IsRoomItemClaimedOrPending(string itemKey) => ItemsDisplay.IsItemClaimed(itemKey) || ItemsDisplay.IsItemPending(itemKey);
@@ -39,19 +35,13 @@ public abstract partial class BaseLocation
     }
 
     /// <summary>Reveals a newly coloured painting and pays the coins of a watched win ad.</summary>
-    protected virtual void RevealPaintingAndPayWinAdCoins()
-    {
-    }
+    protected virtual void RevealPaintingAndPayWinAdCoins() => RevealPaintingAndPay();
 
     /// <summary>Refreshes the HUD's badges once the room has loaded.</summary>
-    protected virtual void ActivateHud()
-    {
-    }
+    protected virtual void ActivateHud() => Shell.Hud.CanvasReferences.Instance?.ActivateNoDecorateGroup();
 
     /// <summary>Gives a pet that came back with a crafted item its reward.</summary>
-    protected virtual void GiveHatsRewards(string animalKey, System.Numerics.Vector3 position)
-    {
-    }
+    protected virtual void GiveHatsRewards(string animalKey, System.Numerics.Vector3 position) => StartRoutine(GiveCraftedItemRewards(position));
 
     /// <summary>Forgets the pets' offline-decay flags when the app quits, so the next launch applies it.</summary>
     protected virtual void ClearOfflineDecayFlags() => Needs.AIManager.instance?.ClearLoadFlags();

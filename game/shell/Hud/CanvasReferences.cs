@@ -9,7 +9,9 @@ using Fablewick.Game.PetsHouse.Machine;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.Analytics;
 using Fablewick.Game.Shell.Audio;
+using Fablewick.Game.Shell.Games;
 using Fablewick.Game.Shell.Popups;
+using Fablewick.Game.Shell.Shop;
 using Fablewick.Game.Shell.Utilities;
 using Fablewick.Game.Toys;
 using PopupKind = Fablewick.Game.Shell.Popups.Popups;
@@ -43,6 +45,11 @@ public class CanvasReferences : Component
     /// <summary>Shown with the games button once games are unlocked; its screen is not in the game yet.</summary>
     public SceneObject? petsCollectionButton;
 
+    /// <summary>The games list's locks and the games button's badge.</summary>
+    public GamesManager? gamesManager;
+
+    public NewItemNotification? gamesNotification;
+
     /// <summary>The egg shop panel.</summary>
     public SceneObject? uiShop;
 
@@ -50,6 +57,10 @@ public class CanvasReferences : Component
 
     /// <summary>The shop button's "new" badge.</summary>
     public SceneObject? shopBadge;
+
+    public ShopController? shopController;
+
+    public NewItemNotification? shopNotification;
 
     /// <summary>The garden's seed popup, shown and hidden rather than made.</summary>
     public PopupController? gardenPopup;
@@ -116,6 +127,7 @@ public class CanvasReferences : Component
             uiGamesScrollRect.Enabled = false;
         }
 
+        gamesManager?.ActivateGameList();
         ShowPanel(uiGamesList);
         _gamesOpenRoutine = StartRoutine(EnableGamesScroll());
         DeactivateNoDecorateGroup();
@@ -140,8 +152,8 @@ public class CanvasReferences : Component
     {
         WickPulse.TrackPageView("Shop");
         ShowPanel(uiShop);
+        shopController?.RefreshShop();
         DeactivateNoDecorateGroup();
-        shopBadge?.SetActive(false);
         SoundController.instance?.PlaySound(Sounds.ButtonClick);
         AnalyticsWrapper.TrackEventOnce("OpenedShop", "Opened Shop");
     }
@@ -177,16 +189,31 @@ public class CanvasReferences : Component
     public void DeactivateNoDecorateGroup()
     {
         ResetDraggableItems();
-        shopBadge?.SetActive(false);
-        gamesBadge?.SetActive(false);
+        shopNotification?.HideNow();
+        gamesNotification?.HideNow();
     }
 
-    /// <summary>
-    /// A panel or popup closed, or the room finished loading: the badges are checked again. The
-    /// shop and the games list decide their badges; until they are in the game none shows.
-    /// </summary>
-    public void ActivateNoDecorateGroup()
+    /// <summary>A panel or popup closed, or the room finished loading: the badges are checked again.</summary>
+    public void ActivateNoDecorateGroup() => CheckBadges();
+
+    /// <summary>The shop's and the games list's badges, unless a panel or popup is up.</summary>
+    public void CheckBadges()
     {
+        if (popupActive || uiGamesList is { ActiveSelf: true } || uiShop is { ActiveSelf: true })
+        {
+            return;
+        }
+
+        shopController?.CanPurchaseNewEgg();
+        gamesManager?.TryShowNotification();
+    }
+
+    /// <summary>The games and pets-collection buttons show once a pet has grown up.</summary>
+    public void ShowUnlockedButtons()
+    {
+        var unlocked = SavedData.GetInt(AnimalBabyBehaviour.GamesUnlockedKey) == 1;
+        gamesButton?.SceneObject.SetActive(unlocked);
+        petsCollectionButton?.SetActive(unlocked);
     }
 
     public void ResetDraggableItems()

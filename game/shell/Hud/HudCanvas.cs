@@ -27,20 +27,18 @@ public static class HudCanvas
         hud.canvas = canvas;
         hud.popupTemplates = PopupTemplates.All();
 
-        ToyBar(root);
+        ToyBar(root, new Vector2(0f, 1f), new Vector2(600f, TopRow));
 
         var games = HudUi.RoundButton("Games Button", root, ShellHudArt.GamesButton(), new Vector2(1f, 1f), new Vector2(-88f, TopRow - 8f), new Vector2(132f, 132f), hud.GamesOpen);
         hud.gamesButton = (RectTransform)games.Transform;
-        hud.gamesBadge = Badge(games.Transform);
+        hud.gamesBadge = Badge(games.Transform, out hud.gamesNotification);
         var shop = HudUi.RoundButton("Shop Button", root, ShellHudArt.ShopButton(), new Vector2(1f, 1f), new Vector2(-238f, TopRow - 8f), new Vector2(132f, 132f), hud.Shop);
         hud.shopButton = (RectTransform)shop.Transform;
-        hud.shopBadge = Badge(shop.Transform);
+        hud.shopBadge = Badge(shop.Transform, out hud.shopNotification);
         hud.petsCollectionButton = HudUi.RoundButton("Pets Collection Button", root, ShellHudArt.PetsButton(), new Vector2(1f, 1f), new Vector2(-388f, TopRow - 8f), new Vector2(132f, 132f), () => { }).SceneObject;
 
         // Games and the pets' collection open once a pet has grown up.
-        var unlocked = SavedData.GetInt(AnimalBabyBehaviour.GamesUnlockedKey) == 1;
-        games.SceneObject.SetActive(unlocked);
-        hud.petsCollectionButton.SetActive(unlocked);
+        hud.ShowUnlockedButtons();
 
         var fade = UiBuilder.Stretch("Fade", root).SceneObject.AddComponent<Image>();
         fade.Sprite = ShellArt.White();
@@ -51,6 +49,12 @@ public static class HudCanvas
         hud.uiGamesList = Panel(root, Popups.Popups.Games);
         hud.uiGamesScrollRect = hud.uiGamesList.GetComponent<PopupController>()?.scrollRect;
         hud.uiShop = Panel(root, Popups.Popups.Shop);
+        hud.shopController = hud.uiShop.GetComponent<Shop.ShopController>();
+        hud.shopController?.newItemNotification = hud.shopNotification;
+        hud.gamesManager = hud.uiGamesList.GetComponent<Games.GamesManager>();
+        hud.gamesManager?.gamesNotification = hud.gamesNotification;
+        hud.gamesManager?.shopNotification = hud.shopNotification;
+        new SceneObject("Subscription Pet").AddComponent<Club.SubscriptionInHousePet>();
         return hud;
     }
 
@@ -61,16 +65,22 @@ public static class HudCanvas
         return panel;
     }
 
-    private static SceneObject Badge(Transform button)
+    /// <summary>A bubble at the button's corner holding the new game's or egg's picture; it grows in when shown.</summary>
+    private static SceneObject Badge(Transform button, out Games.NewItemNotification notification)
     {
-        var badge = HudUi.Picture("Badge", button, ShellHudArt.Badge(), new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(48f, 48f));
+        var badge = HudUi.Picture("Badge", button, ShellHudArt.Badge(), new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(84f, 84f));
+        var picture = HudUi.Picture("Picture", badge.Transform, null, new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        picture.Transform.LocalScale = new Vector3(0.62f);
+        notification = badge.SceneObject.AddComponent<Games.NewItemNotification>();
+        notification.placeholder = picture;
         badge.SceneObject.SetActive(false);
         return badge.SceneObject;
     }
 
-    private static void ToyBar(Transform root)
+    /// <summary>The toy-point bar: its star, its track and fill, and the glow once the next room item is reached.</summary>
+    public static ToyPointsBar ToyBar(Transform root, Vector2 anchor, Vector2 position)
     {
-        var holder = HudUi.Rect("Toy Points Bar", root, new Vector2(0f, 1f), new Vector2(600f, TopRow), new Vector2(300f, 82f));
+        var holder = HudUi.Rect("Toy Points Bar", root, anchor, position, new Vector2(300f, 82f));
         var glow = HudUi.Picture("Glow", holder, ShellHudArt.Glow(), new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(190f, 190f));
         var track = HudUi.Rect("Track", holder, new Vector2(0.5f), new Vector2(24f, 0f), new Vector2(250f, 54f));
         var back = track.SceneObject.AddComponent<Image>();
@@ -88,5 +98,6 @@ public static class HudCanvas
         var bar = holder.SceneObject.AddComponent<ToyPointsBar>();
         bar.fillImage = fill;
         bar.spikedLight = glow.SceneObject;
+        return bar;
     }
 }

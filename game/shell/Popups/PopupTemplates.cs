@@ -155,10 +155,10 @@ public static class PopupTemplates
                 MainButton(rect, Palette.Leaf, "OK", null, popup.ButtonPress);
                 break;
             case Popups.Shop:
-                ShopShelf(rect);
+                Shop.ShopPanel.Build(rect);
                 break;
             case Popups.Games:
-                GamesShelf(rect, popup);
+                Games.GamesPanel.Build(rect, popup);
                 break;
         }
 
@@ -285,54 +285,6 @@ public static class PopupTemplates
         HudUi.Words(name + " Label", panel, name, 32f, Centre, new Vector2(-170f, y), new Vector2(200f, 46f), HudUi.Ink);
         return HudUi.Words(name, panel, "0", 36f, Centre, new Vector2(10f, y), new Vector2(160f, 46f));
     }
-
-    private static void ShopShelf(RectTransform panel)
-    {
-        var keys = new[] { "dragon", "unicorn", "panda", "cow" };
-        for (var i = 0; i < keys.Length; i++)
-        {
-            var x = (i - 1.5f) * 220f;
-            var slot = HudUi.Rect("Egg " + keys[i], panel, Centre, new Vector2(x, 30f), new Vector2(190f, 240f));
-            var back = slot.SceneObject.AddComponent<Image>();
-            back.Sprite = ShellArt.Panel();
-            back.Type = Image.ImageType.Sliced;
-            HudUi.Picture("Egg", slot, Egg(keys[i]), Centre, new Vector2(0f, 20f), new Vector2(150f, 150f));
-            HudUi.Picture("Lock", slot, ShellHudArt.Badge(), new Vector2(1f, 1f), new Vector2(-22f, -22f), new Vector2(44f, 44f));
-        }
-
-        Body(panel, "New eggs are on their way!", -170f);
-    }
-
-    private static void GamesShelf(RectTransform panel, PopupController popup)
-    {
-        var view = HudUi.Rect("Scroll View", panel, Centre, new Vector2(0f, -30f), new Vector2(900f, 420f));
-        view.SceneObject.AddComponent<RectMask2D>();
-        var content = HudUi.Rect("Content", view, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(7 * 230f, 400f), new Vector2(0f, 0.5f));
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = view;
-        scroll.Vertical = false;
-        popup.scrollRect = scroll;
-        popup.content = content;
-        var colours = new[] { Palette.Sky, Palette.Rose, Palette.Apricot, Palette.Mint, Palette.Leaf, Palette.Lilac, Palette.Sunny };
-        foreach (var game in Enum.GetValues<GamesList>())
-        {
-            var i = (int)game;
-            var tile = HudUi.Rect(game.ToString(), content, new Vector2(0f, 0.5f), new Vector2(20f + (i * 230f), 0f), new Vector2(210f, 360f), new Vector2(0f, 0.5f));
-            var face = tile.SceneObject.AddComponent<Image>();
-            face.Sprite = ButtonPanelArt.Panel("Hud/Tile/" + colours[i], colours[i]);
-            face.Type = Image.ImageType.Sliced;
-            HudUi.Picture("Star", tile, ShellHudArt.Star(), Centre, new Vector2(0f, 50f), new Vector2(110f, 110f));
-            HudUi.Words("Name", tile, GameName(game), 30f, Centre, new Vector2(0f, -80f), new Vector2(190f, 90f));
-        }
-    }
-
-    private static string GameName(GamesList game) => game switch
-    {
-        GamesList.BubbleShooter => "Bubbles",
-        GamesList.GlassesDecoration => "Glasses",
-        _ => game.ToString(),
-    };
 
     private static Sprite WorldEgg() => Egg("cat");
 

@@ -1,0 +1,320 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Fablewick.Engine;
+using Fablewick.Game.Shell.Audio;
+using Fablewick.Game.Shell.Hud;
+using Fablewick.Game.Shell.Rewards;
+
+namespace Fablewick.Game.Shell.WinScreen;
+
+/// <summary>
+/// A minigame's win screen: one coin flies to its counter per coin won, then one star per started
+/// toy point to the toy-point bar, crediting the points as the stars land; once the next room item
+/// is reached the gift box opens. The coins were credited during play; here they only count up.
+/// </summary>
+public class MinigamesWinUI : Component
+{
+    public ToyPointsBar? toyPointsBar;
+
+    public Text? coinsText;
+
+    /// <summary>Frozen while the gift box is up.</summary>
+    public Button[] buttonsToDisable = [];
+
+    public GiftBoxPopUp? giftBoxPopUp;
+
+    public AudioClip? rewardAudioClip;
+
+    public Template? flyingImageTemplate;
+
+    public Sprite? coinSprite;
+
+    public Sprite? starSprite;
+
+    public RectTransform? spawnPoint;
+
+    public RectTransform? coinsPoint;
+
+    public RectTransform? toyPointsPoint;
+
+    public float rewardsStartDelay = 1f;
+
+    public float scaleTime = 0.1f;
+
+    public float moveTime = 0.4f;
+
+    public readonly List<Image> activePoolObjects = [];
+
+    public bool hasAnimationPlayed;
+
+    private readonly List<Routine> _launches = [];
+    private readonly Dictionary<Image, Tween> _inFlight = [];
+    private InstancePool<Image>? _pool;
+    private Routine? _rewards;
+    private int _coinCounter;
+
+    public InstancePool<Image> Pool => _pool ??= new(
+        create: () =>
+        {
+            var made = flyingImageTemplate?.Instantiate(Transform) ?? DefaultImage();
+            made.Name = CanvasReferences.PooledImageName;
+            return made.GetComponent<Image>()!;
+        },
+        onTake: image =>
+        {
+            image.SceneObject.SetActive(true);
+            activePoolObjects.Add(image);
+        },
+        onRelease: image =>
+        {
+            image.SceneObject.SetActive(false);
+            activePoolObjects.Remove(image);
+        },
+        onDestroy: image => Destroy(image.SceneObject),
+        initialCapacity: 10,
+        maxSize: 10_000);
+
+    public bool HasAnimationPlayed() => hasAnimationPlayed;
+
+    /// <summary>Ends the payout at once: nothing flies or lands any more, the pending points are credited, and the gift box opens when due.</summary>
+    public void StopAllAnimations(Action? giftBoxAction = null, bool homePressed = false, Action? cleared = null)
+    {
+        if (_rewards is not null)
+        {
+            StopRoutine(_rewards);
+            _rewards = null;
+        }
+
+        foreach (var launch in _launches)
+        {
+            StopRoutine(launch);
+        }
+
+        _launches.Clear();
+        CancelAllTweens();
+        if (RewardManager.Instance is { } rewards)
+        {
+            if (rewards.GetPendingToyPoints() > 0f)
+            {
+                rewards.AddToyPoints(rewards.GetPendingToyPoints());
+            }
+
+            rewards.SetPendingToyPoints(0f);
+            rewards.SetPendingCoins(0);
+        }
+
+        if (!homePressed)
+        {
+            if (RewardManager.Instance?.IsNextToyReached() == true)
+            {
+                EnableButtons(false);
+                StartGiftBoxPopUp();
+                giftBoxAction?.Invoke();
+            }
+            else
+            {
+                cleared?.Invoke();
+            }
+        }
+
+        hasAnimationPlayed = true;
+    }
+
+    public void StartGiftBoxPopUp()
+    {
+        if (giftBoxPopUp is null)
+        {
+            return;
+        }
+
+        giftBoxPopUp.winScreen = this;
+        giftBoxPopUp.Transform.SetAsLastSibling();
+        giftBoxPopUp.SceneObject.SetActive(true);
+    }
+
+    public void EnableButtons(bool enabled)
+    {
+        foreach (var button in buttonsToDisable)
+        {
+            if (button.IsAlive())
+            {
+                button.Interactable = enabled;
+            }
+        }
+    }
+
+    public void CancelAllTweens()
+    {
+        foreach (var (image, tween) in _inFlight)
+        {
+            tween.Kill();
+            if (activePoolObjects.Contains(image) && !image.IsDestroyed)
+            {
+                Pool.Release(image);
+            }
+        }
+
+        _inFlight.Clear();
+    }
+
+    protected override void OnEnable()
+    {
+        hasAnimationPlayed = false;
+        _rewards = StartRoutine(Rewards());
+    }
+
+    protected override void OnDestroy() => CancelAllTweens();
+
+    private IEnumerator Rewards()
+    {
+        yield return Wait.Seconds(rewardsStartDelay);
+        _rewards = null;
+        var rewards = RewardManager.Instance;
+        var coins = rewards?.GetPendingCoins() ?? 0;
+        rewards?.SetPendingCoins(0);
+        if (coins > 0)
+        {
+            AddCoins(coins);
+        }
+        else
+        {
+            GiveToyPoints();
+        }
+    }
+
+    private void AddCoins(int count)
+    {
+        _coinCounter = 0;
+        var time = FlightTime(count);
+        PlayReward();
+        for (var i = 0; i < count; i++)
+        {
+            var last = i == count - 1;
+            Launch(i, coinSprite, spawnPoint, 40f, coinsPoint, 4f, time, () =>
+            {
+                if (last)
+                {
+                    GiveToyPoints();
+                }
+
+                _coinCounter++;
+                coinsText?.Value = _coinCounter.ToString(CultureInfo.InvariantCulture);
+            });
+        }
+    }
+
+    private void GiveToyPoints()
+    {
+        var rewards = RewardManager.Instance;
+        var pending = rewards?.GetPendingToyPoints() ?? 0f;
+        if (rewards is null || toyPointsBar is not { SceneObject.ActiveInHierarchy: true })
+        {
+            rewards?.SetPendingToyPoints(0f);
+            hasAnimationPlayed = true;
+            return;
+        }
+
+        if (pending <= 0f)
+        {
+            hasAnimationPlayed = true;
+            return;
+        }
+
+        var stars = StarsFor(pending);
+        var time = FlightTime(stars.Length);
+        PlayReward();
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var carry = stars[i];
+            var last = i == stars.Length - 1;
+            Launch(i, starSprite, spawnPoint, 30f, toyPointsPoint, 3f, time, () =>
+            {
+                rewards.AddToyPoints(carry);
+                rewards.SetPendingToyPoints(rewards.GetPendingToyPoints() - carry);
+                if (last)
+                {
+                    rewards.SetPendingToyPoints(0f);
+                }
+            });
+        }
+    }
+
+    /// <summary>One star per started point: each carries 1, the last the rest, so together they carry exactly the pending points.</summary>
+    public static float[] StarsFor(float pending)
+    {
+        if (pending <= 0f)
+        {
+            return [];
+        }
+
+        var count = (int)MathF.Ceiling(pending - 0.0001f);
+        count = Math.Max(1, count);
+        var stars = new float[count];
+        for (var i = 0; i < count - 1; i++)
+        {
+            stars[i] = 1f;
+        }
+
+        stars[count - 1] = pending - (count - 1);
+        return stars;
+    }
+
+    public float FlightTime(int images) => images >= 20 ? moveTime / 2f : moveTime;
+
+    private void PlayReward()
+    {
+        if (rewardAudioClip is not null)
+        {
+            SoundController.instance?.PlaySound(rewardAudioClip, 1f, false, 0f, 0f, true);
+        }
+    }
+
+    private void Launch(int index, Sprite? sprite, RectTransform? from, float fromBend, RectTransform? to, float toBend, float time, Action onLand)
+    {
+        Routine? routine = null;
+        routine = StartRoutine(LaunchLater(index * 0.01f, sprite, from, fromBend, to, toBend, time, onLand, () => _launches.Remove(routine!)));
+        _launches.Add(routine);
+    }
+
+    private IEnumerator LaunchLater(float delay, Sprite? sprite, RectTransform? from, float fromBend, RectTransform? to, float toBend, float time, Action onLand, Action launched)
+    {
+        if (delay > 0f)
+        {
+            yield return Wait.Seconds(delay);
+        }
+
+        launched();
+        var start = from?.Position ?? Transform.Position;
+        var end = to?.Position ?? Transform.Position;
+        var image = Pool.Get();
+        image.Transform.SetParent(Transform, false);
+        image.Sprite = sprite;
+        image.Transform.Position = start;
+        image.Transform.LocalScale = Vector3.Zero;
+        image.Transform.SetAsLastSibling();
+        Vector3[] spline = [start + new Vector3(fromBend, 0f, 0f), start, end, end + new Vector3(0f, toBend, 0f)];
+        var t = image.Transform;
+        var tween = Tweens.Sequence(image)
+            .Append(t.TweenScale(1f, scaleTime))
+            .Append(t.TweenPath(spline, time, endsAreControls: true).SetEase(Ease.OutSine))
+            .Append(t.TweenScale(0f, scaleTime * 0.5f).SetEase(Ease.InBack))
+            .AppendCallback(() =>
+            {
+                _inFlight.Remove(image);
+                onLand();
+                if (activePoolObjects.Contains(image) && !image.IsDestroyed)
+                {
+                    Pool.Release(image);
+                }
+            });
+        _inFlight[image] = tween;
+    }
+
+    private SceneObject DefaultImage()
+    {
+        var rect = UiBuilder.Rect(CanvasReferences.PooledImageName, Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        rect.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        return rect.SceneObject;
+    }
+}

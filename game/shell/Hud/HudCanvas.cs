@@ -65,10 +65,13 @@ public static class HudCanvas
         return panel;
     }
 
-    /// <summary>A bubble at the button's corner holding the new game's or egg's picture; it grows in when shown.</summary>
+    /// <summary>
+    /// A bubble at the button's lower corner holding the new game's or egg's picture; it grows in
+    /// when shown. Below the button, since the buttons sit against the top edge of the screen.
+    /// </summary>
     private static SceneObject Badge(Transform button, out Games.NewItemNotification notification)
     {
-        var badge = HudUi.Picture("Badge", button, ShellHudArt.Badge(), new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(84f, 84f));
+        var badge = HudUi.Picture("Badge", button, ShellHudArt.Badge(), new Vector2(1f, 0f), new Vector2(-36f, 8f), new Vector2(84f, 84f));
         var picture = HudUi.Picture("Picture", badge.Transform, null, new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f));
         picture.Transform.LocalScale = new Vector3(0.62f);
         notification = badge.SceneObject.AddComponent<Games.NewItemNotification>();

@@ -36,6 +36,41 @@ public static class ClubUi
         return label;
     }
 
+    /// <summary>The club's wash behind a page, covering any screen shape; it takes the touches meant for the club below.</summary>
+    public static void Backdrop(RectTransform parent)
+    {
+        Blocker(parent);
+        var backdrop = UiBuilder.Rect("Backdrop", parent, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, LandscapeReference);
+        Image(backdrop, ClubArt.Backdrop(), Color.White);
+        var fitter = backdrop.SceneObject.AddComponent<AspectRatioFitter>();
+        fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
+        fitter.AspectRatio = 16f / 9f;
+    }
+
+    /// <summary>A tab's full-screen frame, named as the root looks it up, with the wash behind it.</summary>
+    public static RectTransform TabFrame(ContentTabType type)
+    {
+        var rect = (RectTransform)new SceneObject(SubscriptionRoot.RESOURCE_NAMES[type], typeof(RectTransform)).Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        Backdrop(rect);
+        return rect;
+    }
+
+    /// <summary>A stretched holder that keeps clear of the screen's notches.</summary>
+    public static RectTransform NotchClearContainer(RectTransform parent, bool bottomNotch = true)
+    {
+        var container = UiBuilder.Stretch("Container", parent);
+        var clear = container.SceneObject.AddComponent<DynamicContainer>();
+        clear.topNotch = true;
+        clear.leftNotch = true;
+        clear.rightNotch = true;
+        clear.bottomNotch = bottomNotch;
+        clear.rectTransform = container;
+        return container;
+    }
+
     /// <summary>A full-screen catcher of touches that shows nothing.</summary>
     public static Image Blocker(RectTransform parent, string name = "Blocker")
         => Image(UiBuilder.Stretch(name, parent), null, new Color(0f, 0f, 0f, 0f), raycast: true);

@@ -89,19 +89,7 @@ public static class SubscriptionRootTemplates
             return WickJamTemplates.Build(portrait);
         }
 
-        var name = SubscriptionRoot.RESOURCE_NAMES[type];
-        var rect = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        ClubUi.Blocker(rect);
-
-        // The wash keeps its shape on any screen: it covers the tab and runs off its edges.
-        var backdrop = UiBuilder.Rect("Backdrop", rect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, ClubUi.LandscapeReference);
-        ClubUi.Image(backdrop, ClubArt.Backdrop(), Color.White);
-        var fitter = backdrop.SceneObject.AddComponent<AspectRatioFitter>();
-        fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
-        fitter.AspectRatio = 16f / 9f;
+        var rect = ClubUi.TabFrame(type);
         if (type == ContentTabType.Profile)
         {
             ProfileTabTemplate.Fill(rect, portrait);

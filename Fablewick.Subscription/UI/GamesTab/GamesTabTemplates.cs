@@ -35,23 +35,9 @@ public static class GamesTabTemplates
     public static SceneObject Build(bool portrait)
     {
         Register();
-        var rect = (RectTransform)new SceneObject(SubscriptionRoot.RESOURCE_NAMES[ContentTabType.Games], typeof(RectTransform)).Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        ClubUi.Blocker(rect);
-        var backdrop = UiBuilder.Rect("Backdrop", rect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, ClubUi.LandscapeReference);
-        ClubUi.Image(backdrop, ClubArt.Backdrop(), Color.White);
-        var fitter = backdrop.SceneObject.AddComponent<AspectRatioFitter>();
-        fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
-        fitter.AspectRatio = 16f / 9f;
+        var rect = ClubUi.TabFrame(ContentTabType.Games);
 
-        var container = UiBuilder.Stretch("Container", rect);
-        var clear = container.SceneObject.AddComponent<DynamicContainer>();
-        clear.topNotch = true;
-        clear.leftNotch = true;
-        clear.rightNotch = true;
-        clear.rectTransform = container;
+        var container = ClubUi.NotchClearContainer(rect, bottomNotch: false);
 
         var details = DetailsView(container, portrait);
         if (InstalledDesign)

@@ -90,7 +90,7 @@ internal static partial class AccountTemplates
         view.rootCanvas = ClubUi.Canvas(obj, SubscriptionUtils.CANVAS_VIEWS_ORDER, portrait);
         view.rootCanvasGroup = obj.AddComponent<CanvasGroup>();
         var rect = (RectTransform)obj.Transform;
-        Backdrop(rect);
+        ClubUi.Backdrop(rect);
         var holder = UiBuilder.Stretch("Holder", rect);
         view.holder = holder;
         var card = UiBuilder.Rect("Card", holder, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, Fit(portrait ? portraitCard : landscapeCard, portrait));
@@ -136,17 +136,6 @@ internal static partial class AccountTemplates
             ? new Vector2(ClubUi.PortraitReference.X, ClubUi.PortraitReference.X / aspect)
             : new Vector2(ClubUi.LandscapeReference.Y * aspect, ClubUi.LandscapeReference.Y);
         return Vector2.Min(design, canvas - new Vector2(margin * 2f));
-    }
-
-    // The club's wash behind a view, covering any screen shape; it takes the touches meant for the club below.
-    private static void Backdrop(RectTransform parent)
-    {
-        ClubUi.Blocker(parent);
-        var backdrop = UiBuilder.Rect("Backdrop", parent, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, ClubUi.LandscapeReference);
-        ClubUi.Image(backdrop, ClubArt.Backdrop(), Color.White);
-        var fitter = backdrop.SceneObject.AddComponent<AspectRatioFitter>();
-        fitter.Mode = AspectRatioFitter.AspectMode.EnvelopeParent;
-        fitter.AspectRatio = 16f / 9f;
     }
 
     /// <summary>Two columns in landscape (intro left, form right), one in portrait.</summary>

@@ -1,9 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fablewick.Engine;
-using Fablewick.Game.Art.Themes;
-using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.PetsHouse.RoomItems;
@@ -31,32 +28,13 @@ public class ToyRoomBenchmarks
     public const int Beds = 10;
 
     private EngineHost _host = null!;
-    private string _data = null!;
+    private CrowdedHouse _house = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
-        var data = Path.Combine(Path.GetTempPath(), "fablewick-toy-room-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        _data = data;
-        var keys = AnimalManagerData.Load().animalDict.Select(e => e.Key).Take(Pets).ToList();
-        var pairs = new List<string>();
-        for (var i = 0; i < keys.Count; i++)
-        {
-            var x = (-6f + (12f * i / (Pets - 1))).ToString("0.00", CultureInfo.InvariantCulture);
-            var z = (0.5f + (i % 5 * 0.6f)).ToString("0.00", CultureInfo.InvariantCulture);
-            pairs.AddRange([Pair(keys[i], "3"), Pair(keys[i] + "x", x), Pair(keys[i] + "z", z), Pair(AnimalBehaviour.FirstTimeAppearKey(keys[i]), "1")]);
-        }
-
-        File.WriteAllText(Path.Combine(data, SavedData.SAVED_DATA_FILE), "{\"pairs\":[" + string.Join(",", pairs) + "]}");
-        _host = new EngineHost(new EngineHostOptions
-        {
-            DataDirectory = data,
-            HookAssemblies = [typeof(SavedData).Assembly, typeof(GameScenes).Assembly],
-        });
-        ThemeArt.Register();
-        GameScenes.Register(_host.Runtime);
-        _host.LoadScene(2);
+        _house = CrowdedHouse.Open("toy-room", Pets);
+        _host = _house.Host;
         _host.Step();
         var room = LocationsManager.Instance!.GetLocation()!;
         RoomItemTemplates.Register();
@@ -86,8 +64,7 @@ public class ToyRoomBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
+        _house.Dispose();
     }
 
     [Benchmark]
@@ -95,6 +72,4 @@ public class ToyRoomBenchmarks
 
     private static SceneObject Item(string key, Vector3 at, BaseLocation room)
         => EngineObject.Instantiate(Assets.Load<Template>(key)!, at with { Y = at.Z / 2.7475f }, Quaternion.Identity, room.gameParent);
-
-    private static string Pair(string key, string value) => $"{{\"k\":\"{key}\",\"v\":\"{value}\"}}";
 }

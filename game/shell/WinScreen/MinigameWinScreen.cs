@@ -76,7 +76,7 @@ public static class MinigameWinScreen
         return popup;
     }
 
-    // Hidden before its components are added: showing starts the payout or gives the gift, never the build.
+    // Hidden before its components are added, so only a showing starts the payout or gives the gift.
     private static RectTransform Hidden(string name, RectTransform root, float dimAlpha)
     {
         var screen = UiBuilder.Stretch(name, root);

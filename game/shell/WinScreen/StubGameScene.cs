@@ -1,9 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
-using Fablewick.Engine.Art;
 using Fablewick.Game.Art.Games;
-using Fablewick.Game.Art.Items;
-using Fablewick.Game.Art.RoomItems;
 using Fablewick.Game.Art.Start;
 using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Art.Ui;
@@ -52,10 +49,11 @@ public static class StubGameScene
         HudUi.Words("Name", play, Title(game), 64f, s_centre, new Vector2(0f, -40f), new Vector2(800f, 90f));
         HudUi.PillButton("Win", play, Palette.Leaf, "Win!", ShellHudArt.Star(), new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(300f, 110f), stub.Win);
 
-        stub.winScreen = MinigameWinScreen.Build(root, game, stub.Home, stub.Continue);
-
         ClubAndLinks(root);
         HudUi.RoundButton("Back", root, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), stub.Home);
+
+        // Last, so it covers the game's buttons while it is up.
+        stub.winScreen = MinigameWinScreen.Build(root, game, stub.Home, stub.Continue);
         canvas.SceneObject.AddComponent<SceneFadeIn>();
     }
 

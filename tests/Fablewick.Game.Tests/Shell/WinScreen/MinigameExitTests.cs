@@ -113,13 +113,7 @@ public sealed class MinigameExitTests : IDisposable
     [Fact]
     public void The_visits_gift_key_outlasts_the_closed_gift_box_and_a_new_showing_starts_empty()
     {
-        var stub = OpenStub(Scenes.Jumper);
-        stub.winToyPoints = 4f;
-        stub.Win();
-        _host!.Advance(1.2);
-        stub.Continue();
-        var gift = stub.winScreen!.giftBoxPopUp!;
-        gift.OnButtonPress();
+        var gift = WinAndCloseTheGiftBox(Scenes.Jumper).winScreen!.giftBoxPopUp!;
 
         Assert.False(gift.SceneObject.ActiveSelf);
         Assert.Equal(ItemsDisplay.STARTING1_TOY_NAME, gift.GetGiftKey());
@@ -132,18 +126,25 @@ public sealed class MinigameExitTests : IDisposable
     [Fact]
     public void A_bubble_shooter_win_whose_closed_gift_box_gave_a_house_item_goes_home()
     {
-        var stub = OpenStub(Scenes.BubbleShooter);
+        var stub = WinAndCloseTheGiftBox(Scenes.BubbleShooter);
+        AdServices.state = AdServices.STATE_LOADING_CONFIG;
+
+        stub.Continue();
+        _host!.StepUntil(() => SceneLoader.ActiveSceneIndex != (int)Scenes.BubbleShooter, maxFrames: 200);
+
+        Assert.Equal((int)Scenes.Game, SceneLoader.ActiveSceneIndex);
+    }
+
+    // A win with points for the first room item: Continue opens the gift box, whose button closes it.
+    private StubMinigame WinAndCloseTheGiftBox(Scenes scene)
+    {
+        var stub = OpenStub(scene);
         stub.winToyPoints = 4f;
         stub.Win();
         _host!.Advance(1.2);
         stub.Continue();
         stub.winScreen!.giftBoxPopUp!.OnButtonPress();
-        AdServices.state = AdServices.STATE_LOADING_CONFIG;
-
-        stub.Continue();
-        _host.StepUntil(() => SceneLoader.ActiveSceneIndex != (int)Scenes.BubbleShooter, maxFrames: 200);
-
-        Assert.Equal((int)Scenes.Game, SceneLoader.ActiveSceneIndex);
+        return stub;
     }
 
     private StubMinigame OpenStub(Scenes scene)

@@ -185,6 +185,7 @@ public class CollectablesSpawner : Component
     {
         Log.Info($"The room holds {CollectablesCap} collectables at most: {coins} coins and {points} toy points paid out at once.");
         CoinsBar.AddCoins(coins, playSound: false);
+        CoinsBar.Instance?.ShowSavedBalance();
         if (points <= 0)
         {
             return;

@@ -130,7 +130,7 @@ public sealed class CoinsAndCollectablesTests : IDisposable
         var host = House(new() { ["Coins"] = "4", [CollectablesSpawner.SAVEDATA_KEY] = string.Join('|', lying.Concat(extra).Append("3;0.5;1;0")) });
 
         Assert.Equal(cap, CollectablesSpawner.instance!.spawnCollectables.Count);
-        Assert.Equal(4 + extraCoins, SavedData.GetInt(CoinsBar.CoinsKey));
+        Assert.Equal((4 + extraCoins, 4 + extraCoins), (SavedData.GetInt(CoinsBar.CoinsKey), CoinsBar.Instance!.value));
         Assert.Equal(extraTokens, SavedData.GetDouble(InHouseReward.ToyPointsKey));
 
         // What was paid is gone from the saved list, so the next start pays nothing again; the backyard's coin stays.
@@ -141,7 +141,7 @@ public sealed class CoinsAndCollectablesTests : IDisposable
         CollectablesSpawner.instance.SpawnCollectables(CollectableType.Coin, Vector3.Zero, 0.9f, 5, LocationType.House);
         host.Advance(1);
         Assert.Equal(cap, CollectablesSpawner.instance.spawnCollectables.Count);
-        Assert.Equal(4 + extraCoins + 5, SavedData.GetInt(CoinsBar.CoinsKey));
+        Assert.Equal((4 + extraCoins + 5, 4 + extraCoins + 5), (SavedData.GetInt(CoinsBar.CoinsKey), CoinsBar.Instance.value));
     }
 
     [Theory]

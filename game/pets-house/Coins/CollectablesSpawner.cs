@@ -22,8 +22,8 @@ public class CollectablesSpawner : Component
 
     /// <summary>
     /// The most collectables that lie in one room, as trash has its cap: each one is an object
-    /// with a body, so a save must not fill a room without bound. One more is paid out at once,
-    /// never dropped.
+    /// with a body, so a save must not fill a room without bound. Those past it are paid out at
+    /// once, never dropped.
     /// </summary>
     public const int CollectablesCap = 50;
 

@@ -1,0 +1,69 @@
+using Fablewick.Engine;
+
+namespace Fablewick.Debugging;
+
+/// <summary>
+/// The console's one-line input at the foot of the screen: takes the keyboard's text while shown,
+/// and hands the text on at Enter.
+/// </summary>
+public sealed class ConsoleInputField : GuiBehaviour
+{
+    public const int MaxLength = 256;
+
+    private readonly TextEditBuffer _buffer = new() { CharacterLimit = MaxLength };
+
+    public ConsoleInputField() => GuiDepth = Console.WindowDepth + 2;
+
+    /// <summary>Raised at Enter with the entered text.</summary>
+    public event Action<string>? EndEdit;
+
+    public string Text => _buffer.Text;
+
+    public void Clear() => _buffer.Text = string.Empty;
+
+    /// <summary>Types as the keyboard would, then Enter when <paramref name="submit"/>; for the console's callers and tests.</summary>
+    public void Enter(string text, bool submit = true)
+    {
+        _buffer.MoveToEnd(extend: false);
+        _buffer.Insert(text);
+        if (submit)
+        {
+            EndEdit?.Invoke(_buffer.Text);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Backspace))
+        {
+            _buffer.MoveToEnd(extend: false);
+            _buffer.Backspace();
+        }
+
+        if (Input.InputString.Length > 0)
+        {
+            _buffer.MoveToEnd(extend: false);
+            _buffer.Insert(Input.InputString);
+        }
+
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            EndEdit?.Invoke(_buffer.Text);
+        }
+    }
+
+    public override void OnGui()
+    {
+        var width = Screen.Width;
+        var height = Screen.Height;
+        var area = new Rect(Console.Margin * 2, height - Console.InputHeight - Console.Margin + 6, width - (Console.Margin * 4), Console.InputHeight - 12);
+        var text = _buffer.Text;
+        var shown = text.Length > 0 ? text : DebugConsole.console_open ? "Type a command ('help' lists them)" : "Unlock text";
+        Gui.Box(area, shown, text.Length > 0 ? ConsoleLook.Field : ConsoleLook.FieldHint);
+        if ((int)(Time.UnscaledTime * 2f) % 2 == 0)
+        {
+            var caret = text.Length == 0 ? 0f : ConsoleLook.Field.CalcSize(text).X - ConsoleLook.Field.Padding.Horizontal;
+            Gui.Box(new Rect(area.X + ConsoleLook.Field.Padding.Left + caret + 1, area.Y + 8, 2, area.Height - 16), string.Empty, ConsoleLook.Caret);
+        }
+    }
+}

@@ -114,9 +114,16 @@ public sealed class ContentAB : GuiBehaviour, IConsoleTab
         }
 
         AppConfig.OnStateChanged += OnConfigState;
+
+        // A configuration applied again keeps the loaded state, so its arrival is watched too.
+        AppConfig.OnConfigInitialized += InitEntries;
     }
 
-    protected override void OnDestroy() => AppConfig.OnStateChanged -= OnConfigState;
+    protected override void OnDestroy()
+    {
+        AppConfig.OnStateChanged -= OnConfigState;
+        AppConfig.OnConfigInitialized -= InitEntries;
+    }
 
     protected override void Update()
     {

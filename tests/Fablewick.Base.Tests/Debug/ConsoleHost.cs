@@ -9,10 +9,14 @@ internal sealed class ConsoleHost : IDisposable
 {
     public const string UnlockText = "open sesame";
 
-    public ConsoleHost(string? dataDirectory = null, bool withKey = true)
+    /// <param name="boot">False to start the engine only: the first scene, and with it the console, come with <see cref="Boot"/>.</param>
+    public ConsoleHost(string? dataDirectory = null, bool withKey = true, bool boot = true)
     {
         Kit = new KitHost(dataDirectory: dataDirectory);
-        Boot(withKey);
+        if (boot)
+        {
+            Boot(withKey);
+        }
     }
 
     public KitHost Kit { get; }

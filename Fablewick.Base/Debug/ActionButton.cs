@@ -11,7 +11,7 @@ public sealed class ActionButton : Component
     /// <summary>Width of the hot spot, in pixels: the middle of the screen's top edge, above the game's buttons.</summary>
     public const float Width = 48f;
 
-    public const float Height = 32f;
+    public const float Height = 24f;
 
     /// <summary>Consecutive presses inside the hot spot.</summary>
     public static int ActionCounted;

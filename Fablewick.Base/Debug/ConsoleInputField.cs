@@ -34,6 +34,12 @@ public sealed class ConsoleInputField : GuiBehaviour
 
     protected override void Update()
     {
+        // A tab's own text field has the keyboard.
+        if (Gui.KeyboardFocused)
+        {
+            return;
+        }
+
         if (Input.GetKeyDown(Key.Backspace))
         {
             _buffer.MoveToEnd(extend: false);

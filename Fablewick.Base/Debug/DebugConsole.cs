@@ -239,6 +239,7 @@ public sealed partial class DebugConsole : Component
 
         window.content_ads = window.AddTab("Ads", ContentAdsTab.Template);
         window.content_versions = window.AddTab("Versions", ContentText.Template);
+        window.content_versions.GetComponent<ContentText>()!.log_colors = ConsoleLook.plain_colors;
         window.content_logs = window.AddTab("Logs", ContentText.Template);
         window.content_stats = window.AddTab("Stats", ContentStats.Template);
         window.content_sdk_debugging = window.AddTab("SDK Debugging", ContentSDKDebugging.Template);

@@ -75,7 +75,9 @@ public sealed class Graph
         {
             if (text is not null)
             {
-                Gui.Label(new Rect(at.X + x - 18, top + plot + 4, 36, LabelHeight), text, PerformanceLook.TimeLabel);
+                // The end labels stay within the graph's width.
+                var left = Math.Clamp(at.X + x - 18, at.X, at.X + Width - 36);
+                Gui.Label(new Rect(left, top + plot + 4, 36, LabelHeight), text, PerformanceLook.TimeLabel);
             }
         }
 

@@ -44,6 +44,7 @@ public sealed class ContentGeneral : GuiBehaviour, IConsoleTab
     private readonly List<SceneObject> hitboxes = [];
     private float _copiedUntil;
     private int _icon;
+    private bool _speedFocused;
 
     public PerformancePopUp? popUp;
 
@@ -203,6 +204,12 @@ public sealed class ContentGeneral : GuiBehaviour, IConsoleTab
 
     protected override void Update()
     {
+        // Enter in the speed field ends its edit, as the Set control does.
+        if (_speedFocused && Input.GetKeyDown(Key.Enter))
+        {
+            ChangeGameSpeed(gameSpeedInput);
+        }
+
         if (_copiedUntil > 0 && Time.TimeSinceStart >= _copiedUntil)
         {
             _copiedUntil = 0;
@@ -240,6 +247,7 @@ public sealed class ContentGeneral : GuiBehaviour, IConsoleTab
         }
 
         gameSpeedInput = Gui.TextField(new Rect(x + 46, y, 100, 30), gameSpeedInput, 8, ConsoleLook.Field);
+        _speedFocused = Gui.KeyboardFocused;
         if (Gui.Button(new Rect(x + 152, y, 40, 30), "+", ConsoleLook.Button))
         {
             IncreaseGameSpeed(SpeedStep);

@@ -284,6 +284,12 @@ public sealed class ContentText : GuiBehaviour, IConsoleTab
             var style = ConsoleLook.RowStyle(row.color);
             if (Gui.Button(new Rect(0, y, rowWidth, rowHeight), row.Shown, style))
             {
+                // A row opened at the bottom stays in view.
+                if (DistanceFromBottom <= FollowDistance)
+                {
+                    shouldScrollDown = 3;
+                }
+
                 row.Toggle();
             }
 

@@ -22,6 +22,8 @@ public sealed class Console : GuiBehaviour
     private const float InfoHeight = 62f;
     private const float RowHeight = 32f;
 
+    private static readonly Dictionary<string, Vector2> s_buttonSizes = [];
+
     private readonly List<SceneObject> custom_tabs = [];
     private readonly List<SceneObject> custom_buttons = [];
     private readonly List<(SceneObject Tab, ConsoleButton Button)> _pairs = [];
@@ -368,7 +370,17 @@ public sealed class Console : GuiBehaviour
         return _pairs.Count == 0 ? 0 : (rows * RowHeight) + 4;
     }
 
-    private static Vector2 ButtonSize(string? caption) => new(ConsoleLook.Button.CalcSize(caption).X + 16, RowHeight - 4);
+    private static Vector2 ButtonSize(string? caption)
+    {
+        caption ??= string.Empty;
+        if (!s_buttonSizes.TryGetValue(caption, out var size))
+        {
+            size = new Vector2(ConsoleLook.Button.CalcSize(caption).X + 16, RowHeight - 4);
+            s_buttonSizes[caption] = size;
+        }
+
+        return size;
+    }
 
     private static SceneObject? Remove(List<SceneObject> list, string name)
     {

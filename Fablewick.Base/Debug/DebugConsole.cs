@@ -37,7 +37,7 @@ public sealed partial class DebugConsole : Component
 
     private readonly StringBuilder sb = new(256);
     private string? application_text;
-    private string _gameInfo = string.Empty;
+    private string? _gameInfo;
 
     /// <summary>Over everything the game, its HUD and the club draw, the ad overlay and the error label included.</summary>
     public const int ContainerSortingOrder = 32_000;
@@ -102,8 +102,8 @@ public sealed partial class DebugConsole : Component
     /// <summary>Command names usable while open, in the order they were first registered.</summary>
     public static IEnumerable<string> Commands => s_commandOrder.Where(command_list.ContainsKey);
 
-    /// <summary>The info line as last built.</summary>
-    public string GameInfo => _gameInfo;
+    /// <summary>The info line as last built; made into text only when read, so building it allocates nothing.</summary>
+    public string GameInfo => _gameInfo ??= sb.ToString();
 
     /// <summary>Appends one line per entry to the "Versions" tab: one row per list.</summary>
     public static void AddSDKVersion(List<PackageVersion>? versions)
@@ -447,7 +447,7 @@ public sealed partial class DebugConsole : Component
             .Append("Scene ID: ").Append(SceneLoader.ActiveSceneName).Append('\n')
             .Append("Current time: ").Append(CultureInfo.InvariantCulture, $"{Clock.Now:yyyy-MM-dd HH:mm:ss.fff}")
             .Append("   FPS: ").Append(fps);
-        _gameInfo = sb.ToString();
+        _gameInfo = null;
     }
 
     /// <summary>Frames per second of a frame time; a zero or negative time gives 0 rather than a division by zero.</summary>

@@ -18,6 +18,8 @@ public sealed class DebugErrorText : Component
 
     private static readonly KitSingleton<DebugErrorText> s_instance = new();
 
+    private RectTransform? _band;
+
     public Text? label;
 
     public static DebugErrorText? instance => s_instance.Value;
@@ -51,8 +53,6 @@ public sealed class DebugErrorText : Component
             errorText.SceneObject.SetActive(false);
         }
     }
-
-    private RectTransform? _band;
 
     /// <summary>The band's rectangle: its bottom edge on the safe area's.</summary>
     public RectTransform? Band => _band;

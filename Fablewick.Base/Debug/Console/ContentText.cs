@@ -23,6 +23,7 @@ public sealed class ContentText : GuiBehaviour, IConsoleTab
     public static readonly Template SdkTemplate = new("ContentTextSdk", static () => Make(sdk: true));
 
     private static readonly StringBuilder sb = new();
+    private static readonly Func<string, float, float> s_measure = static (text, width) => Math.Max(28f, ConsoleLook.Row.CalcHeight(text, width) + 10f);
 
     private readonly List<LogEntry> _rows = [];
     private readonly Queue<SDKDebug.LogLine> _pendingSdk = new();
@@ -317,7 +318,7 @@ public sealed class ContentText : GuiBehaviour, IConsoleTab
         }
     }
 
-    private static float RowHeight(LogEntry row, float width) => Math.Max(28f, ConsoleLook.Row.CalcHeight(row.Shown, width) + 10f);
+    private static float RowHeight(LogEntry row, float width) => row.HeightAt(width, s_measure);
 
     private void DrawControls(Rect rect)
     {

@@ -10,6 +10,8 @@ public sealed class LogEntry
 
     private static readonly List<LogEntry> s_instances = [];
 
+    private (string Text, float Width, float Height) _measured;
+
     /// <summary>Every live row of every tab, in creation order.</summary>
     public static IReadOnlyList<LogEntry> instances => s_instances;
 
@@ -36,6 +38,18 @@ public sealed class LogEntry
 
     /// <summary>What the row shows now.</summary>
     public string Shown => show_full ? full_text : short_text;
+
+    /// <summary>The row's height for its shown text at a width; measured again only when either changed.</summary>
+    public float HeightAt(float width, Func<string, float, float> measure)
+    {
+        var shown = Shown;
+        if (!ReferenceEquals(_measured.Text, shown) || _measured.Width != width)
+        {
+            _measured = (shown, width, measure(shown, width));
+        }
+
+        return _measured.Height;
+    }
 
     public static LogEntry Create(string text, Color color, int filter = -1)
     {

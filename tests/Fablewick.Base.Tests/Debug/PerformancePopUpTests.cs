@@ -115,6 +115,23 @@ public sealed class PerformancePopUpTests : IDisposable
         Assert.Equal(PerformanceLook.Poor, graph.GetColorForIndicator());
     }
 
+    [Fact]
+    public void A_line_at_the_top_takes_the_top_bands_mark_whatever_the_bands_values()
+    {
+        // Ten units high per value at most: a bound started at the top band's value (10) would sit in the lower band.
+        GraphVerticalSection[] bands = [new(Color.Clear, PerformanceLook.Good, 50, 10), new(Color.Clear, PerformanceLook.Poor, 50, 5)];
+        var line = new UILineRenderer(10);
+        var graph = new Graph(bands, line, 100f, secondsToSave: 10f);
+        graph.Init();
+        for (var t = 1; t <= 12; t++)
+        {
+            line.AddValue(10f, t);
+        }
+
+        Assert.Equal(100f, line.minValue);
+        Assert.Equal(PerformanceLook.Good, graph.GetColorForIndicator());
+    }
+
     [Theory]
     [InlineData(4, new[] { "-60s", "-40s", "-20s", "-0s" }, new[] { 0f, 100f, 200f, 300f })]
     [InlineData(1, new[] { "-60s" }, new[] { 0f })]

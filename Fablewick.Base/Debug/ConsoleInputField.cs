@@ -11,6 +11,7 @@ public sealed class ConsoleInputField : GuiBehaviour
     public const int MaxLength = 256;
 
     private readonly TextEditBuffer _buffer = new() { CharacterLimit = MaxLength };
+    private string _mask = string.Empty;
 
     public ConsoleInputField() => GuiDepth = Console.WindowDepth + 2;
 
@@ -18,6 +19,17 @@ public sealed class ConsoleInputField : GuiBehaviour
     public event Action<string>? EndEdit;
 
     public string Text => _buffer.Text;
+
+    /// <summary>What the field shows: before the unlock the typed secret as stars, not in clear; a hint while empty.</summary>
+    public string DisplayText
+    {
+        get
+        {
+            var text = _buffer.Text;
+            return text.Length == 0 ? (DebugConsole.console_open ? "Type a command ('help' lists them)" : "Unlock text")
+                : DebugConsole.console_open ? text : Masked(text.Length);
+        }
+    }
 
     public void Clear() => _buffer.Text = string.Empty;
 
@@ -58,17 +70,27 @@ public sealed class ConsoleInputField : GuiBehaviour
         }
     }
 
+    private string Masked(int length)
+    {
+        if (_mask.Length != length)
+        {
+            _mask = new string('*', length);
+        }
+
+        return _mask;
+    }
+
     public override void OnGui()
     {
         var width = Screen.Width;
         var height = Screen.Height;
         var area = new Rect(Console.Margin * 2, height - Console.InputHeight - Console.Margin + 6, width - (Console.Margin * 4), Console.InputHeight - 12);
         var text = _buffer.Text;
-        var shown = text.Length > 0 ? text : DebugConsole.console_open ? "Type a command ('help' lists them)" : "Unlock text";
+        var shown = DisplayText;
         Gui.Box(area, shown, text.Length > 0 ? ConsoleLook.Field : ConsoleLook.FieldHint);
         if ((int)(Time.UnscaledTime * 2f) % 2 == 0)
         {
-            var caret = text.Length == 0 ? 0f : ConsoleLook.Field.CalcSize(text).X - ConsoleLook.Field.Padding.Horizontal;
+            var caret = text.Length == 0 ? 0f : ConsoleLook.Field.CalcSize(shown).X - ConsoleLook.Field.Padding.Horizontal;
             Gui.Box(new Rect(area.X + ConsoleLook.Field.Padding.Left + caret + 1, area.Y + 8, 2, area.Height - 16), string.Empty, ConsoleLook.Caret);
         }
     }

@@ -1,3 +1,4 @@
+using Fablewick.Debugging;
 using Fablewick.Engine;
 
 namespace Fablewick.Performance;
@@ -5,8 +6,6 @@ namespace Fablewick.Performance;
 /// <summary>The performance popup's look and its graphs' bands.</summary>
 public static class PerformanceLook
 {
-    private static readonly Dictionary<Color, GuiStyle> s_bands = [];
-
     public static readonly Color Good = new(0.3f, 0.85f, 0.4f, 1f);
     public static readonly Color Fair = new(1f, 0.8f, 0.2f, 1f);
     public static readonly Color Poor = new(1f, 0.35f, 0.3f, 1f);
@@ -23,15 +22,7 @@ public static class PerformanceLook
 
     public static GuiStyle Line { get; } = new() { Background = new Color(0.1f, 0.2f, 0.6f, 1f) };
 
-    public static GuiStyle Button { get; } = new()
-    {
-        FontSize = 13,
-        Alignment = TextAnchor.MiddleCenter,
-        TextColor = Color.White,
-        Background = new Color(0.3f, 0.36f, 0.5f, 1f),
-        HoverBackground = new Color(0.38f, 0.45f, 0.62f, 1f),
-        RichText = false,
-    };
+    public static GuiStyle Button { get; } = new(ConsoleLook.Button) { FontSize = 13, Background = new Color(0.3f, 0.36f, 0.5f, 1f) };
 
     /// <summary>Frame rate bands: 30 to 60 good, 15 to 30 fair, below 15 poor.</summary>
     public static GraphVerticalSection[] FrameBands =>
@@ -49,16 +40,7 @@ public static class PerformanceLook
         new(Good with { A = 0.55f }, Good, 40, 60),
     ];
 
-    public static GuiStyle Band(Color color)
-    {
-        if (!s_bands.TryGetValue(color, out var style))
-        {
-            style = new GuiStyle { Background = color };
-            s_bands[color] = style;
-        }
+    public static GuiStyle Band(Color color) => ConsoleLook.Fill(color);
 
-        return style;
-    }
-
-    public static GuiStyle Mark(Color color) => Band(color);
+    public static GuiStyle Mark(Color color) => ConsoleLook.Fill(color);
 }

@@ -25,6 +25,7 @@ public static class ConsoleLook
 
     private static readonly Dictionary<Color, GuiStyle> s_indicators = [];
     private static readonly Dictionary<Color, GuiStyle> s_rows = [];
+    private static readonly Dictionary<Color, GuiStyle> s_fills = [];
 
     public static GuiStyle Window { get; } = new() { Background = new Color(0.06f, 0.07f, 0.1f, 0.9f) };
 
@@ -73,6 +74,18 @@ public static class ConsoleLook
     public static GuiStyle Caret { get; } = new() { Background = Color.White };
 
     public static GuiStyle Counter { get; } = new() { FontSize = 13, Bold = true, Alignment = TextAnchor.MiddleCenter, TextColor = Color.Black, Background = new Color(1f, 1f, 1f, 0.8f), RichText = false };
+
+    /// <summary>A plain fill in <paramref name="color"/>, made once per colour.</summary>
+    public static GuiStyle Fill(Color color)
+    {
+        if (!s_fills.TryGetValue(color, out var style))
+        {
+            style = new GuiStyle { Background = color };
+            s_fills[color] = style;
+        }
+
+        return style;
+    }
 
     /// <summary>A row's style with its text in <paramref name="color"/>.</summary>
     public static GuiStyle RowStyle(Color color)

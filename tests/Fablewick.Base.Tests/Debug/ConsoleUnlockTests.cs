@@ -62,6 +62,19 @@ public sealed class ConsoleUnlockTests : IDisposable
     }
 
     [Fact]
+    public void The_unlock_text_shows_as_stars_and_commands_in_clear_once_open()
+    {
+        _console.Taps(7);
+        _console.Host.TypeText("open");
+        Assert.Equal("****", _console.Console.input_field!.DisplayText);
+
+        _console.Host.TypeText(" sesame");
+        _console.Host.PressKey(Key.Enter);
+        _console.Host.TypeText("help");
+        Assert.Equal("help", _console.Console.input_field!.DisplayText);
+    }
+
+    [Fact]
     public void A_digest_in_capitals_never_matches()
     {
         DebugConsole.AddHashKey(DebugConsole.ComputeHash("loud").ToUpperInvariant());

@@ -12,7 +12,7 @@ namespace Fablewick;
 /// every log message from the start, runs typed commands and shows the tabs. What packages write
 /// to it before it exists (versions, the last ad, custom tabs) waits here and reaches it once it does.
 /// </summary>
-public sealed partial class DebugConsole : Component
+public sealed class DebugConsole : Component
 {
     public const string ObjectName = "DebugConsole";
     public const string LAST_AD_INFO_TITLE = "Last completed ad info:\n";

@@ -29,6 +29,21 @@ internal sealed class CrowdedHouse : IDisposable
 
     public static CrowdedHouse Open(string name, int pets)
     {
+        var data = WriteSave(name, pets);
+        var host = new EngineHost(new EngineHostOptions
+        {
+            DataDirectory = data,
+            HookAssemblies = [typeof(SavedData).Assembly, typeof(GameScenes).Assembly],
+        });
+        ThemeArt.Register();
+        GameScenes.Register(host.Runtime);
+        host.LoadScene(2);
+        return new CrowdedHouse(host, data);
+    }
+
+    /// <summary>A fresh data folder whose save holds the crowd; the app opens it with --data-dir.</summary>
+    public static string WriteSave(string name, int pets)
+    {
         var data = Path.Combine(Path.GetTempPath(), "fablewick-" + name + "-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         var keys = AnimalManagerData.Load().animalDict.Select(e => e.Key).Take(pets).ToList();
@@ -41,15 +56,7 @@ internal sealed class CrowdedHouse : IDisposable
         }
 
         File.WriteAllText(Path.Combine(data, SavedData.SAVED_DATA_FILE), "{\"pairs\":[" + string.Join(",", pairs) + "]}");
-        var host = new EngineHost(new EngineHostOptions
-        {
-            DataDirectory = data,
-            HookAssemblies = [typeof(SavedData).Assembly, typeof(GameScenes).Assembly],
-        });
-        ThemeArt.Register();
-        GameScenes.Register(host.Runtime);
-        host.LoadScene(2);
-        return new CrowdedHouse(host, data);
+        return data;
     }
 
     /// <summary>Sets toys from the room items' templates along the floor and beds of one to three seats behind them.</summary>

@@ -7,7 +7,7 @@ namespace Fablewick.Bench.Game;
 /// <summary>
 /// The same in the window (run under xvfb-run -a): the published app opening its window and saving
 /// its first frame of the start screen, against a bare Raylib-cs window of the same size that
-/// clears, saves and closes, published the same way.
+/// clears, saves and closes, published the same way, at a small and a full size.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class PublishedWindowStartupBenchmarks
@@ -15,6 +15,9 @@ public class PublishedWindowStartupBenchmarks
     private string _app = string.Empty;
     private string _floor = string.Empty;
     private string _data = string.Empty;
+
+    [Params("320x180", "1280x720")]
+    public string Size { get; set; } = "320x180";
 
     [GlobalSetup(Target = nameof(WindowFirstFrame))]
     public void SetUpApp()
@@ -34,10 +37,10 @@ public class PublishedWindowStartupBenchmarks
 
     [Benchmark]
     public void WindowFirstFrame()
-        => Published.Run(_app, "--scene", "1", "--frames", "1", "--size", "320x180", "--screenshot", Path.Combine(_data, "first.png"), "--data-dir", _data);
+        => Published.Run(_app, "--scene", "1", "--frames", "1", "--size", Size, "--screenshot", Path.Combine(_data, "first.png"), "--data-dir", _data);
 
     [Benchmark(Baseline = true)]
-    public void BareWindow() => Published.Run(_floor, "window", "320", "180", Path.Combine(_data, "first.png"));
+    public void BareWindow() => Published.Run(_floor, "window", Size.Split('x')[0], Size.Split('x')[1], Path.Combine(_data, "first.png"));
 
     private static void RequireDisplay()
     {

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Fablewick.Engine.Desktop;
+using Fablewick.Bench.Drawing;
 
 namespace Fablewick.Bench.Game;
 
@@ -8,7 +8,8 @@ namespace Fablewick.Bench.Game;
 /// Peak resident memory (run under xvfb-run -a): the published app in a 1280x720 window showing
 /// the house with 33 grown pets for two seconds of frames, against a bare Raylib-cs window of the
 /// same size, published the same way. The times are only the runs'; the figures that count are
-/// the peaks printed at the end.
+/// the peaks printed at the end, run by run (the data folder is kept, so runs after the first
+/// read the drawn art instead of drawing it).
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class PeakMemoryBenchmarks
@@ -16,12 +17,12 @@ public class PeakMemoryBenchmarks
     private string _app = string.Empty;
     private string _floor = string.Empty;
     private string _data = string.Empty;
-    private long _peak;
+    private readonly List<long> _peaks = [];
 
     [GlobalSetup(Target = nameof(CrowdedHouseWindow))]
     public void SetUpApp()
     {
-        RequireDisplay();
+        BenchWindow.RequireDisplay();
         _app = Published.Publish("app", "Fablewick");
         _data = CrowdedHouse.WriteSave("peak-memory", ToyRoomBenchmarks.Pets);
     }
@@ -29,7 +30,7 @@ public class PeakMemoryBenchmarks
     [GlobalSetup(Target = nameof(BareWindow))]
     public void SetUpFloor()
     {
-        RequireDisplay();
+        BenchWindow.RequireDisplay();
         _floor = Published.Publish("bench/Floor", "Floor");
         _data = Directory.CreateTempSubdirectory("fablewick-peak-").FullName;
     }
@@ -37,7 +38,8 @@ public class PeakMemoryBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
-        Console.WriteLine($"// Peak resident memory: {_peak / (1024 * 1024)} MB");
+        // The first run draws the art and writes it to the data folder; later runs read it.
+        Console.WriteLine($"// Peak resident memory, run by run: {string.Join(", ", _peaks.Select(p => p / (1024 * 1024)))} MB");
         Directory.Delete(_data, recursive: true);
     }
 
@@ -48,13 +50,5 @@ public class PeakMemoryBenchmarks
     [Benchmark(Baseline = true)]
     public void BareWindow() => Keep(Published.RunForPeakMemory(_floor, "window", "1280", "720", Path.Combine(_data, "bare.png")));
 
-    private void Keep(long peak) => _peak = Math.Max(_peak, peak);
-
-    private static void RequireDisplay()
-    {
-        if (!DesktopHost.HasDisplay)
-        {
-            throw new InvalidOperationException("The memory benchmark needs a display: run it under xvfb-run -a.");
-        }
-    }
+    private void Keep(long peak) => _peaks.Add(peak);
 }

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Fablewick.Engine.Desktop;
+using Fablewick.Bench.Drawing;
 
 namespace Fablewick.Bench.Game;
 
@@ -22,7 +22,7 @@ public class PublishedWindowStartupBenchmarks
     [GlobalSetup(Target = nameof(WindowFirstFrame))]
     public void SetUpApp()
     {
-        RequireDisplay();
+        BenchWindow.RequireDisplay();
         _app = Published.Publish("app", "Fablewick");
         _data = Directory.CreateTempSubdirectory("fablewick-startup-").FullName;
     }
@@ -30,7 +30,7 @@ public class PublishedWindowStartupBenchmarks
     [GlobalSetup(Target = nameof(BareWindow))]
     public void SetUpFloor()
     {
-        RequireDisplay();
+        BenchWindow.RequireDisplay();
         _floor = Published.Publish("bench/Floor", "Floor");
         _data = Directory.CreateTempSubdirectory("fablewick-startup-").FullName;
     }
@@ -41,12 +41,4 @@ public class PublishedWindowStartupBenchmarks
 
     [Benchmark(Baseline = true)]
     public void BareWindow() => Published.Run(_floor, "window", Size.Split('x')[0], Size.Split('x')[1], Path.Combine(_data, "first.png"));
-
-    private static void RequireDisplay()
-    {
-        if (!DesktopHost.HasDisplay)
-        {
-            throw new InvalidOperationException("The window benchmark needs a display: run it under xvfb-run -a.");
-        }
-    }
 }

@@ -15,6 +15,14 @@ namespace Fablewick.Bench.Game;
 /// sheet. <see cref="WholeFrame"/> is the window's frame after an update step, with the garbage
 /// the drawing path makes for a frame that moved.
 /// </summary>
+/// <remarks>
+/// Release, short job, 15 shared cores under load: about 710 items in 300 to 340 draw calls against the replay's one sheet;
+/// <see cref="BuildAndDraw"/> 2.4 to 3.3 ms against 0.28 to 0.31 ms (8.7 to 10.6 times). Nearly all of it is the GL
+/// driver's work per draw call: 390 textures over five atlas pages plus the pictures larger than
+/// <c>GpuAtlas.MaxTextureSize</c>, and the draw order moves between them from item to item. The drawing path after
+/// an update made 960 B a frame (the canvases' batches ordered through LINQ each frame, their inherited
+/// state in a list) and 120 B on a frame drawn again (batches enumerated through an interface); 0 B after.
+/// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]
 public class CrowdedHouseGpuBenchmarks

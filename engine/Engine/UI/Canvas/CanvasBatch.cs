@@ -46,21 +46,8 @@ public sealed partial class CanvasSystem
             }
         }
 
-        // Stable: equal orders keep the order the canvases were enabled in. Insertion sort: the
-        // roots are few, and this runs every frame without making garbage.
-        for (var i = 1; i < _sortingRoots.Count; i++)
-        {
-            var root = _sortingRoots[i];
-            var j = i - 1;
-            while (j >= 0 && _sortingRoots[j].SortingOrder > root.SortingOrder)
-            {
-                _sortingRoots[j + 1] = _sortingRoots[j];
-                j--;
-            }
-
-            _sortingRoots[j + 1] = root;
-        }
-
+        // Stable: equal orders keep the order the canvases were enabled in.
+        StableSort.Sort(_sortingRoots, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
         var index = 0;
         foreach (var canvas in _sortingRoots)
         {

@@ -98,6 +98,19 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void Canvases_of_one_sorting_order_draw_in_the_order_they_were_enabled()
+    {
+        var first = Ui.Canvas("first", sortingOrder: 5);
+        var under = Ui.Canvas("under", sortingOrder: 1);
+        var second = Ui.Canvas("second", sortingOrder: 5);
+        Ui.Box("second-box", second.Transform, Vector2.Zero, new Vector2(100, 100));
+        Ui.Box("under-box", under.Transform, Vector2.Zero, new Vector2(100, 100));
+        Ui.Box("first-box", first.Transform, Vector2.Zero, new Vector2(100, 100));
+
+        Assert.Equal(["second-box", "first-box", "under-box"], HitsAt(new Vector2(400, 300)));
+    }
+
+    [Fact]
     public void A_group_that_does_not_block_lets_touches_through_and_a_removed_raycaster_blinds_a_canvas()
     {
         var under = Ui.Canvas("under", sortingOrder: 0);

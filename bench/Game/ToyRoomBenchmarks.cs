@@ -37,18 +37,18 @@ public class ToyRoomBenchmarks
         _host = _house.Host;
         _host.Step();
         var room = LocationsManager.Instance!.GetLocation()!;
-        RoomItemTemplates.Register();
+        ToyKinds.Register();
         var plain = new[] { "Trampoline", "Slide", "RockingHorse", "Cannon", "Xylophone", "Treadmill", "Drums", "GymLadder", "Plane", "DancePad" };
         for (var i = 0; i < Toys; i++)
         {
-            Item(RoomItemTemplates.Key(plain[i % plain.Length]), new Vector3(-15f + (30f * i / Toys), 0f, -1f + (i % 4 * 0.8f)), room);
+            Item(ToyKinds.Key(plain[i % plain.Length]), new Vector3(-15f + (30f * i / Toys), 0f, -1f + (i % 4 * 0.8f)), room);
         }
 
         // Beds of one to three seats, each under its own type so their saved seats stay apart.
         var seatTypes = new[] { 1, 2, 12 };
         for (var i = 0; i < Beds; i++)
         {
-            var bed = Item(RoomItemTemplates.BedKey(seatTypes[i % 3]), new Vector3(-14f + (3f * i), 0f, 2.5f), room).GetComponent<BedBehaviour>()!;
+            var bed = Item(ToyKinds.BedKey(seatTypes[i % 3]), new Vector3(-14f + (3f * i), 0f, 2.5f), room).GetComponent<BedBehaviour>()!;
             bed.bedType = 100 + i;
         }
 

@@ -29,7 +29,7 @@ public sealed class RoomToysTests : IDisposable
         _host.Advance(1);
         var location = LocationsManager.Instance!.GetLocation()!;
 
-        var prefix = RoomItemTemplates.BedKey(0)[..^1];
+        var prefix = ToyKinds.BedKey(0)[..^1];
         var bedTypes = ItemsDisplay.Line.Where(i => i.locationType == room && (i.itemTemplate ?? string.Empty).StartsWith(prefix, StringComparison.Ordinal))
             .Select(i => int.Parse(i.itemTemplate![prefix.Length..], System.Globalization.CultureInfo.InvariantCulture))
             .Order().ToList();

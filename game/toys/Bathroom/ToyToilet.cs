@@ -125,13 +125,7 @@ public class ToyToilet : ToyBase
     {
         var pet = animal;
         EndVisit(pet);
-        if (pet is not null)
-        {
-            pet.Transform.SetParent(LocationsManager.Instance?.GetLocation()?.gameParent, worldPositionStays: true);
-            pet.Transform.EulerAngles = Vector3.Zero;
-            pet.mindBubble?.Show(RelievedIcon, 1.5f, false);
-        }
-
+        pet?.mindBubble?.Show(RelievedIcon, 1.5f, false);
         base.EndRemove();
         Ready();
     }

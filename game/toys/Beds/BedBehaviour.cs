@@ -207,7 +207,7 @@ public class BedBehaviour : Component
             pet.rb.IsKinematic = false;
         }
 
-        pet.Transform.SetParent(location?.gameParent, worldPositionStays: true);
+        LeaveStep.BackToRoom(pet);
         pet.animalBedState = AnimalBedState.Removed;
         var seat = Array.IndexOf(animals, pet);
         if (seat >= 0)

@@ -62,6 +62,30 @@ public sealed class BedTests
         Assert.Equal(AnimalState.Walking, cat.State);
         Assert.Equal(0, SavedData.GetInt(BedBehaviour.SeatActiveKey(0, 1)));
         Assert.True(bed.IsSeatEmpty(0));
+
+        // Out of the bed, it is back in the room, upright.
+        Assert.Same(room.gameParent, cat.Transform.Parent);
+        Assert.Equal(Vector3.Zero, cat.Transform.EulerAngles);
+    }
+
+    [Fact]
+    public void A_pet_found_asleep_in_the_house_walks_at_its_own_size_once_woken_not_at_the_beds()
+    {
+        var saved = PetRoom.Combine(PetRoom.Adults("cat"), Seat(0, 5, "cat", wakeIn: 60, sleptFor: 5));
+        saved[Game.PetsHouse.RoomItems.ItemsDisplay.ClaimedKey(Game.PetsHouse.RoomItems.ItemsDisplay.STARTING1_TOY_NAME)] = "1";
+        using var host = Tests.PetsHouse.Rooms.RoomHost.Open(Game.Shell.Transitions.Scenes.Game, saved);
+        var location = Game.PetsHouse.Locations.LocationsManager.Instance!.GetLocation()!;
+        var cat = location.GetAnimalObjectByKey("cat")!.GetComponent<AnimalBehaviour>()!;
+        Assert.Equal(AnimalState.InBed, cat.State);
+        var bed = location.bedBehaviours.Single(b => b.bedType == 5);
+        Assert.NotEqual(1f, bed.Transform.LossyScale.X, 2);
+
+        // A tap wakes it.
+        bed.RemoveAnimalFromBed(cat, instant: false);
+        host.StepUntil(() => cat.State != AnimalState.InBed, 60 * 10);
+
+        Assert.Same(location.gameParent, cat.Transform.Parent);
+        Assert.Equal(cat.OwnScale.X, cat.Transform.LossyScale.X, 3);
     }
 
     [Fact]

@@ -187,7 +187,7 @@ public class BedBehaviour : Component
     {
         if (hoverFeedback is not null)
         {
-            hoverFeedback.Enabled = animals.All(a => a is null);
+            hoverFeedback.canHover = animals.All(a => a is null);
         }
     }
 

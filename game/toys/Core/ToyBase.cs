@@ -110,6 +110,12 @@ public class ToyBase : Component
     {
         if (state != ToyState.Empty || !pet.IsAlive() || !pet.CanInteract() || !pet.CanUseObject(SceneObject))
         {
+            // An empty toy that refuses (a pet cooling down) is ready to light for the next one.
+            if (state == ToyState.Empty && animal is null)
+            {
+                hoverFeedback?.ResetHovering();
+            }
+
             return;
         }
 
@@ -157,6 +163,12 @@ public class ToyBase : Component
         }
 
         state = ToyState.Equipping;
+
+        // A taken toy no longer lights under a dragged pet: it would invite a drop it refuses.
+        if (hoverFeedback is not null)
+        {
+            hoverFeedback.canHover = false;
+        }
     }
 
     /// <summary>Called the moment the pet lands on the snap point.</summary>
@@ -253,6 +265,7 @@ public class ToyBase : Component
         Leave();
         animal = null;
         animalObject = null;
+        hoverFeedback?.ResetHovering();
     }
 
     /// <summary>Lets the pet go at once where it is, without the jump back; the toy is empty on return.</summary>
@@ -282,6 +295,7 @@ public class ToyBase : Component
         state = ToyState.Empty;
         animal = null;
         animalObject = null;
+        hoverFeedback?.ResetHovering();
     }
 
     /// <summary>One frame in <see cref="ToyState.Equipped"/>.</summary>

@@ -241,30 +241,17 @@ public abstract partial class BaseLocation : Component
     }
 
     /// <summary>
-    /// The last-seen time: invariant text, or the device's form older versions wrote. A time in the
-    /// future was read with day and month the wrong way round: they are exchanged, and what still
-    /// lies ahead (or cannot be a date) reads as now.
+    /// The last-seen time: invariant text as written (one ahead of now, after the clock went back,
+    /// is now), or the device's form older versions wrote, repaired as such.
     /// </summary>
     public static DateTime ReadLastTime()
+        => Timers.LegacyDates.ReadPast(SavedData.GetString(LastTimeKey), SavedData.GetInt(Timers.Timer.CultureInvariantKey(LastTimeKey)) == 1, Clock.Now);
+
+    public static void WriteLastTime()
     {
-        var now = Clock.Now;
-        var text = SavedData.GetString(LastTimeKey);
-        var time = Timers.WallClock.TryParseInvariant(text, out var invariant) ? invariant : SystemUtils.DateTimeParse(text, now);
-        if (time <= now)
-        {
-            return time;
-        }
-
-        if (time.Day > 12)
-        {
-            return now;
-        }
-
-        var swapped = new DateTime(time.Year, time.Day, time.Month, time.Hour, time.Minute, time.Second, time.Kind);
-        return swapped <= now ? swapped : now;
+        SavedData.SetString(LastTimeKey, Timers.WallClock.Format(Clock.Now));
+        SavedData.SetInt(Timers.Timer.CultureInvariantKey(LastTimeKey), 1);
     }
-
-    public static void WriteLastTime() => SavedData.SetString(LastTimeKey, Timers.WallClock.Format(Clock.Now));
 
     // ---- Lifecycle ---------------------------------------------------------------------------
 

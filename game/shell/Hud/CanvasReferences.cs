@@ -367,17 +367,21 @@ public class CanvasReferences : Component
     /// <summary>Not enough coins for a purchase: the counter says so.</summary>
     public void CoinsNotEnough() => CoinsBar.Instance?.CoinsNotEnough();
 
-    /// <summary>Takes a payment through the counter, or from the saved balance in a scene without one.</summary>
-    public void RemoveCoins(int amount)
+    /// <summary>Takes a payment through the counter, or from the saved balance in a scene without one; false (nothing taken) when it is refused.</summary>
+    public bool RemoveCoins(int amount)
     {
         if (CoinsBar.Instance is { } bar)
         {
-            bar.RemoveCoins(amount);
+            return bar.RemoveCoins(amount);
         }
-        else
+
+        if (amount < 0 || amount > CoinsBar.Coins)
         {
-            SavedData.SetInt(CoinsBar.CoinsKey, Math.Max(0, CoinsBar.Coins - amount));
+            return false;
         }
+
+        SavedData.SetInt(CoinsBar.CoinsKey, CoinsBar.Coins - amount);
+        return true;
     }
 
     /// <summary>A popup the display made is gone: its reference goes too.</summary>

@@ -38,6 +38,8 @@ public abstract partial class BaseLocation : Component
     /// <summary>Cleared by the house after its first start in this run.</summary>
     public static bool firstRun = true;
 
+    static BaseLocation() => KitSession.ResetWithEachRun(static () => firstRun = true);
+
     public static string FirstAnimalKey = nameof(AnimalTypes.cat);
 
     public const float migrationTime = 60f;

@@ -196,10 +196,11 @@ public sealed class ItemsDisplay : Component
         return new Vector3(x, GlobalVariables.GetYFromZ(z), z);
     }
 
-    /// <summary>Makes the claimed items of this room, then widens the room and finds its beds.</summary>
+    /// <summary>Makes the claimed items of this room, starts the toilet schedule when the toilet stands, then widens the room and finds its beds.</summary>
     public void SpawnItems()
     {
         SpawnUnlockedItems();
+        Needs.AIManager.instance?.LoadToiletTimeout();
         ExtendRoom();
     }
 

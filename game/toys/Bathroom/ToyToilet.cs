@@ -235,9 +235,11 @@ public class ToyToilet : ToyBase
 
     public void EnableFlushing() => flushing = false;
 
+    // Registered as it is made, so the room items start the toilet schedule right after placing it.
+    protected override void Awake() => PetsHouse.RoomItems.ItemsDisplay.instance?.SetToiletItem(this);
+
     protected override void Start()
     {
-        PetsHouse.RoomItems.ItemsDisplay.instance?.SetToiletItem(this);
         hoverFeedback?.OnHoverStart.AddListener(() =>
         {
             if (LocationsManager.Instance?.GetLocation()?.draggingObject is { } dragged)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Locations;
+using Fablewick.Game.PetsHouse.Needs;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.PetsHouse.RoomItems;
 using Fablewick.Game.PetsHouse.Rooms;
@@ -67,6 +68,26 @@ public sealed class RoomToysTests : IDisposable
             Assert.Equal(5f, t.timeInToy);
             Assert.NotNull(t.toySnapPosition);
         });
+    }
+
+    [Fact]
+    public void In_a_house_with_its_toilet_the_schedule_runs_and_a_pet_it_sends_visits_and_comes_back()
+    {
+        var saved = RoomHost.Fixture("toilet-and-rack");
+        saved[AIManager.ToiletTimeoutKey] = "-1";
+        _host = RoomHost.Open(Scenes.Game, saved);
+        var schedule = AIManager.instance!;
+        Assert.True(schedule.toiletIsActive);
+        var toilet = LocationsManager.Instance!.GetLocation()!.GetToilet()!;
+
+        _host.StepUntil(() => toilet.status == ToiletStatus.InUse, 60 * 30);
+        var visitor = toilet.animal!;
+        _host.StepUntil(() => toilet.status == ToiletStatus.Ready, 60 * 30);
+
+        Assert.Null(visitor.activeToy);
+        _host.Step();
+        Assert.Equal(ToyState.Empty, toilet.state);
+        Assert.True(schedule.toiletTimeout > 0f);
     }
 
     [Fact]

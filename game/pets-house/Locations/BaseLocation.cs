@@ -38,6 +38,8 @@ public abstract partial class BaseLocation : Component
     /// <summary>Cleared by the house after its first start in this run.</summary>
     public static bool firstRun = true;
 
+    private static readonly TimeSpan QuitSaveWait = TimeSpan.FromSeconds(5);
+
     static BaseLocation() => KitSession.ResetWithEachRun(static () => firstRun = true);
 
     public static string FirstAnimalKey = nameof(AnimalTypes.cat);
@@ -319,7 +321,12 @@ public abstract partial class BaseLocation : Component
     {
         WriteLastTime();
         ClearOfflineDecayFlags();
+
+        // The quit notices reach the room's objects in no set order, the kit's own save among them:
+        // the toilet wait goes into this save, and the quit waits for it to be written.
+        Needs.AIManager.instance?.SaveToiletTimeout();
         SavedData.Save();
+        SavedData.WaitForPendingSaves(QuitSaveWait);
     }
 
     /// <summary>The part of starting that every room shares; the room's own start runs it first.</summary>

@@ -315,7 +315,15 @@ public abstract partial class BaseLocation : Component
 
     protected override void OnApplicationFocus(bool focused) => SaveOnStateChange(leaving: !focused);
 
-    protected override void OnApplicationPause(bool paused) => SaveOnStateChange(leaving: paused);
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            CreditRewardsInFlight();
+        }
+
+        SaveOnStateChange(leaving: paused);
+    }
 
     protected override void OnApplicationQuit()
     {
@@ -323,8 +331,9 @@ public abstract partial class BaseLocation : Component
         ClearOfflineDecayFlags();
 
         // The quit notices reach the room's objects in no set order, the kit's own save among them:
-        // the toilet wait goes into this save, and the quit waits for it to be written.
+        // the toilet wait and the rewards still in flight go into this save, and the quit waits for it.
         Needs.AIManager.instance?.SaveToiletTimeout();
+        CreditRewardsInFlight();
         SavedData.Save();
         SavedData.WaitForPendingSaves(QuitSaveWait);
     }
@@ -410,6 +419,13 @@ public abstract partial class BaseLocation : Component
         {
             wall.LocalPosition = new Vector3(x, WallY, WallZ);
         }
+    }
+
+    // Coins and toy points on their way to their counters count before the store is written.
+    private static void CreditRewardsInFlight()
+    {
+        Coins.CoinsBar.Instance?.CreditInFlight();
+        Shell.Hud.CanvasReferences.Instance?.LandFlights();
     }
 
     private void SaveOnStateChange(bool leaving)

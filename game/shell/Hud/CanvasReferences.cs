@@ -431,6 +431,20 @@ public class CanvasReferences : Component
         }
     }
 
+    /// <summary>Lands every flying reward now: what it carries is credited.</summary>
+    public void LandFlights() => Flying.LandAll();
+
+    // Leaving the app, what is in flight is credited rather than waiting for a landing that may never come.
+    protected override void OnApplicationQuit() => LandFlights();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            LandFlights();
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (location is not null)

@@ -25,7 +25,10 @@ internal static class ToyRoom
 
     public static readonly Vector2 HouseDoor = new(-8f, 2f);
 
-    public static EngineHost Open(Dictionary<string, string>? saved, out PetRoom room)
+    /// <summary>Where the tree house (bed 15) stands when a test asks for it.</summary>
+    public static readonly Vector2 TreeHouse = new(-3f, 2f);
+
+    public static EngineHost Open(Dictionary<string, string>? saved, out PetRoom room, bool treeHouse = false)
     {
         var host = GameHost.Create(saved);
         host.RegisterScene(Scene, "Toy Room", _ =>
@@ -34,6 +37,10 @@ internal static class ToyRoom
             Item(ToyKinds.BedKey(1), OneSeat, location.gameParent);
             Item(ToyKinds.BedKey(2), TwoSeats, location.gameParent);
             Item(ToyKinds.Key("BackyardDoor/Default"), HouseDoor, location.gameParent);
+            if (treeHouse)
+            {
+                Item(ToyKinds.BedKey(15), TreeHouse, location.gameParent);
+            }
         });
         host.LoadScene(Scene);
         host.Step();

@@ -200,7 +200,15 @@ public abstract partial class BaseLocation : Component
         return x >= centre - half && x <= centre + half;
     }
 
-    public void OnResolutionChange(int width, int height) => ExtendRoom();
+    /// <summary>A new window shape: the room refits, and the view comes back inside it.</summary>
+    public void OnResolutionChange(int width, int height)
+    {
+        ExtendRoom();
+        if (Camera.Main is { } camera)
+        {
+            MoveCameraTo(camera.Transform.Position.X);
+        }
+    }
 
     /// <summary>The back button: fades out, saves and loads the start screen; refused while a fade runs.</summary>
     public void Back()

@@ -307,6 +307,7 @@ public abstract partial class BaseLocation : Component
         pombletsMigrationTimer += Time.DeltaTime;
         TrashTick();
         TravelTick();
+        OpenGiftBoxWhenDue();
     }
 
     protected override void OnDestroy()

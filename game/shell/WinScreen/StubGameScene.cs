@@ -116,7 +116,8 @@ public static class StubGameScene
         return ui;
     }
 
-    private static GiftBoxPopUp GiftBox(RectTransform root)
+    /// <summary>The gift box popup over a canvas, hidden; the house shows the same one when toy points reach the next item.</summary>
+    internal static GiftBoxPopUp GiftBox(RectTransform root)
     {
         var screen = UiBuilder.Stretch("Gift Box Popup", root);
         var dim = screen.SceneObject.AddComponent<Image>();

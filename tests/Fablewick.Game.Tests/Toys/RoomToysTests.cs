@@ -114,6 +114,30 @@ public sealed class RoomToysTests : IDisposable
         Assert.InRange(z, rack.Z - 4.01f, rack.Z - 2.99f);
     }
 
+    [Fact]
+    public void Back_from_dressing_up_in_a_house_without_the_doors_the_view_reaches_the_rack_and_the_pet()
+    {
+        _host = RoomHost.Open(Scenes.Game, RoomHost.Fixture("toilet-and-rack"));
+        _host.Advance(1);
+        var wardrobe = Assert.Single(_host.FindAll<ToyWardrobe>());
+        var cat = LocationsManager.Instance!.GetLocation()!.GetAnimalObjectByKey("cat")!.GetComponent<AnimalBehaviour>()!;
+        cat.SetState(AnimalState.GetBackUp);
+        wardrobe.EquipToy(cat, selfEquipped: false);
+        _host.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.DressUp, 60 * 6);
+
+        // The dress-up scene's way back.
+        Game.Shell.Globals.SessionData.SetInt(LocationsManager.locationChangeKey, (int)Scenes.DressUp);
+        _host.LoadScene((int)Scenes.Game);
+        RoomHost.WaitForFade(_host);
+
+        var house = LocationsManager.Instance!.GetLocation()!;
+        var camera = Camera.Main!;
+        var rack = house.ClothesRack!.Transform.Position.X;
+        Assert.True(house.roomWidthLeft > -rack, "the room does not reach past the rack");
+        Assert.Equal(house.ClampCameraX(rack, camera), camera.Transform.Position.X, 3);
+        Assert.True(BaseLocation.ObjIsInCameraArea(house.GetAnimalObjectByKey("cat")!), "the pet back from dressing up is out of view");
+    }
+
     private static Dictionary<string, string> EveryItemClaimed()
     {
         var path = Path.Combine(Application.AssetsPath, "RoomItems", "ToysList.json");

@@ -115,6 +115,20 @@ public sealed class BaseLocationTests : IDisposable
     }
 
     [Fact]
+    public void A_last_seen_time_written_just_before_the_clocks_went_back_reads_as_now_not_as_months_ago()
+    {
+        Open();
+        Clock.LocalZone = TimeZoneInfo.Utc;
+        _host!.SetClock(new DateTime(2026, 11, 1, 1, 45, 0, DateTimeKind.Utc));
+        BaseLocation.WriteLastTime();
+        Assert.Equal("11/01/2026 01:45:00", SavedData.GetString(BaseLocation.LastTimeKey));
+
+        _host.SetClock(new DateTime(2026, 11, 1, 1, 10, 0, DateTimeKind.Utc));
+
+        Assert.Equal(new DateTime(2026, 11, 1, 1, 10, 0), BaseLocation.ReadLastTime());
+    }
+
+    [Fact]
     public void Losing_focus_writes_the_last_seen_time_and_the_positions_and_saves_the_store()
     {
         var room = Open();

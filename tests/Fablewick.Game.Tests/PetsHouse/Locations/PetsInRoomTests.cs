@@ -15,9 +15,10 @@ public sealed class PetsInRoomTests : IDisposable
 
     public void Dispose() => _host?.Dispose();
 
-    private RecordingLocation Open(Dictionary<string, string>? saved = null, LocationType type = LocationType.House)
+    private RecordingLocation Open(Dictionary<string, string>? saved = null, LocationType type = LocationType.House, Action? beforeLoad = null)
     {
         _host = GameHost.Create(saved);
+        beforeLoad?.Invoke();
         RecordingLocation.Register(_host, Scene, type);
         _host.LoadScene(Scene);
         _host.Step();
@@ -136,10 +137,10 @@ public sealed class PetsInRoomTests : IDisposable
     [Fact]
     public void A_pet_coming_back_with_a_crafted_hat_is_looked_at_once()
     {
-        LocationsManager.recipientAnimalKey = "cow";
         try
         {
-            var room = Open(new() { ["cat"] = "3", ["cow"] = "3", ["cowx"] = "30.00", ["cowz"] = "1.00" });
+            // Set within the run, as the dress-up scene sets it.
+            var room = Open(new() { ["cat"] = "3", ["cow"] = "3", ["cowx"] = "30.00", ["cowz"] = "1.00" }, beforeLoad: () => LocationsManager.recipientAnimalKey = "cow");
             Assert.Equal(string.Empty, LocationsManager.recipientAnimalKey);
             Assert.Equal(room.ClampCameraX(30f, Camera.Main!), Camera.Main!.Transform.Position.X);
         }

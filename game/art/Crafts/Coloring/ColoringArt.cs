@@ -62,18 +62,40 @@ public static class ColoringArt
     });
 
     /// <summary>A soft round stamp, the tip of every stroke; tinted by the stroke's colour.</summary>
-    public static Sprite TipStamp() => ArtBook.Sprite("Crafts/Coloring/Tip", StampSize, StampSize, static c =>
+    public static Sprite TipStamp() => StampSprite("Crafts/Coloring/Tip", new Vector2(0.5f), static c =>
     {
         using var disc = Shapes.Circle(StampSize / 2f, StampSize / 2f, (StampSize / 2f) - 2f);
         c.Fill(disc, SKColors.White);
-    }, detail: 1f);
+    });
 
     /// <summary>The bar joining two tips: one stamp long, pivot at its start so it reaches the next tip.</summary>
-    public static Sprite BarStamp() => ArtBook.Sprite("Crafts/Coloring/Bar", StampSize, StampSize, static c =>
+    public static Sprite BarStamp() => StampSprite("Crafts/Coloring/Bar", new Vector2(0f, 0.5f), static c =>
     {
         using var bar = Shapes.Build(b => b.AddRect(new SKRect(0, 2, StampSize, StampSize - 2)));
         c.Fill(bar, SKColors.White);
-    }, pivot: new Vector2(0f, 0.5f), detail: 1f);
+    });
+
+    // Stamps are white in every pixel, clear ones too: scaled down, their soft edges blend white
+    // with white, never with the black a clear pixel would otherwise carry into the paint.
+    private static Sprite StampSprite(string key, Vector2 pivot, Action<SKCanvas> draw)
+    {
+        if (Assets.Exists<Sprite>(key) && Assets.Load<Sprite>(key) is { } made)
+        {
+            return made;
+        }
+
+        var texture = SpriteFactory.DrawTexture(StampSize, StampSize, draw, key);
+        var pixels = texture.GetPixelData();
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = pixels[i] with { R = 255, G = 255, B = 255 };
+        }
+
+        texture.Apply();
+        var sprite = Sprite.Create(texture, new Rect(0, 0, StampSize, StampSize), pivot, 100f, default, key);
+        Assets.Register(key, () => sprite);
+        return sprite;
+    }
 
     /// <summary>The desk the picture lies on: warm wood with a soft pattern.</summary>
     public static Sprite Desk() => ArtBook.Sprite("Crafts/Coloring/Desk", 320, 180, static c =>

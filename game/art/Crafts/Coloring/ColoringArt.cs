@@ -75,8 +75,8 @@ public static class ColoringArt
         c.Fill(bar, SKColors.White);
     });
 
-    // Stamps are white in every pixel, clear ones too: scaled down, their soft edges blend white
-    // with white, never with the black a clear pixel would otherwise carry into the paint.
+    // Stamps are white in every pixel, clear ones too, and either solid or clear: scaled down, their
+    // edges blend white with white, and a stroke laid over itself leaves no rings.
     private static Sprite StampSprite(string key, Vector2 pivot, Action<SKCanvas> draw)
     {
         if (Assets.Exists<Sprite>(key) && Assets.Load<Sprite>(key) is { } made)
@@ -88,7 +88,7 @@ public static class ColoringArt
         var pixels = texture.GetPixelData();
         for (var i = 0; i < pixels.Length; i++)
         {
-            pixels[i] = pixels[i] with { R = 255, G = 255, B = 255 };
+            pixels[i] = new Color32(255, 255, 255, pixels[i].A >= 128 ? (byte)255 : (byte)0);
         }
 
         texture.Apply();

@@ -140,7 +140,7 @@ public static class ColoringScene
     {
         var screen = UiBuilder.Stretch("Picture List", root);
         book.uiSelection = screen.SceneObject;
-        HudUi.Words("Title", screen, "Pick a picture to colour!", 52f, new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(900f, 80f));
+        HudUi.Words("Title", screen, "Pick a picture!", 56f, new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(620f, 80f));
 
         var view = UiBuilder.Rect("Scroll View", screen, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, -20f), new Vector2(-260f, 300f));
         view.SceneObject.AddComponent<RectMask2D>();

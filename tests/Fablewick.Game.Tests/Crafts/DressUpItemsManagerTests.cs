@@ -218,6 +218,27 @@ public sealed class DressUpItemsManagerTests : IDisposable
         Assert.Equal(string.Empty, Store.GetDressUpItem(0)!.animalKey);
     }
 
+    [Fact]
+    public void A_house_started_from_saved_items_shows_the_worn_hat_on_its_pet()
+    {
+        _host = Start.GameHost.Create(RoomHost.Fixture("crafted-items"));
+        var fixture = Path.Combine(Application.AssetsPath, "..", "tests", "fixtures", "crafted-items", DressUpItemsManager.FolderName);
+        Directory.CreateDirectory(DressUpItemsManager.FolderPath);
+        foreach (var file in Directory.GetFiles(fixture))
+        {
+            File.Copy(file, Path.Combine(DressUpItemsManager.FolderPath, Path.GetFileName(file)));
+        }
+
+        _host.LoadScene((int)Scenes.Game);
+        _host.Step(3);
+
+        Assert.Equal([0, 1, 2], Store.GetAllDressUpItems().Select(i => i.itemID).Order());
+        Assert.Equal(["cat"], Store.GetAllDressUpItems().Select(i => i.animalKey).Where(k => k.Length > 0));
+        var cat = _host.FindAll<DressUpAnimalController>().Single(c => c.animalKey == "cat");
+        Assert.Same(Store.GetDressUpItem(ItemType.Hat, 1), cat.hat);
+        Assert.Equal(new Vector3(-0.1f, 1.25f, 0f), cat.hat!.offset);
+    }
+
     private static (int, int) Size(byte[] png)
     {
         var texture = Texture2D.FromImage(png)!;

@@ -583,7 +583,7 @@ public class ColoringController : Component
     private void OnUnlockAdFinished(bool completed)
     {
         watchingAd = false;
-        if (!completed || adPictureIndex < 0 || adPictureIndex >= pictureLocks.Count)
+        if (!this.IsAlive() || !completed || adPictureIndex < 0 || adPictureIndex >= pictureLocks.Count)
         {
             return;
         }

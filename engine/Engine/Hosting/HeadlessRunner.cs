@@ -23,7 +23,7 @@ public static class HeadlessRunner
         {
             script?.Feed(Time.RealTimeSinceStartAsDouble, runtime.InputFeed, Screen.Height);
             Clock.Advance(TimeSpan.FromSeconds(delta));
-            runtime.RunFrame(delta);
+            runtime.RunFrame(delta, () => FramePainter.PaintTargets(runtime));
         }
 
         var exitCode = 0;

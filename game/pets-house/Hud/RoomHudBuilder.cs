@@ -28,8 +28,8 @@ public static class RoomHudBuilder
     private static readonly Color CoinsColour = Color.Html("#6B4A3A");
     private static readonly Color SignColour = Color.Html("#8E6CD8");
 
-    /// <summary>Brings older saved data up to date; runs before anything of the room reads it.</summary>
-    public static void BeforeRoom() => VersionConverter.Run();
+    /// <summary>Reloads the crafted items and brings older saved data up to date; runs before anything of the room reads them.</summary>
+    public static void BeforeRoom() => Crafts.DressUpItemsManager.PrepareForScene();
 
     public static CanvasReferences Build(BaseLocation location, CanvasReferences hud)
     {

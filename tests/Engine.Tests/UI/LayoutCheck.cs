@@ -1,0 +1,119 @@
+using Fablewick.Engine;
+
+namespace Engine.Tests.UI;
+
+/// <summary>
+/// Checks a screen as a player meets it: every control that shows lies inside the safe area, and
+/// no two controls overlap unless one belongs to the other (a badge on its button). Controls are
+/// the active selectables under the given roots, plus any extra rectangles a caller names (touch
+/// areas that are not selectables). A control covering the whole screen is a tap-outside catcher
+/// and is left out.
+/// </summary>
+public static class LayoutCheck
+{
+    /// <summary>Slack in screen pixels for anti-aliased edges and rounding.</summary>
+    public const float Slack = 1.5f;
+
+    /// <summary>What is wrong with the layout, one line per fault; empty when nothing is.</summary>
+    public static List<string> Faults(IEnumerable<Transform> roots, IEnumerable<RectTransform>? extra = null)
+    {
+        var controls = Controls(roots).Concat(extra ?? []).Where(Shows).Distinct().ToList();
+        var safe = Screen.SafeArea;
+        var faults = new List<string>();
+        foreach (var control in controls)
+        {
+            var r = control.WorldRect;
+            if (r.XMin < safe.XMin - Slack || r.YMin < safe.YMin - Slack || r.XMax > safe.XMax + Slack || r.YMax > safe.YMax + Slack)
+            {
+                faults.Add($"{Path(control)} at {Describe(r)} leaves the safe area {Describe(safe)}");
+            }
+        }
+
+        for (var i = 0; i < controls.Count; i++)
+        {
+            for (var j = i + 1; j < controls.Count; j++)
+            {
+                var (a, b) = (controls[i], controls[j]);
+                if (Belongs(a, b) || Belongs(b, a))
+                {
+                    continue;
+                }
+
+                var (ra, rb) = (a.WorldRect, b.WorldRect);
+                var w = MathF.Min(ra.XMax, rb.XMax) - MathF.Max(ra.XMin, rb.XMin);
+                var h = MathF.Min(ra.YMax, rb.YMax) - MathF.Max(ra.YMin, rb.YMin);
+                if (w > Slack && h > Slack)
+                {
+                    faults.Add($"{Path(a)} at {Describe(ra)} overlaps {Path(b)} at {Describe(rb)}");
+                }
+            }
+        }
+
+        return faults;
+    }
+
+    /// <summary>Fails with every fault of the layout, naming the screen and its size.</summary>
+    public static void Assert(string screen, IEnumerable<Transform> roots, IEnumerable<RectTransform>? extra = null)
+    {
+        var faults = Faults(roots, extra);
+        if (faults.Count > 0)
+        {
+            throw new Xunit.Sdk.XunitException($"{screen} at {Screen.Width}x{Screen.Height}:\n  " + string.Join("\n  ", faults));
+        }
+    }
+
+    /// <summary>The active, interactable selectables under the roots.</summary>
+    public static IEnumerable<RectTransform> Controls(IEnumerable<Transform> roots)
+        => roots.Where(r => r.SceneObject.ActiveInHierarchy)
+            .SelectMany(r => r.SceneObject.GetComponentsInChildren<Selectable>())
+            .Where(s => s.IsActive() && s.IsInteractable())
+            .Select(s => s.Transform)
+            .OfType<RectTransform>();
+
+    // Seen: it has an area, is not the whole screen, and no group or colour above it makes it clear.
+    private static bool Shows(RectTransform rect)
+    {
+        var r = rect.WorldRect;
+        if (!rect.SceneObject.ActiveInHierarchy || r.Width < 1f || r.Height < 1f)
+        {
+            return false;
+        }
+
+        if (r.Width >= Screen.Width - Slack && r.Height >= Screen.Height - Slack)
+        {
+            return false;
+        }
+
+        if (rect.SceneObject.GetComponent<Selectable>()?.TargetGraphic is { } face && face.DrawColor.A <= 0.01f)
+        {
+            return false;
+        }
+
+        for (var t = (Transform?)rect; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { } group && group.Alpha <= 0.01f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool Belongs(Transform child, Transform owner)
+    {
+        for (var t = child.Parent; t is not null; t = t.Parent)
+        {
+            if (t == owner)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static string Path(Transform t) => t.Parent is { } parent && parent.Parent is not null ? parent.SceneObject.Name + "/" + t.SceneObject.Name : t.SceneObject.Name;
+
+    private static string Describe(Rect r) => $"({r.XMin:0},{r.YMin:0})-({r.XMax:0},{r.YMax:0})";
+}

@@ -69,8 +69,8 @@ public static class RoomHudBuilder
         add.OnClick.AddListener(hud.OpenWatchAdGetCoinsPopUp);
         var plus = UiBuilder.Rect("Plus", rect, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 56f));
         var plusImage = plus.SceneObject.AddComponent<Image>();
+        // A tap on the plus is a tap on the counter.
         plusImage.Sprite = ShellHudArt.Plus();
-        plusImage.RaycastTarget = false;
         var icon = UiBuilder.Rect("Coin", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f, 2f), new Vector2(64f, 64f));
         var image = icon.SceneObject.AddComponent<Image>();
         image.Sprite = CoinArt.Coin();

@@ -6,8 +6,8 @@ namespace Engine.Tests.UI;
 /// Checks a screen as a player meets it: every control that shows lies inside the safe area, and
 /// no two controls overlap unless one belongs to the other (a badge on its button). Controls are
 /// the active selectables under the given roots, plus any extra rectangles a caller names (touch
-/// areas that are not selectables). A control covering the whole screen is a tap-outside catcher
-/// and is left out.
+/// areas that are not selectables), each cut to the masks it scrolls in. A control covering the
+/// whole screen is a tap-outside catcher and is left out.
 /// </summary>
 public static class LayoutCheck
 {
@@ -18,11 +18,12 @@ public static class LayoutCheck
     public static List<string> Faults(IEnumerable<Transform> roots, IEnumerable<RectTransform>? extra = null)
     {
         var controls = Controls(roots).Concat(extra ?? []).Where(Shows).Distinct().ToList();
+        var rects = controls.ToDictionary(c => c, Seen);
         var safe = Screen.SafeArea;
         var faults = new List<string>();
         foreach (var control in controls)
         {
-            var r = control.WorldRect;
+            var r = rects[control];
             if (r.XMin < safe.XMin - Slack || r.YMin < safe.YMin - Slack || r.XMax > safe.XMax + Slack || r.YMax > safe.YMax + Slack)
             {
                 faults.Add($"{Path(control)} at {Describe(r)} leaves the safe area {Describe(safe)}");
@@ -39,7 +40,7 @@ public static class LayoutCheck
                     continue;
                 }
 
-                var (ra, rb) = (a.WorldRect, b.WorldRect);
+                var (ra, rb) = (rects[a], rects[b]);
                 var w = MathF.Min(ra.XMax, rb.XMax) - MathF.Max(ra.XMin, rb.XMin);
                 var h = MathF.Min(ra.YMax, rb.YMax) - MathF.Max(ra.YMin, rb.YMin);
                 if (w > Slack && h > Slack)
@@ -70,10 +71,26 @@ public static class LayoutCheck
             .Select(s => s.Transform)
             .OfType<RectTransform>();
 
+    // The part of the rectangle its masks let through.
+    private static Rect Seen(RectTransform rect)
+    {
+        var r = rect.WorldRect;
+        for (var t = rect.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<RectMask2D>() is { Enabled: true } && t is RectTransform mask)
+            {
+                var m = mask.WorldRect;
+                r = Rect.MinMax(MathF.Max(r.XMin, m.XMin), MathF.Max(r.YMin, m.YMin), MathF.Min(r.XMax, m.XMax), MathF.Min(r.YMax, m.YMax));
+            }
+        }
+
+        return r;
+    }
+
     // Seen: it has an area, is not the whole screen, and no group or colour above it makes it clear.
     private static bool Shows(RectTransform rect)
     {
-        var r = rect.WorldRect;
+        var r = Seen(rect);
         if (!rect.SceneObject.ActiveInHierarchy || r.Width < 1f || r.Height < 1f)
         {
             return false;

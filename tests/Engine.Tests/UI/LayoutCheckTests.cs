@@ -49,7 +49,7 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_badge_on_its_button_a_screen_wide_catcher_hidden_and_clear_controls_are_no_faults()
+    public void A_badge_on_its_button_a_screen_wide_catcher_and_hidden_clear_or_masked_controls_are_no_faults()
     {
         var button = Button("Shop", _canvas.Transform, Vector2.Zero, new Vector2(100, 100));
         Button("Badge", button, new Vector2(40, -40), new Vector2(40, 40));
@@ -57,6 +57,9 @@ public sealed class LayoutCheckTests : IDisposable
         Button("Hidden", _canvas.Transform, Vector2.Zero, new Vector2(100, 100)).SceneObject.SetActive(false);
         var faded = Button("Faded", _canvas.Transform, new Vector2(20, 0), new Vector2(100, 100));
         faded.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        var view = Ui.Rect("View", _canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 200), new Vector2(200, 100));
+        view.SceneObject.AddComponent<RectMask2D>();
+        Button("Scrolled Away", view, new Vector2(600, 0), new Vector2(100, 100));
         _host.Step();
 
         Assert.Empty(LayoutCheck.Faults([_canvas.Transform]));

@@ -112,6 +112,10 @@ public static class GameScenes
         controller.toggleMusic = Switch("Music", root, new Vector2(-70f, -80f), StartArt.MusicOn, StartArt.MusicOff, IndicatorManager.GetController(IndicatorType.Music).Value, controller.ToggleMusic);
 
         canvas.SceneObject.AddComponent<SubscriptionPackageBridge>().startSceneController = controller;
+        var layout = canvas.SceneObject.AddComponent<StartScreenLayout>();
+        layout.title = title;
+        layout.play = (RectTransform)play.Transform;
+        layout.switches = [controller.toggleSFX.SceneObject, controller.toggleMusic.SceneObject];
     }
 
     /// <summary>A scene whose game is not built yet: its name and a back button to the house.</summary>

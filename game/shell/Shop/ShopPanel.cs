@@ -61,7 +61,7 @@ public static class ShopPanel
         item.priceTag = tag;
         item.coinIcon = HudUi.Picture("Coin", tag.Transform, CoinArt.Coin(), new Vector2(0f, 0.5f), new Vector2(30f, 3f), new Vector2(46f, 46f)).SceneObject;
         item.priceText = HudUi.Words("Price", tag.Transform, "0", 30f, s_centre, new Vector2(18f, 4f), new Vector2(90f, 50f));
-        var hint = HudUi.Words("Locked Hint", card, LockedHint, 24f, new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(160f, 60f), HudUi.Ink);
+        var hint = HudUi.Words("Locked Hint", card, LockedHint, 22f, new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(160f, 60f), HudUi.Ink);
         hint.SceneObject.SetActive(false);
         item.lockedHint = hint.SceneObject;
         return slot;

@@ -126,7 +126,7 @@ internal static class GateTemplates
         dim.SceneObject.AddComponent<Button>().OnClick.AddListener(popup.OnClickClose);
 
         var size = portrait ? new Vector2(920f, 1500f) : new Vector2(1400f, 860f);
-        var holder = UiBuilder.Rect("Holder", rect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
+        var holder = ClubUi.PopupFrame("Holder", rect, size, Vector2.Zero);
         popup.holder = holder;
         ClubUi.Image(holder, ClubArt.Panel(), Color.White, raycast: true, sliced: true);
 
@@ -200,7 +200,7 @@ internal static class GateTemplates
         view.holder = holder;
         ClubUi.Image(holder, ClubArt.Backdrop(), Color.White, raycast: true);
 
-        var card = UiBuilder.Rect("Card", holder, new Vector2(0.5f), new Vector2(0.5f), portrait ? new Vector2(0f, 120f) : new Vector2(0f, 40f), portrait ? new Vector2(900f, 1200f) : new Vector2(1200f, 760f));
+        var card = ClubUi.PopupFrame("Card", holder, portrait ? new Vector2(900f, 1200f) : new Vector2(1200f, 760f), portrait ? new Vector2(0f, 120f) : new Vector2(0f, 40f));
         ClubUi.Image(card, ClubArt.Panel(), Color.White, raycast: true, sliced: true);
         ClubUi.Image(UiBuilder.Rect("Picture", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, portrait ? -260f : -180f), portrait ? new Vector2(480f, 400f) : new Vector2(336f, 280f)), Unplugged(), Color.White);
         Label(UiBuilder.Rect("Header", card, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, portrait ? -40f : -60f), new Vector2(-80f, 90f)), "tab_unavailable_header", 58f, ClubArt.NightColor);

@@ -40,8 +40,8 @@ public sealed class UIScaler : Component
             return;
         }
 
-        var aspect = Camera.Main?.Aspect ?? (Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f);
-        scaler.MatchWidthOrHeight = MatchFor(aspect, 1f);
+        // The screen's shape: a scene's other cameras (the club's, render targets) may carry their own aspect.
+        scaler.MatchWidthOrHeight = MatchFor(Screen.Width, Screen.Height);
     }
 
     protected override void Awake()

@@ -153,7 +153,7 @@ internal static class GateTemplates
 
         var pad = portrait
             ? UiBuilder.Rect("Pad", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(600f, 800f))
-            : UiBuilder.Rect("Pad", holder, new Vector2(0.74f, 0.5f), new Vector2(0.74f, 0.5f), Vector2.Zero, new Vector2(540f, 720f));
+            : UiBuilder.Rect("Pad", holder, new Vector2(0.74f, 0.5f), new Vector2(0.74f, 0.5f), new Vector2(-20f, -40f), new Vector2(540f, 720f)); // clear of the close button
         var keySize = portrait ? 170f : 150f;
         var step = new Vector2(pad.SizeDelta.X / 3f, pad.SizeDelta.Y / 4f);
         for (var k = 0; k < 12; k++)

@@ -63,6 +63,30 @@ public sealed class RoomLayoutTests
         }
     }
 
+    [Fact]
+    public void The_display_takes_a_touch_only_where_its_pictures_are_drawn()
+    {
+        using var hud = HudRoom.Open();
+        hud.CloseFoodBar();
+        var refs = hud.Hud;
+
+        // The milk bottle shows only while a newborn needs it: its picture is held up here.
+        refs.uiMilkBottle!.image!.Enabled = true;
+        refs.uiMilkBottle.image.RaycastTarget = true;
+        var parts = new Component?[] { refs.foodBox, refs.uiMilkBottle, refs.uiFoodInventoryButton?.GetComponent<Image>(), refs.shopButton?.GetComponent<Image>() };
+        foreach (var part in parts)
+        {
+            var rect = ((RectTransform)part!.Transform).WorldRect;
+            var hits = new List<RaycastResult>();
+            EventSystem.Current!.RaycastAll(rect.Center, hits);
+            Assert.True(hits.Count > 0 && hits[0].SceneObject == part.SceneObject, part.SceneObject.Name + " takes no touch at its middle: " + string.Join(", ", hits.Select(h => h.SceneObject.Name)));
+
+            hits.Clear();
+            EventSystem.Current.RaycastAll(new System.Numerics.Vector2(rect.XMin + 2f, rect.YMin + 2f), hits);
+            Assert.DoesNotContain(hits, h => h.SceneObject == part.SceneObject);
+        }
+    }
+
     public static TheoryData<string> Extras => new() { "Plus", "Shop Badge", "Games Badge" };
 
     [Theory]

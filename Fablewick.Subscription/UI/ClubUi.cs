@@ -77,8 +77,11 @@ public static class ClubUi
         return card;
     }
 
-    /// <summary>A stretched holder that keeps clear of the screen's notches.</summary>
-    public static RectTransform NotchClearContainer(RectTransform parent, bool bottomNotch = true)
+    /// <summary>
+    /// A stretched holder that keeps clear of the screen's notches and the bar; in portrait also of
+    /// the bar's cross, which stands above the bar.
+    /// </summary>
+    public static RectTransform NotchClearContainer(RectTransform parent, bool portrait, bool bottomNotch = true)
     {
         var container = UiBuilder.Stretch("Container", parent);
         var clear = container.SceneObject.AddComponent<DynamicContainer>();
@@ -87,7 +90,19 @@ public static class ClubUi
         clear.rightNotch = true;
         clear.bottomNotch = bottomNotch;
         clear.rectTransform = container;
-        return container;
+        return ClearOfCross(container, portrait);
+    }
+
+    /// <summary>A page stretched over <paramref name="container"/>, its foot raised above the portrait bar's cross.</summary>
+    public static RectTransform ClearOfCross(RectTransform container, bool portrait)
+    {
+        var page = UiBuilder.Stretch("Page", container);
+        if (portrait && SubscriptionDisplaySettings.DisplayNavigationBarCloseButton)
+        {
+            page.OffsetMin = new Vector2(0f, NavigationBarCloseButton.PortraitReach);
+        }
+
+        return page;
     }
 
     /// <summary>A full-screen catcher of touches that shows nothing.</summary>

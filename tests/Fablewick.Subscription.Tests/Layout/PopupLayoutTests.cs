@@ -34,4 +34,29 @@ public sealed class PopupLayoutTests
 
         LayoutCheck.Assert("Unavailable view", [view.holder!, SubscriptionRoot.instance!.navigationBar!.holder!]);
     }
+
+    public static TheoryData<int, int, ContentTabType> Tabs => new()
+    {
+        { 1280, 720, ContentTabType.DureRidi }, { 768, 1024, ContentTabType.DureRidi }, { 720, 1280, ContentTabType.DureRidi },
+        { 1280, 720, ContentTabType.Games }, { 1024, 768, ContentTabType.Games }, { 768, 1024, ContentTabType.Games }, { 720, 1280, ContentTabType.Games },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tabs))]
+    public void A_tab_s_page_keeps_clear_of_the_bar_and_its_cross(int width, int height, ContentTabType type)
+    {
+        using var club = new ClubHost(width, height).Start();
+        SubscriptionRoot.Open(type);
+        club.Host.Advance(2);
+        var root = SubscriptionRoot.instance!;
+        var tab = root.contentTabHolder!.Find(SubscriptionRoot.RESOURCE_NAMES[type])!;
+
+        // The page's scrolling areas count as one control each: nothing of the bar may lie over them.
+        var areas = tab.SceneObject.GetComponentsInChildren<RectMask2D>().Select(m => (RectTransform)m.Transform)
+            .Concat(root.navigationBar!.holder!.SceneObject.GetComponentsInChildren<NavigationBarCloseButton>().Select(c => (RectTransform)c.Transform))
+            .ToList();
+        Assert.Contains(areas, a => a.SceneObject.GetComponent<NavigationBarCloseButton>() is not null);
+        Assert.Contains(areas, a => a.SceneObject.GetComponent<RectMask2D>() is not null);
+        LayoutCheck.Assert(type + " tab", [root.navigationBar.holder], areas);
+    }
 }

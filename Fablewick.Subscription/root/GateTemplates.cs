@@ -200,6 +200,12 @@ internal static class GateTemplates
         view.holder = holder;
         ClubUi.Image(holder, ClubArt.Backdrop(), Color.White, raycast: true);
 
+        // The wash runs on to the bar's drawing, so nothing of the screen below shows between them;
+        // the pivot keeps the slide-in's resting place at zero.
+        holder.Pivot = portrait ? new Vector2(0.5f, 1f) : new Vector2(0f, 0.5f);
+        holder.SizeDelta = portrait ? new Vector2(0f, NavigationBarTemplates.PortraitBackgroundInset) : new Vector2(NavigationBarTemplates.LandscapeBackgroundInset, 0f);
+        holder.AnchoredPosition = Vector2.Zero;
+
         var card = ClubUi.PopupFrame("Card", holder, portrait ? new Vector2(900f, 1200f) : new Vector2(1200f, 760f), portrait ? new Vector2(0f, 120f) : new Vector2(0f, 40f));
         ClubUi.Image(card, ClubArt.Panel(), Color.White, raycast: true, sliced: true);
         ClubUi.Image(UiBuilder.Rect("Picture", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, portrait ? -260f : -180f), portrait ? new Vector2(480f, 400f) : new Vector2(336f, 280f)), Unplugged(), Color.White);

@@ -32,7 +32,19 @@ public sealed class PopupLayoutTests
         var view = EngineObject.FindObjectsOfType<TabUnavailableView>().Single(v => !v.IsClosing);
         club.Host.Advance(1);
 
-        LayoutCheck.Assert("Unavailable view", [view.holder!, SubscriptionRoot.instance!.navigationBar!.holder!]);
+        var bar = SubscriptionRoot.instance!.navigationBar!;
+        LayoutCheck.Assert("Unavailable view", [view.holder!, bar.holder!]);
+
+        // The wash meets the bar's drawing: nothing of the screen below shows between them.
+        var (wash, drawn) = (view.holder!.WorldRect, ((RectTransform)bar.backgroundBlur!.Transform).WorldRect);
+        if (SubscriptionRoot.PortraitMode)
+        {
+            Assert.True(wash.YMin <= drawn.YMax + 0.5f, $"the wash ends at {wash.YMin}, above the bar's top {drawn.YMax}");
+        }
+        else
+        {
+            Assert.True(wash.XMax >= drawn.XMin - 0.5f, $"the wash ends at {wash.XMax}, left of the bar's edge {drawn.XMin}");
+        }
     }
 
     public static TheoryData<int, int, ContentTabType> Tabs => new()

@@ -11,6 +11,9 @@ namespace Engine.Tests.UI;
 /// </summary>
 public static class LayoutCheck
 {
+    /// <summary>The window shapes every screen is held to: wide, 4:3, and the two portrait ones.</summary>
+    public static TheoryData<int, int> WindowShapes => new() { { 1280, 720 }, { 1024, 768 }, { 768, 1024 }, { 720, 1280 } };
+
     /// <summary>Slack in screen pixels for anti-aliased edges and rounding.</summary>
     public const float Slack = 1.5f;
 

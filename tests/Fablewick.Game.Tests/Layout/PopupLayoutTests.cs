@@ -12,7 +12,7 @@ namespace Fablewick.Game.Tests.Layout;
 public sealed class PopupLayoutTests
 {
     [Theory]
-    [MemberData(nameof(RoomLayoutTests.Sizes), MemberType = typeof(RoomLayoutTests))]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
     public void The_coins_popup_and_the_egg_offer_fit_the_screen(int width, int height)
     {
         using var hud = HudRoom.Open(width: width, height: height);
@@ -28,7 +28,7 @@ public sealed class PopupLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(RoomLayoutTests.Sizes), MemberType = typeof(RoomLayoutTests))]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
     public void The_christmas_tree_and_calendar_popups_fit_the_screen(int width, int height)
     {
         using var host = ChristmasHost.Open(new DateTime(2026, 12, 5, 10, 0, 0), width: width, height: height);

@@ -10,8 +10,6 @@ namespace Fablewick.Game.Tests.Layout;
 /// <summary>The rooms' heads-up display and its popups, at the window shapes a player may give the game.</summary>
 public sealed class RoomLayoutTests
 {
-    public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 1024, 768 }, { 768, 1024 }, { 720, 1280 } };
-
     /// <summary>A room with every button of its display showing: both badges, the food bar open.</summary>
     private static HudRoom Crowded(Scenes room, int width, int height)
     {
@@ -33,7 +31,7 @@ public sealed class RoomLayoutTests
             .Where(c => c is not null).Select(c => (RectTransform)c!.Transform);
 
     [Theory]
-    [MemberData(nameof(Sizes))]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
     public void Both_rooms_show_every_display_button_on_screen_and_apart(int width, int height)
     {
         foreach (var room in new[] { Scenes.Game, Scenes.Backyard })
@@ -44,7 +42,7 @@ public sealed class RoomLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Sizes))]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
     public void The_egg_shop_and_the_games_list_fit_the_screen_over_the_whole_display(int width, int height)
     {
         using var hud = Crowded(Scenes.Game, width, height);

@@ -11,7 +11,7 @@ namespace Fablewick.Game.Tests.Layout;
 public sealed class StartLayoutTests
 {
     [Theory]
-    [MemberData(nameof(RoomLayoutTests.Sizes), MemberType = typeof(RoomLayoutTests))]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
     public void The_title_play_and_one_pair_of_switches_stand_clear_of_the_club(int width, int height)
     {
         using var host = GameHost.Create(width: width, height: height);

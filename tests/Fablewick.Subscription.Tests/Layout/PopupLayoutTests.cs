@@ -7,10 +7,8 @@ namespace Fablewick.Subscription.Tests.Layout;
 /// <summary>The club's popups at the window shapes a player may give the game: on screen, apart, closable.</summary>
 public sealed class PopupLayoutTests
 {
-    public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 1024, 768 }, { 768, 1024 }, { 720, 1280 } };
-
     [Theory]
-    [MemberData(nameof(Sizes))]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
     public void The_parental_gate_fits_the_screen_with_its_close_button(int width, int height)
     {
         using var club = new ClubHost(width, height).Start();
@@ -23,7 +21,7 @@ public sealed class PopupLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Sizes))]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
     public void The_unavailable_card_fits_beside_the_bar(int width, int height)
     {
         using var club = new ClubHost(width, height).Start();

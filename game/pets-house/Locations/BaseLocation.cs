@@ -142,6 +142,26 @@ public abstract partial class BaseLocation : Component
         PlaceWall(rightWall, roomWidthRight - WallInset);
     }
 
+    /// <summary>Space kept between a pet and a side wall's object, so no pet stands hidden behind the wall's front.</summary>
+    public const float WallClearance = 2f;
+
+    /// <summary>An x moved inside the side walls, clear of them.</summary>
+    public float KeepInsideWalls(float x)
+    {
+        var (min, max) = (WallInset - roomWidthLeft + WallClearance, roomWidthRight - WallInset - WallClearance);
+        return min < max ? Math.Clamp(x, min, max) : x;
+    }
+
+    /// <summary>Brings the adults that came in before the walls were placed back inside them.</summary>
+    private void KeepAdultsInsideWalls()
+    {
+        foreach (var (_, obj) in GetAnimalsOfLifeType(AnimalLifeTypes.Adult) ?? [])
+        {
+            var p = obj.Transform.Position;
+            obj.Transform.Position = p with { X = KeepInsideWalls(p.X) };
+        }
+    }
+
     /// <summary>Makes sure the room reaches 5 beyond <paramref name="x"/>; one side changes at most.</summary>
     public void ExtendRoomWidth(float x)
     {
@@ -398,6 +418,7 @@ public abstract partial class BaseLocation : Component
 
         lastSeenTime = ReadLastTime();
         ExtendRoom();
+        KeepAdultsInsideWalls();
         LoadTrash(lastSeenTime);
         loadingCompleted = true;
     }

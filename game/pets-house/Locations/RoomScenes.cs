@@ -127,7 +127,7 @@ public static class RoomScenes
         items.currentLocation = type;
 
         var controller = camera.SceneObject.AddComponent<CameraController>();
-        var canvas = UiBuilder.Canvas(name + " Canvas", referenceResolution: GameScenes.ReferenceResolution, matchWidthOrHeight: 1f);
+        var canvas = Shell.Widgets.UIScaler.Canvas(name + " Canvas");
         var back = GameScenes.SpriteButton("Back", canvas.Transform, StartArt.BackButton, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f));
         back.OnClick.AddListener(location.Back);
         Hud.RoomHudBuilder.Build(location, Shell.Hud.HudCanvas.Build(canvas));

@@ -3,6 +3,7 @@ using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.Shell.Themes;
+using Fablewick.Game.Tests.PetsHouse.Rooms;
 using Fablewick.Game.Tests.Start;
 
 namespace Fablewick.Game.Tests.PetsHouse.Locations;
@@ -65,6 +66,19 @@ public sealed class PetsInRoomTests : IDisposable
         var cow = room.GetAnimalObjectByKey("cow")!.Transform.Position;
         Assert.Equal(depth, cow.Z, 4);
         Assert.Equal(depth / 2.7475f, cow.Y, 4);
+    }
+
+    [Theory]
+    [InlineData("-9.00")]
+    [InlineData("-40.00")]
+    [InlineData("40.00")]
+    public void An_adult_arriving_at_the_room_s_edge_stands_clear_inside_the_walls(string savedX)
+    {
+        using var host = RoomHost.Open(global::Fablewick.Game.Shell.Transitions.Scenes.Backyard, new() { ["cat"] = "3", ["Animal_cat_Location"] = "1", ["catx"] = savedX, ["catz"] = "1.00" });
+        var room = host.Find<BaseLocation>()!;
+        var x = room.GetAnimalObjectByKey("cat")!.Transform.Position.X;
+
+        Assert.InRange(x, room.leftWall!.Position.X + BaseLocation.WallClearance - 0.01f, room.rightWall!.Position.X - BaseLocation.WallClearance + 0.01f);
     }
 
     [Fact]

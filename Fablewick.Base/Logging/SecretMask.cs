@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -9,6 +10,9 @@ namespace Fablewick.Logging;
 /// </summary>
 public static class SecretMask
 {
+    // A log is read by people: quotes stay quotes.
+    private static readonly JsonSerializerOptions s_write = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private static readonly string[] s_secretWords = ["token", "password", "code", "session", "secret"];
 
     public static string Mask(string? text)
@@ -20,7 +24,7 @@ public static class SecretMask
 
         if (TryParse(text) is { } node)
         {
-            return MaskNode(node).ToJsonString();
+            return MaskNode(node).ToJsonString(s_write);
         }
 
         // A text that does not read may still carry a secret; then only its length is kept.
@@ -66,7 +70,7 @@ public static class SecretMask
         {
             // The identity proxy nests its service's reply as a JSON text.
             var nested = text.TrimStart().StartsWith('{') || text.TrimStart().StartsWith('[') ? TryParse(text) : null;
-            return nested is null ? value : JsonValue.Create(MaskNode(nested).ToJsonString());
+            return nested is null ? value : JsonValue.Create(MaskNode(nested).ToJsonString(s_write));
         }
 
         return MaskNode(value.DeepClone());

@@ -282,10 +282,11 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
 
             var method = Method;
             var redirects = 0;
+            var sameServer = true;
             while (true)
             {
                 using var message = new HttpRequestMessage(method, uri) { Content = method == HttpMethod.Get ? null : _content?.Invoke() };
-                foreach (var (name, value) in _headers)
+                foreach (var (name, value) in sameServer ? _headers : [])
                 {
                     if (!message.Headers.TryAddWithoutValidation(name, value))
                     {
@@ -303,12 +304,20 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
                         return new Outcome(this, WebRequestResult.ProtocolError, code, "Redirect limit exceeded", [], headers);
                     }
 
-                    uri = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
                     if (response.StatusCode is HttpStatusCode.SeeOther || (response.StatusCode is HttpStatusCode.Found or HttpStatusCode.MovedPermanently && method == HttpMethod.Post))
                     {
                         method = HttpMethod.Get;
                     }
 
+                    if (RefuseRedirect(uri, next, method) is { } refusal)
+                    {
+                        return new Outcome(this, WebRequestResult.ProtocolError, code, refusal, [], headers);
+                    }
+
+                    // The caller's headers may carry credentials meant for the first server.
+                    sameServer &= TrustedTransport.IsSameServer(uri, next);
+                    uri = next;
                     continue;
                 }
 
@@ -418,6 +427,24 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         catch (UnauthorizedAccessException)
         {
         }
+    }
+
+    /// <summary>Why a redirect is not followed: a step down from https, a scheme other than http(s), or a body bound for another host.</summary>
+    internal static string? RefuseRedirect(Uri from, Uri to, HttpMethod method)
+    {
+        if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps)
+        {
+            return "Refused a redirect to a " + to.Scheme + " address";
+        }
+
+        if (from.Scheme == Uri.UriSchemeHttps && to.Scheme != Uri.UriSchemeHttps)
+        {
+            return "Refused a redirect from https to http";
+        }
+
+        return method != HttpMethod.Get && !TrustedTransport.IsSameServer(from, to)
+            ? "Refused to resend the request body to another host"
+            : null;
     }
 
     private static bool IsRedirect(HttpStatusCode code) => code is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;

@@ -128,7 +128,7 @@ public sealed class IdentityProxyTests : IAsyncLifetime
         var folder = Directory.CreateTempSubdirectory("club-log-").FullName;
         var path = Path.Combine(folder, "logs", "fablewick.log");
         AuthenticationResult? tokens = null;
-        Fablewick.Engine.Log.ConfigureFile(path);
+        global::Fablewick.Engine.Log.ConfigureFile(path);
         try
         {
             CognitoManager.InitiateAuth(IdentityProxyServer.SeededEmail, IdentityProxyServer.SeededPassword, reply =>
@@ -140,7 +140,7 @@ public sealed class IdentityProxyTests : IAsyncLifetime
         }
         finally
         {
-            Fablewick.Engine.Log.ConfigureFile(null);
+            global::Fablewick.Engine.Log.ConfigureFile(null);
         }
 
         var log = File.ReadAllText(path);

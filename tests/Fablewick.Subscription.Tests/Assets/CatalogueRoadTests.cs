@@ -168,6 +168,58 @@ public sealed class CatalogueRoadTests
         Assert.Equal(!shown, club.Logged("[SUBSCRIPTION ASSETS] No cached subscription assets exist. Cached config was not loaded..."));
     }
 
+    [Theory]
+    [InlineData("<html>502 Bad gateway</html>")]
+    [InlineData("{\"games\": [")]
+    [InlineData("{\"games\": \"none\"}")]
+    [InlineData("{\"games\": []}")]
+    [InlineData("[]")]
+    public async Task A_games_list_that_does_not_read_keeps_the_last_good_one(string answer)
+    {
+        await using var server = await ClubContentServer.StartAsync();
+        using var club = new ClubScreensHost();
+        club.PlaceIconsPack(ClubCatalogue.Standard(), 1, withList: false);
+        var saved = Path.Combine(GamesPath, SubscriptionAssets.GAMES_CONFIG_FILE_NAME);
+        File.Copy(WriteList(ClubCatalogue.Standard()), saved);
+        var good = File.ReadAllText(saved);
+        server.GamesListText = answer;
+        var loads = 0;
+        SubscriptionAssets.OnGamesLoad += () => loads++;
+
+        SubscriptionAssets.Init(Document(server, server.IconsPackUrl(1)));
+        club.StepUntil(() => loads > 0);
+
+        Assert.Equal(good, File.ReadAllText(saved));
+        Assert.True(club.Logged("[SUBSCRIPTION ASSETS] The downloaded games config was not used"));
+        Assert.True(SubscriptionAssets.GamesLoaded);
+        Assert.Equal(11, SubscriptionAssets.GamesTab!.apps.Count);
+    }
+
+    [Fact]
+    public async Task A_mistyped_game_is_left_out_and_the_rest_of_the_list_stays()
+    {
+        await using var server = await ClubContentServer.StartAsync();
+        using var club = new ClubScreensHost();
+        var list = System.Text.Json.Nodes.JsonNode.Parse(ClubContentPacks.GamesList(ClubCatalogue.Standard(), server.ScreenshotsBase))!;
+        var games = list["games"]!.AsArray();
+        games[0]!["app_id"] = "not a number";
+        games.Add("not a game");
+        server.GamesListText = list.ToJsonString();
+        var loads = 0;
+        SubscriptionAssets.OnGamesLoad += () => loads++;
+
+        SubscriptionAssets.Init(Document(server, server.IconsPackUrl()));
+        club.StepUntil(() => loads > 0);
+
+        var catalogue = SubscriptionAssets.GamesTab!;
+        Assert.True(SubscriptionAssets.GamesLoaded);
+        Assert.Equal(11, catalogue.apps.Count);
+        Assert.False(catalogue.apps[0].IsValidGame());
+        Assert.All(catalogue.apps.Skip(1), g => Assert.True(g.IsValidGame(), g.title));
+        Assert.True(club.Logged("[SUBSCRIPTION ASSETS] Games config: document.games[0].app_id has a wrong value (string)"));
+        Assert.True(club.Logged("[SUBSCRIPTION ASSETS] Games config: document.games[12] has a wrong value (string); it is left out."));
+    }
+
     [Fact]
     public async Task Switched_off_asset_loading_asks_nothing_and_makes_no_store()
     {

@@ -175,6 +175,7 @@ public static class SubscriptionAssetLoader
         try
         {
             Directory.CreateDirectory(extractPath);
+            _ = BackgroundWork.Track(extractTask);
             if (extractTask.Status == TaskStatus.Created)
             {
                 extractTask.Start(TaskScheduler.Default);

@@ -209,7 +209,7 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
 
         _started = true;
         var context = (SynchronizationContext?)EngineRuntime.CurrentOrNull?.MainThread ?? SynchronizationContext.Current;
-        _ = RunAsync(context);
+        _ = RunAsync(context, BackgroundWork.Begin());
         return this;
     }
 
@@ -227,16 +227,20 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         _cancel.Cancel();
     }
 
-    private async Task RunAsync(SynchronizationContext? context)
+    // The work ends once the outcome is on its way to the main thread.
+    private async Task RunAsync(SynchronizationContext? context, IDisposable work)
     {
-        var outcome = await Task.Run(TransferAsync).ConfigureAwait(false);
-        if (context is null)
+        using (work)
         {
-            Finish(outcome);
-        }
-        else
-        {
-            context.Post(static state => ((Outcome)state!).Request.Finish((Outcome)state!), outcome);
+            var outcome = await Task.Run(TransferAsync).ConfigureAwait(false);
+            if (context is null)
+            {
+                Finish(outcome);
+            }
+            else
+            {
+                context.Post(static state => ((Outcome)state!).Request.Finish((Outcome)state!), outcome);
+            }
         }
     }
 

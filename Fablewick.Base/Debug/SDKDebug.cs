@@ -46,7 +46,7 @@ public static class SDKDebug
     public sealed record LogLine(ServiceName Service, DateTime Time, string Text);
 
     private static readonly List<ServiceName> s_services = [];
-    private static readonly List<LogLine> s_lines = [];
+    private static readonly NewestFirstRing<LogLine> s_lines = new(MaxKeptLines);
 
     /// <summary>Raised when a service registers, so an open console can add its row.</summary>
     public static event Action<ServiceName>? ServiceRegistered;
@@ -80,11 +80,7 @@ public static class SDKDebug
     public static void Log(ServiceName service, string text)
     {
         var line = new LogLine(service, Clock.Now, text);
-        s_lines.Insert(0, line);
-        if (s_lines.Count > MaxKeptLines)
-        {
-            s_lines.RemoveAt(s_lines.Count - 1);
-        }
+        s_lines.Add(line);
 
         LineAdded?.Invoke(line);
     }

@@ -230,7 +230,7 @@ public static class SubscriptionAssetLoader
     {
         try
         {
-            using var request = EngineRequest.GetFile(link, filePath).Send();
+            using var request = SubscriptionAssets.SendLimited(EngineRequest.GetFile(link, filePath));
             await MainThreadRoad.Poll(request);
             if (MainThreadRoad.Succeeded(request))
             {

@@ -229,7 +229,7 @@ public static partial class SubscriptionAssets
 
     private static async Task FetchGamesConfig(string gamesConfigUrl)
     {
-        using var request = EngineRequest.Get(gamesConfigUrl).Send();
+        using var request = SendLimited(EngineRequest.Get(gamesConfigUrl));
         await MainThreadRoad.Poll(request);
         if (!MainThreadRoad.Succeeded(request))
         {
@@ -289,9 +289,12 @@ public static partial class SubscriptionAssets
         }
 
         s_downloadingMedia.Add(packName);
+
+        // Streamed to a file beside the folder, so a pack is never held whole in memory.
+        var archive = target + ".zip";
         try
         {
-            using var request = EngineRequest.Get(iconsZipUrl).Send();
+            using var request = SendLimited(EngineRequest.GetFile(iconsZipUrl, archive));
             await MainThreadRoad.Poll(request);
             if (!MainThreadRoad.Succeeded(request))
             {
@@ -304,7 +307,7 @@ public static partial class SubscriptionAssets
                 return;
             }
 
-            var (extracted, extractPath) = await SubscriptionAssetLoader.ExtractMediaFromMemoryStream(packName, gamesPath, request.Data);
+            var (extracted, extractPath) = await SubscriptionAssetLoader.ExtractMediaFromArchivePath(packName, gamesPath, archive);
             if (extracted && IsSameFolder(GetLatestIconsDirectory(), extractPath) && AreGamesTabAssetValid())
             {
                 DeleteAllDirsExcept(gamesPath, extractPath);
@@ -319,6 +322,7 @@ public static partial class SubscriptionAssets
         finally
         {
             s_downloadingMedia.Remove(packName);
+            SubscriptionAssetLoader.TryDeleteFile(archive);
         }
     }
 

@@ -25,6 +25,9 @@ public static partial class SubscriptionAssets
     private static bool s_gamesLoaded;
     private static bool s_dureridiTabLoadingFailed;
 
+    /// <summary>The longest download the club takes (lists, icons and screenshot packs, media files); a setting.</summary>
+    public static long MaxDownloadBytes { get; set; } = 40L * 1024 * 1024;
+
     /// <summary>Raised at the end of the catalogue road, once <see cref="GamesLoaded"/> is set.</summary>
     public static event Action? OnGamesLoad;
 
@@ -194,5 +197,12 @@ public static partial class SubscriptionAssets
         s_screenshotAssets = null;
         s_gamesLoaded = false;
         s_dureridiTabLoadingFailed = false;
+    }
+
+    /// <summary>Sends a club download with the size limit.</summary>
+    internal static global::Fablewick.Engine.WebRequest SendLimited(global::Fablewick.Engine.WebRequest request)
+    {
+        request.MaxBytes = MaxDownloadBytes;
+        return request.Send();
     }
 }

@@ -75,6 +75,9 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
     /// <summary>Seconds before the request is given up as a connection error; 0 waits as long as it takes.</summary>
     public int Timeout { get; set; }
 
+    /// <summary>The most bytes the body may have; a longer one fails as a data-processing error. 0 takes any length.</summary>
+    public long MaxBytes { get; set; }
+
     /// <summary>How many redirects are followed before the request fails as a protocol error.</summary>
     public int RedirectLimit { get; set; } = 32;
 
@@ -327,7 +330,8 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
 
                 if (code >= 400)
                 {
-                    var body = await response.Content.ReadAsByteArrayAsync(timeout.Token).ConfigureAwait(false);
+                    using var errorBody = new MemoryStream();
+                    var body = await CopyLimitedAsync(response, errorBody, timeout.Token).ConfigureAwait(false) ? errorBody.ToArray() : [];
                     return new Outcome(this, WebRequestResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}", body, headers);
                 }
 
@@ -358,7 +362,13 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
 
     private async Task<Outcome> ReadAsync(HttpResponseMessage response, long code, Dictionary<string, string> headers, CancellationToken token)
     {
-        var body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+        using var memory = new MemoryStream();
+        if (!await CopyLimitedAsync(response, memory, token).ConfigureAwait(false))
+        {
+            return TooLarge(code, headers);
+        }
+
+        var body = memory.ToArray();
         if (Kind == DownloadKind.Texture && !IsImage(body))
         {
             return new Outcome(this, WebRequestResult.DataProcessingError, code, "The download is not a PNG or JPEG image.", body, headers);
@@ -399,9 +409,16 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            bool whole;
             await using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None, 81920, useAsync: true))
             {
-                await response.Content.CopyToAsync(file, token).ConfigureAwait(false);
+                whole = await CopyLimitedAsync(response, file, token).ConfigureAwait(false);
+            }
+
+            if (!whole)
+            {
+                TryDelete(partial);
+                return TooLarge(code, headers);
             }
 
             File.Move(partial, path, overwrite: true);
@@ -418,6 +435,36 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
             throw;
         }
     }
+
+    // False, with the copy cut short, once the body passes MaxBytes (told ahead by its length or not).
+    private async Task<bool> CopyLimitedAsync(HttpResponseMessage response, Stream target, CancellationToken token)
+    {
+        var limit = MaxBytes;
+        if (limit > 0 && response.Content.Headers.ContentLength > limit)
+        {
+            return false;
+        }
+
+        await using var source = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var buffer = new byte[81920];
+        long total = 0;
+        int read;
+        while ((read = await source.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            total += read;
+            if (limit > 0 && total > limit)
+            {
+                return false;
+            }
+
+            await target.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
+        }
+
+        return true;
+    }
+
+    private Outcome TooLarge(long code, Dictionary<string, string> headers)
+        => new(this, WebRequestResult.DataProcessingError, code, "The download is larger than " + MaxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes.", [], headers);
 
     private static void TryDelete(string path)
     {

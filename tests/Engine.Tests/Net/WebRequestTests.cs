@@ -254,6 +254,40 @@ public sealed class WebRequestTests : IAsyncLifetime, IDisposable
         Assert.DoesNotContain(other.Received, r => r.Method == "POST");
     }
 
+    [Theory]
+    [InlineData(true, false, 50_000, false)]
+    [InlineData(false, false, 50_000, false)]
+    [InlineData(true, true, 50_000, false)]
+    [InlineData(false, true, 50_000, false)]
+    [InlineData(true, true, 100_000, true)]
+    [InlineData(false, false, 0, true)]
+    public async Task A_body_longer_than_the_limit_fails_and_leaves_no_file(bool lengthTold, bool toFile, long limit, bool whole)
+    {
+        var payload = new byte[100_000];
+        await using var server = await LoopbackServer.StartAsync(s => s.MapGet("/big", async c =>
+        {
+            if (lengthTold)
+            {
+                c.Response.ContentLength = payload.Length;
+            }
+
+            for (var i = 0; i < payload.Length; i += 10_000)
+            {
+                await c.Response.Body.WriteAsync(payload.AsMemory(i, 10_000));
+                await c.Response.Body.FlushAsync();
+            }
+        }));
+        var path = Path.Combine(_host.DataDirectory, "big.bin");
+        using var request = toFile ? WebRequest.GetFile(server.Url("/big"), path) : WebRequest.Get(server.Url("/big"));
+        request.MaxBytes = limit;
+        Run(request);
+
+        Assert.Equal(whole ? WebRequestResult.Success : WebRequestResult.DataProcessingError, request.Result);
+        Assert.Equal(whole && !toFile ? payload.Length : 0, request.Data.Length);
+        Assert.Equal(whole && toFile, File.Exists(path));
+        Assert.False(File.Exists(path + ".part"));
+    }
+
     [Fact]
     public void A_file_download_is_written_whole_and_a_texture_must_be_an_image()
     {

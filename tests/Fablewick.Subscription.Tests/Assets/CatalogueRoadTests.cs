@@ -221,6 +221,31 @@ public sealed class CatalogueRoadTests
     }
 
     [Fact]
+    public async Task An_icons_pack_over_the_size_limit_is_cut_off_and_leaves_nothing_behind()
+    {
+        await using var server = await ClubContentServer.StartAsync();
+        using var club = new ClubScreensHost();
+        var loads = 0;
+        SubscriptionAssets.OnGamesLoad += () => loads++;
+        var limit = SubscriptionAssets.MaxDownloadBytes;
+        SubscriptionAssets.MaxDownloadBytes = System.Text.Encoding.UTF8.GetByteCount(ClubContentPacks.GamesList(server.Catalogue, server.ScreenshotsBase)) + 1;
+        try
+        {
+            SubscriptionAssets.Init(Document(server, server.IconsPackUrl()));
+            club.StepUntil(() => loads > 0);
+        }
+        finally
+        {
+            SubscriptionAssets.MaxDownloadBytes = limit;
+        }
+
+        Assert.NotNull(SubscriptionAssets.GamesTab);
+        Assert.False(SubscriptionAssets.GamesLoaded);
+        Assert.True(club.Logged("The download is larger than"));
+        Assert.Equal([SubscriptionAssets.GAMES_CONFIG_FILE_NAME], Directory.GetFileSystemEntries(GamesPath).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public async Task Switched_off_asset_loading_asks_nothing_and_makes_no_store()
     {
         await using var server = await ClubContentServer.StartAsync();

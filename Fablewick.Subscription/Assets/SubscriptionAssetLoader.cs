@@ -26,7 +26,7 @@ public static class SubscriptionAssetLoader
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_loadingAssets;
         }
     }

@@ -44,7 +44,7 @@ public static partial class SubscriptionAssets
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_gamesLoaded;
         }
 
@@ -56,7 +56,7 @@ public static partial class SubscriptionAssets
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_dureridiTabLoadingFailed;
         }
 
@@ -68,7 +68,7 @@ public static partial class SubscriptionAssets
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_downloadingMedia;
         }
     }
@@ -78,7 +78,7 @@ public static partial class SubscriptionAssets
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_gamesTab;
         }
 
@@ -98,7 +98,7 @@ public static partial class SubscriptionAssets
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_dureRidiTab;
         }
 
@@ -110,7 +110,7 @@ public static partial class SubscriptionAssets
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_screenshotAssets;
         }
 
@@ -140,7 +140,7 @@ public static partial class SubscriptionAssets
     public static void Init(SubscriptionData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        ClubRunState.EnsureCurrent();
+        ClubSession.EnsureCurrent();
         if (data.app_info?.asset_loading_disabled == true)
         {
             WickLogger.Log(Tag + "Asset loading disabled. Aborting...");

@@ -448,9 +448,24 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         await using var source = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         var buffer = new byte[81920];
         long total = 0;
-        int read;
-        while ((read = await source.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        while (true)
         {
+            int read;
+            try
+            {
+                read = await source.ReadAsync(buffer, token).ConfigureAwait(false);
+            }
+            catch (IOException ex)
+            {
+                // A broken answer is the connection's fault, not the file's.
+                throw new HttpRequestException("The connection broke: " + ex.Message, ex);
+            }
+
+            if (read == 0)
+            {
+                return true;
+            }
+
             total += read;
             if (limit > 0 && total > limit)
             {
@@ -459,8 +474,6 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
 
             await target.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
         }
-
-        return true;
     }
 
     private Outcome TooLarge(long code, Dictionary<string, string> headers)

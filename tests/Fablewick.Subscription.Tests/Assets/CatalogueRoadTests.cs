@@ -13,11 +13,8 @@ public sealed class CatalogueRoadTests
     {
         await using var server = await ClubContentServer.StartAsync();
         using var club = new ClubScreensHost();
-        var loads = 0;
-        SubscriptionAssets.OnGamesLoad += () => loads++;
 
-        SubscriptionAssets.Init(Document(server, server.IconsPackUrl()));
-        club.StepUntil(() => loads > 0);
+        var loads = Load(club, Document(server, server.IconsPackUrl()));
 
         var catalogue = SubscriptionAssets.GamesTab!;
         Assert.True(SubscriptionAssets.GamesLoaded);
@@ -183,11 +180,8 @@ public sealed class CatalogueRoadTests
         File.Copy(WriteList(ClubCatalogue.Standard()), saved);
         var good = File.ReadAllText(saved);
         server.GamesListText = answer;
-        var loads = 0;
-        SubscriptionAssets.OnGamesLoad += () => loads++;
 
-        SubscriptionAssets.Init(Document(server, server.IconsPackUrl(1)));
-        club.StepUntil(() => loads > 0);
+        Load(club, Document(server, server.IconsPackUrl(1)));
 
         Assert.Equal(good, File.ReadAllText(saved));
         Assert.True(club.Logged("[SUBSCRIPTION ASSETS] The downloaded games config was not used"));
@@ -205,11 +199,8 @@ public sealed class CatalogueRoadTests
         games[0]!["app_id"] = "not a number";
         games.Add("not a game");
         server.GamesListText = list.ToJsonString();
-        var loads = 0;
-        SubscriptionAssets.OnGamesLoad += () => loads++;
 
-        SubscriptionAssets.Init(Document(server, server.IconsPackUrl()));
-        club.StepUntil(() => loads > 0);
+        Load(club, Document(server, server.IconsPackUrl()));
 
         var catalogue = SubscriptionAssets.GamesTab!;
         Assert.True(SubscriptionAssets.GamesLoaded);
@@ -225,14 +216,11 @@ public sealed class CatalogueRoadTests
     {
         await using var server = await ClubContentServer.StartAsync();
         using var club = new ClubScreensHost();
-        var loads = 0;
-        SubscriptionAssets.OnGamesLoad += () => loads++;
         var limit = SubscriptionAssets.MaxDownloadBytes;
         SubscriptionAssets.MaxDownloadBytes = System.Text.Encoding.UTF8.GetByteCount(ClubContentPacks.GamesList(server.Catalogue, server.ScreenshotsBase)) + 1;
         try
         {
-            SubscriptionAssets.Init(Document(server, server.IconsPackUrl()));
-            club.StepUntil(() => loads > 0);
+            Load(club, Document(server, server.IconsPackUrl()));
         }
         finally
         {
@@ -298,6 +286,16 @@ public sealed class CatalogueRoadTests
     [InlineData("https://cdn.example.invalid/icons-x.zip", -1)]
     public void The_icons_pack_version_is_the_number_after_the_last_hyphen(string url, int version)
         => Assert.Equal(version, SubscriptionAssets.GetIconsZipVersion(url));
+
+    // Applies the document and runs until the catalogue road has announced its end; how often it did.
+    private static int Load(ClubScreensHost club, SubscriptionData document)
+    {
+        var loads = 0;
+        SubscriptionAssets.OnGamesLoad += () => loads++;
+        SubscriptionAssets.Init(document);
+        club.StepUntil(() => loads > 0);
+        return loads;
+    }
 
     internal static SubscriptionData Document(ClubContentServer server, string iconsUrl)
         => new() { games_tab = new GamesTabConfig { app_list = server.GamesListUrl, icons_media = iconsUrl } };

@@ -16,17 +16,19 @@ public static class HeadlessRunner
     {
         Screen.SetSize(options.Width, options.Height);
         var script = options.Script is null ? null : InputScript.Load(options.Script);
+
+        // The wall clock follows the frames from the launch second, so the game's clock timers
+        // (eggs, beds, the garden) and its frame time agree however fast the frames go, and the
+        // times a scripted run saves lie the same distance from its launch in every run.
+        if (!Clock.IsFrozen)
+        {
+            var now = DateTime.UtcNow;
+            Clock.Set(now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond)));
+        }
+
         runtime.LoadSceneNow(startScene);
         var frames = options.Frames;
         var delta = 1.0 / 60.0;
-
-        // The wall clock follows the frames from the launch moment, so the game's clock timers
-        // (eggs, beds, the garden) and its frame time agree however fast the frames go.
-        if (!Clock.IsFrozen)
-        {
-            Clock.Set(DateTime.UtcNow);
-        }
-
         var waits = new BackgroundWait();
         for (var frame = 0; frame < frames && !Application.IsQuitting; frame++)
         {

@@ -20,7 +20,8 @@ public sealed class HeadlessRunnerTests
         host.RegisterScene(0, "Fetch", _ => fetcher = new SceneObject("Fetcher").AddComponent<Fetcher>());
         Fetcher.Url = server.Url("/slow");
         Clock.UseSystemClock();
-        var launch = DateTime.UtcNow;
+        var launchSecond = DateTime.UtcNow;
+        launchSecond = launchSecond.AddTicks(-(launchSecond.Ticks % TimeSpan.TicksPerSecond));
 
         HeadlessRunner.Run(new EngineOptions { Frames = 120, Width = 64, Height = 64 }, host.Runtime, 0);
 
@@ -28,7 +29,10 @@ public sealed class HeadlessRunnerTests
         Assert.Equal("late", fetcher!.Text);
         Assert.InRange(fetcher.DoneAt!.Value - fetcher.SentAt!.Value, 0, BackgroundWork.HeadlessLeadSeconds + (2.0 / 60.0));
         Assert.True(Clock.IsFrozen);
-        Assert.InRange((Clock.UtcNow - launch).TotalSeconds, 120 / 60.0, (120 / 60.0) + 0.5);
+        // From the launch second on: two seconds of frames after a whole second.
+        var ran = (Clock.UtcNow - launchSecond).TotalSeconds;
+        Assert.InRange(ran, 1.999, 3.001);
+        Assert.InRange(Math.Abs(ran - Math.Round(ran)), 0, 0.001);
     }
 
     private sealed class Fetcher : Component

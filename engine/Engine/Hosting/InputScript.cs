@@ -36,8 +36,46 @@ public sealed class InputScript
 
     public bool IsFinished => _next >= _commands.Count;
 
-    /// <summary>Reads and parses a script file; an unreadable file is an <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
-    public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
+    /// <summary>The most a script file may hold: a long playtest is a few kilobytes.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>
+    /// Reads and parses a script file; an unreadable file (a pipe or a device among them) is an
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>, one larger than
+    /// <see cref="MaxBytes"/> a <see cref="FormatException"/>.
+    /// </summary>
+    public static InputScript Load(string path)
+    {
+        if (File.Exists(path) && !FileKind.IsRegularFile(path))
+        {
+            throw new IOException($"{path} is a pipe or a device, not a regular file");
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var bytes = new byte[MaxBytes + 1];
+        var read = 0;
+        int n;
+        while (read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0)
+        {
+            read += n;
+        }
+
+        if (read > MaxBytes)
+        {
+            throw new FormatException($"{path}: the script is larger than 1 MB ({MaxBytes} bytes), the most a script may hold.");
+        }
+
+        var lines = new List<string>();
+        using (var reader = new StringReader(new UTF8Encoding(false).GetString(bytes, 0, read).TrimStart('\uFEFF')))
+        {
+            while (reader.ReadLine() is { } line)
+            {
+                lines.Add(line);
+            }
+        }
+
+        return Parse(lines, path);
+    }
 
     /// <summary>Parses a script; a bad line is a <see cref="FormatException"/> naming its line number in one line of text.</summary>
     public static InputScript Parse(IEnumerable<string> lines, string source = "script")

@@ -62,6 +62,13 @@ public class CoinsBar : Component
         }
     }
 
+    /// <summary>Shows at once a balance that grew without the bar (a static add).</summary>
+    public void ShowSavedBalance()
+    {
+        value = Math.Max(value, Coins);
+        ShowValue();
+    }
+
     /// <summary>Launches one coin carrying <paramref name="amount"/> from a world point; it counts when it arrives.</summary>
     public virtual void AddCoins(int amount, Vector3 worldPosition)
     {

@@ -24,9 +24,6 @@ public abstract partial class BaseLocation
     public const string PlayedGameKey = "PlayedGame";
     public const float RewardBounce = 0.4f;
 
-    /// <summary>The room a minigame was started from, which its home button goes back to.</summary>
-    public static LocationType MinigameReturnLocation { get; set; } = LocationType.House;
-
     public void PlayJumperV2()
     {
         if (SceneTransitionManager.IsFading)
@@ -84,7 +81,6 @@ public abstract partial class BaseLocation
             return;
         }
 
-        MinigameReturnLocation = locationType;
         AIManager.instance?.SaveMinigameStartTimes();
         SoundController.instance?.PlaySound(Sounds.ButtonClick);
         SavedData.SetInt(game + "_isPlayed", 1);

@@ -44,6 +44,9 @@ public class PopupController : Component
 
     public BasketballGameController? basketballGame;
 
+    /// <summary>The minigame a lose or continue popup serves; without one their button only closes them.</summary>
+    public IMinigameContinue? continueGame;
+
     public SpeedUpTimer? speedUp;
 
     public Text? score;
@@ -189,6 +192,20 @@ public class PopupController : Component
                 Click();
                 PayCoinSkip();
                 break;
+            case Popups.WatchAdToContinue when continueGame is not null:
+                Click();
+                if (AdServices.RewardedAdsEnabled())
+                {
+                    WatchAdToContinue(continueGame);
+                }
+
+                break;
+            case Popups.PayCoinsToContinue when continueGame is not null:
+                PayToContinue(continueGame);
+                break;
+            case Popups.Lose when continueGame is not null:
+                continueGame.Retry();
+                break;
             default:
                 Destroy(SceneObject);
                 break;
@@ -206,6 +223,22 @@ public class PopupController : Component
         Click();
         AnalyticsWrapper.FirebaseTrackAdLocationEvent("get_coins");
         ShowAd(AdLocation.KEYWORD_MOVIE_THEATER);
+    }
+
+    /// <summary>The close button: a continue popup tells its game that the player gives up; any other popup closes.</summary>
+    public void CloseButton()
+    {
+        if (popupType is Popups.WatchAdToContinue or Popups.PayCoinsToContinue && continueGame is not null)
+        {
+            if (adState != AdState.Show)
+            {
+                continueGame.DeclineContinue();
+            }
+
+            return;
+        }
+
+        Close(true);
     }
 
     /// <summary>Asks the ad facade for an ad; when none can show, the banner says so and nothing changes.</summary>
@@ -352,7 +385,8 @@ public class PopupController : Component
             Close(true);
         }
 
-        if (adState == AdState.Show)
+        // The continue ad is followed through its own callback.
+        if (adState == AdState.Show && popupType != Popups.WatchAdToContinue)
         {
             FollowAd();
         }
@@ -557,6 +591,45 @@ public class PopupController : Component
         {
             SkipEggHatchTimer(SkipMinutes);
         }
+    }
+
+    // The result of this ad decides, never the facade's flag of an earlier one; no ad keeps the popup.
+    private void WatchAdToContinue(IMinigameContinue game)
+    {
+        AnalyticsWrapper.FirebaseTrackAdLocationEvent(game.ContinueAdEvent);
+        if (!AdServices.ShowAd(AdLocation.KEYWORD_PURCHASE_LIVE, completed => ContinueAdFinished(game, completed)))
+        {
+            GlobalMessage.Show();
+            return;
+        }
+
+        adState = AdState.Show;
+    }
+
+    private void ContinueAdFinished(IMinigameContinue game, bool completed)
+    {
+        adState = completed ? AdState.Complete : AdState.None;
+        if (!completed)
+        {
+            game.ContinueAdNotWatched();
+            return;
+        }
+
+        AdsOverTimeTracker.TrackRewardAdWatched();
+        game.Continue(0);
+    }
+
+    private static void PayToContinue(IMinigameContinue game)
+    {
+        var price = GlobalVariables.minigame_continue_price;
+        if (CoinsBar.Instance is not { } bar || !bar.RemoveCoins(price))
+        {
+            CoinsBar.Instance?.CoinsNotEnough();
+            return;
+        }
+
+        SoundController.instance?.PlaySound(Sounds.Buy);
+        game.Continue(price);
     }
 
     private void PayBonusCoins()

@@ -76,7 +76,7 @@ public static class PopupTemplates
         Ribbon(rect, Title(kind), big ? 460f : 400f);
         if (kind != Popups.MatchingMachine)
         {
-            HudUi.CloseButton(rect, () => popup.Close(true));
+            HudUi.CloseButton(rect, popup.CloseButton);
         }
 
         switch (kind)

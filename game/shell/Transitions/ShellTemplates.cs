@@ -10,8 +10,11 @@ namespace Fablewick.Game.Shell.Transitions;
 /// </summary>
 public static class ShellTemplates
 {
-    /// <summary>Drawn over every other canvas.</summary>
-    public const int FadeSortingOrder = 30_000;
+    /// <summary>
+    /// Over every canvas of the game and the kit's ad overlay, under the desktop's ad card: an
+    /// interstitial shown after a fade-out must be seen and tapped over the black.
+    /// </summary>
+    public const int FadeSortingOrder = 25_500;
 
     /// <summary>Just under the fade, which hides it anyway.</summary>
     public const int MessageSortingOrder = FadeSortingOrder - 1;

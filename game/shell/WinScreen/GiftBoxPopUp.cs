@@ -14,6 +14,7 @@ public class GiftBoxPopUp : Component
 
     public AudioClip? rewardSound;
 
+    /// <summary>The room item given in this visit, kept after the box closes so the exit can choose its room.</summary>
     public string giftKey = string.Empty;
 
     /// <summary>The win screen that froze its buttons for this popup; they come back when it closes.</summary>
@@ -63,7 +64,10 @@ public class GiftBoxPopUp : Component
         winScreen?.EnableButtons(true);
     }
 
-    protected override void OnEnable() => TryToGiftGift();
-
-    protected override void OnDisable() => giftKey = string.Empty;
+    // A new showing starts without the last one's item.
+    protected override void OnEnable()
+    {
+        giftKey = string.Empty;
+        TryToGiftGift();
+    }
 }

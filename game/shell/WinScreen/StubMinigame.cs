@@ -1,6 +1,5 @@
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Coins;
-using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Rewards;
 using Fablewick.Game.Shell.Transitions;
@@ -10,7 +9,7 @@ namespace Fablewick.Game.Shell.WinScreen;
 /// <summary>
 /// Stands in for a minigame not built yet: Win earns its coins and toy points as a game would
 /// (the coins credited at once, both pending for the win screen) and shows the win screen; Home
-/// goes back to the room the game was started from.
+/// and the win screen's continue leave as the games do.
 /// </summary>
 public class StubMinigame : Component
 {
@@ -25,9 +24,12 @@ public class StubMinigame : Component
 
     public SceneObject? playPanel;
 
+    private bool _won;
+    private bool _leaving;
+
     public void Win()
     {
-        if (winScreen is null || winScreen.SceneObject.ActiveSelf)
+        if (winScreen is null || winScreen.SceneObject.ActiveSelf || _leaving)
         {
             return;
         }
@@ -36,47 +38,46 @@ public class StubMinigame : Component
         RewardManager.Instance?.AddPendingCoins(winCoins);
         RewardManager.Instance?.AddPendingToyPoints(winToyPoints);
         CoinsBar.AddCoins(winCoins, playSound: false);
+        _won = true;
         playPanel?.SetActive(false);
         winScreen.SceneObject.SetActive(true);
     }
 
     public void Home()
     {
-        if (SceneTransitionManager.IsFading)
+        if (_leaving || SceneTransitionManager.IsFading)
         {
             return;
         }
 
-        if (winScreen is { SceneObject.ActiveSelf: true })
+        MinigameExit.HomePressed(winScreen);
+        Leave();
+    }
+
+    /// <summary>The win screen's continue: the first press ends the payout (and opens a due gift box), a later one leaves.</summary>
+    public void Continue()
+    {
+        if (_leaving || SceneTransitionManager.IsFading)
         {
-            winScreen.StopAllAnimations(homePressed: true);
+            return;
         }
 
-        SoundController.instance?.PlaySound(Sounds.ButtonClick);
-        var room = LocationsManager.SceneOf(BaseLocation.MinigameReturnLocation);
-        if (!SceneTransitionManager.ChangeScene(room))
+        // The bubble shooter leaves on its first press when no gift is due.
+        var cleared = game == GamesList.BubbleShooter ? Leave : (Action?)null;
+        if (MinigameExit.ContinuePressed(winScreen, cleared))
         {
-            SceneLoader.Load(room);
+            Leave();
         }
     }
 
-    /// <summary>The win screen's continue: the first press ends the payout (and opens a due gift box), a later one goes home.</summary>
-    public void Continue()
+    private void Leave()
     {
-        if (winScreen is null)
+        if (_leaving)
         {
             return;
         }
 
-        if (!winScreen.HasAnimationPlayed())
-        {
-            winScreen.StopAllAnimations();
-            return;
-        }
-
-        if (winScreen.giftBoxPopUp is not { SceneObject.ActiveSelf: true })
-        {
-            Home();
-        }
+        SoundController.instance?.PlaySound(Sounds.ButtonClick);
+        _leaving = MinigameExit.Leave(() => MinigameExit.LoadSceneOnExit(game, _won, winScreen?.giftBoxPopUp?.GetGiftKey()));
     }
 }

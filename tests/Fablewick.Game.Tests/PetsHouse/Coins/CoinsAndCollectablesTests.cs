@@ -119,6 +119,47 @@ public sealed class CoinsAndCollectablesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(7, 3)]
+    public void A_room_holds_its_cap_of_saved_collectables_and_pays_out_the_rest_once(int extraCoins, int extraTokens)
+    {
+        var cap = CollectablesSpawner.CollectablesCap;
+        var lying = Enumerable.Range(0, cap).Select(i => CollectablesSpawner.Record(-5 + (i * 0.2), 0.5, 0, 0));
+        var extra = Enumerable.Range(0, extraCoins).Select(_ => "1;0.5;0;0").Concat(Enumerable.Range(0, extraTokens).Select(_ => "2;0.5;0;1"));
+        var host = House(new() { ["Coins"] = "4", [CollectablesSpawner.SAVEDATA_KEY] = string.Join('|', lying.Concat(extra).Append("3;0.5;1;0")) });
+
+        Assert.Equal(cap, CollectablesSpawner.instance!.spawnCollectables.Count);
+        Assert.Equal((4 + extraCoins, 4 + extraCoins), (SavedData.GetInt(CoinsBar.CoinsKey), CoinsBar.Instance!.value));
+        Assert.Equal(extraTokens, SavedData.GetDouble(InHouseReward.ToyPointsKey));
+
+        // What was paid is gone from the saved list, so the next start pays nothing again; the backyard's coin stays.
+        var saved = SavedData.GetString(CollectablesSpawner.SAVEDATA_KEY)!.Split('|');
+        Assert.Equal(cap + 1, saved.Length);
+        Assert.Contains("3;0.5;1;0", saved);
+
+        CollectablesSpawner.instance.SpawnCollectables(CollectableType.Coin, Vector3.Zero, 0.9f, 5, LocationType.House);
+        host.Advance(1);
+        Assert.Equal(cap, CollectablesSpawner.instance.spawnCollectables.Count);
+        Assert.Equal((4 + extraCoins + 5, 4 + extraCoins + 5), (SavedData.GetInt(CoinsBar.CoinsKey), CoinsBar.Instance.value));
+    }
+
+    [Theory]
+    [InlineData("1e300;0.5;0;0", 100f, 0.5f)]
+    [InlineData("-1e300;-1e300;0;0", -100f, -5f)]
+    [InlineData("2.5;1e39;0;0", 2.5f, 10f)]
+    public void A_collectable_saved_far_outside_the_room_is_put_back_inside_it(string saved, float x, float z)
+    {
+        var host = House(new() { [CollectablesSpawner.SAVEDATA_KEY] = saved });
+        var coin = Assert.Single(CollectablesSpawner.instance!.spawnCollectables);
+
+        host.Advance(1);
+
+        Assert.Equal((x, z), (coin.Transform.Position.X, coin.Transform.Position.Z));
+        Assert.True(float.IsFinite(coin.Transform.Position.Y));
+    }
+
+    [Theory]
     [InlineData("en-US", "1.25;0.5;0;0")]
     [InlineData("de-DE", "1.25;0.5;0;0")]
     [InlineData("de-DE", "1,25;0,5;0;0")]

@@ -27,8 +27,9 @@ public static class SecretMask
             return MaskNode(node).ToJsonString(s_write);
         }
 
-        // A text that does not read may still carry a secret; then only its length is kept.
-        return s_secretWords.Any(w => text.Contains(w, StringComparison.OrdinalIgnoreCase)) ? Hidden(text) : text;
+        // A text that does not read may still carry a secret; then only its length is kept ("code"
+        // alone is too common in error pages to hide them for it).
+        return s_secretWords.Any(w => w != "code" && text.Contains(w, StringComparison.OrdinalIgnoreCase)) ? Hidden(text) : text;
     }
 
     private static JsonNode MaskNode(JsonNode node)

@@ -10,6 +10,8 @@ public sealed class SecretMaskTests
     [InlineData("""[{"PASSWORD":"hunter2","USERNAME":"ann@example.com"}]""", """[{"PASSWORD":"(7 characters)","USERNAME":"ann@example.com"}]""")]
     [InlineData("""{"ConfirmationCode":"123456","error":"CodeMismatchException"}""", """{"ConfirmationCode":"(6 characters)","error":"CodeMismatchException"}""")]
     [InlineData("<html>Bad gateway</html>", "<html>Bad gateway</html>")]
+    [InlineData("<html>status code 502</html>", "<html>status code 502</html>")]
+    [InlineData("password=hunter2&user=ann", "(25 characters)")]
     [InlineData("""{"RefreshToken":"abc" truncated""", "(31 characters)")]
     [InlineData("", "")]
     public void Secrets_become_their_length_and_the_rest_stays(string reply, string logged)

@@ -210,6 +210,9 @@ public sealed class BaseLocationTests : IDisposable
         room.Back();
         _host!.StepUntil(() => SceneLoader.ActiveSceneName == "Start", maxFrames: 300);
         Assert.Equal("Start", SceneLoader.ActiveSceneName);
+
+        // The store writes its file on its own thread: wait for it, not for a frame count.
+        Assert.True(SavedData.WaitForPendingSaves(TimeSpan.FromSeconds(10)), "the store's file was not written");
         Assert.True(File.Exists(Path.Combine(_host.DataDirectory, SavedData.SAVED_DATA_FILE)));
     }
 

@@ -175,7 +175,8 @@ public sealed class CoinsAndCollectablesTests : IDisposable
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 0)]
-    [InlineData(7, 3)]
+    // Two tokens stay below the first item's cost, so the house's gift box does not spend them meanwhile.
+    [InlineData(7, 2)]
     public void A_room_holds_its_cap_of_saved_collectables_and_pays_out_the_rest_once(int extraCoins, int extraTokens)
     {
         var cap = CollectablesSpawner.CollectablesCap;

@@ -52,6 +52,7 @@ public class MinigamesWinUI : Component
     private FlyingImages? _flying;
     private Routine? _rewards;
     private int _coinCounter;
+    private int _coinsWon;
 
     public InstancePool<Image> Pool => Flying.Pool;
 
@@ -68,6 +69,7 @@ public class MinigamesWinUI : Component
             _rewards = null;
         }
 
+        var counting = !hasAnimationPlayed;
         foreach (var launch in _launches)
         {
             StopRoutine(launch);
@@ -77,6 +79,8 @@ public class MinigamesWinUI : Component
         CancelAllTweens();
         if (RewardManager.Instance is { } rewards)
         {
+            // Coins still waiting for the payout's start count as won, so the counter shows them all.
+            _coinsWon += rewards.GetPendingCoins();
             if (rewards.GetPendingToyPoints() > 0f)
             {
                 rewards.AddToyPoints(rewards.GetPendingToyPoints());
@@ -86,8 +90,16 @@ public class MinigamesWinUI : Component
             rewards.SetPendingCoins(0);
         }
 
+        _coinCounter = _coinsWon;
+        coinsText?.Value = _coinCounter.ToString(CultureInfo.InvariantCulture);
         if (!homePressed)
         {
+            // The press that skips the count answers with the whole reward at once, seen and heard.
+            if (counting)
+            {
+                PlayReward();
+            }
+
             if (RewardManager.Instance?.IsNextToyReached() == true)
             {
                 EnableButtons(false);
@@ -131,6 +143,7 @@ public class MinigamesWinUI : Component
     protected override void OnEnable()
     {
         hasAnimationPlayed = false;
+        _coinsWon = 0;
         _rewards = StartRoutine(Rewards());
     }
 
@@ -143,6 +156,7 @@ public class MinigamesWinUI : Component
         var rewards = RewardManager.Instance;
         var coins = rewards?.GetPendingCoins() ?? 0;
         rewards?.SetPendingCoins(0);
+        _coinsWon = coins;
         if (coins > 0)
         {
             AddCoins(coins);

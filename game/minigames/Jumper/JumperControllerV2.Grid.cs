@@ -51,6 +51,24 @@ public partial class JumperControllerV2
         }
     }
 
+    /// <summary>The first row to make is row 1, its path beside the cat's start column.</summary>
+    public void PrepareGrid()
+    {
+        gridIndex++;
+        gridTotalIndex++;
+        pathX += Rand.Range(0, 2) == 0 ? 1 : -1;
+        nextLetterIndex = 0;
+    }
+
+    /// <summary>The rows in view at the start.</summary>
+    public void GenerateStartRows()
+    {
+        for (var i = 0; i < gridHeight - 4; i++)
+        {
+            GenerateRow();
+        }
+    }
+
     /// <summary>Makes the next row: side platforms next to the row below, the path cell always.</summary>
     public void GenerateRow()
     {

@@ -161,10 +161,7 @@ public partial class JumperControllerV2 : Component, IMinigameContinue
         coinChance = CoinChanceFor(coinChance, jumperLevel, levelDistances);
         Log.Info("Level: " + jumperLevel.ToString(CultureInfo.InvariantCulture) + " Random coin chance: " + coinChance.ToString(CultureInfo.InvariantCulture));
 
-        gridIndex++;
-        gridTotalIndex++;
-        pathX += Rand.Range(0, 2) == 0 ? 1 : -1;
-        nextLetterIndex = 0;
+        PrepareGrid();
         if (jumperWordController is not null)
         {
             if (jumperLevel >= 2)
@@ -177,11 +174,7 @@ public partial class JumperControllerV2 : Component, IMinigameContinue
             }
         }
 
-        for (var i = 0; i < gridHeight - 4; i++)
-        {
-            GenerateRow();
-        }
-
+        GenerateStartRows();
         isGameOverComplete = false;
         gameOverTimer = 0f;
         if (AdServices.RewardedAdsEnabled())

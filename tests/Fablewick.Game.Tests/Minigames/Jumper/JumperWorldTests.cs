@@ -1,0 +1,194 @@
+using System.Numerics;
+using Fablewick.Engine;
+using Fablewick.Game.Minigames;
+using Fablewick.Game.Minigames.Jumper;
+using Fablewick.Game.Tests.Start;
+
+namespace Fablewick.Game.Tests.Minigames.Jumper;
+
+/// <summary>The world's objects: a crumbling platform's pieces, coins, the pools, backdrop chunks and drifting decorations.</summary>
+public sealed class JumperWorldTests : IDisposable
+{
+    private readonly EngineHost _host = GameHost.Create();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(0.45, 0)]
+    [InlineData(0.55, 1)]
+    [InlineData(1.05, 2)]
+    [InlineData(1.55, 3)]
+    [InlineData(1.95, 3)]
+    [InlineData(2.05, 4)]
+    public void Four_pieces_of_a_two_second_platform_break_at_one_and_a_half_one_and_a_half_second_and_below_zero_left(double standing, int broken)
+    {
+        var platform = Crumbling();
+        platform.hasAnimal = true;
+
+        _host.Advance(standing);
+
+        Assert.Equal(broken, platform.isPartBroken.Count(b => b));
+        Assert.Equal(broken == 4, platform.broken);
+    }
+
+    [Fact]
+    public void The_countdown_pauses_while_the_pet_is_away_and_a_reset_puts_every_piece_back()
+    {
+        var platform = Crumbling();
+        platform.hasAnimal = true;
+        _host.Advance(1.05);
+        platform.hasAnimal = false;
+        _host.Advance(3);
+        Assert.Equal(2, platform.isPartBroken.Count(b => b));
+        Assert.NotEqual(platform.partPositions[0], platform.brokenParts[0].LocalPosition);
+
+        platform.ResetPlatform();
+
+        Assert.Equal(2f, platform.collapseTime);
+        Assert.All(platform.isPartBroken, Assert.False);
+        Assert.Equal(platform.partPositions, platform.brokenParts.Select(p => p.LocalPosition));
+    }
+
+    [Fact]
+    public void A_stabilised_platform_shows_the_plain_picture_and_no_pieces_and_never_breaks()
+    {
+        var platform = Crumbling();
+        var plain = Sprite.Create(new Texture2D(4, 4), 100f, "plain");
+        platform.stableSprite = plain;
+
+        platform.ChangePlatformToStable();
+        platform.hasAnimal = true;
+        _host.Advance(3);
+
+        Assert.Same(plain, platform.spriteRend!.Sprite);
+        Assert.True(platform.spriteRend.Enabled);
+        Assert.All(platform.brokenParts, p => Assert.False(p.SceneObject.ActiveSelf));
+        Assert.False(platform.isCollapsing);
+        Assert.All(platform.isPartBroken, Assert.False);
+    }
+
+    [Fact]
+    public void A_flying_coin_touched_twice_counts_once_and_a_standing_coin_goes()
+    {
+        var c = new SceneObject("Jumper Controller").AddComponent<JumperControllerV2>();
+        _host.Step();
+        var flying = new SceneObject("Flying Coin").AddComponent<JumperCoinV2>();
+        flying.isFlying = true;
+        var standing = new SceneObject("Coin").AddComponent<JumperCoinV2>();
+
+        c.CollectCoin(flying.SceneObject);
+        c.CollectCoin(flying.SceneObject);
+        c.CollectCoin(standing.SceneObject);
+        c.CollectCoin(new SceneObject("Not a coin"));
+        _host.Step();
+
+        Assert.Equal(2, c.coinsCollected);
+        Assert.False(flying.SceneObject.ActiveSelf);
+        Assert.False(standing.IsAlive());
+        flying.ResetCollected();
+        Assert.True(flying.TryCollect());
+    }
+
+    [Fact]
+    public void A_released_platform_goes_back_to_its_pool_once_and_a_second_release_only_hides_it()
+    {
+        var pool = new SceneObject("Platforms").AddComponent<JumperPlatformPool>();
+        pool.platforms = [new Template("Plain", () => { var o = new SceneObject("Plain"); o.AddComponent<JumperPlatformV2>(); return o; })];
+        var platform = pool.Get(0)!;
+        Assert.True(platform.inPool);
+
+        platform.ReleaseFromPool();
+        platform.ReleaseFromPool();
+
+        Assert.False(platform.SceneObject.ActiveSelf);
+        Assert.Equal(1, pool.Pool[0].CountInactive);
+        Assert.Same(platform, pool.Get(0));
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    [InlineData(7, true)]
+    [InlineData(8, false)]
+    public void A_chunk_is_shown_within_its_visibility_distance_of_the_pets_chunk(int current, bool shown)
+    {
+        var chunk = Chunk(index: 5, handOverHand: false);
+
+        chunk.Step(current, cameraY: 10f, repositionDistance: 60f);
+
+        Assert.Equal(shown, chunk.active);
+        Assert.Equal(shown, chunk.Transform.GetChild(0).SceneObject.ActiveSelf);
+        if (shown)
+        {
+            Assert.Equal(new Vector3(0f, (10f + (60f * (current - 5))) * -0.25f, 40f), chunk.Transform.GetChild(0).LocalPosition);
+        }
+    }
+
+    [Fact]
+    public void A_leapfrogging_chunk_moves_ahead_of_the_pet_and_never_hides()
+    {
+        var chunk = Chunk(index: 0, handOverHand: true);
+        var seen = new List<int>();
+        for (var current = 0; current <= 7; current++)
+        {
+            chunk.Step(current, 0f, 60f);
+            seen.Add(chunk.chunkIndex);
+            Assert.True(chunk.active);
+        }
+
+        Assert.Equal([0, 0, 4, 4, 4, 4, 8, 8], seen);
+    }
+
+    [Fact]
+    public void A_decoration_with_nothing_to_do_drops_its_float_and_others_start_out_of_step()
+    {
+        var still = new SceneObject("Still").AddComponent<ObjectFloatAround>();
+        var a = new SceneObject("A").AddComponent<ObjectFloatAround>();
+        var b = new SceneObject("B").AddComponent<ObjectFloatAround>();
+        a.radiusToFloatAround = b.radiusToFloatAround = 1f;
+        a.angleMultiplier = b.angleMultiplier = 0.1f;
+
+        _host.Step(2);
+
+        Assert.False(still.IsAlive());
+        Assert.NotEqual(a.transitionDeltaTime, b.transitionDeltaTime);
+        Assert.Equal(0f, a.angleStart);
+        Assert.InRange(a.Transform.LocalPosition.X, -2f, 2f);
+    }
+
+    private static JumperPlatformV2 Crumbling()
+    {
+        var obj = new SceneObject("Crumbling");
+        obj.SetActive(false);
+        var platform = obj.AddComponent<JumperPlatformV2>();
+        platform.spriteRend = obj.AddComponent<SpriteRenderer>();
+        platform.spriteRend.Enabled = false;
+        platform.isCollapsing = true;
+        platform.collapseTime = 2f;
+        for (var i = 0; i < 4; i++)
+        {
+            var piece = new SceneObject("Piece " + i);
+            piece.Transform.SetParent(obj.Transform, false);
+            piece.Transform.LocalPosition = new Vector3(i, 0f, 0f);
+            platform.brokenParts.Add(piece.Transform);
+        }
+
+        obj.SetActive(true);
+        return platform;
+    }
+
+    private static BackgroundChunk Chunk(int index, bool handOverHand)
+    {
+        var obj = new SceneObject("Chunk");
+        obj.SetActive(false);
+        var chunk = obj.AddComponent<BackgroundChunk>();
+        chunk.chunkIndex = index;
+        chunk.handOverHand = handOverHand;
+        chunk.layers = [new BackgroundLayer { distance = -0.25f, distanceFromCam = 40f }];
+        var layer = new SceneObject("Layer");
+        layer.Transform.SetParent(obj.Transform, false);
+        layer.SetActive(false);
+        return chunk;
+    }
+}

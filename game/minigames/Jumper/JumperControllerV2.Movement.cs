@@ -172,8 +172,7 @@ public partial class JumperControllerV2
         if (platform is null)
         {
             Failed(true);
-            // The fall goes on at the arc's last speed; a zero frame time would make it infinite.
-            fallVelocity = dt > 0f ? lastStep / dt : 0f;
+            fallVelocity = FallSpeed(lastStep, dt);
             return;
         }
 
@@ -187,6 +186,9 @@ public partial class JumperControllerV2
         PlayAnimation(PetAnimations.Idle, loop: true);
         falling = false;
     }
+
+    /// <summary>The fall goes on at the arc's last speed; a frame of no time gives none rather than an infinite one.</summary>
+    public static float FallSpeed(float lastStep, float dt) => dt > 0f ? lastStep / dt : 0f;
 
     private void UpdateProgress(float dt)
     {

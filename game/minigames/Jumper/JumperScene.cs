@@ -281,7 +281,7 @@ public static class JumperScene
         controller.btnLeft = left;
         controller.btnRight = right;
 
-        var hint = HudUi.Words("Start Text", safe, "Tap to jump up to the gift!", 46f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(760f, 80f), HudUi.White);
+        var hint = HudUi.Words("Start Text", safe, "Tap to jump up to the gift!", 46f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(760f, 80f), new Color(0.25f, 0.3f, 0.55f));
         hint.SceneObject.AddComponent<LoopScale>().targetScale = 1.05f;
         controller.textStartGame = hint.SceneObject;
 

@@ -258,7 +258,7 @@ public class WordBar : Component
     {
         if (root is not null)
         {
-            root.SizeDelta = root.SizeDelta with { X = (count * slotWidth) + 150f };
+            root.SizeDelta = root.SizeDelta with { X = (count * slotWidth) + 200f };
         }
     }
 }

@@ -41,6 +41,12 @@ public sealed class JumperRunTests : IDisposable
     public void A_level_table_of_one_gift_row_is_refused_rather_than_dividing_by_zero()
         => Assert.Throws<ArgumentException>(() => JumperControllerV2.CoinChanceFor(0.25f, 0, [10]));
 
+    [Theory]
+    [InlineData(-0.2f, 1f / 60f, -12f)]
+    [InlineData(-0.2f, 0f, 0f)]
+    public void A_missed_landing_falls_on_at_the_arcs_last_speed_and_a_frame_of_no_time_gives_no_speed(float lastStep, float dt, float speed)
+        => Assert.Equal(speed, JumperControllerV2.FallSpeed(lastStep, dt), 3);
+
     [Fact]
     public void Without_rewarded_ads_two_falls_each_fade_a_life_and_continue_on_the_path_and_the_third_offers_the_continue_for_coins()
     {
@@ -236,6 +242,31 @@ public sealed class JumperRunTests : IDisposable
         Assert.Equal(shown + 1, AdServices.interstitials_shown);
         Assert.Equal((int)Scenes.Jumper, SceneLoader.ActiveSceneIndex);
         Assert.Null(AdCard.Current);
+    }
+
+    [Fact]
+    public void The_end_panel_shows_the_runs_coins_and_scores_raises_the_best_and_retries_through_the_one_exit()
+    {
+        var c = Open(rewarded: true, coins: 0);
+        c.gridTotalIndex = 19;
+        c.coinsCollected = 3;
+        var canvas = UiBuilder.Canvas("Panel Canvas", 20);
+        var panelRect = UiBuilder.Rect("Game Over", canvas.Transform, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        var panel = panelRect.SceneObject.AddComponent<JumperGameOverV2>();
+        panel.textCoins = UiBuilder.Label(UiBuilder.Stretch("Coins", panelRect), 20f, Color.Black);
+        panel.textScore = UiBuilder.Label(UiBuilder.Stretch("Score", panelRect), 20f, Color.Black);
+        panel.textBestScore = UiBuilder.Label(UiBuilder.Stretch("Best", panelRect), 20f, Color.Black);
+        _host!.Step();
+
+        Assert.Equal(["3", "12", "Best: 0"], new[] { panel.textCoins.Value, panel.textScore.Value, panel.textBestScore.Value });
+        Assert.Equal(12, SavedData.GetInt(JumperControllerV2.HighscoreKey));
+
+        panel.Retry();
+        _host.Step();
+
+        Assert.True(c.retry);
+        Assert.Equal(JumperState.EXIT, c.jumperState);
+        Assert.False(panel.IsAlive());
     }
 
     [Fact]

@@ -95,6 +95,11 @@ public partial class JumperControllerV2 : Component, IMinigameContinue
     /// <summary>Obstacles out of their pool in this run; a continue sends them back.</summary>
     public List<JumperObstacle> spawnedObstacles = [];
 
+    /// <summary>The two ends of an obstacle's sweep.</summary>
+    public Transform? leftObstacleSpawn;
+
+    public Transform? rightObstacleSpawn;
+
     private bool _levelRaised;
 
     public static JumperControllerV2? instance => s_instance.Value;

@@ -80,6 +80,10 @@ public static class JumperScene
         petSkeleton.SortingOrder = 20;
         controller.skelAnim = petSkeleton;
         controller.pet = petSkeleton.Transform;
+        petSkeleton.SceneObject.AddComponent<JumperAnimal>();
+        new SceneObject("Obstacles").AddComponent<JumperObstaclePool>();
+        controller.leftObstacleSpawn = Spot("Left Obstacle Spawn", -14f);
+        controller.rightObstacleSpawn = Spot("Right Obstacle Spawn", 14f);
 
         var canvas = UiBuilder.Canvas("Jumper Canvas", 10, GameScenes.ReferenceResolution, 1f);
         canvas.SceneObject.AddComponent<UIScaler>().scaler = canvas.SceneObject.GetComponent<CanvasScaler>();
@@ -87,6 +91,13 @@ public static class JumperScene
         controller.canvasTransform = root;
         Screen(root, controller, words);
         controllerObject.SetActive(true);
+    }
+
+    private static Transform Spot(string name, float x)
+    {
+        var spot = new SceneObject(name);
+        spot.Transform.Position = new Vector3(x, 0f, 0f);
+        return spot.Transform;
     }
 
     private static void Sky(Camera camera, JumperControllerV2 controller)

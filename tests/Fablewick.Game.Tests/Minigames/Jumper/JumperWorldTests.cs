@@ -157,6 +157,51 @@ public sealed class JumperWorldTests : IDisposable
         Assert.InRange(a.Transform.LocalPosition.X, -2f, 2f);
     }
 
+    [Theory]
+    [InlineData(JumperMoveSpeeds.Slow, 12f)]
+    [InlineData(JumperMoveSpeeds.Normal, 10f)]
+    [InlineData(JumperMoveSpeeds.Fast, 8f)]
+    public void An_obstacle_sweeps_across_in_its_speed_classes_time_facing_its_way_and_turns_at_the_end(JumperMoveSpeeds speed, float seconds)
+    {
+        var c = new SceneObject("Jumper Controller").AddComponent<JumperControllerV2>();
+        c.leftObstacleSpawn = new SceneObject("Left").Transform;
+        c.leftObstacleSpawn.Position = new Vector3(-14f, 0f, 0f);
+        var obj = new SceneObject("Balloon");
+        obj.Transform.Position = new Vector3(14f, 5f, 0f);
+        var balloon = obj.AddComponent<JumperObstacle>();
+        balloon.moveSpeed = speed;
+        _host.Step();
+
+        Assert.Equal(1f, obj.Transform.LocalScale.X);
+        _host.Advance(seconds / 2f);
+        Assert.InRange(obj.Transform.Position.X, -13f, 13f);
+        Assert.NotEqual(5f, obj.Transform.Position.Y);
+        _host.Advance((seconds / 2f) + 0.1);
+        Assert.Equal(-1f, obj.Transform.LocalScale.X);
+
+        balloon.ReleaseFromPool();
+        Assert.False(obj.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pet_touching_an_obstacle_falls_and_touching_a_flying_coin_counts_it_once()
+    {
+        var c = new SceneObject("Jumper Controller").AddComponent<JumperControllerV2>();
+        var pet = new SceneObject("Pet").AddComponent<JumperAnimal>();
+        _host.Step();
+        var coin = new SceneObject("Flying Coin") { Tag = JumperAnimal.CoinTag }.AddComponent<JumperCoinV2>();
+        coin.isFlying = true;
+
+        pet.Touched(coin.SceneObject);
+        pet.Touched(coin.SceneObject);
+        Assert.Equal(1, c.coinsCollected);
+        Assert.Equal(JumperState.GAMEPLAY, c.jumperState);
+
+        pet.Touched(new SceneObject("Meteor") { Tag = JumperAnimal.ObstacleTag });
+        Assert.Equal(JumperState.FAILED, c.jumperState);
+        Assert.True(c.fell);
+    }
+
     private static JumperPlatformV2 Crumbling()
     {
         var obj = new SceneObject("Crumbling");

@@ -438,6 +438,13 @@ public static class JumperScene
         var popup = PopupTemplates.For(kind)!.Instantiate<PopupController>(root);
         popup.continueGame = controller;
         popup.jumperGame = controller;
+        if (kind == PopupKind.Lose && popup.GetComponentsInChildren<Button>().FirstOrDefault(b => b.SceneObject.Name == "Close") is { } close)
+        {
+            // The lose popup's cross takes the player home; closed alone it would leave a run with no way on.
+            close.OnClick.RemoveAllListeners();
+            close.OnClick.AddListener(controller.Home);
+        }
+
         popup.SceneObject.SetActive(false);
         return popup;
     }

@@ -270,6 +270,23 @@ public sealed class JumperRunTests : IDisposable
     }
 
     [Fact]
+    public void The_lose_popups_cross_leaves_for_the_house_without_raising_the_level()
+    {
+        var c = Open(rewarded: true, coins: 0);
+        Fall(c);
+        _host!.Advance(1.2);
+        c.watchAdPopUp!.CloseButton();
+        _host.Advance(0.6);
+        var cross = c.losePopUp!.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Close");
+
+        _host.Tap(GameHost.Centre(cross));
+        _host.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.Game, maxFrames: 400);
+
+        Assert.Equal((int)Scenes.Game, SceneLoader.ActiveSceneIndex);
+        Assert.Equal(0, SavedData.GetInt(JumperControllerV2.LevelKey));
+    }
+
+    [Fact]
     public void A_fake_platform_drops_the_cat_goes_back_to_its_pool_and_leaves_its_cell_empty()
     {
         var c = Open(rewarded: true, coins: 0, extra: new() { [JumperControllerV2.PlatformsKey] = "3" });

@@ -202,6 +202,47 @@ public sealed class JumperWorldTests : IDisposable
         Assert.True(c.fell);
     }
 
+    [Theory]
+    [InlineData(PopupAnimState.Empty, "Idle")]
+    [InlineData(PopupAnimState.Lose, "Sad")]
+    [InlineData(PopupAnimState.Win, "Happy")]
+    public void The_popup_pets_show_in_the_popups_mood_and_an_empty_mood_starts_no_animation(PopupAnimState state, string playing)
+    {
+        var canvas = UiBuilder.Canvas("Popups", 10);
+        var layer = UiBuilder.Stretch("Popup Pets", canvas.Transform);
+        var pet = layer.SceneObject.AddComponent<SkeletonGraphic>();
+        pet.InitialSkinName = "cat";
+        pet.StartingAnimation = "Idle";
+        pet.SkeletonData = global::Fablewick.Game.Art.Pets.PetRig.Data;
+        var ui = layer.SceneObject.AddComponent<JumperUIController>();
+        ui.popupCamera = layer.SceneObject;
+        ui.otherAnimalGraphics = [pet];
+        ui.popupAnimations =
+        [
+            new PopupAnimation { state = PopupAnimState.Lose, animationReferenceAssets = ["Sad"] },
+            new PopupAnimation { state = PopupAnimState.Win, animationReferenceAssets = ["Happy"] },
+        ];
+        ui.Init();
+        layer.SceneObject.SetActive(false);
+
+        ui.EnablePopupCamera(true, state);
+        _host.Step();
+
+        Assert.True(layer.SceneObject.ActiveSelf);
+        Assert.Equal(playing, pet.AnimationState.GetCurrent(0)?.Animation.Name);
+        ui.EnablePopupCamera(false, PopupAnimState.Empty);
+        Assert.False(layer.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_mood_set_twice_in_one_set_is_refused()
+    {
+        var ui = new SceneObject("Popup Pets").AddComponent<JumperUIController>();
+        ui.popupAnimations = [new PopupAnimation { state = PopupAnimState.Win }, new PopupAnimation { state = PopupAnimState.Win }];
+
+        Assert.Throws<InvalidOperationException>(ui.Init);
+    }
+
     private static JumperPlatformV2 Crumbling()
     {
         var obj = new SceneObject("Crumbling");

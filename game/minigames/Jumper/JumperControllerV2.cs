@@ -210,6 +210,12 @@ public partial class JumperControllerV2 : Component, IMinigameContinue
                 break;
             case JumperState.FAILED:
                 FailedStep(dt);
+                // The continue ad is on screen; its own result moves the run on.
+                if (watchAdPopUp is { adState: AdState.Show })
+                {
+                    jumperState = JumperState.WATCH_AD_TO_CONTINUE;
+                }
+
                 break;
             case JumperState.CONTINUE:
                 ContinueStep(dt);

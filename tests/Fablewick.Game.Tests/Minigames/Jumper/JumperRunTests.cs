@@ -115,6 +115,7 @@ public sealed class JumperRunTests : IDisposable
         {
             c.watchAdPopUp.ButtonPress();
             _host.StepUntil(() => AdCard.Current is not null, maxFrames: 60);
+            Assert.Equal(JumperState.WATCH_AD_TO_CONTINUE, c.jumperState);
             _host.Advance(watch);
             _host.Tap(GameHost.Centre(ad == "finished" ? AdCard.Current!.finishedButton! : AdCard.Current!.skipButton!));
             _host.Step(2);

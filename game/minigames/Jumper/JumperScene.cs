@@ -241,9 +241,10 @@ public static class JumperScene
     {
         var obj = new SceneObject(name);
         obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        // The prize stands on the platform: its place is half a unit above the surface.
         var picture = new SceneObject("Picture");
         picture.Transform.SetParent(obj.Transform, false);
-        picture.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        picture.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingOrder = 10;

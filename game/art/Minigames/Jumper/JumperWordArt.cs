@@ -21,6 +21,7 @@ public static class JumperWordArt
     {
         ["Cat"] = "cat",
         ["Cow"] = "cow",
+        ["Jaguar"] = "cheetah",
         ["Bear"] = "bear",
         ["Zebra"] = "zebra",
         ["Elephant"] = "elephant",
@@ -291,6 +292,239 @@ public static class JumperWordArt
                 {
                     using var top = Shapes.Oval(C, 50, 14, 18);
                     c.Fill(top, Palette.Leaf);
+                    if (word == "Corn")
+                    {
+                        for (var row = 0; row < 4; row++)
+                        {
+                            for (var col = 0; col < 3; col++)
+                            {
+                                Ball(c, 78 + (col * 22), 84 + (row * 24), 8, Palette.Gold);
+                            }
+                        }
+                    }
+                }
+
+                return true;
+            case "Turtle":
+                Ball(c, 52, 118, 16, Palette.Mint);
+                using (var shell = Shapes.Build(b => b.AddArc(new SKRect(50, 60, 150, 160), 180, 180)))
+                {
+                    c.SoftShape(shell, Palette.Leaf, 5f);
+                }
+
+                using (var belly = Shapes.RoundRect(new SKRect(48, 106, 152, 120), 6))
+                {
+                    c.SoftShape(belly, Palette.Mint, 4f);
+                }
+
+                foreach (var x in new[] { 74f, 100f, 126f })
+                {
+                    using var plate = Shapes.Circle(x, 92, 9);
+                    c.Fill(plate, Palette.Darken(Palette.Leaf, 0.2f));
+                }
+
+                Ball(c, 40, 112, 4, Palette.Ink);
+                return true;
+            case "Cookie":
+                Ball(c, C, C, 62, Palette.Caramel);
+                foreach (var (x, y) in new[] { (80f, 76f), (124f, 84f), (96f, 120f), (134f, 124f), (70f, 112f) })
+                {
+                    Ball(c, x, y, 7, Palette.Cocoa);
+                }
+
+                return true;
+            case "Mirror":
+                using (var frame = Shapes.Oval(C, 92, 48, 62))
+                {
+                    c.SoftShape(frame, Palette.Gold, 5f);
+                }
+
+                using (var glass = Shapes.Oval(C, 92, 36, 50))
+                {
+                    c.Gradient(glass, Palette.Lighten(Palette.Sky, 0.5f), Palette.Sky);
+                }
+
+                using (var handle = Shapes.RoundRect(new SKRect(92, 150, 108, 184), 6))
+                {
+                    c.SoftShape(handle, Palette.Gold, 4f);
+                }
+
+                c.Shine(86, 70, 8, 20, 180);
+                return true;
+            case "Octopus":
+                for (var i = 0; i < 6; i++)
+                {
+                    using var leg = Shapes.Polyline(new SKPoint(70 + (i * 12), 110), new SKPoint(52 + (i * 19), 150), new SKPoint(60 + (i * 18), 168));
+                    c.Stroke(leg, Palette.Plum, 12f);
+                }
+
+                Ball(c, C, 84, 46, Palette.Lilac);
+                Smile(c, C, 90, 16);
+                return true;
+            case "Avocado":
+                using (var fruit = Shapes.Egg(C, 172, 104, 144))
+                {
+                    c.SoftShape(fruit, new SKColor(0x4E, 0x8F, 0x3A), 5f);
+                }
+
+                using (var flesh = Shapes.Egg(C, 162, 80, 118))
+                {
+                    c.Fill(flesh, new SKColor(0xD9, 0xEC, 0x8C));
+                }
+
+                Ball(c, C, 124, 22, Palette.Cocoa);
+                return true;
+            case "Mountain":
+                using (var peak = Shapes.Build(b =>
+                {
+                    b.MoveTo(24, 160);
+                    b.LineTo(92, 48);
+                    b.LineTo(132, 104);
+                    b.LineTo(148, 84);
+                    b.LineTo(180, 160);
+                    b.Close();
+                }))
+                {
+                    c.SoftShape(peak, new SKColor(0x8C, 0x9E, 0xC8), 5f);
+                }
+
+                using (var snow = Shapes.Build(b =>
+                {
+                    b.MoveTo(74, 78);
+                    b.LineTo(92, 48);
+                    b.LineTo(110, 74);
+                    b.LineTo(98, 70);
+                    b.LineTo(88, 80);
+                    b.Close();
+                }))
+                {
+                    c.Fill(snow, SKColors.White);
+                }
+
+                return true;
+            case "Butterfly":
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    Ball(c, C + (side * 36), 78, 32, side < 0 ? Palette.Rose : Palette.Lilac);
+                    Ball(c, C + (side * 30), 128, 24, side < 0 ? Palette.Sunny : Palette.Mint);
+                }
+
+                using (var thorax = Shapes.RoundRect(new SKRect(C - 8, 58, C + 8, 150), 8))
+                {
+                    c.SoftShape(thorax, Palette.Cocoa, 3f);
+                }
+
+                return true;
+            case "Cucumber":
+                using (var cucumber = Shapes.RoundRect(new SKRect(34, 74, 166, 126), 26))
+                {
+                    c.SoftShape(cucumber, new SKColor(0x3F, 0x9E, 0x4D), 5f);
+                }
+
+                foreach (var x in new[] { 64f, 96f, 128f })
+                {
+                    Ball(c, x, 100, 4, Palette.Mint);
+                }
+
+                return true;
+            case "Pineapple":
+                using (var leaves = Shapes.Build(b =>
+                {
+                    b.MoveTo(C, 20);
+                    b.LineTo(C + 22, 70);
+                    b.LineTo(C - 22, 70);
+                    b.Close();
+                    b.MoveTo(C - 34, 34);
+                    b.LineTo(C, 72);
+                    b.LineTo(C - 10, 74);
+                    b.Close();
+                    b.MoveTo(C + 34, 34);
+                    b.LineTo(C + 10, 74);
+                    b.LineTo(C, 72);
+                    b.Close();
+                }))
+                {
+                    c.SoftShape(leaves, Palette.Leaf, 3f);
+                }
+
+                using (var fruit = Shapes.Oval(C, 124, 44, 56))
+                {
+                    c.SoftShape(fruit, Palette.Gold, 5f);
+                }
+
+                for (var i = 0; i < 4; i++)
+                {
+                    using var line = Shapes.Polyline(new SKPoint(64 + (i * 20), 80), new SKPoint(104 + (i * 20), 170));
+                    c.Stroke(line, Palette.Darken(Palette.Gold, 0.2f), 3f);
+                }
+
+                return true;
+            case "Grapefruit":
+                Ball(c, C, C, 62, Palette.Apricot);
+                Ball(c, C, C, 48, Palette.Rose);
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = i * MathF.Tau / 8f;
+                    using var seg = Shapes.Polyline(new SKPoint(C, C), new SKPoint(C + (MathF.Cos(a) * 46), C + (MathF.Sin(a) * 46)));
+                    c.Stroke(seg, Palette.Cream, 3f);
+                }
+
+                return true;
+            case "Submarine":
+                using (var hull = Shapes.RoundRect(new SKRect(30, 88, 170, 144), 28))
+                {
+                    c.SoftShape(hull, Palette.Gold, 5f);
+                }
+
+                using (var tower = Shapes.RoundRect(new SKRect(84, 62, 124, 96), 8))
+                {
+                    c.SoftShape(tower, Palette.Gold, 4f);
+                }
+
+                foreach (var x in new[] { 70f, 100f, 130f })
+                {
+                    Ball(c, x, 116, 10, Palette.Sky);
+                }
+
+                return true;
+            case "Helicopter":
+                using (var rotor = Shapes.RoundRect(new SKRect(30, 46, 170, 56), 5))
+                {
+                    c.Fill(rotor, Palette.Ink);
+                }
+
+                using (var tail = Shapes.RoundRect(new SKRect(120, 96, 182, 110), 6))
+                {
+                    c.SoftShape(tail, Palette.Coral, 3f);
+                }
+
+                Ball(c, 92, 106, 44, Palette.Coral);
+                Ball(c, 80, 98, 18, Palette.Sky);
+                using (var skid = Shapes.Polyline(new SKPoint(56, 160), new SKPoint(130, 160)))
+                {
+                    c.Stroke(skid, Palette.Ink, 6f);
+                }
+
+                return true;
+            case "Chicken":
+                Ball(c, C, 118, 52, Palette.Sunny);
+                Ball(c, C, 66, 30, Palette.Sunny);
+                using (var beak = Shapes.Build(b =>
+                {
+                    b.MoveTo(C - 8, 70);
+                    b.LineTo(C + 8, 70);
+                    b.LineTo(C, 84);
+                    b.Close();
+                }))
+                {
+                    c.Fill(beak, Palette.Apricot);
+                }
+
+                Ball(c, C - 12, 60, 4, Palette.Ink);
+                Ball(c, C + 12, 60, 4, Palette.Ink);
+                using (var comb = Shapes.Circle(C, 34, 10))
+                {
+                    c.Fill(comb, Palette.Coral);
                 }
 
                 return true;

@@ -288,6 +288,43 @@ public sealed class JumperRunTests : IDisposable
     }
 
     [Fact]
+    public void A_continue_stands_the_cat_on_the_path_platform_of_the_row_it_jumped_to_and_picks_up_what_lies_there()
+    {
+        var c = Open(rewarded: false, coins: 0);
+        var path = PathColumn(c, 1);
+        var platform = c.gridPlatforms[c.Slot(1)][path]!;
+        platform.coin ??= SceneObject.Instantiate(c.coinTemplate!);
+        var other = path == 2 ? 4 : 2;
+        c.gridPlatforms[c.Slot(1)][other]?.ReleaseFromPool();
+        c.gridPlatforms[c.Slot(1)][other] = null;
+
+        Go(c, other - c.animalX);
+        _host!.Advance(0.6 + 1.0 + 0.6 + JumperControllerV2.CONTINUE_FADE_TIME);
+
+        Assert.Equal(JumperState.GAMEPLAY, c.jumperState);
+        Assert.Same(platform, c.currentPlatform);
+        Assert.Equal((path, 1), (c.animalX, c.animalY));
+        Assert.Equal(1, c.coinsCollected);
+        Assert.Null(platform.coin);
+    }
+
+    [Fact]
+    public void The_cheats_end_of_a_level_pays_the_prize_and_opens_the_win_screen()
+    {
+        var c = Open(rewarded: true, coins: 0);
+        var rewards = global::Fablewick.Game.Shell.Rewards.RewardManager.Instance!;
+        var due = rewards.GetRequiredPointsForNextToy();
+
+        c.DebugEndLevel();
+        _host!.Step();
+
+        Assert.Equal(due, rewards.GetPendingToyPoints(), 3);
+        Assert.Equal(JumperState.WIN, c.jumperState);
+        Assert.True(c.minigamesWinUI!.SceneObject.ActiveSelf);
+        Assert.False(c.btnRight!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_fake_platform_drops_the_cat_goes_back_to_its_pool_and_leaves_its_cell_empty()
     {
         var c = Open(rewarded: true, coins: 0, extra: new() { [JumperControllerV2.PlatformsKey] = "3" });

@@ -12,6 +12,24 @@ internal static class BuildScenes
     public const int UiGalleryIndex = 81;
     public const int PhysicsPlaygroundIndex = 95;
 
+    /// <summary>
+    /// Whether the build has a scene of this index, asked before the app starts: a bare runtime
+    /// without load hooks lists the scenes, touching no file.
+    /// </summary>
+    public static bool Has(int buildIndex)
+    {
+        var runtime = EngineRuntime.Start([]);
+        try
+        {
+            Register(runtime);
+            return runtime.HasScene(buildIndex);
+        }
+        finally
+        {
+            runtime.Shutdown();
+        }
+    }
+
     public static void Register(EngineRuntime runtime)
     {
         GameScenes.Register(runtime);

@@ -11,8 +11,11 @@ internal static class CommandLine
     /// <summary>Exit code of an unknown option or a malformed value.</summary>
     public const int Usage = 64;
 
-    /// <summary>The options to run with, or null with the exit code to end with at once.</summary>
-    public static EngineOptions? Read(string[] args, out int exitCode)
+    /// <summary>
+    /// The options to run with, or null with the exit code to end with at once.
+    /// <paramref name="hasScene"/> tells whether the build has a scene of a build index.
+    /// </summary>
+    public static EngineOptions? Read(string[] args, Func<int, bool> hasScene, out int exitCode)
     {
         exitCode = 0;
         EngineOptions options;
@@ -31,6 +34,14 @@ internal static class CommandLine
         {
             Console.WriteLine("Fablewick: a virtual-pet game. Saved data is kept in " + Application.DefaultDataPath() + " unless --data-dir says otherwise.");
             Console.WriteLine(EngineOptions.Usage);
+            return null;
+        }
+
+        // Before the data folder is checked, which makes it.
+        if (options.Scene is { } scene && !options.ListScenes && !hasScene(scene))
+        {
+            Console.Error.WriteLine($"There is no scene with build index {scene} (--list-scenes lists them).");
+            exitCode = Usage;
             return null;
         }
 

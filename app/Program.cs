@@ -3,7 +3,7 @@ using Fablewick.App;
 using Fablewick.Engine;
 using Fablewick.Engine.Desktop;
 
-if (CommandLine.Read(args, out var exitCode) is not { } options)
+if (CommandLine.Read(args, BuildScenes.Has, out var exitCode) is not { } options)
 {
     return exitCode;
 }
@@ -41,12 +41,6 @@ if (options.ListScenes)
 }
 
 var startScene = options.Scene ?? 0;
-if (!runtime.HasScene(startScene))
-{
-    Console.Error.WriteLine($"There is no scene with build index {startScene} (--list-scenes lists them).");
-    return CommandLine.Usage;
-}
-
 Log.Info($"{Application.ProductName} {Application.Version} on {Application.RuntimePlatformName}, data in {Application.PersistentDataPath}");
 return options.Headless
     ? HeadlessRunner.Run(options, runtime, startScene)

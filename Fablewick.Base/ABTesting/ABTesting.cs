@@ -123,6 +123,14 @@ public static class ABTesting
 
     public static void DisableTest() => state = STATE_DISABLED;
 
+    /// <summary>A developer's forced assignment: the fields change, the state does not.</summary>
+    internal static void SetAssignment(int testId, int variantId, string? parameters)
+    {
+        test_id = testId;
+        variant_id = variantId;
+        variant_parameters = parameters;
+    }
+
     /// <summary>
     /// True for exactly "ALL", or when one of the ";"-separated pieces equals the configuration's
     /// country exactly (pieces are not trimmed, and case counts).

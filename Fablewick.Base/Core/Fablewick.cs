@@ -13,9 +13,6 @@ public sealed class Fablewick : Component
 {
     public const string AD_OVERLAY_NAME = "AdOverlay";
 
-    /// <summary>How long quitting waits for the last save to reach the disk.</summary>
-    private static readonly TimeSpan s_quitSaveWait = TimeSpan.FromSeconds(5);
-
     private static readonly KitSingleton<Fablewick> s_instance = new();
 
     /// <summary>The live root; empty until the first root is created.</summary>
@@ -52,6 +49,7 @@ public sealed class Fablewick : Component
         }
 
         KeepAcrossScenes(SceneObject);
+        EngineRuntime.Current.GetSystem<QuitSaves>();
         Init();
     }
 
@@ -97,14 +95,7 @@ public sealed class Fablewick : Component
 
         Step(nameof(AdsPerMinuteTracker), AdsPerMinuteTracker.OnApplicationQuit);
         Step(nameof(SavedData), () => SavedData.Save());
-        Step(nameof(SavedData), SavedData.SavePreferences);
         Step("Browser pages", IABrowser.BrowserPages.DeleteAll);
-
-        // The process may end right after this notice; the save must not die with it.
-        if (!SavedData.WaitForPendingSaves(s_quitSaveWait))
-        {
-            WickLogger.LogWarning("The saved data was still being written when the app quit.");
-        }
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -155,6 +146,37 @@ public sealed class Fablewick : Component
         {
             WickLogger.LogError(service + " failed: " + ex.Message, null, this);
             WickLogger.LogException(ex, this);
+        }
+    }
+
+    /// <summary>
+    /// The end of a quit, after every object has heard it: objects after the root write their
+    /// last values (the rooms their last-seen time) and save once more, and the process may end
+    /// as soon as the host returns. So what is still unsaved is saved, the preference store
+    /// follows the last save, and the quit waits until all of it is on disk.
+    /// </summary>
+    private sealed class QuitSaves : EngineSystem
+    {
+        /// <summary>How long quitting waits for the last save to reach the disk.</summary>
+        private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(5);
+
+        protected override void Quit()
+        {
+            if (instance is null)
+            {
+                return;
+            }
+
+            if (SavedData.initialized && SavedData.HasModifications)
+            {
+                SavedData.Save();
+            }
+
+            SavedData.SavePreferences();
+            if (!SavedData.WaitForPendingSaves(s_wait))
+            {
+                WickLogger.LogWarning("The saved data was still being written when the app quit.");
+            }
         }
     }
 }

@@ -5,9 +5,9 @@ using Fablewick.Utils;
 namespace Fablewick;
 
 /// <summary>
-/// The developer tools' on-screen error label: a red line across the top of the screen, shown
-/// only while the developer console is open. It hangs under the kit's root, so it survives
-/// scene loads with it.
+/// The developer tools' on-screen error label: a red band at the bottom of the safe area, shown
+/// only while the developer console is open (closing the console leaves it up). It hangs under
+/// the kit's root, so it survives scene loads with it.
 /// </summary>
 public sealed class DebugErrorText : Component
 {
@@ -17,6 +17,8 @@ public sealed class DebugErrorText : Component
     private const int SortingOrder = 31_000;
 
     private static readonly KitSingleton<DebugErrorText> s_instance = new();
+
+    private RectTransform? _band;
 
     public Text? label;
 
@@ -42,6 +44,8 @@ public sealed class DebugErrorText : Component
         errorText.SceneObject.SetActive(true);
     }
 
+    public static void Close() => Hide();
+
     public static void Hide()
     {
         if (instance is { } errorText)
@@ -50,7 +54,25 @@ public sealed class DebugErrorText : Component
         }
     }
 
+    /// <summary>The band's rectangle: its bottom edge on the safe area's.</summary>
+    public RectTransform? Band => _band;
+
+    protected override void Update() => PlaceInSafeArea();
+
     protected override void OnDestroy() => s_instance.ClearIf(this);
+
+    // Kept above a notch or a home bar at the bottom, as the other edges are left to the band's width.
+    private void PlaceInSafeArea()
+    {
+        if (_band is not { } band || Screen.Height <= 0)
+        {
+            return;
+        }
+
+        var safe = Screen.SafeArea;
+        band.AnchorMin = new Vector2(safe.X / Screen.Width, safe.Y / Screen.Height);
+        band.AnchorMax = new Vector2(safe.XMax / Screen.Width, safe.Y / Screen.Height);
+    }
 
     private static DebugErrorText Create()
     {
@@ -66,7 +88,9 @@ public sealed class DebugErrorText : Component
 
         UiBuilder.Canvas(obj, SortingOrder, raycaster: false);
         var errorText = obj.AddComponent<DebugErrorText>();
-        var band = UiBuilder.Rect("Band", obj.Transform, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 56), new Vector2(0.5f, 1));
+        var band = UiBuilder.Rect("Band", obj.Transform, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 56), new Vector2(0.5f, 0));
+        errorText._band = band;
+        errorText.PlaceInSafeArea();
         var background = band.SceneObject.AddComponent<Image>();
         background.Color = new Color(0.55f, 0.05f, 0.05f, 0.85f);
         background.RaycastTarget = false;

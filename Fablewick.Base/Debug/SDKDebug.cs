@@ -43,10 +43,17 @@ public static class SDKDebug
     public const int MaxKeptLines = 1_000;
 
     /// <summary>One line of the debug log.</summary>
-    public sealed record LogLine(ServiceName Service, DateTime Time, string Text);
+    public sealed record LogLine(ServiceName Service, DateTime Time, string Text)
+    {
+        /// <summary>A line given as a formattable text, turned into text only when shown.</summary>
+        public FormattableString? Formatted { get; init; }
+
+        /// <summary>The line's text, a formattable one formatted now.</summary>
+        public string Message => Formatted?.ToString(CultureInfo.InvariantCulture) ?? Text;
+    }
 
     private static readonly List<ServiceName> s_services = [];
-    private static readonly List<LogLine> s_lines = [];
+    private static readonly NewestFirstRing<LogLine> s_lines = new(MaxKeptLines);
 
     /// <summary>Raised when a service registers, so an open console can add its row.</summary>
     public static event Action<ServiceName>? ServiceRegistered;
@@ -77,21 +84,22 @@ public static class SDKDebug
 
     public static void SetServiceTestMode(ServiceName service, bool enabled) => SavedData.SetInt(GetSaveKey(service), enabled ? 1 : 0);
 
-    public static void Log(ServiceName service, string text)
+    public static void Log(ServiceName service, string text) => Add(new LogLine(service, Clock.Now, text));
+
+    /// <summary>A line whose text is made when it is shown, not now.</summary>
+    public static void LogFormattedString(ServiceName service, FormattableString text)
+        => Add(new LogLine(service, Clock.Now, text.Format) { Formatted = text });
+
+    private static void Add(LogLine line)
     {
-        var line = new LogLine(service, Clock.Now, text);
-        s_lines.Insert(0, line);
-        if (s_lines.Count > MaxKeptLines)
-        {
-            s_lines.RemoveAt(s_lines.Count - 1);
-        }
+        s_lines.Add(line);
 
         LineAdded?.Invoke(line);
     }
 
     /// <summary>A line as the logs tab shows it.</summary>
     public static string Format(LogLine line)
-        => line.Time.ToString("HH:mm:ss", CultureInfo.InvariantCulture) + " [" + line.Service + "] " + line.Text;
+        => line.Time.ToString("HH:mm:ss", CultureInfo.InvariantCulture) + " [" + line.Service + "] " + line.Message;
 
     internal static void Reset()
     {

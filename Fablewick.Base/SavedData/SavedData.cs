@@ -203,6 +203,11 @@ public static partial class SavedData
     /// </summary>
     private static Dictionary<string, string?>? LoadPairs(string folder, bool keepAside)
     {
+        if (keepAside)
+        {
+            RemoveEmptyAsideCopies(folder);
+        }
+
         var mainMissing = false;
         foreach (var name in (ReadOnlySpan<string>)[SAVED_DATA_FILE, SAVED_DATA_FILE_TEMP, SAVED_DATA_FILE_BACKUP])
         {
@@ -246,12 +251,40 @@ public static partial class SavedData
     {
         try
         {
+            // An empty copy (a kill before its first byte) holds nothing worth keeping.
+            if (new FileInfo(path).Length == 0)
+            {
+                File.Delete(path);
+                WickLogger.LogWarning("SavedData: removed the empty " + path + ".");
+                return;
+            }
+
             File.Move(path, path + ".corrupt", overwrite: true);
             WickLogger.LogWarning("SavedData: kept the unreadable " + path + " aside as " + Path.GetFileName(path) + ".corrupt.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             WickLogger.LogWarning("SavedData: the unreadable " + path + " could not be kept aside: " + ex.Message);
+        }
+    }
+
+    /// <summary>Removes the empty aside copies that earlier starts kept, which hold nothing to recover.</summary>
+    private static void RemoveEmptyAsideCopies(string folder)
+    {
+        foreach (var name in (ReadOnlySpan<string>)[SAVED_DATA_FILE, SAVED_DATA_FILE_TEMP, SAVED_DATA_FILE_BACKUP])
+        {
+            var aside = new FileInfo(Path.Combine(folder, name + ".corrupt"));
+            try
+            {
+                if (aside.Exists && aside.Length == 0)
+                {
+                    aside.Delete();
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                WickLogger.LogWarning("SavedData: the empty " + aside.FullName + " could not be removed: " + ex.Message);
+            }
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Fablewick;
 
 /// <summary>The saved-data file as a plain record: a list of key and value pairs.</summary>
@@ -23,6 +25,9 @@ public sealed class SavedDataParserPairs
 
 public sealed class SavedDataParserPair
 {
+    [JsonConverter(typeof(SavedDataTextConverter))]
     public string? k;
+
+    [JsonConverter(typeof(SavedDataTextConverter))]
     public string? v;
 }

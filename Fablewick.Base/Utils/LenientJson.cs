@@ -70,8 +70,14 @@ public static class LenientJson
         var members = s_members.GetOrAdd(info, static i => i.Properties.ToDictionary(p => p.Name, StringComparer.Ordinal));
         foreach (var member in element.EnumerateObject())
         {
+            if (!TryGetName(member, out var name))
+            {
+                warnings.Add(path + " has a member whose name is not text (a lone surrogate); it is ignored.");
+                continue;
+            }
+
             // A repeated member: the last one counts, as for any JSON reader.
-            if (members.TryGetValue(member.Name, out var property)
+            if (members.TryGetValue(name, out var property)
                 && TryReadValue(member.Value, property.PropertyType, info.Options, path + "." + member.Name, warnings, out var value))
             {
                 property.Set!(record, value);
@@ -79,6 +85,21 @@ public static class LenientJson
         }
 
         return record;
+    }
+
+    // A name escaping half a surrogate pair ("\udc00") parses, but is no text: no member has it.
+    private static bool TryGetName(JsonProperty member, [NotNullWhen(true)] out string? name)
+    {
+        try
+        {
+            name = member.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = null;
+            return false;
+        }
     }
 
     private static bool TryReadValue(JsonElement value, Type type, JsonSerializerOptions options, string path, List<string> warnings, out object? result)

@@ -8,7 +8,7 @@ namespace Fablewick.WickAds;
 /// The developer console's WickAds tab: the library's filters and target campaign, its frequency
 /// capping switches, the cached-ad shows, and its latest log lines.
 /// </summary>
-public sealed class WickAdsConsoleTab : GuiBehaviour
+public sealed class WickAdsConsoleTab : GuiBehaviour, Debugging.IConsoleTab
 {
     public const string ObjectName = "WickAdsConsoleTab";
 

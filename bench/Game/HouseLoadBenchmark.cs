@@ -3,6 +3,7 @@ using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Animals;
+using Fablewick.Game.PetsHouse.Coins;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.RoomItems;
 using Fablewick.Game.PetsHouse.Rooms;
@@ -13,22 +14,29 @@ namespace Fablewick.Bench.Game;
 
 /// <summary>
 /// Loading the house of a full save, headless: 33 adult pets, the whole unlock line claimed, 30
-/// pieces of trash and 20 gift boxes. One operation builds the scene and runs its first frame, in
-/// which the room loads everything but its themed items and its last box. Aim: under 100 ms.
+/// pieces of trash and 20 gift boxes, and <see cref="Coins"/> coins lying on the floor. One
+/// operation builds the scene and runs its first frame, in which the room loads everything but
+/// its themed items and its last box. Aim: under 100 ms, and a load that grows no faster than the
+/// saved coins (compare the time per coin of the three sizes).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class HouseLoadBenchmark
 {
+    [Params(100, 1_000, 10_000)]
+    public int Coins { get; set; }
+
     private EngineHost _host = null!;
     private string _data = string.Empty;
+    private string _savedCoins = string.Empty;
 
     [GlobalSetup]
     public void Setup()
     {
         _data = Path.Combine(Path.GetTempPath(), "fablewick-house-load-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(_data);
-        WriteFullSave(_data);
+        _savedCoins = string.Join('|', Enumerable.Range(0, Coins).Select(i => CollectablesSpawner.Record(-20 + (i % 400 * 0.1), -1.5 + (i / 400 % 30 * 0.1), 0, (int)CollectableType.Coin)));
+        WriteFullSave(_data, _savedCoins);
         _host = new EngineHost(new EngineHostOptions
         {
             DataDirectory = _data,
@@ -40,7 +48,7 @@ public class HouseLoadBenchmark
         LoadHouse();
         _host.Advance(1);
         var house = _host.Runtime.FindObjectOfType<HouseLocation>(false)!;
-        Console.WriteLine($"// House: {house.animalsDict.Count} pets, {ItemsDisplay.instance!.SpawnedObjects().Count()} items, {house.listTrash.list.Count(t => t.go.IsAlive())} trash, {house.listGifts.list.Count(g => g.go.IsAlive())} boxes");
+        Console.WriteLine($"// House: {house.animalsDict.Count} pets, {ItemsDisplay.instance!.SpawnedObjects().Count()} items, {house.listTrash.list.Count(t => t.go.IsAlive())} trash, {house.listGifts.list.Count(g => g.go.IsAlive())} boxes, {CollectablesSpawner.instance!.spawnCollectables.Count} coins lying, {SavedData.GetInt("Coins")} coins paid");
     }
 
     [GlobalCleanup]
@@ -53,12 +61,14 @@ public class HouseLoadBenchmark
     [Benchmark]
     public int LoadHouse()
     {
+        // Every load meets all the saved coins: the last one paid out those past the room's cap.
+        SavedData.SetString(CollectablesSpawner.SAVEDATA_KEY, _savedCoins);
         _host.LoadScene((int)Scenes.Game);
         _host.Step();
         return _host.Runtime.FindObjectOfType<HouseLocation>(false)!.animalsDict.Count;
     }
 
-    private static void WriteFullSave(string folder)
+    private static void WriteFullSave(string folder, string coins)
     {
         var pairs = new Dictionary<string, string>
         {
@@ -86,6 +96,7 @@ public class HouseLoadBenchmark
         var gifts = new GiftList { list = [.. Enumerable.Range(0, 20).Select(i => new GiftData(-19f + (i * 2f), -0.5f, (byte)GiftboxType.Coins, 10, string.Empty))] };
         pairs[TrashList.SavedKey] = trash.ToJson().Replace("\"", "\\\"", StringComparison.Ordinal);
         pairs[GiftList.SavedKey] = gifts.ToJson().Replace("\"", "\\\"", StringComparison.Ordinal);
+        pairs[CollectablesSpawner.SAVEDATA_KEY] = coins;
         var records = pairs.Select(p => new Dictionary<string, string> { ["k"] = p.Key, ["v"] = p.Value });
         File.WriteAllText(Path.Combine(folder, SavedData.SAVED_DATA_FILE), JsonSerializer.Serialize(new { pairs = records }));
     }

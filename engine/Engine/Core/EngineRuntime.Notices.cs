@@ -34,6 +34,8 @@ public sealed partial class EngineRuntime
     {
         Application.IsQuitting = true;
         ForEachActiveComponent(c => c.CallOnApplicationQuit());
+        using var scope = new ContextScope(MainThread);
+        RunSystems<SystemQuitCall>();
     }
 
     private void ForEachActiveComponent(Action<Component> call)

@@ -80,4 +80,9 @@ public sealed partial class EngineRuntime
     {
         public void Invoke(EngineSystem system) => system.EndOfFrame();
     }
+
+    private readonly struct SystemQuitCall : ISystemCall
+    {
+        public void Invoke(EngineSystem system) => system.Quit();
+    }
 }

@@ -37,6 +37,14 @@ public abstract class EngineSystem
     {
     }
 
+    /// <summary>
+    /// After every component has heard the quit notice: the last writes of the run are finished
+    /// here, since the process may end as soon as the host returns.
+    /// </summary>
+    protected internal virtual void Quit()
+    {
+    }
+
     /// <summary>When the runtime shuts down.</summary>
     protected internal virtual void Shutdown()
     {

@@ -67,11 +67,11 @@ public sealed record EngineOptions
 
             options = arg switch
             {
-                "--screenshot" => options with { Screenshot = Value() },
+                "--screenshot" => options with { Screenshot = PathValue(arg, Value()) },
                 "--frames" => options with { Frames = ParseInt(arg, Value(), 1) },
-                "--data-dir" => options with { DataDir = Value() },
+                "--data-dir" => options with { DataDir = PathValue(arg, Value()) },
                 "--scene" => options with { Scene = ParseInt(arg, Value(), 0) },
-                "--script" => options with { Script = Value() },
+                "--script" => options with { Script = PathValue(arg, Value()) },
                 "--headless" => options with { Headless = true },
                 "--size" => ParseSize(options, Value()),
                 "--link" => options with { Link = Value() },
@@ -84,6 +84,10 @@ public sealed record EngineOptions
 
         return options;
     }
+
+    // An empty path names nothing: no file to read or write, no folder to keep data in.
+    private static string PathValue(string option, string text)
+        => string.IsNullOrWhiteSpace(text) ? throw new FormatException($"{option} takes a path, not an empty value.") : text;
 
     private static int ParseInt(string option, string text, int min)
         => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= min

@@ -13,6 +13,8 @@ namespace Fablewick.Engine;
 /// 2.0 drag 100 600 900 600 0.5
 /// 3.0 key Escape
 /// 3.5 type hello
+/// 4.0 focus off
+/// 4.5 focus on
 /// 9.0 quit
 /// </code>
 /// </summary>
@@ -34,10 +36,50 @@ public sealed class InputScript
 
     private sealed record QuitCommand(double At) : Command(At);
 
+    private sealed record FocusCommand(double At, bool Focused) : Command(At);
+
     public bool IsFinished => _next >= _commands.Count;
 
-    /// <summary>Reads and parses a script file; an unreadable file is an <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
-    public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
+    /// <summary>The most a script file may hold: a long playtest is a few kilobytes.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>
+    /// Reads and parses a script file; an unreadable file (a pipe or a device among them) is an
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>, one larger than
+    /// <see cref="MaxBytes"/> a <see cref="FormatException"/>.
+    /// </summary>
+    public static InputScript Load(string path)
+    {
+        if (File.Exists(path) && !FileKind.IsRegularFile(path))
+        {
+            throw new IOException($"{path} is a pipe or a device, not a regular file");
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var bytes = new byte[MaxBytes + 1];
+        var read = 0;
+        int n;
+        while (read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0)
+        {
+            read += n;
+        }
+
+        if (read > MaxBytes)
+        {
+            throw new FormatException($"{path}: the script is larger than 1 MB ({MaxBytes} bytes), the most a script may hold.");
+        }
+
+        var lines = new List<string>();
+        using (var reader = new StringReader(new UTF8Encoding(false).GetString(bytes, 0, read).TrimStart('\uFEFF')))
+        {
+            while (reader.ReadLine() is { } line)
+            {
+                lines.Add(line);
+            }
+        }
+
+        return Parse(lines, path);
+    }
 
     /// <summary>Parses a script; a bad line is a <see cref="FormatException"/> naming its line number in one line of text.</summary>
     public static InputScript Parse(IEnumerable<string> lines, string source = "script")
@@ -112,6 +154,16 @@ public sealed class InputScript
             case "quit":
                 commands.Add(new QuitCommand(at));
                 break;
+
+            // The window losing focus and getting it back, as when the player switches away.
+            case "focus":
+                commands.Add(new FocusCommand(at, parts[2] switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    _ => throw new FormatException($"focus is \"on\" or \"off\", not \"{Shorten(parts[2], 20)}\""),
+                }));
+                break;
             default:
                 throw new FormatException($"unknown command \"{Shorten(parts[1], 20)}\"");
         }
@@ -180,6 +232,9 @@ public sealed class InputScript
                     break;
                 case QuitCommand:
                     Application.Quit();
+                    break;
+                case FocusCommand f:
+                    EngineRuntime.CurrentOrNull?.SendFocus(f.Focused);
                     break;
             }
         }

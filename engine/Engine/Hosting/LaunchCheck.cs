@@ -30,6 +30,12 @@ public static class LaunchCheck
             return $"--script {path}: this is a folder, not a script file.";
         }
 
+        // A pipe with no writer would block the start for good, a device may never end.
+        if (File.Exists(path) && !FileKind.IsRegularFile(path))
+        {
+            return $"--script {path}: this is not a regular file but a pipe or a device, so it is not read.";
+        }
+
         try
         {
             InputScript.Load(path);

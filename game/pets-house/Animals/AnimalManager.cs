@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fablewick.Engine;
 using Fablewick.Game.Shell.Themes;
 using Fablewick.Game.Shell.Utilities;
@@ -71,7 +72,38 @@ public sealed class AnimalManager : Component
 
     public AnimalsData GetAnimalData(AnimalItem item) => GetAnimalData(item.name);
 
-    public int GetAnimalLifeType(string key) => SavedData.GetInt(key, -1);
+    /// <summary>
+    /// The saved stage; -1 when the pet is not owned. A stage that is no whole number (an outside
+    /// edit) is judged by the pet's other keys, logged and stored, so a grown pet stays grown.
+    /// </summary>
+    public int GetAnimalLifeType(string key)
+    {
+        if (SavedData.GetString(key) is not { } text)
+        {
+            return -1;
+        }
+
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var stage))
+        {
+            return stage;
+        }
+
+        var judged = JudgeLifeType(key);
+        Log.Warning($"The saved stage of {key} is \"{text}\", not a whole number; its other keys make it {judged}, which is stored.");
+        SavedData.SetInt(key, (int)judged);
+        return (int)judged;
+    }
+
+    /// <summary>A grown pet has appeared as one and has need meters; a newborn has a status; else it is an egg.</summary>
+    public static AnimalLifeTypes JudgeLifeType(string key)
+    {
+        if (SavedData.HasKey(Pets.AnimalBehaviour.FirstTimeAppearKey(key)) || SavedData.HasKey(Needs.AnimalAI.HungerKey(key)) || SavedData.HasKey(Needs.AnimalAI.SleepKey(key)))
+        {
+            return AnimalLifeTypes.Adult;
+        }
+
+        return SavedData.HasKey(Pets.AnimalBabyBehaviour.StatusPrefix + key) ? AnimalLifeTypes.Newborn : AnimalLifeTypes.Egg;
+    }
 
     /// <summary>Stores the stage first, so listeners of <see cref="OnAnimalChangeLifeType"/> read the new one.</summary>
     public void SetAnimalLifeType(string key, int lifeType)

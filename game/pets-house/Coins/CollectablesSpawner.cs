@@ -20,6 +20,21 @@ public class CollectablesSpawner : Component
     public const string SAVEDATA_KEY = "Collectables";
     public const int DECIMAL_PLACES = 3;
 
+    /// <summary>
+    /// The most collectables that lie in one room, as trash has its cap: each one is an object
+    /// with a body, so a save must not fill a room without bound. Those past it are paid out at
+    /// once, never dropped.
+    /// </summary>
+    public const int CollectablesCap = 50;
+
+    /// <summary>How far from the room's middle a saved collectable may lie: past any wall, well within the physics' range.</summary>
+    public const float MaxReach = 100f;
+
+    /// <summary>The nearest and farthest depth a saved collectable may lie at: the floor and some way beyond it.</summary>
+    public const float MinDepth = -5f;
+
+    public const float MaxDepth = 10f;
+
     private static RuntimeBound<CollectablesSpawner> s_instance;
 
     private readonly List<string> _otherRooms = [];
@@ -35,10 +50,16 @@ public class CollectablesSpawner : Component
 
     public void SpawnCollectables(CollectableType type, Vector3 spawnPoint, float bounciness, int count, LocationType location)
     {
-        for (var i = 0; i < count; i++)
+        var room = Math.Max(0, CollectablesCap - LyingCount());
+        for (var i = 0; i < Math.Min(count, room); i++)
         {
             var at = spawnPoint + new Vector3(GetRandom(0f), 0f, GetRandom(0f));
             SpawnCollectable(type, at, spawnPoint, location);
+        }
+
+        if (count > room)
+        {
+            PayOut(type == CollectableType.ToyReward ? 0 : count - room, type == CollectableType.ToyReward ? count - room : 0);
         }
 
         SaveCollectables();
@@ -106,6 +127,7 @@ public class CollectablesSpawner : Component
         }
 
         var here = LocationsManager.Instance?.GetLocation()?.GetLocationType();
+        var (coins, points) = (0, 0);
         foreach (var record in text.Split('|'))
         {
             var fields = record.Split(';');
@@ -121,8 +143,61 @@ public class CollectablesSpawner : Component
                 continue;
             }
 
-            var at = new Vector3((float)x, GlobalVariables.GetYFromZ((float)z), (float)z);
+            if (spawnCollectables.Count >= CollectablesCap)
+            {
+                // Past the cap, the rest are paid as if picked up: a pick-up pays one each.
+                if ((CollectableType)type == CollectableType.ToyReward)
+                {
+                    points++;
+                }
+                else if ((CollectableType)type == CollectableType.Coin)
+                {
+                    coins++;
+                }
+
+                continue;
+            }
+
+            var (cx, cz) = (ClampedReach(x, -MaxReach, MaxReach), ClampedReach(z, MinDepth, MaxDepth));
+            var at = new Vector3(cx, GlobalVariables.GetYFromZ(cz), cz);
             SpawnCollectable((CollectableType)type, at, at, room);
+        }
+
+        if (coins + points > 0)
+        {
+            PayOut(coins, points);
+            SaveCollectables();
+        }
+    }
+
+    /// <summary>The live collectables of this room.</summary>
+    private int LyingCount()
+    {
+        spawnCollectables.RemoveAll(r => !r.IsAlive() || r.SceneObject.IsDestroyed);
+        return spawnCollectables.Count;
+    }
+
+    // A saved position from an outside edit may lie anywhere, past what a float holds.
+    private static float ClampedReach(double value, float min, float max) => (float)Math.Clamp(value, min, max);
+
+    /// <summary>Pays collectables that found no place in the room straight into the balances.</summary>
+    private static void PayOut(int coins, int points)
+    {
+        Log.Info($"The room holds {CollectablesCap} collectables at most: {coins} coins and {points} toy points paid out at once.");
+        CoinsBar.AddCoins(coins, playSound: false);
+        CoinsBar.Instance?.ShowSavedBalance();
+        if (points <= 0)
+        {
+            return;
+        }
+
+        if (Shell.Rewards.RewardManager.Instance is { } rewards)
+        {
+            rewards.AddToyPoints(points);
+        }
+        else
+        {
+            SavedData.SetDouble(InHouseReward.ToyPointsKey, SavedData.GetDouble(InHouseReward.ToyPointsKey) + points);
         }
     }
 

@@ -170,6 +170,11 @@ public abstract partial class BaseLocation
         ClearGifts();
         listGifts = GiftList.FromJson(SavedData.GetJSON(GiftList.SavedKey));
         var sounded = false;
+
+        // Boxes were all cleared: the items that have one are those shown in this pass. The walls
+        // move once at the end, as each move measures every box.
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        var extend = false;
         for (var i = 0; i < listGifts.list.Count; i++)
         {
             var gift = listGifts.list[i];
@@ -207,12 +212,17 @@ public abstract partial class BaseLocation
                 sounded = true;
             }
 
-            if (!ShowsHere(gift, item))
+            if (!ShowsHere(gift, item, shown))
             {
                 continue;
             }
 
-            ExtendRoom();
+            extend = true;
+            if (!string.IsNullOrEmpty(gift.giftName))
+            {
+                shown.Add(gift.giftName);
+            }
+
             if (i == listGifts.list.Count - 1)
             {
                 _lateGift = StartRoutine(LateGiftShow(i, at));
@@ -221,6 +231,11 @@ public abstract partial class BaseLocation
             {
                 ShowGift(gift, at);
             }
+        }
+
+        if (extend)
+        {
+            ExtendRoom();
         }
 
         if (checkPending)
@@ -272,7 +287,7 @@ public abstract partial class BaseLocation
     // A record shows here unless its item or its name belongs to the other room, its item is owned
     // already, or the same item has a box. Boxes without a name (coins, the machine) never stand
     // in for one another.
-    private bool ShowsHere(GiftData gift, RoomItemAsset? item)
+    private bool ShowsHere(GiftData gift, RoomItemAsset? item, HashSet<string> shown)
     {
         if (item is not null && item.locationType != locationType)
         {
@@ -289,7 +304,7 @@ public abstract partial class BaseLocation
             return true;
         }
 
-        return !GiftExists(gift.giftName) && !ItemsDisplay.IsItemClaimed(gift.giftName);
+        return !shown.Contains(gift.giftName) && !ItemsDisplay.IsItemClaimed(gift.giftName);
     }
 
     private IEnumerator LateGiftShow(int index, Vector3 at)

@@ -20,6 +20,8 @@ public sealed class HouseLocation : BaseLocation
 {
     /// <summary>The guided first feeding: the newborn grows up after its first meal without sleeping.</summary>
     public static bool tutorialMode;
+
+    static HouseLocation() => KitSession.ResetWithEachRun(static () => tutorialMode = false);
     public const string MatchingMachineUnlockedKey = "MatchingMachineUnlocked";
 
     /// <summary>How far right of the football shirt the room reaches.</summary>

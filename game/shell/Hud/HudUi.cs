@@ -66,6 +66,9 @@ public static class HudUi
         var rect = Rect(name, parent, anchor, position, size);
         var face = rect.SceneObject.AddComponent<Image>();
         face.Sprite = sprite;
+
+        // Round: its corners let touches through to the room.
+        face.AlphaHitTestMinimumThreshold = 0.1f;
         return Springy(rect, face, onClick, clickScale: 0.8f);
     }
 

@@ -64,7 +64,8 @@ public static class MinigameWinScreen
         return ui;
     }
 
-    private static GiftBoxPopUp GiftBox(RectTransform root)
+    /// <summary>The gift box popup over a canvas, hidden; the house shows the same one when toy points reach the next item.</summary>
+    internal static GiftBoxPopUp GiftBox(RectTransform root)
     {
         var screen = Hidden("Gift Box Popup", root, 0.35f);
         var panel = Panel(screen, GiftPanelSize, Vector2.Zero);

@@ -28,6 +28,10 @@ public sealed class EngineOptionsTests
     [InlineData("--seed", "lucky")]
     [InlineData("--seed", "1.5")]
     [InlineData("--seed", null)]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--script", "")]
+    [InlineData("--screenshot", "")]
     public void Bad_options_are_errors_that_name_the_option(string option, string? value)
     {
         string[] args = value is null ? [option] : [option, value];

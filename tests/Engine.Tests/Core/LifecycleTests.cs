@@ -274,6 +274,19 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Systems_finish_a_quit_after_every_component_has_heard_it()
+    {
+        _host.Runtime.GetSystem<QuitJournal>();
+        AddProbe(new SceneObject("first"), "a");
+        AddProbe(new SceneObject("second"), "b");
+        _journal.Clear();
+
+        _host.SendQuit();
+
+        Assert.Equal(["a.Quit", "b.Quit", "system.Quit"], _journal);
+    }
+
+    [Fact]
     public void Execution_order_attribute_runs_earlier_types_first()
     {
         var order = new List<string>();
@@ -291,6 +304,11 @@ public sealed class LifecycleTests : IDisposable
         _host.FrameDelta = 0.05;
         _host.Step(4); // 0.2 s of game time
         Assert.Equal(10, counter.Count);
+    }
+
+    private sealed class QuitJournal : EngineSystem
+    {
+        protected internal override void Quit() => Probe.Journal.Add("system.Quit");
     }
 
     private sealed class Neighbour : Component

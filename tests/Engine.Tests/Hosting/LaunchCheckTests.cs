@@ -13,6 +13,18 @@ public sealed class LaunchCheckTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "good.script"), "# fine\n1.0 tap 10 10\n2.0 quit\n");
         File.WriteAllText(Path.Combine(_dir, "bad.script"), "1.0 tap 10 10\n2.0 key 99999999999\n");
         File.WriteAllBytes(Path.Combine(_dir, "binary.script"), [0x7f, 0x45, 0x4c, 0x46, 0, 1, 2, 0xff, 0xfe, 10, 0, 0]);
+
+        // Comment lines up to 1 MB read; one byte more does not.
+        const int limit = 1 << 20;
+        var line = new string('#', 1023) + "\n";
+        File.WriteAllText(Path.Combine(_dir, "largest.script"), string.Concat(Enumerable.Repeat(line, limit / line.Length)) + new string('#', limit % line.Length));
+        File.WriteAllText(Path.Combine(_dir, "too-large.script"), File.ReadAllText(Path.Combine(_dir, "largest.script")) + "#");
+        if (OperatingSystem.IsLinux())
+        {
+            File.CreateSymbolicLink(Path.Combine(_dir, "linked.script"), Path.Combine(_dir, "good.script"));
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_dir, "pipe.script"));
+            mkfifo.WaitForExit();
+        }
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -25,6 +37,11 @@ public sealed class LaunchCheckTests : IDisposable
     [InlineData("script", "binary.script", "binary.script:1: cannot read")]
     [InlineData("script", "bad.script", "bad.script:2: cannot read \"2.0 key 99999999999\"")]
     [InlineData("script", "good.script", null)]
+    [InlineData("script", "largest.script", null)]
+    [InlineData("script", "too-large.script", "larger than 1 MB")]
+    [InlineData("script", "/dev/zero", "not a regular file")]
+    [InlineData("script", "pipe.script", "not a regular file")]
+    [InlineData("script", "linked.script", null)]
     [InlineData("screenshot", ".", "must end in .png")]
     [InlineData("screenshot", "folder.png", "is a folder")]
     [InlineData("screenshot", "a-file/shot.png", "a-file is a file")]

@@ -29,10 +29,16 @@ public sealed class AppConfigPropertyTests
 
     private static readonly string[] s_values = ["null", "0", "-1", "1.5", "1e400", "\"x\"", "\"\"", "\"NaN\"", "true", "[]", "{}", "[null]", "{\"a\":null}", "[[1]]"];
 
+    // Half a surrogate pair, escaped: valid JSON, but no text.
+    private static readonly string[] s_loneSurrogates = ["\\udc00", "\\ud800", "\\uDBFF", "\\ud800\\ud800"];
+
     private static readonly JsonDocumentOptions s_options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>A sample with one of its values, anywhere in the document, replaced by a value of another kind.</summary>
     private static readonly Gen<string> s_retyped = Gen.Select(Gen.Int[0, s_samples.Length - 1], Gen.Int[0, int.MaxValue], Gen.OneOf(s_values), Retype);
+
+    /// <summary>A sample with a lone surrogate escape put into one of its member names or text values.</summary>
+    private static readonly Gen<string> s_badText = Gen.Select(Gen.Int[0, s_samples.Length - 1], Gen.Int[0, int.MaxValue], Gen.OneOf(s_loneSurrogates), Gen.Bool, InsertIntoText);
 
     [Fact]
     public void A_damaged_text_gets_an_answer_and_every_well_formed_document_is_read()
@@ -50,13 +56,13 @@ public sealed class AppConfigPropertyTests
     }
 
     [Fact]
-    public void Any_member_given_a_value_of_another_kind_still_applies_the_document()
+    public void Any_member_given_a_value_of_another_kind_or_a_name_that_is_not_text_still_applies_the_document()
     {
         using var kit = new KitTestHost();
         kit.StartFresh();
 
         // One kit, one value at a time: the configuration's state is the app's, not a sample's.
-        s_retyped.Sample(text =>
+        Gen.Frequency((3, s_retyped), (1, s_badText)).Sample(text =>
         {
             ABTesting.Init();
 
@@ -102,6 +108,24 @@ public sealed class AppConfigPropertyTests
         }
 
         return root.ToJsonString();
+    }
+
+    private static string InsertIntoText(int sample, int pick, string escape, bool name)
+    {
+        var text = s_samples[sample];
+        var bytes = Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var places = new List<int>();
+        while (reader.Read())
+        {
+            if (reader.TokenType == (name ? JsonTokenType.PropertyName : JsonTokenType.String))
+            {
+                places.Add((int)reader.TokenStartIndex + 1);
+            }
+        }
+
+        var at = Encoding.UTF8.GetCharCount(bytes, 0, places[pick % places.Count]);
+        return text.Insert(at, escape);
     }
 
     private static void Collect(JsonNode node, List<(JsonNode Parent, object Key)> places)

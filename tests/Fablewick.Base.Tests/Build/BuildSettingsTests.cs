@@ -31,6 +31,29 @@ public sealed class BuildSettingsTests
         Assert.Equal(Vector, SharedStorageSettings.ReadInitVector(metadata));
     }
 
+    // A Debug build knows the development text's digest; any other build only the one it is given.
+    [Theory]
+    [InlineData("Release", "given", "given")]
+    [InlineData("Release", null, null)]
+    [InlineData("Debug", null, "development")]
+    [InlineData("Debug", "given", "given")]
+    public void The_console_digest_given_to_the_build_reaches_the_assembly(string configuration, string? given, string? expected)
+    {
+        var digest = Debugging.DebugConsoleKey.Validate(DebugConsole.ComputeHash("a release text"));
+        string[] arguments =
+        [
+            "msbuild", Path.Combine(RepositoryRoot, "Fablewick.Base", "Fablewick.Base.csproj"), "-nologo", "-nodeReuse:false", "-getItem:AssemblyMetadata",
+            "-p:Configuration=" + configuration, .. given is null ? Array.Empty<string>() : ["-p:DebugConsoleKeyDigest=" + digest],
+        ];
+
+        using var json = JsonDocument.Parse(Run(Dotnet, arguments));
+        var value = json.RootElement.GetProperty("Items").GetProperty("AssemblyMetadata").EnumerateArray()
+            .Where(static item => item.GetProperty("Identity").GetString() == Debugging.DebugConsoleKey.MetadataKey)
+            .Select(static item => item.GetProperty("Value").GetString())
+            .SingleOrDefault();
+        Assert.Equal(expected switch { "given" => digest, "development" => DebugConsole.ComputeHash("fablewick-dev"), _ => null }, value);
+    }
+
     [Fact]
     public void Without_build_settings_the_kits_own_values_apply_and_a_malformed_one_is_refused()
     {

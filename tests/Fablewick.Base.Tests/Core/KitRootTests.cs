@@ -180,6 +180,23 @@ public sealed class KitRootTests : IDisposable
     }
 
     [Fact]
+    public void What_objects_after_the_root_write_and_save_at_quit_is_on_disk_and_mirrored_when_the_quit_returns()
+    {
+        using var slowDisk = new LateSaves(TimeSpan.FromMilliseconds(150));
+        var kit = Boot(firstScene: _ => new SceneObject("Room").AddComponent<WritesAtQuit>());
+        kit.Step();
+
+        kit.Host.SendQuit();
+
+        Assert.True(SavedData.WaitForPendingSaves(TimeSpan.Zero), "A save was still being written when the quit returned.");
+        var saved = SavedDataFile.Parse(kit.ReadMain()).ToDictionary();
+        Assert.Equal(("saved", "set"), (saved["SavedAtQuit"], saved["SetAtQuit"]));
+        Assert.False(File.Exists(kit.TempFile));
+        var mirror = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string[]>>(File.ReadAllText(Prefs.FilePath))!;
+        Assert.Equal(("saved", "set"), (mirror["SavedAtQuit"][1], mirror["SetAtQuit"][1]));
+    }
+
+    [Fact]
     public void A_second_run_counts_session_two()
     {
         var kit = Boot();
@@ -252,6 +269,17 @@ public sealed class KitRootTests : IDisposable
 
         Assert.Equal(1.0, TimeUtils.SessionPlaytime, 3);
         Assert.Equal(1.0, SavedData.total_play_time, 3);
+    }
+
+    /// <summary>A room's way at quit: one value saved, as its last-seen time is, and one only set.</summary>
+    private sealed class WritesAtQuit : Component
+    {
+        protected override void OnApplicationQuit()
+        {
+            SavedData.SetString("SavedAtQuit", "saved");
+            SavedData.Save();
+            SavedData.SetString("SetAtQuit", "set");
+        }
     }
 
     private sealed class CountingTracker : IOnFirst30MinutesGameplayEvent

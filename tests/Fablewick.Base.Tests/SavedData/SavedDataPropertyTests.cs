@@ -31,9 +31,39 @@ public sealed class SavedDataPropertyTests
         }
     }
 
-    // Each copy of the set is missing, whole, or a mutation of a whole one.
+    // Each copy of the set is missing, whole, whole but edited to hold a lone surrogate escape, or a mutation of a whole one.
     private static Gen<string?> CopyOf(string step)
-        => Gen.Frequency((1, Gen.Const((string?)null)), (1, Gen.Const((string?)Sample(step))), (4, MutatedText.Of(Sample(step)).Select(static t => (string?)t)));
+        => Gen.Frequency(
+            (1, Gen.Const((string?)null)),
+            (1, Gen.Const((string?)Sample(step))),
+            (1, Gen.Select(Gen.Int[0, int.MaxValue], Gen.OneOf(s_loneSurrogates), (pick, escape) => (string?)InsertIntoText(Sample(step), pick, escape.Escape))),
+            (4, MutatedText.Of(Sample(step)).Select(static t => (string?)t)));
+
+    /// <summary>Half a surrogate pair, escaped as an outside edit writes it, and the U+FFFD it reads as.</summary>
+    private static readonly (string Escape, string Reads)[] s_loneSurrogates =
+        [("\\udc00", "\uFFFD"), ("\\ud800", "\uFFFD"), ("\\uDBFF", "\uFFFD"), ("\\ud800\\ud800", "\uFFFD\uFFFD"), ("\\udc00\\ud83d\\ude3a", "\uFFFD\U0001F63A")];
+
+    /// <summary>The text with <paramref name="escape"/> put at the start of one of its keys or values (the texts of the file's layout).</summary>
+    private static string InsertIntoText(string text, int pick, string escape)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var reader = new System.Text.Json.Utf8JsonReader(bytes);
+        var places = new List<int>();
+        var inPair = false;
+        while (reader.Read())
+        {
+            if (reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+            {
+                inPair = reader.ValueTextEquals("k"u8) || reader.ValueTextEquals("v"u8);
+            }
+            else if (reader.TokenType == System.Text.Json.JsonTokenType.String && inPair)
+            {
+                places.Add((int)reader.TokenStartIndex + 1);
+            }
+        }
+
+        return text.Insert(System.Text.Encoding.UTF8.GetCharCount(bytes, 0, places[pick % places.Count]), escape);
+    }
 
     [Fact]
     public void Any_damaged_file_set_starts_from_the_first_readable_copy_and_leaves_nothing_damaged_in_the_set()
@@ -71,13 +101,13 @@ public sealed class SavedDataPropertyTests
                             Assert.Equal(expected, SavedData.GetString("Step", string.Empty) ?? string.Empty);
                         }
 
-                        // The main file is whole again; every copy tried and found unreadable is kept aside as it was.
+                        // The main file is whole again; every copy tried and found unreadable is kept aside as it was, but an empty one is removed.
                         Assert.NotNull(Readable(kit.ReadMain()));
                         var loaded = Array.FindIndex(copies, c => Readable(c) is not null);
                         for (var i = 0; i < (loaded >= 0 ? loaded : copies.Length); i++)
                         {
                             var corrupt = Path.Combine(kit.DataDirectory, s_names[i] + ".corrupt");
-                            Assert.Equal(copies[i], File.Exists(corrupt) ? File.ReadAllText(corrupt) : null);
+                            Assert.Equal(copies[i] is "" ? null : copies[i], File.Exists(corrupt) ? File.ReadAllText(corrupt) : null);
                         }
 
                         Assert.Equal([kit.DataDirectory], Directory.GetFileSystemEntries(root));
@@ -113,6 +143,37 @@ public sealed class SavedDataPropertyTests
         }
 
         return false;
+    }
+
+    [Fact]
+    public void A_lone_surrogate_escape_in_any_key_or_value_reads_as_U_FFFD_and_every_other_pair_as_saved()
+    {
+        var writer = new SavedDataFileWriter();
+        Gen.Select(Gen.Dictionary(s_text, s_text)[1, 12], Gen.Int[0, int.MaxValue], Gen.OneOf(s_loneSurrogates)).Sample(
+            (written, pick, bad) =>
+            {
+                var pairs = written.ToDictionary(p => p.Key, p => (string?)p.Value, StringComparer.Ordinal);
+                var text = System.Text.Encoding.UTF8.GetString(writer.Encode(pairs).Span);
+
+                var read = SavedDataFile.Parse(InsertIntoText(text, pick, bad.Escape)).ToDictionary();
+
+                // Keys and values alternate in the file: the pick names one of them.
+                var (key, value) = pairs.ElementAt(pick % (2 * pairs.Count) / 2);
+                var expected = new Dictionary<string, string?>(pairs, StringComparer.Ordinal);
+                if (pick % (2 * pairs.Count) % 2 == 0)
+                {
+                    expected.Remove(key);
+                    expected[bad.Reads + key] = value;
+                }
+                else
+                {
+                    expected[key] = bad.Reads + value;
+                }
+
+                Assert.Equal(expected.OrderBy(p => p.Key, StringComparer.Ordinal), read.OrderBy(p => p.Key, StringComparer.Ordinal));
+            },
+            iter: 400,
+            threads: 1);
     }
 
     [Fact]

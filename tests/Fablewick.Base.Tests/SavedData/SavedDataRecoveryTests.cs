@@ -37,7 +37,8 @@ public sealed partial class SavedDataRecoveryTests : IDisposable
     }
 
     // Each copy is "good" (a complete copy naming itself), "-" (missing), "torn" (the first
-    // 300 characters of a good copy) or the literal damaged text.
+    // 300 characters of a good copy), "odd" (a good copy whose "Step" starts with a lone surrogate
+    // escape) or the literal damaged text. An empty copy holds nothing to keep: it is removed.
     [Theory]
     [InlineData("good", "-", "-", "main", "")]
     [InlineData("good", "garbage", "good", "main", "")]
@@ -47,7 +48,10 @@ public sealed partial class SavedDataRecoveryTests : IDisposable
     [InlineData("[]", "-", "good", "backup", "main")]
     [InlineData("{\"pairs\":[null]}", "-", "good", "backup", "main")]
     [InlineData("{\"pairs\":[{\"v\":\"no key\"}]}", "-", "good", "backup", "main")]
-    [InlineData("", "-", "good", "backup", "main")]
+    [InlineData("", "-", "good", "backup", "")]
+    [InlineData("", "", "", "mirror", "")]
+    [InlineData("odd", "good", "good", "\uFFFDmain", "")]
+    [InlineData("garbage", "odd", "good", "\uFFFDtemp", "main")]
     [InlineData("torn", "good", "-", "temp", "main")]
     [InlineData("-", "good", "good", "temp", "")]
     [InlineData("-", "-", "good", "backup", "")]
@@ -64,6 +68,7 @@ public sealed partial class SavedDataRecoveryTests : IDisposable
                 "-" => null,
                 "good" => Copy(name),
                 "torn" => Copy(name)[..300],
+                "odd" => Copy(name).Replace("\"v\":\"" + name + "\"", "\"v\":\"\\udc00" + name + "\"", StringComparison.Ordinal),
                 _ => content,
             };
             if (text is not null)
@@ -104,6 +109,21 @@ public sealed partial class SavedDataRecoveryTests : IDisposable
         }
 
         Assert.Equal(loads, SavedDataFile.Parse(_kit.ReadMain()).ToDictionary()["Step"]);
+    }
+
+    [Fact]
+    public void An_empty_aside_copy_left_by_an_earlier_start_is_removed_and_a_damaged_one_stays()
+    {
+        File.WriteAllText(_kit.MainFile, Copy("main"));
+        File.WriteAllText(_kit.MainFile + ".corrupt", string.Empty);
+        File.WriteAllText(_kit.BackupFile + ".corrupt", "garbage");
+
+        SavedData.Init();
+        _kit.WaitForSaves();
+
+        Assert.Equal("main", SavedData.GetString("Step"));
+        Assert.False(File.Exists(_kit.MainFile + ".corrupt"));
+        Assert.Equal("garbage", File.ReadAllText(_kit.BackupFile + ".corrupt"));
     }
 
     [Fact]

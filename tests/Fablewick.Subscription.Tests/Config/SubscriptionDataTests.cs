@@ -59,6 +59,18 @@ public sealed class SubscriptionDataTests
     }
 
     [Theory]
+    [InlineData("""{"version":"3.1.2","\udc00":1,"country":"DE"}""", "DE")]
+    [InlineData("""{"version":"3.1.2","settings":{"\ud800x":true},"country":"DE"}""", "DE")]
+    [InlineData("""{"version":"3.1.2","country":"D\udc00E"}""", null)]
+    public void A_member_name_or_value_that_is_not_text_is_left_out_and_the_rest_is_read(string text, string? country)
+    {
+        Assert.True(SubscriptionData.TryRead(text, SubscriptionDataType.Cached, out var data, out _));
+
+        Assert.Equal(new Version(3, 1, 2), data.Version);
+        Assert.Equal(country, data.country);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData(" {\"version\":\"1.0\"}")]
     [InlineData("{\"version\":")]

@@ -7,7 +7,16 @@ public sealed class ConsoleTabTests : IDisposable
 {
     private readonly WickAdsHost _host = new(frameDelta: 0.1);
 
-    public ConsoleTabTests() => _host.LoadAll();
+    public ConsoleTabTests()
+    {
+        _host.LoadAll();
+
+        // These tests make their own console, later or at once; the run's own gives way.
+        if (DebugConsole.instance is { } live)
+        {
+            EngineObject.DestroyImmediate(live.SceneObject);
+        }
+    }
 
     public void Dispose() => _host.Dispose();
 

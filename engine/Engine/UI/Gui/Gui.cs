@@ -19,6 +19,9 @@ public static class Gui
     /// <summary>Whether controls take input; off draws them but ignores the pointer.</summary>
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>A text field of the immediate-mode GUI has the keyboard; other readers of typed text should leave it.</summary>
+    public static bool KeyboardFocused => EngineRuntime.CurrentOrNull is { } runtime && runtime.GetSystem<GuiSystem>().KeyboardControl != 0;
+
     internal static GuiSystem System
     {
         get

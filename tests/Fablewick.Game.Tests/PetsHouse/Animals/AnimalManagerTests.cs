@@ -30,6 +30,33 @@ public sealed class AnimalManagerTests : IDisposable
         Assert.False(manager.IsAnimalOwned("puppy"));
     }
 
+    [Theory]
+    [InlineData("", "catHungerValue", AnimalLifeTypes.Adult)]
+    [InlineData("NaN", "animalKeycat_first_time_appear", AnimalLifeTypes.Adult)]
+    [InlineData("1.5", "catSleepValue", AnimalLifeTypes.Adult)]
+    [InlineData("true", "babyStatuscat", AnimalLifeTypes.Newborn)]
+    [InlineData("3.0", "catNumber", AnimalLifeTypes.Egg)]
+    public void A_stage_that_is_no_whole_number_is_judged_by_the_pets_other_keys_logged_and_stored(string stage, string otherKey, AnimalLifeTypes judged)
+    {
+        var logged = new List<string>();
+        Log.Captured += Capture;
+        try
+        {
+            var manager = Start(new() { ["cat"] = stage, [otherKey] = "1" });
+
+            Assert.Equal(["cat"], manager.ownedAnimals);
+            Assert.Equal((int)judged, manager.GetAnimalLifeType("cat"));
+            Assert.Equal(((int)judged).ToString(System.Globalization.CultureInfo.InvariantCulture), SavedData.GetString("cat"));
+            Assert.Single(logged, l => l.Contains("stage of cat", StringComparison.Ordinal) && l.Contains(judged.ToString(), StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.Captured -= Capture;
+        }
+
+        void Capture(LogEntry entry) => logged.Add(entry.Message);
+    }
+
     [Fact]
     public void Loading_numbers_pets_without_a_number_after_the_numbered_ones()
     {

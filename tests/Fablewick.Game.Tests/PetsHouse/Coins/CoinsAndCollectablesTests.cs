@@ -41,6 +41,60 @@ public sealed class CoinsAndCollectablesTests : IDisposable
         Assert.Empty(bar.coins);
     }
 
+    // 28 frames are 0.467 s of the 0.5 s flight, short of 95 %; 29 frames are 0.483 s, past it.
+    [Theory]
+    [InlineData(28, false)]
+    [InlineData(29, true)]
+    public void A_flying_coin_counts_between_0_475_and_0_5_seconds_after_its_start(int frames, bool counted)
+    {
+        var host = House(new() { ["Coins"] = "10" });
+        var bar = CoinsBar.Instance!;
+
+        bar.AddCoins(3, new Vector3(-2f, 0.5f, 0f));
+        host.Step(frames);
+
+        Assert.Equal(counted ? 13 : 10, bar.value);
+    }
+
+    [Theory]
+    [InlineData(CollectableType.Coin, false)]
+    [InlineData(CollectableType.ToyReward, false)]
+    [InlineData(CollectableType.Coin, true)]
+    [InlineData(CollectableType.ToyReward, true)]
+    public void A_collectable_tapped_just_before_the_app_quits_or_pauses_is_in_the_saved_file(CollectableType type, bool pause)
+    {
+        var host = House(new() { ["Coins"] = "2" });
+        var spawner = CollectablesSpawner.instance!;
+        spawner.SpawnCollectables(type, new Vector3(0f, 0f, -0.5f), 0.9f, 1, LocationType.House);
+        host.Advance(2);
+        RoomHost.TapOn(host, Assert.Single(host.FindAll<InHouseReward>()).SceneObject);
+        host.Advance(0.1);
+
+        if (pause)
+        {
+            host.SendPause(true);
+        }
+        else
+        {
+            host.SendQuit();
+        }
+
+        Assert.True(SavedData.WaitForPendingSaves(TimeSpan.FromSeconds(10)), "the store's file was not written");
+        var text = File.ReadAllText(Path.Combine(host.DataDirectory, SavedData.SAVED_DATA_FILE));
+        using var json = System.Text.Json.JsonDocument.Parse(text);
+        var file = json.RootElement.GetProperty("pairs").EnumerateArray().ToDictionary(p => p.GetProperty("k").GetString()!, p => p.GetProperty("v").GetString()!);
+        if (type == CollectableType.Coin)
+        {
+            Assert.Equal("3", file[CoinsBar.CoinsKey]);
+        }
+        else
+        {
+            Assert.Equal(1.0, double.Parse(file[InHouseReward.ToyPointsKey], CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(string.Empty, file.GetValueOrDefault(CollectablesSpawner.SAVEDATA_KEY, string.Empty));
+    }
+
     [Fact]
     public void Coins_still_flying_when_the_room_is_left_are_counted_all_the_same()
     {
@@ -116,6 +170,48 @@ public sealed class CoinsAndCollectablesTests : IDisposable
 
         CollectablesSpawner.instance.SaveCollectables();
         Assert.Equal("4;0.5;1;0|1.25;0.5;0;0|-3.1;1.2;0;1", SavedData.GetString(CollectablesSpawner.SAVEDATA_KEY));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    // Two tokens stay below the first item's cost, so the house's gift box does not spend them meanwhile.
+    [InlineData(7, 2)]
+    public void A_room_holds_its_cap_of_saved_collectables_and_pays_out_the_rest_once(int extraCoins, int extraTokens)
+    {
+        var cap = CollectablesSpawner.CollectablesCap;
+        var lying = Enumerable.Range(0, cap).Select(i => CollectablesSpawner.Record(-5 + (i * 0.2), 0.5, 0, 0));
+        var extra = Enumerable.Range(0, extraCoins).Select(_ => "1;0.5;0;0").Concat(Enumerable.Range(0, extraTokens).Select(_ => "2;0.5;0;1"));
+        var host = House(new() { ["Coins"] = "4", [CollectablesSpawner.SAVEDATA_KEY] = string.Join('|', lying.Concat(extra).Append("3;0.5;1;0")) });
+
+        Assert.Equal(cap, CollectablesSpawner.instance!.spawnCollectables.Count);
+        Assert.Equal((4 + extraCoins, 4 + extraCoins), (SavedData.GetInt(CoinsBar.CoinsKey), CoinsBar.Instance!.value));
+        Assert.Equal(extraTokens, SavedData.GetDouble(InHouseReward.ToyPointsKey));
+
+        // What was paid is gone from the saved list, so the next start pays nothing again; the backyard's coin stays.
+        var saved = SavedData.GetString(CollectablesSpawner.SAVEDATA_KEY)!.Split('|');
+        Assert.Equal(cap + 1, saved.Length);
+        Assert.Contains("3;0.5;1;0", saved);
+
+        CollectablesSpawner.instance.SpawnCollectables(CollectableType.Coin, Vector3.Zero, 0.9f, 5, LocationType.House);
+        host.Advance(1);
+        Assert.Equal(cap, CollectablesSpawner.instance.spawnCollectables.Count);
+        Assert.Equal((4 + extraCoins + 5, 4 + extraCoins + 5), (SavedData.GetInt(CoinsBar.CoinsKey), CoinsBar.Instance.value));
+    }
+
+    [Theory]
+    [InlineData("1e300;0.5;0;0", 100f, 0.5f)]
+    [InlineData("-1e300;-1e300;0;0", -100f, -5f)]
+    [InlineData("2.5;1e39;0;0", 2.5f, 10f)]
+    public void A_collectable_saved_far_outside_the_room_is_put_back_inside_it(string saved, float x, float z)
+    {
+        var host = House(new() { [CollectablesSpawner.SAVEDATA_KEY] = saved });
+        var coin = Assert.Single(CollectablesSpawner.instance!.spawnCollectables);
+
+        host.Advance(1);
+
+        Assert.Equal((x, z), (coin.Transform.Position.X, coin.Transform.Position.Z));
+        Assert.True(float.IsFinite(coin.Transform.Position.Y));
     }
 
     [Theory]

@@ -217,7 +217,7 @@ public sealed class PopupControllerTests : IDisposable
         var popup = PopupTemplates.For(scene == "workshop" ? PopupKind.WatchAdGetCoins : PopupKind.WinAd)!.Instantiate<PopupController>(canvas.Transform);
         if (scene == "workshop")
         {
-            var workshop = new SceneObject("Hats").AddComponent<Crafts.HatController>();
+            var workshop = new SceneObject("Hats").AddComponent<global::Fablewick.Game.Crafts.HatController>();
             workshop.coinsBar = bar;
             workshop.coinsPopup = popup.SceneObject;
             popup.postcardGame = workshop;

@@ -47,7 +47,7 @@ public sealed class MinigameExitTests : IDisposable
     [InlineData(false)]
     public void Home_fades_out_shows_one_interstitial_and_loads_the_house_when_it_ends_or_at_once_without_one(bool interstitialReady)
     {
-        var stub = OpenStub(Scenes.Drawing);
+        var stub = OpenStub(Scenes.Jumper);
         WaitForInterstitial();
         if (!interstitialReady)
         {
@@ -57,13 +57,13 @@ public sealed class MinigameExitTests : IDisposable
         var shownBefore = AdServices.interstitials_shown;
         stub.Home();
         stub.Home();
-        _host!.StepUntil(() => !SceneTransitionManager.IsFading || SceneLoader.ActiveSceneIndex != (int)Scenes.Drawing, maxFrames: 200);
+        _host!.StepUntil(() => !SceneTransitionManager.IsFading || SceneLoader.ActiveSceneIndex != (int)Scenes.Jumper, maxFrames: 200);
         _host.Step(2);
 
         if (interstitialReady)
         {
             Assert.NotNull(AdCard.Current);
-            Assert.Equal((int)Scenes.Drawing, SceneLoader.ActiveSceneIndex);
+            Assert.Equal((int)Scenes.Jumper, SceneLoader.ActiveSceneIndex);
             _host.Tap(GameHost.Centre(AdCard.Current!.skipButton!));
             _host.Step(2);
         }
@@ -77,13 +77,13 @@ public sealed class MinigameExitTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GamesList.Drawing, 2f, false, false)]
-    [InlineData(GamesList.Drawing, 4f, false, true)]
+    [InlineData(GamesList.Jumper, 2f, false, false)]
+    [InlineData(GamesList.Jumper, 4f, false, true)]
     [InlineData(GamesList.BubbleShooter, 2f, true, false)]
     [InlineData(GamesList.BubbleShooter, 4f, false, true)]
     public void The_first_continue_press_ends_the_payout_and_stays_unless_the_bubble_shooter_has_no_gift_due(GamesList game, float points, bool leaves, bool giftBox)
     {
-        var stub = OpenStub(game == GamesList.BubbleShooter ? Scenes.BubbleShooter : Scenes.Drawing);
+        var stub = OpenStub(game == GamesList.BubbleShooter ? Scenes.BubbleShooter : Scenes.Jumper);
         stub.winToyPoints = points;
         stub.Win();
         _host!.Advance(1.2);
@@ -113,7 +113,7 @@ public sealed class MinigameExitTests : IDisposable
     [Fact]
     public void The_visits_gift_key_outlasts_the_closed_gift_box_and_a_new_showing_starts_empty()
     {
-        var gift = WinAndCloseTheGiftBox(Scenes.Drawing).winScreen!.giftBoxPopUp!;
+        var gift = WinAndCloseTheGiftBox(Scenes.Jumper).winScreen!.giftBoxPopUp!;
 
         Assert.False(gift.SceneObject.ActiveSelf);
         Assert.Equal(ItemsDisplay.STARTING1_TOY_NAME, gift.GetGiftKey());
@@ -149,7 +149,7 @@ public sealed class MinigameExitTests : IDisposable
 
     private StubMinigame OpenStub(Scenes scene)
     {
-        _host = RoomHost.Open(scene, RoomHost.Fixture("two-adults"));
+        _host = StubHost.Open(scene, RoomHost.Fixture("two-adults"));
         return _host.FindAll<StubMinigame>().Single();
     }
 

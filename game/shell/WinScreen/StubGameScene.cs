@@ -21,7 +21,6 @@ public static class StubGameScene
 
     public static GamesList? GameOf(Scenes scene) => scene switch
     {
-        Scenes.Jumper => GamesList.Jumper,
         Scenes.Basketball => GamesList.Basketball,
         Scenes.PostCard => GamesList.Postcard,
         Scenes.Football => GamesList.Football,

@@ -35,8 +35,7 @@ public sealed class MinigameLaunchTests : IDisposable
 
         _room.Host.Advance(3);
         Assert.Equal((int)Scenes.Jumper, SceneLoader.ActiveSceneIndex);
-        var stub = _room.Host.FindAll<StubMinigame>().Single();
-        stub.Home();
+        _room.Host.FindAll<global::Fablewick.Game.Minigames.JumperControllerV2>().Single().Home();
         _room.Host.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.Game && LocationsManager.Instance?.GetLocation() is not null, maxFrames: 600);
         RoomHost.WaitForFade(_room.Host);
         SavedData.SetInt("tracked PlayedGame", 7);

@@ -224,7 +224,7 @@ public sealed class PopupControllerTests : IDisposable
         }
         else
         {
-            popup.jumperGame = new SceneObject("Jumper").AddComponent<Minigames.JumperControllerV2>();
+            popup.jumperGame = new SceneObject("Jumper").AddComponent<global::Fablewick.Game.Minigames.JumperControllerV2>();
             popup.jumperGame.coinsBar = bar;
         }
 

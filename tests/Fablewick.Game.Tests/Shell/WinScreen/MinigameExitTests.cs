@@ -170,7 +170,7 @@ public sealed class MinigameExitTests : IDisposable
 
     private StubMinigame OpenStub(Scenes scene)
     {
-        _host = RoomHost.Open(scene, RoomHost.Fixture("two-adults"));
+        _host = StubHost.Open(scene, RoomHost.Fixture("two-adults"));
         return _host.FindAll<StubMinigame>().Single();
     }
 

@@ -71,6 +71,7 @@ public static class RoomScenes
             Painting(house, 0, new Vector2(-9.4f, 3.4f)),
             Painting(house, 1, new Vector2(12.2f, 3.4f)),
         ];
+        house.footballTrophies = Minigames.FootballTrophyStand.Build(house);
     }
 
     public static void BuildBackyard(Scene scene)

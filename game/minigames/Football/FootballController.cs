@@ -487,6 +487,7 @@ public sealed class FootballController : Component, IMinigameContinue
     {
         trophies?.SetUp();
         trophies?.DisplayTrophyInCanvas();
+        levelText?.SceneObject.SetActive(false);
         winPopUp?.SetActive(true);
     }
 

@@ -54,6 +54,7 @@ public sealed class Ball : Component, IPositioner
     public Action? moveCompleteCallback;
 
     private Tweener<Vector3>? _kick;
+    private Rigidbody2D? _body;
 
     /// <summary>The rolling turn, in degrees, for a move of <paramref name="distance"/> leftward or not.</summary>
     public static float RollAngle(float distance, bool leftward, float circumference, float multiplier)
@@ -144,6 +145,7 @@ public sealed class Ball : Component, IPositioner
         startSortingOrderMain = mainSpriteRenderer?.SortingOrder ?? 0;
         startSortingOrderGlare = glareSpriteRenderer?.SortingOrder ?? 0;
         startSortingOrderShadow = shadowSpriteRenderer?.SortingOrder ?? 0;
+        _body = GetComponent<Rigidbody2D>();
         instance = this;
         length = (circleCollider?.Radius ?? 0.5f) * 2f * MathF.PI;
         ballPos = lastPos = Transform.Position;
@@ -167,6 +169,9 @@ public sealed class Ball : Component, IPositioner
 
         ballPos = lastPos = now;
     }
+
+    // A ball at rest would fall asleep and miss a gnome walking into it.
+    protected override void FixedUpdate() => _body?.WakeUp();
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

@@ -366,7 +366,10 @@ public sealed class FootballController : Component, IMinigameContinue
         }
 
         var z = ball.Transform.Position.Z;
-        var start = ContinueStartPoint(lives) ?? (mainCam is { } c ? c.ViewportToWorldPoint(new Vector3(0f, 1f, c.NearClipPlane)) + new Vector3(0f, 2f, 0f) : ball.Transform.Position);
+        // The life icons stand in the screen's canvas: their point is a screen point.
+        var start = ContinueStartPoint(lives) is { } icon && mainCam is { } view
+            ? view.ScreenToWorldPoint(new Vector3(icon.X, icon.Y, 0f))
+            : mainCam is { } c ? c.ViewportToWorldPoint(new Vector3(0f, 1f, c.NearClipPlane)) + new Vector3(0f, 2f, 0f) : ball.Transform.Position;
         ball.Transform.Position = start with { Z = z };
         if (activePlayer is { } passer)
         {

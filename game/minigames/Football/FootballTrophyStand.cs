@@ -19,7 +19,7 @@ public static class FootballTrophyStand
 
     public const float StandDepth = 3.1f;
 
-    private const float StandScale = 0.7f;
+    private const float StandScale = 0.85f;
 
     public static FootballTrophies Build(BaseLocation house)
     {
@@ -38,7 +38,7 @@ public static class FootballTrophyStand
         var look = shirt.AddComponent<SpriteRenderer>();
         trophies.shirtSprite = look;
         var number = FootballTemplates.Child(shirt, "Number", new Vector3(0f, -0.05f, -0.02f)).AddComponent<TextMesh>();
-        number.FontSize = 40f;
+        number.FontSize = 56f;
         number.Bold = true;
         number.Color = Color.White;
         trophies.shirtNumberMesh = number;

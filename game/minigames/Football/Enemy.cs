@@ -59,7 +59,7 @@ public sealed class Enemy : Component, IPositioner
 
     public bool takenBall;
 
-    public RaycastHit2D[] rayCollisions = [];
+    public List<RaycastHit2D> rayCollisions = [];
 
     public Vector3 startPos;
 
@@ -82,6 +82,8 @@ public sealed class Enemy : Component, IPositioner
     public Action<TrackEntry>? onJumpDone;
 
     private static AudioClip[]? s_cheer;
+
+    private WaitSeconds? _reAimWait;
 
     private float _restoreMoveSpeed;
     private float _restoreSpeed;
@@ -305,7 +307,7 @@ public sealed class Enemy : Component, IPositioner
     {
         while (true)
         {
-            yield return Wait.Seconds(directionCheckInterval);
+            yield return _reAimWait ??= Wait.Seconds(directionCheckInterval);
             if (Ball.instance is not { } ball)
             {
                 continue;
@@ -337,7 +339,7 @@ public sealed class Enemy : Component, IPositioner
             return;
         }
 
-        rayCollisions = Physics2D.RaycastAll(from, Vector2.Normalize(d), 1f);
+        Physics2D.RaycastAll(from, Vector2.Normalize(d), rayCollisions, 1f);
         foreach (var hit in rayCollisions)
         {
             if (hit.Collider is not { } collider || collider.SceneObject.Tag == SceneObject.Tag)

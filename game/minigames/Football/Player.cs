@@ -27,6 +27,8 @@ public class Player : Component, IPositioner
 
     private int? _facing;
 
+    private WaitSeconds? _checkWait;
+
     /// <summary>Which way a pet looks for a ball at <paramref name="degrees"/> (atan2 of the offset): 1 right, -1 left, 0 straight.</summary>
     public static int FacingFor(float degrees)
     {
@@ -104,7 +106,7 @@ public class Player : Component, IPositioner
     {
         while (true)
         {
-            yield return Wait.Seconds(directionCheckInterval);
+            yield return _checkWait ??= Wait.Seconds(directionCheckInterval);
             SetDirectionalAnim();
         }
     }

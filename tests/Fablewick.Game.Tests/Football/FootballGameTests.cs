@@ -231,6 +231,40 @@ public sealed class FootballGameTests : IDisposable
         Assert.Equal("1", game.trophies!.shirtNumber!.Value);
     }
 
+    [Fact]
+    public void The_win_screens_first_continue_ends_the_payout_and_the_next_leaves_for_the_house()
+    {
+        var game = Open([]);
+        game.EndGame(true);
+        _host!.Step(2);
+
+        game.BackToMenu(false);
+        _host.Step(2);
+        Assert.False(game.goingBack);
+        Assert.Equal((int)Scenes.Football, SceneLoader.ActiveSceneIndex);
+        if (game.giftBoxPopUp is { } gift && gift.SceneObject.ActiveSelf)
+        {
+            gift.OnButtonPress();
+            _host.Step(2);
+        }
+
+        game.BackToMenu(false);
+        Assert.True(game.goingBack);
+        _host.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.Game, maxFrames: 600);
+    }
+
+    [Fact]
+    public void Home_leaves_at_once_and_a_second_press_is_ignored()
+    {
+        var game = Open([]);
+
+        game.BackToMenu(true);
+        game.BackToMenu(true);
+
+        Assert.True(game.goingBack);
+        _host!.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.Game, maxFrames: 600);
+    }
+
     private FootballController Open(Dictionary<string, string> pairs, string? last = null)
     {
         var saved = RoomHost.Fixture("football-cow");

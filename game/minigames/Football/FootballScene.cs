@@ -74,7 +74,7 @@ public static class FootballScene
         game.enemyTemplate = FootballTemplates.Gnome;
         game.winParticles = particles;
 
-        var home = HudUi.RoundButton("Home", root, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), () => game.BackToMenu(true));
+        var home = HudUi.RoundButton("Back", root, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), () => game.BackToMenu(true));
         game.homeButton = home.SceneObject;
         game.levelText = HudUi.Words("Level", root, string.Empty, 44f, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(520f, 70f));
         for (var i = 0; i < 3; i++)

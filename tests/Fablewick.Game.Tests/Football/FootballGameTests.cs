@@ -265,6 +265,27 @@ public sealed class FootballGameTests : IDisposable
         _host!.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.Game, maxFrames: 600);
     }
 
+    [Theory]
+    [InlineData(0, 1, 1, "1")]
+    [InlineData(0, 5, 5, "1")]
+    [InlineData(11, 4, 4, "12")]
+    [InlineData(0, 40, 1, "1")]
+    public void The_win_shows_the_kept_shirt_with_its_number_and_a_country_outside_the_table_keeps_shirt_1(int winsBefore, int choice, int shirt, string number)
+    {
+        var game = Open(new()
+        {
+            [FootballController.FootballWinsKey] = winsBefore.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            [FootballController.ActiveFootballRewardKey] = choice.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
+
+        game.EndGame(true);
+
+        Assert.Equal(shirt, game.trophies!.activeReward);
+        Assert.Equal(number, game.trophies.shirtNumber!.Value);
+        Assert.Same(FootballShirts.All[shirt].rewardSprite, game.trophies.shirtImg!.Sprite);
+        Assert.Equal(Math.Min(winsBefore + 1, 10), game.trophies.signatureHolder!.signatures.Count(p => p.SceneObject.ActiveSelf));
+    }
+
     private FootballController Open(Dictionary<string, string> pairs, string? last = null)
     {
         var saved = RoomHost.Fixture("football-cow");

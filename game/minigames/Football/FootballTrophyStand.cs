@@ -28,6 +28,11 @@ public static class FootballTrophyStand
         root.Transform.Position = new Vector3(StandX, GlobalVariables.GetYFromZ(StandDepth), StandDepth);
         var trophies = root.AddComponent<FootballTrophies>();
         trophies.footballTrophyData = FootballShirts.All;
+        if (GlobalVariables.Instance is { } globals)
+        {
+            // The house's width is also measured from the other room, by the shirt's place.
+            globals.footballTrophyWall = root;
+        }
 
         var stand = FootballTemplates.Child(root, "Stand", Vector3.Zero);
         stand.Transform.LocalScale = new Vector3(StandScale);

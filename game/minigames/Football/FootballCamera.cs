@@ -118,13 +118,5 @@ public sealed class FootballCamera : Component
         halfWidth = cam.OrthographicSize * cam.Aspect;
     }
 
-    private void Fade(System.Collections.IEnumerator? fade)
-    {
-        if (_fade is not null)
-        {
-            StopRoutine(_fade);
-        }
-
-        _fade = fade is null ? null : StartRoutine(fade);
-    }
+    private void Fade(System.Collections.IEnumerator? fade) => _fade = VolumeFade.Restart(this, _fade, fade);
 }

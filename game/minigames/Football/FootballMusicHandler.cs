@@ -42,13 +42,5 @@ public sealed class FootballMusicHandler : Component
         }
     }
 
-    private void Fade(IEnumerator? fade)
-    {
-        if (_fade is not null)
-        {
-            StopRoutine(_fade);
-        }
-
-        _fade = fade is null ? null : StartRoutine(fade);
-    }
+    private void Fade(IEnumerator? fade) => _fade = VolumeFade.Restart(this, _fade, fade);
 }

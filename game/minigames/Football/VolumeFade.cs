@@ -8,6 +8,17 @@ public static class VolumeFade
 {
     public const float SOUND_STEP = 0.01f;
 
+    /// <summary>Stops <paramref name="running"/> and starts <paramref name="fade"/> on <paramref name="owner"/>: one fade at a time per source.</summary>
+    public static Routine? Restart(Component owner, Routine? running, IEnumerator? fade)
+    {
+        if (running is not null)
+        {
+            owner.StopRoutine(running);
+        }
+
+        return fade is null ? null : owner.StartRoutine(fade);
+    }
+
     public static IEnumerator In(AudioSource source)
     {
         while (source.Volume < 1f)

@@ -286,6 +286,32 @@ public sealed class FootballGameTests : IDisposable
         Assert.Equal(Math.Min(winsBefore + 1, 10), game.trophies.signatureHolder!.signatures.Count(p => p.SceneObject.ActiveSelf));
     }
 
+    [Fact]
+    public void The_crowd_swells_while_the_goal_is_in_view_and_falls_silent_when_the_view_leaves_it()
+    {
+        Open([]);
+        var cam = FootballCamera.instance!;
+        var crowd = cam.audio!;
+        _host!.Step(5);
+        Assert.False(cam.soundPlayed);
+        Assert.Equal(0.05f, crowd.Volume, 3);
+
+        var home = cam.Transform.Position;
+        cam.Transform.Position = home with { X = Goal.instance!.Transform.Position.X };
+        _host.Step(31);
+        Assert.True(cam.soundPlayed);
+        Assert.True(crowd.IsPlaying);
+        // A hundredth a frame: 31 frames raise it from 0.05 by about 0.3.
+        Assert.InRange(crowd.Volume, 0.34f, 0.37f);
+
+        cam.Transform.Position = home;
+        _host.Step(10);
+        Assert.False(cam.soundPlayed);
+        Assert.InRange(crowd.Volume, 0.24f, 0.28f);
+        _host.Step(40);
+        Assert.Equal(0f, crowd.Volume, 3);
+    }
+
     private FootballController Open(Dictionary<string, string> pairs, string? last = null)
     {
         var saved = RoomHost.Fixture("football-cow");

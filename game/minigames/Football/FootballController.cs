@@ -186,7 +186,14 @@ public sealed class FootballController : Component, IMinigameContinue
             SendLevelEvent("_won");
             if (winParticles is not null && mainCam is not null)
             {
+                // Either side of the view, where the win screen leaves them in sight.
                 winParticles.Transform.Position = new Vector3(mainCam.Transform.Position.X, 0f, IPositioner.PitchDepth);
+                var side = Math.Max(1f, (FootballCamera.instance?.halfWidth ?? 8f) - 2.5f);
+                for (var i = 0; i < winParticles.particles.Count; i++)
+                {
+                    winParticles.particles[i].Transform.LocalPosition = new Vector3(i % 2 == 0 ? -side : side, 4f - (i * 2.5f), 0f);
+                }
+
                 winParticles.PlayParticlesWithDelay();
             }
 

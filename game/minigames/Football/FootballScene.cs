@@ -162,7 +162,7 @@ public static class FootballScene
 
     private static void Fireworks(SceneObject holder, ParticleController controller)
     {
-        Color[] colours = [new(1f, 0.45f, 0.4f), new(1f, 0.85f, 0.3f), new(0.5f, 0.8f, 1f)];
+        Color[] colours = [new(1f, 0.45f, 0.4f), new(1f, 0.85f, 0.3f), new(0.5f, 0.8f, 1f), new(0.75f, 0.55f, 1f)];
         for (var i = 0; i < colours.Length; i++)
         {
             var burst = FootballTemplates.Child(holder, "Firework " + i, new Vector3((i - 1) * 6f, i == 1 ? 4f : 2f, 0f)).AddComponent<ParticleSystem>();
@@ -170,12 +170,12 @@ public static class FootballScene
             {
                 p.Main.StartLifetime = new MinMax(0.8f, 1.3f);
                 p.Main.StartSpeed = new MinMax(4f, 7f);
-                p.Main.StartSize = new MinMax(0.5f, 0.9f);
+                p.Main.StartSize = new MinMax(0.7f, 1.2f);
                 p.Main.GravityModifier = 0.4f;
                 p.Main.PlayOnAwake = false;
                 p.Shape.ShapeType = ParticleShapeType.Circle;
                 p.Shape.Radius = 0.2f;
-                p.Emission.SetBursts(new ParticleBurst(0f, 26));
+                p.Emission.SetBursts(new ParticleBurst(0f, 32));
             });
             burst.Main.StartColor = colours[i];
             burst.SortingOrder = 400;

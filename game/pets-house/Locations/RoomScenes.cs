@@ -67,6 +67,7 @@ public static class RoomScenes
             Decoration(house, RoomTemplates.Decoration("ToyBasket", RoomPropsArt.ToyBasket, 0.65f), new Vector3(5.9f, 0f, 2.6f)),
         ];
         house.paintings = [.. PaintingFrames.Load().frames.Select(f => Painting(house, f))];
+        house.footballTrophies = Minigames.FootballTrophyStand.Build(house);
     }
 
     public static void BuildBackyard(Scene scene)

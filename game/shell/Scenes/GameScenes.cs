@@ -42,6 +42,7 @@ public static class GameScenes
         Scenes.Backyard => RoomScenes.BuildBackyard,
         Scenes.Jumper => Minigames.Jumper.JumperScene.Build,
         Scenes.Drawing => Crafts.ColoringScene.Build,
+        Scenes.Football => Minigames.FootballScene.Build,
         _ when WinScreen.StubGameScene.GameOf(scene) is { } game => s => WinScreen.StubGameScene.Build(s, game),
         _ => s => BuildPlaceholder(s, scene),
     };

@@ -65,7 +65,7 @@ public static class ToyKinds
         ("DancePad", Toy<ToyBase>(ToyType.DancingPad)),
         ("Oven", Toy<ToyBase>(ToyType.Oven, takesFood: true)),
         ("Box", Toy<ToyBase>(ToyType.Box)),
-        ("Garden", Toy<GardenBase>(ToyType.Garden)),
+        ("Garden", GardenFixtures.Garden("Garden")),
         ("Pool", Toy<ToyBase>(ToyType.Pool)),
         ("Seesaw", Toy<ToyBase>(ToyType.Seesaw)),
         ("Skate", Toy<ToyBase>(ToyType.Skate)),
@@ -75,7 +75,7 @@ public static class ToyKinds
         ("BasketballBoard", Toy<ToyBase>(ToyType.BasketballBoard)),
         ("ButterflyBush", Toy<ToyBase>(ToyType.ButterflySpot)),
         ("BubbleCannon", Toy<ToyBase>(ToyType.BubbleCannon)),
-        ("MagicPlant", Toy<ToyBase>(ToyType.MagicPlant)),
+        ("MagicPlant", GardenFixtures.MagicPlant("MagicPlant")),
         ("IceRink/Christmas", Toy<ToyBase>(ToyType.Pool)),
     ];
 
@@ -87,6 +87,8 @@ public static class ToyKinds
         ["HouseDoor/Default"] = () => HouseFixtures.DoorLook(backyard: true, open: false, christmas: false),
         ["HouseDoor/Christmas"] = () => HouseFixtures.DoorLook(backyard: true, open: false, christmas: true),
         ["Toilet"] = () => Art.Toys.ToyArt.Toilet(false),
+        ["Garden"] = Art.Toys.GardenArt.Bed,
+        ["MagicPlant"] = Art.Toys.GardenArt.Pot,
     };
 
     public static string Key(string name) => RoomItemArt.Folder + name;

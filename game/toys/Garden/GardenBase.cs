@@ -368,8 +368,8 @@ public class GardenBase : ToyBase
     public override void OnTouchEnd(WickTouch touch)
     {
         if (touch != this.touch || touch.gesture == TouchGesture.Swipe
-            || MathF.Abs(touch.currentPos.X - touch.startPos.X) >= touch.swipeDistanceThreshold
-            || MathF.Abs(touch.currentPos.Y - touch.startPos.Y) >= touch.swipeDistanceThreshold)
+            || MathF.Abs(touch.pos.X - touch.startPos.X) >= touch.swipeDistanceThreshold
+            || MathF.Abs(touch.pos.Y - touch.startPos.Y) >= touch.swipeDistanceThreshold)
         {
             return;
         }

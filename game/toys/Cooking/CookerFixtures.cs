@@ -55,6 +55,7 @@ public static class CookerFixtures
         closing.AddTransition(shut).AfterExitTime(1f);
         open.AddTransition(cooking).When(BaseCooker.CookingParameter);
         cooking.AddTransition(fuse).When(BaseCooker.FuseTrigger);
+        open.AddTransition(fuse).When(BaseCooker.FuseTrigger);
         fuse.AddTransition(open).AfterExitTime(1f);
         return controller;
     }

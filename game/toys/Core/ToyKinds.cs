@@ -66,7 +66,7 @@ public static class ToyKinds
         ("Oven", CookerFixtures.Oven("Oven")),
         ("Box", Toy<ToyBase>(ToyType.Box)),
         ("Garden", GardenFixtures.Garden("Garden")),
-        ("Pool", Toy<ToyBase>(ToyType.Pool)),
+        ("Pool", PoolFixtures.Pool),
         ("Seesaw", Toy<ToyBase>(ToyType.Seesaw)),
         ("Skate", Toy<ToyBase>(ToyType.Skate)),
         ("Grill", CookerFixtures.Grill("Grill")),
@@ -274,6 +274,30 @@ public static class ToyKinds
         HouseFixtures.Door(door, backyard: leadsTo == LocationType.House, christmas);
         WireToy(root, door, TouchableTypes.Toy);
     };
+
+    /// <summary>
+    /// Gives a composed toy's part its face: a <see cref="FakeToy"/> of <paramref name="type"/> that
+    /// takes touches and drops and lights under a dragged pet, its contacts relayed to
+    /// <paramref name="detectable"/>. The part needs its touch area (a 2D box) first.
+    /// </summary>
+    public static FakeToy Face(SceneObject part, ToyType type, ICollisionDetectable detectable)
+    {
+        var face = part.AddComponent<FakeToy>();
+        face.toy_type = type;
+        face.useHoverFeedback = true;
+        face.hoverFeedback = part.AddComponent<HoverFeedback>();
+        if (part.GetComponent<Decoratable>() is { } decor)
+        {
+            decor.spawnType = SpawnType.Toy;
+            decor.toyType = type;
+        }
+
+        // The relay leaves its toy unset, so contacts reach the composed toy.
+        part.AddComponent<CollisionDetector>().collisionDetectable = detectable;
+        part.AddComponent<Collideable>().toy = face;
+        Touch(part, TouchableTypes.Toy, t => t.toy = face);
+        return face;
+    }
 
     private static void WireToy(SceneObject root, ToyBase toy, TouchableTypes kind)
     {

@@ -50,7 +50,7 @@ public static class ToyKinds
         ("RockingHorse", Toy<ToyBase>(ToyType.RockingHorse)),
         ("BallPit", Toy<ToyBallPit>(ToyType.BallPit, TouchableTypes.BallPit)),
         ("Cannon", Toy<ToyBase>(ToyType.Cannon)),
-        ("Bath", Toy<ToyBath>(ToyType.Bath)),
+        ("Bath", BathFixtures.Bath),
         ("Toilet", Toy<ToyToilet>(ToyType.Toilet)),
         ("Speaker", Speaker),
         ("Ball", Ball),

@@ -76,7 +76,7 @@ public static class ToyKinds
         ("ButterflyBush", Toy<ToyBase>(ToyType.ButterflySpot)),
         ("BubbleCannon", Toy<ToyBase>(ToyType.BubbleCannon)),
         ("MagicPlant", GardenFixtures.MagicPlant("MagicPlant")),
-        ("IceRink/Christmas", Toy<ToyBase>(ToyType.Pool)),
+        ("IceRink/Christmas", RinkFixtures.Rink),
     ];
 
     // The toys' own looks of the doors, which open, and of the toilet; a bed takes its look by its type.

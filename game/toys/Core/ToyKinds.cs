@@ -50,7 +50,7 @@ public static class ToyKinds
         ("RockingHorse", Toy<ToyBase>(ToyType.RockingHorse)),
         ("BallPit", Toy<ToyBallPit>(ToyType.BallPit, TouchableTypes.BallPit)),
         ("Cannon", Toy<ToyBase>(ToyType.Cannon)),
-        ("Bath", Toy<ToyBath>(ToyType.Bath)),
+        ("Bath", BathFixtures.Bath),
         ("Toilet", Toy<ToyToilet>(ToyType.Toilet)),
         ("Speaker", Speaker),
         ("Ball", Ball),
@@ -63,20 +63,20 @@ public static class ToyKinds
         ("GymLadder", Toy<ToyBase>(ToyType.GymLadder)),
         ("Plane", Toy<ToyBase>(ToyType.Plane)),
         ("DancePad", Toy<ToyBase>(ToyType.DancingPad)),
-        ("Oven", Toy<ToyBase>(ToyType.Oven, takesFood: true)),
+        ("Oven", CookerFixtures.Oven("Oven")),
         ("Box", Toy<ToyBase>(ToyType.Box)),
-        ("Garden", Toy<GardenBase>(ToyType.Garden)),
-        ("Pool", Toy<ToyBase>(ToyType.Pool)),
+        ("Garden", GardenFixtures.Garden("Garden")),
+        ("Pool", PoolFixtures.Pool),
         ("Seesaw", Toy<ToyBase>(ToyType.Seesaw)),
         ("Skate", Toy<ToyBase>(ToyType.Skate)),
-        ("Grill", Toy<ToyBase>(ToyType.Grill, takesFood: true)),
+        ("Grill", CookerFixtures.Grill("Grill")),
         ("OutsideTable", Toy<ToyBase>(ToyType.OutsideTable)),
         ("Car", Toy<ToyCar>(ToyType.Car)),
         ("BasketballBoard", Toy<ToyBase>(ToyType.BasketballBoard)),
         ("ButterflyBush", Toy<ToyBase>(ToyType.ButterflySpot)),
         ("BubbleCannon", Toy<ToyBase>(ToyType.BubbleCannon)),
-        ("MagicPlant", Toy<ToyBase>(ToyType.MagicPlant)),
-        ("IceRink/Christmas", Toy<ToyBase>(ToyType.Pool)),
+        ("MagicPlant", GardenFixtures.MagicPlant("MagicPlant")),
+        ("IceRink/Christmas", RinkFixtures.Rink),
     ];
 
     // The toys' own looks of the doors, which open, and of the toilet; a bed takes its look by its type.
@@ -87,6 +87,8 @@ public static class ToyKinds
         ["HouseDoor/Default"] = () => HouseFixtures.DoorLook(backyard: true, open: false, christmas: false),
         ["HouseDoor/Christmas"] = () => HouseFixtures.DoorLook(backyard: true, open: false, christmas: true),
         ["Toilet"] = () => Art.Toys.ToyArt.Toilet(false),
+        ["Garden"] = Art.Toys.GardenArt.Bed,
+        ["MagicPlant"] = Art.Toys.GardenArt.Pot,
     };
 
     public static string Key(string name) => RoomItemArt.Folder + name;
@@ -272,6 +274,30 @@ public static class ToyKinds
         HouseFixtures.Door(door, backyard: leadsTo == LocationType.House, christmas);
         WireToy(root, door, TouchableTypes.Toy);
     };
+
+    /// <summary>
+    /// Gives a composed toy's part its face: a <see cref="FakeToy"/> of <paramref name="type"/> that
+    /// takes touches and drops and lights under a dragged pet, its contacts relayed to
+    /// <paramref name="detectable"/>. The part needs its touch area (a 2D box) first.
+    /// </summary>
+    public static FakeToy Face(SceneObject part, ToyType type, ICollisionDetectable detectable)
+    {
+        var face = part.AddComponent<FakeToy>();
+        face.toy_type = type;
+        face.useHoverFeedback = true;
+        face.hoverFeedback = part.AddComponent<HoverFeedback>();
+        if (part.GetComponent<Decoratable>() is { } decor)
+        {
+            decor.spawnType = SpawnType.Toy;
+            decor.toyType = type;
+        }
+
+        // The relay leaves its toy unset, so contacts reach the composed toy.
+        part.AddComponent<CollisionDetector>().collisionDetectable = detectable;
+        part.AddComponent<Collideable>().toy = face;
+        Touch(part, TouchableTypes.Toy, t => t.toy = face);
+        return face;
+    }
 
     private static void WireToy(SceneObject root, ToyBase toy, TouchableTypes kind)
     {

@@ -61,13 +61,24 @@ public sealed class RoomToysTests : IDisposable
         }
 
         // Every other toy keeps a pet its five seconds on a point of its own.
-        var plain = _host.FindAll<ToyBase>().Where(t => t is not (ToyLocationDoor or ToyToilet or ToyWardrobe)).ToList();
+        var plain = _host.FindAll<ToyBase>().Where(t => t is not (ToyLocationDoor or ToyToilet or ToyWardrobe or FakeToy)).ToList();
         Assert.NotEmpty(plain);
         Assert.All(plain, t =>
         {
             Assert.Equal(5f, t.timeInToy);
             Assert.NotNull(t.toySnapPosition);
         });
+
+        // The garden, the magic plant, the cookers and the pool family stand once each, as their own toys.
+        var expected = room == LocationType.House
+            ? new[] { typeof(ToyBath), typeof(ToyOven) }
+            : [typeof(ToyGarden), typeof(ToyMagicPlant), typeof(ToyGrill), typeof(ToyPool), typeof(ToyPoolPillow), typeof(ToyPoolTrampoline)];
+        foreach (var type in expected)
+        {
+            Assert.Single(_host.FindAll<Component>(), c => c.GetType() == type);
+        }
+
+        Assert.Same(_host.FindAll<ToyGarden>().SingleOrDefault(), (location as BackyardLocation)?.gardenToy);
     }
 
     [Fact]

@@ -136,13 +136,15 @@ public class ToyCannon : ToyBase
         cannonState = CannonStates.Idle;
         var pet = animalObject?.GetComponent<AnimalBehaviour>() ?? animal;
         var direction = BarrelDirection();
-        ReleaseIntoPhysics(Vector3.Zero);
+
+        // The shot is an impulse along the barrel: the pet leaves at its speed for the pet's mass.
+        var mass = pet?.rb is { Mass: > 0f } body ? body.Mass : 1f;
+        ReleaseIntoPhysics(direction * (shootForce / mass));
         state = ToyState.Removed;
-        if (pet?.rb is { } body)
+        if (pet?.rb is { } shot)
         {
-            body.AngularVelocity = Vector3.Zero;
-            body.AddForce(direction * shootForce, ForceMode.Impulse);
-            body.Constraints |= RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+            shot.AngularVelocity = Vector3.Zero;
+            shot.Constraints |= RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
         }
 
         SoundController.instance?.PlaySound(Sounds.CannonShoot);

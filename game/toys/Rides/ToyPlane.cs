@@ -85,11 +85,7 @@ public class ToyPlane : ToyBase
     public override void EquipedUpdate()
     {
         base.EquipedUpdate();
-        if (state == ToyState.Equipped && animalObject is { } obj && toySnapPosition is { } seat)
-        {
-            obj.Transform.Position = seat.Position;
-            obj.Transform.Rotation = seat.Rotation;
-        }
+        FollowSeat();
     }
 
     public override void EndRemove()
@@ -127,6 +123,18 @@ public class ToyPlane : ToyBase
         }
 
         StopToyAnimation();
+    }
+
+    // Again once the flight has moved the seat this frame, so the pet never lags it.
+    protected override void LateUpdate() => FollowSeat();
+
+    private void FollowSeat()
+    {
+        if (state == ToyState.Equipped && animalObject is { } obj && toySnapPosition is { } seat)
+        {
+            obj.Transform.Position = seat.Position;
+            obj.Transform.Rotation = seat.Rotation;
+        }
     }
 
     private void PlaySkeleton(string name)

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Art.Toys;
 using Fablewick.Game.Art.World;
 using Fablewick.Game.PetsHouse.Decorations;
 using Fablewick.Game.PetsHouse.Input;
+using Fablewick.Game.PetsHouse.Pets;
 
 namespace Fablewick.Game.Toys;
 
@@ -23,6 +25,62 @@ public static class PlaythingParts
     {
         ToyKinds.Add("Ball", Ball);
         ToyKinds.Add("Box", Box);
+        ToyKinds.Add("BubbleCannon", BubbleCannon);
+    }
+
+    /// <summary>A seed bubble: its skeleton and shadow, a touch area and the trigger pets pick it up by.</summary>
+    public static readonly Template SeedBubble = new("SeedBubble", root =>
+    {
+        root.Tag = AnimalBehaviour.BubbleSeedTag;
+        var seed = root.AddComponent<BubbleSeed>();
+        var look = new SceneObject("Look");
+        look.Transform.SetParent(root.Transform, false);
+        var skeleton = look.AddComponent<SkeletonAnimation>();
+        skeleton.Scale = Px;
+        skeleton.SkeletonData = BubbleRig.Bubble;
+        skeleton.InitialSkinName = BubbleRig.Skins[0];
+        skeleton.StartingAnimation = "Idle";
+        skeleton.StartingLoop = true;
+        seed.skeletonAnimation = skeleton;
+        var shadow = new SceneObject("Shadow");
+        shadow.Transform.SetParent(root.Transform, false);
+        shadow.AddComponent<SpriteRenderer>().Sprite = BubbleRig.Shadow();
+        seed.shadow = shadow.Transform;
+        var circle = root.AddComponent<CircleCollider2D>();
+        circle.Radius = 0.3f;
+        circle.Offset = new Vector2(0f, 0.25f);
+        circle.IsTrigger = true;
+        var touch = root.AddComponent<Touchable>();
+        touch.type = TouchableTypes.BubbleSeed;
+        touch.bubbleSeed = seed;
+        touch.myCollider = circle;
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.25f, 0f);
+        trigger.Radius = 0.25f;
+        root.SetActive(false);
+    });
+
+    public static void BubbleCannon(SceneObject root)
+    {
+        ToyKinds.Toy<ToyBubbleCannon>(ToyType.BubbleCannon)(root);
+        var cannon = root.GetComponent<ToyBubbleCannon>()!;
+        var tunables = ToyTemplates.Shipped.For<BubbleCannonTemplate>("BubbleCannon");
+        cannon.shootForce = BubbleCannonTemplate.Range(tunables.shootForce, cannon.shootForce);
+        cannon.pombletShootForce = BubbleCannonTemplate.Range(tunables.pombletShootForce, cannon.pombletShootForce);
+        cannon.shootForceZ = BubbleCannonTemplate.Range(tunables.shootForceZ, cannon.shootForceZ);
+        cannon.pombletShootForceZ = cannon.shootForceZ;
+        cannon.jumpHeightOffset = tunables.jumpHeightOffset;
+        cannon.seedTemplate = SeedBubble;
+        cannon.toySnapPosition!.LocalPosition = new Vector3(-0.2f, 84f * Px, -0.1f);
+        var machine = Child(root, "Machine", new Vector3(-105f * Px, 0f, -0.02f)).AddComponent<SkeletonAnimation>();
+        machine.Scale = Px;
+        machine.SkeletonData = BubbleRig.Machine;
+        machine.StartingAnimation = BubbleRig.MachineIdle;
+        machine.StartingLoop = true;
+        cannon.machine = machine;
+        cannon.seedSpawnPoint = Child(root, "Seed Spawn", new Vector3(91f * Px, 80f * Px, -0.05f)).Transform;
+        cannon.seedShootPoint = Child(root, "Seed Aim", new Vector3(131f * Px, 120f * Px, -0.05f)).Transform;
     }
 
     public static void Ball(SceneObject root)
@@ -56,6 +114,14 @@ public static class PlaythingParts
         box.pMat = s_cardboard;
         box.rb = Body(root, 0.3f);
         Touch(root, TouchableTypes.Box, t => t.box = box);
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = at;
+        return child;
     }
 
     private static Rigidbody Body(SceneObject root, float mass)

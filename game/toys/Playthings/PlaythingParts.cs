@@ -16,6 +16,9 @@ public static class PlaythingParts
 {
     private const float Px = 1f / WorldArt.PixelsPerUnit;
 
+    /// <summary>How much larger than its drawing a seed bubble shows.</summary>
+    private const float BubbleSize = 1.6f;
+
     private static readonly PhysicMaterial s_bouncy = new("Ball") { Bounciness = 0.7f, DynamicFriction = 0.3f, StaticFriction = 0.3f, BounceCombine = PhysicMaterialCombine.Maximum };
 
     private static readonly PhysicMaterial s_cardboard = new("Box") { Bounciness = 0.05f, DynamicFriction = 0.8f, StaticFriction = 0.8f };
@@ -36,7 +39,8 @@ public static class PlaythingParts
         var look = new SceneObject("Look");
         look.Transform.SetParent(root.Transform, false);
         var skeleton = look.AddComponent<SkeletonAnimation>();
-        skeleton.Scale = Px;
+        // Big enough to see the seed and to catch with a finger.
+        skeleton.Scale = Px * BubbleSize;
         skeleton.SkeletonData = BubbleRig.Bubble;
         skeleton.InitialSkinName = BubbleRig.Skins[0];
         skeleton.StartingAnimation = "Idle";
@@ -47,8 +51,8 @@ public static class PlaythingParts
         shadow.AddComponent<SpriteRenderer>().Sprite = BubbleRig.Shadow();
         seed.shadow = shadow.Transform;
         var circle = root.AddComponent<CircleCollider2D>();
-        circle.Radius = 0.3f;
-        circle.Offset = new Vector2(0f, 0.25f);
+        circle.Radius = 0.45f;
+        circle.Offset = new Vector2(0f, 0.4f);
         circle.IsTrigger = true;
         var touch = root.AddComponent<Touchable>();
         touch.type = TouchableTypes.BubbleSeed;
@@ -56,8 +60,8 @@ public static class PlaythingParts
         touch.myCollider = circle;
         var trigger = root.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 0.25f, 0f);
-        trigger.Radius = 0.25f;
+        trigger.Center = new Vector3(0f, 0.4f, 0f);
+        trigger.Radius = 0.4f;
         root.SetActive(false);
     });
 

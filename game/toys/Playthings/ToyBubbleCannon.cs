@@ -182,7 +182,19 @@ public class ToyBubbleCannon : ToyBase
     }
 
     /// <summary>Bubbles alive in the room: neither burst nor bursting.</summary>
-    public int Alive => seedsPool.Count(s => s.state is not (BubbleSeedState.Exploded or BubbleSeedState.Exploding));
+    public int Alive
+    {
+        get
+        {
+            var alive = 0;
+            foreach (var seed in seedsPool)
+            {
+                alive += seed.state is BubbleSeedState.Exploded or BubbleSeedState.Exploding ? 0 : 1;
+            }
+
+            return alive;
+        }
+    }
 
     protected override void Start()
     {

@@ -77,14 +77,14 @@ public static class PlaythingParts
         cannon.jumpHeightOffset = tunables.jumpHeightOffset;
         cannon.seedTemplate = SeedBubble;
         cannon.toySnapPosition!.LocalPosition = new Vector3(-0.2f, 84f * Px, -0.1f);
-        var machine = Child(root, "Machine", new Vector3(-105f * Px, 0f, -0.02f)).AddComponent<SkeletonAnimation>();
+        var machine = RideParts.Child(root, "Machine", new Vector3(-105f * Px, 0f, -0.02f)).AddComponent<SkeletonAnimation>();
         machine.Scale = Px;
         machine.SkeletonData = BubbleRig.Machine;
         machine.StartingAnimation = BubbleRig.MachineIdle;
         machine.StartingLoop = true;
         cannon.machine = machine;
-        cannon.seedSpawnPoint = Child(root, "Seed Spawn", new Vector3(91f * Px, 80f * Px, -0.05f)).Transform;
-        cannon.seedShootPoint = Child(root, "Seed Aim", new Vector3(131f * Px, 120f * Px, -0.05f)).Transform;
+        cannon.seedSpawnPoint = RideParts.Child(root, "Seed Spawn", new Vector3(91f * Px, 80f * Px, -0.05f)).Transform;
+        cannon.seedShootPoint = RideParts.Child(root, "Seed Aim", new Vector3(131f * Px, 120f * Px, -0.05f)).Transform;
     }
 
     public static void Ball(SceneObject root)
@@ -105,7 +105,7 @@ public static class PlaythingParts
         ball.myCollider = sphere;
         ball.pMat = s_bouncy;
         ball.rb = Body(root, 0.15f);
-        Touch(root, TouchableTypes.Ball, t => t.ball = ball);
+        ToyKinds.Touch(root, TouchableTypes.Ball, t => t.ball = ball);
     }
 
     public static void Box(SceneObject root)
@@ -117,15 +117,7 @@ public static class PlaythingParts
         box.myCollider = contact;
         box.pMat = s_cardboard;
         box.rb = Body(root, 0.3f);
-        Touch(root, TouchableTypes.Box, t => t.box = box);
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        child.Transform.LocalPosition = at;
-        return child;
+        ToyKinds.Touch(root, TouchableTypes.Box, t => t.box = box);
     }
 
     private static Rigidbody Body(SceneObject root, float mass)
@@ -135,13 +127,5 @@ public static class PlaythingParts
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         return body;
-    }
-
-    private static void Touch(SceneObject root, TouchableTypes kind, Action<Touchable> wire)
-    {
-        var touch = root.AddComponent<Touchable>();
-        touch.type = kind;
-        touch.myCollider = root.GetComponent<BoxCollider2D>();
-        wire(touch);
     }
 }

@@ -224,7 +224,7 @@ public static class RideParts
         return notes;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    internal static SceneObject Child(SceneObject parent, string name, Vector3 at)
     {
         var child = new SceneObject(name);
         child.Transform.SetParent(parent.Transform, false);

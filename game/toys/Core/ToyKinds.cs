@@ -339,7 +339,8 @@ public static class ToyKinds
         Touch(root, TouchableTypes.Ball, t => t.ball = ball);
     }
 
-    private static void Touch(SceneObject root, TouchableTypes kind, Action<Touchable> wire)
+    /// <summary>The item's touch target of <paramref name="kind"/> over its touch area.</summary>
+    internal static void Touch(SceneObject root, TouchableTypes kind, Action<Touchable> wire)
     {
         var touch = root.AddComponent<Touchable>();
         touch.type = kind;

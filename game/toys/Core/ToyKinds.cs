@@ -77,6 +77,9 @@ public static class ToyKinds
         ("BubbleCannon", Toy<ToyBase>(ToyType.BubbleCannon)),
         ("MagicPlant", Toy<ToyBase>(ToyType.MagicPlant)),
         ("IceRink/Christmas", Toy<ToyBase>(ToyType.Pool)),
+        (SnowToys.SnowmanName, SnowToys.Snowman),
+        (SnowToys.SnowPileName, SnowToys.SnowPile),
+        (SnowToys.SlingshotName, SnowToys.Slingshot),
     ];
 
     // The toys' own looks of the doors, which open, and of the toilet; a bed takes its look by its type.

@@ -88,9 +88,22 @@ public sealed class SnowToysTests : IDisposable
             Assert.Equal(snowman.renderers[i].targetPosOffset, renderer.Transform.LocalPosition);
         }
 
-        // The next visit builds the first part not built.
+        // The next visit builds the first part not built, or knocks a whole snowman down.
+        int[] before = [baseIndex, body, head];
+        var next = Array.IndexOf(before, -1);
         Visit(snowman, Pet("cat"));
-        Assert.Equal(snowman.activePartData.Contains(-1) || text.Length == 0 ? 1 : 0, snowman.activePartData.Count(i => i >= 0) - new[] { baseIndex, body, head }.Count(i => i >= 0));
+        for (var i = 0; i < 3; i++)
+        {
+            var expected = next < 0 ? -1 : before[i];
+            if (i == next)
+            {
+                Assert.InRange(snowman.activePartData[i], 0, 2);
+            }
+            else
+            {
+                Assert.Equal(expected, snowman.activePartData[i]);
+            }
+        }
     }
 
     [Fact]
@@ -100,7 +113,8 @@ public sealed class SnowToysTests : IDisposable
         var snowman = Open(saved).Find<ToySnowman>()!;
         var cat = Pet("cat");
         Drop(snowman, cat);
-        _host!.StepUntil(() => snowman.renderers[2].renderer!.Transform.LocalPosition != SnowToys.BuildSpot && snowman.renderers[2].renderer!.Color.A >= 1f, 60 * 8);
+        var head = snowman.renderers[2].renderer!;
+        _host!.StepUntil(() => head.Sprite is not null && head.Color.A >= 1f && head.Transform.LocalPosition != SnowToys.BuildSpot, 60 * 8);
         _host.Advance(0.3);
         Assert.True(snowman.Busy);
         snowman.InstantRemove(cat);
@@ -281,7 +295,7 @@ public sealed class SnowToysTests : IDisposable
         _host!.StepUntil(() => sling.slingshotState == SlingshotState.Loading, 60 * 3);
         var finger = new WickTouch(10f, 10f, Camera.Main!);
         sling.OnTouch(finger);
-        _host.StepUntil(() => sling.slingshotState != SlingshotState.Loading, 60 * 6);
+        _host.StepUntil(() => sling.slingshotState is not (SlingshotState.Loading or SlingshotState.Ready), 60 * 6);
         Assert.Equal(SlingshotState.PlayerMoving, sling.slingshotState);
 
         // Pulled back past the longest pull, then let go: the snowball flies towards the anchor at full force.

@@ -344,22 +344,10 @@ public static partial class RoomItemArt
     {
         c.GroundShadow(100, 258, 60, 9);
         Oval(c, 100, 256, 56, 12, Palette.Snow, 3f);
-        using (var frame = Shapes.Build(b =>
-        {
-            b.MoveTo(86, 256);
-            b.LineTo(86, 140);
-            b.QuadTo(40, 110, 36, 30);
-            b.LineTo(60, 26);
-            b.QuadTo(66, 96, 100, 116);
-            b.QuadTo(134, 96, 140, 26);
-            b.LineTo(164, 30);
-            b.QuadTo(160, 110, 114, 140);
-            b.LineTo(114, 256);
-            b.Close();
-        }))
-        {
-            c.SoftShape(frame, Wood, 5f, DarkWood);
-        }
+        Poly(c, Wood, 5f, new SKPoint(30, 34), new SKPoint(58, 26), new SKPoint(110, 128), new SKPoint(90, 146));
+        Poly(c, Wood, 5f, new SKPoint(170, 34), new SKPoint(142, 26), new SKPoint(90, 128), new SKPoint(110, 146));
+        Rect(c, 84, 116, 116, 258, 12, Wood);
+        Oval(c, 100, 130, 22, 18, Wood, 0f);
 
         foreach (var x in new[] { 48f, 152f })
         {

@@ -55,6 +55,9 @@ public static partial class RoomItemArt
         ["BubbleCannon"] = BubbleCannon,
         ["MagicPlant"] = MagicPlant,
         ["IceRink/Christmas"] = IceRink,
+        ["Snowman/Christmas"] = SnowmanPatch,
+        ["SnowPile/Christmas"] = SnowPile,
+        ["Slingshot/Christmas"] = Slingshot,
     };
 
     /// <summary>The plain stand-in for an item that has no look of its own: a soft grey crate.</summary>

@@ -77,6 +77,9 @@ public static class ToyKinds
         ("BubbleCannon", Toy<ToyBase>(ToyType.BubbleCannon)),
         ("MagicPlant", GardenFixtures.MagicPlant("MagicPlant")),
         ("IceRink/Christmas", RinkFixtures.Rink),
+        (SnowToys.SnowmanName, SnowToys.Snowman),
+        (SnowToys.SnowPileName, SnowToys.SnowPile),
+        (SnowToys.SlingshotName, SnowToys.Slingshot),
     ];
 
     // The toys' own looks of the doors, which open, and of the toilet; a bed takes its look by its type.

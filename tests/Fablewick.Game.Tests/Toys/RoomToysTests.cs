@@ -159,6 +159,31 @@ public sealed class RoomToysTests : IDisposable
         Assert.True(BaseLocation.ObjIsInCameraArea(house.GetAnimalObjectByKey("cat")!), "the pet back from dressing up is out of view");
     }
 
+    [Fact]
+    public void In_a_christmas_build_in_december_every_owned_item_of_the_backyard_stands_once_with_the_snow_toys_among_them()
+    {
+        _host = Shell.Christmas.ChristmasHost.Open(new DateTime(2026, 12, 5, 12, 0, 0, DateTimeKind.Utc), EveryItemClaimed(), Scenes.Backyard);
+        _host.Advance(1);
+        try
+        {
+            Assert.Single(_host.FindAll<ToySnowman>());
+            Assert.Single(_host.FindAll<ToySnowPile>());
+            Assert.Single(_host.FindAll<ToySlingshot>());
+            Assert.Single(_host.FindAll<ToyLocationDoor>());
+            foreach (var key in new[] { "ToySnowman", "ToySnowPile", "ToySlingshot" })
+            {
+                Assert.NotNull(ItemsDisplay.instance!.GetRuntimeItemByKey(key)!.itemObject);
+            }
+
+            // The snowman keeps a pet longer than its longest visit.
+            Assert.True(_host.Find<ToySnowman>()!.timeInToy >= 5f);
+        }
+        finally
+        {
+            Engine.Clock.UseSystemClock();
+        }
+    }
+
     private static Dictionary<string, string> EveryItemClaimed()
     {
         var path = Path.Combine(Application.AssetsPath, "RoomItems", "ToysList.json");

@@ -13,33 +13,22 @@ public static class WickPulseHost
     public static string Url { get; set; } = Environment.GetEnvironmentVariable(ENVIRONMENT_VARIABLE)?.Trim() ?? string.Empty;
 
     /// <summary>Whether events may travel to this address: HTTPS anywhere, plain HTTP only to loopback.</summary>
-    public static bool IsAllowed(Uri address)
-        => address.IsAbsoluteUri
-            && (address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback));
+    public static bool IsAllowed(Uri address) => Fablewick.Utils.Web.ServiceHost.IsAllowed(address);
 
     /// <summary>The host as a base address ending in "/"; false for an empty, unreadable or refused one.</summary>
     internal static bool TryGetBase(out Uri? address, out string? problem)
     {
-        address = null;
         problem = null;
-        var text = Url?.Trim() ?? string.Empty;
-        if (text.Length == 0)
+        if (Fablewick.Utils.Web.ServiceHost.TryGetBase(Url, out address, out var refused))
         {
-            return false;
+            return true;
         }
 
-        if (!text.EndsWith('/'))
-        {
-            text += "/";
-        }
-
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var parsed) || !IsAllowed(parsed))
+        if (refused)
         {
             problem = "the analytics host \"" + Url + "\" is not an https address (plain http is allowed for this machine only)";
-            return false;
         }
 
-        address = parsed;
-        return true;
+        return false;
     }
 }

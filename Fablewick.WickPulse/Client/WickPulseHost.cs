@@ -1,3 +1,5 @@
+using Fablewick.Utils.Web;
+
 namespace Fablewick.WickPulsePackage;
 
 /// <summary>
@@ -13,13 +15,13 @@ public static class WickPulseHost
     public static string Url { get; set; } = Environment.GetEnvironmentVariable(ENVIRONMENT_VARIABLE)?.Trim() ?? string.Empty;
 
     /// <summary>Whether events may travel to this address: HTTPS anywhere, plain HTTP only to loopback.</summary>
-    public static bool IsAllowed(Uri address) => Fablewick.Utils.Web.ServiceHost.IsAllowed(address);
+    public static bool IsAllowed(Uri address) => ServiceHost.IsAllowed(address);
 
     /// <summary>The host as a base address ending in "/"; false for an empty, unreadable or refused one.</summary>
     internal static bool TryGetBase(out Uri? address, out string? problem)
     {
         problem = null;
-        if (Fablewick.Utils.Web.ServiceHost.TryGetBase(Url, out address, out var refused))
+        if (ServiceHost.TryGetBase(Url, out address, out var refused))
         {
             return true;
         }

@@ -142,7 +142,11 @@ public sealed class ContentIntegrationTest : GuiBehaviour, IConsoleTab
 
     protected override void Awake() => instance = this;
 
-    protected override void OnEnable() => _stickToBottom = true;
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _stickToBottom = true;
+    }
 
     protected override void OnDestroy()
     {

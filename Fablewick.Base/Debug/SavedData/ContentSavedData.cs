@@ -126,6 +126,7 @@ public sealed class ContentSavedData : GuiBehaviour, IConsoleTab
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (!_subscribed)
         {
             _subscribed = true;
@@ -143,6 +144,7 @@ public sealed class ContentSavedData : GuiBehaviour, IConsoleTab
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         DestroySnapshotEntries();
         if (_subscribed)
         {
@@ -174,7 +176,11 @@ public sealed class ContentSavedData : GuiBehaviour, IConsoleTab
 
         var x = area.X;
         var y = area.Y;
-        Gui.Label(new Rect(x, y, area.Width, 24), info_text, ConsoleLook.RowStyle(info_color));
+        if (info_text.Length > 0)
+        {
+            Gui.Label(new Rect(x, y, area.Width, 24), info_text, ConsoleLook.RowStyle(info_color));
+        }
+
         y += 30;
         if (popup.IsShown)
         {

@@ -36,6 +36,7 @@ public sealed class DebugTab : Component
             DebugConsole.AddTab(TabName, debugTabPrefab);
         }
 
+        NetworkManager.RegisterCommand(SceneObject);
         KeepAcrossScenes(SceneObject);
     }
 }

@@ -15,10 +15,7 @@ public sealed class FablewickSubscriptionTest : IntegrationTest
     protected override Result CheckIfScriptingSymbolsWereAdded()
     {
 #if GEN_SUBSCRIPTION
-        if (!scripting_define_symbols.Contains("GEN_SUBSCRIPTION"))
-        {
-            scripting_define_symbols.Add("GEN_SUBSCRIPTION");
-        }
+        Defines("GEN_SUBSCRIPTION");
 #endif
         return SymbolsResult();
     }

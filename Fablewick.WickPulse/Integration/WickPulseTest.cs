@@ -15,10 +15,7 @@ public sealed class WickPulseTest : IntegrationTest
     protected override Result CheckIfScriptingSymbolsWereAdded()
     {
 #if GEN_WICK_PULSE
-        if (!scripting_define_symbols.Contains("GEN_WICK_PULSE"))
-        {
-            scripting_define_symbols.Add("GEN_WICK_PULSE");
-        }
+        Defines("GEN_WICK_PULSE");
 #endif
         return SymbolsResult();
     }

@@ -20,10 +20,7 @@ public sealed class FirebaseAnalyticsTest : IntegrationTest
     protected override Result CheckIfScriptingSymbolsWereAdded()
     {
 #if GEN_FIREBASE_ANALYTICS
-        if (!scripting_define_symbols.Contains("GEN_FIREBASE_ANALYTICS"))
-        {
-            scripting_define_symbols.Add("GEN_FIREBASE_ANALYTICS");
-        }
+        Defines("GEN_FIREBASE_ANALYTICS");
 #endif
         return Result.Succeeded;
     }

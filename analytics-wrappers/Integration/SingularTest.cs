@@ -41,10 +41,7 @@ public sealed class SingularTest : IntegrationTest
     protected override Result CheckIfScriptingSymbolsWereAdded()
     {
 #if GEN_SINGULAR
-        if (!scripting_define_symbols.Contains("GEN_SINGULAR"))
-        {
-            scripting_define_symbols.Add("GEN_SINGULAR");
-        }
+        Defines("GEN_SINGULAR");
 #endif
         return SymbolsResult();
     }

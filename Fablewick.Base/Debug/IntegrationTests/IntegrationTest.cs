@@ -98,6 +98,15 @@ public class IntegrationTest
     public bool IsSettingEnabled(string key)
         => integration_data?.data?.Any(d => d is not null && string.Equals(d.argument, key, StringComparison.Ordinal) && d.enabled) == true;
 
+    /// <summary>Records a symbol as defined; called only from code compiled under that symbol.</summary>
+    protected void Defines(string symbol)
+    {
+        if (!scripting_define_symbols.Contains(symbol))
+        {
+            scripting_define_symbols.Add(symbol);
+        }
+    }
+
     /// <summary>A needed symbol missing from the defined ones fails the symbols step.</summary>
     protected Result SymbolsResult() => needed_scripting_symbols.All(scripting_define_symbols.Contains) ? Result.Succeeded : Result.Failed;
 }

@@ -1,14 +1,12 @@
 namespace Fablewick.Utils.Web;
 
 /// <summary>
-/// The one rule for addresses of the maker's services that a developer sets (analytics, snapshots,
-/// event collection): HTTPS anywhere, plain HTTP only to this machine's loopback address.
+/// A service address that a developer sets (analytics, snapshots, event collection), held to the
+/// engine's rule for trusted transport: HTTPS anywhere, plain HTTP only to loopback.
 /// </summary>
 public static class ServiceHost
 {
-    public static bool IsAllowed(Uri address)
-        => address.IsAbsoluteUri
-            && (address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback));
+    public static bool IsAllowed(Uri address) => Engine.TrustedTransport.IsTrusted(address);
 
     /// <summary>The setting as a base address ending in "/"; false when empty, unreadable or refused.</summary>
     public static bool TryGetBase(string? setting, out Uri? address, out bool refused)

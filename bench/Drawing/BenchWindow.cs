@@ -8,14 +8,20 @@ internal static class BenchWindow
 {
     public static void Open(int width, int height)
     {
-        if (!DesktopHost.HasDisplay)
-        {
-            throw new InvalidOperationException("The GPU benchmark needs a display: run it under xvfb-run -a.");
-        }
+        RequireDisplay();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, "Bench");
+    }
+
+    /// <summary>Throws unless there is a display to open windows on.</summary>
+    public static void RequireDisplay()
+    {
+        if (!DesktopHost.HasDisplay)
+        {
+            throw new InvalidOperationException("A benchmark with a window needs a display: run it under xvfb-run -a.");
+        }
     }
 
     /// <summary>Begins a frame on a cleared screen; <see cref="Raylib.EndDrawing"/> swaps it.</summary>

@@ -1,8 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Art.Themes;
 using Fablewick.Game.PetsHouse.Animals;
+using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Pets;
+using Fablewick.Game.PetsHouse.RoomItems;
+using Fablewick.Game.Toys;
 using Fablewick.Game.Shell.SceneBuilding;
 
 namespace Fablewick.Bench.Game;
@@ -25,6 +29,21 @@ internal sealed class CrowdedHouse : IDisposable
 
     public static CrowdedHouse Open(string name, int pets)
     {
+        var data = WriteSave(name, pets);
+        var host = new EngineHost(new EngineHostOptions
+        {
+            DataDirectory = data,
+            HookAssemblies = [typeof(SavedData).Assembly, typeof(GameScenes).Assembly],
+        });
+        ThemeArt.Register();
+        GameScenes.Register(host.Runtime);
+        host.LoadScene(2);
+        return new CrowdedHouse(host, data);
+    }
+
+    /// <summary>A fresh data folder whose save holds the crowd; the app opens it with --data-dir.</summary>
+    public static string WriteSave(string name, int pets)
+    {
         var data = Path.Combine(Path.GetTempPath(), "fablewick-" + name + "-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         var keys = AnimalManagerData.Load().animalDict.Select(e => e.Key).Take(pets).ToList();
@@ -37,15 +56,37 @@ internal sealed class CrowdedHouse : IDisposable
         }
 
         File.WriteAllText(Path.Combine(data, SavedData.SAVED_DATA_FILE), "{\"pairs\":[" + string.Join(",", pairs) + "]}");
-        var host = new EngineHost(new EngineHostOptions
+        return data;
+    }
+
+    /// <summary>Sets toys from the room items' templates along the floor and beds of one to three seats behind them.</summary>
+    public void Furnish(int toys, int beds)
+    {
+        var room = LocationsManager.Instance!.GetLocation()!;
+        ToyKinds.Register();
+        var plain = new[] { "Trampoline", "Slide", "RockingHorse", "Cannon", "Xylophone", "Treadmill", "Drums", "GymLadder", "Plane", "DancePad" };
+        for (var i = 0; i < toys; i++)
         {
-            DataDirectory = data,
-            HookAssemblies = [typeof(SavedData).Assembly, typeof(GameScenes).Assembly],
-        });
-        ThemeArt.Register();
-        GameScenes.Register(host.Runtime);
-        host.LoadScene(2);
-        return new CrowdedHouse(host, data);
+            Item(ToyKinds.Key(plain[i % plain.Length]), new Vector3(-15f + (30f * i / toys), 0f, -1f + (i % 4 * 0.8f)), room);
+        }
+
+        // Each bed under its own type, so their saved seats stay apart.
+        var seatTypes = new[] { 1, 2, 12 };
+        for (var i = 0; i < beds; i++)
+        {
+            var bed = Item(ToyKinds.BedKey(seatTypes[i % 3]), new Vector3(-14f + (3f * i), 0f, 2.5f), room).GetComponent<BedBehaviour>()!;
+            bed.bedType = 100 + i;
+        }
+    }
+
+    /// <summary>Throws unless the house holds <paramref name="pets"/> pets.</summary>
+    public void CheckPets(int pets)
+    {
+        var count = Host.FindAll<AnimalBehaviour>().Length;
+        if (count != pets)
+        {
+            throw new InvalidOperationException($"The house holds {count} pets, not {pets}.");
+        }
     }
 
     public void Dispose()
@@ -53,6 +94,9 @@ internal sealed class CrowdedHouse : IDisposable
         Host.Dispose();
         Directory.Delete(Data, recursive: true);
     }
+
+    private static SceneObject Item(string key, Vector3 at, BaseLocation room)
+        => EngineObject.Instantiate(Assets.Load<Template>(key)!, at with { Y = at.Z / 2.7475f }, Quaternion.Identity, room.gameParent);
 
     private static string Pair(string key, string value) => $"{{\"k\":\"{key}\",\"v\":\"{value}\"}}";
 }

@@ -24,7 +24,47 @@ internal static class Published
     }
 
     /// <summary>Runs a program to its end; a failing exit is an error, not a measurement.</summary>
-    public static void Run(string executable, params string[] arguments)
+    public static void Run(string executable, params string[] arguments) => RunToEnd(executable, arguments, null);
+
+    /// <summary>
+    /// Runs a program to its end and returns its peak resident memory in bytes, as the kernel kept
+    /// it (read while it runs, so the last reading before the exit counts).
+    /// </summary>
+    public static long RunForPeakMemory(string executable, params string[] arguments)
+    {
+        long peak = 0;
+        RunToEnd(executable, arguments, process =>
+        {
+            while (!process.HasExited)
+            {
+                peak = Math.Max(peak, PeakOf(process.Id));
+                Thread.Sleep(5);
+            }
+        });
+        return peak;
+    }
+
+    private static long PeakOf(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture) * 1024;
+                }
+            }
+        }
+        catch (IOException)
+        {
+            // Gone between the check and the read.
+        }
+
+        return 0;
+    }
+
+    private static void RunToEnd(string executable, string[] arguments, Action<Process>? watch)
     {
         var start = new ProcessStartInfo(executable)
         {
@@ -39,11 +79,12 @@ internal static class Published
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEnd();
+        var errors = process.StandardError.ReadToEndAsync();
+        watch?.Invoke(process);
         process.WaitForExit();
         if (process.ExitCode != 0)
         {
-            throw new InvalidOperationException($"{Path.GetFileName(executable)} exited with {process.ExitCode}:\n{output.Result}\n{errors}");
+            throw new InvalidOperationException($"{Path.GetFileName(executable)} exited with {process.ExitCode}:\n{output.Result}\n{errors.Result}");
         }
     }
 

@@ -1,11 +1,7 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fablewick.Engine;
-using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Pets;
-using Fablewick.Game.PetsHouse.RoomItems;
 using Fablewick.Game.Shell.SceneBuilding;
-using Fablewick.Game.Toys;
 
 namespace Fablewick.Bench.Game;
 
@@ -36,26 +32,8 @@ public class ToyRoomBenchmarks
         _house = CrowdedHouse.Open("toy-room", Pets);
         _host = _house.Host;
         _host.Step();
-        var room = LocationsManager.Instance!.GetLocation()!;
-        RoomItemTemplates.Register();
-        var plain = new[] { "Trampoline", "Slide", "RockingHorse", "Cannon", "Xylophone", "Treadmill", "Drums", "GymLadder", "Plane", "DancePad" };
-        for (var i = 0; i < Toys; i++)
-        {
-            Item(RoomItemTemplates.Key(plain[i % plain.Length]), new Vector3(-15f + (30f * i / Toys), 0f, -1f + (i % 4 * 0.8f)), room);
-        }
-
-        // Beds of one to three seats, each under its own type so their saved seats stay apart.
-        var seatTypes = new[] { 1, 2, 12 };
-        for (var i = 0; i < Beds; i++)
-        {
-            var bed = Item(RoomItemTemplates.BedKey(seatTypes[i % 3]), new Vector3(-14f + (3f * i), 0f, 2.5f), room).GetComponent<BedBehaviour>()!;
-            bed.bedType = 100 + i;
-        }
-
-        if (_host.FindAll<AnimalBehaviour>().Length != Pets)
-        {
-            throw new InvalidOperationException($"The house holds {_host.FindAll<AnimalBehaviour>().Length} pets, not {Pets}.");
-        }
+        _house.Furnish(Toys, Beds);
+        _house.CheckPets(Pets);
 
         // Some pets may walk through the door meanwhile; the rest keep the toys and beds busy.
         _host.Advance(60);
@@ -69,7 +47,4 @@ public class ToyRoomBenchmarks
 
     [Benchmark]
     public void FrameWith40ToysAnd10Beds() => _host.Step();
-
-    private static SceneObject Item(string key, Vector3 at, BaseLocation room)
-        => EngineObject.Instantiate(Assets.Load<Template>(key)!, at with { Y = at.Z / 2.7475f }, Quaternion.Identity, room.gameParent);
 }

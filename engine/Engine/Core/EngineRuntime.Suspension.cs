@@ -53,18 +53,7 @@ public sealed partial class EngineRuntime
         }
 
         // By execution order, then creation order, as the frame loop runs them.
-        for (var i = 1; i < _exempt.Count; i++)
-        {
-            var item = _exempt[i];
-            var j = i - 1;
-            while (j >= 0 && _exempt[j].Order > item.Order)
-            {
-                _exempt[j + 1] = _exempt[j];
-                j--;
-            }
-
-            _exempt[j + 1] = item;
-        }
+        StableSort.Sort(_exempt, static (a, b) => a.Order.CompareTo(b.Order));
 
         foreach (var (_, component) in _exempt)
         {

@@ -82,8 +82,11 @@ public sealed class DrawList
 
     /// <summary>A rectangle of a texture (uv, normalised) over a world or screen rectangle in a plane of constant z, transformed by <paramref name="matrix"/>.</summary>
     public void AddRect(in DrawOrder order, Texture? texture, Material? material, Rect rect, Rect uv, Color color, in Matrix4x4 matrix)
+        => AddRect(order, texture, material, rect, uv, color.ToColor32(), matrix);
+
+    /// <summary>A rectangle in a colour already in bytes: callers that keep it skip the rounding each frame.</summary>
+    internal void AddRect(in DrawOrder order, Texture? texture, Material? material, Rect rect, Rect uv, Color32 c, in Matrix4x4 matrix)
     {
-        var c = color.ToColor32();
         var start = ReserveVertices(4);
         var v = _vertices.AsSpan(start, 4);
         v[0] = new DrawVertex(Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), matrix), new Vector2(uv.XMin, uv.YMin), c, new Vector2(0f, 0f));
@@ -95,6 +98,9 @@ public sealed class DrawList
 
     /// <summary>A sprite at its pivot, sized by its pixels per unit, placed by <paramref name="localToWorld"/>.</summary>
     public void AddSprite(in DrawOrder order, Sprite sprite, in Matrix4x4 localToWorld, Color color, Material? material = null, bool flipX = false, bool flipY = false)
+        => AddSprite(order, sprite, localToWorld, color.ToColor32(), material, flipX, flipY);
+
+    internal void AddSprite(in DrawOrder order, Sprite sprite, in Matrix4x4 localToWorld, Color32 color, Material? material, bool flipX, bool flipY)
     {
         var size = sprite.WorldSize;
         var min = -sprite.Pivot * size;

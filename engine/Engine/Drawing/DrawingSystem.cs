@@ -57,7 +57,7 @@ public sealed class DrawingSystem : EngineSystem
             {
                 _sortedCameras.Clear();
                 _sortedCameras.AddRange(_cameras);
-                StableSort(_sortedCameras, static (a, b) => a.Depth.CompareTo(b.Depth));
+                StableSort.Sort(_sortedCameras, static (a, b) => a.Depth.CompareTo(b.Depth));
                 _camerasDirty = false;
             }
 
@@ -263,7 +263,7 @@ public sealed class DrawingSystem : EngineSystem
 
         _sortedOverlays.Clear();
         _sortedOverlays.AddRange(_overlays);
-        StableSort(_sortedOverlays, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        StableSort.Sort(_sortedOverlays, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
         foreach (var overlay in _sortedOverlays)
         {
             if (!overlay.IsVisible)
@@ -313,22 +313,5 @@ public sealed class DrawingSystem : EngineSystem
         var pass = _passPool[^1];
         _passPool.RemoveAt(_passPool.Count - 1);
         return pass;
-    }
-
-    /// <summary>Insertion sort: the lists are short and ties must keep their order.</summary>
-    private static void StableSort<T>(List<T> list, Comparison<T> comparison)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && comparison(list[j], item) > 0)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
-        }
     }
 }

@@ -8,6 +8,8 @@ namespace Fablewick.Engine;
 /// <summary>
 /// Drawn textures kept on disk from one run to the next, so a start of the same build draws
 /// nothing an earlier run drew: one compressed file per key in a folder named after the build.
+/// The last build used before this one keeps its folder too, so two builds sharing a data folder
+/// (a plain and a published one) do not redraw everything each time they take turns.
 /// A key's drawing must depend on the build alone, as every drawn key's does. Files are written
 /// in the background through a temporary file, so a run that ends early leaves nothing half
 /// written; a file that cannot be read is drawn again. Closed (the default), everything is drawn.
@@ -39,7 +41,10 @@ public static class DrawnTextureCache
         return Hash(text.ToString());
     }
 
-    /// <summary>Keeps drawn textures under <paramref name="root"/> for <paramref name="build"/>; other builds' files go.</summary>
+    /// <summary>
+    /// Keeps drawn textures under <paramref name="root"/> for <paramref name="build"/>; the files of
+    /// builds other than this and the last one used before it go.
+    /// </summary>
     public static void Open(string root, string build)
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
@@ -53,6 +58,9 @@ public static class DrawnTextureCache
         try
         {
             Directory.CreateDirectory(folder);
+
+            // The folder's time says when its build was last used.
+            Directory.SetLastWriteTimeUtc(folder, DateTime.UtcNow);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -194,12 +202,13 @@ public static class DrawnTextureCache
     {
         try
         {
-            foreach (var folder in Directory.EnumerateDirectories(root))
+            var others = Directory.GetDirectories(root)
+                .Where(folder => !string.Equals(Path.GetFullPath(folder), keep, StringComparison.Ordinal))
+                .OrderByDescending(Directory.GetLastWriteTimeUtc)
+                .Skip(1);
+            foreach (var folder in others)
             {
-                if (!string.Equals(Path.GetFullPath(folder), keep, StringComparison.Ordinal))
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
+                Directory.Delete(folder, recursive: true);
             }
 
             // Another run of the build may be writing its own right now; only old ones are left over.

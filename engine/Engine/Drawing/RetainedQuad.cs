@@ -28,6 +28,13 @@ internal struct RetainedQuad
            && sprite.Texture.Width == _textureWidth && sprite.Texture.Height == _textureHeight
            && color == _color && flipX == _flipX && flipY == _flipY && mode == _mode && size == _size;
 
+    /// <summary>The colour in bytes the quad was built with, while <paramref name="color"/> is still the one it was built from.</summary>
+    public readonly bool TryGetColor32(Color color, out Color32 color32)
+    {
+        color32 = _v0.Color;
+        return _sprite is not null && color == _color;
+    }
+
     /// <summary>Keeps the quad just added to <paramref name="list"/>.</summary>
     public void Keep(DrawList list, int transformVersion, Sprite sprite, Color color, bool flipX, bool flipY, SpriteDrawMode mode, System.Numerics.Vector2? size, float depth)
     {

@@ -79,7 +79,10 @@ public class SpriteRenderer : Renderer
             matrix = Matrix4x4.CreateScale(scale.X, scale.Y, 1f) * matrix;
         }
 
-        list.AddSprite(order, sprite, matrix, Color, material, FlipX, FlipY);
+        // A moving sprite keeps its colour: the bytes of the last quad save rounding it again.
+        var color = Color;
+        var color32 = _quad.TryGetColor32(color, out var kept) ? kept : color.ToColor32();
+        list.AddSprite(order, sprite, matrix, color32, material, FlipX, FlipY);
         _quad.Keep(list, transform.Version, sprite, Color, FlipX, FlipY, DrawMode, _size, order.Depth);
     }
 

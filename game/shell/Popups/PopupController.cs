@@ -575,14 +575,13 @@ public class PopupController : Component
 
     private void PayCoinSkip()
     {
-        if (CoinsBar.Coins < GlobalVariables.timer_skip_price)
+        if (CoinsBar.Coins < GlobalVariables.timer_skip_price || CanvasReferences.Instance?.RemoveCoins(GlobalVariables.timer_skip_price) != true)
         {
             CanvasReferences.Instance?.CoinsNotEnough();
             return;
         }
 
         SoundController.instance?.PlaySound(Sounds.Buy);
-        CanvasReferences.Instance?.RemoveCoins(GlobalVariables.timer_skip_price);
         if (popupType == Popups.CoinSkipPlantGrowing)
         {
             SkipPlatGrowingTimer();

@@ -31,7 +31,7 @@ public sealed class DrawnTextureCacheTests : IDisposable
     }
 
     [Fact]
-    public async Task Another_build_draws_again_and_the_old_builds_drawings_are_removed()
+    public async Task Another_build_draws_again_and_only_the_two_last_used_builds_keep_their_drawings()
     {
         DrawnTextureCache.Open(_root, "build-a");
         await Start();
@@ -39,9 +39,24 @@ public sealed class DrawnTextureCacheTests : IDisposable
         DrawnTextureCache.Open(_root, "build-b");
         await Start();
         await DrawnTextureCache.WhenWritten();
-
         Assert.Equal(2, _draws);
-        Assert.Equal(["build-b"], Directory.GetDirectories(_root).Select(Path.GetFileName));
+        Assert.Equal(["build-a", "build-b"], Folders());
+
+        // Taking turns, each build reads what it drew before.
+        DrawnTextureCache.Open(_root, "build-a");
+        await Start();
+        DrawnTextureCache.Open(_root, "build-b");
+        await Start();
+        Assert.Equal(2, _draws);
+
+        // A third build leaves the one used least recently behind.
+        DrawnTextureCache.Open(_root, "build-a");
+        await DrawnTextureCache.WhenWritten();
+        DrawnTextureCache.Open(_root, "build-c");
+        await Start();
+        await DrawnTextureCache.WhenWritten();
+        Assert.Equal(3, _draws);
+        Assert.Equal(["build-a", "build-c"], Folders());
     }
 
     [Theory]
@@ -113,6 +128,8 @@ public sealed class DrawnTextureCacheTests : IDisposable
         await DrawnTextureCache.WhenWritten();
         return sprite;
     }
+
+    private string[] Folders() => [.. Directory.GetDirectories(_root).Select(f => Path.GetFileName(f)).Order()];
 
     private static Color32[] PixelsOf(Sprite sprite) => ((Texture2D)sprite.Texture).GetPixels32();
 }

@@ -98,6 +98,19 @@ public sealed class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void Canvases_of_one_sorting_order_draw_in_the_order_they_were_enabled()
+    {
+        var first = Ui.Canvas("first", sortingOrder: 5);
+        var under = Ui.Canvas("under", sortingOrder: 1);
+        var second = Ui.Canvas("second", sortingOrder: 5);
+        Ui.Box("second-box", second.Transform, Vector2.Zero, new Vector2(100, 100));
+        Ui.Box("under-box", under.Transform, Vector2.Zero, new Vector2(100, 100));
+        Ui.Box("first-box", first.Transform, Vector2.Zero, new Vector2(100, 100));
+
+        Assert.Equal(["second-box", "first-box", "under-box"], HitsAt(new Vector2(400, 300)));
+    }
+
+    [Fact]
     public void A_group_that_does_not_block_lets_touches_through_and_a_removed_raycaster_blinds_a_canvas()
     {
         var under = Ui.Canvas("under", sortingOrder: 0);
@@ -128,5 +141,32 @@ public sealed class CanvasTests : IDisposable
 
         item.SceneObject.GetComponent<Box>()!.RaycastTarget = false;
         Assert.Equal(["viewport"], HitsAt(new Vector2(400, 340)));
+    }
+
+    [Theory]
+    [InlineData(0f, 370f, true)]
+    [InlineData(0f, 430f, true)]
+    [InlineData(0.1f, 370f, true)]
+    [InlineData(0.1f, 430f, false)]
+    public void An_image_with_an_alpha_threshold_takes_touches_only_on_its_opaque_part(float threshold, float x, bool hit)
+    {
+        // A picture opaque on its left half, clear on its right.
+        var texture = new Texture2D(20, 20);
+        for (var y = 0; y < 20; y++)
+        {
+            for (var px = 0; px < 20; px++)
+            {
+                texture.SetPixel(px, y, px < 10 ? Color.White : new Color(1f, 1f, 1f, 0f));
+            }
+        }
+
+        var canvas = Ui.Canvas();
+        var rect = Ui.Rect("picture", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = Sprite.Create(texture);
+        image.AlphaHitTestMinimumThreshold = threshold;
+        _host.Step();
+
+        Assert.Equal(hit, HitsAt(new Vector2(x, 300)).Contains("picture"));
     }
 }

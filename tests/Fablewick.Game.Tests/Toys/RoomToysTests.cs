@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Locations;
+using Fablewick.Game.PetsHouse.Needs;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.PetsHouse.RoomItems;
 using Fablewick.Game.PetsHouse.Rooms;
@@ -29,7 +30,7 @@ public sealed class RoomToysTests : IDisposable
         _host.Advance(1);
         var location = LocationsManager.Instance!.GetLocation()!;
 
-        var prefix = RoomItemTemplates.BedKey(0)[..^1];
+        var prefix = ToyKinds.BedKey(0)[..^1];
         var bedTypes = ItemsDisplay.Line.Where(i => i.locationType == room && (i.itemTemplate ?? string.Empty).StartsWith(prefix, StringComparison.Ordinal))
             .Select(i => int.Parse(i.itemTemplate![prefix.Length..], System.Globalization.CultureInfo.InvariantCulture))
             .Order().ToList();
@@ -70,6 +71,26 @@ public sealed class RoomToysTests : IDisposable
     }
 
     [Fact]
+    public void In_a_house_with_its_toilet_the_schedule_runs_and_a_pet_it_sends_visits_and_comes_back()
+    {
+        var saved = RoomHost.Fixture("toilet-and-rack");
+        saved[AIManager.ToiletTimeoutKey] = "-1";
+        _host = RoomHost.Open(Scenes.Game, saved);
+        var schedule = AIManager.instance!;
+        Assert.True(schedule.toiletIsActive);
+        var toilet = LocationsManager.Instance!.GetLocation()!.GetToilet()!;
+
+        _host.StepUntil(() => toilet.status == ToiletStatus.InUse, 60 * 30);
+        var visitor = toilet.animal!;
+        _host.StepUntil(() => toilet.status == ToiletStatus.Ready, 60 * 30);
+
+        Assert.Null(visitor.activeToy);
+        _host.Step();
+        Assert.Equal(ToyState.Empty, toilet.state);
+        Assert.True(schedule.toiletTimeout > 0f);
+    }
+
+    [Fact]
     public void In_the_house_of_the_toilet_and_rack_fixture_a_cat_dropped_on_the_rack_goes_dressing_up_and_comes_back_in_front_of_it()
     {
         _host = RoomHost.Open(Scenes.Game, RoomHost.Fixture("toilet-and-rack"));
@@ -91,6 +112,30 @@ public sealed class RoomToysTests : IDisposable
         var z = float.Parse(SavedData.GetString("catz")!, System.Globalization.CultureInfo.CurrentCulture);
         Assert.InRange(x, rack.X - 2.01f, rack.X + 1.01f);
         Assert.InRange(z, rack.Z - 4.01f, rack.Z - 2.99f);
+    }
+
+    [Fact]
+    public void Back_from_dressing_up_in_a_house_without_the_doors_the_view_reaches_the_rack_and_the_pet()
+    {
+        _host = RoomHost.Open(Scenes.Game, RoomHost.Fixture("toilet-and-rack"));
+        _host.Advance(1);
+        var wardrobe = Assert.Single(_host.FindAll<ToyWardrobe>());
+        var cat = LocationsManager.Instance!.GetLocation()!.GetAnimalObjectByKey("cat")!.GetComponent<AnimalBehaviour>()!;
+        cat.SetState(AnimalState.GetBackUp);
+        wardrobe.EquipToy(cat, selfEquipped: false);
+        _host.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.DressUp, 60 * 6);
+
+        // The dress-up scene's way back.
+        Game.Shell.Globals.SessionData.SetInt(LocationsManager.locationChangeKey, (int)Scenes.DressUp);
+        _host.LoadScene((int)Scenes.Game);
+        RoomHost.WaitForFade(_host);
+
+        var house = LocationsManager.Instance!.GetLocation()!;
+        var camera = Camera.Main!;
+        var rack = house.ClothesRack!.Transform.Position.X;
+        Assert.True(house.roomWidthLeft > -rack, "the room does not reach past the rack");
+        Assert.Equal(house.ClampCameraX(rack, camera), camera.Transform.Position.X, 3);
+        Assert.True(BaseLocation.ObjIsInCameraArea(house.GetAnimalObjectByKey("cat")!), "the pet back from dressing up is out of view");
     }
 
     private static Dictionary<string, string> EveryItemClaimed()

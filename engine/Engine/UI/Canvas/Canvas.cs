@@ -127,8 +127,11 @@ public sealed class Canvas : UIBehaviour, IScreenOverlay
 
         // The target may be a screenshot of another size than the screen the UI was laid out for.
         var toScreen = Matrix4x4.CreateScale(screenWidth / (float)Screen.Width, screenHeight / (float)Screen.Height, 1f);
-        foreach (var batch in system.GetBatches())
+        // By index: an enumerator over the interface would be allocated each frame.
+        var batches = system.GetBatches();
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             if (batch.Canvas == this)
             {
                 CanvasDrawing.Submit(batch, list, toScreen);

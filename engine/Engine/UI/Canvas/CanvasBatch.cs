@@ -47,9 +47,9 @@ public sealed partial class CanvasSystem
         }
 
         // Stable: equal orders keep the order the canvases were enabled in.
-        var ordered = _sortingRoots.Select((c, i) => (c, i)).OrderBy(static p => p.c.SortingOrder).ThenBy(static p => p.i);
+        StableSort.Sort(_sortingRoots, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
         var index = 0;
-        foreach (var (canvas, _) in ordered)
+        foreach (var canvas in _sortingRoots)
         {
             var batch = _batchPool.Count > 0 ? _batchPool.Pop() : new CanvasBatch();
             batch.Canvas = canvas;
@@ -66,22 +66,11 @@ public sealed partial class CanvasSystem
 
     private readonly record struct WalkState(Rect? Clip, float Alpha, bool Blocks, GraphicRaycaster? Raycaster);
 
-    private static WalkState InheritedState(Canvas canvas)
-    {
-        var chain = new List<Transform>();
-        for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
-        {
-            chain.Add(t);
-        }
+    private static WalkState InheritedState(Canvas canvas) => InheritedFrom(canvas.Transform.Parent);
 
-        var state = new WalkState(null, 1f, true, null);
-        for (var i = chain.Count - 1; i >= 0; i--)
-        {
-            state = Apply(chain[i].SceneObject, state, includeMasks: true);
-        }
-
-        return state;
-    }
+    // Outermost first, as the walk down would apply them.
+    private static WalkState InheritedFrom(Transform? t)
+        => t is null ? new WalkState(null, 1f, true, null) : Apply(t.SceneObject, InheritedFrom(t.Parent), includeMasks: true);
 
     private static void Walk(Transform t, Canvas sortingRoot, CanvasBatch batch, WalkState state, ref int depth)
     {

@@ -36,8 +36,10 @@ public sealed class GraphicRaycaster : BaseRaycaster
         }
 
         var start = results.Count;
-        foreach (var batch in system.GetBatches())
+        var batches = system.GetBatches();
+        for (var b = 0; b < batches.Count; b++)
         {
+            var batch = batches[b];
             var graphics = batch.Graphics;
             for (var i = graphics.Count - 1; i >= 0; i--)
             {

@@ -19,8 +19,8 @@ public static class MinigameCheats
     /// <summary>Each game's win; true when the scene's controller was there to win.</summary>
     public static readonly Dictionary<string, Func<bool>> Winners = new(StringComparer.Ordinal)
     {
-        ["Jumper"] = WinStub,
-        ["Football"] = WinStub,
+        ["Jumper"] = static () => Win(Minigames.JumperControllerV2.instance, static jumper => jumper.DebugEndLevel()),
+        ["Football"] = static () => Win(Minigames.FootballController.instance, static football => football.EndGame(win: true)),
         ["BubbleShooter"] = WinStub,
         ["Basketball"] = WinStub,
     };
@@ -30,6 +30,19 @@ public static class MinigameCheats
     {
         var name = SceneAliases.GetValueOrDefault(sceneName, sceneName);
         return Winners.TryGetValue(name, out var win) && win();
+    }
+
+    // A game's own controller when its scene has one, else the stand-in of a scene still stubbed.
+    private static bool Win<T>(T? controller, Action<T> win)
+        where T : Component
+    {
+        if (!controller.IsAlive())
+        {
+            return WinStub();
+        }
+
+        win(controller);
+        return true;
     }
 
     private static bool WinStub()

@@ -70,11 +70,9 @@ public sealed class GameCheatsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Scenes.Jumper, true)]
     [InlineData(Scenes.BubbleShooter, true)]
-    [InlineData(Scenes.Football, true)]
     [InlineData(Scenes.Basketball, true)]
-    [InlineData(Scenes.Drawing, false)]
+    [InlineData(Scenes.PostCard, false)]
     public void CompleteMinigame_wins_the_game_of_a_stubbed_scene_only(Scenes scene, bool wins)
     {
         _host = RoomHost.Open(scene, RoomHost.Fixture("two-adults"));
@@ -83,6 +81,30 @@ public sealed class GameCheatsTests : IDisposable
         PressMiscButton((int)MiscButtons.CompleteMinigame);
 
         Assert.Equal(wins, stub.winScreen!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void CompleteMinigame_wins_a_football_level_through_its_controller()
+    {
+        _host = RoomHost.Open(Scenes.Football, RoomHost.Fixture("two-adults"));
+        _host.Advance(1);
+
+        PressMiscButton((int)MiscButtons.CompleteMinigame);
+
+        Assert.Equal(global::Fablewick.Game.Minigames.FootballGameState.Won, global::Fablewick.Game.Minigames.FootballController.instance!.gameState);
+    }
+
+    [Fact]
+    public void CompleteMinigame_ends_a_jumper_level_through_its_controller()
+    {
+        _host = RoomHost.Open(Scenes.Jumper, RoomHost.Fixture("two-adults"));
+        _host.Advance(1);
+        var jumper = global::Fablewick.Game.Minigames.JumperControllerV2.instance!;
+        Assert.False(jumper.isGameOverComplete);
+
+        PressMiscButton((int)MiscButtons.CompleteMinigame);
+
+        Assert.True(jumper.isGameOverComplete);
     }
 
     [Fact]

@@ -21,7 +21,9 @@ public sealed class WickPulseTabController : GuiBehaviour, IConsoleTab
 
     public static readonly Template Template = new(TemplateName, static () =>
     {
+        // Made hidden, so only showing the tab reads the player's id (and makes one on a first run).
         var obj = new SceneObject(TemplateName);
+        obj.SetActive(false);
         obj.AddComponent<WickPulseTabController>();
         return obj;
     });

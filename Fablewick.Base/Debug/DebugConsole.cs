@@ -220,6 +220,8 @@ public sealed class DebugConsole : Component
         debugConsole.input_field.EndEdit += debugConsole.OnInputFieldChange;
         obj.AddComponent<ActionButton>();
         debugConsole.InitDefaultTabs();
+        SavedDataTab.Fill(debugConsole.console.content_saved_data);
+        obj.AddComponent<IntegrationTests.IntegrationTestController>().tab = IntegrationTests.ContentIntegrationTest.Fill(debugConsole.console.content_integration_tests);
         foreach (var (title, content) in s_tabs)
         {
             debugConsole.console.AddTab(title, content);

@@ -11,11 +11,18 @@ public static partial class SavedData
     private static readonly List<Task> s_reportsInFlight = [];
     private static int error_counter;
 
+    /// <summary>The run setting of <see cref="ErrorReportHost"/>.</summary>
+    public const string EVENTS_HOST_ENVIRONMENT_VARIABLE = "FABLEWICK_EVENTS_HOST";
+
     /// <summary>
     /// The event-collection service that store errors are reported to, as a scheme and host
-    /// ("https://events.example.com"). Empty by default: then no report leaves the machine.
+    /// ("https://events.example.com"). Empty by default: then no report leaves the machine. HTTPS
+    /// only, plain HTTP to this machine alone.
     /// </summary>
-    public static string ErrorReportHost { get; set; } = string.Empty;
+    public static string ErrorReportHost { get; set; } = Environment.GetEnvironmentVariable(EVENTS_HOST_ENVIRONMENT_VARIABLE)?.Trim() ?? string.Empty;
+
+    /// <summary>The event-collection service as a base address, when one is set and allowed.</summary>
+    public static Uri? EventsHost => Utils.Web.ServiceHost.TryGetBase(ErrorReportHost, out var address, out _) ? address : null;
 
     /// <summary>Error reports counted in this run (sent or, without a host, dropped).</summary>
     public static int ErrorCount => Volatile.Read(ref error_counter);
@@ -29,8 +36,7 @@ public static partial class SavedData
             return;
         }
 
-        var host = ErrorReportHost;
-        if (string.IsNullOrWhiteSpace(host) || !Uri.TryCreate(host, UriKind.Absolute, out var baseUri))
+        if (EventsHost is not { } baseUri)
         {
             return;
         }

@@ -14,7 +14,7 @@ public sealed partial class SubscriptionDataConfig
     private static KitSingleton<SubscriptionDataConfig> s_instance = new();
 
     /// <summary>The debug console page; may be unset.</summary>
-    public Template? subscriptionTab;
+    public Template? subscriptionTab = SubscriptionTab.Template;
 
     public static SubscriptionDataConfig? instance
     {

@@ -22,7 +22,23 @@ public sealed class WickAdsConsoleTab : GuiBehaviour, Debugging.IConsoleTab
         return tab;
     });
 
+    public static readonly Color successful_message_color = new(0f, 1f, 0f, 1f);
+    public static readonly Color error_message_color = new(1f, 0f, 0f, 1f);
+
     private static readonly Once s_registered = new();
+    private static readonly Dictionary<(GuiStyle, Color), GuiStyle> s_styles = [];
+
+    /// <summary>The in-house ads the facade knows, taken when it has read its configuration.</summary>
+    public readonly List<AdData> ads = [];
+
+    public string action_message = string.Empty;
+    public Color action_message_color = successful_message_color;
+
+    private bool _ad_services_initialized;
+    private Color _interstitialColor = Color.White;
+    private Color _interstitialVideoColor = Color.White;
+    private Color _rewardedVideoColor = Color.White;
+    private Color _playableColor = Color.White;
 
     private readonly List<string> _filters = [];
     private string _filterText = string.Empty;
@@ -37,6 +53,36 @@ public sealed class WickAdsConsoleTab : GuiBehaviour, Debugging.IConsoleTab
     public Rect Area { get; set; } = new(24, 72, 620, 600);
 
     public IReadOnlyList<string> Filters => _filters;
+
+    /// <summary>The facade's flag as last seen; a change takes the ads anew.</summary>
+    public bool ad_services_initialized
+    {
+        get => _ad_services_initialized;
+        set
+        {
+            if (value != _ad_services_initialized)
+            {
+                OnAdServicesInitializedStateChanged(value);
+                _ad_services_initialized = value;
+            }
+        }
+    }
+
+    /// <summary>The show buttons' colours: green while that type has a creative cached.</summary>
+    public (Color Interstitial, Color InterstitialVideo, Color RewardedVideo, Color Playable) ButtonColors
+        => (_interstitialColor, _interstitialVideoColor, _rewardedVideoColor, _playableColor);
+
+    public string FilterInput
+    {
+        get => _filterText;
+        set => _filterText = value ?? string.Empty;
+    }
+
+    public string CampaignInput
+    {
+        get => _campaignText;
+        set => _campaignText = value ?? string.Empty;
+    }
 
     public string TargetCampaign => _campaign;
 
@@ -58,14 +104,14 @@ public sealed class WickAdsConsoleTab : GuiBehaviour, Debugging.IConsoleTab
         GuiLayout.Label("Filters: " + (_filters.Count == 0 ? "none" : string.Join(", ", _filters)));
         GuiLayout.BeginHorizontal();
         _filterText = GuiLayout.TextField(_filterText, 64);
-        if (GuiLayout.Button("Add", null, GuiLayout.Width(80)) && _filterText.Trim() is { Length: > 0 } added)
+        if (GuiLayout.Button("Add", null, GuiLayout.Width(80)))
         {
-            _ = ChangeFilters(WickAds.AddFilter(added));
+            _ = OnAddFilter();
         }
 
-        if (GuiLayout.Button("Remove", null, GuiLayout.Width(90)) && _filterText.Trim() is { Length: > 0 } removed)
+        if (GuiLayout.Button("Remove", null, GuiLayout.Width(90)))
         {
-            _ = ChangeFilters(WickAds.RemoveFilter(removed));
+            _ = OnRemoveFilter();
         }
 
         GuiLayout.EndHorizontal();
@@ -75,15 +121,19 @@ public sealed class WickAdsConsoleTab : GuiBehaviour, Debugging.IConsoleTab
         _campaignText = GuiLayout.TextField(_campaignText, 32);
         if (GuiLayout.Button("Set", null, GuiLayout.Width(80)))
         {
-            _ = ChangeCampaign(_campaignText.Trim());
+            _ = OnSetTargetCampaign();
         }
 
         if (GuiLayout.Button("Clear", null, GuiLayout.Width(90)))
         {
-            _ = ChangeCampaign(string.Empty);
+            _ = OnClearTargetCampaign();
         }
 
         GuiLayout.EndHorizontal();
+        if (action_message.Length > 0)
+        {
+            GuiLayout.Label(action_message, Styled(Gui.Skin.Label, action_message_color));
+        }
 
         GuiLayout.BeginHorizontal();
         _campaignCapping = Switch(_campaignCapping, "Campaign capping", WickAds.SetCampaignCappingState);
@@ -93,10 +143,10 @@ public sealed class WickAdsConsoleTab : GuiBehaviour, Debugging.IConsoleTab
 
         GuiLayout.Label("Show a cached ad:");
         GuiLayout.BeginHorizontal();
-        Show("Playable", WickAds.ShowCachedPlayable);
-        Show("Interstitial", WickAds.ShowCachedInterstitial);
-        Show("Rewarded video", WickAds.ShowCachedRewardedVideo);
-        Show("Interstitial video", WickAds.ShowCachedInterstitialVideo);
+        Show("Playable", _playableColor, WickAds.ShowCachedPlayable);
+        Show("Interstitial", _interstitialColor, WickAds.ShowCachedInterstitial);
+        Show("Rewarded video", _rewardedVideoColor, WickAds.ShowCachedRewardedVideo);
+        Show("Interstitial video", _interstitialVideoColor, WickAds.ShowCachedInterstitialVideo);
         GuiLayout.EndHorizontal();
 
         _scroll = GuiLayout.BeginScrollView(_scroll);
@@ -149,23 +199,109 @@ public sealed class WickAdsConsoleTab : GuiBehaviour, Debugging.IConsoleTab
         return now;
     }
 
-    private static void Show(string text, Action show)
+    /// <summary>A blank text is refused in red before any library call; any other shows the success text.</summary>
+    public bool ValidateInput(string text, string success, string failure)
     {
-        if (GuiLayout.Button(text))
+        var valid = !string.IsNullOrWhiteSpace(text);
+        action_message = valid ? success : failure;
+        action_message_color = valid ? successful_message_color : error_message_color;
+        return valid;
+    }
+
+    public async Task OnAddFilter()
+    {
+        if (ValidateInput(_filterText, "Successfully added filter.", "Ad Filter cannot be empty."))
+        {
+            await WickAds.AddFilter(_filterText.Trim());
+        }
+
+        await Refresh();
+    }
+
+    public async Task OnRemoveFilter()
+    {
+        if (ValidateInput(_filterText, "Successfully removed filter.", "Ad Filter cannot be empty."))
+        {
+            await WickAds.RemoveFilter(_filterText.Trim());
+        }
+
+        await Refresh();
+    }
+
+    public async Task OnSetTargetCampaign()
+    {
+        if (ValidateInput(_campaignText, "Successfully set the target campaign.", "Ad Campaign cannot be empty."))
+        {
+            await WickAds.SetTargetAdCampaign(_campaignText.Trim());
+        }
+
+        await Refresh();
+    }
+
+    public async Task OnClearTargetCampaign()
+    {
+        await WickAds.SetTargetAdCampaign(string.Empty);
+        action_message = "Cleared target ad campaign.";
+        action_message_color = successful_message_color;
+        await Refresh();
+    }
+
+    protected override void Update()
+    {
+        ad_services_initialized = AdServices.ad_services_initialized;
+        if (!_ad_services_initialized)
+        {
+            return;
+        }
+
+        // A later ad of the same type overrides an earlier one.
+        foreach (var ad in ads)
+        {
+            var color = ad.is_ad_cached ? successful_message_color : Color.White;
+            switch (ad.type)
+            {
+                case AdData.TYPE_INTERSTITIAL_VIDEO or AdData.TYPE_VIDEO:
+                    _interstitialVideoColor = color;
+                    _rewardedVideoColor = color;
+                    break;
+                case AdData.TYPE_INTERSTITIAL:
+                    _interstitialColor = color;
+                    break;
+                case AdData.TYPE_PLAYABLE:
+                    _playableColor = color;
+                    break;
+            }
+        }
+    }
+
+    private void OnAdServicesInitializedStateChanged(bool initialized)
+    {
+        if (!initialized)
+        {
+            return;
+        }
+
+        ads.Clear();
+        ads.AddRange(AdServices.unique_ads.Where(static a => a.ad_service?.service_id == AdService.SERVICE_WICKADS));
+    }
+
+    private static void Show(string text, Color color, Action show)
+    {
+        if (GuiLayout.Button(text, Styled(Gui.Skin.Button, color)))
         {
             show();
         }
     }
 
-    private async Task ChangeFilters(Task change)
+    // A style per base and colour, made once.
+    private static GuiStyle Styled(GuiStyle style, Color color)
     {
-        await change;
-        await Refresh();
-    }
+        if (!s_styles.TryGetValue((style, color), out var styled))
+        {
+            styled = new GuiStyle(style) { TextColor = color };
+            s_styles[(style, color)] = styled;
+        }
 
-    private async Task ChangeCampaign(string campaign)
-    {
-        await WickAds.SetTargetAdCampaign(campaign);
-        await Refresh();
+        return styled;
     }
 }

@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Utils.Web;
 
 namespace Fablewick.WickPulsePackage;
 
@@ -20,26 +21,17 @@ public static class WickPulseHost
     /// <summary>The host as a base address ending in "/"; false for an empty, unreadable or refused one.</summary>
     internal static bool TryGetBase(out Uri? address, out string? problem)
     {
-        address = null;
         problem = null;
-        var text = Url?.Trim() ?? string.Empty;
-        if (text.Length == 0)
+        if (ServiceHost.TryGetBase(Url, out address, out var refused))
         {
-            return false;
+            return true;
         }
 
-        if (!text.EndsWith('/'))
-        {
-            text += "/";
-        }
-
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var parsed) || !IsAllowed(parsed))
+        if (refused)
         {
             problem = "the analytics host \"" + Url + "\" is not an https address (plain http is allowed for this machine only)";
-            return false;
         }
 
-        address = parsed;
-        return true;
+        return false;
     }
 }

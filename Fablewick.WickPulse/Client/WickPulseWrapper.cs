@@ -158,6 +158,7 @@ public sealed partial class WickPulseWrapper : Component
         }
 
         SDKDebug.InitDebugService(SDKDebug.ServiceName.WickPulse);
+        DebugConsole.AddTab(WickPulseTabController.TabName, WickPulseTabController.Template);
         if (!IsOn)
         {
             return;

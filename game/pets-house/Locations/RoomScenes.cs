@@ -132,6 +132,7 @@ public static class RoomScenes
         var back = GameScenes.SpriteButton("Back", canvas.Transform, StartArt.BackButton, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f));
         back.OnClick.AddListener(location.Back);
         Hud.RoomHudBuilder.Build(location, Shell.Hud.HudCanvas.Build(canvas));
+        Shell.Debug.DebugTab.AddTo(canvas.Transform);
 
         var input = new SceneObject(nameof(InputManager));
         var manager = input.AddComponent<InputManager>();

@@ -1,0 +1,6 @@
+namespace Fablewick.SavedDataManager.Data;
+
+public class BaseResponse
+{
+    public string? status;
+}

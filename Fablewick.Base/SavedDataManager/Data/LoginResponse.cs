@@ -1,0 +1,6 @@
+namespace Fablewick.SavedDataManager.Data;
+
+public sealed class LoginResponse : BaseResponse
+{
+    public string? SID;
+}

@@ -1,0 +1,3 @@
+namespace Fablewick.SavedDataManager.Data;
+
+public sealed class UploadResponse : BaseResponse;

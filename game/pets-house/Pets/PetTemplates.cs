@@ -139,7 +139,7 @@ public static class PetTemplates
         pet.mindBubble.animal = pet;
         pet.animalAI = root.AddComponent<AnimalAI>();
         pet.coolDownTimer = root.AddComponent<CoolDownTimer>();
-        pet.dressUpAnimalController = root.AddComponent<DressUpAnimalController>();
+        pet.dressUpAnimalController = DressUpAnimalController.Attach<DressUpAnimalController>(root, skeleton);
         pet.source = root.AddComponent<AudioSource>();
         pet.unicornStars = UnicornStars(root.Transform);
         pet.center = Child(root, "Center", new Vector3(0f, 0.6f, 0f)).Transform;

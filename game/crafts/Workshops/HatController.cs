@@ -133,7 +133,7 @@ public class HatController : Component
             var info = stickerSO.stickers[i];
             var button = stickerButtonTemplate(stickersUIHolder);
             button.SetIndex(i);
-            if (button.GetComponentInChildren<Image>() is { } image)
+            if (button.picture is { } image)
             {
                 image.Sprite = WorkshopData.SpriteOf(info.sprite);
             }

@@ -19,6 +19,8 @@ public static class HatScene
     /// <summary>Where the hat being decorated stands.</summary>
     public static readonly Vector3 DisplayPosition = new(0f, 1.1f, 0f);
 
+    public const float DisplayScale = 1.2f;
+
     public static void Build(Scene scene)
     {
         ShellObjects.Ensure();
@@ -29,6 +31,7 @@ public static class HatScene
 
         var display = new SceneObject("Display Hat") { Layer = hatLayer };
         display.Transform.Position = DisplayPosition;
+        display.Transform.LocalScale = new Vector3(DisplayScale, DisplayScale, 1f);
         var look = display.AddComponent<SpriteRenderer>();
         look.SortingOrder = 1;
         display.SetActive(false);
@@ -73,7 +76,7 @@ public static class HatScene
         // Decorating.
         var game = UiBuilder.Stretch("Game UI", root);
         ui.gameUI = game.SceneObject;
-        var (stickerList, stickerContent) = WorkshopUi.List("Sticker List", game, new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(1160f, 190f), horizontal: true);
+        var (stickerList, stickerContent) = WorkshopUi.List("Sticker List", game, new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(-120f, 190f), horizontal: true, stretch: true);
         ui.stickerScrollRect = stickerList;
         controller.scrollRect = stickerList;
         controller.stickersUIHolder = stickerContent;
@@ -125,6 +128,7 @@ public static class HatScene
         var button = rect.SceneObject.AddComponent<StickerUI>();
         button.scrollRect = list;
         button.canvas = canvas;
+        button.picture = picture;
         button.lockGO = WorkshopUi.Lock(rect);
         return button;
     }

@@ -21,6 +21,9 @@ public class StickerUI : Component, IPointerDownHandler, IBeginDragHandler, IDra
 
     public SceneObject? lockGO;
 
+    /// <summary>Shows the sticker's picture.</summary>
+    public Image? picture;
+
     public int index = -1;
 
     public bool isLocked;

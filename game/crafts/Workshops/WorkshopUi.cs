@@ -87,9 +87,12 @@ public static class WorkshopUi
     }
 
     /// <summary>A scroll view with a row (or column) of cells.</summary>
-    public static (ScrollRect Scroll, RectTransform Content) List(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, bool horizontal, float spacing = 14f)
+    public static (ScrollRect Scroll, RectTransform Content) List(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, bool horizontal, float spacing = 14f, bool stretch = false)
     {
-        var view = HudUi.Rect(name, parent, anchor, position, size);
+        // A stretched list spans its parent's width less the size's (negative) x.
+        var view = stretch
+            ? UiBuilder.Rect(name, parent, anchor with { X = 0f }, anchor with { X = 1f }, position, size)
+            : HudUi.Rect(name, parent, anchor, position, size);
         var back = view.SceneObject.AddComponent<Image>();
         back.Sprite = WorkshopArt.Panel();
         back.Type = Image.ImageType.Sliced;

@@ -220,7 +220,9 @@ public static class WorkshopArt
 
     private static void Sticker(SKCanvas c, int i)
     {
-        using var path = StickerShape(i, out var colour);
+        using var parts = StickerShape(i, out var colour);
+        // Overlapping pieces become one outline.
+        using var path = parts.Simplify() ?? new SKPath(parts);
         c.DropShadow(path, 0f, 4f, 3f);
         c.SoftShape(path, colour, 5f, inside: c => c.Shine(48, 44, 14, 8, 130));
     }

@@ -42,6 +42,7 @@ public static class GameScenes
         Scenes.Backyard => RoomScenes.BuildBackyard,
         Scenes.Drawing => Crafts.ColoringScene.Build,
         Scenes.PostCard => Crafts.HatScene.Build,
+        Scenes.GlassesDecoration => Crafts.GlassesScene.Build,
         _ when WinScreen.StubGameScene.GameOf(scene) is { } game => s => WinScreen.StubGameScene.Build(s, game),
         _ => s => BuildPlaceholder(s, scene),
     };

@@ -17,9 +17,9 @@ public class DressUpAnimalController : Component
 
     public const string GlassesSkinName = "animal Glasses skin";
 
-    /// <summary>The hat holder's place on the head bone and its scale: a 512-pixel hat spans the head.</summary>
-    public static readonly Vector3 HatHolderPosition = new(0f, 0.8f, 0f);
-    public const float HatHolderScale = 0.12f;
+    /// <summary>The hat holder's height over the head bone and its scale, per skeleton unit: a 512-pixel hat spans the head.</summary>
+    public const float HatHolderHeight = 190f;
+    public const float HatHolderScale = 28.6f;
 
     private static readonly Lazy<Material> s_hatTemplate = new(() => new Material(Shader.Unlit) { Name = "Hat Default" });
 
@@ -58,8 +58,8 @@ public class DressUpAnimalController : Component
         pivot.Transform.SetParent(root.Transform, false);
         var holder = new SceneObject("Hat Holder");
         holder.Transform.SetParent(pivot.Transform, false);
-        holder.Transform.LocalPosition = HatHolderPosition;
-        holder.Transform.LocalScale = new Vector3(HatHolderScale, HatHolderScale, 1f);
+        holder.Transform.LocalPosition = new Vector3(0f, HatHolderHeight * look.Scale, 0f);
+        holder.Transform.LocalScale = new Vector3(HatHolderScale * look.Scale, HatHolderScale * look.Scale, 1f);
         var quad = new SceneObject("Hat");
         quad.Transform.SetParent(holder.Transform, false);
         var renderer = quad.AddComponent<MeshRenderer>();
@@ -97,7 +97,7 @@ public class DressUpAnimalController : Component
     }
 
     /// <summary>Puts a hat on (and keeps it worn in the saved keys), or takes it off with none.</summary>
-    public void SetHat(DressUpHat? hat)
+    public virtual void SetHat(DressUpHat? hat)
     {
         if (hatItem is not null)
         {
@@ -120,9 +120,9 @@ public class DressUpAnimalController : Component
         ShowHat();
     }
 
-    public void SetGlasses(DressUpGlasses glasses)
+    public virtual void SetGlasses(DressUpGlasses? glasses)
     {
-        if (skeletonAnimation is { } look && WearGlasses(look, glasses, spineSourceMaterial))
+        if (glasses is not null && skeletonAnimation is { } look && WearGlasses(look, glasses, spineSourceMaterial))
         {
             glassesItem = glasses;
         }

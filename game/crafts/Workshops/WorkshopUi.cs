@@ -26,6 +26,7 @@ public static class WorkshopUi
     public static (Camera Camera, RectTransform Root, Canvas Canvas) Stage(string name, GameType type)
     {
         WorkshopArt.Register();
+        DressUpItemsManager.PrepareForScene();
         var camera = GameScenes.MainCamera(new Color(1f, 0.93f, 0.85f), 5f);
         var backdrop = new SceneObject("Backdrop");
         backdrop.Transform.Position = new Vector3(0f, 0f, 20f);

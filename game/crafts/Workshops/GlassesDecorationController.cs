@@ -228,6 +228,7 @@ public class GlassesDecorationController : Component
         save.baseItemID = Math.Max(0, activeGlasses);
         save.offset = Vector3.Zero;
         save.SetUpCamera(displayGlasses.DecoratedBounds());
+        save.cam!.Enabled = true;
     }
 
     public void BackHome()

@@ -400,6 +400,7 @@ public class HatController : Component
         save.offset = hatSO.hats[activeHat].GetOffset();
         var scale = displayHat.Transform.LocalScale;
         save.SetUpCamera(bounds, scale.X, scale.Y);
+        save.cam!.Enabled = true;
     }
 
     public void BackButtonClick()
@@ -450,7 +451,7 @@ public class HatController : Component
             return;
         }
 
-        shape.TraceAlpha(texture.Width, texture.Height, (x, y) => texture.GetPixel32(x, texture.Height - 1 - y).A > 127, sprite.PixelsPerUnit, sprite.Pivot / sprite.PixelSize);
+        shape.TraceAlpha(texture.Width, texture.Height, (x, y) => texture.GetPixel32(x, texture.Height - 1 - y).A > 127, sprite.PixelsPerUnit, sprite.Pivot);
     }
 
     internal static void Play(Sounds sound) => SoundController.instance?.PlaySound(sound);

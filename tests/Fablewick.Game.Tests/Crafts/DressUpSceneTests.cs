@@ -148,12 +148,20 @@ public sealed class DressUpSceneTests : IDisposable
         Scene();
         Manikin.SetHat(null);
 
+        var loads = 0;
+        void Count(Scene _) => loads++;
+        SceneLoader.Loaded += Count;
         DressUpManager.Instance!.OnClickHomeButton();
         DressUpManager.Instance.OnClickHomeButton();
+        DressUpManager.Instance.OnClickMoreHatsButton();
         DressUpManager.Instance.OnClickDoneButton();
 
         Assert.Equal(Scenes.Game, DressUpManager.Instance.sceneToGoTo);
+        Assert.False(WorkshopFlow.IsTravellingFromDressUp);
         _host!.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.Game, maxFrames: 600);
+        _host.Step(60);
+        SceneLoader.Loaded -= Count;
+        Assert.Equal(1, loads);
         // Done after Home still saves what the pet wears.
         Assert.Equal(-1, SavedData.GetInt("Hat_cat", -1));
         Assert.Equal(string.Empty, LocationsManager.recipientAnimalKey);

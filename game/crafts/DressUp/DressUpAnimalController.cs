@@ -18,8 +18,8 @@ public class DressUpAnimalController : Component
     public const string GlassesSkinName = "animal Glasses skin";
 
     /// <summary>The hat holder's height over the head bone and its scale, per skeleton unit: a 512-pixel hat spans the head.</summary>
-    public const float HatHolderHeight = 190f;
-    public const float HatHolderScale = 28.6f;
+    public const float HatHolderHeight = 200f;
+    public const float HatHolderScale = 36f;
 
     private static readonly Lazy<Material> s_hatTemplate = new(() => new Material(Shader.Unlit) { Name = "Hat Default" });
 

@@ -205,10 +205,8 @@ public class GlassesDecorationController : Component
         SetUpCamera();
         yield return Wait.Seconds(0.1f);
         HatController.Play(CraftsAudio.Transition());
-        if (save is not null)
-        {
-            save.shouldRender = true;
-        }
+        // Rendered and stored now: a window that draws no frame before the scene changes still gets its item.
+        save?.ConvertToImage();
 
         FirebaseWrapper.TrackGenericEvent("Selected_glasses_" + activeGlasses);
         if (!goingBack)

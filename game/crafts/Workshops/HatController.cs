@@ -367,10 +367,8 @@ public class HatController : Component
         SetUpCamera();
         yield return Wait.Seconds(0.1f);
         Play(Sounds.ButtonClick);
-        if (save is not null)
-        {
-            save.shouldRender = true;
-        }
+        // Rendered and stored now: a window that draws no frame before the scene changes still gets its item.
+        save?.ConvertToImage();
 
         SavedData.SetInt(SelectedHatKey + activeHat, 1);
         if (!goingBack)

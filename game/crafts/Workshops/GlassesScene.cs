@@ -54,11 +54,11 @@ public static class GlassesScene
 
         // The model choice.
         var models = UiBuilder.Stretch("Glasses Selection", root);
-        HudUi.Words("Title", models, "Pick your glasses!", 52f, new Vector2(0.5f, 1f), new Vector2(70f, -80f), new Vector2(640f, 90f));
-        var grid = HudUi.Rect("Glasses Grid", models, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(920f, 470f));
+        HudUi.Words("Title", models, "Pick your glasses!", 52f, new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(640f, 80f));
+        var grid = HudUi.Rect("Glasses Grid", models, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(790f, 430f));
         var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(430f, 210f);
-        layout.Spacing = new Vector2(40f, 36f);
+        layout.CellSize = new Vector2(380f, 190f);
+        layout.Spacing = new Vector2(26f, 30f);
         layout.ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount;
         layout.ConstraintCount = 2;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -144,10 +144,10 @@ public static class GlassesScene
 
     private static GlassesItem ModelButton(RectTransform parent)
     {
-        var button = WorkshopUi.Cell("Glasses", parent, new Vector2(430f, 210f), out var cell);
+        var button = WorkshopUi.Cell("Glasses", parent, new Vector2(380f, 190f), out var cell);
         var item = cell.SceneObject.AddComponent<GlassesItem>();
         item.button = button;
-        var holder = HudUi.Rect("Glasses Holder", cell, WorkshopUi.Centre, new Vector2(0f, -6f), new Vector2(380f, 124f));
+        var holder = HudUi.Rect("Glasses Holder", cell, WorkshopUi.Centre, new Vector2(0f, -6f), new Vector2(340f, 111f));
         item.glassesHolder = holder.SceneObject;
         item.glassImage = Layer(holder, "Glass");
         item.frameImage = Layer(holder, "Frame");

@@ -55,17 +55,17 @@ public static class HatScene
 
         // The model choice.
         var models = UiBuilder.Stretch("Hat Selection", root);
-        HudUi.Words("Title", models, "Pick a hat!", 58f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(620f, 90f));
+        HudUi.Words("Title", models, "Pick a hat!", 52f, new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(620f, 80f));
         var (grid, gridContent) = Grid(models);
         ui.hatScrollView = models.SceneObject;
         ui.hatSelectionContent = grid.SceneObject;
         controller.hatGrid = gridContent;
         controller.hatButtonTemplate = parent =>
         {
-            var button = WorkshopUi.Cell("Hat", parent, new Vector2(300f, 220f), out var cell);
+            var button = WorkshopUi.Cell("Hat", parent, new Vector2(250f, 190f), out var cell);
             var hat = cell.SceneObject.AddComponent<Hat>();
             hat.button = button;
-            hat.hatImage = HudUi.Picture("Picture", cell, null, WorkshopUi.Centre, new Vector2(0f, -6f), new Vector2(256f, 160f));
+            hat.hatImage = HudUi.Picture("Picture", cell, null, WorkshopUi.Centre, new Vector2(0f, -4f), new Vector2(216f, 135f));
             hat.hatImage.PreserveAspect = true;
             WorkshopUi.Badges(hat, cell);
             return hat;
@@ -94,12 +94,12 @@ public static class HatScene
     // Three columns of model cells; the grid scrolls down when there are more.
     private static (ScrollRect Grid, RectTransform Content) Grid(RectTransform parent)
     {
-        var view = HudUi.Rect("Hat Grid", parent, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(980f, 500f));
+        var view = HudUi.Rect("Hat Grid", parent, new Vector2(0.5f), new Vector2(0f, -80f), new Vector2(800f, 420f));
         view.SceneObject.AddComponent<RectMask2D>();
         var content = UiBuilder.Rect("Content", view, new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
         var layout = content.SceneObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(300f, 220f);
-        layout.Spacing = new Vector2(30f, 30f);
+        layout.CellSize = new Vector2(250f, 190f);
+        layout.Spacing = new Vector2(22f, 24f);
         layout.ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount;
         layout.ConstraintCount = 3;
         layout.ChildAlignment = TextAnchor.UpperCenter;

@@ -57,10 +57,10 @@ public static class WorkshopUi
     }
 
     public static Button Home(RectTransform parent, Action onClick)
-        => HudUi.RoundButton("Home", parent, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), onClick);
+        => HudUi.RoundButton("Back", parent, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), onClick);
 
     public static Button Back(RectTransform parent, Action onClick)
-        => HudUi.RoundButton("Back", parent, Art.Crafts.Coloring.ColoringArt.Arrow(left: true), new Vector2(0f, 1f), new Vector2(210f, -80f), new Vector2(100f, 100f), onClick);
+        => HudUi.RoundButton("Back To Models", parent, Art.Crafts.Coloring.ColoringArt.Arrow(left: true), new Vector2(0f, 1f), new Vector2(210f, -80f), new Vector2(100f, 100f), onClick);
 
     public static Button Send(RectTransform parent, Action onClick)
         => HudUi.RoundButton("Send", parent, WorkshopArt.Send(), new Vector2(1f, 1f), new Vector2(-86f, -86f), new Vector2(128f, 128f), onClick);

@@ -176,15 +176,5 @@ public class DressUpManager : Component
         FadeOut();
     }
 
-    private void FadeOut()
-    {
-        if (SceneTransitionManager.instance is { } fade)
-        {
-            fade.FadeOut(() => goBack = true);
-        }
-        else
-        {
-            goBack = true;
-        }
-    }
+    private void FadeOut() => WorkshopFlow.FadeOut(() => goBack = true);
 }

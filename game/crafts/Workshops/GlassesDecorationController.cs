@@ -124,27 +124,9 @@ public class GlassesDecorationController : Component
         var info = glassesSO.glasses[index];
         if (!info.adLocked || !AdServices.RewardedAdsEnabled())
         {
-            if (info.price > 0)
+            if (!WorkshopFlow.Pay(coinsBar, info.price))
             {
-                var balance = coinsBar?.value ?? CoinsBar.Coins;
-                if (balance < info.price)
-                {
-                    HatController.Play(Sounds.NotEnough);
-                    coinsBar?.CoinsNotEnough();
-                    HatController.Play(Sounds.ButtonClick);
-                    return;
-                }
-
-                if (coinsBar is not null)
-                {
-                    coinsBar.RemoveCoins(info.price);
-                }
-                else
-                {
-                    SavedData.SetInt(CoinsBar.CoinsKey, balance - info.price);
-                }
-
-                HatController.Play(Sounds.Buy);
+                return;
             }
 
             OpenGlasses(index);
@@ -258,20 +240,7 @@ public class GlassesDecorationController : Component
     {
     }
 
-    public void CloseWatchAddPopUp()
-    {
-        if (coinsPopup is null)
-        {
-            return;
-        }
-
-        coinsPopup.SetActive(false);
-        coinsPopup.Transform.LocalScale = Vector3.Zero;
-        if (inputBlocker is not null)
-        {
-            inputBlocker.BlocksRaycasts = false;
-        }
-    }
+    public void CloseWatchAddPopUp() => WorkshopFlow.ClosePopup(coinsPopup, inputBlocker);
 
     protected override void Awake()
     {
@@ -312,15 +281,5 @@ public class GlassesDecorationController : Component
         }
     }
 
-    private void FadeOut()
-    {
-        if (SceneTransitionManager.instance is { } fade)
-        {
-            fade.FadeOut(() => goBack = true);
-        }
-        else
-        {
-            goBack = true;
-        }
-    }
+    private void FadeOut() => WorkshopFlow.FadeOut(() => goBack = true);
 }

@@ -153,28 +153,9 @@ public class HatController : Component
         var info = hatSO.hats[index];
         if (!info.adLocked || !AdServices.RewardedAdsEnabled())
         {
-            if (info.price > 0)
+            if (!WorkshopFlow.Pay(coinsBar, info.price))
             {
-                var balance = coinsBar?.value ?? CoinsBar.Coins;
-                if (balance < info.price)
-                {
-                    Play(Sounds.NotEnough);
-                    coinsBar?.CoinsNotEnough();
-                    Play(Sounds.ButtonClick);
-                    return;
-                }
-
-                // Paid each time the model is chosen.
-                if (coinsBar is not null)
-                {
-                    coinsBar.RemoveCoins(info.price);
-                }
-                else
-                {
-                    SavedData.SetInt(CoinsBar.CoinsKey, balance - info.price);
-                }
-
-                Play(Sounds.Buy);
+                return;
             }
 
             OpenHat(index);
@@ -426,20 +407,7 @@ public class HatController : Component
 
     public void DisplayHetSetActive(bool active) => displayHat?.SceneObject.SetActive(active);
 
-    public void CloseWatchAddPopUp()
-    {
-        if (coinsPopup is null)
-        {
-            return;
-        }
-
-        coinsPopup.SetActive(false);
-        coinsPopup.Transform.LocalScale = Vector3.Zero;
-        if (inputBlocker is not null)
-        {
-            inputBlocker.BlocksRaycasts = false;
-        }
-    }
+    public void CloseWatchAddPopUp() => WorkshopFlow.ClosePopup(coinsPopup, inputBlocker);
 
     /// <summary>A polygon collider around the opaque pixels of a sprite.</summary>
     public static void Fit(PolygonCollider2D shape, Sprite? sprite)
@@ -503,15 +471,5 @@ public class HatController : Component
         }
     }
 
-    private void FadeOut()
-    {
-        if (SceneTransitionManager.instance is { } fade)
-        {
-            fade.FadeOut(() => goBack = true);
-        }
-        else
-        {
-            goBack = true;
-        }
-    }
+    private void FadeOut() => WorkshopFlow.FadeOut(() => goBack = true);
 }

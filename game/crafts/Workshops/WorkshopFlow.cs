@@ -1,4 +1,6 @@
 using Fablewick.Engine;
+using Fablewick.Game.PetsHouse.Coins;
+using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.Shell.Analytics;
@@ -33,6 +35,68 @@ public static class WorkshopFlow
         }
 
         return coins;
+    }
+
+    /// <summary>
+    /// Pays for a priced model (each time it is chosen): false, with the not-enough sound and the
+    /// bar's feedback, when the balance is short.
+    /// </summary>
+    public static bool Pay(CoinsBar? bar, int price)
+    {
+        if (price <= 0)
+        {
+            return true;
+        }
+
+        var balance = bar?.value ?? CoinsBar.Coins;
+        if (balance < price)
+        {
+            HatController.Play(Sounds.NotEnough);
+            bar?.CoinsNotEnough();
+            HatController.Play(Sounds.ButtonClick);
+            return false;
+        }
+
+        if (bar is not null)
+        {
+            bar.RemoveCoins(price);
+        }
+        else
+        {
+            SavedData.SetInt(CoinsBar.CoinsKey, balance - price);
+        }
+
+        HatController.Play(Sounds.Buy);
+        return true;
+    }
+
+    /// <summary>Fades out and then calls <paramref name="faded"/> (at once without a fader).</summary>
+    public static void FadeOut(Action faded)
+    {
+        if (SceneTransitionManager.instance is { } fade)
+        {
+            fade.FadeOut(faded);
+        }
+        else
+        {
+            faded();
+        }
+    }
+
+    /// <summary>Hides the watch-ad-for-coins popup, resets its scale and lets touches through again.</summary>
+    public static void ClosePopup(SceneObject? popup, CanvasGroup? blocker)
+    {
+        if (popup is null)
+        {
+            return;
+        }
+
+        popup.SetActive(false);
+        popup.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        if (blocker is not null)
+        {
+            blocker.BlocksRaycasts = false;
+        }
     }
 
     public static bool IsTravellingFromDressUp => SessionData.TryGetInt(SessionKeys.TravellingToMinigame, out var travel) && travel == 1;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Crafts;
 using Fablewick.Game.PetsHouse.Locations;
+using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.Shell.Rewards;
@@ -227,6 +228,7 @@ public sealed class HatWorkshopTests : IDisposable
         _host.Step(3);
         var cat = _host.FindAll<DressUpAnimalController>().Single(c => c.animalKey == "cat");
         Assert.True(cat.IsHatActive);
+        Assert.True(cat.GetComponent<AnimalBehaviour>()!.receiveHatFX!.GetComponent<ParticleSystem>()!.IsPlaying);
     }
 
     public static TheoryData<int?, int?, string, int, int> Routes => new()

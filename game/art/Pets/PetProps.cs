@@ -109,4 +109,23 @@ public static class PetProps
         });
         c.SoftShape(blade, new SKColor(0xC8, 0xD0, 0xDC), 3.5f);
     });
+
+    /// <summary>Round glasses the size of a crafted glasses picture: the template crafted glasses replace.</summary>
+    public static DrawnPart Spectacles => DrawnPart.Register("Pets/props/glasses", 783, 256, c =>
+    {
+        var frame = new SKColor(0x5A, 0x3E, 0x8C);
+        using var bridge = Shapes.Build(b =>
+        {
+            b.MoveTo(340, 118);
+            b.QuadTo(392, 84, 444, 118);
+        });
+        c.Stroke(bridge, frame, 22f);
+        foreach (var cx in new[] { 210f, 573f })
+        {
+            using var glass = Shapes.Oval(cx, 128, 130, 106);
+            c.Fill(glass, new SKColor(0xD8, 0xF0, 0xFF, 0x90));
+            c.Shine(cx - 52, 96, 30, 14, 160);
+            c.Outline(glass, frame, 26f);
+        }
+    });
 }

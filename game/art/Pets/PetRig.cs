@@ -25,6 +25,16 @@ public static class PetRig
     public const string HeldLeftSlot = "heldLeft";
     public const string HeldRightSlot = "heldRight";
 
+    /// <summary>The slot, skin and attachment that crafted glasses replace; only the "glasses" skin fills it.</summary>
+    public const string GlassesSlot = "glasses";
+
+    /// <summary>The size of a crafted glasses picture, which the template attachment matches.</summary>
+    public const float GlassesWidth = 783f;
+    public const float GlassesHeight = 256f;
+
+    /// <summary>Shrinks a glasses picture to the span of the eyes.</summary>
+    public const float GlassesScale = 0.25f;
+
     /// <summary>The bone at the spout of the watering can in the left paw.</summary>
     public const string WateringCanLeftBone = "watering can left";
     public const string WateringCanRightBone = "watering can right";
@@ -107,6 +117,7 @@ public static class PetRig
             .Slot("nose", "face", "nose")
             .Slot("eyeLeft", "eyeLeft", "eyeOpen")
             .Slot("eyeRight", "eyeRight", "eyeOpen")
+            .Slot(GlassesSlot, "face", GlassesSlot)
             .Slot("legFrontLeft", "legFrontLeft", "paw")
             .Slot("legFrontRight", "legFrontRight", "paw");
         if (hands)
@@ -135,6 +146,10 @@ public static class PetRig
         }
 
         Mouths(b, p, skin: null, x: 0f, y: 0f);
+
+        // The template the glasses of a pet are re-mapped from: no species wears it itself.
+        b.Skin(GlassesSlot);
+        b.Region(GlassesSlot, GlassesSlot, PetProps.Spectacles.Key, GlassesWidth, GlassesHeight, y: 14f * p.Face, scaleX: GlassesScale * p.Face, scaleY: GlassesScale * p.Face, skin: GlassesSlot);
 
         // A skeleton that wears no skin yet still looks like a pet: the cat's parts are the default.
         Species(b, PetLook.Cat, skin: null, p);

@@ -86,6 +86,21 @@ public sealed class InputManager : Component
         return null;
     }
 
+    /// <summary>The touch target under a screen point nearest the camera.</summary>
+    public Touchable? FrontTouchable(float screenX, float screenY)
+    {
+        Touchable? front = null;
+        foreach (var collider in Physics2D.OverlapPointAll(WorldPoint(screenX, screenY, 0f)))
+        {
+            if (collider.GetComponent<Touchable>() is { } touchable && (front is null || touchable.Transform.Position.Z < front.Transform.Position.Z))
+            {
+                front = touchable;
+            }
+        }
+
+        return front;
+    }
+
     public static bool ReleaseTouch(WickTouch touch)
     {
         if (touch.touchable is not { } touchable)
@@ -162,6 +177,10 @@ public sealed class InputManager : Component
         {
             HatController.Instance?.TryActivateScroll();
         }
+        else if (gameType == GameType.GlassesDecoration)
+        {
+            GlassesDecorationController.Instance?.TryActivateScroll();
+        }
 
         var screen = touch.Position;
         if (uiRaycaster is not null && uiRaycaster.IsActiveAndEnabled)
@@ -180,6 +199,18 @@ public sealed class InputManager : Component
                 // What lies under the UI never gets the touch.
                 return;
             }
+        }
+
+        // Stickers lie on the hat they decorate: the nearest one under the finger takes the touch.
+        if (gameType is GameType.HatDecoration && FrontTouchable(screen.X, screen.Y) is { } front)
+        {
+            var onSticker = new WickTouch(touch, gameCamera);
+            if (MatchObject(front.SceneObject, onSticker))
+            {
+                touches.Add(onSticker);
+            }
+
+            return;
         }
 
         if (raycast(screen.X, screen.Y, 0f, out var hit))

@@ -143,7 +143,17 @@ public partial class AnimalBehaviour
     public bool IsHatActive() => dressUpAnimalController?.IsHatActive ?? false;
 
     /// <summary>The effect shown when a crafted hat or glasses arrive.</summary>
-    public virtual void ShowHatReceiveFX() => receiveHatFX?.SetActive(true);
+    /// <summary>The sparkle of a crafted item arriving; it plays again for each item.</summary>
+    public virtual void ShowHatReceiveFX()
+    {
+        if (receiveHatFX is null)
+        {
+            return;
+        }
+
+        receiveHatFX.SetActive(true);
+        receiveHatFX.GetComponent<ParticleSystem>()?.Play();
+    }
 
     private void StartMeal()
     {

@@ -139,9 +139,10 @@ public static class PetTemplates
         pet.mindBubble.animal = pet;
         pet.animalAI = root.AddComponent<AnimalAI>();
         pet.coolDownTimer = root.AddComponent<CoolDownTimer>();
-        pet.dressUpAnimalController = root.AddComponent<DressUpAnimalController>();
+        pet.dressUpAnimalController = DressUpAnimalController.Attach<DressUpAnimalController>(root, skeleton);
         pet.source = root.AddComponent<AudioSource>();
         pet.unicornStars = UnicornStars(root.Transform);
+        pet.receiveHatFX = HatSparkles(root.Transform);
         pet.center = Child(root, "Center", new Vector3(0f, 0.6f, 0f)).Transform;
         pet.minigameBallTransform = Child(root, "Ball Hold", new Vector3(0f, 1.1f, -0.1f)).Transform;
         pet.leftHandTransform = Child(root, "Left Hand", new Vector3(-0.35f, 0.55f, -0.1f)).Transform;
@@ -239,6 +240,25 @@ public static class PetTemplates
             p.Emission.SetBursts(new ParticleBurst(0f, 12));
         });
         return stars;
+    }
+
+    // The sparkle of a crafted item arriving: a short shower around the head.
+    private static SceneObject HatSparkles(Transform parent)
+    {
+        var sparkles = Child(parent.SceneObject, "Receive Hat FX", new Vector3(0f, 1.2f, -0.2f)).AddComponent<ParticleSystem>();
+        sparkles.Sprite = WorldArt.Sparkle();
+        sparkles.SortingOrder = GlobalTemplates.EffectSortingOrder;
+        sparkles.Main.Loop = false;
+        sparkles.Main.Duration = 0.6f;
+        sparkles.Main.StartLifetime = new MinMax(0.6f, 1.1f);
+        sparkles.Main.StartSpeed = new MinMax(0.6f, 1.4f);
+        sparkles.Main.StartSize = new MinMax(0.15f, 0.3f);
+        sparkles.Emission.RateOverTime = 40f;
+        sparkles.Shape.ShapeType = ParticleShapeType.Circle;
+        sparkles.Shape.Radius = 0.4f;
+        sparkles.SizeOverLifetime.Enabled = true;
+        sparkles.SceneObject.SetActive(false);
+        return sparkles.SceneObject;
     }
 
     private static SceneObject UnicornStars(Transform parent)

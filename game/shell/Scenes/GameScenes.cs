@@ -43,6 +43,9 @@ public static class GameScenes
         Scenes.Jumper => Minigames.Jumper.JumperScene.Build,
         Scenes.Drawing => Crafts.ColoringScene.Build,
         Scenes.Football => Minigames.FootballScene.Build,
+        Scenes.PostCard => Crafts.HatScene.Build,
+        Scenes.GlassesDecoration => Crafts.GlassesScene.Build,
+        Scenes.DressUp => Crafts.DressUpScene.Build,
         _ when WinScreen.StubGameScene.GameOf(scene) is { } game => s => WinScreen.StubGameScene.Build(s, game),
         _ => s => BuildPlaceholder(s, scene),
     };

@@ -22,9 +22,7 @@ public static class StubGameScene
     public static GamesList? GameOf(Scenes scene) => scene switch
     {
         Scenes.Basketball => GamesList.Basketball,
-        Scenes.PostCard => GamesList.Postcard,
         Scenes.BubbleShooter => GamesList.BubbleShooter,
-        Scenes.GlassesDecoration => GamesList.GlassesDecoration,
         _ => null,
     };
 

@@ -235,8 +235,8 @@ public sealed class DressUpItemsManagerTests : IDisposable
         Assert.Equal([0, 1, 2], Store.GetAllDressUpItems().Select(i => i.itemID).Order());
         Assert.Equal(["cat"], Store.GetAllDressUpItems().Select(i => i.animalKey).Where(k => k.Length > 0));
         var cat = _host.FindAll<DressUpAnimalController>().Single(c => c.animalKey == "cat");
-        Assert.Same(Store.GetDressUpItem(ItemType.Hat, 1), cat.hat);
-        Assert.Equal(new Vector3(-0.1f, 1.25f, 0f), cat.hat!.offset);
+        Assert.Same(Store.GetDressUpItem(ItemType.Hat, 1), cat.hatItem);
+        Assert.Equal(new Vector3(-0.1f, 1.25f, 0f), cat.hatItem!.offset);
     }
 
     private static (int, int) Size(byte[] png)

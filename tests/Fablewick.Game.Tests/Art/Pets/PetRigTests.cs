@@ -69,6 +69,16 @@ public sealed class PetRigTests : IDisposable
 
         foreach (var slot in skeleton.Slots)
         {
+            if (slot.Name == PetRig.GlassesSlot)
+            {
+                // Only the "glasses" skin fills it, with the template crafted glasses are re-mapped from.
+                Assert.Null(slot.Attachment);
+                var template = Assert.IsType<RegionAttachment>(skeleton.Data.FindSkin(PetRig.GlassesSlot)?.GetAttachment(slot.Data.Index, PetRig.GlassesSlot));
+                Assert.NotNull(Assets.Load<Sprite>(template.Path));
+                Assert.Equal((PetRig.GlassesWidth, PetRig.GlassesHeight), (template.Width, template.Height));
+                continue;
+            }
+
             if (slot.Data.AttachmentName is null || (PetRig.SpeciesSlots.Contains(slot.Name) && !look.Wears(slot.Name)))
             {
                 Assert.Null(slot.Attachment);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fablewick.Engine;
-using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Globals;
 
 namespace Fablewick.Game.Toys;
@@ -78,10 +77,7 @@ public sealed class SnowBall : Component
             return;
         }
 
-        if (hitGroundAudioClip is not null)
-        {
-            SoundController.instance?.PlaySound(hitGroundAudioClip, 1f, true, Transform.Position.X, 0f, true);
-        }
+        SnowToys.Play(hitGroundAudioClip, Transform.Position.X);
 
         Transform.Rotation = Quaternion.Identity;
         Simulate(false);

@@ -94,7 +94,10 @@ public static class SnowToys
         sling.snowballPlaceRB = body;
         sling.springJoint2D = spring;
 
-        var limit = Child(root, "Limit", Vector3.Zero).AddComponent<PolygonCollider2D>();
+        // The limit area is only asked where the pouch may go: touches and drops pass through it.
+        var limitArea = Child(root, "Limit", Vector3.Zero);
+        limitArea.Layer = Layers.IgnoreRaycast;
+        var limit = limitArea.AddComponent<PolygonCollider2D>();
         limit.IsTrigger = true;
         limit.Points = LimitArea;
         sling.limitCollider = limit;
@@ -112,7 +115,7 @@ public static class SnowToys
     /// <summary>A snowball ready to be held: not yet flying, full size.</summary>
     public static SnowBall MakeSnowball()
     {
-        var obj = new SceneObject("Snowball");
+        var obj = new SceneObject("Snowball") { Layer = Layers.IgnoreRaycast };
         var sprite = obj.AddComponent<SpriteRenderer>();
         sprite.Sprite = SnowArt.Snowball();
         var collider = obj.AddComponent<CircleCollider2D>();

@@ -46,6 +46,8 @@ public static class HudCanvas
         fade.SceneObject.SetActive(false);
         hud.imgFade = fade;
 
+        hud.gardenPopup = GardenPopupTemplate.Template.Instantiate(root).GetComponent<PopupController>();
+        hud.gardenPopup?.SceneObject.SetActive(false);
         hud.uiGamesList = Panel(root, Popups.Popups.Games);
         hud.uiGamesScrollRect = hud.uiGamesList.GetComponent<PopupController>()?.scrollRect;
         hud.uiShop = Panel(root, Popups.Popups.Shop);

@@ -1,4 +1,5 @@
 using Fablewick.Engine;
+using Fablewick.Game.PetsHouse.Food;
 using Timer = Fablewick.Game.PetsHouse.Timers.Timer;
 
 namespace Fablewick.Game.Toys;
@@ -29,6 +30,24 @@ public class GardenBase : ToyBase
     /// <summary>The growth picture of a stage, the index clamped to the stages there are.</summary>
     public Sprite? GetPlantStageSprite(int stage)
         => plantStageSprites.Length == 0 ? null : plantStageSprites[Math.Clamp(stage, 0, plantStageSprites.Length - 1)];
+
+    /// <summary>The food a grown piece of a plant gives.</summary>
+    public static Food ConvertPlantTypeToFood(GardenPlantType plant) => plant switch
+    {
+        GardenPlantType.Carrot => Food.Carrot,
+        GardenPlantType.Beet => Food.Beetroot,
+        GardenPlantType.Broccoli => Food.Broccoli,
+        GardenPlantType.Strawberry => Food.Strawberry,
+        GardenPlantType.Pepper => Food.Pepper,
+        GardenPlantType.Tomato => Food.Tomato,
+        GardenPlantType.Grape => Food.Grape,
+        GardenPlantType.Pineapple => Food.Pineapple,
+        GardenPlantType.Watermelon => Food.Watermelon,
+        GardenPlantType.Apple => Food.Apple,
+        GardenPlantType.Blueberry => Food.Blueberry,
+        GardenPlantType.Corn => Food.Corn,
+        _ => throw new NotImplementedException($"No food grows from plant {(int)plant}."),
+    };
 
     /// <summary>Opens the garden popup and its seed window; the popups come with the heads-up display.</summary>
     public virtual void OpenGardenPopUp()

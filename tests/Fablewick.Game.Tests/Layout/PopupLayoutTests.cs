@@ -41,4 +41,19 @@ public sealed class PopupLayoutTests
             host.Advance(0.5);
         }
     }
+
+    [Theory]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
+    public void The_seed_window_fits_the_screen_with_every_pack(int width, int height)
+    {
+        using var hud = HudRoom.Open(room: global::Fablewick.Game.Shell.Transitions.Scenes.Backyard, width: width, height: height);
+        hud.CloseFoodBar();
+        hud.Hud.OpenGardenPopUp();
+        hud.Host.Advance(1);
+        var popup = hud.Hud.gardenPopup!.Transform;
+        LayoutCheck.Assert("Garden", [popup]);
+        var controls = LayoutCheck.Controls([popup]);
+        Assert.Contains(controls, c => c.SceneObject.Name == "Close");
+        Assert.Equal(12, controls.Count(c => c.SceneObject.Name.StartsWith("SeedPack_", StringComparison.Ordinal)));
+    }
 }

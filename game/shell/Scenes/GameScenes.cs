@@ -41,6 +41,7 @@ public static class GameScenes
         Scenes.Game => RoomScenes.BuildHouse,
         Scenes.Backyard => RoomScenes.BuildBackyard,
         Scenes.Drawing => Crafts.ColoringScene.Build,
+        Scenes.BubbleShooter => Minigames.BubbleShooter.BubbleShooterScene.Build,
         _ when WinScreen.StubGameScene.GameOf(scene) is { } game => s => WinScreen.StubGameScene.Build(s, game),
         _ => s => BuildPlaceholder(s, scene),
     };

@@ -25,7 +25,6 @@ public static class StubGameScene
         Scenes.Basketball => GamesList.Basketball,
         Scenes.PostCard => GamesList.Postcard,
         Scenes.Football => GamesList.Football,
-        Scenes.BubbleShooter => GamesList.BubbleShooter,
         Scenes.GlassesDecoration => GamesList.GlassesDecoration,
         _ => null,
     };

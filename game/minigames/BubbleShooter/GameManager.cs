@@ -67,6 +67,9 @@ public class GameManager : Component
 
     public bool didWin;
 
+    /// <summary>Coin bubbles landed in this visit.</summary>
+    public int coinsCollected;
+
     public static GameManager? Instance => s_instance.Value;
 
     public event Action<Bubble>? OnBubbleHitGround;
@@ -197,8 +200,9 @@ public class GameManager : Component
         SoundController.instance?.PlaySound(Sounds.JumperWin);
     }
 
-    public static void CollectCoin()
+    public void CollectCoin()
     {
+        coinsCollected++;
         RewardManager.Instance?.AddPendingCoins(1);
         CoinsBar.AddCoins(1, playSound: true);
     }
@@ -271,6 +275,7 @@ public class GameManager : Component
         if (MinigameExit.Leave(LoadSceneOnExit))
         {
             gameState = GameState.EXIT;
+            Log.Info($"Bubble shooter left at level {CurrentLevel}: {collectedBubbles} bubbles collected, {coinsCollected} coins landed.");
         }
     }
 

@@ -137,8 +137,8 @@ public static class BubbleShooterScene
         drum.SortingOrder = 32;
 
         var line = new SceneObject("Aim Line").AddComponent<LineRenderer>();
-        line.StartWidth = 0.16f;
-        line.EndWidth = 0.1f;
+        line.StartWidth = 0.22f;
+        line.EndWidth = 0.14f;
         line.StartColor = new Color(1f, 1f, 1f, 0.95f);
         line.EndColor = new Color(1f, 1f, 1f, 0.6f);
         line.SortingOrder = 15;
@@ -222,14 +222,20 @@ public static class BubbleShooterScene
     {
         var holder = HudUi.Rect("Progress Bar", root, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(460f, 56f));
         var back = holder.SceneObject.AddComponent<Image>();
-        back.Sprite = ShellArt.White();
-        back.Color = new Color(0.42f, 0.3f, 0.55f, 0.92f);
+        back.Sprite = ShellHudArt.PopupPanel();
+        back.Type = Image.ImageType.Sliced;
+        var track = UiBuilder.Stretch("Track", holder);
+        track.OffsetMin = new Vector2(34f, 12f);
+        track.OffsetMax = new Vector2(-12f, -12f);
+        var groove = track.SceneObject.AddComponent<Image>();
+        groove.Sprite = ShellArt.White();
+        groove.Color = new Color(0.9f, 0.86f, 0.96f);
         var fillRect = UiBuilder.Stretch("Fill", holder);
-        fillRect.OffsetMin = new Vector2(34f, 10f);
-        fillRect.OffsetMax = new Vector2(-10f, -10f);
+        fillRect.OffsetMin = new Vector2(34f, 12f);
+        fillRect.OffsetMax = new Vector2(-12f, -12f);
         var fill = fillRect.SceneObject.AddComponent<Image>();
         fill.Sprite = ShellArt.White();
-        fill.Color = Palette.ToColor(Palette.Blush);
+        fill.Color = Palette.ToColor(Palette.Rose);
         fill.Type = Image.ImageType.Filled;
         fill.FillMethod = Image.FillMethodKind.Horizontal;
         fill.FillOrigin = (int)Image.OriginHorizontal.Left;

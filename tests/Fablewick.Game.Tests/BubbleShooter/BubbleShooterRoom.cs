@@ -21,9 +21,9 @@ internal sealed class BubbleShooterRoom : IDisposable
 
     public BubbleSupply Supply => BubbleSupply.Instance!;
 
-    public static BubbleShooterRoom Open(IReadOnlyDictionary<string, string>? pairs = null, bool untilPlay = true)
+    public static BubbleShooterRoom Open(IReadOnlyDictionary<string, string>? pairs = null, bool untilPlay = true, (int Width, int Height)? size = null)
     {
-        var host = GameHost.Create(pairs);
+        var host = GameHost.Create(pairs, width: size?.Width ?? 1280, height: size?.Height ?? 720);
         host.Step();
         host.LoadScene((int)Scenes.BubbleShooter);
         host.Step();

@@ -56,7 +56,7 @@ public static class BubbleShooterScene
         manager.plantsToWin = [.. data.plantsToWin];
         manager.progressBar = Bar(root);
 
-        var home = HudUi.RoundButton("Home", root, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), () => manager.Back(true));
+        var home = HudUi.RoundButton("Back", root, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), () => manager.Back(true));
         manager.homeButton = home.SceneObject;
         HudUi.RoundButton("Swap", root, BubbleShooterArt.SwapIcon(), new Vector2(1f, 0f), new Vector2(-90f, 90f), new Vector2(120f, 120f), supply.SwitchWithSafeBubble);
 

@@ -76,7 +76,7 @@ public sealed class BubbleShooterPlayTests : IDisposable
         Assert.Equal(CannonState.Loaded, _room.Cannon.state);
         Assert.Null(_room.Cannon.touch);
 
-        var home = _room.Host.Find("Home")!;
+        var home = _room.Host.Find("Back")!;
         var corners = ((RectTransform)home.Transform).GetWorldCorners();
         var over = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
         _room.Host.Drag(start, over, 0.2);

@@ -149,10 +149,8 @@ public static class PopupTemplates
                 MainButton(rect, Palette.Leaf, "Continue", null, popup.ButtonPress);
                 break;
             case Popups.PlantSpinningWheel:
-                HudUi.Picture("Halo", rect, ShellHudArt.Halo(), Centre, new Vector2(0f, 55f), new Vector2(180f, 180f));
-                HudUi.Picture("Star", rect, ShellHudArt.Star(), Centre, new Vector2(0f, 55f), new Vector2(130f, 130f));
-                Body(rect, "Spin the wheel to win a seed!", -60f);
-                MainButton(rect, Palette.Leaf, "OK", null, popup.ButtonPress);
+                Minigames.BubbleShooter.WheelPopupContent.Build(rect, Minigames.BubbleShooter.BubbleShooterData.Load().wheelParts, new Vector2(0f, 45f));
+                HudUi.PillButton("Button", rect, Palette.Leaf, "OK", null, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(220f, 80f), popup.ButtonPress);
                 break;
             case Popups.Shop:
                 Shop.ShopPanel.Build(rect);

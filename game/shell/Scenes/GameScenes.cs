@@ -46,6 +46,7 @@ public static class GameScenes
         Scenes.PostCard => Crafts.HatScene.Build,
         Scenes.GlassesDecoration => Crafts.GlassesScene.Build,
         Scenes.DressUp => Crafts.DressUpScene.Build,
+        Scenes.BubbleShooter => Minigames.BubbleShooter.BubbleShooterScene.Build,
         _ when WinScreen.StubGameScene.GameOf(scene) is { } game => s => WinScreen.StubGameScene.Build(s, game),
         _ => s => BuildPlaceholder(s, scene),
     };

@@ -22,7 +22,6 @@ public static class StubGameScene
     public static GamesList? GameOf(Scenes scene) => scene switch
     {
         Scenes.Basketball => GamesList.Basketball,
-        Scenes.BubbleShooter => GamesList.BubbleShooter,
         _ => null,
     };
 

@@ -84,14 +84,13 @@ public sealed class MinigameExitTests : IDisposable
     [InlineData(GamesList.BubbleShooter, 4f, false, true)]
     public void The_first_continue_press_ends_the_payout_and_stays_unless_the_bubble_shooter_has_no_gift_due(GamesList game, float points, bool leaves, bool giftBox)
     {
-        var stub = OpenStub(game == GamesList.BubbleShooter ? Scenes.BubbleShooter : Scenes.Jumper);
-        stub.winToyPoints = points;
-        stub.Win();
+        var played = Open(game);
+        played.Win(points);
         _host!.Advance(1.2);
-        var win = stub.winScreen!;
+        var win = played.Screen;
         Assert.False(win.HasAnimationPlayed());
 
-        stub.Continue();
+        played.Continue();
 
         Assert.True(win.HasAnimationPlayed());
         Assert.Equal(points, RewardManager.Instance!.GetToyPoints() + (giftBox ? 3f : 0f), 3);
@@ -101,11 +100,11 @@ public sealed class MinigameExitTests : IDisposable
         {
             // The frozen buttons come back with the box's button; the next press leaves.
             win.giftBoxPopUp.OnButtonPress();
-            stub.Continue();
+            played.Continue();
         }
         else if (!leaves)
         {
-            stub.Continue();
+            played.Continue();
         }
 
         Assert.True(SceneTransitionManager.IsFading);
@@ -134,7 +133,7 @@ public sealed class MinigameExitTests : IDisposable
     [Fact]
     public void The_visits_gift_key_outlasts_the_closed_gift_box_and_a_new_showing_starts_empty()
     {
-        var gift = WinAndCloseTheGiftBox(Scenes.Jumper).winScreen!.giftBoxPopUp!;
+        var gift = WinAndCloseTheGiftBox(GamesList.Jumper).Screen.giftBoxPopUp!;
 
         Assert.False(gift.SceneObject.ActiveSelf);
         Assert.Equal(ItemsDisplay.STARTING1_TOY_NAME, gift.GetGiftKey());
@@ -147,26 +146,46 @@ public sealed class MinigameExitTests : IDisposable
     [Fact]
     public void A_bubble_shooter_win_whose_closed_gift_box_gave_a_house_item_goes_home()
     {
-        var stub = WinAndCloseTheGiftBox(Scenes.BubbleShooter);
+        var played = WinAndCloseTheGiftBox(GamesList.BubbleShooter);
         AdServices.state = AdServices.STATE_LOADING_CONFIG;
 
-        stub.Continue();
+        played.Continue();
         _host!.StepUntil(() => SceneLoader.ActiveSceneIndex != (int)Scenes.BubbleShooter, maxFrames: 200);
 
         Assert.Equal((int)Scenes.Game, SceneLoader.ActiveSceneIndex);
     }
 
     // A win with points for the first room item: Continue opens the gift box, whose button closes it.
-    private StubMinigame WinAndCloseTheGiftBox(Scenes scene)
+    private Played WinAndCloseTheGiftBox(GamesList game)
     {
-        var stub = OpenStub(scene);
-        stub.winToyPoints = 4f;
-        stub.Win();
+        var played = Open(game);
+        played.Win(4f);
         _host!.Advance(1.2);
-        stub.Continue();
-        stub.winScreen!.giftBoxPopUp!.OnButtonPress();
-        return stub;
+        played.Continue();
+        played.Screen.giftBoxPopUp!.OnButtonPress();
+        return played;
     }
+
+    // The jumper's stand-in wins by its button; the bubble shooter by its developer win, with the points added as play would.
+    private Played Open(GamesList game)
+    {
+        if (game != GamesList.BubbleShooter)
+        {
+            var stub = OpenStub(Scenes.Jumper);
+            return new Played(stub.winScreen!, points => { stub.winToyPoints = points; stub.Win(); }, stub.Continue);
+        }
+
+        _host = RoomHost.Open(Scenes.BubbleShooter, RoomHost.Fixture("two-adults"));
+        var manager = global::Fablewick.Game.Minigames.BubbleShooter.GameManager.Instance!;
+        return new Played(manager.minigamesWinUI!, points =>
+        {
+            RewardManager.Instance!.AddPendingToyPoints(points);
+            manager.DebugWin();
+            manager.wheelPopup!.SetActive(false);
+        }, () => manager.Back(false));
+    }
+
+    private sealed record Played(MinigamesWinUI Screen, Action<float> Win, Action Continue);
 
     private StubMinigame OpenStub(Scenes scene)
     {

@@ -21,17 +21,7 @@ public static class RinkArt
         c.Stroke(marks, Palette.Snow.WithAlpha(170), 3f);
     }, pivot: new System.Numerics.Vector2(0.5f, 0.5f));
 
-    public static AudioClip? Scrape() => Clip("Toys/SkateScrape", () => new PcmBuilder(1.6f, seed: 4821, wrap: true).Bed(7000f, 0.18f, 1.25f, 0.7f).Build());
+    public static AudioClip? Scrape() => DoorSounds.Clip("Toys/SkateScrape", () => new PcmBuilder(1.6f, seed: 4821, wrap: true).Bed(7000f, 0.18f, 1.25f, 0.7f).Build());
 
-    public static AudioClip? Shout(int which) => Clip("Toys/SkateShout" + which, () => new PcmBuilder(0.5f, seed: 4822 + which).Squeak(0f, 500f + (which * 80f), 900f + (which * 60f), 0.3f, 0.5f).Boop(0.28f, 700f + (which * 50f), 0.16f, 0.4f).Build());
-
-    private static AudioClip? Clip(string key, Func<float[]> render)
-    {
-        if (!Assets.Exists<AudioClip>(key))
-        {
-            Assets.Register(key, () => AudioClip.CreateDeferred(key, 1, PcmBuilder.SampleRate, render));
-        }
-
-        return Assets.Load<AudioClip>(key);
-    }
+    public static AudioClip? Shout(int which) => DoorSounds.Clip("Toys/SkateShout" + which, () => new PcmBuilder(0.5f, seed: 4822 + which).Squeak(0f, 500f + (which * 80f), 900f + (which * 60f), 0.3f, 0.5f).Boop(0.28f, 700f + (which * 50f), 0.16f, 0.4f).Build());
 }

@@ -14,15 +14,15 @@ public static class BathFixtures
         ToyKinds.Toy<ToyBath>(ToyType.Bath)(root);
         var bath = root.GetComponent<ToyBath>()!;
         bath.toySnapPosition!.LocalPosition = new Vector3(0f, 0.45f, -0.05f);
-        bath.jumpLocation = Child(root, "Hop", new Vector3(0f, 1.6f, -0.05f)).Transform;
-        var head = Child(root, "Shower Head", new Vector3(-0.75f, 2.35f, -0.3f));
+        bath.jumpLocation = HouseFixtures.Child(root, "Hop", new Vector3(0f, 1.6f, -0.05f)).Transform;
+        var head = HouseFixtures.Child(root, "Shower Head", new Vector3(-0.75f, 2.35f, -0.3f));
         head.AddComponent<SpriteRenderer>().Sprite = BathArt.ShowerHead();
         bath.showerParticles = Drops(head, new Vector3(0.05f, -0.15f, 0f), GardenArt.Drop(), 30f, loop: true);
         bath.splashParticles = [Drops(root, new Vector3(0f, 0.9f, -0.3f), ToyArt.Splash(), 0f, loop: false)];
 
         var spongeAt = new Vector3(1.15f, 0.95f, -0.35f);
-        var home = Child(root, "Sponge Home", spongeAt);
-        var sponge = Child(root, "Sponge", spongeAt);
+        var home = HouseFixtures.Child(root, "Sponge Home", spongeAt);
+        var sponge = HouseFixtures.Child(root, "Sponge", spongeAt);
         sponge.AddComponent<SpriteRenderer>().Sprite = BathArt.Sponge();
         var area = sponge.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(0.8f, 0.6f);
@@ -35,7 +35,7 @@ public static class BathFixtures
         touch.bathSponge = part;
         touch.myCollider = area;
         part.spongeParticles = Drops(sponge, Vector3.Zero, ToyArt.Splash(), 12f, loop: true);
-        var foam = Child(sponge, "Foam", Vector3.Zero).AddComponent<SpriteRenderer>();
+        var foam = HouseFixtures.Child(sponge, "Foam", Vector3.Zero).AddComponent<SpriteRenderer>();
         foam.Sprite = BathArt.Foam();
         foam.Enabled = false;
         part.skeleton = foam;
@@ -44,7 +44,7 @@ public static class BathFixtures
 
     private static ParticleSystem Drops(SceneObject parent, Vector3 at, Sprite sprite, float rate, bool loop)
     {
-        var drops = Child(parent, "Drops", at).AddComponent<ParticleSystem>();
+        var drops = HouseFixtures.Child(parent, "Drops", at).AddComponent<ParticleSystem>();
         drops.Sprite = sprite;
         drops.SortingOrder = GlobalTemplates.EffectSortingOrder;
         drops.Main.PlayOnAwake = false;
@@ -61,13 +61,5 @@ public static class BathFixtures
         }
 
         return drops;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        child.Transform.LocalPosition = at;
-        return child;
     }
 }

@@ -30,7 +30,7 @@ public static class CookerFixtures
         var oven = root.GetComponent<ToyOven>()!;
         Fit(oven, name, [new(-0.55f, 1.98f, -0.05f), new(0f, 1.98f, -0.05f), new(0.55f, 1.98f, -0.05f)], bowls: true, readyY: 3.1f);
         oven.spatulaSwingAudioClip = CookerSounds.SpatulaSwing();
-        var spatula = Child(root, "Spatula", new Vector3(1.12f, 1.1f, -0.05f));
+        var spatula = HouseFixtures.Child(root, "Spatula", new Vector3(1.12f, 1.1f, -0.05f));
         spatula.AddComponent<SpriteRenderer>().Sprite = CookerArt.Spatula();
         spatula.Transform.LocalEulerAngles = new Vector3(0f, 0f, -12f);
     };
@@ -74,15 +74,15 @@ public static class CookerFixtures
 
         foreach (var at in places)
         {
-            var place = Child(root, "Place", at);
+            var place = HouseFixtures.Child(root, "Place", at);
             if (bowls && cooker is ToyOven oven)
             {
-                var bowl = Child(place, "Bowl", new Vector3(0f, -0.12f, -0.02f));
+                var bowl = HouseFixtures.Child(place, "Bowl", new Vector3(0f, -0.12f, -0.02f));
                 bowl.AddComponent<SpriteRenderer>().Sprite = CookerArt.Bowl();
                 oven.bowl.Add(bowl);
             }
 
-            var picture = Child(place, "Ingredient", Vector3.Zero).AddComponent<SpriteRenderer>();
+            var picture = HouseFixtures.Child(place, "Ingredient", Vector3.Zero).AddComponent<SpriteRenderer>();
             picture.Transform.LocalScale = new Vector3(0.55f);
             picture.Enabled = false;
             cooker.ingredientsPlaces.Add(new CookingIngredient { spriteRenderer = picture });
@@ -90,7 +90,7 @@ public static class CookerFixtures
 
         cooker.smokeParticles = Smoke(root, "Smoke", new Vector3(0f, places[0].Y + 0.3f, -0.1f), loop: true);
         cooker.smokeFinishParticles = Smoke(root, "Smoke Finish", new Vector3(0f, places[0].Y + 0.2f, -0.1f), loop: false);
-        var ready = Child(root, "Ready Bubble", new Vector3(0f, readyY, -0.3f));
+        var ready = HouseFixtures.Child(root, "Ready Bubble", new Vector3(0f, readyY, -0.3f));
         ready.AddComponent<SpriteRenderer>().Sprite = CookerArt.Ready();
         ready.SetActive(false);
         cooker.cookerMindBubble = ready;
@@ -109,7 +109,7 @@ public static class CookerFixtures
 
     private static ParticleSystem Smoke(SceneObject root, string name, Vector3 at, bool loop)
     {
-        var smoke = Child(root, name, at).AddComponent<ParticleSystem>();
+        var smoke = HouseFixtures.Child(root, name, at).AddComponent<ParticleSystem>();
         smoke.Sprite = CookerArt.Smoke();
         smoke.SortingOrder = GlobalTemplates.EffectSortingOrder;
         smoke.Main.PlayOnAwake = false;
@@ -127,13 +127,5 @@ public static class CookerFixtures
         }
 
         return smoke;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        child.Transform.LocalPosition = at;
-        return child;
     }
 }

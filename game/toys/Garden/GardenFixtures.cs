@@ -61,10 +61,10 @@ public static class GardenFixtures
         var count = Math.Max(pieces.Length, garden.maxCollectableCounter);
         for (var set = 0; set < garden.renderers.Length; set++)
         {
-            var holder = Child(root, "Pieces " + set, Vector3.Zero);
+            var holder = HouseFixtures.Child(root, "Pieces " + set, Vector3.Zero);
             for (var i = 0; i < count; i++)
             {
-                var piece = Child(holder, "Piece", pieces[i % pieces.Length] + new Vector3(0f, 0f, -0.01f * set));
+                var piece = HouseFixtures.Child(holder, "Piece", pieces[i % pieces.Length] + new Vector3(0f, 0f, -0.01f * set));
                 piece.Transform.LocalScale = new Vector3(pieceScale);
                 var look = piece.AddComponent<SpriteRenderer>();
                 look.Sprite = set == 0 ? GardenArt.Sown() : null;
@@ -73,12 +73,12 @@ public static class GardenFixtures
             }
         }
 
-        var holderOfTimer = Child(root, "Timer Holder", Vector3.Zero);
-        garden.timer = Child(holderOfTimer, "Timer", new Vector3(0f, hintY - 0.4f, -0.3f)).AddComponent<Timer>();
+        var holderOfTimer = HouseFixtures.Child(root, "Timer Holder", Vector3.Zero);
+        garden.timer = HouseFixtures.Child(holderOfTimer, "Timer", new Vector3(0f, hintY - 0.4f, -0.3f)).AddComponent<Timer>();
         garden.timer.toy = garden;
 
-        var can = Child(root, "Watering Can", new Vector3(0f, 1f, -0.4f));
-        var canLook = Child(can, "Look", new Vector3(0.2f, -0.1f, 0f));
+        var can = HouseFixtures.Child(root, "Watering Can", new Vector3(0f, 1f, -0.4f));
+        var canLook = HouseFixtures.Child(can, "Look", new Vector3(0.2f, -0.1f, 0f));
         canLook.AddComponent<SpriteRenderer>().Sprite = GardenArt.WateringCan();
         canLook.Transform.LocalScale = new Vector3(0.9f);
         garden.boneFollower = can.AddComponent<BoneFollower>();
@@ -94,7 +94,7 @@ public static class GardenFixtures
     // A steady trickle while shown.
     private static ParticleSystem Stream(SceneObject parent, string name, Sprite sprite, Vector3 at, float gravity)
     {
-        var stream = Child(parent, name, at).AddComponent<ParticleSystem>();
+        var stream = HouseFixtures.Child(parent, name, at).AddComponent<ParticleSystem>();
         stream.Sprite = sprite;
         stream.SortingOrder = GlobalTemplates.EffectSortingOrder;
         stream.Main.Loop = true;
@@ -109,16 +109,8 @@ public static class GardenFixtures
 
     private static SceneObject Hint(SceneObject root, string name, Sprite sprite, float y)
     {
-        var hint = Child(root, name, new Vector3(0f, y, -0.3f));
+        var hint = HouseFixtures.Child(root, name, new Vector3(0f, y, -0.3f));
         hint.AddComponent<SpriteRenderer>().Sprite = sprite;
         return hint;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        child.Transform.LocalPosition = at;
-        return child;
     }
 }

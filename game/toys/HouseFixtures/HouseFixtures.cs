@@ -155,7 +155,8 @@ public static class HouseFixtures
         return burst;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
+    /// <summary>A new child object of a toy's parts, at a local position.</summary>
+    internal static SceneObject Child(SceneObject parent, string name, Vector3 at)
     {
         var child = new SceneObject(name);
         child.Transform.SetParent(parent.Transform, false);

@@ -24,15 +24,15 @@ public static class PoolFixtures
         pool.toyBase = ToyKinds.Face(root, ToyType.Pool, pool);
         pool.hoverFeedback = pool.toyBase.hoverFeedback;
         pool.collisionDetector = root.GetComponent<CollisionDetector>();
-        pool.poolJumpInPosition = Child(root, "Jump In", new Vector3(0f, 0.42f, -0.05f)).Transform;
+        pool.poolJumpInPosition = HouseFixtures.Child(root, "Jump In", new Vector3(0f, 0.42f, -0.05f)).Transform;
         pool.swimPosLeftOffset = -1.15f;
         pool.swimPosRightOffset = 1.15f;
         pool.waterSplashParticle = s_splash ??= new Template("Pool Splash", Splash);
         pool.waterjumpOutParticle = s_drips ??= new Template("Pool Drips", Drips);
-        Child(root, "Front", new Vector3(0f, 0f, -0.15f)).AddComponent<SpriteRenderer>().Sprite = PoolArt.Front();
+        HouseFixtures.Child(root, "Front", new Vector3(0f, 0f, -0.15f)).AddComponent<SpriteRenderer>().Sprite = PoolArt.Front();
 
-        Pillow(Child(root, "Pillow", PillowAt));
-        Board(Child(root, "Springboard", BoardAt));
+        Pillow(HouseFixtures.Child(root, "Pillow", PillowAt));
+        Board(HouseFixtures.Child(root, "Springboard", BoardAt));
     }
 
     /// <summary>The board rests, or bounces while "Jumping", calling the bounce at each low point.</summary>
@@ -50,15 +50,15 @@ public static class PoolFixtures
 
     private static void Pillow(SceneObject part)
     {
-        var body = Child(part, "Body", Vector3.Zero);
+        var body = HouseFixtures.Child(part, "Body", Vector3.Zero);
         body.AddComponent<SpriteRenderer>().Sprite = PoolArt.Pillow();
         Box(part, new Vector2(2.7f, 0.7f));
         var pillow = part.AddComponent<ToyPoolPillow>();
         pillow.toyBase = ToyKinds.Face(part, ToyType.PoolPillow, pillow);
         pillow.hoverFeedback = pillow.toyBase.hoverFeedback;
         pillow.collisionDetector = part.GetComponent<CollisionDetector>();
-        pillow.jumpInPosition = Child(part, "Jump In", new Vector3(-1.1f, 0.35f, -0.05f)).Transform;
-        pillow.pillowLeftBoneTransform = Child(body, "Left Side", new Vector3(-1.1f, 0.3f, -0.05f)).Transform;
+        pillow.jumpInPosition = HouseFixtures.Child(part, "Jump In", new Vector3(-1.1f, 0.35f, -0.05f)).Transform;
+        pillow.pillowLeftBoneTransform = HouseFixtures.Child(body, "Left Side", new Vector3(-1.1f, 0.3f, -0.05f)).Transform;
         var look = part.AddComponent<PillowLook>();
         look.body = body.Transform;
         pillow.skelAnim = look;
@@ -68,14 +68,14 @@ public static class PoolFixtures
     {
         part.AddComponent<SpriteRenderer>().Sprite = PoolArt.BoardStand();
         Box(part, new Vector2(1.4f, 0.9f));
-        var plank = Child(part, "Plank", new Vector3(-0.35f, 0.78f, -0.02f));
+        var plank = HouseFixtures.Child(part, "Plank", new Vector3(-0.35f, 0.78f, -0.02f));
         plank.AddComponent<SpriteRenderer>().Sprite = PoolArt.Board();
         var board = part.AddComponent<ToyPoolTrampoline>();
         board.toyBase = ToyKinds.Face(part, ToyType.PoolTrampoline, board);
         board.hoverFeedback = board.toyBase.hoverFeedback;
         board.collisionDetector = part.GetComponent<CollisionDetector>();
         board.parentTransform = plank.Transform;
-        board.jumpInPosition = Child(plank, "Jump In", new Vector3(0.95f, 0.12f, -0.05f)).Transform;
+        board.jumpInPosition = HouseFixtures.Child(plank, "Jump In", new Vector3(0.95f, 0.12f, -0.05f)).Transform;
         board.animator = part.AddComponent<Animator>();
         board.animator.Controller = BoardController();
         part.AddComponent<BoardBend>().plank = plank.Transform;
@@ -123,13 +123,5 @@ public static class PoolFixtures
         var contact = part.AddComponent<BoxCollider>();
         contact.Size = new Vector3(size.X, size.Y, 1f);
         contact.Center = new Vector3(0f, size.Y * 0.5f, 0f);
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        child.Transform.LocalPosition = at;
-        return child;
     }
 }

@@ -14,8 +14,8 @@ public static class RinkFixtures
         rink.toyBase = ToyKinds.Face(root, ToyType.Pool, rink);
         rink.hoverFeedback = rink.toyBase.hoverFeedback;
         rink.collisionDetector = root.GetComponent<CollisionDetector>();
-        rink.jumpInPosition = Child(root, "Jump In", new Vector3(0f, 0.35f, -0.05f)).Transform;
-        Child(root, "Skate Marks", new Vector3(0f, 0.6f, -0.02f)).AddComponent<SpriteRenderer>().Sprite = RinkArt.SkateMarks();
+        rink.jumpInPosition = HouseFixtures.Child(root, "Jump In", new Vector3(0f, 0.35f, -0.05f)).Transform;
+        HouseFixtures.Child(root, "Skate Marks", new Vector3(0f, 0.6f, -0.02f)).AddComponent<SpriteRenderer>().Sprite = RinkArt.SkateMarks();
         if (RinkArt.Scrape() is { } scrape)
         {
             rink.skatingSFX.Add(scrape);
@@ -28,13 +28,5 @@ public static class RinkFixtures
                 rink.happyShoutSFX.Add(shout);
             }
         }
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        child.Transform.LocalPosition = at;
-        return child;
     }
 }

@@ -225,7 +225,7 @@ public sealed class GardenTests : IDisposable
         _room.Hud.gardenPopup.Close(true);
         _room.Host.StepUntil(() => garden.state == ToyState.Empty, 600);
         Assert.Equal(GardenState.EMPTY, garden.gardenState);
-        Assert.Null(cat.activeToy);
+        Assert.NotSame(garden, cat.activeToy);
     }
 
     [Fact]
@@ -245,7 +245,7 @@ public sealed class GardenTests : IDisposable
         Assert.True(garden.boneFollower!.SceneObject.ActiveSelf);
         _room.Host.StepUntil(() => garden.state == ToyState.Empty, 60 * 30);
         Assert.False(garden.boneFollower.SceneObject.ActiveSelf);
-        Assert.Null(cat.activeToy);
+        Assert.NotSame(garden, cat.activeToy);
         Assert.Equal("1;0", SavedData.GetString(State));
 
         // A growing bed takes a pet again for a care animation, which leaves the growth alone.

@@ -40,6 +40,7 @@ public static class GameScenes
         Scenes.Start => BuildStart,
         Scenes.Game => RoomScenes.BuildHouse,
         Scenes.Backyard => RoomScenes.BuildBackyard,
+        Scenes.Basketball => Minigames.BasketballScene.Build,
         _ when WinScreen.StubGameScene.GameOf(scene) is { } game => s => WinScreen.StubGameScene.Build(s, game),
         _ => s => BuildPlaceholder(s, scene),
     };

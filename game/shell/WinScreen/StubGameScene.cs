@@ -23,7 +23,6 @@ public static class StubGameScene
     {
         Scenes.Jumper => GamesList.Jumper,
         Scenes.Drawing => GamesList.Drawing,
-        Scenes.Basketball => GamesList.Basketball,
         Scenes.PostCard => GamesList.Postcard,
         Scenes.Football => GamesList.Football,
         Scenes.BubbleShooter => GamesList.BubbleShooter,

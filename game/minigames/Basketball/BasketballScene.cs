@@ -248,9 +248,10 @@ public static class BasketballScene
         {
             var x = (i - ((count - 1) / 2f)) * 0.42f;
             var y = 0.12f * (1f - MathF.Abs(x));
-            var coin = Sprite(preset.Transform, "Coin " + i, CoinArt.Coin(), new Vector3(x, y, 0f), 15);
-            coin.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
-            coin.SceneObject.AddComponent<LoopScale>().targetScale = 1.08f;
+            var coin = Child(preset.Transform, "Coin " + i, new Vector3(x, y, 0f));
+            coin.AddComponent<LoopScale>().targetScale = 1.08f;
+            var look = Sprite(coin.Transform, "Look", CoinArt.Coin(), Vector3.Zero, 15);
+            look.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         }
 
         preset.SetActive(false);

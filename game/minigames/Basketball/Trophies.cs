@@ -29,6 +29,15 @@ public class Trophies : Component
 
     public BaseLocation? location;
 
+    /// <summary>The stars that greet a newly won trophy.</summary>
+    public ParticleSystem? newTrophyStars;
+
+    /// <summary>How far right of the shelf the room reaches once a trophy was revealed.</summary>
+    public const float RevealReach = 2.5f;
+
+    /// <summary>How long after the camera reaches the shelf the new trophy lights up.</summary>
+    public const float RevealDelay = 0.5f;
+
     public static Trophies? Instance => s_instance.Value;
 
     public void InitTrophies()
@@ -73,6 +82,29 @@ public class Trophies : Component
         if (trophieLevel > 0 && trophieLevel - 1 < trophies.Length)
         {
             trophies[trophieLevel - 1].SetLocked(false);
+        }
+    }
+
+    /// <summary>The payout of a trophy won: the newest lights up with stars and a chime, and the room reaches past the shelf.</summary>
+    public void RevealNewTrophy()
+    {
+        DisplayNewTrophy();
+        if (trophieLevel > 0 && trophieLevel - 1 < trophies.Length)
+        {
+            var x = trophies[trophieLevel - 1].Transform.Position.X;
+            if (newTrophyStars is not null)
+            {
+                newTrophyStars.Transform.Position = new System.Numerics.Vector3(x, 3.4f, 6f);
+                newTrophyStars.Play();
+            }
+        }
+
+        Shell.Audio.SoundController.instance?.PlaySound(Shell.Audio.Sounds.BoxOpen);
+        SavedData.SetInt(BasketballGameController.ScrollToTrophyKey, 0);
+        location ??= LocationsManager.Instance?.GetLocation();
+        if (shelf is not null)
+        {
+            location?.ExtendRoomWidth(shelf.Transform.Position.X + RevealReach);
         }
     }
 

@@ -32,8 +32,13 @@ public sealed class BasketballPlayTests : IDisposable
     public void A_bot_aiming_by_the_path_reaches_level_five_wins_the_first_trophy_and_the_house_lights_it()
     {
         Open();
+        var coins = BasketballCoinReward.instance!;
         for (var shot = 0; shot < 5; shot++)
         {
+            // Each level hangs its own coins, preset n - 1 for n of them.
+            _host!.StepUntil(() => _game!.state == BasketballGameState.Gameplay, maxFrames: 600);
+            Assert.Same(coins.rewardObjects[_game!.levelData[shot].coinValue - 1], coins.activePreset);
+            Assert.Equal(1, coins.rewardObjects.Count(p => p.ActiveSelf));
             BasketballBot.Shoot(_host!, _game!);
             _host!.StepUntil(() => _game!.currentLevel > shot || _game.state is BasketballGameState.Win or BasketballGameState.Lose, maxFrames: 1200);
             Assert.Equal(shot + 1, _game!.currentLevel);
@@ -41,6 +46,9 @@ public sealed class BasketballPlayTests : IDisposable
 
         Assert.Equal(BasketballGameState.Win, _game!.state);
         Assert.True(_game.minigamesWinUI!.SceneObject.ActiveSelf);
+        _host!.Advance(1);
+        var paid = _game.levelData.Take(5).Sum(l => l.coinValue);
+        Assert.Equal(paid, CoinsBar.Coins);
         Assert.Equal(1, SavedData.GetInt("trophie5owned"));
         Assert.Equal(1, SavedData.GetInt(BasketballGameController.TrophyLevelKey));
         Assert.Equal(1, SavedData.GetInt(BasketballGameController.ScrollToTrophyKey));
@@ -219,9 +227,11 @@ public sealed class BasketballPlayTests : IDisposable
     }
 
     [Fact]
-    public void Declining_the_continue_loses_with_the_runs_record()
+    public void Declining_the_continue_loses_and_a_restart_hangs_only_the_first_levels_coins()
     {
         Open();
+        _game!.currentLevel = 4;
+        _game.InitLevel();
         LoseEveryPet();
 
         _game!.DeclineContinue();
@@ -230,6 +240,14 @@ public sealed class BasketballPlayTests : IDisposable
         Assert.True(_game.popupLose!.SceneObject.ActiveSelf);
         Assert.False(_game.popupWatchAd!.SceneObject.ActiveSelf);
         Assert.False(_game.popupPayCoins!.SceneObject.ActiveSelf);
+
+        _game.Restart();
+        _host!.StepUntil(() => _game.state == BasketballGameState.Gameplay, maxFrames: 900);
+        var coins = BasketballCoinReward.instance!;
+        Assert.Equal(0, _game.currentLevel);
+        Assert.Equal([coins.rewardObjects[0]], coins.rewardObjects.Where(p => p.ActiveSelf));
+        Assert.Equal(3, _game.gamePlayAnimals.Count);
+        Assert.False(_game.popupLose.SceneObject.ActiveSelf);
     }
 
     [Theory]

@@ -108,7 +108,7 @@ public static class BasketballScene
         controller.coinsBar = CoinCounter(root);
         controller.coinPrefab = CollectableTemplates.FlyingCoin;
         controller.progress = Progress(root);
-        var home = HudUi.RoundButton("Home", root, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), controller.ExitGame);
+        var home = HudUi.RoundButton("Back", root, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), controller.ExitGame);
         controller.homeButton = home.SceneObject;
 
         controller.popupWatchAd = Popup(Popups.WatchAdToContinue, root, controller);

@@ -242,10 +242,10 @@ public sealed class BasketballPlayTests : IDisposable
         Assert.False(_game.popupPayCoins!.SceneObject.ActiveSelf);
 
         _game.Restart();
-        _host!.StepUntil(() => _game.state == BasketballGameState.Gameplay, maxFrames: 900);
         var coins = BasketballCoinReward.instance!;
         Assert.Equal(0, _game.currentLevel);
         Assert.Equal([coins.rewardObjects[0]], coins.rewardObjects.Where(p => p.ActiveSelf));
+        _host!.StepUntil(() => _game.state == BasketballGameState.Gameplay, maxFrames: 900);
         Assert.Equal(3, _game.gamePlayAnimals.Count);
         Assert.False(_game.popupLose.SceneObject.ActiveSelf);
     }

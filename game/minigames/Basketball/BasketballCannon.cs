@@ -376,7 +376,6 @@ public class BasketballCannon : Component
             if (touch is null || touch.phase is TouchPhase.Ended or TouchPhase.Canceled || !touch.active)
             {
                 dragging = false;
-                FirstShot();
                 EndRemove();
                 return;
             }

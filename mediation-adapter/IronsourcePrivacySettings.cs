@@ -14,28 +14,28 @@ public static class IronsourcePrivacySettings
     /// <summary>The app is directed at children (COPPA).</summary>
     public static void IsChildDirected(this IMediationSdk sdk, bool value) => sdk.SetChildDirected(value);
 
-    public static void DeviceIdOptout(this IMediationSdk sdk, bool value) => sdk.SetMetaData("is_deviceid_optout", Flag(value));
+    public static void DeviceIdOptout(this IMediationSdk sdk, bool value) => sdk.SetMetaData("is_deviceid_optout", ScriptedAnswers.Flag(value));
 
-    public static void AdMobFamilySelfCertifiedSDK(this IMediationSdk sdk, bool value) => sdk.SetMetaData("Google_Family_Self_Certified_SDKS", Flag(value));
+    public static void AdMobFamilySelfCertifiedSDK(this IMediationSdk sdk, bool value) => sdk.SetMetaData("Google_Family_Self_Certified_SDKS", ScriptedAnswers.Flag(value));
 
-    public static void AdMobChildDirected(this IMediationSdk sdk, bool value) => sdk.SetMetaData("AdMob_TFCD", Flag(value));
+    public static void AdMobChildDirected(this IMediationSdk sdk, bool value) => sdk.SetMetaData("AdMob_TFCD", ScriptedAnswers.Flag(value));
 
-    public static void AdMobUnderAgeOfConsent(this IMediationSdk sdk, bool value) => sdk.SetMetaData("AdMob_TFUA", Flag(value));
+    public static void AdMobUnderAgeOfConsent(this IMediationSdk sdk, bool value) => sdk.SetMetaData("AdMob_TFUA", ScriptedAnswers.Flag(value));
 
-    public static void ChartboostIsChildDirected(this IMediationSdk sdk, bool value) => sdk.SetMetaData("Chartboost_Coppa", Flag(value));
+    public static void ChartboostIsChildDirected(this IMediationSdk sdk, bool value) => sdk.SetMetaData("Chartboost_Coppa", ScriptedAnswers.Flag(value));
 
-    public static void ApplovinAgeRestricedUser(this IMediationSdk sdk, bool value) => sdk.SetMetaData("AppLovin_AgeRestrictedUser", Flag(value));
+    public static void ApplovinAgeRestricedUser(this IMediationSdk sdk, bool value) => sdk.SetMetaData("AppLovin_AgeRestrictedUser", ScriptedAnswers.Flag(value));
 
     /// <summary>The COPPA flag of the engine maker's own network.</summary>
-    public static void EngineAdsCoppa(this IMediationSdk sdk, bool value) => sdk.SetMetaData(EngineAdsCoppaKey, Flag(value));
+    public static void EngineAdsCoppa(this IMediationSdk sdk, bool value) => sdk.SetMetaData(EngineAdsCoppaKey, ScriptedAnswers.Flag(value));
 
-    public static void VungleCoppa(this IMediationSdk sdk, bool value) => sdk.SetMetaData("Vungle_coppa", Flag(value));
+    public static void VungleCoppa(this IMediationSdk sdk, bool value) => sdk.SetMetaData("Vungle_coppa", ScriptedAnswers.Flag(value));
 
     public static void PangleCoppa(this IMediationSdk sdk, bool value) => sdk.SetMetaData("Pangle_COPPA", value ? "1" : "0");
 
-    public static void InmobiAgeRestricted(this IMediationSdk sdk, bool value) => sdk.SetMetaData("InMobi_AgeRestricted", Flag(value));
+    public static void InmobiAgeRestricted(this IMediationSdk sdk, bool value) => sdk.SetMetaData("InMobi_AgeRestricted", ScriptedAnswers.Flag(value));
 
-    public static void FacebookCoppa(this IMediationSdk sdk, bool value) => sdk.SetMetaData("META_Mixed_Audience", Flag(value));
+    public static void FacebookCoppa(this IMediationSdk sdk, bool value) => sdk.SetMetaData("META_Mixed_Audience", ScriptedAnswers.Flag(value));
 
     /// <summary>Nothing on this platform.</summary>
     public static void FacebookAdvertiserTrackingEnabled(this IMediationSdk sdk, bool value)
@@ -63,6 +63,4 @@ public static class IronsourcePrivacySettings
             sdk.SetMetaData("AdMob_MaxContentRating", value);
         }
     }
-
-    private static string Flag(bool value) => value ? "true" : "false";
 }

@@ -53,7 +53,7 @@ public static class SDKDebug
     }
 
     private static readonly List<ServiceName> s_services = [];
-    private static readonly List<LogLine> s_lines = [];
+    private static readonly NewestFirstRing<LogLine> s_lines = new(MaxKeptLines);
 
     /// <summary>Raised when a service registers, so an open console can add its row.</summary>
     public static event Action<ServiceName>? ServiceRegistered;
@@ -92,11 +92,7 @@ public static class SDKDebug
 
     private static void Add(LogLine line)
     {
-        s_lines.Insert(0, line);
-        if (s_lines.Count > MaxKeptLines)
-        {
-            s_lines.RemoveAt(s_lines.Count - 1);
-        }
+        s_lines.Add(line);
 
         LineAdded?.Invoke(line);
     }

@@ -92,8 +92,23 @@ public sealed class GameScreenshotAssets(string screenshotsPath)
 
     private async Task Fetch(GamesTabGame game)
     {
-        byte[] pack;
-        using (var answer = EngineRequest.Get(game.screenshots!).Send())
+        var name = string.Format(CultureInfo.InvariantCulture, FolderFormat, game.id, game.screenshots_version);
+
+        // Streamed to a file beside the folder, so a pack is never held whole in memory.
+        var archive = Path.Combine(ScreenshotsPath, name + ".zip");
+        try
+        {
+            await FetchPack(game, name, archive);
+        }
+        finally
+        {
+            SubscriptionAssetLoader.TryDeleteFile(archive);
+        }
+    }
+
+    private async Task FetchPack(GamesTabGame game, string name, string archive)
+    {
+        using (var answer = SubscriptionAssets.SendLimited(EngineRequest.Get(game.screenshots!)))
         {
             await MainThreadRoad.Poll(answer);
             if (!MainThreadRoad.Succeeded(answer))
@@ -119,7 +134,7 @@ public sealed class GameScreenshotAssets(string screenshotsPath)
                 return;
             }
 
-            using var download = EngineRequest.Get(reply.url).Send();
+            using var download = SubscriptionAssets.SendLimited(EngineRequest.GetFile(reply.url, archive));
             await MainThreadRoad.Poll(download);
             if (!MainThreadRoad.Succeeded(download))
             {
@@ -127,12 +142,9 @@ public sealed class GameScreenshotAssets(string screenshotsPath)
                 LogError(download.Error);
                 return;
             }
-
-            pack = download.Data;
         }
 
-        var name = string.Format(CultureInfo.InvariantCulture, FolderFormat, game.id, game.screenshots_version);
-        var (extracted, path) = await SubscriptionAssetLoader.ExtractMediaFromMemoryStream(name, ScreenshotsPath, pack);
+        var (extracted, path) = await SubscriptionAssetLoader.ExtractMediaFromArchivePath(name, ScreenshotsPath, archive);
         if (extracted)
         {
             DeleteOldZipVersions(game.id);

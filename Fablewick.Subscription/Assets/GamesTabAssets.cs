@@ -216,7 +216,7 @@ public sealed partial class GamesTabAssets
 
     private static string? PickTestIcon(string folder, int appId)
     {
-        ClubRunState.EnsureCurrent();
+        ClubSession.EnsureCurrent();
         var files = GetIconFiles(folder, Pattern(appId)).ToList();
         if (files.Count == 0)
         {

@@ -17,7 +17,7 @@ public static class GamesTabRecommendedProvider
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_isLoaded;
         }
     }
@@ -26,7 +26,7 @@ public static class GamesTabRecommendedProvider
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_isLoading;
         }
     }
@@ -35,7 +35,7 @@ public static class GamesTabRecommendedProvider
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_recommendedAppIdsByAppId;
         }
     }
@@ -44,7 +44,7 @@ public static class GamesTabRecommendedProvider
 
     public static void LoadFromGameList(GamesTabGameList? gameList)
     {
-        ClubRunState.EnsureCurrent();
+        ClubSession.EnsureCurrent();
         s_recommendedAppIdsByAppId = BuildMap(gameList);
         s_isLoaded = true;
     }

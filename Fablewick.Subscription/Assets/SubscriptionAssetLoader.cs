@@ -26,7 +26,7 @@ public static class SubscriptionAssetLoader
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_loadingAssets;
         }
     }
@@ -175,6 +175,7 @@ public static class SubscriptionAssetLoader
         try
         {
             Directory.CreateDirectory(extractPath);
+            _ = BackgroundWork.Track(extractTask);
             if (extractTask.Status == TaskStatus.Created)
             {
                 extractTask.Start(TaskScheduler.Default);
@@ -229,7 +230,7 @@ public static class SubscriptionAssetLoader
     {
         try
         {
-            using var request = EngineRequest.GetFile(link, filePath).Send();
+            using var request = SubscriptionAssets.SendLimited(EngineRequest.GetFile(link, filePath));
             await MainThreadRoad.Poll(request);
             if (MainThreadRoad.Succeeded(request))
             {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Fablewick.Logging;
 using Fablewick.Utils;
@@ -22,16 +23,40 @@ public static partial class SubscriptionAssets
     /// <summary>Reads a games list file and, when it holds games, installs it as the catalogue with its recommendations.</summary>
     public static void ParseGamesTabConfig(string configPath)
     {
-        var text = File.ReadAllText(configPath);
-        var dataRoot = Path.GetDirectoryName(Path.GetFullPath(configPath))!;
-        var list = JsonUtility.FromJson<GamesTabGameList>(text);
-        if (list?.games is not { Length: > 0 })
+        if (TryReadGameList(File.ReadAllText(configPath), out var list, out var error))
         {
-            return;
+            Install(Path.GetDirectoryName(Path.GetFullPath(configPath))!, list);
+        }
+        else
+        {
+            WickLogger.LogWarning(Tag + "Games config '" + configPath + "' holds no games: " + error);
+        }
+    }
+
+    /// <summary>
+    /// Reads a games list member by member, so a mistyped member keeps its default and a game
+    /// that is not a record is left out; false when the text is no list or lists no game.
+    /// </summary>
+    internal static bool TryReadGameList(string? text, [NotNullWhen(true)] out GamesTabGameList? list, out string? error)
+    {
+        if (!LenientJson.TryParse(text?.TrimStart('\uFEFF', ' ', '\t', '\r', '\n'), SubscriptionDataJsonContext.Default.GamesTabGameList, out list, out error, out var warnings))
+        {
+            return false;
         }
 
-        GamesTab = GamesTabAssets.FromAppList(dataRoot, list, GameScreenshotAssets);
-        GamesTabRecommendedProvider.LoadFromGameList(list);
+        foreach (var warning in warnings)
+        {
+            WickLogger.LogWarning(Tag + "Games config: " + warning);
+        }
+
+        if (list.games is not { Length: > 0 })
+        {
+            error = "The list names no game.";
+            list = null;
+            return false;
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -204,7 +229,7 @@ public static partial class SubscriptionAssets
 
     private static async Task FetchGamesConfig(string gamesConfigUrl)
     {
-        using var request = EngineRequest.Get(gamesConfigUrl).Send();
+        using var request = SendLimited(EngineRequest.Get(gamesConfigUrl));
         await MainThreadRoad.Poll(request);
         if (!MainThreadRoad.Succeeded(request))
         {
@@ -216,14 +241,29 @@ public static partial class SubscriptionAssets
             return;
         }
 
+        // Read before it is kept: a list that does not read never replaces the last good one.
+        var text = request.Text;
+        if (!TryReadGameList(text, out var list, out var error))
+        {
+            WickLogger.LogError(Tag + "The downloaded games config was not used: " + error);
+            LoadFirstFoundGamesTabConfig();
+            return;
+        }
+
         var path = Path.Combine(GamesPath, GAMES_CONFIG_FILE_NAME);
         Directory.CreateDirectory(GamesPath);
 
         // Written beside and moved in, so a cut-off write never replaces the last good list.
         var partial = path + ".part";
-        await File.WriteAllTextAsync(partial, request.Text);
+        await File.WriteAllTextAsync(partial, text);
         File.Move(partial, path, overwrite: true);
-        ParseGamesTabConfig(path);
+        Install(Path.GetFullPath(GamesPath), list);
+    }
+
+    private static void Install(string dataRoot, GamesTabGameList list)
+    {
+        GamesTab = GamesTabAssets.FromAppList(dataRoot, list, GameScreenshotAssets);
+        GamesTabRecommendedProvider.LoadFromGameList(list);
     }
 
     private static async Task IconsRoad(string iconsZipUrl)
@@ -249,9 +289,12 @@ public static partial class SubscriptionAssets
         }
 
         s_downloadingMedia.Add(packName);
+
+        // Streamed to a file beside the folder, so a pack is never held whole in memory.
+        var archive = target + ".zip";
         try
         {
-            using var request = EngineRequest.Get(iconsZipUrl).Send();
+            using var request = SendLimited(EngineRequest.GetFile(iconsZipUrl, archive));
             await MainThreadRoad.Poll(request);
             if (!MainThreadRoad.Succeeded(request))
             {
@@ -264,7 +307,7 @@ public static partial class SubscriptionAssets
                 return;
             }
 
-            var (extracted, extractPath) = await SubscriptionAssetLoader.ExtractMediaFromMemoryStream(packName, gamesPath, request.Data);
+            var (extracted, extractPath) = await SubscriptionAssetLoader.ExtractMediaFromArchivePath(packName, gamesPath, archive);
             if (extracted && IsSameFolder(GetLatestIconsDirectory(), extractPath) && AreGamesTabAssetValid())
             {
                 DeleteAllDirsExcept(gamesPath, extractPath);
@@ -279,6 +322,7 @@ public static partial class SubscriptionAssets
         finally
         {
             s_downloadingMedia.Remove(packName);
+            SubscriptionAssetLoader.TryDeleteFile(archive);
         }
     }
 

@@ -25,6 +25,9 @@ public static partial class SubscriptionAssets
     private static bool s_gamesLoaded;
     private static bool s_dureridiTabLoadingFailed;
 
+    /// <summary>The longest download the club takes (lists, icons and screenshot packs, media files); a setting.</summary>
+    public static long MaxDownloadBytes { get; set; } = 40L * 1024 * 1024;
+
     /// <summary>Raised at the end of the catalogue road, once <see cref="GamesLoaded"/> is set.</summary>
     public static event Action? OnGamesLoad;
 
@@ -41,7 +44,7 @@ public static partial class SubscriptionAssets
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_gamesLoaded;
         }
 
@@ -53,7 +56,7 @@ public static partial class SubscriptionAssets
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_dureridiTabLoadingFailed;
         }
 
@@ -65,7 +68,7 @@ public static partial class SubscriptionAssets
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_downloadingMedia;
         }
     }
@@ -75,7 +78,7 @@ public static partial class SubscriptionAssets
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_gamesTab;
         }
 
@@ -95,7 +98,7 @@ public static partial class SubscriptionAssets
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_dureRidiTab;
         }
 
@@ -107,7 +110,7 @@ public static partial class SubscriptionAssets
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_screenshotAssets;
         }
 
@@ -137,7 +140,7 @@ public static partial class SubscriptionAssets
     public static void Init(SubscriptionData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        ClubRunState.EnsureCurrent();
+        ClubSession.EnsureCurrent();
         if (data.app_info?.asset_loading_disabled == true)
         {
             WickLogger.Log(Tag + "Asset loading disabled. Aborting...");
@@ -194,5 +197,12 @@ public static partial class SubscriptionAssets
         s_screenshotAssets = null;
         s_gamesLoaded = false;
         s_dureridiTabLoadingFailed = false;
+    }
+
+    /// <summary>Sends a club download with the size limit.</summary>
+    internal static global::Fablewick.Engine.WebRequest SendLimited(global::Fablewick.Engine.WebRequest request)
+    {
+        request.MaxBytes = MaxDownloadBytes;
+        return request.Send();
     }
 }

@@ -26,7 +26,7 @@ public static class SubscriptionLocalizationManager
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_elementBindings;
         }
     }
@@ -36,7 +36,7 @@ public static class SubscriptionLocalizationManager
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_currentTranslations;
         }
     }
@@ -44,7 +44,7 @@ public static class SubscriptionLocalizationManager
     [LoadHook(LoadPhase.BeforeFirstScene)]
     public static void AutoInit()
     {
-        ClubRunState.EnsureCurrent();
+        ClubSession.EnsureCurrent();
         foreach (var key in element_binding_keys)
         {
             s_elementBindings[key] = string.Empty;
@@ -56,7 +56,7 @@ public static class SubscriptionLocalizationManager
     /// <summary>Applies a record: each key takes its text, or its default when the record has none.</summary>
     public static void SetUIBindings(Translations? translations)
     {
-        ClubRunState.EnsureCurrent();
+        ClubSession.EnsureCurrent();
         s_currentTranslations = translations;
         if (translations is null)
         {

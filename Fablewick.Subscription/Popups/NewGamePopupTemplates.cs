@@ -33,7 +33,7 @@ internal static class NewGamePopupTemplates
         ClubUi.Image(dim, null, ClubArt.NightColor with { A = 0.55f }, raycast: true);
 
         var size = portrait ? new Vector2(900f, 1240f) : new Vector2(1280f, 760f);
-        var holder = UiBuilder.Rect("Holder", rect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
+        var holder = ClubUi.PopupFrame("Holder", rect, size, Vector2.Zero);
         popup.holder = holder;
         ClubUi.Image(holder, ClubArt.Panel(), Color.White, raycast: true, sliced: true);
 

@@ -58,8 +58,30 @@ public static class ClubUi
         return rect;
     }
 
-    /// <summary>A stretched holder that keeps clear of the screen's notches.</summary>
-    public static RectTransform NotchClearContainer(RectTransform parent, bool bottomNotch = true)
+    /// <summary>Room kept around a popup, in canvas units.</summary>
+    public const float PopupMargin = 40f;
+
+    /// <summary>
+    /// A popup's card of its design size at a place from the centre of <paramref name="parent"/>,
+    /// shrunk as a whole (close button included) when the canvas it stands on is smaller.
+    /// </summary>
+    public static RectTransform PopupFrame(string name, RectTransform parent, Vector2 size, Vector2 position)
+    {
+        var frame = UiBuilder.Stretch(name + " Frame", parent);
+        var card = UiBuilder.Rect(name, frame, new Vector2(0.5f), new Vector2(0.5f), position, size);
+        var fitter = frame.SceneObject.AddComponent<ContentScaleFitter>();
+        fitter.referenceSize = size + (2f * Vector2.Abs(position)) + new Vector2(2f * PopupMargin);
+        fitter.maxScale = 1f;
+        fitter.content = card;
+        fitter.rectTransform = frame;
+        return card;
+    }
+
+    /// <summary>
+    /// A stretched holder that keeps clear of the screen's notches and the bar; in portrait also of
+    /// the bar's cross, which stands above the bar.
+    /// </summary>
+    public static RectTransform NotchClearContainer(RectTransform parent, bool portrait, bool bottomNotch = true)
     {
         var container = UiBuilder.Stretch("Container", parent);
         var clear = container.SceneObject.AddComponent<DynamicContainer>();
@@ -68,7 +90,19 @@ public static class ClubUi
         clear.rightNotch = true;
         clear.bottomNotch = bottomNotch;
         clear.rectTransform = container;
-        return container;
+        return ClearOfCross(container, portrait);
+    }
+
+    /// <summary>A page stretched over <paramref name="container"/>, its foot raised above the portrait bar's cross.</summary>
+    public static RectTransform ClearOfCross(RectTransform container, bool portrait)
+    {
+        var page = UiBuilder.Stretch("Page", container);
+        if (portrait && SubscriptionDisplaySettings.DisplayNavigationBarCloseButton)
+        {
+            page.OffsetMin = new Vector2(0f, NavigationBarCloseButton.PortraitReach);
+        }
+
+        return page;
     }
 
     /// <summary>A full-screen catcher of touches that shows nothing.</summary>

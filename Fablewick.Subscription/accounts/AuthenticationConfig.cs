@@ -1,3 +1,5 @@
+using Fablewick.Logging;
+
 namespace Fablewick.Subscription;
 
 /// <summary>
@@ -66,13 +68,23 @@ public static class AuthenticationConfig
         }
     }
 
-    /// <summary>Copies every endpoint of an applied document, also an empty one.</summary>
+    /// <summary>
+    /// Copies every endpoint of an applied document, also an empty one. Passwords and tokens go
+    /// to these addresses, so one that is not https (or http to this machine) stays empty.
+    /// </summary>
     public static void Apply(FirebaseEndpoints endpoints)
     {
         ArgumentNullException.ThrowIfNull(endpoints);
         foreach (var key in Endpoints.Functions.Keys)
         {
-            V.Urls[key] = FirebaseEndpointText(endpoints, key);
+            var url = FirebaseEndpointText(endpoints, key);
+            if (url.Length > 0 && !TrustedTransport.IsTrusted(url))
+            {
+                WickLogger.LogWarning("The club endpoint \"" + key + "\" is not an https address and stays empty: " + url);
+                url = string.Empty;
+            }
+
+            V.Urls[key] = url;
         }
     }
 

@@ -41,7 +41,7 @@ public static class Request
             completion(success, body);
             if (!success)
             {
-                WickLogger.LogWarning("Request.Post error:\n" + url + "\n" + body);
+                WickLogger.LogWarning("Request.Post error:\n" + url + "\n" + SecretMask.Mask(body));
             }
         };
         request.Send();

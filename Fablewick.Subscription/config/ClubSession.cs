@@ -1,3 +1,5 @@
+using Fablewick.Engine;
+
 namespace Fablewick.Subscription;
 
 /// <summary>
@@ -9,7 +11,11 @@ internal static class ClubSession
 {
     static ClubSession() => KitSession.ResetWithEachRun(Reset);
 
+    /// <summary>Starts the state over when the engine runtime changed since it was last used.</summary>
     public static void EnsureCurrent() => KitSession.EnsureCurrent();
+
+    [LoadHook(LoadPhase.AssembliesLoaded, Order = int.MinValue + 1)]
+    private static void OnEngineStarted() => EnsureCurrent();
 
     private static void Reset()
     {
@@ -40,5 +46,12 @@ internal static class ClubSession
         AmazonLoginBridge.ResetState();
         LoginWithAmazonWrapper.ResetState();
         SignInWithAppleWrapper.ResetState();
+        SubscriptionAssets.Reset();
+        SubscriptionAssetLoader.Reset();
+        GamesTabAssets.ResetRun();
+        GamesTabRecommendedProvider.Reset();
+        SubscriptionSoundManager.Reset();
+        SubscriptionLocalizationManager.Reset();
+        SafeAreaHelper.ResetRun();
     }
 }

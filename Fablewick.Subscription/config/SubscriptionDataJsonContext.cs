@@ -9,4 +9,5 @@ namespace Fablewick.Subscription;
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(SubscriptionData))]
+[JsonSerializable(typeof(GamesTabGameList))]
 internal sealed partial class SubscriptionDataJsonContext : JsonSerializerContext;

@@ -126,7 +126,7 @@ internal static class GateTemplates
         dim.SceneObject.AddComponent<Button>().OnClick.AddListener(popup.OnClickClose);
 
         var size = portrait ? new Vector2(920f, 1500f) : new Vector2(1400f, 860f);
-        var holder = UiBuilder.Rect("Holder", rect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
+        var holder = ClubUi.PopupFrame("Holder", rect, size, Vector2.Zero);
         popup.holder = holder;
         ClubUi.Image(holder, ClubArt.Panel(), Color.White, raycast: true, sliced: true);
 
@@ -153,7 +153,7 @@ internal static class GateTemplates
 
         var pad = portrait
             ? UiBuilder.Rect("Pad", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(600f, 800f))
-            : UiBuilder.Rect("Pad", holder, new Vector2(0.74f, 0.5f), new Vector2(0.74f, 0.5f), Vector2.Zero, new Vector2(540f, 720f));
+            : UiBuilder.Rect("Pad", holder, new Vector2(0.74f, 0.5f), new Vector2(0.74f, 0.5f), new Vector2(-20f, -40f), new Vector2(540f, 720f)); // clear of the close button
         var keySize = portrait ? 170f : 150f;
         var step = new Vector2(pad.SizeDelta.X / 3f, pad.SizeDelta.Y / 4f);
         for (var k = 0; k < 12; k++)
@@ -200,7 +200,13 @@ internal static class GateTemplates
         view.holder = holder;
         ClubUi.Image(holder, ClubArt.Backdrop(), Color.White, raycast: true);
 
-        var card = UiBuilder.Rect("Card", holder, new Vector2(0.5f), new Vector2(0.5f), portrait ? new Vector2(0f, 120f) : new Vector2(0f, 40f), portrait ? new Vector2(900f, 1200f) : new Vector2(1200f, 760f));
+        // The wash runs on to the bar's drawing, so nothing of the screen below shows between them;
+        // the pivot keeps the slide-in's resting place at zero.
+        holder.Pivot = portrait ? new Vector2(0.5f, 1f) : new Vector2(0f, 0.5f);
+        holder.SizeDelta = portrait ? new Vector2(0f, NavigationBarTemplates.PortraitBackgroundInset) : new Vector2(NavigationBarTemplates.LandscapeBackgroundInset, 0f);
+        holder.AnchoredPosition = Vector2.Zero;
+
+        var card = ClubUi.PopupFrame("Card", holder, portrait ? new Vector2(900f, 1200f) : new Vector2(1200f, 760f), portrait ? new Vector2(0f, 120f) : new Vector2(0f, 40f));
         ClubUi.Image(card, ClubArt.Panel(), Color.White, raycast: true, sliced: true);
         ClubUi.Image(UiBuilder.Rect("Picture", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, portrait ? -260f : -180f), portrait ? new Vector2(480f, 400f) : new Vector2(336f, 280f)), Unplugged(), Color.White);
         Label(UiBuilder.Rect("Header", card, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, portrait ? -40f : -60f), new Vector2(-80f, 90f)), "tab_unavailable_header", 58f, ClubArt.NightColor);

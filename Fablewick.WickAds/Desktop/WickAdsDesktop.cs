@@ -28,7 +28,7 @@ public sealed partial class WickAdsDesktop : INativeBridge
     private readonly List<string> _filters = [];
     private readonly HashSet<string> _loaded = [];
     private readonly HashSet<string> _cached = [];
-    private readonly Dictionary<string, int> _answered = [];
+    private readonly ScriptedAnswers _answers = new(WickAdsDesktopScript.LOADED);
     private string _campaign = string.Empty;
     private bool _modelAnnounced;
     private WickAdsPanelView? _panel;
@@ -223,20 +223,7 @@ public sealed partial class WickAdsDesktop : INativeBridge
         _thread.RunAfter(TimeSpan.FromSeconds(Math.Max(0, _script.load_seconds)), () => Answer(adType, answer));
     }
 
-    private string NextAnswer(string adType)
-    {
-        if (!_script.answers.TryGetValue(adType, out var answers) || answers is not { Count: > 0 })
-        {
-            return WickAdsDesktopScript.LOADED;
-        }
-
-        lock (_lock)
-        {
-            _answered.TryGetValue(adType, out var count);
-            _answered[adType] = count + 1;
-            return answers[Math.Min(count, answers.Count - 1)] ?? WickAdsDesktopScript.LOADED;
-        }
-    }
+    private string NextAnswer(string adType) => _answers.Next(adType, _script.answers.GetValueOrDefault(adType));
 
     // On the library's thread.
     private void Answer(string adType, string answer)
@@ -348,7 +335,7 @@ public sealed partial class WickAdsDesktop : INativeBridge
             return;
         }
 
-        var text = string.Format(CultureInfo.InvariantCulture, "[{0:0.0} s] {1}", Time.RealTimeSinceStartAsDouble, line);
+        var text = ScriptedAnswers.Timed(line);
         WickLogger.Log(LogTag + " " + text);
         _thread.Run(() => MainThreadExecutor.Post(() => _listeners.Dispatch(IOSDelegateParser.MESSAGE_LOGGED, text)));
     }

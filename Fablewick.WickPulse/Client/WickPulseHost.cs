@@ -1,3 +1,5 @@
+using Fablewick.Engine;
+
 namespace Fablewick.WickPulsePackage;
 
 /// <summary>
@@ -13,9 +15,7 @@ public static class WickPulseHost
     public static string Url { get; set; } = Environment.GetEnvironmentVariable(ENVIRONMENT_VARIABLE)?.Trim() ?? string.Empty;
 
     /// <summary>Whether events may travel to this address: HTTPS anywhere, plain HTTP only to loopback.</summary>
-    public static bool IsAllowed(Uri address)
-        => address.IsAbsoluteUri
-            && (address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback));
+    public static bool IsAllowed(Uri address) => TrustedTransport.IsTrusted(address);
 
     /// <summary>The host as a base address ending in "/"; false for an empty, unreadable or refused one.</summary>
     internal static bool TryGetBase(out Uri? address, out string? problem)

@@ -313,8 +313,9 @@ public sealed partial class WickPulseWrapper
     }
 
     /// <summary>
-    /// The outcome of one posted event. A failed one keeps its callbacks when it goes back to the
-    /// queue, so whoever waits for it (the first-open tracker) hears of its later delivery.
+    /// The outcome of one posted event; each callback hears one result, the final one. A failed
+    /// event that goes back to the queue tells nobody yet, so whoever waits for it (the first-open
+    /// tracker) hears of its later delivery and not of a failure that was mended.
     /// </summary>
     private static void CheckEvent(WickPulseEvent wickPulseEvent, bool success)
     {
@@ -330,13 +331,13 @@ public sealed partial class WickPulseWrapper
             return;
         }
 
-        wickPulseEvent.InvokeResultAction(SendResult.FailedServerError);
         if (s_config?.sessionEventCachingEnabled == true)
         {
             Enqueue(wickPulseEvent);
         }
         else
         {
+            wickPulseEvent.InvokeResultAction(SendResult.FailedServerError);
             s_pool.Release(wickPulseEvent);
         }
     }

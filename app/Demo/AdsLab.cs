@@ -124,13 +124,13 @@ internal sealed class AdsLabPanel : Component
 
     private void ShowAt(string keyword)
     {
-        var started = AdServices.ShowAd(new AdLocationKeyword(keyword), completed => Report(keyword + " callback: " + Flag(completed)));
+        var started = AdServices.ShowAd(new AdLocationKeyword(keyword), completed => Report(keyword + " callback: " + ScriptedAnswers.Flag(completed)));
         Report(keyword + (started ? " started" : " refused"));
     }
 
     private void ShowInterstitial()
     {
-        var started = AdController.ShowInterstitialAd(AdLocation.KEYWORD_BRANCH_START_END, completed => Report("interstitial callback: " + Flag(completed)));
+        var started = AdController.ShowInterstitialAd(AdLocation.KEYWORD_BRANCH_START_END, completed => Report("interstitial callback: " + ScriptedAnswers.Flag(completed)));
         Report("interstitial " + (started ? "started" : "refused"));
     }
 
@@ -143,6 +143,4 @@ internal sealed class AdsLabPanel : Component
             _results.RemoveAt(_results.Count - 1);
         }
     }
-
-    private static string Flag(bool value) => value ? "true" : "false";
 }

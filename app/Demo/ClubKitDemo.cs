@@ -59,11 +59,6 @@ internal sealed class ClubKitStage : Component
 
     private static (RectOffset? Insets, ScreenOrientation? Orientation, string Name)[] Notches => Screen.Height > Screen.Width ? s_portraitNotches : s_landscapeNotches;
 
-    private bool Busy => _server is null
-        || SubscriptionAssets.downloadingMedia.Count > 0
-        || SubscriptionAssetLoader.loadingAssets.Count > 0
-        || SubscriptionAssets.GamesTab?.apps.Exists(static g => g.ScreenshotZipLoading) == true;
-
     public string ServerState => _server is not null ? "content stand-in on " + _server.BaseAddress.Authority : _starting is { IsFaulted: true } ? "content stand-in failed to start" : "starting the content stand-in...";
 
     /// <summary>Applies or takes back the configuration's texts; elements show them once made again.</summary>
@@ -84,7 +79,8 @@ internal sealed class ClubKitStage : Component
 
     protected override void Awake()
     {
-        _starting = ClubContentServer.StartAsync();
+        // A headless run's frames wait for the stand-in to listen, as they wait for transfers.
+        _starting = BackgroundWork.Track(ClubContentServer.StartAsync());
         SafeAreaHelper.OnScreenOrientationChanged += OnTurned;
         Application.Quitting += StopServer;
         Build();
@@ -102,13 +98,6 @@ internal sealed class ClubKitStage : Component
         {
             _rebuild = false;
             Build();
-        }
-
-        // Headless runs step frames as fast as they can, while the loopback transfers take real
-        // time: give them some while anything is in flight, so a screenshot shows what arrived.
-        if (Busy)
-        {
-            Thread.Sleep(2);
         }
     }
 

@@ -63,18 +63,18 @@ internal sealed class CrowdedHouse : IDisposable
     public void Furnish(int toys, int beds)
     {
         var room = LocationsManager.Instance!.GetLocation()!;
-        RoomItemTemplates.Register();
+        ToyKinds.Register();
         var plain = new[] { "Trampoline", "Slide", "RockingHorse", "Cannon", "Xylophone", "Treadmill", "Drums", "GymLadder", "Plane", "DancePad" };
         for (var i = 0; i < toys; i++)
         {
-            Item(RoomItemTemplates.Key(plain[i % plain.Length]), new Vector3(-15f + (30f * i / toys), 0f, -1f + (i % 4 * 0.8f)), room);
+            Item(ToyKinds.Key(plain[i % plain.Length]), new Vector3(-15f + (30f * i / toys), 0f, -1f + (i % 4 * 0.8f)), room);
         }
 
         // Each bed under its own type, so their saved seats stay apart.
         var seatTypes = new[] { 1, 2, 12 };
         for (var i = 0; i < beds; i++)
         {
-            var bed = Item(RoomItemTemplates.BedKey(seatTypes[i % 3]), new Vector3(-14f + (3f * i), 0f, 2.5f), room).GetComponent<BedBehaviour>()!;
+            var bed = Item(ToyKinds.BedKey(seatTypes[i % 3]), new Vector3(-14f + (3f * i), 0f, 2.5f), room).GetComponent<BedBehaviour>()!;
             bed.bedType = 100 + i;
         }
     }

@@ -16,7 +16,7 @@ public sealed class MediationSdkSimulator : IMediationSdk
     private readonly Lock _lock = new();
     private readonly List<(string Key, string Value)> _metaData = [];
     private readonly List<string> _calls = [];
-    private readonly Dictionary<string, int> _answered = [];
+    private readonly ScriptedAnswers _answers = new(MediationSimulatorScript.LOADED);
 
     public MediationSdkSimulator(MediationSimulatorScript? script = null, TimeProvider? time = null)
     {
@@ -106,19 +106,19 @@ public sealed class MediationSdkSimulator : IMediationSdk
     public void SetConsent(bool consent)
     {
         Consent = consent;
-        Record("consent " + Flag(consent));
+        Record("consent " + ScriptedAnswers.Flag(consent));
     }
 
     public void SetDoNotSell(bool doNotSell)
     {
         DoNotSellFlag = doNotSell;
-        Record("do_not_sell " + Flag(doNotSell));
+        Record("do_not_sell " + ScriptedAnswers.Flag(doNotSell));
     }
 
     public void SetChildDirected(bool childDirected)
     {
         ChildDirected = childDirected;
-        Record("child_directed " + Flag(childDirected));
+        Record("child_directed " + ScriptedAnswers.Flag(childDirected));
     }
 
     public void SetSegment(MediationSegment segment)
@@ -160,21 +160,7 @@ public sealed class MediationSdkSimulator : IMediationSdk
     }
 
     /// <summary>The answer to the next load of a unit id.</summary>
-    internal string NextAnswer(string adUnitId)
-    {
-        var answers = Script.For(adUnitId).answers;
-        if (answers is not { Count: > 0 })
-        {
-            return MediationSimulatorScript.LOADED;
-        }
-
-        lock (_lock)
-        {
-            _answered.TryGetValue(adUnitId, out var count);
-            _answered[adUnitId] = count + 1;
-            return answers[Math.Min(count, answers.Count - 1)] ?? MediationSimulatorScript.LOADED;
-        }
-    }
+    internal string NextAnswer(string adUnitId) => _answers.Next(adUnitId, Script.For(adUnitId).answers);
 
     /// <summary>An event the SDK raises on the main thread, after a delay measured on its own thread.</summary>
     internal void OnMainThreadAfter(double seconds, Action raise)
@@ -182,7 +168,7 @@ public sealed class MediationSdkSimulator : IMediationSdk
 
     /// <summary>The SDK's line in the log, with the run's time, so its loads can be followed.</summary>
     internal static void Say(string line)
-        => WickLogger.Log(string.Format(CultureInfo.InvariantCulture, "Mediation desktop [{0:0.0} s] {1}", Engine.Time.RealTimeSinceStartAsDouble, line));
+        => WickLogger.Log("Mediation desktop " + ScriptedAnswers.Timed(line));
 
     private SimulatedFullScreenUnit Create(string adUnitId, string format)
     {
@@ -198,6 +184,4 @@ public sealed class MediationSdkSimulator : IMediationSdk
             _calls.Add(call);
         }
     }
-
-    private static string Flag(bool value) => value ? "true" : "false";
 }

@@ -36,6 +36,9 @@ public sealed class AdCard : Component
     public Text? textAdLocationName;
     public Text? textShownFor;
 
+    /// <summary>The ad's kind in words, above its small placement id.</summary>
+    public Text? textAdKind;
+
     /// <summary>The card's picture; a network puts its creative here.</summary>
     public Image? picture;
     public Button? finishedButton;
@@ -73,6 +76,7 @@ public sealed class AdCard : Component
         var card = obj.GetComponent<AdCard>()!;
         SetText(card.textAdTypeName, adType);
         SetText(card.textAdLocationName, placement);
+        SetText(card.textAdKind, KindInWords(adType));
         card._closed = closed;
         card._openedAt = Time.RealTimeSinceStartAsDouble;
         s_current.Value = card;
@@ -81,6 +85,16 @@ public sealed class AdCard : Component
         card._runtime.Suspension.Begin(Layer);
         return card;
     }
+
+    /// <summary>An ad's kind as a player reads it.</summary>
+    public static string KindInWords(string? adType) => adType?.ToLowerInvariant() switch
+    {
+        AdData.TYPE_VIDEO or "rewarded" or "rewarded_video" => "A short video",
+        AdData.TYPE_PLAYABLE => "A little game to try",
+        AdData.TYPE_STATIC or AdData.TYPE_INTERSTITIAL or AdData.TYPE_PANEL => "A picture ad",
+        AdData.TYPE_BANNER => "A banner ad",
+        _ => "An ad",
+    };
 
     /// <summary>What the buttons do: the card goes and the game resumes, then the result is told.</summary>
     public void Close(bool completed)
@@ -180,10 +194,12 @@ public sealed class AdCard : Component
         card.picture = picture.SceneObject.AddComponent<Image>();
         card.picture.Sprite = AdCardArt.Picture();
 
-        var placement = UiBuilder.Rect("Placement", panel, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -82), new Vector2(680, 48));
-        card.textAdLocationName = UiBuilder.Label(placement, 32, ink);
-        var shown = UiBuilder.Rect("ShownFor", panel, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -126), new Vector2(680, 36));
-        card.textShownFor = UiBuilder.Label(shown, 24, Palette.ToColor(Palette.Cocoa));
+        var kind = UiBuilder.Rect("Kind", panel, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -74), new Vector2(680, 40));
+        card.textAdKind = UiBuilder.Label(kind, 34, ink, bold: true);
+        var placement = UiBuilder.Rect("Placement", panel, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -110), new Vector2(680, 26));
+        card.textAdLocationName = UiBuilder.Label(placement, 22, Palette.ToColor(Palette.Cocoa));
+        var shown = UiBuilder.Rect("ShownFor", panel, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -138), new Vector2(680, 24));
+        card.textShownFor = UiBuilder.Label(shown, 22, Palette.ToColor(Palette.Cocoa));
 
         card.finishedButton = AddButton("Finished", FINISHED_TEXT, panel, new Vector2(150, 76), AdCardArt.Button("Finished", Palette.Leaf), () => card.Close(true));
         card.skipButton = AddButton("Skip", SKIP_TEXT, panel, new Vector2(-150, 76), AdCardArt.Button("Skip", Palette.Coral), () => card.Close(false));

@@ -29,7 +29,7 @@ public sealed class AdData
     public const double LOAD_TIMEOUT = 10;
 
     /// <summary>The longest retry delay: a day. Doubling further would overflow into nonsense.</summary>
-    public const int MAX_TIMEOUT_LENGHT = 86_400;
+    public const int MAX_TIMEOUT_LENGTH = 86_400;
 
     public AdLocation? ad_location;
     public AdService? ad_service;
@@ -113,9 +113,9 @@ public sealed class AdData
     public static int GetTimeoutLenght(int iteration)
     {
         var timeout = 0;
-        for (var i = 0; i < iteration && timeout < MAX_TIMEOUT_LENGHT; i++)
+        for (var i = 0; i < iteration && timeout < MAX_TIMEOUT_LENGTH; i++)
         {
-            timeout = timeout == 0 ? DEFAULT_TIMEOUT_LENGHT : Math.Min(timeout * 2, MAX_TIMEOUT_LENGHT);
+            timeout = timeout == 0 ? DEFAULT_TIMEOUT_LENGHT : Math.Min(timeout * 2, MAX_TIMEOUT_LENGTH);
         }
 
         return timeout;

@@ -13,6 +13,8 @@ public sealed class LibraryThread(TimeProvider? time = null)
     private readonly HashSet<ITimer> _timers = [];
     private readonly ManualResetEventSlim _idle = new(initialState: true);
     private bool _running;
+    private bool _stopped;
+    private int _firing;
 
     public TimeProvider TimeSource => _time ??= EngineTimeProvider.Current;
 
@@ -22,6 +24,11 @@ public sealed class LibraryThread(TimeProvider? time = null)
         ArgumentNullException.ThrowIfNull(action);
         lock (_work)
         {
+            if (_stopped)
+            {
+                return;
+            }
+
             _work.Enqueue(action);
             _idle.Reset();
             if (_running)
@@ -48,22 +55,37 @@ public sealed class LibraryThread(TimeProvider? time = null)
         ITimer? timer = null;
         lock (_timers)
         {
+            if (_stopped)
+            {
+                return;
+            }
+
             timer = TimeSource.CreateTimer(
                 _ =>
                 {
-                    lock (_timers)
-                    {
-                        _timers.Remove(timer!);
-                    }
-
-                    timer!.Dispose();
+                    Interlocked.Increment(ref _firing);
                     try
                     {
-                        action();
+                        bool stopped;
+                        lock (_timers)
+                        {
+                            _timers.Remove(timer!);
+                            stopped = _stopped;
+                        }
+
+                        timer!.Dispose();
+                        if (!stopped)
+                        {
+                            action();
+                        }
                     }
                     catch (Exception ex)
                     {
                         Engine.Log.Exception(ex);
+                    }
+                    finally
+                    {
+                        Interlocked.Decrement(ref _firing);
                     }
                 },
                 null,
@@ -78,6 +100,45 @@ public sealed class LibraryThread(TimeProvider? time = null)
 
     /// <summary>Waits until the work handed over so far has run (pending delays do not count).</summary>
     public bool WaitIdle(TimeSpan timeout) => _idle.Wait(timeout);
+
+    /// <summary>
+    /// Shuts the library down: waiting delays are dropped, nothing handed over later runs, and the
+    /// call returns once the work already running is done, so no answer of this library reaches a
+    /// later run. False when that work did not finish within the timeout.
+    /// </summary>
+    public bool Stop(TimeSpan timeout)
+    {
+        lock (_work)
+        {
+            _stopped = true;
+            _work.Clear();
+        }
+
+        lock (_timers)
+        {
+            _stopped = true;
+        }
+
+        CancelDelays();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        if (!WaitIdle(timeout))
+        {
+            return false;
+        }
+
+        // A delay that was already firing finishes what it does.
+        while (Volatile.Read(ref _firing) > 0)
+        {
+            if (waited.Elapsed > timeout)
+            {
+                return false;
+            }
+
+            Thread.Sleep(1);
+        }
+
+        return true;
+    }
 
     /// <summary>Drops the waiting delays, as a library that is shut down sends nothing more.</summary>
     public void CancelDelays()

@@ -19,7 +19,7 @@ public static class SubscriptionSoundManager
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_soundList;
         }
     }
@@ -29,7 +29,7 @@ public static class SubscriptionSoundManager
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_cameraTransform.IsAlive() ? s_cameraTransform : Camera.Main?.Transform;
         }
 
@@ -39,7 +39,7 @@ public static class SubscriptionSoundManager
     [LoadHook(LoadPhase.AfterFirstScene)]
     public static void AutoInit()
     {
-        ClubRunState.EnsureCurrent();
+        ClubSession.EnsureCurrent();
         SubscriptionSoundArt.Register();
         s_soundList = ClubResources.Load<SubscriptionSoundsList>(SOUND_LIST_RESOURCE_PATH);
         if (s_soundList is null)

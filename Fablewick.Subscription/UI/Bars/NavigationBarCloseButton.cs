@@ -11,6 +11,9 @@ public sealed class NavigationBarCloseButton : Component, IPointerDownHandler, I
     public const float AppearDelay = 5f;
     public const float AppearTime = 1.5f;
 
+    /// <summary>How far the portrait bar's cross reaches above the bar, with a margin: pages keep clear of it.</summary>
+    public const float PortraitReach = 110f;
+
     // Shared by every close button: once one has started growing in this opening, the others show at once.
     private static bool startedAnimation;
 

@@ -10,6 +10,10 @@ namespace Fablewick.Subscription;
 /// </summary>
 public static class NavigationBarTemplates
 {
+    /// <summary>How far the bar's drawing stands inside its holder, toward the page: a page's wash reaches it.</summary>
+    public const float LandscapeBackgroundInset = 14f;
+    public const float PortraitBackgroundInset = 12f;
+
     private static readonly (ContentTabType Type, string Key)[] s_barButtons =
     [
         (ContentTabType.DureRidi, "btn_dureridi"),
@@ -37,7 +41,7 @@ public static class NavigationBarTemplates
 
         // The strip's right end runs under the screen's edge.
         var background = UiBuilder.Stretch("Background", holder);
-        background.OffsetMin = new Vector2(14f, 24f);
+        background.OffsetMin = new Vector2(LandscapeBackgroundInset, 24f);
         background.OffsetMax = new Vector2(90f, -24f);
         background.SetAsFirstSibling();
         bar.backgroundBlur = ClubUi.Image(background, ClubArt.Bar(), Color.White, raycast: true, sliced: true);
@@ -69,7 +73,7 @@ public static class NavigationBarTemplates
 
         var background = UiBuilder.Stretch("Background", holder);
         background.OffsetMin = new Vector2(20f, -90f);
-        background.OffsetMax = new Vector2(-20f, -12f);
+        background.OffsetMax = new Vector2(-20f, -PortraitBackgroundInset);
         background.SetAsFirstSibling();
         bar.backgroundBlur = ClubUi.Image(background, ClubArt.Bar(), Color.White, raycast: true, sliced: true);
 

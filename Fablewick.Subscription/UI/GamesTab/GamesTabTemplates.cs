@@ -37,7 +37,7 @@ public static class GamesTabTemplates
         Register();
         var rect = ClubUi.TabFrame(ContentTabType.Games);
 
-        var container = ClubUi.NotchClearContainer(rect, bottomNotch: false);
+        var container = ClubUi.NotchClearContainer(rect, portrait, bottomNotch: false);
 
         var details = DetailsView(container, portrait);
         if (InstalledDesign)

@@ -16,7 +16,7 @@ public static class MainPageTemplates
     {
         var rect = ClubUi.TabFrame(ContentTabType.DureRidi);
 
-        var container = ClubUi.NotchClearContainer(rect);
+        var container = ClubUi.NotchClearContainer(rect, portrait);
 
         rect.SceneObject.SetActive(false);
         var tab = rect.SceneObject.AddComponent<DureridiTab>();

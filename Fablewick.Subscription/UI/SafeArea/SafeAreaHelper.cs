@@ -30,7 +30,7 @@ public sealed class SafeAreaHelper : Component
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_lastSafeArea;
         }
     }
@@ -40,7 +40,7 @@ public sealed class SafeAreaHelper : Component
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_lastScreenOrientation;
         }
     }
@@ -49,7 +49,7 @@ public sealed class SafeAreaHelper : Component
     {
         get
         {
-            ClubRunState.EnsureCurrent();
+            ClubSession.EnsureCurrent();
             return s_safeAreaTransforms;
         }
     }
@@ -122,7 +122,7 @@ public sealed class SafeAreaHelper : Component
     /// <summary>The per-frame check: on a new safe area or orientation, re-inset the rectangles and tell the listeners.</summary>
     public static void CheckSafeArea()
     {
-        ClubRunState.EnsureCurrent();
+        ClubSession.EnsureCurrent();
         var safe = Screen.SafeArea;
         var orientation = Screen.Orientation;
         if (safe == s_lastSafeArea && orientation == s_lastScreenOrientation)
@@ -155,7 +155,7 @@ public sealed class SafeAreaHelper : Component
     [LoadHook(LoadPhase.AfterFirstScene)]
     public static void AutoInit()
     {
-        ClubRunState.EnsureCurrent();
+        ClubSession.EnsureCurrent();
         EngineRuntime.Current.GetSystem<SafeAreaCheck>();
     }
 
@@ -175,7 +175,7 @@ public sealed class SafeAreaHelper : Component
             return;
         }
 
-        ClubRunState.EnsureCurrent();
+        ClubSession.EnsureCurrent();
         s_safeAreaTransforms.Add(rect);
         UpdateRectTransform(rect);
     }

@@ -9,9 +9,15 @@ public sealed class ContentScaleFitter : Component
     public Transform? content;
     public RectTransform? rectTransform;
 
+    /// <summary>The largest scale; a popup keeps its design size where there is room for it.</summary>
+    public float maxScale = float.PositiveInfinity;
+
     protected override void OnEnable() => Fit();
 
     protected override void OnRectTransformDimensionsChange() => Fit();
+
+    // A canvas sizes its children only after they are enabled: the first fit may have seen no size.
+    protected override void LateUpdate() => Fit();
 
     private void Fit()
     {
@@ -21,7 +27,7 @@ public sealed class ContentScaleFitter : Component
             return;
         }
 
-        var s = Math.Min(rectTransform.Rect.Width / referenceSize.X, rectTransform.Rect.Height / referenceSize.Y);
+        var s = Math.Min(maxScale, Math.Min(rectTransform.Rect.Width / referenceSize.X, rectTransform.Rect.Height / referenceSize.Y));
         content.LocalScale = new Vector3(s, s, 1f);
     }
 }

@@ -14,7 +14,7 @@ public static class WickJamTemplates
     {
         var rect = ClubUi.TabFrame(ContentTabType.WickJam);
 
-        var container = ClubUi.NotchClearContainer(rect);
+        var container = ClubUi.NotchClearContainer(rect, portrait);
 
         rect.SceneObject.SetActive(false);
         var tab = rect.SceneObject.AddComponent<WickjamTab>();

@@ -108,10 +108,11 @@ public static class AWSCognitoWrapper
         }
     }
 
-    // A reply that is not an account record counts as a refusal, or the screens would wait for good.
+    // A reply that is not an account record counts as a refusal, or the screens would wait for good;
+    // an error object answered with 200 names no account either.
     private static UserData? ReadUserData(string? text)
     {
-        if (JsonUtility.TryFromJson<UserData>(text, out var data))
+        if (JsonUtility.TryFromJson<UserData>(text, out var data) && data is { status: "OK", pseudoId.Length: > 0 })
         {
             return data;
         }

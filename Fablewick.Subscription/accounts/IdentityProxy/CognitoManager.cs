@@ -105,6 +105,6 @@ public static class CognitoManager
     private static void LogFailure(Exception ex, string? text)
     {
         WickLogger.LogError("Exception: " + ex);
-        WickLogger.LogError("Text: " + text);
+        WickLogger.LogError("Text: " + SecretMask.Mask(text));
     }
 }

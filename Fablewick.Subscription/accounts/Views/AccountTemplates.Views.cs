@@ -73,7 +73,8 @@ internal static partial class AccountTemplates
         var (terms, termsBox, termsText) = toggles.Toggle("Terms", "create_account_view_terms", false, portrait ? 74f : 86f);
         view.termsAndConditionsToggle = terms;
         view.termsToggleGraphic = termsBox;
-        termsBox.Color = newFlow ? CreateDureRidiAccountView.NewDesignOffColor : new Color(1f, 0f, 0f, 1f);
+
+        // The box keeps the form's plain look until the player touches it or skips it on submit.
         var links = termsText.SceneObject.AddComponent<TextURLLink>();
         links.text_component = termsText;
         links.links = [TextURLLinkData.Create("terms", TermsController.OpenTermsOfServicePage), TextURLLinkData.Create("privacy", PrivacyPolicyController.Show)];

@@ -93,7 +93,7 @@ internal static partial class AccountTemplates
         ClubUi.Backdrop(rect);
         var holder = UiBuilder.Stretch("Holder", rect);
         view.holder = holder;
-        var card = UiBuilder.Rect("Card", holder, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, Fit(portrait ? portraitCard : landscapeCard, portrait));
+        var card = ClubUi.PopupFrame("Card", holder, portrait ? portraitCard : landscapeCard, Vector2.Zero);
         ClubUi.Image(card, ClubArt.Panel(), Color.White, raycast: true, sliced: true);
         AccountForm.CloseCross(card, view.OnClickClose);
         return (obj, card, view);
@@ -122,20 +122,9 @@ internal static partial class AccountTemplates
         });
         var holder = UiBuilder.Stretch("Holder", rect);
         popup.holder = holder;
-        var card = UiBuilder.Rect("Card", holder, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, Fit(portrait ? portraitCard : landscapeCard, portrait));
+        var card = ClubUi.PopupFrame("Card", holder, portrait ? portraitCard : landscapeCard, Vector2.Zero);
         ClubUi.Image(card, ClubArt.Panel(), Color.White, raycast: true, sliced: true);
         return (obj, card, popup);
-    }
-
-    /// <summary>A card's design size, made smaller where the screen's shape leaves less room.</summary>
-    private static Vector2 Fit(Vector2 design, bool portrait)
-    {
-        const float margin = 40f;
-        var aspect = Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 16f / 9f;
-        var canvas = portrait
-            ? new Vector2(ClubUi.PortraitReference.X, ClubUi.PortraitReference.X / aspect)
-            : new Vector2(ClubUi.LandscapeReference.Y * aspect, ClubUi.LandscapeReference.Y);
-        return Vector2.Min(design, canvas - new Vector2(margin * 2f));
     }
 
     /// <summary>Two columns in landscape (intro left, form right), one in portrait.</summary>

@@ -26,7 +26,7 @@ internal static class ProfileTabTemplate
         clear.rectTransform = container;
         tab.SceneObject.AddComponent<ProfileTabDeletionNotice>();
 
-        var page = UiBuilder.Stretch("Page", container);
+        var page = ClubUi.ClearOfCross(container, portrait);
         var viewport = UiBuilder.Stretch("Viewport", page);
         viewport.SceneObject.AddComponent<RectMask2D>();
         ClubUi.Image(viewport, null, new Color(1f, 1f, 1f, 0f), raycast: true);

@@ -24,6 +24,7 @@ internal sealed class GpuProgram
     private readonly int _tiling;
     private readonly int _tiledTexture;
     private readonly int _isImageStatic;
+    private readonly int _multiplyLines;
     private readonly int _colorTexture;
 
     private GpuProgram(GpuShader shader, ShaderKind kind)
@@ -39,6 +40,7 @@ internal sealed class GpuProgram
         _tiling = Raylib.GetShaderLocation(shader, "_Tiling");
         _tiledTexture = Raylib.GetShaderLocation(shader, "_TiledTex");
         _isImageStatic = Raylib.GetShaderLocation(shader, "_IsImageStatic");
+        _multiplyLines = Raylib.GetShaderLocation(shader, "_MultiplyLines");
         _colorTexture = Raylib.GetShaderLocation(shader, "_ColorTex");
     }
 
@@ -109,6 +111,7 @@ internal sealed class GpuProgram
                 break;
             case ShaderKind.PaintComposite:
                 SetFloat(_isImageStatic, material.GetFloat("_IsImageStatic"));
+                SetFloat(_multiplyLines, material.GetFloat("_MultiplyLines"));
                 SetSampler(_colorTexture, extraTexture);
                 break;
         }

@@ -91,6 +91,7 @@ internal static class GpuShaders
         uniform sampler2D texture0;
         uniform sampler2D _ColorTex;
         uniform float _IsImageStatic;
+        uniform float _MultiplyLines;
         out vec4 finalColor;
         void main()
         {
@@ -102,6 +103,12 @@ internal static class GpuShaders
             }
 
             vec4 paint = texture(_ColorTex, fragTexCoord);
+            if (_MultiplyLines > 0.5)
+            {
+                finalColor = vec4(lines.rgb * paint.rgb, lines.a * paint.a) * fragColor;
+                return;
+            }
+
             // Line art over the paint, composited premultiplied, handed back straight for alpha blending.
             vec3 rgb = lines.rgb * lines.a + paint.rgb * paint.a * (1.0 - lines.a);
             float a = lines.a + paint.a * (1.0 - lines.a);

@@ -16,6 +16,24 @@ public static class FramePainter
         return drawing.SortedCameras.Count > 0 || drawing.Overlays.Count > 0;
     }
 
+    /// <summary>
+    /// Draws the cameras that have target textures, as each frame of a window does, so render
+    /// textures fill alike when no frame reaches a screen.
+    /// </summary>
+    public static void PaintTargets(EngineRuntime runtime)
+    {
+        var drawing = DrawingSystem.Of(runtime);
+        var cameras = drawing.SortedCameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is not null)
+            {
+                SkiaRenderer.Shared.RenderTargets(drawing.BuildFrame(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height)));
+                return;
+            }
+        }
+    }
+
     /// <summary>Paints onto a canvas of <paramref name="width"/> x <paramref name="height"/> pixels, y down.</summary>
     public static void Paint(EngineRuntime runtime, SKCanvas canvas, int width, int height)
     {

@@ -175,6 +175,7 @@ public sealed class Material : EngineObject
             case ShaderKind.PaintComposite:
                 _textures["_ColorTex"] = null;
                 _floats["_IsImageStatic"] = 0f;
+                _floats["_MultiplyLines"] = 0f;
                 break;
         }
     }

@@ -198,14 +198,17 @@ public sealed class RenderTexture : Texture
         _canvas = new SKCanvas(_bitmap);
     }
 
+    // The last read's buffer is reused: a target drawn into every frame would otherwise make a
+    // whole picture of garbage each frame.
     private Color32[] ReadUnpremultiplied()
     {
+        var result = _drawPixels.Length == _width * _height ? _drawPixels : new Color32[_width * _height];
         if (_bitmap is null)
         {
-            return new Color32[_width * _height];
+            Array.Clear(result);
+            return result;
         }
 
-        var result = new Color32[_width * _height];
         var source = MemoryMarshal.Cast<byte, Color32>(_bitmap.GetPixelSpan());
         for (var i = 0; i < result.Length; i++)
         {

@@ -24,7 +24,11 @@ public enum ShaderKind
     /// <summary>The shape's alpha filled with "_TiledTex" repeated "_Tiling" times, times the material colour.</summary>
     TiledPattern,
 
-    /// <summary>The texture (line art) over the paint of "_ColorTex"; "_IsImageStatic" 1 shows the line art alone.</summary>
+    /// <summary>
+    /// The texture (line art) over the paint of "_ColorTex"; "_IsImageStatic" 1 shows the line art
+    /// alone. "_MultiplyLines" 1 instead shows the paint only where the line art is opaque, times
+    /// its colour: white areas take the paint, dark lines stay dark, and paint past the shape never shows.
+    /// </summary>
     PaintComposite,
 }
 

@@ -411,11 +411,14 @@ internal static class SkiaMaterials
         uniform float2 mainSize;
         uniform float2 colorSize;
         uniform float isStatic;
+        uniform float multiply;
         half4 main(float2 p) {
             half4 lines = mainTex.eval(p);
             if (isStatic > 0.5) { return lines; }
             half4 paint = colorTex.eval(p / mainSize * colorSize);
-            return lines + paint * (1.0 - lines.a);
+            half4 over = lines + paint * (1.0 - lines.a);
+            half4 times = half4(lines.rgb * paint.rgb, lines.a * paint.a);
+            return mix(over, times, half(step(0.5, multiply)));
         }
         """;
 
@@ -432,30 +435,41 @@ internal static class SkiaMaterials
         {
             case ShaderKind.TiledPattern when material.GetTexture("_TiledTex") is { } tiled && texture is not null:
             {
-                var tiledShader = ImageShader(tiled, forceRepeat: true);
                 s_tiled ??= Compile(TiledSource);
-                using var builder = new SKRuntimeShaderBuilder(s_tiled);
-                builder.Children["mainTex"] = main;
-                builder.Children["tiledTex"] = tiledShader;
-                builder.Uniforms["mainSize"] = new SKPoint(texture!.Width, texture.Height);
-                builder.Uniforms["tiledSize"] = new SKPoint(tiled.Width, tiled.Height);
-                builder.Uniforms["tiling"] = Math.Max(0.0001f, material.GetFloat("_Tiling"));
+                using var uniforms = new SKRuntimeEffectUniforms(s_tiled)
+                {
+                    ["mainSize"] = new SKPoint(texture!.Width, texture.Height),
+                    ["tiledSize"] = new SKPoint(tiled.Width, tiled.Height),
+                    ["tiling"] = Math.Max(0.0001f, material.GetFloat("_Tiling")),
+                };
+                using var children = new SKRuntimeEffectChildren(s_tiled)
+                {
+                    ["mainTex"] = main,
+                    ["tiledTex"] = ImageShader(tiled, forceRepeat: true),
+                };
                 owned = true;
-                return builder.Build();
+                return s_tiled.ToShader(uniforms, children);
             }
 
             case ShaderKind.PaintComposite when texture is not null:
             {
                 var paintTexture = material.GetTexture("_ColorTex");
                 s_paint ??= Compile(PaintSource);
-                using var builder = new SKRuntimeShaderBuilder(s_paint);
-                builder.Children["mainTex"] = main;
-                builder.Children["colorTex"] = paintTexture is null ? SKShader.CreateColor(SKColors.Transparent) : ImageShader(paintTexture);
-                builder.Uniforms["mainSize"] = new SKPoint(texture!.Width, texture.Height);
-                builder.Uniforms["colorSize"] = paintTexture is null ? new SKPoint(1, 1) : new SKPoint(paintTexture.Width, paintTexture.Height);
-                builder.Uniforms["isStatic"] = material.GetFloat("_IsImageStatic");
+                using var uniforms = new SKRuntimeEffectUniforms(s_paint)
+                {
+                    ["mainSize"] = new SKPoint(texture!.Width, texture.Height),
+                    ["colorSize"] = paintTexture is null ? new SKPoint(1, 1) : new SKPoint(paintTexture.Width, paintTexture.Height),
+                    ["isStatic"] = material.GetFloat("_IsImageStatic"),
+                    ["multiply"] = material.GetFloat("_MultiplyLines"),
+                };
+                using var none = paintTexture is null ? SKShader.CreateColor(SKColors.Transparent) : null;
+                using var children = new SKRuntimeEffectChildren(s_paint)
+                {
+                    ["mainTex"] = main,
+                    ["colorTex"] = none ?? ImageShader(paintTexture!),
+                };
                 owned = true;
-                return builder.Build();
+                return s_paint.ToShader(uniforms, children);
             }
 
             default:

@@ -80,7 +80,7 @@ public sealed partial class EngineHost : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Clock.Advance(TimeSpan.FromSeconds(FrameDelta));
-            Runtime.RunFrame(FrameDelta, Draw);
+            Runtime.RunFrame(FrameDelta, Draw ?? (() => FramePainter.PaintTargets(Runtime)));
         }
     }
 

@@ -16,14 +16,26 @@ public static class HeadlessRunner
     {
         Screen.SetSize(options.Width, options.Height);
         var script = options.Script is null ? null : InputScript.Load(options.Script);
+
+        // The wall clock follows the frames from the launch second, so the game's clock timers
+        // (eggs, beds, the garden) and its frame time agree however fast the frames go, and the
+        // times a scripted run saves lie the same distance from its launch in every run.
+        if (!Clock.IsFrozen)
+        {
+            var now = DateTime.UtcNow;
+            Clock.Set(now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond)));
+        }
+
         runtime.LoadSceneNow(startScene);
         var frames = options.Frames;
         var delta = 1.0 / 60.0;
+        var waits = new BackgroundWait();
         for (var frame = 0; frame < frames && !Application.IsQuitting; frame++)
         {
+            waits.Hold();
             script?.Feed(Time.RealTimeSinceStartAsDouble, runtime.InputFeed, Screen.Height);
             Clock.Advance(TimeSpan.FromSeconds(delta));
-            runtime.RunFrame(delta);
+            runtime.RunFrame(delta, () => FramePainter.PaintTargets(runtime));
         }
 
         var exitCode = 0;
@@ -44,6 +56,31 @@ public static class HeadlessRunner
         runtime.SendQuit();
         runtime.Shutdown();
         return exitCode;
+    }
+
+    // Frame time may lead work running outside the loop only a little; then the loop waits for it
+    // in real time, giving up on a piece that takes longer than a minute.
+    private sealed class BackgroundWait
+    {
+        private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(60);
+        private double _givenUpUpTo = double.NegativeInfinity;
+
+        public void Hold()
+        {
+            System.Diagnostics.Stopwatch? waited = null;
+            while (BackgroundWork.OldestStart(_givenUpUpTo) is { } start && Time.RealTimeSinceStartAsDouble - start >= BackgroundWork.HeadlessLeadSeconds)
+            {
+                waited ??= System.Diagnostics.Stopwatch.StartNew();
+                if (waited.Elapsed > s_patience)
+                {
+                    Log.Warning($"Work begun at {start:0.00} s is still running after {s_patience.TotalSeconds:0} s of waiting; the frames go on without it.");
+                    _givenUpUpTo = start;
+                    continue;
+                }
+
+                Thread.Sleep(1);
+            }
+        }
     }
 
     public static void SavePng(EngineRuntime runtime, string path, int width, int height)

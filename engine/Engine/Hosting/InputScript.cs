@@ -13,6 +13,8 @@ namespace Fablewick.Engine;
 /// 2.0 drag 100 600 900 600 0.5
 /// 3.0 key Escape
 /// 3.5 type hello
+/// 4.0 focus off
+/// 4.5 focus on
 /// 9.0 quit
 /// </code>
 /// </summary>
@@ -33,6 +35,8 @@ public sealed class InputScript
     private sealed record TypeCommand(double At, string Text) : Command(At);
 
     private sealed record QuitCommand(double At) : Command(At);
+
+    private sealed record FocusCommand(double At, bool Focused) : Command(At);
 
     public bool IsFinished => _next >= _commands.Count;
 
@@ -150,6 +154,16 @@ public sealed class InputScript
             case "quit":
                 commands.Add(new QuitCommand(at));
                 break;
+
+            // The window losing focus and getting it back, as when the player switches away.
+            case "focus":
+                commands.Add(new FocusCommand(at, parts[2] switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    _ => throw new FormatException($"focus is \"on\" or \"off\", not \"{Shorten(parts[2], 20)}\""),
+                }));
+                break;
             default:
                 throw new FormatException($"unknown command \"{Shorten(parts[1], 20)}\"");
         }
@@ -218,6 +232,9 @@ public sealed class InputScript
                     break;
                 case QuitCommand:
                     Application.Quit();
+                    break;
+                case FocusCommand f:
+                    EngineRuntime.CurrentOrNull?.SendFocus(f.Focused);
                     break;
             }
         }

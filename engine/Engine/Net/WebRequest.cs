@@ -75,6 +75,9 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
     /// <summary>Seconds before the request is given up as a connection error; 0 waits as long as it takes.</summary>
     public int Timeout { get; set; }
 
+    /// <summary>The most bytes the body may have; a longer one fails as a data-processing error. 0 takes any length.</summary>
+    public long MaxBytes { get; set; }
+
     /// <summary>How many redirects are followed before the request fails as a protocol error.</summary>
     public int RedirectLimit { get; set; } = 32;
 
@@ -209,7 +212,7 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
 
         _started = true;
         var context = (SynchronizationContext?)EngineRuntime.CurrentOrNull?.MainThread ?? SynchronizationContext.Current;
-        _ = RunAsync(context);
+        _ = RunAsync(context, BackgroundWork.Begin());
         return this;
     }
 
@@ -227,16 +230,20 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         _cancel.Cancel();
     }
 
-    private async Task RunAsync(SynchronizationContext? context)
+    // The work ends once the outcome is on its way to the main thread.
+    private async Task RunAsync(SynchronizationContext? context, IDisposable work)
     {
-        var outcome = await Task.Run(TransferAsync).ConfigureAwait(false);
-        if (context is null)
+        using (work)
         {
-            Finish(outcome);
-        }
-        else
-        {
-            context.Post(static state => ((Outcome)state!).Request.Finish((Outcome)state!), outcome);
+            var outcome = await Task.Run(TransferAsync).ConfigureAwait(false);
+            if (context is null)
+            {
+                Finish(outcome);
+            }
+            else
+            {
+                context.Post(static state => ((Outcome)state!).Request.Finish((Outcome)state!), outcome);
+            }
         }
     }
 
@@ -282,10 +289,11 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
 
             var method = Method;
             var redirects = 0;
+            var sameServer = true;
             while (true)
             {
                 using var message = new HttpRequestMessage(method, uri) { Content = method == HttpMethod.Get ? null : _content?.Invoke() };
-                foreach (var (name, value) in _headers)
+                foreach (var (name, value) in sameServer ? _headers : [])
                 {
                     if (!message.Headers.TryAddWithoutValidation(name, value))
                     {
@@ -303,18 +311,27 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
                         return new Outcome(this, WebRequestResult.ProtocolError, code, "Redirect limit exceeded", [], headers);
                     }
 
-                    uri = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
                     if (response.StatusCode is HttpStatusCode.SeeOther || (response.StatusCode is HttpStatusCode.Found or HttpStatusCode.MovedPermanently && method == HttpMethod.Post))
                     {
                         method = HttpMethod.Get;
                     }
 
+                    if (RefuseRedirect(uri, next, method) is { } refusal)
+                    {
+                        return new Outcome(this, WebRequestResult.ProtocolError, code, refusal, [], headers);
+                    }
+
+                    // The caller's headers may carry credentials meant for the first server.
+                    sameServer &= TrustedTransport.IsSameServer(uri, next);
+                    uri = next;
                     continue;
                 }
 
                 if (code >= 400)
                 {
-                    var body = await response.Content.ReadAsByteArrayAsync(timeout.Token).ConfigureAwait(false);
+                    using var errorBody = new MemoryStream();
+                    var body = await CopyLimitedAsync(response, errorBody, timeout.Token).ConfigureAwait(false) ? errorBody.ToArray() : [];
                     return new Outcome(this, WebRequestResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}", body, headers);
                 }
 
@@ -345,7 +362,13 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
 
     private async Task<Outcome> ReadAsync(HttpResponseMessage response, long code, Dictionary<string, string> headers, CancellationToken token)
     {
-        var body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+        using var memory = new MemoryStream();
+        if (!await CopyLimitedAsync(response, memory, token).ConfigureAwait(false))
+        {
+            return TooLarge(code, headers);
+        }
+
+        var body = memory.ToArray();
         if (Kind == DownloadKind.Texture && !IsImage(body))
         {
             return new Outcome(this, WebRequestResult.DataProcessingError, code, "The download is not a PNG or JPEG image.", body, headers);
@@ -386,9 +409,16 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            bool whole;
             await using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None, 81920, useAsync: true))
             {
-                await response.Content.CopyToAsync(file, token).ConfigureAwait(false);
+                whole = await CopyLimitedAsync(response, file, token).ConfigureAwait(false);
+            }
+
+            if (!whole)
+            {
+                TryDelete(partial);
+                return TooLarge(code, headers);
             }
 
             File.Move(partial, path, overwrite: true);
@@ -406,6 +436,49 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         }
     }
 
+    // False, with the copy cut short, once the body passes MaxBytes (told ahead by its length or not).
+    private async Task<bool> CopyLimitedAsync(HttpResponseMessage response, Stream target, CancellationToken token)
+    {
+        var limit = MaxBytes;
+        if (limit > 0 && response.Content.Headers.ContentLength > limit)
+        {
+            return false;
+        }
+
+        await using var source = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var buffer = new byte[81920];
+        long total = 0;
+        while (true)
+        {
+            int read;
+            try
+            {
+                read = await source.ReadAsync(buffer, token).ConfigureAwait(false);
+            }
+            catch (IOException ex)
+            {
+                // A broken answer is the connection's fault, not the file's.
+                throw new HttpRequestException("The connection broke: " + ex.Message, ex);
+            }
+
+            if (read == 0)
+            {
+                return true;
+            }
+
+            total += read;
+            if (limit > 0 && total > limit)
+            {
+                return false;
+            }
+
+            await target.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
+        }
+    }
+
+    private Outcome TooLarge(long code, Dictionary<string, string> headers)
+        => new(this, WebRequestResult.DataProcessingError, code, "The download is larger than " + MaxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes.", [], headers);
+
     private static void TryDelete(string path)
     {
         try
@@ -418,6 +491,24 @@ public sealed class WebRequest : IYieldInstruction, IDisposable
         catch (UnauthorizedAccessException)
         {
         }
+    }
+
+    /// <summary>Why a redirect is not followed: a step down from https, a scheme other than http(s), or a body bound for another host.</summary>
+    internal static string? RefuseRedirect(Uri from, Uri to, HttpMethod method)
+    {
+        if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps)
+        {
+            return "Refused a redirect to a " + to.Scheme + " address";
+        }
+
+        if (from.Scheme == Uri.UriSchemeHttps && to.Scheme != Uri.UriSchemeHttps)
+        {
+            return "Refused a redirect from https to http";
+        }
+
+        return method != HttpMethod.Get && !TrustedTransport.IsSameServer(from, to)
+            ? "Refused to resend the request body to another host"
+            : null;
     }
 
     private static bool IsRedirect(HttpStatusCode code) => code is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;

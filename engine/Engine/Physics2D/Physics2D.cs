@@ -55,6 +55,10 @@ public static class Physics2D
     public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => World.RaycastAll(origin, direction, distance, layerMask);
 
+    /// <summary>As <see cref="RaycastAll(Vector2, Vector2, float, int)"/>, into <paramref name="hits"/> (cleared first), allocating nothing for a ray with a direction.</summary>
+    public static void RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> hits, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => World.RaycastAll(origin, direction, hits, distance, layerMask);
+
     public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => World.CircleCastAll(origin, radius, direction, distance, layerMask).FirstOrDefault();
 

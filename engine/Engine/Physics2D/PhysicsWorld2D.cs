@@ -651,18 +651,27 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     public RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = -1)
     {
+        var hits = new List<RaycastHit2D>();
+        RaycastAll(origin, direction, hits, distance, layerMask);
+        return [.. hits];
+    }
+
+    /// <summary>As <see cref="RaycastAll(Vector2, Vector2, float, int)"/>, into a list the caller keeps, so a probe every step allocates nothing.</summary>
+    public void RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> hits, float distance = float.PositiveInfinity, int layerMask = -1)
+    {
         ApplyPendingChanges();
+        hits.Clear();
         var length = direction.Length();
         if (length < 1e-9f || distance <= 0f)
         {
             // A ray with no direction reports what lies under its origin.
-            return [.. OverlapPointAll(origin, layerMask).Select(c => new RaycastHit2D(c, origin, Vector2.Zero, 0f, 0f, origin))];
+            hits.AddRange(OverlapPointAll(origin, layerMask).Select(c => new RaycastHit2D(c, origin, Vector2.Zero, 0f, 0f, origin)));
+            return;
         }
 
         var dir = direction / length;
         var reach = float.IsPositiveInfinity(distance) ? 1e5f : distance;
         var input = new RayCastInput { Point1 = origin.ToAether(), Point2 = (origin + (dir * reach)).ToAether(), MaxFraction = 1f };
-        var hits = new List<RaycastHit2D>();
         var start = origin.ToAether();
         foreach (var collider in _colliders)
         {
@@ -700,8 +709,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             }
         }
 
-        hits.Sort((a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider!.Order.CompareTo(b.Collider!.Order));
-        return [.. hits];
+        hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider!.Order.CompareTo(b.Collider!.Order));
     }
 
     /// <summary>

@@ -180,18 +180,23 @@ public static partial class Application
     private static string DetectCulture()
     {
         var culture = CultureInfo.CurrentUICulture;
-        if (!string.IsNullOrEmpty(culture.Name))
-        {
-            return culture.Name;
-        }
+        return !string.IsNullOrEmpty(culture.Name) ? culture.Name : CultureFromLocale(Environment.GetEnvironmentVariable("LANG"));
+    }
 
-        // The invariant culture usually means LANG was not understood; take its language part.
-        var lang = Environment.GetEnvironmentVariable("LANG");
-        if (!string.IsNullOrEmpty(lang) && lang != "C" && lang != "POSIX")
-        {
-            return lang.Split('.', '@')[0].Replace('_', '-');
-        }
+    /// <summary>
+    /// The language tag of a locale name such as "de_AT.UTF-8@euro"; the C and POSIX locales, or
+    /// anything that is not a tag, name no language and give "en-US".
+    /// </summary>
+    internal static string CultureFromLocale(string? locale)
+    {
+        var tag = (locale ?? string.Empty).Split('.', '@')[0].Replace('_', '-');
+        return tag is not ("C" or "POSIX") && IsLanguageTag(tag) ? tag : "en-US";
+    }
 
-        return "en-US";
+    private static bool IsLanguageTag(string tag)
+    {
+        var parts = tag.Split('-');
+        return parts[0].Length is >= 2 and <= 8 && parts[0].All(char.IsAsciiLetter)
+            && parts.Skip(1).All(p => p.Length is >= 1 and <= 8 && p.All(char.IsAsciiLetterOrDigit));
     }
 }

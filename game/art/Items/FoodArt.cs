@@ -77,6 +77,17 @@ public static class FoodArt
         });
     }
 
+    /// <summary>Draws a whole food centred on (<paramref name="x"/>, <paramref name="y"/>) at a scale, inside another picture.</summary>
+    public static void DrawInto(SKCanvas canvas, string kind, float x, float y, float scale)
+    {
+        var food = Find(kind) ?? throw new ArgumentException($"There is no food \"{kind}\".", nameof(kind));
+        canvas.Save();
+        canvas.Translate(x - (food.Width * scale / 2f), y - (food.Height * scale / 2f));
+        canvas.Scale(scale);
+        food.Draw(canvas);
+        canvas.Restore();
+    }
+
     private sealed record Food(string Kind, float Width, float Height, SKColor Flesh, SKPoint FirstBite, SKPoint Step, Action<SKCanvas> Draw);
 
     private static Food? Find(string kind) => kind switch

@@ -301,4 +301,60 @@ public static partial class RoomItemArt
             Oval(c, x, 28, 8, 8, Palette.Coral, 2f);
         }
     });
+
+    /// <summary>A patch of trodden snow where a snowman is built, a few pebbles and a carrot ready beside it.</summary>
+    public static Sprite SnowmanPatch() => Item("Snowman/Christmas", 400, 90, c =>
+    {
+        c.GroundShadow(200, 70, 190, 10);
+        Oval(c, 200, 52, 190, 28, Palette.Snow, 4f);
+        c.Shine(130, 44, 40, 6, 150);
+        Oval(c, 300, 48, 12, 5, new SKColor(0x8A, 0x5A, 0x3A), 2f);
+        Poly(c, new SKColor(0xFF, 0x8C, 0x2E), 2f, new SKPoint(318, 56), new SKPoint(350, 60), new SKPoint(318, 64));
+        foreach (var x in new[] { 336f, 346f, 356f })
+        {
+            Oval(c, x, 44, 4, 4, Palette.Ink, 0f);
+        }
+    });
+
+    /// <summary>A heaped mound of snow with a red shovel stuck in it.</summary>
+    public static Sprite SnowPile() => Item("SnowPile/Christmas", 300, 170, c =>
+    {
+        c.GroundShadow(150, 158, 140, 11);
+        Line(c, DarkWood, 8f, new SKPoint(214, 96), new SKPoint(250, 18));
+        Rect(c, 238, 8, 266, 22, 6, DarkWood, 3f);
+        Poly(c, Palette.Coral, 4f, new SKPoint(196, 84), new SKPoint(232, 100), new SKPoint(222, 136), new SKPoint(186, 122));
+        using (var mound = Shapes.Blob(new SKPoint(14, 156), new SKPoint(40, 96), new SKPoint(96, 62), new SKPoint(150, 48), new SKPoint(210, 70), new SKPoint(262, 104), new SKPoint(288, 156)))
+        {
+            c.SoftShape(mound, Palette.Snow, 5f, new SKColor(0xA8, 0xC0, 0xE0), inside =>
+            {
+                inside.Shine(110, 82, 40, 12, 170);
+                using var shade = Shapes.Oval(170, 150, 120, 24);
+                inside.Fill(shade, new SKColor(0xDC, 0xE8, 0xF8, 0xB0));
+            });
+        }
+
+        foreach (var (x, y) in new[] { (60f, 130f), (130f, 140f), (236f, 138f) })
+        {
+            Oval(c, x, y, 14, 12, Palette.Snow, 3f);
+        }
+    });
+
+    /// <summary>A Y-shaped wooden slingshot frame with snow on its prongs; the bands and the pouch are its toy's own parts.</summary>
+    public static Sprite Slingshot() => Item("Slingshot/Christmas", 200, 270, c =>
+    {
+        c.GroundShadow(100, 258, 60, 9);
+        Oval(c, 100, 256, 56, 12, Palette.Snow, 3f);
+        Poly(c, Wood, 5f, new SKPoint(30, 34), new SKPoint(58, 26), new SKPoint(110, 128), new SKPoint(90, 146));
+        Poly(c, Wood, 5f, new SKPoint(170, 34), new SKPoint(142, 26), new SKPoint(90, 128), new SKPoint(110, 146));
+        Rect(c, 84, 116, 116, 258, 12, Wood);
+        Oval(c, 100, 130, 22, 18, Wood, 0f);
+
+        foreach (var x in new[] { 48f, 152f })
+        {
+            Oval(c, x, 24, 18, 9, Palette.Snow, 3f);
+        }
+
+        Rect(c, 84, 176, 116, 204, 6, Palette.Coral, 3f);
+        Line(c, DarkWood.WithAlpha(130), 3f, new SKPoint(92, 220), new SKPoint(92, 248));
+    });
 }

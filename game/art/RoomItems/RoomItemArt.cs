@@ -55,7 +55,19 @@ public static partial class RoomItemArt
         ["BubbleCannon"] = BubbleCannon,
         ["MagicPlant"] = MagicPlant,
         ["IceRink/Christmas"] = IceRink,
+        ["Snowman/Christmas"] = SnowmanPatch,
+        ["SnowPile/Christmas"] = SnowPile,
+        ["Slingshot/Christmas"] = Slingshot,
     };
+
+    /// <summary>The plain stand-in for an item that has no look of its own: a soft grey crate.</summary>
+    public static Sprite Placeholder() => Item("Placeholder", 160, 150, c =>
+    {
+        c.GroundShadow(80, 140, 70, 9);
+        Rect(c, 14, 14, 146, 140, 16, new SKColor(0xC8, 0xC8, 0xD0));
+        Line(c, new SKColor(0x9A, 0x9A, 0xA6), 6f, new SKPoint(40, 40), new SKPoint(120, 114));
+        Line(c, new SKColor(0x9A, 0x9A, 0xA6), 6f, new SKPoint(120, 40), new SKPoint(40, 114));
+    });
 
     // A look whose pivot sits on the floor line, Foot pixels above its bottom edge.
     private static Sprite Item(string name, float width, float height, Action<SKCanvas> draw)

@@ -364,6 +364,23 @@ public static class HouseArt
         c.Fill(inner, Palette.Cream);
     });
 
+    /// <summary>A wider frame in painted wood with corner flowers, for the pictures hung later.</summary>
+    public static Sprite PaintingFrameWide() => ArtBook.Sprite("Rooms/House/paintingFrameWide", 236, 188, c =>
+    {
+        using var frame = Shapes.RoundRect(new SKRect(6, 6, 230, 182), 16);
+        c.DropShadow(frame, 0, 6, 6);
+        c.SoftShape(frame, Palette.Lilac, 6f);
+        using var inner = Shapes.RoundRect(new SKRect(24, 24, 212, 164), 6);
+        c.Fill(inner, Palette.Cream);
+        foreach (var (x, y) in new[] { (16f, 16f), (220f, 16f), (16f, 172f), (220f, 172f) })
+        {
+            using var flower = Shapes.Star(x, y, 13, 8, 5);
+            c.SoftShape(flower, Palette.Rose, 2.5f);
+            using var middle = Shapes.Circle(x, y, 4.5f);
+            c.Fill(middle, Palette.Sunny);
+        }
+    });
+
     /// <summary>A decorated fir with a star; pivot at the trunk's foot.</summary>
     public static Sprite ChristmasTree() => ArtBook.Sprite("Rooms/House/christmasTree", 380, 520, c =>
     {

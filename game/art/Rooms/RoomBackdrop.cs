@@ -24,6 +24,9 @@ public static class RoomBackdrop
     public const int FloorDecorOrder = -90;
     public const int RugOrder = -89;
 
+    /// <summary>The tag of the snowy backyard's still snowman.</summary>
+    public const string SnowmanTag = "BackdropSnowman";
+
     public static void House(SceneObject root, bool christmas)
     {
         Strips(root, "Wallpaper", HouseArt.WallTile(christmas), FloorLine, StripOrder);
@@ -71,7 +74,7 @@ public static class RoomBackdrop
         if (christmas)
         {
             Place(root, "Tree", BackyardArt.Tree(christmas), new Vector2(5.4f, FloorLine + 0.1f), WallDecorOrder - 1, 0.7f);
-            Place(root, "Snowman", BackyardArt.Snowman(), new Vector2(-3.2f, FloorLine - 0.2f), FloorDecorOrder, 0.85f);
+            Place(root, "Snowman", BackyardArt.Snowman(), new Vector2(-3.2f, FloorLine - 0.2f), FloorDecorOrder, 0.85f).Tag = SnowmanTag;
         }
 
         foreach (var x in new[] { -2.1f, 2.3f, 6.4f, -8.6f })
@@ -93,7 +96,22 @@ public static class RoomBackdrop
         }
     }
 
-    private static void Place(SceneObject root, string name, Sprite sprite, Vector2 at, int order, float scale = 1f)
+    /// <summary>
+    /// Shows or hides the snowy backyard's still snowman: while the snowman toy stands, it is the
+    /// only snowman in the yard.
+    /// </summary>
+    public static void ShowSnowman(bool show)
+    {
+        foreach (var piece in SceneObject.FindObjectsWithTag(SnowmanTag))
+        {
+            if (piece.GetComponent<SpriteRenderer>() is { } renderer)
+            {
+                renderer.Visible = show;
+            }
+        }
+    }
+
+    private static SceneObject Place(SceneObject root, string name, Sprite sprite, Vector2 at, int order, float scale = 1f)
     {
         var piece = new SceneObject(name);
         piece.Transform.SetParent(root.Transform, false);
@@ -102,5 +120,6 @@ public static class RoomBackdrop
         var renderer = piece.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingOrder = order;
+        return piece;
     }
 }

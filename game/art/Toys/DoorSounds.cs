@@ -12,7 +12,8 @@ public static class DoorSounds
 
     public static AudioClip? Close() => Clip(CloseKey, () => new PcmBuilder(0.4f, seed: 3302).Whoosh(0f, 0.14f, rising: false, 0.25f).Thud(0.12f, 120f, 0.8f).Click(0.16f, 800f, 0.35f).Build());
 
-    private static AudioClip? Clip(string key, Func<float[]> render)
+    /// <summary>The clip under <paramref name="key"/>: a file under assets/ with the key, or <paramref name="render"/>'s synthesis.</summary>
+    internal static AudioClip? Clip(string key, Func<float[]> render)
     {
         if (!Assets.Exists<AudioClip>(key))
         {

@@ -5,8 +5,6 @@ namespace Fablewick.Game.Crafts;
 /// <summary>What a house pet wears: its crafted hat and glasses.</summary>
 public class DressUpAnimalController : Component
 {
-    public const string GlassesString = "Glasses_";
-
     public string animalKey = string.Empty;
 
     public SceneObject? hatObject;
@@ -19,13 +17,14 @@ public class DressUpAnimalController : Component
 
     public bool IsHatActive => hatObject is { ActiveSelf: true };
 
-    public void LoadHat() => hat = Load(DressUpItemsManager.HatString, hatObject);
+    public void LoadHat() => hat = Load(ItemType.Hat, hatObject);
 
-    public void LoadGlasses() => glasses = Load(GlassesString, glassesObject);
+    public void LoadGlasses() => glasses = Load(ItemType.Glasses, glassesObject);
 
-    private BaseDressUpItem? Load(string prefix, SceneObject? worn)
+    private BaseDressUpItem? Load(ItemType type, SceneObject? worn)
     {
-        var item = DressUpItemsManager.Instance.Find(SavedData.GetInt(prefix + animalKey, -1));
+        var id = SavedData.GetInt(DressUpItemsManager.WearerKey(type, animalKey), -1);
+        var item = id < 0 ? null : DressUpItemsManager.Instance.GetDressUpItem(type, id);
         worn?.SetActive(item is not null);
         return item;
     }

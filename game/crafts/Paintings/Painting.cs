@@ -39,10 +39,12 @@ public class Painting : Component
 
         location ??= LocationsManager.Instance?.GetLocation();
         location?.ExtendRoomWidth(Transform.Position.X);
-        if (spriteRenderer is not null && Texture2D.FromImage(File.ReadAllBytes(path), "Picture" + pictureIndex) is { } texture)
+        var texture = new Texture2D(2, 2, TextureFormat.RGBA32, mipChain: false) { Name = "(runtime) Loaded painting" + pictureIndex };
+        if (spriteRenderer is not null && texture.LoadImage(File.ReadAllBytes(path), markNonReadable: true))
         {
-            var sprite = Sprite.Create(texture, texture.Width / pictureSize.X, "Picture" + pictureIndex);
-            spriteRenderer.Sprite = sprite;
+            // Fitted inside the frame's opening, keeping the picture's shape.
+            var ppu = MathF.Max(texture.Width / pictureSize.X, texture.Height / pictureSize.Y);
+            spriteRenderer.Sprite = Sprite.Create(texture, ppu, "Picture" + pictureIndex);
         }
     }
 }

@@ -170,16 +170,41 @@ public class CoinsBar : Component
         }
     }
 
-    protected override void OnDestroy()
+    /// <summary>Counts every coin still in the air now, as the app leaves; none is lost with it.</summary>
+    public void CreditInFlight()
     {
-        // The scene ends with coins still in the air: they count all the same.
         var pending = coins.Sum(c => c.IsAlive() ? c.amount : 0);
+        foreach (var coin in coins)
+        {
+            if (coin.IsAlive())
+            {
+                Destroy(coin.SceneObject);
+            }
+        }
+
         coins.Clear();
         if (pending > 0)
         {
-            value = Coins + pending;
+            value = Math.Max(value, Coins) + pending;
+            ShowValue();
             SavedData.SetInt(CoinsKey, value);
         }
+    }
+
+    protected override void OnApplicationQuit() => CreditInFlight();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            CreditInFlight();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // The scene ends with coins still in the air: they count all the same.
+        CreditInFlight();
 
         if (Instance == this)
         {

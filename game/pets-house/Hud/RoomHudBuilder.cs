@@ -28,8 +28,11 @@ public static class RoomHudBuilder
     private static readonly Color CoinsColour = Color.Html("#6B4A3A");
     private static readonly Color SignColour = Color.Html("#8E6CD8");
 
-    /// <summary>Brings older saved data up to date; runs before anything of the room reads it.</summary>
-    public static void BeforeRoom() => VersionConverter.Run();
+    /// <summary>The display's pictures take touches only where they are drawn: a pet beside them stays grabbable.</summary>
+    public const float PictureHitAlpha = 0.1f;
+
+    /// <summary>Reloads the crafted items and brings older saved data up to date; runs before anything of the room reads them.</summary>
+    public static void BeforeRoom() => Crafts.DressUpItemsManager.PrepareForScene();
 
     public static CanvasReferences Build(BaseLocation location, CanvasReferences hud)
     {
@@ -69,8 +72,8 @@ public static class RoomHudBuilder
         add.OnClick.AddListener(hud.OpenWatchAdGetCoinsPopUp);
         var plus = UiBuilder.Rect("Plus", rect, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 56f));
         var plusImage = plus.SceneObject.AddComponent<Image>();
+        // A tap on the plus is a tap on the counter.
         plusImage.Sprite = ShellHudArt.Plus();
-        plusImage.RaycastTarget = false;
         var icon = UiBuilder.Rect("Coin", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f, 2f), new Vector2(64f, 64f));
         var image = icon.SceneObject.AddComponent<Image>();
         image.Sprite = CoinArt.Coin();
@@ -113,10 +116,13 @@ public static class RoomHudBuilder
         var close = UiBuilder.Rect("Close", holder, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(FoodInventory.CloseButtonClosedX, 0f), new Vector2(77f, 77f));
         var closeImage = close.SceneObject.AddComponent<Image>();
         closeImage.Sprite = HudArt.CloseButton();
+        closeImage.AlphaHitTestMinimumThreshold = PictureHitAlpha;
         close.SceneObject.AddComponent<Engine.Button>().OnClick.AddListener(() => inventory.OpenInventory(false));
 
         var open = UiBuilder.Rect("Open", holder, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(HudArt.ButtonSize, HudArt.ButtonSize));
-        open.SceneObject.AddComponent<Image>().Sprite = HudArt.OpenButton();
+        var openImage = open.SceneObject.AddComponent<Image>();
+        openImage.Sprite = HudArt.OpenButton();
+        openImage.AlphaHitTestMinimumThreshold = PictureHitAlpha;
         open.SceneObject.AddComponent<Engine.Button>().OnClick.AddListener(() => inventory.OpenInventory(true));
 
         inventory.itemTemplate = FoodItem;
@@ -153,6 +159,7 @@ public static class RoomHudBuilder
         var rect = UiBuilder.Rect("Food Box", parent, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-96f, 84f), new Vector2(130f, 110f));
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = HudArt.FoodBox();
+        image.AlphaHitTestMinimumThreshold = PictureHitAlpha;
         var box = rect.SceneObject.AddComponent<ItemFoodBox>();
         box.img = image;
         var touchable = rect.SceneObject.AddComponent<Touchable>();
@@ -221,6 +228,7 @@ public static class RoomHudBuilder
         var rect = UiBuilder.Rect("Milk Bottle", parent, Vector2.Zero, Vector2.Zero, new Vector2(96f, 110f), new Vector2(100f, 150f));
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = HudArt.MilkBottle();
+        image.AlphaHitTestMinimumThreshold = PictureHitAlpha;
         var animator = rect.SceneObject.AddComponent<Animator>();
         var clip = HudClips.MilkBottleAttention();
         animator.Controller = AnimatorController.FromClips("Milk Bottle", clip);

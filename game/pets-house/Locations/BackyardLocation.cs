@@ -51,7 +51,8 @@ public sealed class BackyardLocation : BaseLocation
 
         MusicController.instance?.PlayMainSoundtrack();
         UpdateHints();
-        gardenToy = FindObjectOfType<GardenBase>();
+        // The garden sets itself when it starts; a garden that starts later finds it set already.
+        gardenToy ??= FindObjectOfType<ToyGarden>();
         if (SessionData.TryGetInt(LocationsManager.locationChangeKey, out var from))
         {
             var cameraX = Camera.Main?.Transform.Position.X ?? 0f;

@@ -10,6 +10,9 @@ namespace Fablewick.Game.PetsHouse.Locations;
 /// </summary>
 public abstract partial class BaseLocation
 {
+    private Shell.Rewards.RewardManager? _toyPoints;
+    private bool _giftBoxDue;
+
     /// <summary>Shows the HUD's games and pets-collection buttons once the games are unlocked.</summary>
     public virtual void LoadLocationData() => Shell.Hud.CanvasReferences.Instance?.ShowUnlockedButtons();
 
@@ -25,13 +28,53 @@ public abstract partial class BaseLocation
     /// <summary>The room's toilet, when it has one.</summary>
     public virtual ToyToilet? GetToilet() => ItemsDisplay.instance?.GetToiletItem();
 
+    /// <summary>Toy points that reach the next room item open the gift box popup on the next frame, which gives it.</summary>
+    public void OnToyPointsChange(float points) => _giftBoxDue = true;
+
+    // The popup opens once the change that reached the item is over, not inside it.
+    private void OpenGiftBoxWhenDue()
+    {
+        if (!_giftBoxDue)
+        {
+            return;
+        }
+
+        _giftBoxDue = false;
+        if (Shell.Rewards.RewardManager.Instance is not { } rewards || !rewards.IsNextToyReached() || !ItemsDisplay.HasClaimableGifts)
+        {
+            return;
+        }
+
+        if (giftBoxPopUp is null && Shell.Hud.CanvasReferences.Instance?.Transform is Engine.RectTransform hud)
+        {
+            giftBoxPopUp = Shell.WinScreen.MinigameWinScreen.GiftBox(hud).SceneObject;
+        }
+
+        if (giftBoxPopUp is { ActiveSelf: false } popup)
+        {
+            popup.Transform.SetAsLastSibling();
+            popup.SetActive(true);
+        }
+    }
+
     /// <summary>Listens to the toy points, whose next toy opens the gift popup.</summary>
     protected virtual void SubscribeToToyPoints()
     {
+        if (_toyPoints is null && Shell.Rewards.RewardManager.Instance is { } rewards)
+        {
+            rewards.OnToyPointsChange += OnToyPointsChange;
+            _toyPoints = rewards;
+        }
     }
 
     protected virtual void UnsubscribeFromToyPoints()
     {
+        if (_toyPoints is { } rewards)
+        {
+            rewards.OnToyPointsChange -= OnToyPointsChange;
+        }
+
+        _toyPoints = null;
     }
 
     /// <summary>Reveals a newly coloured painting and pays the coins of a watched win ad.</summary>

@@ -378,7 +378,7 @@ public abstract partial class BaseLocation
     private SceneObject? SpawnAdult(string key, Vector3 saved, AnimalManager animals)
     {
         var z = Math.Clamp(saved.Z, MinAdultDepth, MaxAdultDepth);
-        var at = new Vector3(saved.X, GlobalVariables.GetYFromZ(z), z);
+        var at = new Vector3(KeepInsideWalls(saved.X), GlobalVariables.GetYFromZ(z), z);
         if (Physics.OverlapSphere(at, ProbeRadius).Any(c => c.GetComponent<CollisionDetector>() is not null))
         {
             at = Vector3.Zero;

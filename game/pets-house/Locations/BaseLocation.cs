@@ -38,6 +38,10 @@ public abstract partial class BaseLocation : Component
     /// <summary>Cleared by the house after its first start in this run.</summary>
     public static bool firstRun = true;
 
+    private static readonly TimeSpan QuitSaveWait = TimeSpan.FromSeconds(5);
+
+    static BaseLocation() => KitSession.ResetWithEachRun(static () => firstRun = true);
+
     public static string FirstAnimalKey = nameof(AnimalTypes.cat);
 
     public const float migrationTime = 60f;
@@ -138,6 +142,26 @@ public abstract partial class BaseLocation : Component
         PlaceWall(rightWall, roomWidthRight - WallInset);
     }
 
+    /// <summary>Space kept between a pet and a side wall's object, so no pet stands hidden behind the wall's front.</summary>
+    public const float WallClearance = 2f;
+
+    /// <summary>An x moved inside the side walls, clear of them.</summary>
+    public float KeepInsideWalls(float x)
+    {
+        var (min, max) = (WallInset - roomWidthLeft + WallClearance, roomWidthRight - WallInset - WallClearance);
+        return min < max ? Math.Clamp(x, min, max) : x;
+    }
+
+    /// <summary>Brings the adults that came in before the walls were placed back inside them.</summary>
+    private void KeepAdultsInsideWalls()
+    {
+        foreach (var (_, obj) in GetAnimalsOfLifeType(AnimalLifeTypes.Adult) ?? [])
+        {
+            var p = obj.Transform.Position;
+            obj.Transform.Position = p with { X = KeepInsideWalls(p.X) };
+        }
+    }
+
     /// <summary>Makes sure the room reaches 5 beyond <paramref name="x"/>; one side changes at most.</summary>
     public void ExtendRoomWidth(float x)
     {
@@ -196,7 +220,15 @@ public abstract partial class BaseLocation : Component
         return x >= centre - half && x <= centre + half;
     }
 
-    public void OnResolutionChange(int width, int height) => ExtendRoom();
+    /// <summary>A new window shape: the room refits, and the view comes back inside it.</summary>
+    public void OnResolutionChange(int width, int height)
+    {
+        ExtendRoom();
+        if (Camera.Main is { } camera)
+        {
+            MoveCameraTo(camera.Transform.Position.X);
+        }
+    }
 
     /// <summary>The back button: fades out, saves and loads the start screen; refused while a fade runs.</summary>
     public void Back()
@@ -241,30 +273,17 @@ public abstract partial class BaseLocation : Component
     }
 
     /// <summary>
-    /// The last-seen time: invariant text, or the device's form older versions wrote. A time in the
-    /// future was read with day and month the wrong way round: they are exchanged, and what still
-    /// lies ahead (or cannot be a date) reads as now.
+    /// The last-seen time: invariant text as written (one ahead of now, after the clock went back,
+    /// is now), or the device's form older versions wrote, repaired as such.
     /// </summary>
     public static DateTime ReadLastTime()
+        => Timers.LegacyDates.ReadPast(SavedData.GetString(LastTimeKey), SavedData.GetInt(Timers.Timer.CultureInvariantKey(LastTimeKey)) == 1, Clock.Now);
+
+    public static void WriteLastTime()
     {
-        var now = Clock.Now;
-        var text = SavedData.GetString(LastTimeKey);
-        var time = Timers.WallClock.TryParseInvariant(text, out var invariant) ? invariant : SystemUtils.DateTimeParse(text, now);
-        if (time <= now)
-        {
-            return time;
-        }
-
-        if (time.Day > 12)
-        {
-            return now;
-        }
-
-        var swapped = new DateTime(time.Year, time.Day, time.Month, time.Hour, time.Minute, time.Second, time.Kind);
-        return swapped <= now ? swapped : now;
+        SavedData.SetString(LastTimeKey, Timers.WallClock.Format(Clock.Now));
+        SavedData.SetInt(Timers.Timer.CultureInvariantKey(LastTimeKey), 1);
     }
-
-    public static void WriteLastTime() => SavedData.SetString(LastTimeKey, Timers.WallClock.Format(Clock.Now));
 
     // ---- Lifecycle ---------------------------------------------------------------------------
 
@@ -308,6 +327,7 @@ public abstract partial class BaseLocation : Component
         pombletsMigrationTimer += Time.DeltaTime;
         TrashTick();
         TravelTick();
+        OpenGiftBoxWhenDue();
     }
 
     protected override void OnDestroy()
@@ -324,13 +344,27 @@ public abstract partial class BaseLocation : Component
 
     protected override void OnApplicationFocus(bool focused) => SaveOnStateChange(leaving: !focused);
 
-    protected override void OnApplicationPause(bool paused) => SaveOnStateChange(leaving: paused);
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            CreditRewardsInFlight();
+        }
+
+        SaveOnStateChange(leaving: paused);
+    }
 
     protected override void OnApplicationQuit()
     {
         WriteLastTime();
         ClearOfflineDecayFlags();
+
+        // The quit notices reach the room's objects in no set order, the kit's own save among them:
+        // the toilet wait and the rewards still in flight go into this save, and the quit waits for it.
+        Needs.AIManager.instance?.SaveToiletTimeout();
+        CreditRewardsInFlight();
         SavedData.Save();
+        SavedData.WaitForPendingSaves(QuitSaveWait);
     }
 
     /// <summary>The part of starting that every room shares; the room's own start runs it first.</summary>
@@ -384,6 +418,7 @@ public abstract partial class BaseLocation : Component
 
         lastSeenTime = ReadLastTime();
         ExtendRoom();
+        KeepAdultsInsideWalls();
         LoadTrash(lastSeenTime);
         loadingCompleted = true;
     }
@@ -414,6 +449,13 @@ public abstract partial class BaseLocation : Component
         {
             wall.LocalPosition = new Vector3(x, WallY, WallZ);
         }
+    }
+
+    // Coins and toy points on their way to their counters count before the store is written.
+    private static void CreditRewardsInFlight()
+    {
+        Coins.CoinsBar.Instance?.CreditInFlight();
+        Shell.Hud.CanvasReferences.Instance?.LandFlights();
     }
 
     private void SaveOnStateChange(bool leaving)

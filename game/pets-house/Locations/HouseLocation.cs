@@ -20,6 +20,8 @@ public sealed class HouseLocation : BaseLocation
 {
     /// <summary>The guided first feeding: the newborn grows up after its first meal without sleeping.</summary>
     public static bool tutorialMode;
+
+    static HouseLocation() => KitSession.ResetWithEachRun(static () => tutorialMode = false);
     public const string MatchingMachineUnlockedKey = "MatchingMachineUnlocked";
 
     /// <summary>How far right of the football shirt the room reaches.</summary>
@@ -53,11 +55,12 @@ public sealed class HouseLocation : BaseLocation
             trophies?.DisplayNewTrophy();
         }
 
-        if (SavedData.GetInt(FootballController.ScrollToFootballTrophyKey) == 1 && footballTrophies?.stand is { } stand)
+        if (SavedData.GetInt(FootballController.ScrollToFootballTrophyKey) == 1 && footballTrophies?.shirtSprite is { } shirt)
         {
-            var half = Camera.Main?.HalfWidth ?? 0f;
-            ExtendRoomWidth(stand.Transform.Position.X + half);
-            SetCameraX(stand.Transform.Position.X);
+            var x = shirt.Transform.Position.X;
+            ExtendRoomWidth(x + (Camera.Main?.HalfWidth ?? 0f));
+            SetCameraX(x);
+            StartRoutine(FootballTrophyStand.PayAtShirt(shirt.Transform.Position, LocationType.House));
         }
 
         MoveCameraTo(Camera.Main?.Transform.Position.X ?? 0f);
@@ -86,10 +89,10 @@ public sealed class HouseLocation : BaseLocation
         var (rack, _) = GetClothingRackMinMax();
         List<float> lows = [eggsMin, itemsMin, giftsMin, trophiesMin, paintingsMin, rack];
         List<float> highs = [eggsMax, itemsMax, giftsMax, trophiesMax, paintingsMax];
-        if (footballTrophies is { IsActive: true, stand: { } stand })
+        if (footballTrophies is { IsActive: true, shirtSprite: { } shirt })
         {
-            lows.Add(stand.Transform.Position.X + ShirtReach);
-            highs.Add(stand.Transform.Position.X + ShirtReach);
+            lows.Add(shirt.Transform.Position.X + ShirtReach);
+            highs.Add(shirt.Transform.Position.X + ShirtReach);
         }
 
         return Extents(lows, highs, HalfViewWidth());

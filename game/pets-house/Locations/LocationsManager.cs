@@ -28,6 +28,9 @@ public sealed class LocationsManager : Component
 
     private static RuntimeBound<LocationsManager> s_instance;
 
+    // A run's dress-up recipient and new picture are that run's only.
+    static LocationsManager() => KitSession.ResetWithEachRun(static () => (recipientAnimalKey, newPainting) = (string.Empty, -1));
+
     public LocationType locationType;
 
     public BaseLocation? location;

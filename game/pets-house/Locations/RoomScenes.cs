@@ -73,11 +73,8 @@ public static class RoomScenes
             wall.basketballTrophyWall = house.trophies.shelf;
         }
 
-        house.paintings =
-        [
-            Painting(house, 0, new Vector2(-9.4f, 3.4f)),
-            Painting(house, 1, new Vector2(12.2f, 3.4f)),
-        ];
+        house.paintings = [.. PaintingFrames.Load().frames.Select(f => Painting(house, f))];
+        house.footballTrophies = Minigames.FootballTrophyStand.Build(house);
     }
 
     public static void BuildBackyard(Scene scene)
@@ -138,7 +135,7 @@ public static class RoomScenes
         items.currentLocation = type;
 
         var controller = camera.SceneObject.AddComponent<CameraController>();
-        var canvas = UiBuilder.Canvas(name + " Canvas", referenceResolution: GameScenes.ReferenceResolution, matchWidthOrHeight: 1f);
+        var canvas = Shell.Widgets.UIScaler.Canvas(name + " Canvas");
         var back = GameScenes.SpriteButton("Back", canvas.Transform, StartArt.BackButton, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f));
         back.OnClick.AddListener(location.Back);
         Hud.RoomHudBuilder.Build(location, Shell.Hud.HudCanvas.Build(canvas));
@@ -202,18 +199,26 @@ public static class RoomScenes
         bound.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(2f * RoomBackdrop.Reach, 20f, 1f);
     }
 
-    private static Painting Painting(BaseLocation room, int index, Vector2 at)
+    private static Painting Painting(BaseLocation room, PaintingFrames.Frame data)
     {
+        var index = data.pictureIndex;
         var frame = Child(room.SceneObject, "Painting " + index);
-        frame.LocalPosition = new Vector3(at, 0f);
+        frame.LocalPosition = new Vector3(data.x, data.y, 0f);
         var look = frame.SceneObject.AddComponent<SpriteRenderer>();
-        look.Sprite = HouseArt.PaintingFrame();
+        look.Sprite = data.style == 1 ? HouseArt.PaintingFrameWide() : HouseArt.PaintingFrame();
         look.SortingOrder = RoomBackdrop.WallDecorOrder;
         var picture = Child(frame.SceneObject, "Picture").SceneObject.AddComponent<SpriteRenderer>();
         picture.SortingOrder = RoomBackdrop.WallDecorOrder + 1;
         var painting = frame.SceneObject.AddComponent<Painting>();
         painting.pictureIndex = index;
+        painting.requireItem = data.requireItem;
+        painting.itemKey = data.itemKey;
         painting.spriteRenderer = picture;
+        if (data.style == 1)
+        {
+            painting.pictureSize = new Vector2(1.84f, 1.38f);
+        }
+
         painting.location = room;
         return painting;
     }

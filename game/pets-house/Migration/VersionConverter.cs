@@ -101,7 +101,7 @@ public static class VersionConverter
         return null;
     }
 
-    private static IEnumerable<string> CatalogueKeys() => AnimalManagerData.Load().animalDict.Select(e => e.Value.animalType.ToString());
+    private static IEnumerable<string> CatalogueKeys() => DressUpItemsManager.CatalogueKeys();
 
     private static void Step0FloorCoins()
     {
@@ -257,8 +257,7 @@ public static class VersionConverter
 
                 var hat = new DressUpHat { baseItemID = 0, type = ItemType.Hat, itemTexture = texture, offset = default };
                 var id = DressUpItemsManager.Instance.AddDressUpItem(hat, save: true);
-                var stored = Path.Combine(Application.PersistentDataPath, DressUpItemsManager.FolderName, id.ToString(CultureInfo.InvariantCulture) + ".png");
-                if (!File.Exists(stored))
+                if (!File.Exists(hat.texturePath))
                 {
                     continue;
                 }

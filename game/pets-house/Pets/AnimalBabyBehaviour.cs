@@ -319,13 +319,7 @@ public partial class AnimalBabyBehaviour : Component
         var target = SystemUtils.DateTimeParse(text, now);
         var startText = SavedData.GetString(Key(EggStartPrefix, petKey));
         var start = WallClock.TryParseInvariant(startText, out var startInvariant) ? startInvariant : SystemUtils.DateTimeParse(startText, now);
-        if (target.Day > 12 || !TrySwap(target, out var swappedTarget))
-        {
-            return target;
-        }
-
-        var swappedStart = TrySwap(start, out var s) ? s : start;
-        return start > now || target - start > swappedTarget - swappedStart ? swappedTarget : target;
+        return LegacyDates.End(target, start, now);
     }
 
     // The pop-in starts from nothing on the first frame, once the parts hung on the object (the
@@ -627,18 +621,6 @@ public partial class AnimalBabyBehaviour : Component
 
         look.Skeleton.SetSlotsToSetupPose();
         look.AnimationState.Apply(look.Skeleton);
-    }
-
-    private static bool TrySwap(DateTime date, out DateTime swapped)
-    {
-        swapped = date;
-        if (date.Day > 12)
-        {
-            return false;
-        }
-
-        swapped = new DateTime(date.Year, date.Day, date.Month, date.Hour, date.Minute, date.Second, date.Kind);
-        return true;
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

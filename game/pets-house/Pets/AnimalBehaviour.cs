@@ -421,10 +421,14 @@ public partial class AnimalBehaviour : Component
         return drawn >= CoinTrashIndex ? drawn + 1 : drawn;
     }
 
+    /// <summary>The pet's size in its room, which whatever held it gives back when it lets go.</summary>
+    public Vector3 OwnScale { get; private set; } = Vector3.One;
+
     public void ScaleBy(float percent)
     {
         var s = 1f + (percent / 100f);
-        Transform.LocalScale = new Vector3(s, s, s);
+        OwnScale = new Vector3(s, s, s);
+        Transform.LocalScale = OwnScale;
     }
 
     /// <summary>Plays an animation; it always loops, whatever <paramref name="loop"/> says, as toys have come to expect.</summary>

@@ -196,10 +196,11 @@ public sealed class ItemsDisplay : Component
         return new Vector3(x, GlobalVariables.GetYFromZ(z), z);
     }
 
-    /// <summary>Makes the claimed items of this room, then widens the room and finds its beds.</summary>
+    /// <summary>Makes the claimed items of this room, starts the toilet schedule when the toilet stands, then widens the room and finds its beds.</summary>
     public void SpawnItems()
     {
         SpawnUnlockedItems();
+        Needs.AIManager.instance?.LoadToiletTimeout();
         ExtendRoom();
     }
 
@@ -271,8 +272,12 @@ public sealed class ItemsDisplay : Component
         OnItemSpawn(record.key);
     }
 
-    /// <summary>The checks a newly made item runs: the cannon opens the doors.</summary>
-    public void OnItemSpawn(string key) => DoorCheck(key);
+    /// <summary>The checks a newly made item runs: the cannon opens the doors, the magic plant ends infinite food.</summary>
+    public void OnItemSpawn(string key)
+    {
+        DoorCheck(key);
+        FoodCheck(key);
+    }
 
     /// <summary>The item becomes claimed and no longer pending; a finished collection is reported.</summary>
     public void SetItemOwnedByKey(string key)
@@ -326,10 +331,31 @@ public sealed class ItemsDisplay : Component
     public void OnItemStateChange(string key)
     {
         DoorCheck(key);
+        FoodCheck(key);
         if (key == NEW_DRAWINGS_TOY_NAME)
         {
             SavedData.SetInt(GamesList.Drawing + "_newContent", 1);
             LocationsManager.Instance?.GetLocation()?.UpdateHints();
+        }
+    }
+
+    // The claimed magic plant ends infinite food, and its first claim gives five carrots, once.
+    private static void FoodCheck(string key)
+    {
+        if (key != INFINITE_FOOD_END_TOY_NAME || !IsItemClaimed(key) || Food.FoodController.Instance is not { } stock)
+        {
+            return;
+        }
+
+        if (stock.IsFoodInfinite())
+        {
+            stock.SetInfiniteMode(false);
+        }
+
+        if (SavedData.GetInt(Food.FoodController.firstTimeFoodGift) == 0)
+        {
+            SavedData.SetInt(Food.FoodController.firstTimeFoodGift, 1);
+            stock.SetFoodAmount(Food.Food.Carrot, 5, Vector3.Zero, true);
         }
     }
 

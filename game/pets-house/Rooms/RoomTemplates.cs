@@ -62,7 +62,7 @@ public static class RoomTemplates
         root.AddComponent<ScaleByZ>();
         root.AddComponent<SpriteRenderer>().Sprite = RoomPropsArt.ClothesRack();
         root.AddComponent<Decoratable>().spawnType = SpawnType.ToyNoDecorate;
-        RoomItems.RoomItemTemplates.Wardrobe(root);
+        Toys.ToyKinds.Wardrobe(root);
     });
 
     /// <summary>A soft shadow that follows the object it is made under.</summary>

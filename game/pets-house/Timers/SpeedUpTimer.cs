@@ -18,6 +18,17 @@ public sealed class SpeedUpTimer : Component
 
     public float speedUpTime = 15f;
 
+    /// <summary>The offer's words: what the skip does for this egg.</summary>
+    public Text? offerText;
+
+    /// <summary>How the offer reads when the skip covers the whole wait (a video) or part of it.</summary>
+    public string wholeWaitText = "Watch a video to hatch it now";
+
+    public string partWaitText = "Watch a video to skip 20 minutes";
+
+    /// <summary>What a skip does to a wait of <paramref name="secondsLeft"/>: all of it, or its 20 minutes.</summary>
+    public static bool SkipsWholeWait(double secondsLeft) => secondsLeft <= Skip.TotalSeconds;
+
     /// <summary>[HH:]MM:SS of a time left, the seconds rounded up.</summary>
     public static string Format(double secondsLeft)
     {
@@ -39,7 +50,9 @@ public sealed class SpeedUpTimer : Component
         var total = WallClock.SecondsBetween(egg.startTime, egg.targetTime);
         var elapsed = WallClock.SecondsBetween(egg.startTime, Clock.Now) + skipped.TotalSeconds;
 
-        Show(timer, Format(WallClock.SecondsUntil(egg.targetTime) - skipped.TotalSeconds), total > 0 ? elapsed / total : null);
+        var left = WallClock.SecondsUntil(egg.targetTime) - skipped.TotalSeconds;
+        Show(timer, Format(left), total > 0 ? elapsed / total : null);
+        offerText?.Value = SkipsWholeWait(left) ? wholeWaitText : partWaitText;
 
         var afterSkip = WallClock.SecondsUntil(egg.targetTime) - (Skip + skipped).TotalSeconds;
         if (afterSkip > 0)

@@ -24,7 +24,7 @@ internal static class ChristmasHud
             return room.Transform;
         }
 
-        return UiBuilder.Canvas("Christmas Canvas", sortingOrder: 10, referenceResolution: GameScenes.ReferenceResolution, matchWidthOrHeight: 1f).Transform;
+        return Widgets.UIScaler.Canvas("Christmas Canvas", sortingOrder: 10).Transform;
     }
 
     public static void SetPopupActive(bool active)

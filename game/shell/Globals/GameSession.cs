@@ -24,5 +24,7 @@ internal static class GameSession
         EventThemeSettings.Reset();
         DateTimeParser.current_culture = null;
         Extensions.Reset();
+        Crafts.DressUpItemsManager.Reset();
+        PetsHouse.Locations.LocationsManager.newPainting = -1;
     }
 }

@@ -25,7 +25,7 @@ namespace Fablewick.Game.Shell.Hud;
 /// </summary>
 public class CanvasReferences : Component
 {
-    public const string PooledImageName = "Pooled UI Image";
+    public const string PooledImageName = FlyingImages.PooledImageName;
 
     private static RuntimeBound<CanvasReferences> s_instance;
 
@@ -103,18 +103,17 @@ public class CanvasReferences : Component
 
     public BaseLocation? location;
 
-    public readonly List<Image> activePoolObjects = [];
-
-    private readonly List<Flight> _flights = [];
-    private readonly Stack<Flight> _idleFlights = new();
-    private readonly Vector3[] _spline = new Vector3[4];
-    private InstancePool<Image>? _pool;
+    private FlyingImages? _flying;
     private Routine? _gamesOpenRoutine;
 
     /// <summary>The latest display made; none once it is gone.</summary>
     public static CanvasReferences? Instance => s_instance.Value;
 
-    public InstancePool<Image> Pool => _pool ??= CreatePool();
+    public List<Image> activePoolObjects => Flying.Active;
+
+    public InstancePool<Image> Pool => Flying.Pool;
+
+    private FlyingImages Flying => _flying ??= new FlyingImages(this, () => flyingImageTemplate);
 
     /// <summary>The games button: shows the minigames list.</summary>
     public void GamesOpen()
@@ -329,30 +328,7 @@ public class CanvasReferences : Component
     /// <paramref name="toPos"/> (screen points); the outer two points only bend the path's ends.
     /// </summary>
     public void VisualItemMove(Sprite? picture, Vector2[] fromPos, Vector2[] toPos, float moveTime, Action? onAnimEnd = null)
-    {
-        var image = Pool.Get();
-        image.Transform.SetParent(Transform, false);
-        image.Sprite = picture;
-        image.Transform.Position = new Vector3(fromPos[1], 0f);
-        image.Transform.LocalScale = Vector3.Zero;
-        _spline[0] = new Vector3(fromPos[0], 0f);
-        _spline[1] = new Vector3(fromPos[1], 0f);
-        _spline[2] = new Vector3(toPos[0], 0f);
-        _spline[3] = new Vector3(toPos[1], 0f);
-        image.Transform.SetAsLastSibling();
-
-        var flight = _idleFlights.Count > 0 ? _idleFlights.Pop() : new Flight();
-        flight.Image = image;
-        flight.OnEnd = onAnimEnd;
-        flight.Owner = this;
-        var t = image.Transform;
-        flight.Tween = Tweens.Sequence(image)
-            .Append(t.TweenScale(1f, scaleTime))
-            .Append(t.TweenPath(_spline, moveTime, endsAreControls: true).SetEase(Ease.OutSine))
-            .Append(t.TweenScale(0f, scaleTime).SetEase(Ease.InBack))
-            .AppendCallback(flight.Land);
-        _flights.Add(flight);
-    }
+        => Flying.Fly(picture, new Vector3(fromPos[0], 0f), new Vector3(fromPos[1], 0f), new Vector3(toPos[0], 0f), new Vector3(toPos[1], 0f), scaleTime, moveTime, scaleTime, onAnimEnd);
 
     /// <summary>Waits, then flies the picture; callers start it on the HUD.</summary>
     public IEnumerator DelayVisualItemMove(float delayTime, Sprite? picture, Vector2[] fromPos, Vector2[] toPos, float moveTime, Action? onAnimEnd = null)
@@ -367,17 +343,21 @@ public class CanvasReferences : Component
     /// <summary>Not enough coins for a purchase: the counter says so.</summary>
     public void CoinsNotEnough() => CoinsBar.Instance?.CoinsNotEnough();
 
-    /// <summary>Takes a payment through the counter, or from the saved balance in a scene without one.</summary>
-    public void RemoveCoins(int amount)
+    /// <summary>Takes a payment through the counter, or from the saved balance in a scene without one; false (nothing taken) when it is refused.</summary>
+    public bool RemoveCoins(int amount)
     {
         if (CoinsBar.Instance is { } bar)
         {
-            bar.RemoveCoins(amount);
+            return bar.RemoveCoins(amount);
         }
-        else
+
+        if (amount < 0 || amount > CoinsBar.Coins)
         {
-            SavedData.SetInt(CoinsBar.CoinsKey, Math.Max(0, CoinsBar.Coins - amount));
+            return false;
         }
+
+        SavedData.SetInt(CoinsBar.CoinsKey, CoinsBar.Coins - amount);
+        return true;
     }
 
     /// <summary>A popup the display made is gone: its reference goes too.</summary>
@@ -425,7 +405,7 @@ public class CanvasReferences : Component
     protected override void Awake()
     {
         s_instance.Set(this);
-        _pool ??= CreatePool();
+        _ = Flying.Pool;
     }
 
     protected override void Start()
@@ -451,6 +431,20 @@ public class CanvasReferences : Component
         }
     }
 
+    /// <summary>Lands every flying reward now: what it carries is credited.</summary>
+    public void LandFlights() => Flying.LandAll();
+
+    // Leaving the app, what is in flight is credited rather than waiting for a landing that may never come.
+    protected override void OnApplicationQuit() => LandFlights();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            LandFlights();
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (location is not null)
@@ -459,12 +453,7 @@ public class CanvasReferences : Component
         }
 
         // What is still in flight is credited now rather than lost with the display.
-        for (var i = _flights.Count - 1; i >= 0; i--)
-        {
-            var flight = _flights[i];
-            flight.Tween?.Kill();
-            flight.Land();
-        }
+        Flying.LandAll();
 
         if (s_instance.Value == this)
         {
@@ -536,69 +525,5 @@ public class CanvasReferences : Component
         }
 
         CoinsBar.AddCoins(amount, playSound: true);
-    }
-
-    private InstancePool<Image> CreatePool() => new(
-        create: () =>
-        {
-            var made = flyingImageTemplate?.Instantiate(Transform) ?? DefaultFlyingImage();
-            made.Name = PooledImageName;
-            return made.GetComponent<Image>()!;
-        },
-        onTake: image =>
-        {
-            image.SceneObject.SetActive(true);
-            activePoolObjects.Add(image);
-        },
-        onRelease: image =>
-        {
-            image.SceneObject.SetActive(false);
-            activePoolObjects.Remove(image);
-        },
-        onDestroy: image => Destroy(image.SceneObject),
-        initialCapacity: 10,
-        maxSize: 10_000);
-
-    private SceneObject DefaultFlyingImage()
-    {
-        var rect = UiBuilder.Rect(PooledImageName, Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
-        rect.SceneObject.AddComponent<Image>().RaycastTarget = false;
-        return rect.SceneObject;
-    }
-
-    // One flight's state, reused across flights so a warm display allocates nothing per frame.
-    private sealed class Flight
-    {
-        public Flight() => Land = LandNow;
-
-        public Image? Image;
-        public Action? OnEnd;
-        public Tween? Tween;
-        public CanvasReferences? Owner;
-
-        public Action Land { get; }
-
-        private void LandNow()
-        {
-            var owner = Owner;
-            if (owner is null)
-            {
-                return;
-            }
-
-            var end = OnEnd;
-            var image = Image;
-            Owner = null;
-            OnEnd = null;
-            Image = null;
-            Tween = null;
-            owner._flights.Remove(this);
-            owner._idleFlights.Push(this);
-            end?.Invoke();
-            if (image is not null && owner.activePoolObjects.Contains(image) && !image.IsDestroyed)
-            {
-                owner.Pool.Release(image);
-            }
-        }
     }
 }

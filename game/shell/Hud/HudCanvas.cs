@@ -46,6 +46,8 @@ public static class HudCanvas
         fade.SceneObject.SetActive(false);
         hud.imgFade = fade;
 
+        hud.gardenPopup = GardenPopupTemplate.Template.Instantiate(root).GetComponent<PopupController>();
+        hud.gardenPopup?.SceneObject.SetActive(false);
         hud.uiGamesList = Panel(root, Popups.Popups.Games);
         hud.uiGamesScrollRect = hud.uiGamesList.GetComponent<PopupController>()?.scrollRect;
         hud.uiShop = Panel(root, Popups.Popups.Shop);
@@ -71,7 +73,8 @@ public static class HudCanvas
     /// </summary>
     private static SceneObject Badge(Transform button, out Games.NewItemNotification notification)
     {
-        var badge = HudUi.Picture("Badge", button, ShellHudArt.Badge(), new Vector2(1f, 0f), new Vector2(-36f, 8f), new Vector2(84f, 84f));
+        // A tap on the badge is a tap on its button.
+        var badge = HudUi.Picture("Badge", button, ShellHudArt.Badge(), new Vector2(1f, 0f), new Vector2(-36f, 8f), new Vector2(84f, 84f), raycast: true);
         var picture = HudUi.Picture("Picture", badge.Transform, null, new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f));
         picture.Transform.LocalScale = new Vector3(0.62f);
         notification = badge.SceneObject.AddComponent<Games.NewItemNotification>();

@@ -55,8 +55,18 @@ public static class HudUi
             textLeft = size.Y + 6f;
         }
 
-        var words = Words("Label", rect, text, MathF.Min(34f, size.Y * 0.38f), new Vector2(0.5f), new Vector2((textLeft - 24f) / 2f, 5f), new Vector2(size.X - textLeft - 18f, size.Y - 16f));
+        var room = size.X - textLeft - 18f;
+        var words = Words("Label", rect, text, MathF.Min(34f, size.Y * 0.38f), new Vector2(0.5f), new Vector2((textLeft - 24f) / 2f, 5f), new Vector2(room, size.Y - 16f));
         words.RaycastTarget = false;
+
+        // Words wider than the pill shrink to one line rather than spill out of it; the margin
+        // covers a smaller screen's rasterised text running a little wider than its measure.
+        var fits = room * 0.9f;
+        if (words.PreferredWidth > fits)
+        {
+            words.FontSize *= fits / words.PreferredWidth;
+        }
+
         return Springy(rect, face, onClick, clickScale: 0.85f);
     }
 
@@ -66,6 +76,9 @@ public static class HudUi
         var rect = Rect(name, parent, anchor, position, size);
         var face = rect.SceneObject.AddComponent<Image>();
         face.Sprite = sprite;
+
+        // Round: its corners let touches through to the room.
+        face.AlphaHitTestMinimumThreshold = 0.1f;
         return Springy(rect, face, onClick, clickScale: 0.8f);
     }
 

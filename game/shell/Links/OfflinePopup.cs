@@ -49,7 +49,7 @@ public class OfflinePopup : Component
 
     private static SceneObject Build()
     {
-        var canvas = UiBuilder.Canvas(TemplateName, sortingOrder: 50, referenceResolution: SceneBuilding.GameScenes.ReferenceResolution, matchWidthOrHeight: 1f);
+        var canvas = Widgets.UIScaler.Canvas(TemplateName, sortingOrder: 50);
         var root = canvas.Transform;
         var popup = canvas.SceneObject.AddComponent<OfflinePopup>();
         var dim = UiBuilder.Stretch("Fade", root).SceneObject.AddComponent<Image>();

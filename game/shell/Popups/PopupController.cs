@@ -104,6 +104,9 @@ public class PopupController : Component
 
     public GardenBase? toyGarden;
 
+    /// <summary>Closing hides the popup to be shown again, as the garden's seed popup is.</summary>
+    public bool hideOnClose;
+
     public PlantSkipUI? plantSkip;
 
     private Routine? _delayedReward;
@@ -348,13 +351,18 @@ public class PopupController : Component
                 break;
         }
 
+        if (hideOnClose)
+        {
+            SceneObject.SetActive(false);
+        }
+
         if (!StaysOnClose)
         {
             Destroy(SceneObject);
         }
     }
 
-    protected bool StaysOnClose => popupType is Popups.PrivacyPolicy or Popups.Shop or Popups.Games or Popups.ChristmasTree or Popups.AdventCalendar
+    protected bool StaysOnClose => hideOnClose || popupType is Popups.PrivacyPolicy or Popups.Shop or Popups.Games or Popups.ChristmasTree or Popups.AdventCalendar
         || postcardGame is not null || glassesGame is not null;
 
     protected override void OnEnable() => BecomeVisible();
@@ -575,14 +583,13 @@ public class PopupController : Component
 
     private void PayCoinSkip()
     {
-        if (CoinsBar.Coins < GlobalVariables.timer_skip_price)
+        if (CoinsBar.Coins < GlobalVariables.timer_skip_price || CanvasReferences.Instance?.RemoveCoins(GlobalVariables.timer_skip_price) != true)
         {
             CanvasReferences.Instance?.CoinsNotEnough();
             return;
         }
 
         SoundController.instance?.PlaySound(Sounds.Buy);
-        CanvasReferences.Instance?.RemoveCoins(GlobalVariables.timer_skip_price);
         if (popupType == Popups.CoinSkipPlantGrowing)
         {
             SkipPlatGrowingTimer();

@@ -195,10 +195,11 @@ public static class PopupTemplates
         HudUi.Words("Title", ribbon, title, 40f, Centre, new Vector2(0f, 8f), new Vector2(width - 90f, 70f));
     }
 
-    private static void Body(RectTransform panel, string text, float y)
+    private static Text Body(RectTransform panel, string text, float y)
     {
         var words = HudUi.Words("Body", panel, text, 32f, Centre, new Vector2(0f, y), new Vector2(PanelSize.X - 110f, 90f), HudUi.Ink);
         words.RaycastTarget = false;
+        return words;
     }
 
     private static Button MainButton(RectTransform panel, SkiaSharp.SKColor colour, string text, Sprite? icon, Action onClick, Vector2? position = null)
@@ -235,7 +236,11 @@ public static class PopupTemplates
         speedUp.timerSpeedUp = TimerPreview(speedUp.Transform, new Vector2(0f, -68f));
         if (popup.popupType == Popups.AdSkipEggHatching)
         {
-            Body(panel, "Watch a video to skip 20 minutes", -80f);
+            speedUp.offerText = Body(panel, speedUp.partWaitText, -80f);
+        }
+        else
+        {
+            speedUp.offerText = null;
         }
     }
 
@@ -265,6 +270,8 @@ public static class PopupTemplates
         var canvas = track.SceneObject.AddComponent<TimerCanvas>();
         canvas.maskedProgress = fill.Transform;
         canvas.timeLeft = HudUi.Words("Time", track, "00:00", 24f, new Vector2(1f, 0.5f), new Vector2(-44f, 1f), new Vector2(84f, 40f), HudUi.Ink);
+        // "01:59:57" is wider than the box: it stays on one line, spilling evenly onto the track.
+        canvas.timeLeft.HorizontalOverflow = Text.HorizontalWrapMode.Overflow;
         return canvas;
     }
 

@@ -126,7 +126,7 @@ public static class PrototypeScenes
         catcher.IsTrigger = true;
         below.AddComponent<DestroyWater>();
 
-        var canvas = UiBuilder.Canvas("Water UI", referenceResolution: GameScenes.ReferenceResolution, matchWidthOrHeight: 1f);
+        var canvas = Widgets.UIScaler.Canvas("Water UI");
         var panel = UiBuilder.Rect("Flow", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-220f, 60f), new Vector2(460f, 90f));
         UiBuilder.Panel(panel, PrototypeArt.Round(), new Color(1f, 1f, 1f, 0.85f));
         var label = UiBuilder.Label(UiBuilder.Rect("Label", panel, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(140f, 60f)), 30f, new Color(0.2f, 0.3f, 0.5f), bold: true);
@@ -213,7 +213,7 @@ public static class PrototypeScenes
 
     private static void Hint(string text, Color colour)
     {
-        var canvas = UiBuilder.Canvas("Hint", sortingOrder: 5, referenceResolution: GameScenes.ReferenceResolution, matchWidthOrHeight: 1f, raycaster: false);
+        var canvas = Widgets.UIScaler.Canvas("Hint", sortingOrder: 5, raycaster: false);
         var rect = UiBuilder.Rect("Text", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1000f, 70f));
         UiBuilder.Label(rect, 40f, colour, text, bold: true);
     }

@@ -41,6 +41,9 @@ public static class GameScenes
         Scenes.Game => RoomScenes.BuildHouse,
         Scenes.Backyard => RoomScenes.BuildBackyard,
         Scenes.Basketball => Minigames.BasketballScene.Build,
+        Scenes.Jumper => Minigames.Jumper.JumperScene.Build,
+        Scenes.Drawing => Crafts.ColoringScene.Build,
+        Scenes.Football => Minigames.FootballScene.Build,
         _ when WinScreen.StubGameScene.GameOf(scene) is { } game => s => WinScreen.StubGameScene.Build(s, game),
         _ => s => BuildPlaceholder(s, scene),
     };
@@ -60,7 +63,7 @@ public static class GameScenes
         skeleton.StartingLoop = false;
         skeleton.SkeletonData = LogoArt.Skeleton();
 
-        var canvas = UiBuilder.Canvas("Intro Canvas", referenceResolution: ReferenceResolution, matchWidthOrHeight: 1f);
+        var canvas = Widgets.UIScaler.Canvas("Intro Canvas");
         var holder = UiBuilder.Rect("Progress Bar", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 44f));
         var track = SpriteImage(holder, LogoArt.BarTrackKey);
         track.Type = Image.ImageType.Sliced;
@@ -94,7 +97,7 @@ public static class GameScenes
         MainCamera(new Color(0.37f, 0.78f, 0.95f));
         var theme = GlobalVariables.ThemeSettings.EventTheme;
 
-        var canvas = UiBuilder.Canvas("Start Canvas", referenceResolution: ReferenceResolution, matchWidthOrHeight: 1f);
+        var canvas = Widgets.UIScaler.Canvas("Start Canvas");
         var root = (RectTransform)canvas.Transform;
         var controller = canvas.SceneObject.AddComponent<StartSceneController>();
         var art = UiBuilder.Rect("Title Art", root, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, ReferenceResolution);
@@ -113,6 +116,10 @@ public static class GameScenes
         controller.toggleMusic = Switch("Music", root, new Vector2(-70f, -80f), StartArt.MusicOn, StartArt.MusicOff, IndicatorManager.GetController(IndicatorType.Music).Value, controller.ToggleMusic);
 
         canvas.SceneObject.AddComponent<SubscriptionPackageBridge>().startSceneController = controller;
+        var layout = canvas.SceneObject.AddComponent<StartScreenLayout>();
+        layout.title = title;
+        layout.play = (RectTransform)play.Transform;
+        layout.switches = [controller.toggleSFX.SceneObject, controller.toggleMusic.SceneObject];
     }
 
     /// <summary>A scene whose game is not built yet: its name and a back button to the house.</summary>
@@ -122,7 +129,7 @@ public static class GameScenes
         ShellObjects.Ensure();
         ShellObjects.SceneSounds();
         MainCamera(new Color(0.62f, 0.85f, 0.98f));
-        var canvas = UiBuilder.Canvas("Placeholder Canvas", referenceResolution: ReferenceResolution, matchWidthOrHeight: 1f);
+        var canvas = Widgets.UIScaler.Canvas("Placeholder Canvas");
         var banner = UiBuilder.Rect("Banner", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 200f));
         UiBuilder.Label(UiBuilder.Stretch("Name", banner), 72f, new Color(0.2f, 0.25f, 0.45f), which.ToString(), bold: true);
         var soon = UiBuilder.Rect("Soon", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(720f, 80f));

@@ -21,6 +21,14 @@ public static class ShellObjects
     /// <summary>Makes the kept objects that do not exist yet; every scene builder calls it.</summary>
     public static void Ensure()
     {
+        // The canvases follow the window's shape through it.
+        if (Widgets.ResolutionChangeManager.Instance is null && EngineObject.FindObjectOfType<Widgets.ResolutionChangeManager>() is null)
+        {
+            var resolution = new SceneObject(nameof(Widgets.ResolutionChangeManager));
+            resolution.AddComponent<Widgets.ResolutionChangeManager>();
+            EngineObject.KeepAcrossScenes(resolution);
+        }
+
         if (SceneTransitionManager.instance is null && EngineObject.FindObjectOfType<SceneTransitionManager>() is null)
         {
             EngineObject.Instantiate(ShellTemplates.SceneFade);

@@ -18,6 +18,9 @@ public class PetShopItem : Component
 
     public SceneObject? coinIcon;
 
+    /// <summary>Says where an egg the shop does not sell comes from.</summary>
+    public SceneObject? lockedHint;
+
     /// <summary>The card's picture.</summary>
     public Image? mainImage;
 
@@ -81,6 +84,7 @@ public class PetShopItem : Component
         {
             Tint(shopController?.lockedEggColor ?? Color.White);
             ShowPrice(false);
+            lockedHint?.SetActive(true);
             picture = entry.EggSprite;
         }
 
@@ -106,6 +110,7 @@ public class PetShopItem : Component
 
     private void ShowPrice(bool shown)
     {
+        lockedHint?.SetActive(false);
         priceTag?.SceneObject.SetActive(shown);
         coinIcon?.SetActive(shown);
     }

@@ -125,15 +125,14 @@ public class ShopController : Component
             return;
         }
 
-        if (CoinsBar.Coins < entry.price)
+        // Paid before the egg is made, so a purchase that cannot be paid makes no egg.
+        if (CoinsBar.Coins < entry.price || Hud?.RemoveCoins(entry.price) != true)
         {
             Hud?.CoinsNotEnough();
             SoundController.instance?.PlaySound(Sounds.NotEnough);
             return;
         }
 
-        // Paid before the egg is made, so a purchase that cannot be paid makes no egg.
-        Hud?.RemoveCoins(entry.price);
         BuyAnimal(key);
     }
 

@@ -12,6 +12,9 @@ public static class ShopPanel
 {
     public static readonly Vector2 CardSize = new(184f, 250f);
 
+    /// <summary>Under an egg the shop does not sell: the matching machine makes it.</summary>
+    public const string LockedHint = "Match two pets!";
+
     private static readonly Vector2 s_centre = new(0.5f);
 
     private static readonly Template s_card = new("Shop Card", BuildCard);
@@ -58,6 +61,9 @@ public static class ShopPanel
         item.priceTag = tag;
         item.coinIcon = HudUi.Picture("Coin", tag.Transform, CoinArt.Coin(), new Vector2(0f, 0.5f), new Vector2(30f, 3f), new Vector2(46f, 46f)).SceneObject;
         item.priceText = HudUi.Words("Price", tag.Transform, "0", 30f, s_centre, new Vector2(18f, 4f), new Vector2(90f, 50f));
+        var hint = HudUi.Words("Locked Hint", card, LockedHint, 22f, new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(160f, 60f), HudUi.Ink);
+        hint.SceneObject.SetActive(false);
+        item.lockedHint = hint.SceneObject;
         return slot;
     }
 }

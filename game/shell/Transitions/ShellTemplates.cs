@@ -24,7 +24,7 @@ public static class ShellTemplates
     public static readonly Template SceneFade = new("SceneFade", () =>
     {
         var root = new SceneObject("SceneFade", typeof(RectTransform));
-        UiBuilder.Canvas(root, FadeSortingOrder, SceneBuilding.GameScenes.ReferenceResolution, matchWidthOrHeight: 1f);
+        Widgets.UIScaler.Canvas(root, FadeSortingOrder);
         var image = UiBuilder.Stretch("Black", root.Transform).SceneObject.AddComponent<Image>();
         image.Sprite = ShellArt.White();
         image.Color = Color.Black;

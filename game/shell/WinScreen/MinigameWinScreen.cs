@@ -1,10 +1,12 @@
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Engine.Art;
+using Fablewick.Game.Art.Audio;
 using Fablewick.Game.Art.Games;
 using Fablewick.Game.Art.Items;
 using Fablewick.Game.Art.RoomItems;
 using Fablewick.Game.Art.Ui;
+using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Shell.Hud;
 using Fablewick.Game.Shell.Transitions;
 
@@ -56,6 +58,7 @@ public static class MinigameWinScreen
         ui.toyPointsPoint = (RectTransform)bar.Transform;
         ui.coinSprite = CoinArt.Coin();
         ui.starSprite = ShellHudArt.Star();
+        ui.rewardAudioClip = GameAudio.Clip(Sounds.EarnCoin);
 
         var homeButton = HudUi.PillButton("Home Button", panel, Palette.Sky, "Home", null, new Vector2(0.5f, 0f), new Vector2(-160f, 80f), new Vector2(260f, 100f), home);
         var nextButton = HudUi.PillButton("Continue Button", panel, Palette.Leaf, "Continue", null, new Vector2(0.5f, 0f), new Vector2(160f, 80f), new Vector2(260f, 100f), next);
@@ -64,7 +67,8 @@ public static class MinigameWinScreen
         return ui;
     }
 
-    private static GiftBoxPopUp GiftBox(RectTransform root)
+    /// <summary>The gift box popup over a canvas, hidden; the house shows the same one when toy points reach the next item.</summary>
+    internal static GiftBoxPopUp GiftBox(RectTransform root)
     {
         var screen = Hidden("Gift Box Popup", root, 0.35f);
         var panel = Panel(screen, GiftPanelSize, Vector2.Zero);
@@ -72,6 +76,7 @@ public static class MinigameWinScreen
         HudUi.Picture("Gift", panel, RoomPropsArt.GiftBox(0), s_centre, new Vector2(0f, 70f), new Vector2(170f, 180f));
         HudUi.Words("Body", panel, "A new toy waits for you at home!", 32f, s_centre, new Vector2(0f, -70f), new Vector2(560f, 80f), HudUi.Ink);
         var popup = screen.SceneObject.AddComponent<GiftBoxPopUp>();
+        popup.rewardSound = GameAudio.Clip(Sounds.GiftAppear);
         HudUi.PillButton("OK", panel, Palette.Leaf, "Yay!", null, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(260f, 100f), popup.OnButtonPress);
         return popup;
     }

@@ -44,36 +44,19 @@ public class MinigamesWinUI : Component
 
     public float moveTime = 0.4f;
 
-    public readonly List<Image> activePoolObjects = [];
+    public List<Image> activePoolObjects => Flying.Active;
 
     public bool hasAnimationPlayed;
 
     private readonly List<Routine> _launches = [];
-    private readonly Dictionary<Image, Tween> _inFlight = [];
-    private InstancePool<Image>? _pool;
+    private FlyingImages? _flying;
     private Routine? _rewards;
     private int _coinCounter;
+    private int _coinsWon;
 
-    public InstancePool<Image> Pool => _pool ??= new(
-        create: () =>
-        {
-            var made = flyingImageTemplate?.Instantiate(Transform) ?? DefaultImage();
-            made.Name = CanvasReferences.PooledImageName;
-            return made.GetComponent<Image>()!;
-        },
-        onTake: image =>
-        {
-            image.SceneObject.SetActive(true);
-            activePoolObjects.Add(image);
-        },
-        onRelease: image =>
-        {
-            image.SceneObject.SetActive(false);
-            activePoolObjects.Remove(image);
-        },
-        onDestroy: image => Destroy(image.SceneObject),
-        initialCapacity: 10,
-        maxSize: 10_000);
+    public InstancePool<Image> Pool => Flying.Pool;
+
+    private FlyingImages Flying => _flying ??= new FlyingImages(this, () => flyingImageTemplate);
 
     public bool HasAnimationPlayed() => hasAnimationPlayed;
 
@@ -86,6 +69,7 @@ public class MinigamesWinUI : Component
             _rewards = null;
         }
 
+        var counting = !hasAnimationPlayed;
         foreach (var launch in _launches)
         {
             StopRoutine(launch);
@@ -95,6 +79,8 @@ public class MinigamesWinUI : Component
         CancelAllTweens();
         if (RewardManager.Instance is { } rewards)
         {
+            // Coins still waiting for the payout's start count as won, so the counter shows them all.
+            _coinsWon += rewards.GetPendingCoins();
             if (rewards.GetPendingToyPoints() > 0f)
             {
                 rewards.AddToyPoints(rewards.GetPendingToyPoints());
@@ -104,8 +90,16 @@ public class MinigamesWinUI : Component
             rewards.SetPendingCoins(0);
         }
 
+        _coinCounter = _coinsWon;
+        coinsText?.Value = _coinCounter.ToString(CultureInfo.InvariantCulture);
         if (!homePressed)
         {
+            // The press that skips the count answers with the whole reward at once, seen and heard.
+            if (counting)
+            {
+                PlayReward();
+            }
+
             if (RewardManager.Instance?.IsNextToyReached() == true)
             {
                 EnableButtons(false);
@@ -144,23 +138,12 @@ public class MinigamesWinUI : Component
         }
     }
 
-    public void CancelAllTweens()
-    {
-        foreach (var (image, tween) in _inFlight)
-        {
-            tween.Kill();
-            if (activePoolObjects.Contains(image) && !image.IsDestroyed)
-            {
-                Pool.Release(image);
-            }
-        }
-
-        _inFlight.Clear();
-    }
+    public void CancelAllTweens() => Flying.CancelAll();
 
     protected override void OnEnable()
     {
         hasAnimationPlayed = false;
+        _coinsWon = 0;
         _rewards = StartRoutine(Rewards());
     }
 
@@ -173,6 +156,7 @@ public class MinigamesWinUI : Component
         var rewards = RewardManager.Instance;
         var coins = rewards?.GetPendingCoins() ?? 0;
         rewards?.SetPendingCoins(0);
+        _coinsWon = coins;
         if (coins > 0)
         {
             AddCoins(coins);
@@ -287,34 +271,6 @@ public class MinigamesWinUI : Component
         launched();
         var start = from?.Position ?? Transform.Position;
         var end = to?.Position ?? Transform.Position;
-        var image = Pool.Get();
-        image.Transform.SetParent(Transform, false);
-        image.Sprite = sprite;
-        image.Transform.Position = start;
-        image.Transform.LocalScale = Vector3.Zero;
-        image.Transform.SetAsLastSibling();
-        Vector3[] spline = [start + new Vector3(fromBend, 0f, 0f), start, end, end + new Vector3(0f, toBend, 0f)];
-        var t = image.Transform;
-        var tween = Tweens.Sequence(image)
-            .Append(t.TweenScale(1f, scaleTime))
-            .Append(t.TweenPath(spline, time, endsAreControls: true).SetEase(Ease.OutSine))
-            .Append(t.TweenScale(0f, scaleTime * 0.5f).SetEase(Ease.InBack))
-            .AppendCallback(() =>
-            {
-                _inFlight.Remove(image);
-                onLand();
-                if (activePoolObjects.Contains(image) && !image.IsDestroyed)
-                {
-                    Pool.Release(image);
-                }
-            });
-        _inFlight[image] = tween;
-    }
-
-    private SceneObject DefaultImage()
-    {
-        var rect = UiBuilder.Rect(CanvasReferences.PooledImageName, Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
-        rect.SceneObject.AddComponent<Image>().RaycastTarget = false;
-        return rect.SceneObject;
+        Flying.Fly(sprite, start + new Vector3(fromBend, 0f, 0f), start, end, end + new Vector3(0f, toBend, 0f), scaleTime, time, scaleTime * 0.5f, onLand);
     }
 }

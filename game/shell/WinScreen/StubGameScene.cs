@@ -21,10 +21,7 @@ public static class StubGameScene
 
     public static GamesList? GameOf(Scenes scene) => scene switch
     {
-        Scenes.Jumper => GamesList.Jumper,
-        Scenes.Drawing => GamesList.Drawing,
         Scenes.PostCard => GamesList.Postcard,
-        Scenes.Football => GamesList.Football,
         Scenes.BubbleShooter => GamesList.BubbleShooter,
         Scenes.GlassesDecoration => GamesList.GlassesDecoration,
         _ => null,

@@ -59,31 +59,59 @@ public class ToyToilet : ToyBase
 
     public DoorStatus lastDoorStatus = DoorStatus.Open;
 
+    private Tween? _visitStep;
+
+    // The pet the hover chose for a drop.
+    private AnimalBehaviour? _dropChoice;
+
+    /// <summary>A drop: the dropped pet visits, when its hover chose it; anything else is refused and the hover re-armed.</summary>
     public override void EquipToy(AnimalBehaviour pet, bool selfEquipped)
     {
-        if (incommingAnimal is null || !incommingAnimal.IsAlive())
+        var chosen = _dropChoice;
+        _dropChoice = null;
+        if (chosen != pet || !pet.IsAlive() || status is ToiletStatus.UseStart or ToiletStatus.InUse)
         {
-            incommingAnimal = null;
+            if (incommingAnimal is not null && !incommingAnimal.IsAlive())
+            {
+                incommingAnimal = null;
+            }
+
+            hoverFeedback?.ResetHovering();
             return;
         }
 
+        // A pet the schedule sent is still on its way: the dropped one goes first, and the schedule starts over after it.
+        incommingAnimal = pet;
         manualUse = true;
         canInteractWithDoor = false;
         status = ToiletStatus.UseStart;
-        animal = incommingAnimal;
+        animal = pet;
     }
 
-    /// <summary>A dragged pet hovers over the toilet: it becomes the visitor if it may go.</summary>
+    /// <summary>A dragged pet starts hovering over the toilet: it becomes the one a drop takes, if it may go.</summary>
     public void CheckForManualEquip(SceneObject dragged)
     {
-        if (!canInteractWithDoor || LocationsManager.Instance?.GetLocation() is null || dragged.GetComponent<AnimalAI>() is not { } ai)
+        _dropChoice = null;
+        if (!canInteractWithDoor || LocationsManager.Instance?.GetLocation() is null || dragged.GetComponent<AnimalAI>() is not { } ai
+            || !ai.CanInteractWithToilet() || (incommingAnimal is not null && state != ToyState.Empty))
         {
+            if (hoverFeedback is not null)
+            {
+                hoverFeedback.canScale = false;
+            }
+
             return;
         }
 
-        if (ai.CanInteractWithToilet() && !(incommingAnimal is not null && state != ToyState.Empty))
+        _dropChoice = ai.GetComponent<AnimalBehaviour>();
+        if (status == ToiletStatus.Ready)
         {
-            incommingAnimal = ai.GetComponent<AnimalBehaviour>();
+            incommingAnimal = _dropChoice;
+        }
+
+        if (hoverFeedback is not null)
+        {
+            hoverFeedback.canScale = true;
         }
     }
 
@@ -100,12 +128,23 @@ public class ToyToilet : ToyBase
         }
         else
         {
-            // The pet waits at the open door before it hops in.
+            // The pet waits at the open door before it hops in; it is the toilet's already, so a call-over lets it go.
             animal = obj.GetComponent<AnimalBehaviour>();
             animalObject = obj;
+            if (animal is not null)
+            {
+                animal.activeToy = this;
+            }
+
             state = ToyState.Equipping;
             jumpState = AnimalJumpState.Neutral;
-            Later(delayAfterDoor, () => base.BeginEquip(obj));
+            VisitStep(() =>
+            {
+                if (animalObject == obj && state == ToyState.Equipping)
+                {
+                    base.BeginEquip(obj);
+                }
+            });
         }
     }
 
@@ -118,29 +157,36 @@ public class ToyToilet : ToyBase
     public override void BeginRemove()
     {
         OpenDoor(true);
-        Later(delayAfterDoor, base.BeginRemove);
+        VisitStep(() =>
+        {
+            if (state == ToyState.Equipped && animal is not null)
+            {
+                base.BeginRemove();
+            }
+        });
     }
 
     public override void EndRemove()
     {
         var pet = animal;
         EndVisit(pet);
-        if (pet is not null)
-        {
-            pet.Transform.SetParent(LocationsManager.Instance?.GetLocation()?.gameParent, worldPositionStays: true);
-            pet.Transform.EulerAngles = Vector3.Zero;
-            pet.mindBubble?.Show(RelievedIcon, 1.5f, false);
-        }
-
+        pet?.mindBubble?.Show(RelievedIcon, 1.5f, false);
         base.EndRemove();
         Ready();
     }
 
     public override void InstantRemove(AnimalBehaviour animalBehaviour)
     {
-        EndVisit(animal);
+        CancelVisitStep();
+        EndVisit(animal ?? animalBehaviour);
         base.InstantRemove(animalBehaviour);
         Ready();
+    }
+
+    public override void ClearToy()
+    {
+        CancelVisitStep();
+        base.ClearToy();
     }
 
     public override void OnTouch(WickTouch touch)
@@ -189,9 +235,18 @@ public class ToyToilet : ToyBase
 
     public void EnableFlushing() => flushing = false;
 
+    // Registered as it is made, so the room items start the toilet schedule right after placing it.
+    protected override void Awake() => PetsHouse.RoomItems.ItemsDisplay.instance?.SetToiletItem(this);
+
     protected override void Start()
     {
-        PetsHouse.RoomItems.ItemsDisplay.instance?.SetToiletItem(this);
+        hoverFeedback?.OnHoverStart.AddListener(() =>
+        {
+            if (LocationsManager.Instance?.GetLocation()?.draggingObject is { } dragged)
+            {
+                CheckForManualEquip(dragged);
+            }
+        });
         if (SavedData.GetInt(DoorKey) == 1)
         {
             OpenDoor(true);
@@ -247,6 +302,14 @@ public class ToyToilet : ToyBase
     {
         var pet = incommingAnimal;
         animal = null;
+
+        // A sent pet called away from the door (to the player, say) no longer visits.
+        var start = startPoint?.Position ?? Transform.Position;
+        if (!manualUse && pet is not null && Vector3.Distance(pet.Transform.Position, start) > 2f * ArrivalDistance)
+        {
+            pet = null;
+        }
+
         if (pet is not null && pet.IsAlive())
         {
             base.EquipToy(pet, false);
@@ -330,13 +393,30 @@ public class ToyToilet : ToyBase
         }
     }
 
-    private void Later(float seconds, Action action) => Tweens.DelayedCall(seconds, () =>
+    private Tween Later(float seconds, Action action) => Tweens.DelayedCall(seconds, () =>
     {
         if (this.IsAlive())
         {
             action();
         }
     });
+
+    // The one pending step of a visit (the wait at the open door); a pet let go cancels it.
+    private void VisitStep(Action step)
+    {
+        CancelVisitStep();
+        _visitStep = Later(delayAfterDoor, () =>
+        {
+            _visitStep = null;
+            step();
+        });
+    }
+
+    private void CancelVisitStep()
+    {
+        _visitStep?.Kill();
+        _visitStep = null;
+    }
 
     /// <summary>Pets come in by a drop or the toilet schedule, never by walking in.</summary>
     public override void OnBodyEnter(Collision contact)

@@ -73,22 +73,8 @@ public class BedBehaviour : Component
     /// <summary>Seconds a pet sleeps with <paramref name="adults"/> adults in the room: 10 x (n² / 10 + 1), never less than 10.</summary>
     public static float SleepSeconds(int adults) => BaseSleepSeconds * ((Math.Max(0, adults) * Math.Max(0, adults) / 10) + 1);
 
-    /// <summary>
-    /// The wake time an older save wrote in the device's culture. A day of 12 or less may have
-    /// been read with day and month swapped: the swap wins when the start lies in the future or
-    /// when it gives the shorter sleep. A start of day 13 or more has no swap; the wake time stands.
-    /// </summary>
-    public static DateTime LegacyWakeTime(DateTime wake, DateTime start, DateTime now)
-    {
-        if (wake.Day > 12 || start.Day > 12)
-        {
-            return wake;
-        }
-
-        var wakeSwapped = Swap(wake);
-        var startSwapped = Swap(start);
-        return start > now || wake - start > wakeSwapped - startSwapped ? wakeSwapped : wake;
-    }
+    /// <summary>The wake time an older save wrote in the device's culture, repaired as such.</summary>
+    public static DateTime LegacyWakeTime(DateTime wake, DateTime start, DateTime now) => LegacyDates.End(wake, start, now);
 
     /// <summary>A seat is free while no pet holds it and its timer is not showing.</summary>
     public bool IsSeatEmpty(int seat)
@@ -187,7 +173,7 @@ public class BedBehaviour : Component
     {
         if (hoverFeedback is not null)
         {
-            hoverFeedback.Enabled = animals.All(a => a is null);
+            hoverFeedback.canHover = animals.All(a => a is null);
         }
     }
 
@@ -207,7 +193,7 @@ public class BedBehaviour : Component
             pet.rb.IsKinematic = false;
         }
 
-        pet.Transform.SetParent(location?.gameParent, worldPositionStays: true);
+        LeaveStep.BackToRoom(pet);
         pet.animalBedState = AnimalBedState.Removed;
         var seat = Array.IndexOf(animals, pet);
         if (seat >= 0)
@@ -463,8 +449,6 @@ public class BedBehaviour : Component
             Array.Resize(ref _smoothAngleVelocity, timers.Length);
         }
     }
-
-    private static DateTime Swap(DateTime t) => new(t.Year, t.Day, t.Month, t.Hour, t.Minute, t.Second, t.Kind);
 
     // Each seat is read on its own: an absent pet or a bad text clears that seat, never the rest.
     private void RestoreSeat(int seat, DateTime now)

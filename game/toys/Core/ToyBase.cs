@@ -110,6 +110,12 @@ public class ToyBase : Component
     {
         if (state != ToyState.Empty || !pet.IsAlive() || !pet.CanInteract() || !pet.CanUseObject(SceneObject))
         {
+            // An empty toy that refuses (a pet cooling down) is ready to light for the next one.
+            if (state == ToyState.Empty && animal is null)
+            {
+                hoverFeedback?.ResetHovering();
+            }
+
             return;
         }
 
@@ -157,6 +163,12 @@ public class ToyBase : Component
         }
 
         state = ToyState.Equipping;
+
+        // A taken toy no longer lights under a dragged pet: it would invite a drop it refuses.
+        if (hoverFeedback is not null)
+        {
+            hoverFeedback.canHover = false;
+        }
     }
 
     /// <summary>Called the moment the pet lands on the snap point.</summary>
@@ -250,15 +262,10 @@ public class ToyBase : Component
     {
         jump = false;
         state = ToyState.Removed;
-        animal = animalObject?.GetComponent<AnimalBehaviour>() ?? animal;
-        if (animalObject is not null)
-        {
-            animalObject.Transform.EulerAngles = Vector3.Zero;
-        }
-
-        ReleasePet();
+        Leave();
         animal = null;
         animalObject = null;
+        hoverFeedback?.ResetHovering();
     }
 
     /// <summary>Lets the pet go at once where it is, without the jump back; the toy is empty on return.</summary>
@@ -266,13 +273,20 @@ public class ToyBase : Component
     {
         jump = false;
         state = ToyState.Removed;
-        if (animalObject is not null)
+        Leave();
+        ClearToy();
+    }
+
+    /// <summary>Hands the pet to physics where it is, moving at <paramref name="velocity"/>: it falls and gets back up; the toy is empty on return.</summary>
+    public virtual void ReleaseIntoPhysics(Vector3 velocity)
+    {
+        jump = false;
+        state = ToyState.Removed;
+        if (Leave(AnimalState.GetBackUp)?.rb is { } body)
         {
-            animal = animalObject.GetComponent<AnimalBehaviour>();
-            animalObject.Transform.EulerAngles = Vector3.Zero;
+            body.Velocity = velocity;
         }
 
-        ReleasePet();
         ClearToy();
     }
 
@@ -281,6 +295,7 @@ public class ToyBase : Component
         state = ToyState.Empty;
         animal = null;
         animalObject = null;
+        hoverFeedback?.ResetHovering();
     }
 
     /// <summary>One frame in <see cref="ToyState.Equipped"/>.</summary>
@@ -448,25 +463,36 @@ public class ToyBase : Component
         }
     }
 
-    // Walking, cooling down and cleared of the toy; its body back under physics.
-    private void ReleasePet()
+    /// <summary>
+    /// The one leave step of every toy: the pet goes back under the room's game parent (where it
+    /// is, upright, its own size), walks, cools down for this toy and is cleared of it, its body
+    /// back under physics; a pet handed to physics falls and gets back up instead. Returns the pet that left, if any.
+    /// </summary>
+    protected AnimalBehaviour? Leave(AnimalState next = AnimalState.Walking)
     {
-        if (animal is { } pet)
+        var pet = animalObject?.GetComponent<AnimalBehaviour>() ?? animal;
+        animal = pet;
+        if (pet is null || !pet.IsAlive())
         {
-            pet.SetState(AnimalState.Walking);
-            pet.coolDownTimer?.StartTimer(SceneObject, float.NaN);
-            pet.activeToy = null;
-            if (pet.myCollider is not null)
-            {
-                pet.myCollider.Enabled = true;
-            }
-
-            if (pet.rb is { } body)
-            {
-                body.UseGravity = true;
-                body.IsKinematic = false;
-            }
+            return null;
         }
+
+        LeaveStep.BackToRoom(pet);
+        pet.SetState(next);
+        pet.coolDownTimer?.StartTimer(SceneObject, float.NaN);
+        pet.activeToy = null;
+        if (pet.myCollider is not null)
+        {
+            pet.myCollider.Enabled = true;
+        }
+
+        if (pet.rb is { } body)
+        {
+            body.UseGravity = true;
+            body.IsKinematic = false;
+        }
+
+        return pet;
     }
 
     private AnimalBehaviour? WalkingIn(Collision contact)

@@ -38,6 +38,8 @@ public class ToyLocationDoor : ToyBase
 
     public bool IsOpen { get; private set; }
 
+    private Tween? _arrivalClose;
+
     public override void EquipToy(AnimalBehaviour pet, bool selfEquipped)
     {
         if (LocationsManager.Instance is { } manager && state == ToyState.Empty && animal is null
@@ -47,11 +49,14 @@ public class ToyLocationDoor : ToyBase
             return;
         }
 
+        hoverFeedback?.ResetHovering();
         CloseDoor();
     }
 
     public override void BeginEquip(SceneObject obj)
     {
+        // A pet going through keeps the door open, whatever the player's arrival had queued.
+        CancelArrivalClose();
         OpenDoor();
         base.BeginEquip(obj);
     }
@@ -184,6 +189,10 @@ public class ToyLocationDoor : ToyBase
     protected override void Start()
     {
         LocationsManager.Instance?.GetLocation()?.SetDoorToOtherLocation(this);
+
+        // The door opens under a dragged pet and shuts when it moves off.
+        hoverFeedback?.OnHoverStart.AddListener(OnHoverStart);
+        hoverFeedback?.OnHoverEnd.AddListener(OnHoverEnd);
     }
 
     protected override void Update()
@@ -200,18 +209,30 @@ public class ToyLocationDoor : ToyBase
         }
     }
 
-    protected override void OnDestroy() => BaseLocation.OnPlayerTravelFromOtherLocation -= PlayerArrived;
+    protected override void OnDestroy()
+    {
+        BaseLocation.OnPlayerTravelFromOtherLocation -= PlayerArrived;
+        CancelArrivalClose();
+    }
 
     private void PlayerArrived(LocationType from)
     {
         OpenDoor();
-        Tweens.DelayedCall(timeToScale, () =>
+        CancelArrivalClose();
+        _arrivalClose = Tweens.DelayedCall(timeToScale, () =>
         {
-            if (this.IsAlive())
+            _arrivalClose = null;
+            if (this.IsAlive() && state == ToyState.Empty && animal is null)
             {
                 CloseDoor();
             }
         });
+    }
+
+    private void CancelArrivalClose()
+    {
+        _arrivalClose?.Kill();
+        _arrivalClose = null;
     }
 
     // The pet has shrunk away on the door: it now lives in the other room.

@@ -1,6 +1,6 @@
 namespace Fablewick.Game.Toys;
 
-/// <summary>What grows in the garden; the seed window logs the chosen value's name.</summary>
+/// <summary>What grows in the garden; the saved garden text and the seed-pack keys carry its integer.</summary>
 public enum GardenPlantType
 {
     Carrot = 0,
@@ -9,4 +9,10 @@ public enum GardenPlantType
     Strawberry = 3,
     Pepper = 4,
     Tomato = 5,
+    Grape = 6,
+    Pineapple = 7,
+    Watermelon = 8,
+    Apple = 9,
+    Blueberry = 10,
+    Corn = 11,
 }

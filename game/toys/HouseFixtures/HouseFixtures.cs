@@ -63,6 +63,8 @@ public static class HouseFixtures
         audio.audioClip = DoorSounds.Open();
         audio.audioExitClip = DoorSounds.Close();
         door.doorAudio = audio;
+        door.animator = root.AddComponent<Animator>();
+        door.animator.Controller = DoorController();
     }
 
     public static void Toilet(ToyToilet toilet)
@@ -111,6 +113,26 @@ public static class HouseFixtures
     {
         toy.timeInToy = ToyTemplates.Shipped.plainToyTimeInToy;
         toy.toySnapPosition = Child(toy.SceneObject, "Snap", new Vector3(0f, 0.8f, -0.1f)).Transform;
+    }
+
+    /// <summary>The door's states: shut, open, and now and then, while shut, a flourish that sparkles.</summary>
+    public static AnimatorController DoorController()
+    {
+        var controller = new AnimatorController("door")
+            .AddParameter(ToyLocationDoor.OpenParameter, AnimatorParameterType.Bool)
+            .AddParameter(ToyLocationDoor.CloseParameter, AnimatorParameterType.Bool)
+            .AddParameter(ToyLocationDoor.IdleActionTrigger, AnimatorParameterType.Trigger);
+        var shut = controller.AddState("Shut");
+        var open = controller.AddState("Open");
+        var flourish = controller.AddState(ToyLocationDoor.IdleActionTrigger, new AnimationClip("door idle action") { Length = 0.6f }
+            .AddEvent(0f, nameof(ToyLocationDoor.PlayIdleEffect)));
+        controller.DefaultState = shut;
+        shut.AddTransition(open).When(ToyLocationDoor.OpenParameter);
+        shut.AddTransition(flourish).When(ToyLocationDoor.IdleActionTrigger);
+        open.AddTransition(shut).When(ToyLocationDoor.CloseParameter);
+        flourish.AddTransition(open).When(ToyLocationDoor.OpenParameter);
+        flourish.AddTransition(shut).AfterExitTime(1f);
+        return controller;
     }
 
     /// <summary>Seats of a bed type in the seat table; one for a type it does not list.</summary>

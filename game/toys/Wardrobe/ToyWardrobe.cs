@@ -15,7 +15,10 @@ public class ToyWardrobe : ToyBase
         if (state == ToyState.Empty && animal is null && !selfEquipped)
         {
             base.EquipToy(pet, false);
+            return;
         }
+
+        hoverFeedback?.ResetHovering();
     }
 
     public override void EndEquip()

@@ -72,8 +72,19 @@ public sealed class InputTests : IDisposable
         Assert.True(script.IsFinished);
     }
 
+    [Fact]
+    public void A_script_takes_the_focus_away_and_gives_it_back()
+    {
+        var script = InputScript.Parse(["1.0 focus off", "2.0 focus on"]);
+        script.Feed(1.0, _host.Input, Screen.Height);
+        Assert.False(Application.IsFocused);
+        script.Feed(2.0, _host.Input, Screen.Height);
+        Assert.True(Application.IsFocused);
+    }
+
     [Theory]
     [InlineData("1.0 wave 3 4", "script:1")]
+    [InlineData("1.0 focus maybe", "script:1")]
     [InlineData("x tap 1 2", "not a number")]
     [InlineData("1.0 key NoSuchKey", "script:1")]
     public void Bad_script_lines_name_the_line(string line, string expected)

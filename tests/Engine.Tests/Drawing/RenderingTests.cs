@@ -133,6 +133,58 @@ public class RenderingTests
         Assert.InRange(middle.B, 110, 145);
     }
 
+    [Theory]
+    [InlineData(0f, 255)]
+    [InlineData(1f, 0)]
+    public void PaintCompositeDrawsEachOfManyPartsFrameAfterFrameAndMultipliedLinesKeepPaintInsideTheShape(float multiply, int outsideRed)
+    {
+        // Line art: a dark line across the middle of a white square, clear in its left quarter.
+        Texture2D Lines()
+        {
+            var lines = DrawingFixture.Solid(40, 40, Color.White);
+            for (var x = 0; x < 40; x++)
+            {
+                lines.SetPixel(x, 20, new Color(0.25f, 0.25f, 0.25f));
+                for (var y = 0; y < 40 && x < 10; y++)
+                {
+                    lines.SetPixel(x, y, Color.Clear);
+                }
+            }
+
+            lines.Apply();
+            return lines;
+        }
+
+        using var host = DrawingFixture.HostWithCamera(build: _ =>
+        {
+            foreach (var x in new[] { -2.5f, 2.5f })
+            {
+                var part = new SceneObject("Part");
+                part.Transform.Position = new Vector3(x, 0, 0);
+                var quad = part.AddComponent<MeshRenderer>();
+                quad.Mesh = Mesh.CreateQuad(4, 4);
+                var material = new Material(Shader.PaintComposite);
+                material.MainTexture = Lines();
+                material.SetTexture("_ColorTex", DrawingFixture.Solid(40, 40, Color.Red));
+                material.SetFloat("_MultiplyLines", multiply);
+                quad.SharedMaterial = material;
+            }
+        });
+
+        host.Render();
+        var frame = host.Render();
+
+        foreach (var x in new[] { -2.5f, 2.5f })
+        {
+            Assert.True(DrawingFixture.Near(At(frame, Px(x + 1f, 1f)), multiply > 0f ? new Color32(255, 0, 0) : new Color32(255, 255, 255)));
+            Assert.Equal(outsideRed, At(frame, Px(x - 1.8f, 1f)).R, 3f);
+            // The line stays dark: grey over the paint, or the paint darkened by it.
+            var line = At(frame, Px(x + 1f, 0.06f));
+            Assert.InRange(line.R, 40, 160);
+            Assert.Equal(multiply > 0f ? 0 : line.R, line.G);
+        }
+    }
+
     [Fact]
     public void OverlaysDrawOverCamerasInSortingOrderAndClip()
     {

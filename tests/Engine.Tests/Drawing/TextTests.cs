@@ -13,7 +13,8 @@ public class TextTests
 
         Assert.NotNull(font.Path);
         Assert.True(File.Exists(font.Path));
-        Assert.Same(font, Font.Load(font.Path!));
+        Assert.Equal(font.Name, Font.Load(font.Path!).Name);
+        Assert.Same(Font.Load(font.Path!), Font.Load(font.Path!));
         Assert.Null(Font.TryLoad("/no/such/font.ttf"));
     }
 

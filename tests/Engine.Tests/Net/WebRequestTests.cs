@@ -211,6 +211,83 @@ public sealed class WebRequestTests : IAsyncLifetime, IDisposable
         Assert.Equal(302, none.ResponseCode);
     }
 
+    [Theory]
+    [InlineData("https://a.example/x", "http://a.example/y", "GET", false)]
+    [InlineData("https://a.example/x", "ftp://a.example/y", "GET", false)]
+    [InlineData("http://127.0.0.1:5000/x", "file:///etc/passwd", "GET", false)]
+    [InlineData("https://a.example/x", "https://b.example/y", "POST", false)]
+    [InlineData("http://127.0.0.1:5000/x", "http://127.0.0.1:5001/y", "POST", false)]
+    [InlineData("https://a.example/x", "https://a.example:443/y", "POST", true)]
+    [InlineData("http://a.example/x", "https://a.example/y", "POST", true)]
+    [InlineData("https://a.example/x", "https://b.example/y", "GET", true)]
+    [InlineData("http://a.example/x", "http://b.example/y", "GET", true)]
+    public void A_redirect_never_steps_down_from_https_nor_carries_a_body_to_another_host(string from, string to, string method, bool followed)
+        => Assert.Equal(followed, WebRequest.RefuseRedirect(new Uri(from), new Uri(to), new HttpMethod(method)) is null);
+
+    [Fact]
+    public async Task A_redirect_to_another_host_takes_neither_the_body_nor_the_callers_headers()
+    {
+        await using var other = await LoopbackServer.StartAsync(s => s
+            .MapGet("/headers", async c => await c.Response.WriteAsync("token=" + c.Request.Headers["X-Token"]))
+            .MapText("POST", "/echo", "got it"));
+        await using var first = await LoopbackServer.StartAsync(s => s
+            .MapGet("/away", c =>
+            {
+                c.Response.Redirect(other.Url("/headers"));
+                return Task.CompletedTask;
+            })
+            .MapPost("/away", c =>
+            {
+                c.Response.Redirect(other.Url("/echo"), permanent: false, preserveMethod: true);
+                return Task.CompletedTask;
+            }));
+
+        using var get = WebRequest.Get(first.Url("/away"));
+        get.SetRequestHeader("X-Token", "secret-token");
+        Run(get);
+        Assert.Equal(WebRequestResult.Success, get.Result);
+        Assert.Equal("token=", get.Text);
+
+        using var post = Run(WebRequest.Post(first.Url("/away"), "password=hunter2", "application/x-www-form-urlencoded"));
+        Assert.Equal(WebRequestResult.ProtocolError, post.Result);
+        Assert.Equal(307, post.ResponseCode);
+        Assert.DoesNotContain(other.Received, r => r.Method == "POST");
+    }
+
+    [Theory]
+    [InlineData(true, false, 50_000, false)]
+    [InlineData(false, false, 50_000, false)]
+    [InlineData(true, true, 50_000, false)]
+    [InlineData(false, true, 50_000, false)]
+    [InlineData(true, true, 100_000, true)]
+    [InlineData(false, false, 0, true)]
+    public async Task A_body_longer_than_the_limit_fails_and_leaves_no_file(bool lengthTold, bool toFile, long limit, bool whole)
+    {
+        var payload = new byte[100_000];
+        await using var server = await LoopbackServer.StartAsync(s => s.MapGet("/big", async c =>
+        {
+            if (lengthTold)
+            {
+                c.Response.ContentLength = payload.Length;
+            }
+
+            for (var i = 0; i < payload.Length; i += 10_000)
+            {
+                await c.Response.Body.WriteAsync(payload.AsMemory(i, 10_000));
+                await c.Response.Body.FlushAsync();
+            }
+        }));
+        var path = Path.Combine(_host.DataDirectory, "big.bin");
+        using var request = toFile ? WebRequest.GetFile(server.Url("/big"), path) : WebRequest.Get(server.Url("/big"));
+        request.MaxBytes = limit;
+        Run(request);
+
+        Assert.Equal(whole ? WebRequestResult.Success : WebRequestResult.DataProcessingError, request.Result);
+        Assert.Equal(whole && !toFile ? payload.Length : 0, request.Data.Length);
+        Assert.Equal(whole && toFile, File.Exists(path));
+        Assert.False(File.Exists(path + ".part"));
+    }
+
     [Fact]
     public void A_file_download_is_written_whole_and_a_texture_must_be_an_image()
     {

@@ -139,6 +139,12 @@ public sealed class Physics2DTests : IDisposable
 
         var atPoint = Physics2D.RaycastAll(new Vector2(3f, 0.1f), Vector2.Zero, 10f);
         Assert.Equal([beyond], atPoint.Select(h => h.Collider!.SceneObject));
+
+        // The list form gives the same hits and starts from an empty list each time.
+        var kept = new List<RaycastHit2D>();
+        Physics2D.RaycastAll(new Vector2(3f, 0.1f), Vector2.Zero, kept, 10f);
+        Physics2D.RaycastAll(Vector2.Zero, Vector2.UnitX, kept, 1f);
+        Assert.Equal(hits, kept);
     }
 
     [Fact]

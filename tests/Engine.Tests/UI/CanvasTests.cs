@@ -142,4 +142,31 @@ public sealed class CanvasTests : IDisposable
         item.SceneObject.GetComponent<Box>()!.RaycastTarget = false;
         Assert.Equal(["viewport"], HitsAt(new Vector2(400, 340)));
     }
+
+    [Theory]
+    [InlineData(0f, 370f, true)]
+    [InlineData(0f, 430f, true)]
+    [InlineData(0.1f, 370f, true)]
+    [InlineData(0.1f, 430f, false)]
+    public void An_image_with_an_alpha_threshold_takes_touches_only_on_its_opaque_part(float threshold, float x, bool hit)
+    {
+        // A picture opaque on its left half, clear on its right.
+        var texture = new Texture2D(20, 20);
+        for (var y = 0; y < 20; y++)
+        {
+            for (var px = 0; px < 20; px++)
+            {
+                texture.SetPixel(px, y, px < 10 ? Color.White : new Color(1f, 1f, 1f, 0f));
+            }
+        }
+
+        var canvas = Ui.Canvas();
+        var rect = Ui.Rect("picture", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = Sprite.Create(texture);
+        image.AlphaHitTestMinimumThreshold = threshold;
+        _host.Step();
+
+        Assert.Equal(hit, HitsAt(new Vector2(x, 300)).Contains("picture"));
+    }
 }

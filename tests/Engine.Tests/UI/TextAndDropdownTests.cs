@@ -28,16 +28,18 @@ public sealed class TextAndDropdownTests : IDisposable
     [Fact]
     public void A_wrapped_text_is_taller_at_a_narrower_width_and_its_preferred_width_ignores_wrapping()
     {
-        var label = Label("The quick brown fox jumps over the lazy dog again and again", new Vector2(600, 40));
-        var wide = label.PreferredHeight;
+        // Widths come from the font's own measures, so any face installed gives the same shape.
+        var label = Label("The quick brown fox jumps over the lazy dog again and again", new Vector2(4000, 40));
         var unwrapped = label.PreferredWidth;
+        label.RectTransform.SizeDelta = new Vector2(unwrapped + 10, 40);
+        var wide = label.PreferredHeight;
 
-        label.RectTransform.SizeDelta = new Vector2(150, 40);
+        label.RectTransform.SizeDelta = new Vector2(unwrapped / 4, 40);
         var narrow = label.PreferredHeight;
 
         Assert.True(narrow >= wide * 3, $"wide {wide}, narrow {narrow}");
         Assert.Equal(unwrapped, label.PreferredWidth);
-        Assert.True(unwrapped > 500);
+        Assert.True(unwrapped > 20 * label.FontSize, $"unwrapped {unwrapped}");
     }
 
     [Fact]

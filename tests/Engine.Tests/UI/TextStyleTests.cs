@@ -43,7 +43,8 @@ public sealed class TextStyleTests : IDisposable
             case "line spacing": _text.LineSpacing = 1.5f; break;
             case "rich text": _text.SupportRichText = false; break;
             case "wrap": _text.HorizontalOverflow = Text.HorizontalWrapMode.Overflow; break;
-            case "font": _text.Font = Font.Plain; break;
+            // With only the plain face installed the game's font is that one: the face's regular file alone is another font.
+            case "font": _text.Font = _text.Font != Font.Plain ? Font.Plain : Font.Load(Font.Plain.Path!); break;
         }
 
         Assert.NotSame(before, _text.Style);

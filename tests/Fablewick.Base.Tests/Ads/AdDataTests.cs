@@ -45,9 +45,9 @@ public sealed class AdDataTests : IDisposable
     [InlineData(3, 12)]
     [InlineData(4, 24)]
     [InlineData(15, 49_152)]
-    [InlineData(16, AdData.MAX_TIMEOUT_LENGHT)]
-    [InlineData(40, AdData.MAX_TIMEOUT_LENGHT)]
-    [InlineData(int.MaxValue, AdData.MAX_TIMEOUT_LENGHT)]
+    [InlineData(16, AdData.MAX_TIMEOUT_LENGTH)]
+    [InlineData(40, AdData.MAX_TIMEOUT_LENGTH)]
+    [InlineData(int.MaxValue, AdData.MAX_TIMEOUT_LENGTH)]
     public void Retries_wait_twice_as_long_each_time_up_to_a_day(int attempt, int seconds)
         => Assert.Equal(seconds, AdData.GetTimeoutLenght(attempt));
 

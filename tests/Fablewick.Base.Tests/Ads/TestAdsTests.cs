@@ -71,6 +71,8 @@ public sealed class TestAdsTests : IDisposable
         ads.Step();
         var card = AdCard.Current!;
         Assert.Equal((AdData.TYPE_VIDEO, "purchase_time_limit"), (card.textAdTypeName!.Value, card.textAdLocationName!.Value));
+        Assert.Equal("A short video", card.textAdKind!.Value);
+        Assert.True(card.textAdKind.FontSize > card.textAdLocationName.FontSize, "the id reads smaller than the kind");
 
         // The card came up one frame after the show; the tap takes two more.
         ads.Advance(seconds - 0.75);

@@ -69,13 +69,16 @@ public sealed class AdsPerMinuteTrackerTests : IDisposable
         _kit.Restart();
         StartRun();
 
+        // The first frame reads the restored time; then one mark a frame, the earliest first, then nothing more.
         AdsPerMinuteTracker.Update();
-        for (var i = 0; i < 5; i++)
+        Assert.Empty(AdsEvents());
+        string[] marks = ["ads_in_30_mins", "ads_in_60_mins", "ads_in_120_mins"];
+        for (var frame = 1; frame <= marks.Length + 3; frame++)
         {
             AdsPerMinuteTracker.Update();
+            Assert.Equal(marks.Take(frame), AdsEvents().Select(e => e.Name));
         }
 
-        Assert.Equal(["ads_in_30_mins", "ads_in_60_mins", "ads_in_120_mins"], AdsEvents().Select(e => e.Name));
         Assert.Equal("1|120|4|0|0", SavedData.GetJSON(AdsPerMinuteTracker.ADS_OVER_TIME_SAVEDATA_KEY));
     }
 

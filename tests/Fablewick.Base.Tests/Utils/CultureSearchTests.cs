@@ -11,6 +11,7 @@ public sealed class CultureSearchTests : IDisposable
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private readonly List<string> _log = [];
     private readonly bool _logToConsole = Log.WriteToConsole;
+    private readonly int _thread = Environment.CurrentManagedThreadId;
 
     public CultureSearchTests()
     {
@@ -129,5 +130,12 @@ public sealed class CultureSearchTests : IDisposable
     private static bool ReadDate(string text, CultureInfo culture, out DateTime value)
         => DateTime.TryParse(text, culture, DateTimeStyles.None, out value);
 
-    private void Capture(LogEntry entry) => _log.Add(entry.Message);
+    // Only this test's own lines: work an earlier test left on other threads may still log.
+    private void Capture(LogEntry entry)
+    {
+        if (Environment.CurrentManagedThreadId == _thread)
+        {
+            _log.Add(entry.Message);
+        }
+    }
 }

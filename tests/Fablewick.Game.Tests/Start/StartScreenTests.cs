@@ -180,6 +180,15 @@ public sealed class StartScreenTests : IDisposable
     public void A_switch_sets_its_mixer_level_from_its_own_state_and_remembers_it(string name, string parameter)
     {
         Open();
+        // The game's switches stand in for the club's own while those are away.
+        var layout = _host!.Find<StartScreenLayout>()!;
+        layout.Enabled = false;
+        foreach (var s in layout.switches)
+        {
+            s.SetActive(true);
+        }
+
+        _host.Step();
         var mixer = EngineRuntime.Current.GetSystem<AudioSystem>().Mixer;
         var indicator = IndicatorManager.GetController(name == "Sound" ? IndicatorType.Sounds : IndicatorType.Music);
 

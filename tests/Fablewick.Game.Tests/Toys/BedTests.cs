@@ -62,6 +62,75 @@ public sealed class BedTests
         Assert.Equal(AnimalState.Walking, cat.State);
         Assert.Equal(0, SavedData.GetInt(BedBehaviour.SeatActiveKey(0, 1)));
         Assert.True(bed.IsSeatEmpty(0));
+
+        // Out of the bed, it is back in the room, upright.
+        Assert.Same(room.gameParent, cat.Transform.Parent);
+        Assert.Equal(Vector3.Zero, cat.Transform.EulerAngles);
+    }
+
+    [Fact]
+    public void A_pet_found_asleep_in_the_house_walks_at_its_own_size_once_woken_not_at_the_beds()
+    {
+        var saved = PetRoom.Combine(PetRoom.Adults("cat"), Seat(0, 5, "cat", wakeIn: 60, sleptFor: 5));
+        saved[Game.PetsHouse.RoomItems.ItemsDisplay.ClaimedKey(Game.PetsHouse.RoomItems.ItemsDisplay.STARTING1_TOY_NAME)] = "1";
+        using var host = Tests.PetsHouse.Rooms.RoomHost.Open(Game.Shell.Transitions.Scenes.Game, saved);
+        var location = Game.PetsHouse.Locations.LocationsManager.Instance!.GetLocation()!;
+        var cat = location.GetAnimalObjectByKey("cat")!.GetComponent<AnimalBehaviour>()!;
+        Assert.Equal(AnimalState.InBed, cat.State);
+        var bed = location.bedBehaviours.Single(b => b.bedType == 5);
+        Assert.NotEqual(1f, bed.Transform.LossyScale.X, 2);
+
+        // A tap wakes it.
+        bed.RemoveAnimalFromBed(cat, instant: false);
+        host.StepUntil(() => cat.State != AnimalState.InBed, 60 * 10);
+
+        Assert.Same(location.gameParent, cat.Transform.Parent);
+        Assert.Equal(cat.OwnScale.X, cat.Transform.LossyScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(15)]
+    public void A_dropped_cat_sleeps_its_ten_seconds_saved_in_its_seat_and_wakes_back_in_the_room_the_tree_house_too(int bedType)
+    {
+        using var host = ToyRoom.Open(PetRoom.Adults("cat"), out var room, treeHouse: true);
+        host.Advance(0.2);
+        var cat = room.Pet("cat");
+        var bed = room.Bed(bedType);
+
+        Drop(cat, bed);
+        host.StepUntil(() => cat.animalBedState == AnimalBedState.Equipped, 600);
+
+        Assert.Equal(AnimalState.InBed, cat.State);
+        Assert.True(Vector3.Distance(bed.animalPositions[0]!.Position, cat.Transform.Position) < 0.05f);
+        Assert.Equal("cat", SavedData.GetString(BedBehaviour.SeatAnimalKey(0, bedType)));
+        Assert.Equal(1, SavedData.GetInt(BedBehaviour.SeatActiveKey(0, bedType)));
+        Assert.True(WallClock.TryParseInvariant(SavedData.GetString(BedBehaviour.SeatWakeKey(0, bedType)), out var wake));
+        Assert.Equal(10.0, (wake - Now).TotalSeconds, 1.0);
+
+        host.StepUntil(() => cat.State != AnimalState.InBed, 60 * 20);
+        host.StepUntil(() => cat.animalBedState == AnimalBedState.Removed, 600);
+
+        Assert.Equal(0, SavedData.GetInt(BedBehaviour.SeatActiveKey(0, bedType)));
+        Assert.True(bed.IsSeatEmpty(0));
+        Assert.Same(room.gameParent, cat.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(15)]
+    public void A_cat_saved_asleep_is_found_asleep_in_its_seat_at_the_scene_start_the_tree_house_too(int bedType)
+    {
+        var saved = PetRoom.Combine(PetRoom.Adults("cat"), Seat(0, bedType, "cat", wakeIn: 30, sleptFor: 5));
+        using var host = ToyRoom.Open(saved, out var room, treeHouse: true);
+        host.Step(2);
+        var bed = room.Bed(bedType);
+        var cat = room.Pet("cat");
+
+        Assert.Equal(AnimalState.InBed, cat.State);
+        Assert.Same(cat, bed.animals[0]);
+        Assert.True(Vector3.Distance(bed.animalPositions[0]!.Position, cat.Transform.Position) < 0.05f);
+        Assert.Equal(30f, bed.timers[0].remainingTime, 0);
     }
 
     [Fact]

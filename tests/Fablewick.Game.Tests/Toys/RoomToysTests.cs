@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Locations;
+using Fablewick.Game.PetsHouse.Needs;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.PetsHouse.RoomItems;
 using Fablewick.Game.PetsHouse.Rooms;
@@ -29,7 +30,7 @@ public sealed class RoomToysTests : IDisposable
         _host.Advance(1);
         var location = LocationsManager.Instance!.GetLocation()!;
 
-        var prefix = RoomItemTemplates.BedKey(0)[..^1];
+        var prefix = ToyKinds.BedKey(0)[..^1];
         var bedTypes = ItemsDisplay.Line.Where(i => i.locationType == room && (i.itemTemplate ?? string.Empty).StartsWith(prefix, StringComparison.Ordinal))
             .Select(i => int.Parse(i.itemTemplate![prefix.Length..], System.Globalization.CultureInfo.InvariantCulture))
             .Order().ToList();
@@ -59,14 +60,55 @@ public sealed class RoomToysTests : IDisposable
             Assert.Null(location.GetToilet());
         }
 
+        // The rides and playthings stand once each, as their own kinds, in the room of the line.
+        var rides = room == LocationType.House
+            ? new[] { typeof(ToyTrampoline), typeof(ToyTreadmill), typeof(ToyPlane), typeof(ToyCannon), typeof(ToyGymLadder) }
+            : [typeof(ToyCar), typeof(ToyBubbleCannon)];
+        var toys = _host.FindAll<ToyBase>();
+        Assert.All(rides, kind => Assert.Single(toys, t => t.GetType() == kind));
+        Assert.Equal(room == LocationType.House ? 1 : 0, _host.FindAll<ToyBall>().Length);
+        Assert.Equal(room == LocationType.House ? 1 : 0, _host.FindAll<ToyBox>().Length);
+        Assert.DoesNotContain(toys, t => t.toy_type == ToyType.Box);
+
         // Every other toy keeps a pet its five seconds on a point of its own.
-        var plain = _host.FindAll<ToyBase>().Where(t => t is not (ToyLocationDoor or ToyToilet or ToyWardrobe)).ToList();
+        var plain = _host.FindAll<ToyBase>().Where(t => t is not (ToyLocationDoor or ToyToilet or ToyWardrobe or FakeToy)).ToList();
         Assert.NotEmpty(plain);
         Assert.All(plain, t =>
         {
             Assert.Equal(5f, t.timeInToy);
             Assert.NotNull(t.toySnapPosition);
         });
+
+        // The garden, the magic plant, the cookers and the pool family stand once each, as their own toys.
+        var expected = room == LocationType.House
+            ? new[] { typeof(ToyBath), typeof(ToyOven) }
+            : [typeof(ToyGarden), typeof(ToyMagicPlant), typeof(ToyGrill), typeof(ToyPool), typeof(ToyPoolPillow), typeof(ToyPoolTrampoline)];
+        foreach (var type in expected)
+        {
+            Assert.Single(_host.FindAll<Component>(), c => c.GetType() == type);
+        }
+
+        Assert.Same(_host.FindAll<ToyGarden>().SingleOrDefault(), (location as BackyardLocation)?.gardenToy);
+    }
+
+    [Fact]
+    public void In_a_house_with_its_toilet_the_schedule_runs_and_a_pet_it_sends_visits_and_comes_back()
+    {
+        var saved = RoomHost.Fixture("toilet-and-rack");
+        saved[AIManager.ToiletTimeoutKey] = "-1";
+        _host = RoomHost.Open(Scenes.Game, saved);
+        var schedule = AIManager.instance!;
+        Assert.True(schedule.toiletIsActive);
+        var toilet = LocationsManager.Instance!.GetLocation()!.GetToilet()!;
+
+        _host.StepUntil(() => toilet.status == ToiletStatus.InUse, 60 * 30);
+        var visitor = toilet.animal!;
+        _host.StepUntil(() => toilet.status == ToiletStatus.Ready, 60 * 30);
+
+        Assert.Null(visitor.activeToy);
+        _host.Step();
+        Assert.Equal(ToyState.Empty, toilet.state);
+        Assert.True(schedule.toiletTimeout > 0f);
     }
 
     [Fact]
@@ -91,6 +133,55 @@ public sealed class RoomToysTests : IDisposable
         var z = float.Parse(SavedData.GetString("catz")!, System.Globalization.CultureInfo.CurrentCulture);
         Assert.InRange(x, rack.X - 2.01f, rack.X + 1.01f);
         Assert.InRange(z, rack.Z - 4.01f, rack.Z - 2.99f);
+    }
+
+    [Fact]
+    public void Back_from_dressing_up_in_a_house_without_the_doors_the_view_reaches_the_rack_and_the_pet()
+    {
+        _host = RoomHost.Open(Scenes.Game, RoomHost.Fixture("toilet-and-rack"));
+        _host.Advance(1);
+        var wardrobe = Assert.Single(_host.FindAll<ToyWardrobe>());
+        var cat = LocationsManager.Instance!.GetLocation()!.GetAnimalObjectByKey("cat")!.GetComponent<AnimalBehaviour>()!;
+        cat.SetState(AnimalState.GetBackUp);
+        wardrobe.EquipToy(cat, selfEquipped: false);
+        _host.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.DressUp, 60 * 6);
+
+        // The dress-up scene's way back.
+        Game.Shell.Globals.SessionData.SetInt(LocationsManager.locationChangeKey, (int)Scenes.DressUp);
+        _host.LoadScene((int)Scenes.Game);
+        RoomHost.WaitForFade(_host);
+
+        var house = LocationsManager.Instance!.GetLocation()!;
+        var camera = Camera.Main!;
+        var rack = house.ClothesRack!.Transform.Position.X;
+        Assert.True(house.roomWidthLeft > -rack, "the room does not reach past the rack");
+        Assert.Equal(house.ClampCameraX(rack, camera), camera.Transform.Position.X, 3);
+        Assert.True(BaseLocation.ObjIsInCameraArea(house.GetAnimalObjectByKey("cat")!), "the pet back from dressing up is out of view");
+    }
+
+    [Fact]
+    public void In_a_christmas_build_in_december_every_owned_item_of_the_backyard_stands_once_with_the_snow_toys_among_them()
+    {
+        _host = Shell.Christmas.ChristmasHost.Open(new DateTime(2026, 12, 5, 12, 0, 0, DateTimeKind.Utc), EveryItemClaimed(), Scenes.Backyard);
+        _host.Advance(1);
+        try
+        {
+            Assert.Single(_host.FindAll<ToySnowman>());
+            Assert.Single(_host.FindAll<ToySnowPile>());
+            Assert.Single(_host.FindAll<ToySlingshot>());
+            Assert.Single(_host.FindAll<ToyLocationDoor>());
+            foreach (var key in new[] { "ToySnowman", "ToySnowPile", "ToySlingshot" })
+            {
+                Assert.NotNull(ItemsDisplay.instance!.GetRuntimeItemByKey(key)!.itemObject);
+            }
+
+            // The snowman keeps a pet longer than its longest visit.
+            Assert.True(_host.Find<ToySnowman>()!.timeInToy >= 5f);
+        }
+        finally
+        {
+            Engine.Clock.UseSystemClock();
+        }
     }
 
     private static Dictionary<string, string> EveryItemClaimed()

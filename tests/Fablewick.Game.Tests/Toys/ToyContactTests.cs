@@ -34,7 +34,7 @@ public sealed class ToyContactTests : IDisposable
     [InlineData("Toilet", false)]
     public void A_pet_walking_into_a_toy_squats_and_hops_in_but_the_bath_and_the_toilet_take_none_that_walks(string item, bool takesWalkers)
     {
-        var toy = ToyRoom.Item(RoomItemTemplates.Key(item), new Vector2(-3f, 0f), _room.gameParent).GetComponent<ToyBase>()!;
+        var toy = ToyRoom.Item(ToyKinds.Key(item), new Vector2(-3f, 0f), _room.gameParent).GetComponent<ToyBase>()!;
         _host.Step();
 
         var took = WalkInto(toy, -3f);

@@ -25,15 +25,22 @@ internal static class ToyRoom
 
     public static readonly Vector2 HouseDoor = new(-8f, 2f);
 
-    public static EngineHost Open(Dictionary<string, string>? saved, out PetRoom room)
+    /// <summary>Where the tree house (bed 15) stands when a test asks for it.</summary>
+    public static readonly Vector2 TreeHouse = new(-3f, 2f);
+
+    public static EngineHost Open(Dictionary<string, string>? saved, out PetRoom room, bool treeHouse = false)
     {
         var host = GameHost.Create(saved);
         host.RegisterScene(Scene, "Toy Room", _ =>
         {
             var location = RoomScenes.Build<PetRoom>("Toy Room", LocationType.House, Color.White);
-            Item(RoomItemTemplates.BedKey(1), OneSeat, location.gameParent);
-            Item(RoomItemTemplates.BedKey(2), TwoSeats, location.gameParent);
-            Item(RoomItemTemplates.Key("BackyardDoor/Default"), HouseDoor, location.gameParent);
+            Item(ToyKinds.BedKey(1), OneSeat, location.gameParent);
+            Item(ToyKinds.BedKey(2), TwoSeats, location.gameParent);
+            Item(ToyKinds.Key("BackyardDoor/Default"), HouseDoor, location.gameParent);
+            if (treeHouse)
+            {
+                Item(ToyKinds.BedKey(15), TreeHouse, location.gameParent);
+            }
         });
         host.LoadScene(Scene);
         host.Step();
@@ -44,14 +51,14 @@ internal static class ToyRoom
     /// <summary>A room item from its template, standing at floor point (x, z).</summary>
     public static SceneObject Item(string key, Vector2 at, Transform? parent)
     {
-        RoomItemTemplates.Register();
+        ToyKinds.Register();
         var template = Assets.Load<Template>(key) ?? throw new InvalidOperationException("no template " + key);
         return EngineObject.Instantiate(template, new Vector3(at.X, at.Y / 2.7475f, at.Y), Quaternion.Identity, parent);
     }
 
     /// <summary>The house's toilet, placed as its room item places it.</summary>
     public static ToyToilet Toilet(this PetRoom room, float x, float z)
-        => Item(RoomItemTemplates.Key("Toilet"), new Vector2(x, z), room.gameParent).GetComponent<ToyToilet>()!;
+        => Item(ToyKinds.Key("Toilet"), new Vector2(x, z), room.gameParent).GetComponent<ToyToilet>()!;
 
     /// <summary>The wardrobe on the clothes rack, switched on.</summary>
     public static ToyWardrobe Wardrobe(this PetRoom room, float x, float z)

@@ -77,6 +77,8 @@ internal sealed class MediationHost : IDisposable
 
     public void Dispose()
     {
+        // The library's answers still on their way would land in the next test's run.
+        Sdk.Thread.Stop(TimeSpan.FromSeconds(10));
         Ads.Dispose();
         WickPulseListener.SetListener(null);
         _config.Dispose();

@@ -38,11 +38,15 @@ public sealed class AccountScreensTests : IAsyncLifetime
         Start(portrait: true);
         var view = CreateDureRidiAccountView.Open();
         Assert.False(view.newFlow);
+
+        // Untouched, the box is not red yet: only a submit without it turns it red.
+        Assert.NotEqual(new Color(1f, 0f, 0f, 1f), view.termsToggleGraphic!.Color);
         Fill(view, "not-an-email", "Strong1pass", "Strong1pass");
         view.OnClickCreateAccount();
         Club.Host.Advance(0.05);
 
-        Assert.True(view.termsToggleGraphic!.Transform.LocalScale.X > 1.05f);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), view.termsToggleGraphic.Color);
+        Assert.True(view.termsToggleGraphic.Transform.LocalScale.X > 1.05f);
         Assert.Equal(Line("email_is_not_valid"), view.errorMessage!.textComponent!.Value);
         Club.Host.Advance(0.3);
         Assert.Equal(1f, view.termsToggleGraphic.Transform.LocalScale.X, 3);

@@ -113,6 +113,37 @@ public sealed class ClubServerTests : IAsyncLifetime
         Assert.False(empty);
     }
 
+    [Theory]
+    [InlineData("http://club.example/v2/", false)]
+    [InlineData("http://10.0.0.7/v2/", false)]
+    [InlineData("ftp://club.example/v2/", false)]
+    [InlineData("club.example/v2/", false)]
+    [InlineData("https://club.example/v2/", true)]
+    [InlineData("http://127.0.0.1:5000/v2/", true)]
+    [InlineData("http://localhost:5000/v2/", true)]
+    public void A_downloaded_endpoint_is_kept_only_for_https_or_this_machine(string host, bool kept)
+    {
+        _club.ClearLogs();
+        AuthenticationConfig.Apply(Endpoints(host));
+
+        Assert.Equal(kept ? host + "awsAuthentication" : string.Empty, AuthenticationConfig.db_connector_aws_authentication);
+        Assert.Equal(kept ? host + "signInWithEmailPass" : string.Empty, AuthenticationConfig.email_pass_sign_in_url);
+        Assert.Equal(kept ? 0 : typeof(FirebaseEndpoints).GetFields().Length, _club.Logs.Count(l => l.Contains("is not an https address", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_refused_endpoint_fails_at_once_and_sends_nothing()
+    {
+        var local = new Uri(_server.HostUrl);
+        AuthenticationConfig.Apply(Endpoints("http://" + System.Net.Dns.GetHostName() + ":" + local.Port + local.AbsolutePath));
+        bool? result = null;
+        DatabaseConnector.AddFeedbackEmail("a@b.c", ok => result = ok);
+        _club.Host.Step(3);
+
+        Assert.False(result);
+        Assert.Empty(_server.Received);
+    }
+
     [Fact]
     public void A_completion_that_throws_is_logged_and_not_called_again()
     {

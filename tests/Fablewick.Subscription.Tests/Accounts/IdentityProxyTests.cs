@@ -123,6 +123,40 @@ public sealed class IdentityProxyTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_throwing_sign_in_callback_leaves_no_token_in_the_log_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("club-log-").FullName;
+        var path = Path.Combine(folder, "logs", "fablewick.log");
+        AuthenticationResult? tokens = null;
+        global::Fablewick.Engine.Log.ConfigureFile(path);
+        try
+        {
+            CognitoManager.InitiateAuth(IdentityProxyServer.SeededEmail, IdentityProxyServer.SeededPassword, reply =>
+            {
+                tokens = reply.Data?.AuthenticationResult;
+                throw new InvalidOperationException("screen bug");
+            });
+            _club.Host.StepUntilReal(() => tokens is not null, 10);
+        }
+        finally
+        {
+            global::Fablewick.Engine.Log.ConfigureFile(null);
+        }
+
+        var log = File.ReadAllText(path);
+        Directory.Delete(folder, true);
+        Assert.Contains("Text: ", log, StringComparison.Ordinal);
+        Assert.Contains("screen bug", log, StringComparison.Ordinal);
+        foreach (var secret in new[] { tokens!.AccessToken, tokens.IdToken, tokens.RefreshToken, IdentityProxyServer.SeededPassword })
+        {
+            Assert.False(string.IsNullOrEmpty(secret));
+            Assert.DoesNotContain(secret!, log, StringComparison.Ordinal);
+        }
+
+        Assert.Contains("(" + tokens.AccessToken!.Length + " characters)", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_empty_proxy_address_answers_at_once_with_500()
     {
         ClubHosts.IdentityProxyUrl = string.Empty;
@@ -208,6 +242,10 @@ public sealed class IdentityProxyTests : IAsyncLifetime
     [InlineData(200, "not an account record")]
     [InlineData(200, "")]
     [InlineData(401, """{"status":"ERROR"}""")]
+    [InlineData(200, """{"status":"ERROR","message":"invalid token"}""")]
+    [InlineData(200, "{}")]
+    [InlineData(200, """{"status":"OK","pseudoId":""}""")]
+    [InlineData(200, """{"status":"OK"}""")]
     public void A_club_server_answer_without_an_account_record_is_a_failed_sign_in(int status, string body)
     {
         _server.FailWithStatus = null;

@@ -13,11 +13,8 @@ public sealed class CatalogueRoadTests
     {
         await using var server = await ClubContentServer.StartAsync();
         using var club = new ClubScreensHost();
-        var loads = 0;
-        SubscriptionAssets.OnGamesLoad += () => loads++;
 
-        SubscriptionAssets.Init(Document(server, server.IconsPackUrl()));
-        club.StepUntil(() => loads > 0);
+        var loads = Load(club, Document(server, server.IconsPackUrl()));
 
         var catalogue = SubscriptionAssets.GamesTab!;
         Assert.True(SubscriptionAssets.GamesLoaded);
@@ -168,6 +165,74 @@ public sealed class CatalogueRoadTests
         Assert.Equal(!shown, club.Logged("[SUBSCRIPTION ASSETS] No cached subscription assets exist. Cached config was not loaded..."));
     }
 
+    [Theory]
+    [InlineData("<html>502 Bad gateway</html>")]
+    [InlineData("{\"games\": [")]
+    [InlineData("{\"games\": \"none\"}")]
+    [InlineData("{\"games\": []}")]
+    [InlineData("[]")]
+    public async Task A_games_list_that_does_not_read_keeps_the_last_good_one(string answer)
+    {
+        await using var server = await ClubContentServer.StartAsync();
+        using var club = new ClubScreensHost();
+        club.PlaceIconsPack(ClubCatalogue.Standard(), 1, withList: false);
+        var saved = Path.Combine(GamesPath, SubscriptionAssets.GAMES_CONFIG_FILE_NAME);
+        File.Copy(WriteList(ClubCatalogue.Standard()), saved);
+        var good = File.ReadAllText(saved);
+        server.GamesListText = answer;
+
+        Load(club, Document(server, server.IconsPackUrl(1)));
+
+        Assert.Equal(good, File.ReadAllText(saved));
+        Assert.True(club.Logged("[SUBSCRIPTION ASSETS] The downloaded games config was not used"));
+        Assert.True(SubscriptionAssets.GamesLoaded);
+        Assert.Equal(11, SubscriptionAssets.GamesTab!.apps.Count);
+    }
+
+    [Fact]
+    public async Task A_mistyped_game_is_left_out_and_the_rest_of_the_list_stays()
+    {
+        await using var server = await ClubContentServer.StartAsync();
+        using var club = new ClubScreensHost();
+        var list = System.Text.Json.Nodes.JsonNode.Parse(ClubContentPacks.GamesList(ClubCatalogue.Standard(), server.ScreenshotsBase))!;
+        var games = list["games"]!.AsArray();
+        games[0]!["app_id"] = "not a number";
+        games.Add("not a game");
+        server.GamesListText = list.ToJsonString();
+
+        Load(club, Document(server, server.IconsPackUrl()));
+
+        var catalogue = SubscriptionAssets.GamesTab!;
+        Assert.True(SubscriptionAssets.GamesLoaded);
+        Assert.Equal(11, catalogue.apps.Count);
+        Assert.False(catalogue.apps[0].IsValidGame());
+        Assert.All(catalogue.apps.Skip(1), g => Assert.True(g.IsValidGame(), g.title));
+        Assert.True(club.Logged("[SUBSCRIPTION ASSETS] Games config: document.games[0].app_id has a wrong value (string)"));
+        Assert.True(club.Logged("[SUBSCRIPTION ASSETS] Games config: document.games[12] has a wrong value (string); it is left out."));
+    }
+
+    [Fact]
+    public async Task An_icons_pack_over_the_size_limit_is_cut_off_and_leaves_nothing_behind()
+    {
+        await using var server = await ClubContentServer.StartAsync();
+        using var club = new ClubScreensHost();
+        var limit = SubscriptionAssets.MaxDownloadBytes;
+        SubscriptionAssets.MaxDownloadBytes = System.Text.Encoding.UTF8.GetByteCount(ClubContentPacks.GamesList(server.Catalogue, server.ScreenshotsBase)) + 1;
+        try
+        {
+            Load(club, Document(server, server.IconsPackUrl()));
+        }
+        finally
+        {
+            SubscriptionAssets.MaxDownloadBytes = limit;
+        }
+
+        Assert.NotNull(SubscriptionAssets.GamesTab);
+        Assert.False(SubscriptionAssets.GamesLoaded);
+        Assert.True(club.Logged("The download is larger than"));
+        Assert.Equal([SubscriptionAssets.GAMES_CONFIG_FILE_NAME], Directory.GetFileSystemEntries(GamesPath).Select(Path.GetFileName));
+    }
+
     [Fact]
     public async Task Switched_off_asset_loading_asks_nothing_and_makes_no_store()
     {
@@ -221,6 +286,16 @@ public sealed class CatalogueRoadTests
     [InlineData("https://cdn.example.invalid/icons-x.zip", -1)]
     public void The_icons_pack_version_is_the_number_after_the_last_hyphen(string url, int version)
         => Assert.Equal(version, SubscriptionAssets.GetIconsZipVersion(url));
+
+    // Applies the document and runs until the catalogue road has announced its end; how often it did.
+    private static int Load(ClubScreensHost club, SubscriptionData document)
+    {
+        var loads = 0;
+        SubscriptionAssets.OnGamesLoad += () => loads++;
+        SubscriptionAssets.Init(document);
+        club.StepUntil(() => loads > 0);
+        return loads;
+    }
 
     internal static SubscriptionData Document(ClubContentServer server, string iconsUrl)
         => new() { games_tab = new GamesTabConfig { app_list = server.GamesListUrl, icons_media = iconsUrl } };

@@ -67,6 +67,7 @@ public sealed class LinksAndShineTests : IDisposable
         var rect = UiBuilder.Rect("Text", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 80f));
         var text = UiBuilder.Label(rect, 40f, Color.Black, "<link=terms>Terms of Use</link> and some plain words <link=other>Other</link>");
         text.Alignment = TextAnchor.MiddleLeft;
+        text.HorizontalOverflow = Text.HorizontalWrapMode.Overflow;
         text.RaycastTarget = true;
         var clicks = new List<string>();
         var terms = new TextURLLinkData { id = "terms" };
@@ -77,13 +78,19 @@ public sealed class LinksAndShineTests : IDisposable
         rect.SceneObject.SetActive(true);
         _club.Host.Step(2);
 
-        var area = rect.WorldRect;
-        _club.Host.Tap(new Vector2(area.X + 40f, area.Center.Y));
-        _club.Host.Tap(new Vector2(area.X + 450f, area.Center.Y));
-        _club.Host.Tap(new Vector2(area.X + 870f, area.Center.Y));
+        // The links are found where the text laid them out, whatever face measured it.
+        var termsAt = text.GetLinkScreenCenter("terms")!.Value;
+        var otherAt = text.GetLinkScreenCenter("other")!.Value;
+        var plainAt = new Vector2((termsAt.X + otherAt.X) / 2f, (termsAt.Y + otherAt.Y) / 2f);
+        Assert.Equal("terms", text.GetLinkAt(termsAt));
+        Assert.Equal("other", text.GetLinkAt(otherAt));
+        Assert.Null(text.GetLinkAt(plainAt));
+
+        _club.Host.Tap(termsAt);
+        _club.Host.Tap(plainAt);
+        _club.Host.Tap(otherAt);
         _club.Host.Step(2);
         Assert.Equal(["terms"], clicks);
-        Assert.Equal("other", text.GetLinkAt(new Vector2(area.X + 870f, area.Center.Y)));
     }
 
     [Fact]

@@ -89,6 +89,8 @@ internal sealed class WickAdsHost : IDisposable
 
     public void Dispose()
     {
+        // The library's answers still on their way would land in the next test's run.
+        Library?.Thread.Stop(TimeSpan.FromSeconds(10));
         Ads.Dispose();
         WickPulseListener.SetListener(null);
         _config.Dispose();

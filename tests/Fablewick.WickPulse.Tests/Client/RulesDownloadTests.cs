@@ -10,9 +10,10 @@ public sealed class RulesDownloadTests
         await using var server = await WickPulseServer.StartAsync();
         using var pulse = new PulseHost(server.Host(), PulseHost.ReturningPlayer);
         var culture = Application.DeviceCultureName;
+        var identifier = Application.Identifier;
         try
         {
-            // A value that, sent as it is, would end its parameter and add another.
+            // Values that, sent as they are, would end their parameter and add another.
             Application.DeviceCultureName = "sr-Latn&cl=de #1";
             pulse.Boot();
             pulse.StepUntilInitialized();
@@ -22,6 +23,11 @@ public sealed class RulesDownloadTests
             Assert.Equal(expected, Assert.Single(server.ConfigRequests).AbsoluteUri);
             Assert.Equal(expected, WickPulseWrapper.ConfigUrl);
 
+            // The client asks only for its own build's rules, so another bundle id is seen in the address alone.
+            Application.Identifier = "com.fablewick.pets+world&app_id=1";
+            Assert.StartsWith(server.Root + "rules/api/v1/config?bundle_id=com.fablewick.pets%2Bworld%26app_id%3D1&app_id=825&", WickPulseWrapper.ConfigUrl, StringComparison.Ordinal);
+            Application.Identifier = identifier;
+
             pulse.Restart();
             pulse.Boot();
             pulse.StepUntilInitialized();
@@ -30,6 +36,7 @@ public sealed class RulesDownloadTests
         finally
         {
             Application.DeviceCultureName = culture;
+            Application.Identifier = identifier;
         }
     }
 

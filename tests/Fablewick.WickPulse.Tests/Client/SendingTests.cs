@@ -96,18 +96,19 @@ public sealed class SendingTests
         Assert.Equal(200, last.Status);
         var labels = Golden.Records(last.Body).Select(r => System.Text.Json.JsonDocument.Parse(Golden.Field(r, "ep")!).RootElement.GetProperty("l").GetString());
         Assert.Equal(Enumerable.Range(52, 100).Select(n => "toy " + n), labels);
-        Assert.All(Enumerable.Range(1, 51), n => Assert.Equal(SendResult.FailedServerError, heard[n].Last()));
-        Assert.All(Enumerable.Range(52, 100), n => Assert.Equal(SendResult.Success, heard[n].Last()));
+        // Each callback hears once, the final outcome: dropped from the queue, or delivered.
+        Assert.All(Enumerable.Range(1, 51), n => Assert.Equal([SendResult.FailedServerError], heard[n]));
+        Assert.All(Enumerable.Range(52, 100), n => Assert.Equal([SendResult.Success], heard[n]));
         Assert.Empty(WickPulseWrapper.QueuedEvents);
         Assert.Contains(PulseHost.PulseLines, l => l.Contains("1 oldest events dropped, the queue keeps the newest 100", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData(false, true, new[] { SendResult.FailedServerError, SendResult.Success })]
+    [InlineData(false, true, new[] { SendResult.Success })]
     [InlineData(false, false, new[] { SendResult.FailedServerError })]
-    [InlineData(true, true, new[] { SendResult.FailedServerError, SendResult.FailedServerError })]
+    [InlineData(true, true, new SendResult[0])]
     [InlineData(true, false, new[] { SendResult.FailedServerError })]
-    public async Task Every_failed_post_is_reported_and_the_event_queued_again_only_with_caching(bool closedPort, bool caching, SendResult[] expected)
+    public async Task A_failed_post_is_queued_again_only_with_caching_and_its_callback_hears_the_final_outcome_once(bool closedPort, bool caching, SendResult[] expected)
     {
         await using var server = await WickPulseServer.StartAsync();
         server.Rules["sessionEventCachingEnabled"] = caching;
@@ -124,7 +125,8 @@ public sealed class SendingTests
         pulse.StepUntilInitialized();
         pulse.StepUntil(() => WickPulseWrapper.PostsInFlight == 0);
 
-        Assert.Equal([SendResult.FailedServerError], results);
+        // A queued event is not final yet, however many sends it rides along with.
+        Assert.Equal(caching ? [] : [SendResult.FailedServerError], results);
         Assert.Equal(caching, WickPulseWrapper.QueuedEvents.Any(e => e.eventName == "toy_unlocked"));
 
         server.EventsStatus = 200;

@@ -30,6 +30,9 @@ public sealed class ClubContentServer : IAsyncDisposable
     /// <summary>What the games list, the icons pack and the screenshots describe now.</summary>
     public ClubCatalogue Catalogue { get; set; } = ClubCatalogue.Standard();
 
+    /// <summary>Served as the games list instead of the catalogue's, when set.</summary>
+    public string? GamesListText { get; set; }
+
     /// <summary>Plain files under "/files/", by name.</summary>
     public ConcurrentDictionary<string, ServedFile> Files { get; } = new(StringComparer.Ordinal);
 
@@ -94,7 +97,7 @@ public sealed class ClubContentServer : IAsyncDisposable
         var catalogue = Catalogue;
         if (file.EndsWith(".json", StringComparison.Ordinal))
         {
-            await Answer(context, 200, "application/json", System.Text.Encoding.UTF8.GetBytes(ClubContentPacks.GamesList(catalogue, ScreenshotsBase)));
+            await Answer(context, 200, "application/json", System.Text.Encoding.UTF8.GetBytes(GamesListText ?? ClubContentPacks.GamesList(catalogue, ScreenshotsBase)));
             return;
         }
 

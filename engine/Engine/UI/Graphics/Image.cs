@@ -175,6 +175,34 @@ public class Image : Graphic, ILayoutElement
 
     public override Texture? MainTexture => OverrideSprite?.Texture;
 
+    /// <summary>
+    /// Touches count only where a simple image's picture is at least this opaque; 0 (the default)
+    /// takes the whole rectangle. Pictures whose pixels are not kept on the CPU take the rectangle.
+    /// </summary>
+    public float AlphaHitTestMinimumThreshold { get; set; }
+
+    public override bool Raycast(Vector2 screenPoint)
+    {
+        if (AlphaHitTestMinimumThreshold <= 0f || Type != ImageType.Simple || OverrideSprite is not { Texture: Texture2D { IsReadable: true } texture } sprite)
+        {
+            return true;
+        }
+
+        if (!RectTransform.ScreenPointToLocalPoint(screenPoint, out var local))
+        {
+            return false;
+        }
+
+        var drawn = FittedRect(RectTransform.Rect, sprite);
+        if (!drawn.Contains(local))
+        {
+            return false;
+        }
+
+        var pixel = sprite.Rect.Position + (drawn.Normalize(local) * sprite.Rect.Size);
+        return texture.GetPixelBilinear(pixel.X / texture.Width, pixel.Y / texture.Height).A >= AlphaHitTestMinimumThreshold;
+    }
+
     /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
     public void SetNativeSize()
     {

@@ -219,6 +219,23 @@ public class Text : Graphic, ILayoutElement
         return layout.LinkAt(new Vector2(local.X - topLeft.X, topLeft.Y - local.Y));
     }
 
+    /// <summary>The screen point at the middle of the first box of the &lt;link&gt; with this id, or null.</summary>
+    public Vector2? GetLinkScreenCenter(string id)
+    {
+        var layout = Layout;
+        foreach (var (linkId, area) in layout.LinkAreas)
+        {
+            if (linkId == id)
+            {
+                var topLeft = BlockTopLeft(layout);
+                var local = new Vector3(topLeft.X + area.Center.X, topLeft.Y - area.Center.Y, 0f);
+                return Vector3.Transform(local, RectTransform.LocalToWorldMatrix).XY();
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The block's top-left corner in local space, placed by the alignment.</summary>
     internal Vector2 BlockTopLeft(TextLayout layout)
     {

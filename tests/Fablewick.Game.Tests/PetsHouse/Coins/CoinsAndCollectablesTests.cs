@@ -41,6 +41,60 @@ public sealed class CoinsAndCollectablesTests : IDisposable
         Assert.Empty(bar.coins);
     }
 
+    // 28 frames are 0.467 s of the 0.5 s flight, short of 95 %; 29 frames are 0.483 s, past it.
+    [Theory]
+    [InlineData(28, false)]
+    [InlineData(29, true)]
+    public void A_flying_coin_counts_between_0_475_and_0_5_seconds_after_its_start(int frames, bool counted)
+    {
+        var host = House(new() { ["Coins"] = "10" });
+        var bar = CoinsBar.Instance!;
+
+        bar.AddCoins(3, new Vector3(-2f, 0.5f, 0f));
+        host.Step(frames);
+
+        Assert.Equal(counted ? 13 : 10, bar.value);
+    }
+
+    [Theory]
+    [InlineData(CollectableType.Coin, false)]
+    [InlineData(CollectableType.ToyReward, false)]
+    [InlineData(CollectableType.Coin, true)]
+    [InlineData(CollectableType.ToyReward, true)]
+    public void A_collectable_tapped_just_before_the_app_quits_or_pauses_is_in_the_saved_file(CollectableType type, bool pause)
+    {
+        var host = House(new() { ["Coins"] = "2" });
+        var spawner = CollectablesSpawner.instance!;
+        spawner.SpawnCollectables(type, new Vector3(0f, 0f, -0.5f), 0.9f, 1, LocationType.House);
+        host.Advance(2);
+        RoomHost.TapOn(host, Assert.Single(host.FindAll<InHouseReward>()).SceneObject);
+        host.Advance(0.1);
+
+        if (pause)
+        {
+            host.SendPause(true);
+        }
+        else
+        {
+            host.SendQuit();
+        }
+
+        Assert.True(SavedData.WaitForPendingSaves(TimeSpan.FromSeconds(10)), "the store's file was not written");
+        var text = File.ReadAllText(Path.Combine(host.DataDirectory, SavedData.SAVED_DATA_FILE));
+        using var json = System.Text.Json.JsonDocument.Parse(text);
+        var file = json.RootElement.GetProperty("pairs").EnumerateArray().ToDictionary(p => p.GetProperty("k").GetString()!, p => p.GetProperty("v").GetString()!);
+        if (type == CollectableType.Coin)
+        {
+            Assert.Equal("3", file[CoinsBar.CoinsKey]);
+        }
+        else
+        {
+            Assert.Equal(1.0, double.Parse(file[InHouseReward.ToyPointsKey], CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(string.Empty, file.GetValueOrDefault(CollectablesSpawner.SAVEDATA_KEY, string.Empty));
+    }
+
     [Fact]
     public void Coins_still_flying_when_the_room_is_left_are_counted_all_the_same()
     {
@@ -121,7 +175,8 @@ public sealed class CoinsAndCollectablesTests : IDisposable
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 0)]
-    [InlineData(7, 3)]
+    // Two tokens stay below the first item's cost, so the house's gift box does not spend them meanwhile.
+    [InlineData(7, 2)]
     public void A_room_holds_its_cap_of_saved_collectables_and_pays_out_the_rest_once(int extraCoins, int extraTokens)
     {
         var cap = CollectablesSpawner.CollectablesCap;

@@ -124,6 +124,27 @@ public sealed class FoodBarTests : IDisposable
     }
 
     [Fact]
+    public void Claiming_the_magic_plant_ends_infinite_food_at_once_and_gives_five_carrots_only_the_first_time()
+    {
+        var stock = FoodController.Instance!;
+        Assert.True(stock.IsFoodInfinite());
+
+        ItemsDisplay.SetItemClaimed(ItemsDisplay.INFINITE_FOOD_END_TOY_NAME, true);
+
+        Assert.False(stock.IsFoodInfinite());
+        Assert.Equal(5, stock.GetFoodAmount(FoodKind.Carrot));
+        stock.AddFoodAmount(FoodKind.Carrot, -3, Vector3.Zero, false);
+
+        // Any later write of the flag, and the next room, give nothing more.
+        ItemsDisplay.SetItemClaimed(ItemsDisplay.INFINITE_FOOD_END_TOY_NAME, true);
+        _host.LoadScene((int)Scenes.Game);
+        RoomHost.WaitForFade(_host);
+        _host.Advance(0.5);
+        Assert.Equal(2, FoodController.Instance!.GetFoodAmount(FoodKind.Carrot));
+        Assert.False(FoodController.Instance.IsFoodInfinite());
+    }
+
+    [Fact]
     public void A_house_entered_after_the_magic_plant_was_claimed_has_food_no_longer_infinite()
     {
         Assert.True(FoodController.Instance!.IsFoodInfinite());

@@ -90,7 +90,7 @@ public sealed class InputManagerTests : IDisposable
     {
         _scene = InputScene.Open(_ =>
         {
-            InputScene.DropArea(Vector2.Zero, car ? new SceneObject("Car").AddComponent<FakeCar>() : new SceneObject("Slide").AddComponent<FakeToy>());
+            InputScene.DropArea(Vector2.Zero, car ? new SceneObject("Car").AddComponent<FakeCar>() : new SceneObject("Slide").AddComponent<TouchProbeToy>());
             Pet(Vector2.Zero);
         });
 

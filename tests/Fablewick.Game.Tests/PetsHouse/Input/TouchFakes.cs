@@ -40,7 +40,7 @@ internal sealed class FakeBaby : AnimalBabyBehaviour
     public override void OnTouch(WickTouch touch) => TouchFakes.Record(this, "touch");
 }
 
-internal class FakeToy : ToyBase
+internal class TouchProbeToy : ToyBase
 {
     public Food? Fed { get; private set; }
 

@@ -25,7 +25,7 @@ public sealed class TouchableTests : IDisposable
         { TouchableTypes.Animal, "FakePet touch", "FakePet end" },
         { TouchableTypes.Item, "FakeItem touch", "FakeItem end" },
         { TouchableTypes.AnimalBaby, "FakeBaby touch", null },
-        { TouchableTypes.Toy, "FakeToy touch", "FakeToy end" },
+        { TouchableTypes.Toy, "TouchProbeToy touch", "TouchProbeToy end" },
         { TouchableTypes.Bed, null, null },
         { TouchableTypes.DecorateObject, "FakeDecorate touch", null },
         { TouchableTypes.GiftBox, "FakeGift touch", null },
@@ -141,7 +141,7 @@ public sealed class TouchableTests : IDisposable
     public void A_timer_of_a_toy_passes_the_touch_and_its_end_to_the_toy_and_only_toys_take_food()
     {
         _scene = InputScene.Open();
-        var toy = new SceneObject("Toy").AddComponent<FakeToy>();
+        var toy = new SceneObject("Toy").AddComponent<TouchProbeToy>();
         var timer = new SceneObject("Timer").AddComponent<Timer>();
         timer.toy = toy;
         _scene.Host.Step();
@@ -150,7 +150,7 @@ public sealed class TouchableTests : IDisposable
 
         tap.Touch(record);
         tap.TouchEnd(record);
-        Assert.Equal(["FakeToy touch", "FakeToy end"], TouchFakes.Calls);
+        Assert.Equal(["TouchProbeToy touch", "TouchProbeToy end"], TouchFakes.Calls);
 
         var toyTarget = InputScene.Target(TouchableTypes.Toy, Vector2.Zero, wire: t => t.toy = toy);
         var petTarget = InputScene.Target(TouchableTypes.Animal, Vector2.Zero, wire: Wire);
@@ -187,7 +187,7 @@ public sealed class TouchableTests : IDisposable
             case TouchableTypes.Animal: t.animalBehaviour = o.AddComponent<FakePet>(); break;
             case TouchableTypes.Item: t.itemBehaviour = o.AddComponent<FakeItem>(); break;
             case TouchableTypes.AnimalBaby: t.animalBabyBehaviour = o.AddComponent<FakeBaby>(); break;
-            case TouchableTypes.Toy: t.toy = o.AddComponent<FakeToy>(); break;
+            case TouchableTypes.Toy: t.toy = o.AddComponent<TouchProbeToy>(); break;
             case TouchableTypes.Bed: t.bed = o.AddComponent<BedBehaviour>(); break;
             case TouchableTypes.DecorateObject: t.decorateObject = o.AddComponent<FakeDecorate>(); break;
             case TouchableTypes.GiftBox: t.giftBox = o.AddComponent<FakeGift>(); break;

@@ -115,6 +115,20 @@ public sealed class BaseLocationTests : IDisposable
     }
 
     [Fact]
+    public void A_last_seen_time_written_just_before_the_clocks_went_back_reads_as_now_not_as_months_ago()
+    {
+        Open();
+        Clock.LocalZone = TimeZoneInfo.Utc;
+        _host!.SetClock(new DateTime(2026, 11, 1, 1, 45, 0, DateTimeKind.Utc));
+        BaseLocation.WriteLastTime();
+        Assert.Equal("11/01/2026 01:45:00", SavedData.GetString(BaseLocation.LastTimeKey));
+
+        _host.SetClock(new DateTime(2026, 11, 1, 1, 10, 0, DateTimeKind.Utc));
+
+        Assert.Equal(new DateTime(2026, 11, 1, 1, 10, 0), BaseLocation.ReadLastTime());
+    }
+
+    [Fact]
     public void Losing_focus_writes_the_last_seen_time_and_the_positions_and_saves_the_store()
     {
         var room = Open();
@@ -196,6 +210,9 @@ public sealed class BaseLocationTests : IDisposable
         room.Back();
         _host!.StepUntil(() => SceneLoader.ActiveSceneName == "Start", maxFrames: 300);
         Assert.Equal("Start", SceneLoader.ActiveSceneName);
+
+        // The store writes its file on its own thread: wait for it, not for a frame count.
+        Assert.True(SavedData.WaitForPendingSaves(TimeSpan.FromSeconds(10)), "the store's file was not written");
         Assert.True(File.Exists(Path.Combine(_host.DataDirectory, SavedData.SAVED_DATA_FILE)));
     }
 

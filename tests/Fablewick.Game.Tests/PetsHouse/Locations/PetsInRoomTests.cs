@@ -3,6 +3,7 @@ using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.Shell.Themes;
+using Fablewick.Game.Tests.PetsHouse.Rooms;
 using Fablewick.Game.Tests.Start;
 
 namespace Fablewick.Game.Tests.PetsHouse.Locations;
@@ -15,9 +16,10 @@ public sealed class PetsInRoomTests : IDisposable
 
     public void Dispose() => _host?.Dispose();
 
-    private RecordingLocation Open(Dictionary<string, string>? saved = null, LocationType type = LocationType.House)
+    private RecordingLocation Open(Dictionary<string, string>? saved = null, LocationType type = LocationType.House, Action? beforeLoad = null)
     {
         _host = GameHost.Create(saved);
+        beforeLoad?.Invoke();
         RecordingLocation.Register(_host, Scene, type);
         _host.LoadScene(Scene);
         _host.Step();
@@ -64,6 +66,19 @@ public sealed class PetsInRoomTests : IDisposable
         var cow = room.GetAnimalObjectByKey("cow")!.Transform.Position;
         Assert.Equal(depth, cow.Z, 4);
         Assert.Equal(depth / 2.7475f, cow.Y, 4);
+    }
+
+    [Theory]
+    [InlineData("-9.00")]
+    [InlineData("-40.00")]
+    [InlineData("40.00")]
+    public void An_adult_arriving_at_the_room_s_edge_stands_clear_inside_the_walls(string savedX)
+    {
+        using var host = RoomHost.Open(global::Fablewick.Game.Shell.Transitions.Scenes.Backyard, new() { ["cat"] = "3", ["Animal_cat_Location"] = "1", ["catx"] = savedX, ["catz"] = "1.00" });
+        var room = host.Find<BaseLocation>()!;
+        var x = room.GetAnimalObjectByKey("cat")!.Transform.Position.X;
+
+        Assert.InRange(x, room.leftWall!.Position.X + BaseLocation.WallClearance - 0.01f, room.rightWall!.Position.X - BaseLocation.WallClearance + 0.01f);
     }
 
     [Fact]
@@ -136,10 +151,10 @@ public sealed class PetsInRoomTests : IDisposable
     [Fact]
     public void A_pet_coming_back_with_a_crafted_hat_is_looked_at_once()
     {
-        LocationsManager.recipientAnimalKey = "cow";
         try
         {
-            var room = Open(new() { ["cat"] = "3", ["cow"] = "3", ["cowx"] = "30.00", ["cowz"] = "1.00" });
+            // Set within the run, as the dress-up scene sets it.
+            var room = Open(new() { ["cat"] = "3", ["cow"] = "3", ["cowx"] = "30.00", ["cowz"] = "1.00" }, beforeLoad: () => LocationsManager.recipientAnimalKey = "cow");
             Assert.Equal(string.Empty, LocationsManager.recipientAnimalKey);
             Assert.Equal(room.ClampCameraX(30f, Camera.Main!), Camera.Main!.Transform.Position.X);
         }

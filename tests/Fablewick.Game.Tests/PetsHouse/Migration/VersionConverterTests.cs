@@ -91,9 +91,11 @@ public sealed class VersionConverterTests : IDisposable
 
         var id = SavedData.GetInt(DressUpItemsManager.HatString + "puppy", -1);
         Assert.True(id >= 0);
-        Assert.True(File.Exists(Path.Combine(Application.PersistentDataPath, DressUpItemsManager.FolderName, id + ".png")));
+        var hat = DressUpItemsManager.Instance.GetDressUpItem(ItemType.Hat, id)!;
+        Assert.Equal(Path.Combine(DressUpItemsManager.FolderPath, "ItemBaseHat_0_ID_" + id + "_(0.00, 0.00, 0.00).png"), hat.texturePath);
+        Assert.True(File.Exists(hat.texturePath));
         Assert.False(File.Exists(Hat("puppy")));
-        Assert.Equal("(runtime) Loaded hat puppy", DressUpItemsManager.Instance.Find(id)!.itemTexture!.Name);
+        Assert.Equal("(runtime) Loaded hat puppy", hat.itemTexture!.Name);
         Assert.True(File.Exists(Hat("cat")));
         Assert.False(SavedData.HasKey(DressUpItemsManager.HatString + "cat"));
         Assert.Equal(VersionConverter.CurrentVersion, SavedData.GetInt(VersionConverter.VersionKey));

@@ -53,4 +53,30 @@ public sealed class PlayerViewTests : IDisposable
         Assert.Equal(camera.HalfWidth - house.roomWidthLeft, camera.Transform.Position.X, 3);
         Assert.False(CameraController.Instance!.dragging);
     }
+
+    // The view at a room's edge after a change of window shape: inside the new room, moved only as far as it must.
+    [Theory]
+    [InlineData(1280, 720, 2560, 720)]
+    [InlineData(768, 1024, 1280, 720)]
+    [InlineData(1280, 720, 1024, 768)]
+    public void After_a_change_of_window_shape_the_view_is_clamped_inside_the_refitted_room(int width, int height, int newWidth, int newHeight)
+    {
+        _host = RoomHost.Open(Scenes.Game, RoomHost.Fixture("grown-cat"));
+        _host.SetScreenSize(width, height);
+        _host.Advance(0.5);
+        var house = _host.Find<HouseLocation>()!;
+        var camera = Camera.Main!;
+
+        house.MoveCameraTo(1000f);
+        var atRight = camera.Transform.Position.X;
+        _host.SetScreenSize(newWidth, newHeight);
+        _host.Step();
+        Assert.Equal(Math.Min(atRight, house.roomWidthRight - camera.HalfWidth), camera.Transform.Position.X, 3);
+
+        house.MoveCameraTo(-1000f);
+        var atLeft = camera.Transform.Position.X;
+        _host.SetScreenSize(width, height);
+        _host.Step();
+        Assert.Equal(Math.Max(atLeft, camera.HalfWidth - house.roomWidthLeft), camera.Transform.Position.X, 3);
+    }
 }

@@ -19,9 +19,9 @@ internal static class RoomHost
             .ToDictionary(p => p.GetProperty("k").GetString()!, p => p.GetProperty("v").GetString()!);
     }
 
-    public static EngineHost Open(Scenes room, Dictionary<string, string>? saved = null, EventTheme? theme = null)
+    public static EngineHost Open(Scenes room, Dictionary<string, string>? saved = null, EventTheme? theme = null, int width = 1280, int height = 720)
     {
-        var host = GameHost.Create(saved, theme);
+        var host = GameHost.Create(saved, theme, width, height);
         host.LoadScene((int)room);
         WaitForFade(host);
         return host;

@@ -180,7 +180,10 @@ public sealed class UnlockLineTests : IDisposable
         _host.Dispose();
         _host = RoomHost.Open(Scenes.Backyard, new(saved));
         _host.Advance(1);
-        Assert.Equal(Line.Count(i => i.locationType == LocationType.Backyard && i.key != "ToyIceRink"), ItemsDisplay.instance!.SpawnedObjects().Count());
+        // The snow toys, like the rink, stand only in a Christmas build in December.
+        Assert.Equal(Line.Count(i => i.locationType == LocationType.Backyard && i.key != "ToyIceRink" && ItemsDisplay.IsItemAvailable(i)), ItemsDisplay.instance!.SpawnedObjects().Count());
+        Assert.Equal(3, Line.Count(i => i.locationType == LocationType.Backyard && i.key is "ToySnowman" or "ToySnowPile" or "ToySlingshot"));
+        Assert.All(Line.Where(i => i.key is "ToySnowman" or "ToySnowPile" or "ToySlingshot"), i => Assert.False(ItemsDisplay.IsItemAvailable(i)));
         Assert.NotNull(_host.Find<BackyardLocation>()!.gardenToy);
     }
 }

@@ -212,6 +212,24 @@ public sealed class TimerTests : IDisposable
         Assert.Equal("02:30:00", speedUp.timer.timeLeft.Value);
     }
 
+    [Theory]
+    [InlineData(29, "Watch a video to hatch it now")]
+    [InlineData(20 * 60, "Watch a video to hatch it now")]
+    [InlineData((20 * 60) + 1, "Watch a video to skip 20 minutes")]
+    [InlineData(2 * 3600, "Watch a video to skip 20 minutes")]
+    public void The_egg_offer_says_what_the_skip_does_for_this_wait(int secondsLeft, string words)
+    {
+        Open();
+        var speedUp = new SceneObject("Popup").AddComponent<SpeedUpTimer>();
+        speedUp.offerText = new SceneObject("Offer", typeof(RectTransform)).AddComponent<Text>();
+        var egg = new SceneObject("Egg timer").AddComponent<Timer>();
+        egg.startTime = Clock.Now.AddMinutes(-1);
+        egg.targetTime = Clock.Now.AddSeconds(secondsLeft);
+
+        speedUp.Init(egg);
+        Assert.Equal(words, speedUp.offerText.Value);
+    }
+
     [Fact]
     public void A_cool_down_blocks_only_toys_of_the_kind_just_used_until_it_runs_out()
     {

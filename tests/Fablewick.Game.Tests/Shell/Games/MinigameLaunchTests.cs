@@ -35,8 +35,7 @@ public sealed class MinigameLaunchTests : IDisposable
 
         _room.Host.Advance(3);
         Assert.Equal((int)Scenes.Jumper, SceneLoader.ActiveSceneIndex);
-        var stub = _room.Host.FindAll<StubMinigame>().Single();
-        stub.Home();
+        _room.Host.FindAll<global::Fablewick.Game.Minigames.JumperControllerV2>().Single().Home();
         _room.Host.StepUntil(() => SceneLoader.ActiveSceneIndex == (int)Scenes.Game && LocationsManager.Instance?.GetLocation() is not null, maxFrames: 600);
         RoomHost.WaitForFade(_room.Host);
         SavedData.SetInt("tracked PlayedGame", 7);
@@ -91,6 +90,32 @@ public sealed class MinigameLaunchTests : IDisposable
         var boxes = _room.Host.FindAll<global::Fablewick.Game.PetsHouse.Rooms.Giftbox>().Select(b => b.giftData?.giftName).ToList();
         Assert.Contains(ItemsDisplay.STARTING1_TOY_NAME, boxes);
         Assert.Contains(ItemsDisplay.STARTING2_TOY_NAME, boxes);
+    }
+
+    // Points spent only for an item given: short of the next item, or with the line finished, they stay.
+    [Theory]
+    [InlineData(13.5, 0, true, 10.5)]
+    [InlineData(2.5, 0, false, 2.5)]
+    [InlineData(500, -1, false, 500)]
+    public void The_gift_box_spends_toy_points_only_when_it_gives_an_item(double points, int itemsLeft, bool gives, double left)
+    {
+        var extra = new Dictionary<string, string> { ["ToyPoints"] = points.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        if (itemsLeft < 0)
+        {
+            foreach (var item in ItemsDisplay.Line.Where(i => i.isJumperUnlockable))
+            {
+                extra[ItemsDisplay.ClaimedKey(item.key)] = "1";
+            }
+        }
+
+        _room = HudRoom.Open(extra: extra);
+        var holder = new SceneObject("Gift Box");
+        holder.SetActive(false);
+        var popup = holder.AddComponent<GiftBoxPopUp>();
+
+        Assert.Equal(gives, popup.TryToGiftGift());
+        Assert.Equal((float)left, RewardManager.Instance!.GetToyPoints(), 3);
+        Assert.Equal(gives, popup.GetGiftKey().Length > 0);
     }
 
     [Fact]

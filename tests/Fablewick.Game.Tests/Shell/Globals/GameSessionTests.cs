@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fablewick.Engine;
+using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.Shell.Animation;
 using Fablewick.Game.Shell.Globals;
 using Fablewick.Game.Shell.Themes;
@@ -49,6 +50,25 @@ public sealed class GameSessionTests
         Assert.Equal(EventThemeSettings.Load().EventTheme, EventThemeSettings.Current.EventTheme);
 
         static void Fail() => Assert.Fail("A listener of the last run heard this run's Play.");
+    }
+
+    [Fact]
+    public void A_new_run_starts_the_houses_statics_over_too()
+    {
+        using (GameHost.Create())
+        {
+            LocationsManager.recipientAnimalKey = "puppy";
+            LocationsManager.newPainting = 3;
+            BaseLocation.firstRun = false;
+            HouseLocation.tutorialMode = true;
+        }
+
+        using var second = GameHost.Create();
+
+        Assert.Equal(string.Empty, LocationsManager.recipientAnimalKey);
+        Assert.Equal(-1, LocationsManager.newPainting);
+        Assert.True(BaseLocation.firstRun);
+        Assert.False(HouseLocation.tutorialMode);
     }
 
     [Fact]

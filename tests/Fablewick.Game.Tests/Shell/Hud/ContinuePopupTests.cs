@@ -97,7 +97,7 @@ public sealed class ContinuePopupTests : IDisposable
     {
         var saved = RoomHost.Fixture("two-adults");
         saved["Coins"] = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _host = RoomHost.Open(Scenes.Jumper, saved);
+        _host = Shell.WinScreen.StubHost.Open(Scenes.Jumper, saved);
         _host.StepUntil(() => AdServices.CanShowAd(AdLocation.KEYWORD_PURCHASE_LIVE), maxFrames: 1200);
 
         var bar = new SceneObject("Coins Bar");

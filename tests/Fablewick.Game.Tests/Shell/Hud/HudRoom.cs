@@ -28,10 +28,13 @@ internal sealed class HudRoom : IDisposable
 
     public CanvasReferences Hud { get; }
 
-    public int Clicks => ((System.Collections.IList)s_oneShots.GetValue(SoundController.instance!.source)!).Cast<object>()
-        .Count(v => v.GetType().GetProperty("Clip")!.GetValue(v) == _click);
+    public int Clicks => OneShotsOf(_click);
 
-    public static HudRoom Open(string fixture = "two-adults", Scenes room = Scenes.Game, Dictionary<string, string>? extra = null)
+    /// <summary>How many voices of <paramref name="clip"/> the sound controller's shared source is playing.</summary>
+    public static int OneShotsOf(AudioClip clip) => ((System.Collections.IList)s_oneShots.GetValue(SoundController.instance!.source)!).Cast<object>()
+        .Count(v => v.GetType().GetProperty("Clip")!.GetValue(v) == clip);
+
+    public static HudRoom Open(string fixture = "two-adults", Scenes room = Scenes.Game, Dictionary<string, string>? extra = null, int width = 1280, int height = 720)
     {
         var pairs = RoomHost.Fixture(fixture);
         foreach (var (key, value) in extra ?? [])
@@ -39,7 +42,7 @@ internal sealed class HudRoom : IDisposable
             pairs[key] = value;
         }
 
-        return new HudRoom(RoomHost.Open(room, pairs));
+        return new HudRoom(RoomHost.Open(room, pairs, width: width, height: height));
     }
 
     /// <summary>The house from saved pairs as an earlier run left them.</summary>

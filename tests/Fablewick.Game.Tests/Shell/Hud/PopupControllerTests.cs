@@ -217,14 +217,14 @@ public sealed class PopupControllerTests : IDisposable
         var popup = PopupTemplates.For(scene == "workshop" ? PopupKind.WatchAdGetCoins : PopupKind.WinAd)!.Instantiate<PopupController>(canvas.Transform);
         if (scene == "workshop")
         {
-            var workshop = new SceneObject("Hats").AddComponent<Crafts.HatController>();
+            var workshop = new SceneObject("Hats").AddComponent<global::Fablewick.Game.Crafts.HatController>();
             workshop.coinsBar = bar;
             workshop.coinsPopup = popup.SceneObject;
             popup.postcardGame = workshop;
         }
         else
         {
-            popup.jumperGame = new SceneObject("Jumper").AddComponent<Minigames.JumperControllerV2>();
+            popup.jumperGame = new SceneObject("Jumper").AddComponent<global::Fablewick.Game.Minigames.JumperControllerV2>();
             popup.jumperGame.coinsBar = bar;
         }
 

@@ -68,6 +68,9 @@ public sealed class RewardManagerTests : IDisposable
         _host = RoomHost.Open(Scenes.Game, RoomHost.Fixture("two-adults"));
         var bar = _host.Find<ToyPointsBar>()!;
         var rewards = RewardManager.Instance!;
+
+        // The bar alone: the house would give the reached item at once (see the next test).
+        rewards.OnToyPointsChange -= Game.PetsHouse.Locations.LocationsManager.Instance!.GetLocation()!.OnToyPointsChange;
         Assert.False(bar.spikedLight!.ActiveSelf);
 
         rewards.SetToyPoints(3f);
@@ -81,6 +84,25 @@ public sealed class RewardManagerTests : IDisposable
         Assert.Equal(1f / 3f, bar.fillImage.FillAmount, 3);
         Assert.True(bar.isGiftAnimOn);
         Assert.Same(spin, bar.rotatingDescr);
+    }
+
+    [Fact]
+    public void Toy_points_picked_up_in_the_house_that_reach_the_next_item_open_the_gift_box_which_gives_it()
+    {
+        _host = RoomHost.Open(Scenes.Game, RoomHost.Fixture("two-adults"));
+        var rewards = RewardManager.Instance!;
+        var next = ItemsDisplay.GetNextJumperRoomItemInLine();
+        rewards.SetToyPoints(2f);
+        _host.Step(2);
+        var house = Game.PetsHouse.Locations.LocationsManager.Instance!.GetLocation()!;
+        Assert.False(house.giftBoxPopUp is { ActiveSelf: true });
+
+        rewards.AddToyPoints(1f);
+        _host.Step(2);
+
+        Assert.True(house.giftBoxPopUp is { ActiveSelf: true });
+        Assert.True(ItemsDisplay.IsItemPending(next));
+        Assert.Equal(0f, rewards.GetToyPoints(), 3);
     }
 
     [Fact]

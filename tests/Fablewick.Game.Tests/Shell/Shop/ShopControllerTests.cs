@@ -32,9 +32,15 @@ public sealed class ShopControllerTests : IDisposable
             Assert.True(card.priceTag!.SceneObject.ActiveSelf);
             Assert.Equal("100", card.priceText!.Value);
 
+            var coinsWhenTheEggCame = -1;
+            void EggCame(string key, AnimalLifeTypes life) => coinsWhenTheEggCame = key == "bunny" && life == AnimalLifeTypes.Egg && coinsWhenTheEggCame < 0 ? CoinsBar.Coins : coinsWhenTheEggCame;
+            AnimalManager.Instance.OnAnimalChangeLifeType += EggCame;
             shop.InternalOnClickEgg("bunny");
+            AnimalManager.Instance.OnAnimalChangeLifeType -= EggCame;
             _room.Host.Step();
 
+            // The coins were gone by the time the egg existed.
+            Assert.Equal(0, coinsWhenTheEggCame);
             Assert.Equal(0, CoinsBar.Coins);
             Assert.Equal((int)AnimalLifeTypes.Egg, AnimalManager.Instance.GetAnimalLifeType("bunny"));
             Assert.NotNull(LocationsManager.Instance!.GetLocation()!.GetAnimalObjectByKey("bunny"));
@@ -59,6 +65,24 @@ public sealed class ShopControllerTests : IDisposable
         _room.Host.Step();
 
         Assert.Equal(4, CoinsBar.Coins);
+        Assert.Equal(-1, AnimalManager.Instance!.GetAnimalLifeType("bunny"));
+        Assert.True(hud.uiShop!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_payment_the_counter_refuses_makes_no_egg_and_takes_nothing()
+    {
+        _room = HudRoom.Open(extra: new() { ["Coins"] = "10" });
+        var hud = _room.Hud;
+        hud.Shop();
+        _room.Host.Step();
+
+        // The counter still shows fewer coins than are saved (some are on their way) and refuses the price.
+        CoinsBar.Instance!.value = 2;
+        hud.shopController!.InternalOnClickEgg("bunny");
+        _room.Host.Step();
+
+        Assert.Equal(10, CoinsBar.Coins);
         Assert.Equal(-1, AnimalManager.Instance!.GetAnimalLifeType("bunny"));
         Assert.True(hud.uiShop!.ActiveSelf);
     }

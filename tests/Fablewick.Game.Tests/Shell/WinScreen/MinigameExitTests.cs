@@ -5,6 +5,7 @@ using Fablewick.Game.Shell.Rewards;
 using Fablewick.Game.Shell.Transitions;
 using Fablewick.Game.Shell.WinScreen;
 using Fablewick.Game.Tests.PetsHouse.Rooms;
+using Fablewick.Game.Tests.Shell.Hud;
 using Fablewick.Game.Tests.Start;
 
 namespace Fablewick.Game.Tests.Shell.WinScreen;
@@ -110,6 +111,26 @@ public sealed class MinigameExitTests : IDisposable
         Assert.True(SceneTransitionManager.IsFading);
     }
 
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(1.1)]
+    public void The_press_that_skips_the_count_shows_every_coin_won_and_plays_the_reward(double pressedAfter)
+    {
+        var stub = OpenStub(Scenes.Jumper);
+        stub.winCoins = 12;
+        stub.winToyPoints = 1f;
+        stub.Win();
+        _host!.Advance(pressedAfter);
+        var win = stub.winScreen!;
+        Assert.NotNull(win.rewardAudioClip);
+        win.rewardAudioClip = AudioClip.Create("Reward probe", 2048, 1, 22050);
+
+        stub.Continue();
+
+        Assert.Equal("12", win.coinsText!.Value);
+        Assert.Equal(1, HudRoom.OneShotsOf(win.rewardAudioClip));
+    }
+
     [Fact]
     public void The_visits_gift_key_outlasts_the_closed_gift_box_and_a_new_showing_starts_empty()
     {
@@ -149,7 +170,7 @@ public sealed class MinigameExitTests : IDisposable
 
     private StubMinigame OpenStub(Scenes scene)
     {
-        _host = RoomHost.Open(scene, RoomHost.Fixture("two-adults"));
+        _host = StubHost.Open(scene, RoomHost.Fixture("two-adults"));
         return _host.FindAll<StubMinigame>().Single();
     }
 

@@ -89,7 +89,7 @@ public sealed class MinigamesWinUITests : IDisposable
 
     private StubMinigame OpenStub(int coins, float points)
     {
-        _host = RoomHost.Open(Scenes.Jumper, RoomHost.Fixture("two-adults"));
+        _host = StubHost.Open(Scenes.Jumper, RoomHost.Fixture("two-adults"));
         var stub = _host.FindAll<StubMinigame>().Single();
         stub.winCoins = coins;
         stub.winToyPoints = points;

@@ -1,0 +1,66 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Fablewick.Engine;
+using Fablewick.Game.PetsHouse.Input;
+using Fablewick.Game.PetsHouse.Locations;
+using Fablewick.Game.Toys;
+
+namespace Fablewick.Bench.Game;
+
+/// <summary>
+/// One frame of a room with 3 grown pets, the bubble machine shooting a bubble each time it is free
+/// and twelve seed bubbles in its pool (eight alive at most, the rest bursting), headless and without drawing.
+/// </summary>
+/// <remarks>
+/// Release, short job, in process, 15 shared cores under load: 117 µs (noisy: 77 to 160) and 450 B a frame, which are the
+/// animation entries started by the machine's shots, the bubbles' changes of animation and the three pets; the bubbles
+/// move by their own step, not by the 2D physics, so the 2D step adds nothing for them.
+/// </remarks>
+[MemoryDiagnoser]
+public class BubbleCannonBenchmarks
+{
+    private CrowdedHouse _house = null!;
+    private EngineHost _host = null!;
+    private ToyBubbleCannon _cannon = null!;
+    private WickTouch _tap = null!;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        _house = CrowdedHouse.Open("bubbles", 3);
+        _host = _house.Host;
+        _host.Step();
+        ToyKinds.Register();
+        var room = LocationsManager.Instance!.GetLocation()!;
+        _cannon = EngineObject.Instantiate(Assets.Load<Template>(ToyKinds.Key("BubbleCannon"))!, new Vector3(0f, 0.4f / 2.7475f, 0.4f), Quaternion.Identity, room.gameParent)
+            .GetComponent<ToyBubbleCannon>()!;
+        _tap = new WickTouch(640f, 360f, Camera.Main!);
+        _host.Step();
+        while (_cannon.seedsPool.Count < 12)
+        {
+            Frame();
+        }
+
+        // Warm: every bubble has been through its whole life once, shot, lying and burst.
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            Frame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void CleanUp() => _house.Dispose();
+
+    [Benchmark]
+    public void FrameWithTheBubbleMachineShooting() => Frame();
+
+    private void Frame()
+    {
+        if (_cannon.cannonState == BubbleCannonState.Idle)
+        {
+            _cannon.OnTouch(_tap);
+        }
+
+        _host.Step();
+    }
+}

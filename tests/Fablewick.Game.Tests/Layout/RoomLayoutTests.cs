@@ -1,0 +1,115 @@
+using Engine.Tests.UI;
+using Fablewick.Engine;
+using Fablewick.Game.Shell.Games;
+using Fablewick.Game.Shell.Hud;
+using Fablewick.Game.Shell.Transitions;
+using Fablewick.Game.Tests.Shell.Hud;
+
+namespace Fablewick.Game.Tests.Layout;
+
+/// <summary>The rooms' heads-up display and its popups, at the window shapes a player may give the game.</summary>
+public sealed class RoomLayoutTests
+{
+    /// <summary>A room with every button of its display showing: both badges, the food bar open.</summary>
+    private static HudRoom Crowded(Scenes room, int width, int height)
+    {
+        var hud = HudRoom.Open(room: room, width: width, height: height);
+        ShowBadges(hud.Hud);
+        hud.Hud.foodInventory!.OpenInventory(true);
+        hud.Host.Advance(1.5);
+        return hud;
+    }
+
+    private static void ShowBadges(CanvasReferences hud)
+    {
+        hud.gamesNotification!.Show(NotificationType.NewGame, null, "Jumper");
+        hud.shopNotification!.Show(NotificationType.NewShopItem, null, "bunny");
+    }
+
+    private static IEnumerable<RectTransform> TouchAreas(CanvasReferences hud)
+        => new Component?[] { hud.foodBox, hud.uiMilkBottle, hud.foodInventory?.foodInventoryRect }
+            .Where(c => c is not null).Select(c => (RectTransform)c!.Transform);
+
+    [Theory]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
+    public void Both_rooms_show_every_display_button_on_screen_and_apart(int width, int height)
+    {
+        foreach (var room in new[] { Scenes.Game, Scenes.Backyard })
+        {
+            using var hud = Crowded(room, width, height);
+            LayoutCheck.Assert(room + " display", [hud.Hud.canvas!.Transform], TouchAreas(hud.Hud));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
+    public void The_egg_shop_and_the_games_list_fit_the_screen_over_the_whole_display(int width, int height)
+    {
+        using var hud = Crowded(Scenes.Game, width, height);
+        var canvas = hud.Hud.canvas!.Transform;
+        foreach (var (name, open, panel) in new (string, Action, SceneObject)[] { ("Egg shop", hud.Hud.Shop, hud.Hud.uiShop!), ("Games list", hud.Hud.GamesOpen, hud.Hud.uiGamesList!) })
+        {
+            open();
+            hud.Host.Advance(1);
+            LayoutCheck.Assert(name, [panel.Transform]);
+
+            // Nothing of the display is drawn over the open panel.
+            Assert.Equal(canvas.ChildCount - 1, panel.Transform.GetSiblingIndex());
+            hud.Hud.GamesClose();
+            hud.Hud.uiShop!.SetActive(false);
+            hud.Host.Advance(0.5);
+        }
+    }
+
+    [Fact]
+    public void The_display_takes_a_touch_only_where_its_pictures_are_drawn()
+    {
+        using var hud = HudRoom.Open();
+        hud.CloseFoodBar();
+        var refs = hud.Hud;
+
+        // The milk bottle shows only while a newborn needs it: its picture is held up here.
+        refs.uiMilkBottle!.image!.Enabled = true;
+        refs.uiMilkBottle.image.RaycastTarget = true;
+        var parts = new Component?[] { refs.foodBox, refs.uiMilkBottle, refs.uiFoodInventoryButton?.GetComponent<Image>(), refs.shopButton?.GetComponent<Image>() };
+        foreach (var part in parts)
+        {
+            var rect = ((RectTransform)part!.Transform).WorldRect;
+            var hits = new List<RaycastResult>();
+            EventSystem.Current!.RaycastAll(rect.Center, hits);
+            Assert.True(hits.Count > 0 && hits[0].SceneObject == part.SceneObject, part.SceneObject.Name + " takes no touch at its middle: " + string.Join(", ", hits.Select(h => h.SceneObject.Name)));
+
+            hits.Clear();
+            EventSystem.Current.RaycastAll(new System.Numerics.Vector2(rect.XMin + 2f, rect.YMin + 2f), hits);
+            Assert.DoesNotContain(hits, h => h.SceneObject == part.SceneObject);
+        }
+    }
+
+    public static TheoryData<string> Extras => new() { "Plus", "Shop Badge", "Games Badge" };
+
+    [Theory]
+    [MemberData(nameof(Extras))]
+    public void The_plus_and_the_badges_open_what_their_buttons_open(string part)
+    {
+        using var hud = HudRoom.Open(width: 768, height: 1024);
+        var refs = hud.Hud;
+        ShowBadges(refs);
+        hud.CloseFoodBar();
+        var (target, opened) = part switch
+        {
+            "Plus" => (refs.coinsBar!.Transform.Find("Plus")!, (Func<bool>)(() => refs.watchAdGetCoinsPopup is not null)),
+            "Shop Badge" => (refs.shopBadge!.Transform, () => refs.uiShop!.ActiveSelf),
+            _ => (refs.gamesBadge!.Transform, () => refs.uiGamesList!.ActiveSelf),
+        };
+
+        // The part itself is the first thing under the finger, not its button.
+        hud.Host.Advance(1);
+        var centre = ((RectTransform)target).WorldRect.Center;
+        var hits = new List<RaycastResult>();
+        EventSystem.Current!.RaycastAll(centre, hits);
+        Assert.Same(target.SceneObject, hits[0].SceneObject);
+        hud.Host.Tap(centre);
+        hud.Host.Step(2);
+        Assert.True(opened(), part + " answered no tap");
+    }
+}

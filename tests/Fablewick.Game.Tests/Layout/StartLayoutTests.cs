@@ -1,0 +1,30 @@
+using Engine.Tests.UI;
+using Fablewick.Engine;
+using Fablewick.Game.Shell.Start;
+using Fablewick.Game.Shell.Transitions;
+using Fablewick.Game.Tests.Start;
+using Fablewick.Subscription;
+
+namespace Fablewick.Game.Tests.Layout;
+
+/// <summary>The start screen with the club's chrome over it, at the window shapes a player may give the game.</summary>
+public sealed class StartLayoutTests
+{
+    [Theory]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
+    public void The_title_play_and_one_pair_of_switches_stand_clear_of_the_club(int width, int height)
+    {
+        using var host = GameHost.Create(width: width, height: height);
+        host.LoadScene((int)Scenes.Start);
+        host.StepUntil(() => SceneTransitionManager.instance!.fadeState == FadeState.None && SceneTransitionManager.instance.Alpha <= 0f, maxFrames: 200);
+        host.Advance(2);
+        var layout = host.Find<StartScreenLayout>()!;
+        var club = SubscriptionRoot.MainCanvasTransform!;
+
+
+        // The title is no control, but nothing may cover it: it counts as one here.
+        LayoutCheck.Assert("Start screen", [layout.Transform, club], [layout.title!]);
+        var switches = layout.switches.Count(s => s.ActiveInHierarchy) + (SubscriptionRoot.instance!.audioButtonGroup!.holder!.ActiveInHierarchy ? 2 : 0);
+        Assert.Equal(2, switches);
+    }
+}

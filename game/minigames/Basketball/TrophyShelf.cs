@@ -8,8 +8,8 @@ namespace Fablewick.Game.Minigames;
 /// <summary>Builds the house's trophy shelf: a wall shelf with one trophy per trophy level, each with its glow.</summary>
 public static class TrophyShelf
 {
-    /// <summary>Where the shelf hangs on the house's wall, right of the last picture frame.</summary>
-    public static readonly Vector3 Position = new(16.4f, 2.35f, 0f);
+    /// <summary>Where the shelf hangs on the house's wall, right of the football shirt and the last picture frame.</summary>
+    public static readonly Vector3 Position = new(21.6f, 2.35f, 0f);
 
     public const float Spacing = 0.92f;
 

@@ -44,10 +44,20 @@ public static class GamesArt
         c.Shine(30, 60, 10, 6, 140);
     });
 
-    /// <summary>A trophy cup, gold, silver or bronze by its level.</summary>
+    /// <summary>The basketball trophies, one per trophy level: bronze, silver, gold, rose and crystal.</summary>
+    public const int TrophyCount = 5;
+
+    /// <summary>Trophy <paramref name="level"/> (1 to <see cref="TrophyCount"/>); its number of gems grows with it.</summary>
     public static Sprite Trophy(int level) => ArtBook.Sprite("Games/Trophy" + level, 140f, 160f, c =>
     {
-        var metal = level switch { 1 => new SKColor(0xd9, 0x8c, 0x4a), 2 => new SKColor(0xc8, 0xd0, 0xdc), _ => Palette.Gold };
+        var metal = level switch
+        {
+            1 => new SKColor(0xd9, 0x8c, 0x4a),
+            2 => new SKColor(0xc8, 0xd0, 0xdc),
+            3 => Palette.Gold,
+            4 => new SKColor(0xff, 0x9c, 0xc0),
+            _ => new SKColor(0x8f, 0xe0, 0xff),
+        };
         using var cup = Shapes.Build(b =>
         {
             b.MoveTo(28, 20);
@@ -70,6 +80,12 @@ public static class GamesArt
         using var star = Shapes.Star(70, 52, 18, 8);
         c.Fill(star, SKColors.White.WithAlpha(200));
         c.Shine(48, 36, 10, 16, 150);
+        var gems = Math.Clamp(level, 1, TrophyCount);
+        for (var i = 0; i < gems; i++)
+        {
+            using var gem = Shapes.Circle(70 + ((i - ((gems - 1) / 2f)) * 12f), 134, 4.5f);
+            c.Fill(gem, i % 2 == 0 ? Palette.Coral : Palette.Sky);
+        }
     });
 
     private static void Draw(SKCanvas c, GamesList game)

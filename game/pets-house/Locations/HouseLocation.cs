@@ -47,8 +47,8 @@ public sealed class HouseLocation : BaseLocation
         base.GameStarted();
         if (SavedData.GetInt(BasketballGameController.ScrollToTrophyKey) == 1 && trophies?.shelf is { } shelf)
         {
-            // The trophy's payout comes with the minigame returns; the view turns to it now.
             SetCameraX(shelf.Transform.Position.X);
+            Invoke(() => trophies?.RevealNewTrophy(), Trophies.RevealDelay);
         }
         else
         {

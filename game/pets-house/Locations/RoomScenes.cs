@@ -7,6 +7,7 @@ using Fablewick.Game.Art.Rooms;
 using Fablewick.Game.Art.Start;
 using Fablewick.Game.Art.Themes;
 using Fablewick.Game.Crafts;
+using Fablewick.Game.Minigames;
 using Fablewick.Game.PetsHouse.Animals;
 using Fablewick.Game.PetsHouse.Animation;
 using Fablewick.Game.PetsHouse.CameraControl;
@@ -66,6 +67,12 @@ public static class RoomScenes
             Decoration(house, RoomTemplates.Decoration("Cushion", RoomPropsArt.Cushion, 0.6f), new Vector3(-1.4f, 0f, 2.7f)),
             Decoration(house, RoomTemplates.Decoration("ToyBasket", RoomPropsArt.ToyBasket, 0.65f), new Vector3(5.9f, 0f, 2.6f)),
         ];
+        house.trophies = TrophyShelf.Build(house.Transform);
+        if (Globals() is { } wall)
+        {
+            wall.basketballTrophyWall = house.trophies.shelf;
+        }
+
         house.paintings = [.. PaintingFrames.Load().frames.Select(f => Painting(house, f))];
         house.footballTrophies = Minigames.FootballTrophyStand.Build(house);
     }

@@ -40,6 +40,7 @@ public static class GameScenes
         Scenes.Start => BuildStart,
         Scenes.Game => RoomScenes.BuildHouse,
         Scenes.Backyard => RoomScenes.BuildBackyard,
+        Scenes.Basketball => Minigames.BasketballScene.Build,
         Scenes.Jumper => Minigames.Jumper.JumperScene.Build,
         Scenes.Drawing => Crafts.ColoringScene.Build,
         Scenes.Football => Minigames.FootballScene.Build,

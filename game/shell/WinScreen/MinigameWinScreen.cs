@@ -46,7 +46,7 @@ public static class MinigameWinScreen
         {
             var trophy = cup.SceneObject.AddComponent<TrophyForPopUp>();
             trophy.trophy = cup;
-            trophy.trophies = [GamesArt.Trophy(1), GamesArt.Trophy(2), GamesArt.Trophy(3)];
+            trophy.trophies = [.. Enumerable.Range(1, GamesArt.TrophyCount).Select(GamesArt.Trophy)];
         }
 
         // Coins count up beside their icon; the stars fly to the toy-point bar beside it.

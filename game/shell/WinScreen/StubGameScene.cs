@@ -21,7 +21,6 @@ public static class StubGameScene
 
     public static GamesList? GameOf(Scenes scene) => scene switch
     {
-        Scenes.Basketball => GamesList.Basketball,
         _ => null,
     };
 

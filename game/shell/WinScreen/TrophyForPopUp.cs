@@ -1,12 +1,11 @@
 using Fablewick.Engine;
+using Fablewick.Game.Minigames;
 
 namespace Fablewick.Game.Shell.WinScreen;
 
 /// <summary>Shows the newest basketball trophy on a popup; the last one is shown once and never again.</summary>
 public class TrophyForPopUp : Component
 {
-    public const string TrophyLevelKey = "trophieLevel";
-    public const string AllTrophiesCollectedKey = "AllTrophiesCollected";
 
     public Sprite[] trophies = [];
 
@@ -19,8 +18,8 @@ public class TrophyForPopUp : Component
             return;
         }
 
-        var level = SavedData.GetInt(TrophyLevelKey);
-        if (SavedData.GetInt(AllTrophiesCollectedKey) == 1)
+        var level = SavedData.GetInt(BasketballGameController.TrophyLevelKey);
+        if (SavedData.GetInt(BasketballGameController.AllTrophiesCollectedKey) == 1)
         {
             trophy.SceneObject.SetActive(false);
             return;
@@ -39,7 +38,7 @@ public class TrophyForPopUp : Component
 
         if (level == trophies.Length)
         {
-            SavedData.SetInt(AllTrophiesCollectedKey, 1);
+            SavedData.SetInt(BasketballGameController.AllTrophiesCollectedKey, 1);
         }
     }
 

@@ -1,0 +1,7 @@
+namespace Fablewick.Game.Minigames;
+
+public enum ProgresState
+{
+    InPlace = 0,
+    Moving = 1,
+}

@@ -21,8 +21,8 @@ public static class MinigameCheats
     {
         ["Jumper"] = static () => Win(Minigames.JumperControllerV2.instance, static jumper => jumper.DebugEndLevel()),
         ["Football"] = static () => Win(Minigames.FootballController.instance, static football => football.EndGame(win: true)),
-        ["BubbleShooter"] = WinStub,
-        ["Basketball"] = WinStub,
+        ["BubbleShooter"] = static () => Win(Minigames.BubbleShooter.GameManager.Instance, static shooter => shooter.DebugWin()),
+        ["Basketball"] = static () => Win(Minigames.BasketballGameController.instance, static basketball => basketball.DebugWinGame()),
     };
 
     /// <summary>Wins the game of the scene of that name; nothing in any other scene.</summary>

@@ -69,18 +69,37 @@ public sealed class GameCheatsTests : IDisposable
         Assert.Equal(gifts + 1, location.listGifts.list.Count);
     }
 
-    [Theory]
-    [InlineData(Scenes.BubbleShooter, true)]
-    [InlineData(Scenes.Basketball, true)]
-    [InlineData(Scenes.PostCard, false)]
-    public void CompleteMinigame_wins_the_game_of_a_stubbed_scene_only(Scenes scene, bool wins)
+    [Fact]
+    public void CompleteMinigame_wins_a_bubble_shooter_level_through_its_controller()
     {
-        _host = RoomHost.Open(scene, RoomHost.Fixture("two-adults"));
-        var stub = _host.FindAll<StubMinigame>().Single();
+        _host = RoomHost.Open(Scenes.BubbleShooter, RoomHost.Fixture("two-adults"));
+        _host.Advance(1);
 
         PressMiscButton((int)MiscButtons.CompleteMinigame);
 
-        Assert.Equal(wins, stub.winScreen!.SceneObject.ActiveSelf);
+        Assert.Equal(global::Fablewick.Game.Minigames.BubbleShooter.GameState.WIN, global::Fablewick.Game.Minigames.BubbleShooter.GameManager.Instance!.gameState);
+    }
+
+    [Fact]
+    public void CompleteMinigame_wins_a_basketball_level_through_its_controller()
+    {
+        _host = RoomHost.Open(Scenes.Basketball, RoomHost.Fixture("two-adults"));
+        _host.Advance(1);
+
+        PressMiscButton((int)MiscButtons.CompleteMinigame);
+
+        Assert.Equal(global::Fablewick.Game.Minigames.BasketballGameState.Win, global::Fablewick.Game.Minigames.BasketballGameController.instance!.state);
+    }
+
+    [Fact]
+    public void CompleteMinigame_in_a_workshop_does_nothing()
+    {
+        _host = RoomHost.Open(Scenes.PostCard, RoomHost.Fixture("two-adults"));
+        _host.Advance(1);
+
+        PressMiscButton((int)MiscButtons.CompleteMinigame);
+
+        Assert.DoesNotContain(_host.FindAll<MinigamesWinUI>(), w => w.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

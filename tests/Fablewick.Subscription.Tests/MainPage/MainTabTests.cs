@@ -172,6 +172,35 @@ public sealed class MainTabTests : IDisposable
     }
 
     [Fact]
+    public void A_loaded_picture_has_the_placeholders_round_corners()
+    {
+        _club = new ClubHost().Start();
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        UiBuilder.Canvas(canvas);
+        var box = UiBuilder.Rect("Box", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(800f, 100f));
+        var picture = UiBuilder.Stretch("Image", box).SceneObject.AddComponent<ImageContent>();
+        picture.root = box;
+        picture.image = picture.SceneObject.AddComponent<Image>();
+        var placeholder = ClubChromeArt.Placeholder(tablet: false);
+        var (w, h) = (placeholder.Width, placeholder.Height);
+        var loaded = new Texture2D(w, h);
+        loaded.Fill(Color.White);
+        picture.Setup(loaded, "https://example.com", dynamicSize: true);
+
+        // Every corner as clear as the placeholder's, the edges between them and the middle whole.
+        foreach (var (x, y) in new[] { (0, 0), (w - 1, 0), (0, h - 1), (w - 1, h - 1), (8, 8), (w - 9, h - 9), (3, 30), (w - 31, 2) })
+        {
+            var (drawn, cut) = (placeholder.GetPixel32(x, y).A, loaded.GetPixel32(x, y).A);
+            Assert.True(Math.Abs(drawn - cut) <= 40, $"at {x},{y}: the placeholder's alpha {drawn}, the picture's {cut}");
+        }
+
+        foreach (var (x, y) in new[] { (w / 2, 0), (0, h / 2), (w - 1, h / 2), (w / 2, h - 1), (w / 2, h / 2), (80, 80) })
+        {
+            Assert.Equal(255, loaded.GetPixel32(x, y).A);
+        }
+    }
+
+    [Fact]
     public void The_game_is_silent_while_any_of_two_audible_videos_plays_and_gets_its_own_pause_back_after_the_last()
     {
         _club = new ClubHost().Start();

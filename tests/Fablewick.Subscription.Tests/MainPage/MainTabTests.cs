@@ -153,8 +153,8 @@ public sealed class MainTabTests : IDisposable
         Assert.Equal(ContentTabType.Games, SubscriptionRoot.LoadingTab);
     }
 
-    [Fact]
-    public void A_picture_of_1000_by_500_in_a_box_800_wide_makes_the_box_400_high()
+    // A main-page picture in a box 800 wide on a canvas of its own.
+    private (ImageContent Picture, RectTransform Box) PictureInBox()
     {
         _club = new ClubHost().Start();
         var canvas = new SceneObject("Canvas", typeof(RectTransform));
@@ -163,9 +163,16 @@ public sealed class MainTabTests : IDisposable
         var picture = UiBuilder.Stretch("Image", box).SceneObject.AddComponent<ImageContent>();
         picture.root = box;
         picture.image = picture.SceneObject.AddComponent<Image>();
+        return (picture, box);
+    }
+
+    [Fact]
+    public void A_picture_of_1000_by_500_in_a_box_800_wide_makes_the_box_400_high()
+    {
+        var (picture, box) = PictureInBox();
 
         picture.Setup(new Texture2D(1000, 500), "https://example.com", dynamicSize: true);
-        _club.Host.Step();
+        _club!.Host.Step();
 
         Assert.Equal(400f, box.Rect.Height, 0.01f);
         Assert.False(picture.isPlaceholder);
@@ -174,13 +181,7 @@ public sealed class MainTabTests : IDisposable
     [Fact]
     public void A_loaded_picture_has_the_placeholders_round_corners()
     {
-        _club = new ClubHost().Start();
-        var canvas = new SceneObject("Canvas", typeof(RectTransform));
-        UiBuilder.Canvas(canvas);
-        var box = UiBuilder.Rect("Box", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(800f, 100f));
-        var picture = UiBuilder.Stretch("Image", box).SceneObject.AddComponent<ImageContent>();
-        picture.root = box;
-        picture.image = picture.SceneObject.AddComponent<Image>();
+        var (picture, _) = PictureInBox();
         var placeholder = ClubChromeArt.Placeholder(tablet: false);
         var (w, h) = (placeholder.Width, placeholder.Height);
         var loaded = new Texture2D(w, h);

@@ -16,9 +16,9 @@ public sealed partial class DureRidiTabVisualAsset
 
     public bool IsImage() => !string.IsNullOrEmpty(subscribed_asset) ? subscribed_type == IMAGE_TYPE : default_type == IMAGE_TYPE;
 
-    /// <summary>A new texture of the picture, owned by the caller; none without a link or a readable file.</summary>
+    /// <summary>A new texture of the picture, owned by the caller, its pixels kept so the page can round its corners; none without a link or a readable file.</summary>
     public Texture2D? GetImage()
-        => GetVideoLocalPath() is { } path ? SubscriptionAssetLoader.LoadTexture(path) : null;
+        => GetVideoLocalPath() is { } path ? SubscriptionAssetLoader.LoadTexture(path, readable: true) : null;
 
     public string? GetVideoLocalPath()
         => string.IsNullOrEmpty(ChosenLink) ? null : SubscriptionAssets.GetHighestVersionFilePath(ChosenLink, SubscriptionAssets.DureridiPath);

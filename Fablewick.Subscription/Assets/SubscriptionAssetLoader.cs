@@ -87,7 +87,7 @@ public static class SubscriptionAssetLoader
     }
 
     /// <summary>Decodes an image file into a texture named after the file; none when it is missing or no image.</summary>
-    public static Texture2D? LoadTexture(string filePath)
+    public static Texture2D? LoadTexture(string filePath, bool readable = false)
     {
         if (!File.Exists(filePath))
         {
@@ -105,7 +105,7 @@ public static class SubscriptionAssetLoader
             return null;
         }
 
-        var texture = GetFormattedTextureFromBytes(bytes);
+        var texture = GetFormattedTextureFromBytes(bytes, readable);
         if (texture is not null)
         {
             texture.Name = Path.GetFileName(filePath);
@@ -115,14 +115,14 @@ public static class SubscriptionAssetLoader
     }
 
     /// <summary>A clamped texture without mipmaps decoded from PNG or JPEG bytes, or none when they are no image.</summary>
-    public static Texture2D? GetFormattedTextureFromBytes(byte[] bytes)
+    public static Texture2D? GetFormattedTextureFromBytes(byte[] bytes, bool readable = false)
     {
         try
         {
             var texture = new Texture2D(2, 2, TextureFormat.RGBA32, mipChain: false) { WrapMode = TextureWrapMode.Clamp };
 
             // A picture that does not decode is no picture: the caller shows its placeholder.
-            if (!texture.LoadImage(bytes, markNonReadable: true))
+            if (!texture.LoadImage(bytes, markNonReadable: !readable))
             {
                 WickLogger.Log(Tag + "Could not read texture: the data is not a PNG or JPEG image.");
                 return null;

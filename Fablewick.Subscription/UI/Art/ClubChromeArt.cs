@@ -155,11 +155,14 @@ public static class ClubChromeArt
     }, border: new System.Numerics.Vector4(20, 20, 20, 20));
 
     /// <summary>A banner's stand-in while its picture is missing: a soft sky with the club's crown.</summary>
+    /// <summary>The main page's pictures' corner radius, as a share of their width.</summary>
+    public const float PictureCornerShare = 36f / 640f;
+
     public static Texture2D Placeholder(bool tablet) => ArtBook.Sprite(Prefix + (tablet ? "PlaceholderTablet" : "PlaceholderMobile"), 640, tablet ? 320 : 240, c =>
     {
         const float w = 640f;
         var h = tablet ? 320f : 240f;
-        using var card = Shapes.RoundRect(new SKRect(0, 0, w, h), 36);
+        using var card = Shapes.RoundRect(new SKRect(0, 0, w, h), w * PictureCornerShare);
         c.Gradient(card, Palette.Lighten(ClubArt.Grape, 0.55f), Palette.Lighten(ClubArt.Grape, 0.2f));
         for (var i = 0; i < 7; i++)
         {

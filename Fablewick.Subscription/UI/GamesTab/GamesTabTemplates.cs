@@ -182,6 +182,10 @@ public static class GamesTabTemplates
         fit.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
         fit.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
 
+        var whole = area.SceneObject.AddComponent<WholeColumns>();
+        whole.grid = grid;
+        whole.cellWidth = cell.X;
+
         var scroll = area.SceneObject.AddComponent<ArbitratedScrollRect>();
         scroll.Viewport = area;
         scroll.Content = content;
@@ -224,8 +228,10 @@ public static class GamesTabTemplates
 
         var tall = size.Y > size.X;
         var small = size.X < 300f;
-        var iconAt = tall ? new Vector2(0f, (size.Y / 2f) - 28f - (iconSize / 2f)) : new Vector2((-size.X / 2f) + 30f + (iconSize / 2f), 40f);
-        var sunray = UiBuilder.Rect("Sunray", press, new Vector2(0.5f), new Vector2(0.5f), iconAt, new Vector2(iconSize * 1.7f));
+        // A wide card's icon holds to its left edge, so the card may be widened to fill a strip.
+        var iconAnchor = tall ? new Vector2(0.5f) : new Vector2(0f, 0.5f);
+        var iconAt = tall ? new Vector2(0f, (size.Y / 2f) - 28f - (iconSize / 2f)) : new Vector2(30f + (iconSize / 2f), 40f);
+        var sunray = UiBuilder.Rect("Sunray", press, iconAnchor, iconAnchor, iconAt, new Vector2(iconSize * 1.7f));
         ClubUi.Image(sunray, GamesTabArt.Sunray, Color.White);
         sunray.SceneObject.AddComponent<RotateZ>(r =>
         {
@@ -234,7 +240,7 @@ public static class GamesTabTemplates
         });
         card.sunray = sunray.SceneObject;
 
-        var frame = UiBuilder.Rect("IconFrame", press, new Vector2(0.5f), new Vector2(0.5f), iconAt, new Vector2(iconSize + 14f));
+        var frame = UiBuilder.Rect("IconFrame", press, iconAnchor, iconAnchor, iconAt, new Vector2(iconSize + 14f));
         ClubUi.Image(frame, GamesTabArt.IconFrame, Color.White);
         var icon = UiBuilder.Rect("Icon", frame, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(iconSize));
         ClubUi.Image(icon, ClubWidgetArt.IconPlaceholder, Color.White);

@@ -32,6 +32,7 @@ public sealed class SingleSelectionGroup : BaseGamesGroup
         if (elementGridLayout is not null && SubscriptionRoot.PortraitMode)
         {
             elementGridLayout.ConstraintCount = SubscriptionRoot.TabletMode ? PortraitTabletColumns : PortraitPhoneColumns;
+            elementGridLayout.GetComponentInParent<WholeColumns>()?.Fit();
         }
     }
 

@@ -22,6 +22,11 @@ public sealed class ImageContent : Component, IPointerClickHandler
     {
         Dispose();
         isPlaceholder = picture is null;
+        if (picture is { IsReadable: true })
+        {
+            RoundCorners(picture, picture.Width * ClubChromeArt.PictureCornerShare);
+        }
+
         texture = picture ?? (SubscriptionRoot.TabletMode ? placeholderTabletTexture : placeholderMobileTexture);
         if (image is not null && texture is not null)
         {
@@ -42,6 +47,43 @@ public sealed class ImageContent : Component, IPointerClickHandler
         texture = null;
         isPlaceholder = false;
         image?.Sprite = null;
+    }
+
+    /// <summary>Clears the picture's corners outside a quarter circle, smoothed over one pixel, as the placeholders are drawn.</summary>
+    public static void RoundCorners(Texture2D picture, float radius)
+    {
+        var (width, height) = (picture.Width, picture.Height);
+        radius = MathF.Min(radius, MathF.Min(width, height) / 2f);
+        var size = (int)MathF.Ceiling(radius);
+        if (size <= 0)
+        {
+            return;
+        }
+
+        var pixels = picture.GetPixelData();
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // The pixel's centre against the corner circle's centre.
+                var dx = radius - (x + 0.5f);
+                var dy = radius - (y + 0.5f);
+                var cover = Math.Clamp(radius - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
+                if (cover >= 1f || dx <= 0f || dy <= 0f)
+                {
+                    continue;
+                }
+
+                Fade(pixels, (y * width) + x, cover);
+                Fade(pixels, (y * width) + width - 1 - x, cover);
+                Fade(pixels, ((height - 1 - y) * width) + x, cover);
+                Fade(pixels, ((height - 1 - y) * width) + width - 1 - x, cover);
+            }
+        }
+
+        picture.Apply(updateMipmaps: false);
+
+        static void Fade(Span<Color32> pixels, int at, float cover) => pixels[at] = pixels[at] with { A = (byte)MathF.Round(pixels[at].A * cover) };
     }
 
     public void OnPointerClick(PointerEventData eventData)

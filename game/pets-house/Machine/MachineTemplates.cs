@@ -13,7 +13,11 @@ public static class MachineTemplates
     /// <summary>How far left and right of the machine its pods stand.</summary>
     public const float PodOffset = 1.75f;
 
-    public const int SortingOrder = 5;
+    /// <summary>The pets' own order: the machine and the pets sort by depth, so a pet in front covers it.</summary>
+    public const int SortingOrder = 0;
+
+    /// <summary>How far in front of its pod the glass is drawn, so a pet put in the pod shows through it.</summary>
+    public const float GlassDepth = 0.02f;
 
     /// <summary>World units per design pixel of the machine's skeleton: a little taller than a grown pet.</summary>
     public const float BodyScale = 0.0075f;
@@ -29,7 +33,7 @@ public static class MachineTemplates
         machine.machineSpineObj = body;
 
         var egg = Child(root, "Monitor Egg", new Vector3(0f, MachineRig.MonitorY * BodyScale, -0.05f)).AddComponent<SpriteRenderer>();
-        egg.SortingOrder = SortingOrder + 2;
+        egg.SortingOrder = SortingOrder;
         egg.Transform.LocalScale = new Vector3(0.22f, 0.22f, 1f);
         egg.Enabled = false;
         machine.monitorEggRenderer = egg;
@@ -59,9 +63,9 @@ public static class MachineTemplates
     {
         var pod = Child(root, name, new Vector3(x, 0f, -0.1f));
         pod.Tag = MachineComponent.PodTag;
-        var look = pod.AddComponent<SpriteRenderer>();
+        var look = Child(pod, "Glass", new Vector3(0f, 0f, -GlassDepth)).AddComponent<SpriteRenderer>();
         look.Sprite = MachineArt.Pod();
-        look.SortingOrder = SortingOrder + 1;
+        look.SortingOrder = SortingOrder;
         var box = pod.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1.3f, 1.5f);
         box.Offset = new Vector2(0f, 0.75f);
@@ -76,7 +80,7 @@ public static class MachineTemplates
         obj.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var look = obj.AddComponent<SpriteRenderer>();
         look.Sprite = sprite;
-        look.SortingOrder = SortingOrder + 3;
+        look.SortingOrder = SortingOrder;
         var circle = obj.AddComponent<CircleCollider2D>();
         circle.Radius = radius;
         var button = obj.AddComponent<T>();

@@ -170,6 +170,47 @@ public class CanvasReferences : Component
         WickPulse.TrackPageView("Room");
     }
 
+    /// <summary>
+    /// The back key or a tap outside: closes the egg shop or the games list when it is the top of
+    /// the display, with the close button's click. Whether one was closed.
+    /// </summary>
+    public bool CloseTopPanel()
+    {
+        var top = TopShown();
+        if (top is null || (top != uiShop && top != uiGamesList))
+        {
+            return false;
+        }
+
+        if (top == uiShop)
+        {
+            ShopClose();
+        }
+        else
+        {
+            GamesClose();
+        }
+
+        SoundController.instance?.PlaySound(Sounds.ButtonClick);
+        return true;
+    }
+
+    // The last shown child of the display, the dim behind panels aside.
+    private SceneObject? TopShown()
+    {
+        var root = uiShop?.Transform.Parent ?? uiGamesList?.Transform.Parent;
+        for (var i = (root?.ChildCount ?? 0) - 1; i >= 0; i--)
+        {
+            var child = root!.GetChild(i).SceneObject;
+            if (child.ActiveSelf && child != imgFade?.SceneObject)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Closes every panel and popup of the room, silently.</summary>
     public void ClosePopups()
     {
@@ -417,6 +458,14 @@ public class CanvasReferences : Component
         }
 
         Location_OnAnimalSpawn(string.Empty);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            CloseTopPanel();
+        }
     }
 
     protected override void LateUpdate()

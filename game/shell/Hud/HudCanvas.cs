@@ -44,6 +44,7 @@ public static class HudCanvas
         fade.Sprite = ShellArt.White();
         fade.Color = new Color(0.12f, 0.08f, 0.2f, 0.45f);
         fade.SceneObject.SetActive(false);
+        fade.SceneObject.AddComponent<TapOutside>().tapped = () => hud.CloseTopPanel();
         hud.imgFade = fade;
 
         hud.gardenPopup = GardenPopupTemplate.Template.Instantiate(root).GetComponent<PopupController>();

@@ -61,6 +61,54 @@ public sealed class RoomLayoutTests
         }
     }
 
+    public static TheoryData<string, bool, int, int> PanelsAndWays()
+    {
+        var data = new TheoryData<string, bool, int, int>();
+        foreach (var panel in new[] { "Egg shop", "Games list" })
+        {
+            data.Add(panel, true, 1280, 720);
+            data.Add(panel, false, 1280, 720);
+            data.Add(panel, true, 768, 1024);
+            data.Add(panel, false, 720, 1280);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelsAndWays))]
+    public void The_egg_shop_and_the_games_list_close_on_the_back_key_and_a_tap_outside(string name, bool backKey, int width, int height)
+    {
+        using var hud = HudRoom.Open(width: width, height: height);
+        hud.CloseFoodBar();
+        var refs = hud.Hud;
+        var (open, panel) = name == "Egg shop" ? ((Action)refs.Shop, refs.uiShop!) : (refs.GamesOpen, refs.uiGamesList!);
+        open();
+        hud.Host.Advance(1);
+        Assert.True(panel.ActiveSelf);
+        var clicks = hud.Clicks;
+
+        if (backKey)
+        {
+            hud.Host.PressKey(Key.Escape);
+        }
+        else
+        {
+            // Inside the panel a tap closes nothing; beside it, on the dim, it closes the panel.
+            var r = ((RectTransform)panel.Transform).WorldRect;
+            hud.Host.Tap(r.Center + new System.Numerics.Vector2(0f, r.Height * 0.1f));
+            hud.Host.Step(2);
+            Assert.True(panel.ActiveSelf, name + " closed on a tap inside it");
+            var outside = r.YMin > 24f ? new System.Numerics.Vector2(r.Center.X, r.YMin / 2f) : new System.Numerics.Vector2(r.XMin / 2f, r.Center.Y);
+            hud.Host.Tap(outside);
+            hud.Host.Step(2);
+        }
+
+        Assert.False(panel.ActiveSelf, name + " stayed open");
+        Assert.True(hud.Clicks > clicks, name + " closed without a sound");
+        Assert.False(refs.imgFade!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_display_takes_a_touch_only_where_its_pictures_are_drawn()
     {

@@ -153,8 +153,8 @@ public sealed class MainTabTests : IDisposable
         Assert.Equal(ContentTabType.Games, SubscriptionRoot.LoadingTab);
     }
 
-    [Fact]
-    public void A_picture_of_1000_by_500_in_a_box_800_wide_makes_the_box_400_high()
+    // A main-page picture in a box 800 wide on a canvas of its own.
+    private (ImageContent Picture, RectTransform Box) PictureInBox()
     {
         _club = new ClubHost().Start();
         var canvas = new SceneObject("Canvas", typeof(RectTransform));
@@ -163,12 +163,42 @@ public sealed class MainTabTests : IDisposable
         var picture = UiBuilder.Stretch("Image", box).SceneObject.AddComponent<ImageContent>();
         picture.root = box;
         picture.image = picture.SceneObject.AddComponent<Image>();
+        return (picture, box);
+    }
+
+    [Fact]
+    public void A_picture_of_1000_by_500_in_a_box_800_wide_makes_the_box_400_high()
+    {
+        var (picture, box) = PictureInBox();
 
         picture.Setup(new Texture2D(1000, 500), "https://example.com", dynamicSize: true);
-        _club.Host.Step();
+        _club!.Host.Step();
 
         Assert.Equal(400f, box.Rect.Height, 0.01f);
         Assert.False(picture.isPlaceholder);
+    }
+
+    [Fact]
+    public void A_loaded_picture_has_the_placeholders_round_corners()
+    {
+        var (picture, _) = PictureInBox();
+        var placeholder = ClubChromeArt.Placeholder(tablet: false);
+        var (w, h) = (placeholder.Width, placeholder.Height);
+        var loaded = new Texture2D(w, h);
+        loaded.Fill(Color.White);
+        picture.Setup(loaded, "https://example.com", dynamicSize: true);
+
+        // Every corner as clear as the placeholder's, the edges between them and the middle whole.
+        foreach (var (x, y) in new[] { (0, 0), (w - 1, 0), (0, h - 1), (w - 1, h - 1), (8, 8), (w - 9, h - 9), (3, 30), (w - 31, 2) })
+        {
+            var (drawn, cut) = (placeholder.GetPixel32(x, y).A, loaded.GetPixel32(x, y).A);
+            Assert.True(Math.Abs(drawn - cut) <= 40, $"at {x},{y}: the placeholder's alpha {drawn}, the picture's {cut}");
+        }
+
+        foreach (var (x, y) in new[] { (w / 2, 0), (0, h / 2), (w - 1, h / 2), (w / 2, h - 1), (w / 2, h / 2), (80, 80) })
+        {
+            Assert.Equal(255, loaded.GetPixel32(x, y).A);
+        }
     }
 
     [Fact]

@@ -135,6 +135,45 @@ public sealed class MachineTests : IDisposable
         Assert.False(machine.monitorEggRenderer!.Enabled);
     }
 
+    // Drawn later in the camera's order: by sorting layer, then order in layer, then the nearer last.
+    private static bool DrawsOver(Renderer top, Renderer below)
+    {
+        static (int, int, float) Key(Renderer r) => (SortingLayer.GetLayerValueFromID(r.SortingLayerID), r.SortingOrder, -r.Transform.Position.Z);
+        return Key(top).CompareTo(Key(below)) > 0;
+    }
+
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(BaseLocation.MinAdultDepth, true)]
+    [InlineData(BaseLocation.MaxAdultDepth, false)]
+    public void A_pet_in_front_of_the_machine_is_drawn_over_it_and_one_behind_under_it(float depth, bool inFront)
+    {
+        var (house, machine) = Open();
+        var cat = Pet(house, "cat");
+        var pod = machine.pod1Snap!.Position;
+        cat.Transform.Position = new System.Numerics.Vector3(pod.X, cat.Transform.Position.Y, depth);
+        _host!.Step();
+
+        var look = cat.skeletonAnimation!;
+        var glass = machine.pod1Snap.GetComponentInChildren<SpriteRenderer>()!;
+        var body = machine.machineSpineObj!;
+        Assert.Equal(inFront, DrawsOver(look, glass));
+        Assert.Equal(inFront, DrawsOver(look, body));
+    }
+
+    [Fact]
+    public void A_pet_in_a_pod_is_drawn_inside_its_glass_and_over_the_machine()
+    {
+        var (house, machine) = Open();
+        var cat = Pet(house, "cat");
+        machine.putAnimalInPod1(cat);
+        _host!.Step();
+
+        var look = cat.skeletonAnimation!;
+        Assert.True(DrawsOver(machine.pod1Snap!.GetComponentInChildren<SpriteRenderer>()!, look));
+        Assert.True(DrawsOver(look, machine.machineSpineObj!));
+    }
+
     [Fact]
     public void The_scheme_shows_owned_species_bright_and_the_others_faded()
     {

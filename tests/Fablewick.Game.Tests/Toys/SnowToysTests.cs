@@ -395,8 +395,10 @@ public sealed class SnowToysTests : IDisposable
 
     private IEnumerable<SnowBall> Flying() => _host!.FindAll<SnowBall>().Where(b => b.collisionEnabled);
 
+    // As a drag does: the pet is lifted out of any toy it wandered into (the Christmas rink stands beside these), then dropped.
     private static void Drop(ToyBase toy, AnimalBehaviour pet)
     {
+        pet.TryToRemoveAnimalFromToy();
         pet.SetState(AnimalState.GetBackUp);
         toy.EquipToy(pet, false);
     }

@@ -15,6 +15,9 @@ public static class SceneLoader
 
     public static int SceneCount => EngineRuntime.Current.Scenes.Registered.Count;
 
+    /// <summary>The name the scene of <paramref name="buildIndex"/> is registered under; null when none is.</summary>
+    public static string? NameOf(int buildIndex) => EngineRuntime.Current.Scenes.Registered.TryGetValue(buildIndex, out var scene) ? scene.Name : null;
+
     /// <summary>Loads at the end of this frame; the new scene's objects get their Start next frame.</summary>
     public static void Load(int buildIndex) => EngineRuntime.Current.Scenes.Request(buildIndex);
 

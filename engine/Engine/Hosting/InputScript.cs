@@ -11,12 +11,17 @@ namespace Fablewick.Engine;
 /// # comment
 /// 1.0 tap 640 360
 /// 2.0 drag 100 600 900 600 0.5
+/// 2.5 down 1 300 400
+/// 2.6 move 1 320 400
+/// 2.7 up 1 320 400
 /// 3.0 key Escape
 /// 3.5 type hello
 /// 4.0 focus off
 /// 4.5 focus on
 /// 9.0 quit
 /// </code>
+/// Tap and drag use finger 0; down, move and up name their finger (0 to <see cref="MaxFinger"/>),
+/// so that several fingers can be held at once.
 /// </summary>
 public sealed class InputScript
 {
@@ -28,7 +33,15 @@ public sealed class InputScript
 
     private abstract record Command(double At);
 
-    private sealed record PointerCommand(double At, int Finger, bool Down, Vector2 Position) : Command(At);
+    private enum PointerAction
+    {
+        // Down for a finger that is up, a move for one already down.
+        Press,
+        Move,
+        Release,
+    }
+
+    private sealed record PointerCommand(double At, int Finger, PointerAction Action, Vector2 Position) : Command(At);
 
     private sealed record KeyCommand(double At, Key Key, bool Down) : Command(At);
 
@@ -39,6 +52,9 @@ public sealed class InputScript
     private sealed record FocusCommand(double At, bool Focused) : Command(At);
 
     public bool IsFinished => _next >= _commands.Count;
+
+    /// <summary>The highest finger a script may name.</summary>
+    public const int MaxFinger = 9;
 
     /// <summary>The most a script file may hold: a long playtest is a few kilobytes.</summary>
     public const int MaxBytes = 1 << 20;
@@ -119,8 +135,8 @@ public sealed class InputScript
             case "tap":
             {
                 var p = new Vector2(Number(parts[2]), Number(parts[3]));
-                commands.Add(new PointerCommand(at, 0, true, p));
-                commands.Add(new PointerCommand(at + 0.05, 0, false, p));
+                commands.Add(new PointerCommand(at, 0, PointerAction.Press, p));
+                commands.Add(new PointerCommand(at + 0.05, 0, PointerAction.Release, p));
                 break;
             }
 
@@ -130,13 +146,22 @@ public sealed class InputScript
                 var to = new Vector2(Number(parts[4]), Number(parts[5]));
                 var seconds = parts.Length > 6 ? Number(parts[6]) : 0.4;
                 const int steps = 12;
-                commands.Add(new PointerCommand(at, 0, true, from));
+                commands.Add(new PointerCommand(at, 0, PointerAction.Press, from));
                 for (var i = 1; i <= steps; i++)
                 {
-                    commands.Add(new PointerCommand(at + (seconds * i / steps), 0, true, Vector2.Lerp(from, to, i / (float)steps)));
+                    commands.Add(new PointerCommand(at + (seconds * i / steps), 0, PointerAction.Press, Vector2.Lerp(from, to, i / (float)steps)));
                 }
 
-                commands.Add(new PointerCommand(at + seconds + 0.02, 0, false, to));
+                commands.Add(new PointerCommand(at + seconds + 0.02, 0, PointerAction.Release, to));
+                break;
+            }
+
+            case "down":
+            case "move":
+            case "up":
+            {
+                var action = parts[1] switch { "down" => PointerAction.Press, "move" => PointerAction.Move, _ => PointerAction.Release };
+                commands.Add(new PointerCommand(at, Finger(parts[2]), action, new Vector2(Number(parts[3]), Number(parts[4]))));
                 break;
             }
 
@@ -179,6 +204,11 @@ public sealed class InputScript
         return float.IsFinite(value) ? value : throw new FormatException($"\"{Shorten(text, 20)}\" is not a finite number");
     }
 
+    private static int Finger(string text)
+        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var finger) && finger <= MaxFinger
+            ? finger
+            : throw new FormatException($"\"{Shorten(text, 20)}\" is not a finger from 0 to {MaxFinger}");
+
     // Only a key's name: a number would name no key, or one outside the enumeration.
     private static Key KeyNamed(string text)
         => text.Length > 0 && char.IsLetter(text[0]) && text.All(char.IsLetterOrDigit) && Enum.TryParse<Key>(text, ignoreCase: true, out var key) && Enum.IsDefined(key)
@@ -206,17 +236,21 @@ public sealed class InputScript
             {
                 case PointerCommand p:
                     var screen = new Vector2(p.Position.X, screenHeight - p.Position.Y);
-                    if (!p.Down)
+                    if (p.Action == PointerAction.Release)
                     {
-                        _fingersDown.Remove(p.Finger);
-                        feed.PointerUp(p.Finger, screen);
+                        // Lifting a finger that is not down would end a touch nobody began.
+                        if (_fingersDown.Remove(p.Finger))
+                        {
+                            feed.PointerUp(p.Finger, screen);
+                        }
                     }
-                    else if (!_fingersDown.Add(p.Finger))
+                    else if (_fingersDown.Contains(p.Finger))
                     {
                         feed.PointerMove(p.Finger, screen);
                     }
-                    else
+                    else if (p.Action == PointerAction.Press)
                     {
+                        _fingersDown.Add(p.Finger);
                         feed.PointerDown(p.Finger, screen);
                     }
 

@@ -34,6 +34,9 @@ public static class Physics2D
 
     public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers) => World.OverlapPointAll(point, layerMask);
 
+    /// <summary>As <see cref="OverlapPointAll(Vector2, int)"/>, into <paramref name="found"/> (cleared first), allocating nothing once it has grown.</summary>
+    public static void OverlapPointAll(Vector2 point, List<Collider2D> found, int layerMask = DefaultRaycastLayers) => World.OverlapPointAll(point, found, layerMask);
+
     /// <summary>Colliders touching a box centred on <paramref name="point"/>, turned by <paramref name="angle"/> degrees.</summary>
     public static Collider2D[] OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers)
     {

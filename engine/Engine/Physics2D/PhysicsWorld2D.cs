@@ -559,9 +559,17 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     public Collider2D[] OverlapPointAll(Vector2 point, int layerMask = -1)
     {
-        ApplyPendingChanges();
-        var p = point.ToAether();
         var found = new List<Collider2D>();
+        OverlapPointAll(point, found, layerMask);
+        return [.. found];
+    }
+
+    /// <summary>The colliders under <paramref name="point"/> into <paramref name="found"/>, cleared first.</summary>
+    public void OverlapPointAll(Vector2 point, List<Collider2D> found, int layerMask = -1)
+    {
+        ApplyPendingChanges();
+        found.Clear();
+        var p = point.ToAether();
         foreach (var collider in _colliders)
         {
             if (!Accepts(collider, layerMask))
@@ -578,8 +586,6 @@ public sealed class PhysicsWorld2D : EngineSystem
                 }
             }
         }
-
-        return [.. found];
     }
 
     public Collider2D[] OverlapShapeAll(Shape probe, Vector2 at, float angle, int layerMask = -1)

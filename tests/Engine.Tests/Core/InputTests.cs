@@ -82,6 +82,56 @@ public sealed class InputTests : IDisposable
         Assert.True(Application.IsFocused);
     }
 
+    [Fact]
+    public void Script_fingers_go_down_move_and_lift_apart_while_the_first_is_held()
+    {
+        var script = InputScript.Parse(
+        [
+            "0.0 down 0 10 20",
+            "0.0 down 2 50 20",
+            "0.25 move 0 15 20",
+            "0.25 move 1 99 99",
+            "0.5 up 2 55 20",
+            "0.75 up 0 15 20",
+            "0.75 up 3 1 1",
+        ]);
+        var h = Screen.Height;
+        foreach (var at in new[] { 0.0, 0.25, 0.5, 0.75 })
+        {
+            script.Feed(at, _host.Input, h);
+            _host.Step();
+        }
+
+        // A move or lift of a finger that never went down feeds nothing.
+        Assert.Equal(
+            [$"0:Began@10,{h - 20} 2:Began@50,{h - 20}", $"0:Moved@15,{h - 20} 2:Stationary@50,{h - 20}", $"0:Stationary@15,{h - 20} 2:Ended@55,{h - 20}", $"0:Ended@15,{h - 20}"],
+            _seen);
+        Assert.True(script.IsFinished);
+    }
+
+    [Theory]
+    [InlineData("1.0 down 0 1 2", null)]
+    [InlineData("1.0 move 9 1.5 2", null)]
+    [InlineData("1.0 up 3 0 0", null)]
+    [InlineData("1.0 down 10 1 2", "not a finger")]
+    [InlineData("1.0 down -1 1 2", "not a finger")]
+    [InlineData("1.0 move 1.5 1 2", "not a finger")]
+    [InlineData("1.0 up x 1 2", "not a finger")]
+    [InlineData("1.0 down 1 5", "a value is missing")]
+    [InlineData("1.0 move 1", "a value is missing")]
+    public void Finger_commands_parse_or_name_the_fault(string line, string? fault)
+    {
+        if (fault is null)
+        {
+            Assert.False(InputScript.Parse([line]).IsFinished);
+            return;
+        }
+
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse([line]));
+        Assert.StartsWith("script:1: ", error.Message);
+        Assert.Contains(fault, error.Message);
+    }
+
     [Theory]
     [InlineData("1.0 wave 3 4", "script:1")]
     [InlineData("1.0 focus maybe", "script:1")]

@@ -105,6 +105,13 @@ public sealed class Physics2DTests : IDisposable
         Assert.Equal([back, front, icon], Physics2D.OverlapPointAll(new Vector2(0.2f, 0.2f), Physics2D.AllLayers).Select(c => c.SceneObject));
         Assert.Equal([back, front], Physics2D.OverlapPointAll(new Vector2(0.2f, 0.2f)).Select(c => c.SceneObject).Where(o => o != icon));
         Assert.Equal([icon], Physics2D.OverlapPointAll(new Vector2(0.2f, 0.2f), 1 << ui).Select(c => c.SceneObject));
+
+        // The buffer form finds the same, clearing what the buffer held.
+        var found = new List<Collider2D> { back.GetComponent<Collider2D>()! };
+        Physics2D.OverlapPointAll(new Vector2(0.2f, 0.2f), found, 1 << ui);
+        Assert.Equal([icon], found.Select(c => c.SceneObject));
+        Physics2D.OverlapPointAll(new Vector2(5f, 5f), found);
+        Assert.Empty(found);
         Assert.Same(back, Physics2D.OverlapPoint(new Vector2(-1.5f, 1.5f))!.SceneObject);
         Assert.Null(Physics2D.OverlapPoint(new Vector2(5f, 5f)));
 

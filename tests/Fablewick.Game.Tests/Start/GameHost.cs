@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Art.Themes;
@@ -12,10 +13,16 @@ namespace Fablewick.Game.Tests.Start;
 /// </summary>
 internal static class GameHost
 {
+    // Tests read a host's saved file after disposing it, so the folders go when the test run ends.
+    private static readonly ConcurrentBag<string> Folders = [];
+
+    static GameHost() => AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteFolders();
+
     public static EngineHost Create(IReadOnlyDictionary<string, string>? savedPairs = null, EventTheme? theme = null, int width = 1280, int height = 720)
     {
         var data = Path.Combine(Path.GetTempPath(), "fablewick-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
+        Folders.Add(data);
         if (savedPairs is not null)
         {
             WriteSavedData(data, savedPairs);
@@ -55,6 +62,20 @@ internal static class GameHost
 
         var records = string.Join(",", all.Select(p => $"{{\"k\":\"{p.Key}\",\"v\":\"{p.Value}\"}}"));
         File.WriteAllText(Path.Combine(folder, SavedData.SAVED_DATA_FILE), "{\"pairs\":[" + records + "]}");
+    }
+
+    private static void DeleteFolders()
+    {
+        foreach (var folder in Folders)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
     }
 
     /// <summary>The screen point (origin lower left) at the middle of a UI element.</summary>

@@ -303,26 +303,8 @@ public static class BasketballScene
 
     private static CoinsBar CoinCounter(RectTransform root)
     {
-        var rect = UiBuilder.Rect("Coins Bar", root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-150f, -70f), new Vector2(200f, 80f));
-        UiBuilder.Panel(rect, Art.Hud.HudArt.CoinsPanel(), Color.White);
-        var icon = UiBuilder.Rect("Coin", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f, 2f), new Vector2(64f, 64f));
-        var image = icon.SceneObject.AddComponent<Image>();
-        image.Sprite = CoinArt.Coin();
-        image.RaycastTarget = false;
-        var number = UiBuilder.Rect("Value", rect, Vector2.Zero, Vector2.One, new Vector2(30f, 2f), new Vector2(-70f, 0f));
-        var text = UiBuilder.Label(number, 40f, new Color(0.55f, 0.33f, 0.12f), "0", bold: true);
-        var bar = rect.SceneObject.AddComponent<CoinsBar>();
+        var bar = CoinCounterUi.Build(root, new Vector2(1f, 1f), new Vector2(-150f, -70f), new Color(0.55f, 0.33f, 0.12f));
         bar.disableAddCoinsButton = true;
-        bar.text = text;
-        bar.coinTemplate = CollectableTemplates.FlyingCoin;
-        var blush = icon.SceneObject.AddComponent<LerpColor>();
-        blush.image = image;
-        blush.lerpCount = 2;
-        bar.lerpColor = blush;
-        var swell = rect.SceneObject.AddComponent<LerpScale>();
-        swell.lerpCount = 2;
-        swell.scaleIncrease = 0.15f;
-        bar.lerpScale = swell;
         return bar;
     }
 

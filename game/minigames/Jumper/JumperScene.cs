@@ -311,24 +311,9 @@ public static class JumperScene
 
     private static CoinsBar CoinCounter(RectTransform parent, JumperControllerV2 controller)
     {
-        var rect = UiBuilder.Rect("Coins Bar", parent, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(150f, -56f), new Vector2(200f, 80f));
-        UiBuilder.Panel(rect, HudArt.CoinsPanel(), Color.White);
-        var icon = HudUi.Picture("Coin", rect, CoinArt.Coin(), new Vector2(0f, 0.5f), new Vector2(38f, 2f), new Vector2(64f, 64f));
-        var number = UiBuilder.Rect("Value", rect, Vector2.Zero, Vector2.One, new Vector2(30f, 2f), new Vector2(-70f, 0f));
-        var text = UiBuilder.Label(number, 40f, new Color(0.55f, 0.35f, 0.1f), "0", bold: true);
-        var bar = rect.SceneObject.AddComponent<CoinsBar>();
-        bar.text = text;
+        var bar = CoinCounterUi.Build(parent, new Vector2(0f, 1f), new Vector2(150f, -56f));
         bar.disableAddCoinsButton = true;
-        bar.coinTemplate = CollectableTemplates.FlyingCoin;
         controller.coinPrefab = bar.coinTemplate;
-        var blush = icon.SceneObject.AddComponent<LerpColor>();
-        blush.image = icon;
-        blush.lerpCount = 2;
-        bar.lerpColor = blush;
-        var swell = rect.SceneObject.AddComponent<LerpScale>();
-        swell.lerpCount = 2;
-        swell.scaleIncrease = 0.15f;
-        bar.lerpScale = swell;
         return bar;
     }
 

@@ -135,10 +135,12 @@ public class BubbleSeed : Component
         state = BubbleSeedState.Spawned;
         SceneObject.SetActive(true);
         Transform.Position = position;
-        Transform.LocalScale = Vector3.Zero;
+        // The drawing grows, not the bubble: its touch area keeps the size it was made with.
+        Transform.LocalScale = Vector3.One;
+        SetLookScale(0f);
         if (shadow is not null)
         {
-            shadow.LocalScale = initShadowScale;
+            shadow.LocalScale = Vector3.Zero;
         }
 
         velocity = Vector2.Zero;
@@ -163,6 +165,11 @@ public class BubbleSeed : Component
         state = BubbleSeedState.BeingShot;
         zForce = depthSpeed;
         _growTime = 0f;
+        if (shadow is not null)
+        {
+            shadow.LocalScale = initShadowScale;
+        }
+
         velocity = new Vector2(x, y);
         gravityScale = GRAVITY_MAX;
         _entry = PlayAnimation("ShotOut", false);
@@ -523,10 +530,18 @@ public class BubbleSeed : Component
 
         _growTime += dt;
         var s = Math.Min(1f, _growTime / 0.15f);
-        Transform.LocalScale = new Vector3(s, s, s);
+        SetLookScale(s);
         if (s >= 1f)
         {
             _growTime = -1f;
+        }
+    }
+
+    private void SetLookScale(float s)
+    {
+        if (skeletonAnimation is { } look && look.Transform != Transform)
+        {
+            look.Transform.LocalScale = new Vector3(s, s, s);
         }
     }
 

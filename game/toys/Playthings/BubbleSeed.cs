@@ -29,6 +29,9 @@ public class BubbleSeed : Component
     /// <summary>A fall slower than this lands softly: upright, leaning to no side.</summary>
     public const float SoftLanding = 1f;
 
+    /// <summary>How far in front of its holder a held bubble is drawn.</summary>
+    public const float HeldDepth = -0.05f;
+
     /// <summary>The room's gravity on a bubble at a gravity scale of 1.</summary>
     public const float Gravity = 9.81f;
 
@@ -448,6 +451,7 @@ public class BubbleSeed : Component
     private void PombletPickUp(AnimalBehaviour pet)
     {
         state = BubbleSeedState.PickedUpByPomblet;
+        Log.Info($"The {pet.AnimalKey} picked up a seed bubble.");
         if (lifetimeTimer < 0f)
         {
             lifetimeTimer += LIFETIME_INCREASE_AFTER_TOUCH;
@@ -483,7 +487,8 @@ public class BubbleSeed : Component
     private void Held(float dt)
     {
         _pickTime += dt;
-        var local = new Vector3(pickUpLocalPos.X, pickUpLocalPos.Y, _pickFrom.Z);
+        // Held up at the pet's own depth, just in front of it, so its shadow lies at the pet's feet.
+        var local = new Vector3(pickUpLocalPos.X, pickUpLocalPos.Y, HeldDepth);
         if (state == BubbleSeedState.PickedUpByPomblet && _throwAt >= 0f)
         {
             Transform.LocalPosition = Vector3.Lerp(_pickFrom, local, Math.Min(1f, _pickTime / PICK_UP_TIME));

@@ -296,18 +296,24 @@ public static partial class RoomItemArt
         Line(c, Palette.Ink, 5f, new SKPoint(115, 26), new SKPoint(144, 42));
     });
 
-    /// <summary>Wall bars to climb, with a rope.</summary>
+    /// <summary>Pixels between two bars of the gym ladder at the look's own scale: a climbing pet's jump.</summary>
+    public const float LadderBarSpacing = 65f;
+
+    /// <summary>Wall bars to climb, with a rope: a low bar at the foot and four bars a climbing pet stands on, the top one just under the rails' ends.</summary>
     public static Sprite GymLadder() => Item("GymLadder", 230, 290, c =>
     {
+        const float floor = 290f - Foot;
         c.GroundShadow(115, 278, 100, 10);
-        Rect(c, 26, 20, 46, 286, 8, Wood, 4f);
-        Rect(c, 184, 20, 204, 286, 8, Wood, 4f);
-        for (var y = 44f; y < 280f; y += 34f)
+        Rect(c, 26, 6, 46, 286, 8, Wood, 4f);
+        Rect(c, 184, 6, 204, 286, 8, Wood, 4f);
+        Rect(c, 40, floor - 18f, 190, floor - 8f, 5, Palette.Sunny, 3f);
+        for (var bar = 1; bar <= 4; bar++)
         {
-            Rect(c, 40, y, 190, y + 10, 5, Palette.Sunny, 3f);
+            var top = floor - (LadderBarSpacing * bar);
+            Rect(c, 40, top, 190, top + 10, 5, Palette.Sunny, 3f);
         }
 
-        Line(c, Palette.Caramel, 6f, new SKPoint(214, 28), new SKPoint(222, 130), new SKPoint(214, 230));
+        Line(c, Palette.Caramel, 6f, new SKPoint(214, 14), new SKPoint(222, 124), new SKPoint(214, 230));
         Oval(c, 214, 234, 9, 9, Palette.Coral, 3f);
     });
 

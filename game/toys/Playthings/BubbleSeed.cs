@@ -29,6 +29,9 @@ public class BubbleSeed : Component
     /// <summary>A fall slower than this lands softly: upright, leaning to no side.</summary>
     public const float SoftLanding = 1f;
 
+    /// <summary>How far in front of its holder a held bubble is drawn.</summary>
+    public const float HeldDepth = -0.05f;
+
     /// <summary>The room's gravity on a bubble at a gravity scale of 1.</summary>
     public const float Gravity = 9.81f;
 
@@ -135,10 +138,12 @@ public class BubbleSeed : Component
         state = BubbleSeedState.Spawned;
         SceneObject.SetActive(true);
         Transform.Position = position;
-        Transform.LocalScale = Vector3.Zero;
+        // The drawing grows, not the bubble: its touch area keeps the size it was made with.
+        Transform.LocalScale = Vector3.One;
+        SetLookScale(0f);
         if (shadow is not null)
         {
-            shadow.LocalScale = initShadowScale;
+            shadow.LocalScale = Vector3.Zero;
         }
 
         velocity = Vector2.Zero;
@@ -163,6 +168,11 @@ public class BubbleSeed : Component
         state = BubbleSeedState.BeingShot;
         zForce = depthSpeed;
         _growTime = 0f;
+        if (shadow is not null)
+        {
+            shadow.LocalScale = initShadowScale;
+        }
+
         velocity = new Vector2(x, y);
         gravityScale = GRAVITY_MAX;
         _entry = PlayAnimation("ShotOut", false);
@@ -441,6 +451,7 @@ public class BubbleSeed : Component
     private void PombletPickUp(AnimalBehaviour pet)
     {
         state = BubbleSeedState.PickedUpByPomblet;
+        Log.Info($"The {pet.AnimalKey} picked up a seed bubble.");
         if (lifetimeTimer < 0f)
         {
             lifetimeTimer += LIFETIME_INCREASE_AFTER_TOUCH;
@@ -476,7 +487,8 @@ public class BubbleSeed : Component
     private void Held(float dt)
     {
         _pickTime += dt;
-        var local = new Vector3(pickUpLocalPos.X, pickUpLocalPos.Y, _pickFrom.Z);
+        // Held up at the pet's own depth, just in front of it, so its shadow lies at the pet's feet.
+        var local = new Vector3(pickUpLocalPos.X, pickUpLocalPos.Y, HeldDepth);
         if (state == BubbleSeedState.PickedUpByPomblet && _throwAt >= 0f)
         {
             Transform.LocalPosition = Vector3.Lerp(_pickFrom, local, Math.Min(1f, _pickTime / PICK_UP_TIME));
@@ -523,10 +535,18 @@ public class BubbleSeed : Component
 
         _growTime += dt;
         var s = Math.Min(1f, _growTime / 0.15f);
-        Transform.LocalScale = new Vector3(s, s, s);
+        SetLookScale(s);
         if (s >= 1f)
         {
             _growTime = -1f;
+        }
+    }
+
+    private void SetLookScale(float s)
+    {
+        if (skeletonAnimation is { } look && look.Transform != Transform)
+        {
+            look.Transform.LocalScale = new Vector3(s, s, s);
         }
     }
 

@@ -64,8 +64,8 @@ public class ToyGymLadder : ToyBase
         equipedTimer = 0f;
     }
 
-    /// <summary>Where bar <paramref name="bar"/> holds the pet.</summary>
-    public Vector3 Bar(int bar) => (toySnapPosition?.Position ?? Transform.Position) + new Vector3(0f, BarSpacing * bar, 0f);
+    /// <summary>Where bar <paramref name="bar"/> holds the pet: <see cref="BarSpacing"/> a bar at the ladder's own size, which shrinks with its depth as its drawing does.</summary>
+    public Vector3 Bar(int bar) => (toySnapPosition?.Position ?? Transform.Position) + new Vector3(0f, BarSpacing * bar * Transform.LossyScale.Y, 0f);
 
     public override void EquipedUpdate()
     {

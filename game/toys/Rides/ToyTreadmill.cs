@@ -206,6 +206,7 @@ public class ToyTreadmill : ToyBase
         }
 
         ReleaseIntoPhysics(BreakdownFling);
+        Log.Info(pet is null ? "The treadmill broke down." : $"The treadmill broke down and flung the {pet.AnimalKey} off.");
         if (pet?.rb is { } body)
         {
             body.AddTorque(new Vector3(0f, 0f, -1f), ForceMode.VelocityChange);

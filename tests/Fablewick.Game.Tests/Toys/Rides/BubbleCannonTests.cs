@@ -41,6 +41,7 @@ public sealed class BubbleCannonTests : IDisposable
     [Fact]
     public void At_eight_alive_a_shot_bursts_the_bubble_with_the_least_time_left_and_burst_ones_come_back_first()
     {
+        HoldPetsStill();
         for (var i = 0; i < 8; i++)
         {
             Shoot();
@@ -69,6 +70,7 @@ public sealed class BubbleCannonTests : IDisposable
     [Fact]
     public void A_shot_bubble_floats_down_lands_in_the_room_and_bursts_fifteen_seconds_after_the_shot_with_a_warning()
     {
+        HoldPetsStill();
         var bubble = Shoot();
         _ride.Host.StepUntil(() => bubble.IsOnTheGround, 60 * 15);
         var p = bubble.Transform.Position;
@@ -82,6 +84,7 @@ public sealed class BubbleCannonTests : IDisposable
     [Fact]
     public void A_soft_landing_leans_to_no_side_and_a_hard_one_leans()
     {
+        HoldPetsStill();
         var bubble = Shoot();
         _ride.Host.StepUntil(() => bubble.state == BubbleSeedState.FallingDown, 120);
         bubble.velocity = new Vector2(0f, -0.5f);
@@ -99,6 +102,7 @@ public sealed class BubbleCannonTests : IDisposable
     [Fact]
     public void A_bubble_grabbed_in_its_warning_does_not_burst_while_held_and_flung_has_about_a_second()
     {
+        HoldPetsStill();
         var bubble = Shoot();
         _ride.Host.StepUntil(() => bubble.state == BubbleSeedState.GoingToExplode, 60 * 20);
         var touch = new WickTouch(640f, 300f, Camera.Main!);
@@ -119,6 +123,7 @@ public sealed class BubbleCannonTests : IDisposable
     [InlineData(AnimalState.Sleeping, BubbleSeedState.Thrown)]
     public void A_bubble_dropped_on_an_able_pet_is_picked_up_and_on_a_sleeping_one_flung(AnimalState petState, BubbleSeedState expected)
     {
+        HoldPetsStill();
         var bubble = Shoot();
         _ride.Host.StepUntil(() => bubble.IsOnTheGround, 60 * 15);
         _ride.Cat.SetState(petState);
@@ -128,6 +133,7 @@ public sealed class BubbleCannonTests : IDisposable
         bubble.OnTouch(touch);
         Ride<ToyBubbleCannon>.Move(touch, new Vector2(over.X, over.Y));
         _ride.Host.Step(2);
+        _ride.Cat.Enabled = true;
         _ride.Cat.SetState(petState);
 
         Ride<ToyBubbleCannon>.Move(touch, new Vector2(over.X, over.Y), TouchPhase.Ended);
@@ -139,6 +145,66 @@ public sealed class BubbleCannonTests : IDisposable
             _ride.Host.StepUntil(() => bubble.state == BubbleSeedState.Thrown, 60 * 3);
             _ride.Host.StepUntil(() => _ride.Cat.Enabled && _ride.Cat.State == AnimalState.Walking, 60 * 3);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finger_put_on_a_bubble_where_it_is_drawn_grabs_it_and_lifted_over_the_cat_hands_it_over(bool inTheAir)
+    {
+        HoldPetsStill();
+        var bubble = Shoot();
+        _ride.Host.StepUntil(() => inTheAir ? bubble.state == BubbleSeedState.FallingDown : bubble.IsOnTheGround, 60 * 15);
+        _ride.Host.Step();
+        var camera = Camera.Main!;
+        var on = Flat(camera.WorldToScreenPoint(bubble.skeletonAnimation!.Bounds.Center));
+        var over = Flat(camera.WorldToScreenPoint(_ride.Cat.Transform.Position + new Vector3(0f, 0.5f, 0f)));
+
+        _ride.Host.Input.PointerDown(0, on);
+        _ride.Host.Step();
+        Assert.Equal(BubbleSeedState.BeingDragged, bubble.state);
+        Assert.False(InputManager.instance!.camMov!.dragging);
+
+        for (var i = 1; i <= 10; i++)
+        {
+            _ride.Host.Input.PointerMove(0, Vector2.Lerp(on, over, i / 10f));
+            _ride.Host.Step();
+        }
+
+        Assert.Equal(BubbleSeedState.BeingDragged, bubble.state);
+        _ride.Cat.Enabled = true;
+        _ride.Cat.SetState(AnimalState.Waiting);
+        _ride.Host.Input.PointerUp(0, over);
+        _ride.Host.Step();
+        Assert.Equal(BubbleSeedState.PickedUpByPomblet, bubble.state);
+        Assert.Same(_ride.Cat, bubble.holder);
+    }
+
+    [Fact]
+    public void A_pet_that_walks_into_a_lying_bubble_picks_it_up_and_a_grown_bubble_keeps_its_touch_size()
+    {
+        HoldPetsStill();
+        var bubble = Shoot();
+        _ride.Host.StepUntil(() => bubble.IsOnTheGround, 60 * 15);
+        _ride.Host.Step();
+        Assert.Equal(Vector3.One, bubble.Transform.LocalScale);
+
+        var p = bubble.Transform.Position;
+        _ride.Cat.Enabled = true;
+        _ride.Cat.StandAt(p.X + 2f, p.Z);
+        _ride.Cat.SetDestination(p.X - 2f, 0f, p.Z);
+        _ride.Host.StepUntil(() => bubble.state != BubbleSeedState.OnTheGround, 60 * 4);
+        Assert.Equal(BubbleSeedState.PickedUpByPomblet, bubble.state);
+        Assert.Same(_ride.Cat, bubble.holder);
+    }
+
+    private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);
+
+    // The pets stand still and cannot take a bubble, so nothing but the test touches it.
+    private void HoldPetsStill()
+    {
+        _ride.Cat.Enabled = false;
+        _ride.Puppy.Enabled = false;
     }
 
     private BubbleSeed Shoot()

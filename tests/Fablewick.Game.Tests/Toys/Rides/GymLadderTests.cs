@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Toys;
 
@@ -7,9 +8,30 @@ namespace Fablewick.Game.Tests.Toys.Rides;
 /// <summary>The gym ladder: four taps climb bars one to four, the fifth sends the pet off.</summary>
 public sealed class GymLadderTests : IDisposable
 {
-    private readonly Ride<ToyGymLadder> _ride = new("GymLadder");
+    private Ride<ToyGymLadder> _ride = new("GymLadder");
 
     public void Dispose() => _ride.Dispose();
+
+    // Near the front, in the middle and at the house's own place by the back wall: the look shrinks with depth.
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    [InlineData(2.6f)]
+    public void The_top_bar_a_pet_climbs_to_lies_just_under_the_drawn_rails_ends_at_any_depth(float depth)
+    {
+        _ride.Dispose();
+        _ride = new("GymLadder", z: depth);
+        _ride.Drop(_ride.Cat);
+        for (var bar = 1; bar <= 4; bar++)
+        {
+            _ride.Tap();
+            _ride.Host.StepUntil(() => !_ride.Toy.isJumping, 120);
+        }
+
+        var look = _ride.Toy.Transform.Find("Look")!.SceneObject.GetComponent<SpriteRenderer>()!.Bounds;
+        var feet = _ride.Cat.Transform.Position.Y;
+        Assert.InRange(look.Max.Y - feet, 0f, 0.25f);
+    }
 
     [Fact]
     public void Four_taps_climb_a_bar_each_and_the_fifth_sends_the_pet_off()

@@ -147,6 +147,9 @@ public abstract class BaseNavigationBar : Component
 
     public float GetSizeY() => AppearedAnchoredPos().Y;
 
+    /// <summary>Where the holder stands once the bar has slid in.</summary>
+    public Vector2 ShownAnchoredPosition => AppearedAnchoredPos();
+
     /// <summary>The highlight frame for a progress: frame ceil((count - 1) x progress).</summary>
     public Sprite? MaskFrame(float progress)
         => maskSprites.Count == 0 ? null : maskSprites[Math.Clamp((int)MathF.Ceiling((maskSprites.Count - 1) * progress), 0, maskSprites.Count - 1)];

@@ -154,10 +154,10 @@ public static class ClubChromeArt
         c.Outline(box, Palette.Lighten(ClubArt.Grape, 0.4f), 4);
     }, border: new System.Numerics.Vector4(20, 20, 20, 20));
 
-    /// <summary>A banner's stand-in while its picture is missing: a soft sky with the club's crown.</summary>
     /// <summary>The main page's pictures' corner radius, as a share of their width.</summary>
     public const float PictureCornerShare = 36f / 640f;
 
+    /// <summary>A banner's stand-in while its picture is missing: a soft sky with the club's crown.</summary>
     public static Texture2D Placeholder(bool tablet) => ArtBook.Sprite(Prefix + (tablet ? "PlaceholderTablet" : "PlaceholderMobile"), 640, tablet ? 320 : 240, c =>
     {
         const float w = 640f;

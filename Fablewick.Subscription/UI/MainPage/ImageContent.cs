@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 
 namespace Fablewick.Subscription;
 
@@ -84,6 +85,25 @@ public sealed class ImageContent : Component, IPointerClickHandler
         picture.Apply(updateMipmaps: false);
 
         static void Fade(Span<Color32> pixels, int at, float cover) => pixels[at] = pixels[at] with { A = (byte)MathF.Round(pixels[at].A * cover) };
+    }
+
+    /// <summary>The same for a frame drawn into a target: its corners cleared outside the rounded rectangle.</summary>
+    public static void RoundCorners(RenderTexture target, float radius)
+    {
+        var whole = new SKRect(0f, 0f, target.Width, target.Height);
+        radius = MathF.Min(radius, MathF.Min(whole.Width, whole.Height) / 2f);
+        if (radius <= 0f)
+        {
+            return;
+        }
+
+        target.Draw(canvas =>
+        {
+            using var inside = new SKRoundRect(whole, radius);
+            canvas.ClipRoundRect(inside, SKClipOperation.Difference, antialias: true);
+            using var clear = new SKPaint { BlendMode = SKBlendMode.Clear };
+            canvas.DrawRect(whole, clear);
+        });
     }
 
     public void OnPointerClick(PointerEventData eventData)

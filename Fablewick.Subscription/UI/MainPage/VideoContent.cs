@@ -34,6 +34,9 @@ public sealed class VideoContent : Component
     /// <summary>The video is heard now: playing, on screen and not muted, with sound to give.</summary>
     public bool Audible => videoPlayer is { IsPlaying: true } && isPartiallyVisible && !mutedManually && videoHasSound;
 
+    // The version of the target whose corners were last rounded: each new frame is rounded once.
+    private int _roundedVersion = -1;
+
     private bool Playing => videoPlayer is { IsPlaying: true };
 
     public void Setup(string? videoURL)
@@ -203,6 +206,7 @@ public sealed class VideoContent : Component
         ControlsBarStep(playing);
         SizeStep();
         TargetStep();
+        RoundStep();
         if (videoRawImage is not null)
         {
             videoRawImage.Enabled = playing;
@@ -252,6 +256,18 @@ public sealed class VideoContent : Component
         }
     }
 
+    // The frames get the main page's round corners, as its pictures do.
+    private void RoundStep()
+    {
+        if (videoRT is not { } target || target.Version == _roundedVersion)
+        {
+            return;
+        }
+
+        ImageContent.RoundCorners(target, target.Width * ClubChromeArt.PictureCornerShare);
+        _roundedVersion = target.Version;
+    }
+
     private void TargetStep()
     {
         var (width, height) = VideoSize;
@@ -263,6 +279,7 @@ public sealed class VideoContent : Component
         Dispose();
         videoRT = RenderTextureExtensions.CreateNewOptimalRenderTexture(width, height);
         videoRT.Name = "VideoRT";
+        _roundedVersion = -1;
         videoPlayer?.TargetTexture = videoRT;
         videoRawImage?.Texture = videoRT;
     }

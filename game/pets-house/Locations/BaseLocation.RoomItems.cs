@@ -13,8 +13,14 @@ public abstract partial class BaseLocation
 {
     public const string ClothesRackUnlockedKey = "ClothesRackUnlocked";
 
+    /// <summary>
+    /// How deep the matching machine stands: against the back wall, behind the deepest place a pet
+    /// walks, so no pet passes behind its glass and seems to sit in a pod.
+    /// </summary>
+    public const float MachineDepth = MaxAdultDepth + Machine.MachineTemplates.FrontDepth + 0.02f;
+
     /// <summary>Where the matching machine stands: against the back wall, under the window.</summary>
-    public static readonly Vector3 MachinePosition = new(0f, GlobalVariables.GetYFromZ(2.9f), 2.9f);
+    public static readonly Vector3 MachinePosition = new(0f, GlobalVariables.GetYFromZ(MachineDepth), MachineDepth);
 
     /// <summary>Rebuilds the bed list from the room items, when the room has a registry.</summary>
     public void RefreshBedList() => UpdateBedList();

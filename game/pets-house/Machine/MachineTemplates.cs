@@ -19,6 +19,12 @@ public static class MachineTemplates
     /// <summary>How far in front of its pod the glass is drawn, so a pet put in the pod shows through it.</summary>
     public const float GlassDepth = 0.02f;
 
+    /// <summary>How far in front of the machine's body its pods stand.</summary>
+    public const float PodDepth = 0.1f;
+
+    /// <summary>How far in front of the machine's body its nearest part (a pod's glass) is drawn.</summary>
+    public const float FrontDepth = PodDepth + GlassDepth;
+
     /// <summary>World units per design pixel of the machine's skeleton: a little taller than a grown pet.</summary>
     public const float BodyScale = 0.0075f;
 
@@ -61,7 +67,7 @@ public static class MachineTemplates
 
     private static Transform Pod(SceneObject root, string name, float x)
     {
-        var pod = Child(root, name, new Vector3(x, 0f, -0.1f));
+        var pod = Child(root, name, new Vector3(x, 0f, -PodDepth));
         pod.Tag = MachineComponent.PodTag;
         var look = Child(pod, "Glass", new Vector3(0f, 0f, -GlassDepth)).AddComponent<SpriteRenderer>();
         look.Sprite = MachineArt.Pod();

@@ -46,9 +46,9 @@ public sealed class StartScreenLayout : Component
         if (play is not null)
         {
             play.AnchoredPosition = _playPlace;
-            if (Lowest(play.WorldRect, chrome, above: true) is { } top)
+            if (Lowest(Unscaled(play), chrome, above: true) is { } top)
             {
-                play.AnchoredPosition += new Vector2(0f, (top + gap - play.WorldRect.YMin) / UnitsToPixels(play));
+                play.AnchoredPosition += new Vector2(0f, (top + gap - Unscaled(play).YMin) / UnitsToPixels(play));
             }
         }
 
@@ -61,17 +61,17 @@ public sealed class StartScreenLayout : Component
     // The largest title that fits below the club's buttons and above Play; the smallest otherwise.
     private void PlaceTitle(List<Rect> chrome)
     {
-        var floor = play is not null ? play.WorldRect.YMax + gap : Screen.Height * 0.4f;
+        var floor = play is not null ? Unscaled(play).YMax + gap : Screen.Height * 0.4f;
         foreach (var scale in s_titleScales)
         {
             title!.SizeDelta = _titleSize * scale;
             title.AnchoredPosition = _titlePlace;
-            for (var i = 0; i < chrome.Count && Lowest(title.WorldRect, chrome, above: false) is { } bottom; i++)
+            for (var i = 0; i < chrome.Count && Lowest(Unscaled(title), chrome, above: false) is { } bottom; i++)
             {
-                title.AnchoredPosition -= new Vector2(0f, (title.WorldRect.YMax - bottom + gap) / UnitsToPixels(title));
+                title.AnchoredPosition -= new Vector2(0f, (Unscaled(title).YMax - bottom + gap) / UnitsToPixels(title));
             }
 
-            if (title.WorldRect.YMin >= floor && Lowest(title.WorldRect, chrome, above: false) is null)
+            if (Unscaled(title).YMin >= floor && Lowest(Unscaled(title), chrome, above: false) is null)
             {
                 return;
             }
@@ -93,9 +93,11 @@ public sealed class StartScreenLayout : Component
         return edge;
     }
 
-    private static float UnitsToPixels(RectTransform rect) => rect.Rect.Height > 0f ? rect.WorldRect.Height / rect.Rect.Height : 1f;
+    private static float UnitsToPixels(RectTransform rect) => rect.Rect.Height > 0f ? Unscaled(rect).Height / rect.Rect.Height : 1f;
 
-    // The club's buttons and bar on screen now, in screen pixels.
+    // The club's buttons and bar where they come to rest, in screen pixels: the side groups, the
+    // bar and the banner slide or grow in, and the title and Play keep to their resting places
+    // instead of following them.
     private static List<Rect> ClubChrome()
     {
         var rects = new List<Rect>();
@@ -104,36 +106,82 @@ public sealed class StartScreenLayout : Component
             return rects;
         }
 
+        var root = SubscriptionRoot.instance;
+        var movers = new List<Transform>();
+        foreach (var group in new ClubSideGroup?[] { root?.audioButtonGroup, root?.policyGroup, root?.signInGroup, root?.privoMark })
+        {
+            // The holders hold more than buttons (the switches' frame, the seal).
+            if (group?.root is { } groupRoot && group.holder?.Transform is RectTransform holder)
+            {
+                movers.Add(groupRoot);
+                Add(rects, holder, Shift(groupRoot, group.AppearedAnchoredPos()));
+            }
+        }
+
+        if (root?.navigationBar is { holder: { } bar } navigation)
+        {
+            movers.Add(bar);
+            Add(rects, bar, Shift(bar, navigation.ShownAnchoredPosition));
+        }
+
+        if (root?.introDureRidiBanner is { } banner && banner.Transform is RectTransform card && banner.holder?.SceneObject.ActiveInHierarchy == true)
+        {
+            // The banner grows from nothing: its place at full size, from its parent.
+            movers.Add(card);
+            if (!banner.ShouldClose || !banner.IsClosed)
+            {
+                Add(rects, card, Unscaled(card));
+            }
+        }
+
         foreach (var selectable in club.SceneObject.GetComponentsInChildren<Selectable>())
         {
-            if (selectable.IsActive() && selectable.Transform is RectTransform rect && Visible(rect))
+            if (selectable.IsActive() && selectable.Transform is RectTransform rect && !movers.Any(m => rect.IsChildOf(m)))
             {
-                rects.Add(rect.WorldRect);
+                Add(rects, rect, rect.WorldRect);
             }
-        }
-
-        // The side groups' holders hold more than buttons (the switches' frame, the seal).
-        var root = SubscriptionRoot.instance;
-        var holders = new[] { root?.audioButtonGroup?.holder, root?.policyGroup?.holder, root?.signInGroup?.holder, root?.privoMark?.holder, root?.introDureRidiBanner?.SceneObject };
-        foreach (var holder in holders)
-        {
-            if (holder?.Transform is RectTransform rect && Visible(rect))
-            {
-                rects.Add(rect.WorldRect);
-            }
-        }
-
-        if (root?.navigationBar?.holder is { } bar && Visible(bar))
-        {
-            rects.Add(bar.WorldRect);
         }
 
         return rects;
     }
 
-    private static bool Visible(RectTransform rect)
+    private static void Add(List<Rect> rects, RectTransform rect, Rect place)
     {
-        var r = rect.WorldRect;
+        if (Visible(rect, place))
+        {
+            rects.Add(place);
+        }
+    }
+
+    // The rectangle moved from where its root stands now to where the root will rest.
+    private static Rect Shift(RectTransform root, Vector2 resting)
+    {
+        var r = root.WorldRect;
+        if (root.Parent is not { } parent)
+        {
+            return r;
+        }
+
+        var d = parent.TransformVector(new Vector3(resting - root.AnchoredPosition, 0f));
+        return new Rect(r.X + d.X, r.Y + d.Y, r.Width, r.Height);
+    }
+
+    // Where the rectangle stands at its own full size: the title and Play pulse, the banner grows in.
+    private static Rect Unscaled(RectTransform rect)
+    {
+        if (rect.Parent is not { } parent)
+        {
+            return rect.WorldRect;
+        }
+
+        var at = new Vector2(rect.LocalPosition.X, rect.LocalPosition.Y);
+        var a = parent.TransformPoint(new Vector3(at + rect.Rect.Min, 0f));
+        var b = parent.TransformPoint(new Vector3(at + rect.Rect.Max, 0f));
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    private static bool Visible(RectTransform rect, Rect r)
+    {
         if (!rect.SceneObject.ActiveInHierarchy || r.Width < 1f || r.Height < 1f || (r.Width >= Screen.Width - 1f && r.Height >= Screen.Height - 1f))
         {
             return false;

@@ -271,6 +271,35 @@ public sealed class MainTabTests : IDisposable
     }
 
     [Fact]
+    public void A_video_banner_has_the_pictures_round_corners_on_every_frame_drawn()
+    {
+        _club = new ClubHost().Start();
+        var file = Path.Combine(_club.DataDirectory, "clip_1.mp4");
+        File.WriteAllBytes(file, [0]);
+        var video = Video(file);
+        _club.Host.Step(3);
+
+        // Two white frames drawn one after the other: each is rounded once it is there. The target
+        // keeps no alpha on read-back, so a cleared corner reads black.
+        for (var frame = 0; frame < 2; frame++)
+        {
+            video.videoRT!.Clear(Color.White);
+            _club.Host.Step();
+            var picture = video.videoRT.ToTexture2D();
+            var (w, h) = (picture.Width, picture.Height);
+            foreach (var (x, y) in new[] { (0, 0), (w - 1, 0), (0, h - 1), (w - 1, h - 1), (8, 8), (w - 9, h - 9) })
+            {
+                Assert.True(picture.GetPixel32(x, y).R <= 40, $"frame {frame}: corner pixel {x},{y} shows");
+            }
+
+            foreach (var (x, y) in new[] { (w / 2, 0), (0, h / 2), (w - 1, h / 2), (w / 2, h - 1), (w / 2, h / 2), (80, 80) })
+            {
+                Assert.Equal(255, picture.GetPixel32(x, y).R);
+            }
+        }
+    }
+
+    [Fact]
     public void The_default_gradient_fades_from_white_on_the_left_to_black_on_the_right_on_every_row()
     {
         _club = new ClubHost().Start();

@@ -142,11 +142,15 @@ public sealed class MachineTests : IDisposable
         return Key(top).CompareTo(Key(below)) > 0;
     }
 
+    // No pet walks behind the machine: even at the back wall one is drawn over its glass, never
+    // seen through it as if it sat in a pod.
     [Theory]
-    [InlineData(1.5f, true)]
-    [InlineData(BaseLocation.MinAdultDepth, true)]
-    [InlineData(BaseLocation.MaxAdultDepth, false)]
-    public void A_pet_in_front_of_the_machine_is_drawn_over_it_and_one_behind_under_it(float depth, bool inFront)
+    [InlineData(BaseLocation.MinAdultDepth)]
+    [InlineData(1.5f)]
+    [InlineData(2.9f)]
+    [InlineData(2.95f)]
+    [InlineData(BaseLocation.MaxAdultDepth)]
+    public void A_pet_anywhere_it_walks_is_drawn_over_the_machine_and_its_glass(float depth)
     {
         var (house, machine) = Open();
         var cat = Pet(house, "cat");
@@ -157,8 +161,8 @@ public sealed class MachineTests : IDisposable
         var look = cat.skeletonAnimation!;
         var glass = machine.pod1Snap.GetComponentInChildren<SpriteRenderer>()!;
         var body = machine.machineSpineObj!;
-        Assert.Equal(inFront, DrawsOver(look, glass));
-        Assert.Equal(inFront, DrawsOver(look, body));
+        Assert.True(DrawsOver(look, glass), "behind the glass");
+        Assert.True(DrawsOver(look, body), "behind the body");
     }
 
     [Fact]

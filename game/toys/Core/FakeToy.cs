@@ -12,7 +12,7 @@ public class FakeToy : ToyBase
 {
     public delegate void EquipDelegate(AnimalBehaviour animal, bool selfEquipped);
 
-    public delegate void InstantRemoveDelegate();
+    public delegate void InstantRemoveDelegate(AnimalBehaviour animal);
 
     public delegate void OnTouchDelegate(WickTouch touch);
 
@@ -31,7 +31,7 @@ public class FakeToy : ToyBase
 
     public override void InstantRemove(AnimalBehaviour animalBehaviour)
     {
-        instantRemoveDelegate?.Invoke();
+        instantRemoveDelegate?.Invoke(animalBehaviour);
         base.InstantRemove(animalBehaviour);
     }
 

@@ -20,10 +20,7 @@ public static class PoolFixtures
 
     public static void Pool(SceneObject root)
     {
-        var pool = root.AddComponent<ToyPool>();
-        pool.toyBase = ToyKinds.Face(root, ToyType.Pool, pool);
-        pool.hoverFeedback = pool.toyBase.hoverFeedback;
-        pool.collisionDetector = root.GetComponent<CollisionDetector>();
+        var pool = ComposedToy.Fit<ToyPool>(root, ToyType.Pool);
         pool.poolJumpInPosition = HouseFixtures.Child(root, "Jump In", new Vector3(0f, 0.42f, -0.05f)).Transform;
         pool.swimPosLeftOffset = -1.15f;
         pool.swimPosRightOffset = 1.15f;
@@ -53,10 +50,7 @@ public static class PoolFixtures
         var body = HouseFixtures.Child(part, "Body", Vector3.Zero);
         body.AddComponent<SpriteRenderer>().Sprite = PoolArt.Pillow();
         Box(part, new Vector2(2.7f, 0.7f));
-        var pillow = part.AddComponent<ToyPoolPillow>();
-        pillow.toyBase = ToyKinds.Face(part, ToyType.PoolPillow, pillow);
-        pillow.hoverFeedback = pillow.toyBase.hoverFeedback;
-        pillow.collisionDetector = part.GetComponent<CollisionDetector>();
+        var pillow = ComposedToy.Fit<ToyPoolPillow>(part, ToyType.PoolPillow);
         pillow.jumpInPosition = HouseFixtures.Child(part, "Jump In", new Vector3(-1.1f, 0.35f, -0.05f)).Transform;
         pillow.pillowLeftBoneTransform = HouseFixtures.Child(body, "Left Side", new Vector3(-1.1f, 0.3f, -0.05f)).Transform;
         var look = part.AddComponent<PillowLook>();
@@ -70,10 +64,7 @@ public static class PoolFixtures
         Box(part, new Vector2(1.4f, 0.9f));
         var plank = HouseFixtures.Child(part, "Plank", new Vector3(-0.35f, 0.78f, -0.02f));
         plank.AddComponent<SpriteRenderer>().Sprite = PoolArt.Board();
-        var board = part.AddComponent<ToyPoolTrampoline>();
-        board.toyBase = ToyKinds.Face(part, ToyType.PoolTrampoline, board);
-        board.hoverFeedback = board.toyBase.hoverFeedback;
-        board.collisionDetector = part.GetComponent<CollisionDetector>();
+        var board = ComposedToy.Fit<ToyPoolTrampoline>(part, ToyType.PoolTrampoline);
         board.parentTransform = plank.Transform;
         board.jumpInPosition = HouseFixtures.Child(plank, "Jump In", new Vector3(0.95f, 0.12f, -0.05f)).Transform;
         board.animator = part.AddComponent<Animator>();

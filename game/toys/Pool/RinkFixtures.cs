@@ -10,10 +10,7 @@ public static class RinkFixtures
 {
     public static void Rink(SceneObject root)
     {
-        var rink = root.AddComponent<ToyIceRink>();
-        rink.toyBase = ToyKinds.Face(root, ToyType.Pool, rink);
-        rink.hoverFeedback = rink.toyBase.hoverFeedback;
-        rink.collisionDetector = root.GetComponent<CollisionDetector>();
+        var rink = ComposedToy.Fit<ToyIceRink>(root, ToyType.Pool);
         rink.jumpInPosition = HouseFixtures.Child(root, "Jump In", new Vector3(0f, 0.35f, -0.05f)).Transform;
         HouseFixtures.Child(root, "Skate Marks", new Vector3(0f, 0.6f, -0.02f)).AddComponent<SpriteRenderer>().Sprite = RinkArt.SkateMarks();
         if (RinkArt.Scrape() is { } scrape)

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fablewick.Engine;
-using Fablewick.Game.PetsHouse.Hover;
 using Fablewick.Game.PetsHouse.Input;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.Audio;
@@ -14,7 +13,7 @@ namespace Fablewick.Game.Toys;
 /// a second pet landing catapults the waiting one into the pool, and a pet left alone jumps in
 /// after 15 s. A catapult the pool refuses leaves the waiting pet where it is, and the newcomer jumps off.
 /// </summary>
-public class ToyPoolPillow : Component, ICollisionDetectable
+public class ToyPoolPillow : ComposedToy
 {
     public const float ROLL_SPEED = 3f;
     public const float ROLL_DISTANCE = 2.35f;
@@ -40,13 +39,7 @@ public class ToyPoolPillow : Component, ICollisionDetectable
 
     public PillowLook? skelAnim;
 
-    public FakeToy? toyBase;
-
     public Transform? pillowLeftBoneTransform;
-
-    public HoverFeedback? hoverFeedback;
-
-    public CollisionDetector? collisionDetector;
 
     public Vector3 startPos;
 
@@ -60,7 +53,7 @@ public class ToyPoolPillow : Component, ICollisionDetectable
 
     public bool CanStartInteraction() => jumpInRoutine is null && jumpOutRoutine is null && rollingRoutine is null;
 
-    public void EquipToy(AnimalBehaviour animal, bool selfEquipped)
+    public override void EquipToy(AnimalBehaviour animal, bool selfEquipped)
     {
         if (!CanStartInteraction() || ToyPool.Instance is not { } pool || pool.jumpInRoutine is not null || !animal.CanUseObject(SceneObject))
         {
@@ -93,17 +86,15 @@ public class ToyPoolPillow : Component, ICollisionDetectable
         return equipingAnimal == animal;
     }
 
-    public void OnTouch(WickTouch touch)
+    public override void OnTouch(WickTouch touch)
     {
-        if (loadedAnimal is null && hoverFeedback is { canHover: true } hover)
+        if (loadedAnimal is null)
         {
-            hover.hoverTouch = touch;
-            hover.hovering = true;
-            hover.hoveringTouch = true;
+            Hover(touch);
         }
     }
 
-    public void CollisionEnter(Collision collision)
+    public override void CollisionEnter(Collision collision)
     {
         if (CanStartInteraction() && ComposedJump.WalkingIn(collision) is { } pet)
         {
@@ -114,13 +105,7 @@ public class ToyPoolPillow : Component, ICollisionDetectable
     protected override void Awake()
     {
         s_instance.Set(this);
-        collisionDetector?.collisionDetectable = this;
-        if (toyBase is not null)
-        {
-            toyBase.equipDelegate = EquipToy;
-            toyBase.onTouchDeletegale = OnTouch;
-            toyBase.instantRemoveDelegate = InstantRemove;
-        }
+        base.Awake();
     }
 
     protected override void Start() => skelAnim?.Play(IdleEmpty, loop: true);
@@ -258,7 +243,7 @@ public class ToyPoolPillow : Component, ICollisionDetectable
         then();
     }
 
-    private void InstantRemove()
+    protected override void InstantRemove(AnimalBehaviour animal)
     {
         if (loadedAnimal is { } pet)
         {

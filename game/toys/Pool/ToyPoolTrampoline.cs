@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fablewick.Engine;
-using Fablewick.Game.PetsHouse.Hover;
 using Fablewick.Game.PetsHouse.Input;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.Audio;
@@ -12,7 +11,7 @@ namespace Fablewick.Game.Toys;
 /// The springboard beside the pool: a pet bounces on it for 3 s, then is launched onto the pillow
 /// when a pet waits there to be catapulted, or straight into the pool; it bounces on while both refuse.
 /// </summary>
-public class ToyPoolTrampoline : Component, ICollisionDetectable
+public class ToyPoolTrampoline : ComposedToy
 {
     public const float LOADED_WAIT_TIME = 3f;
     public const string JumpingParameter = "Jumping";
@@ -28,12 +27,6 @@ public class ToyPoolTrampoline : Component, ICollisionDetectable
     /// <summary>The moving part of the board that carries the pet.</summary>
     public Transform? parentTransform;
 
-    public FakeToy? toyBase;
-
-    public HoverFeedback? hoverFeedback;
-
-    public CollisionDetector? collisionDetector;
-
     public Vector3 startPos;
 
     public float loadedTimer;
@@ -48,7 +41,7 @@ public class ToyPoolTrampoline : Component, ICollisionDetectable
 
     public bool CanStartInteraction() => jumpInRoutine is null;
 
-    public void EquipToy(AnimalBehaviour animal, bool selfEquipped)
+    public override void EquipToy(AnimalBehaviour animal, bool selfEquipped)
     {
         if (jumpInRoutine is not null || loadedAnimal is not null || !animal.CanUseObject(SceneObject))
         {
@@ -78,17 +71,15 @@ public class ToyPoolTrampoline : Component, ICollisionDetectable
         }
     }
 
-    public void OnTouch(WickTouch touch)
+    public override void OnTouch(WickTouch touch)
     {
-        if (loadedAnimal is null && hoverFeedback is { canHover: true } hover)
+        if (loadedAnimal is null)
         {
-            hover.hoverTouch = touch;
-            hover.hovering = true;
-            hover.hoveringTouch = true;
+            Hover(touch);
         }
     }
 
-    public void CollisionEnter(Collision collision)
+    public override void CollisionEnter(Collision collision)
     {
         if (jumpInRoutine is null && loadedAnimal is null && ComposedJump.WalkingIn(collision) is { } pet)
         {
@@ -99,13 +90,7 @@ public class ToyPoolTrampoline : Component, ICollisionDetectable
     protected override void Awake()
     {
         s_instance.Set(this);
-        collisionDetector?.collisionDetectable = this;
-        if (toyBase is not null)
-        {
-            toyBase.equipDelegate = EquipToy;
-            toyBase.onTouchDeletegale = OnTouch;
-            toyBase.instantRemoveDelegate = InstantRemove;
-        }
+        base.Awake();
     }
 
     protected override void Update()
@@ -169,7 +154,7 @@ public class ToyPoolTrampoline : Component, ICollisionDetectable
         loadedAnimal = null;
     }
 
-    private void InstantRemove()
+    protected override void InstantRemove(AnimalBehaviour animal)
     {
         if (loadedAnimal is { } pet)
         {

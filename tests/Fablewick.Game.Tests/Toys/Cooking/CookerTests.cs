@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Art.Pets;
 using Fablewick.Game.PetsHouse.Food;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.Transitions;
@@ -188,6 +189,62 @@ public sealed class CookerTests : IDisposable
 
         Assert.Equal(CookerState.Idle, grill.cookerState);
         Assert.Equal(0, grill.NumberOfIngredientsAdded());
+    }
+
+    [Fact]
+    public void While_the_oven_bakes_the_pet_swings_its_spatula_every_ten_to_twenty_seconds_and_stops_when_the_dish_is_done()
+    {
+        _room = HudRoom.Open("backyard-toys", Scenes.Game, new Dictionary<string, string> { ["FirstTimeUseOven"] = "1", ["Animal_cat_Location"] = "0" });
+        _room.CloseFoodBar();
+        FoodController.Instance!.SetInfiniteMode(false);
+        var oven = _room.Host.Find<ToyOven>()!;
+        var cat = Cat();
+        cat.coolDownTimer?.Complete();
+        cat.SetState(AnimalState.GetBackUp);
+        oven.EquipToy(cat, false);
+        _room.Host.StepUntil(() => oven.state == ToyState.Equipped, 300);
+
+        // Without the fuse clip the oven keeps baking, long enough for a few swings.
+        oven.animator!.Enabled = false;
+        while (oven.cookerState == CookerState.WaitingForIngredient)
+        {
+            oven.OnDragFoodOn(oven.currentRequestedFoodType);
+        }
+
+        Assert.Equal(CookerState.Cooking, oven.cookerState);
+        string? Playing() => cat.skeletonAnimation!.AnimationState.GetCurrent(0)?.Animation.Name;
+        Assert.Equal(PetAnimations.GrillLeftIdle, Playing());
+        var swings = new List<double>();
+        var start = Clock.Now;
+        var swinging = false;
+        for (var frame = 0; frame < 60 * 45; frame++)
+        {
+            _room.Host.Step();
+            var now = Playing() == PetAnimations.OvenLeftIdle;
+            if (now && !swinging)
+            {
+                swings.Add((Clock.Now - start).TotalSeconds);
+            }
+
+            swinging = now;
+        }
+
+        Assert.InRange(swings.Count, 2, 4);
+        Assert.InRange(swings[0], 10 - 0.1, 20);
+        Assert.All(swings.Zip(swings.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 10 - 0.1, 20 + 1.5));
+        Assert.Equal(PetAnimations.GrillLeftIdle, Playing());
+
+        // Done: the dish waits and nothing swings any more.
+        oven.animator.Enabled = true;
+        _room.Host.StepUntil(() => oven.cookerState == CookerState.WaitingForFoodCollection, 300);
+        var after = 0;
+        for (var frame = 0; frame < 60 * 25; frame++)
+        {
+            _room.Host.Step();
+            after += Playing() == PetAnimations.OvenLeftIdle ? 1 : 0;
+        }
+
+        Assert.Equal(0, after);
     }
 
     private ToyGrill Open(bool firstTimeDone = false, Dictionary<string, string>? extra = null)

@@ -12,7 +12,7 @@ public sealed class DressUpLayout : Component
 {
     /// <summary>Column sizes and places, in canvas units.</summary>
     public const float ColumnHeight = 540f;
-    public const float WideColumnY = -50f;
+    public const float WideColumnY = -62f;
     public const float TallColumnBottom = 30f;
 
     /// <summary>The canvas units kept free under the top buttons, in a tall window.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Tests.UI;
 using Fablewick.Engine;
 using Fablewick.Game.Crafts;
 using Fablewick.Game.PetsHouse.Food;
@@ -27,9 +28,9 @@ public sealed class DressUpSceneTests : IDisposable
     private static Dictionary<string, string> Adults(string panda = "3") => new() { ["cat"] = "3", ["panda"] = panda, ["boar"] = "3", ["Hat_cat"] = "1" };
 
     // Two hats (1 worn by the cat) and one pair of glasses, as files in the store's folder.
-    private DressUpUI Scene(Dictionary<string, string>? saved = null, string recipient = "")
+    private DressUpUI Scene(Dictionary<string, string>? saved = null, string recipient = "", int width = 1280, int height = 720)
     {
-        _host = GameHost.Create(saved ?? Adults());
+        _host = GameHost.Create(saved ?? Adults(), width: width, height: height);
         CraftsHost.WriteItemFile("ItemBaseHat_0_ID_0_(0.00, 1.20, 0.00).png", 64, 32);
         CraftsHost.WriteItemFile("ItemBaseHat_1_ID_1_(0.00, 1.30, 0.00).png", 64, 32);
         CraftsHost.WriteItemFile("ItemBaseGlasses_0_ID_2_(0.00, 0.00, 0.00).png", 96, 32);
@@ -222,5 +223,67 @@ public sealed class DressUpSceneTests : IDisposable
 
         Assert.True(WorkshopFlow.IsTravellingFromDressUp);
         Assert.Equal("cat", LocationsManager.recipientAnimalKey);
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
+    public void The_lists_and_their_buttons_stay_on_screen_apart_and_clear_of_the_pet(int width, int height)
+    {
+        var ui = Scene(width: width, height: height);
+        var lists = new[] { ui.hatsScrollView!, ui.glassesScrollView! }.Select(l => (RectTransform)l.Transform).ToList();
+
+        LayoutCheck.Assert("Dress-up", [ui.canvasRect!], lists);
+        var pet = PetOnScreen();
+        Assert.True(pet.XMin >= 0f && pet.XMax <= Screen.Width && pet.YMin >= 0f && pet.YMax <= Screen.Height, $"the pet at {pet} leaves the {width}x{height} screen");
+        foreach (var list in lists)
+        {
+            var r = list.WorldRect;
+            var overlap = MathF.Min(r.XMax, pet.XMax) > MathF.Max(r.XMin, pet.XMin) && MathF.Min(r.YMax, pet.YMax) > MathF.Max(r.YMin, pet.YMin);
+            Assert.False(overlap, $"{list.SceneObject.Name} at {r} overlaps the pet at {pet} ({width}x{height})");
+        }
+    }
+
+    // The pet's body and its hat's height above it, as a screen rectangle.
+    private static Rect PetOnScreen()
+    {
+        var body = Manikin.SceneObject.GetComponent<BoxCollider2D>()!;
+        var scale = Manikin.Transform.LossyScale;
+        var centre = Manikin.Transform.Position + new Vector3(body.Offset.X * scale.X, body.Offset.Y * scale.Y, 0f);
+        var half = new Vector3(body.Size.X * scale.X / 2f, body.Size.Y * scale.Y / 2f, 0f);
+        var low = RoomHost.Screen(centre - half);
+        var high = RoomHost.Screen(centre + half + new Vector3(0f, (DressUpLayout.DressedHeight - body.Size.Y) * scale.Y, 0f));
+        return Rect.MinMax(MathF.Min(low.X, high.X), MathF.Min(low.Y, high.Y), MathF.Max(low.X, high.X), MathF.Max(low.Y, high.Y));
+    }
+
+    [Theory]
+    [InlineData("Hats Down", true, 3000f)]
+    [InlineData("Hats Up", true, -3000f)]
+    [InlineData("Glasses Down", false, 3000f)]
+    [InlineData("Glasses Up", false, -3000f)]
+    public void A_list_arrow_sends_its_own_list_up_or_down(string button, bool hats, float velocity)
+    {
+        var ui = Scene();
+        var arrow = ui.canvasRect!.SceneObject.GetComponentsInChildren<global::Fablewick.Engine.Button>().Single(b => b.SceneObject.Name == button);
+        var (list, other) = hats ? (ui.hatsScrollView!, ui.glassesScrollView!) : (ui.glassesScrollView!, ui.hatsScrollView!);
+        list.Velocity = Vector2.Zero;
+        other.Velocity = Vector2.Zero;
+
+        arrow.OnClick.Invoke();
+
+        Assert.Equal(new Vector2(0f, velocity), list.Velocity);
+        Assert.Equal(Vector2.Zero, other.Velocity);
+    }
+
+    [Fact]
+    public void The_manikins_hat_keeps_its_pictures_proportions_at_a_stored_hats_height()
+    {
+        Scene();
+        var hat = Manikin.hatGO!.Transform;
+
+        // Hat 1 is 64 x 32 pixels: twice as wide as high.
+        Assert.Equal(new Vector3(2f, 1f, 0f), hat.LocalScale);
+        // As tall as a 256-pixel stored hat on a house pet.
+        var mesh = Manikin.hatMeshRend!.Mesh!;
+        Assert.Equal(DressUpAnimalController.HatScale(CraftsHost.Picture(512, DressUpScene.StoredHatPixels)).Y, mesh.Bounds.Size.Y, 3);
     }
 }

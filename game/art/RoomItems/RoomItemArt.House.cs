@@ -234,23 +234,8 @@ public static partial class RoomItemArt
         c.Shine(28, 24, 9, 5, 160);
     });
 
-    /// <summary>A rainbow xylophone on a little wooden stand, with two mallets.</summary>
-    public static Sprite Xylophone() => Item("Xylophone", 230, 130, c =>
-    {
-        c.GroundShadow(115, 118, 100, 9);
-        Rect(c, 20, 72, 210, 90, 8, DarkWood, 4f);
-        Rect(c, 30, 90, 44, 120, 5, DarkWood, 3f);
-        Rect(c, 186, 90, 200, 120, 5, DarkWood, 3f);
-        for (var i = 0; i < 6; i++)
-        {
-            var x = 30f + (i * 30f);
-            var inset = i * 5f;
-            Rect(c, x, 24 + inset, x + 24, 96 - inset, 6, Rainbow(i), 3f);
-        }
-
-        Line(c, DarkWood, 5f, new SKPoint(60, 10), new SKPoint(100, 40));
-        Oval(c, 58, 8, 8, 8, Palette.Coral, 3f);
-    });
+    /// <summary>A rainbow xylophone of eight keys on a little wooden stand.</summary>
+    public static Sprite Xylophone() => Item("Xylophone", 230, 130, Toys.MusicArt.DrawXylophone);
 
     /// <summary>A pet-sized treadmill with a belt and a little screen.</summary>
     public static Sprite Treadmill() => Item("Treadmill", 270, 190, c =>
@@ -264,22 +249,8 @@ public static partial class RoomItemArt
         Line(c, Palette.Ink, 3f, new SKPoint(188, 40), new SKPoint(200, 32), new SKPoint(212, 40), new SKPoint(224, 32));
     });
 
-    /// <summary>A drum kit: a big bass drum, a snare, a tom and a cymbal.</summary>
-    public static Sprite Drums() => Item("Drums", 250, 210, c =>
-    {
-        c.GroundShadow(125, 198, 110, 10);
-        Line(c, Metal, 5f, new SKPoint(206, 60), new SKPoint(206, 196));
-        Oval(c, 206, 56, 34, 8, Palette.Gold, 3f);
-        Rect(c, 30, 90, 96, 150, 10, Palette.Coral, 4f);
-        Oval(c, 63, 90, 33, 10, Palette.Snow, 3f);
-        Oval(c, 120, 134, 62, 62, Palette.Ocean);
-        Oval(c, 120, 134, 46, 46, Palette.Snow, 3f);
-        Star(c, 120, 134, 22, Palette.Sunny);
-        Rect(c, 160, 96, 204, 132, 9, Palette.Coral, 4f);
-        Oval(c, 182, 96, 22, 7, Palette.Snow, 3f);
-        Line(c, DarkWood, 4f, new SKPoint(40, 40), new SKPoint(66, 82));
-        Line(c, DarkWood, 4f, new SKPoint(86, 36), new SKPoint(72, 82));
-    });
+    /// <summary>A drum kit: a bass drum with a star, a snare, two toms, a hi-hat and a crash cymbal.</summary>
+    public static Sprite Drums() => Item("Drums", 250, 210, Toys.MusicArt.DrawDrums);
 
     /// <summary>A tall wardrobe with two doors and a hanger on top.</summary>
     public static Sprite Wardrobe() => Item("Wardrobe", 230, 310, c =>
@@ -334,42 +305,8 @@ public static partial class RoomItemArt
         }
     });
 
-    /// <summary>A dance mat of nine glowing squares with arrows.</summary>
-    public static Sprite DancePad() => Item("DancePad", 250, 100, c =>
-    {
-        c.GroundShadow(125, 88, 116, 8);
-        using (var mat = Shapes.Build(b =>
-        {
-            b.MoveTo(44, 14);
-            b.LineTo(206, 14);
-            b.LineTo(244, 90);
-            b.LineTo(6, 90);
-            b.Close();
-        }))
-        {
-            c.SoftShape(mat, Palette.Ink.WithAlpha(220), 4f, inside: k =>
-            {
-                for (var row = 0; row < 3; row++)
-                {
-                    for (var col = 0; col < 3; col++)
-                    {
-                        var t0 = row / 3f;
-                        var t1 = (row + 1) / 3f;
-                        float X(float t, float u) => 44f - (38f * t) + (((206f + (38f * t)) - (44f - (38f * t))) * u);
-                        using var cell = Shapes.Build(b =>
-                        {
-                            b.MoveTo(X(t0, col / 3f) + 4, 14 + (76 * t0) + 3);
-                            b.LineTo(X(t0, (col + 1) / 3f) - 4, 14 + (76 * t0) + 3);
-                            b.LineTo(X(t1, (col + 1) / 3f) - 4, 14 + (76 * t1) - 3);
-                            b.LineTo(X(t1, col / 3f) + 4, 14 + (76 * t1) - 3);
-                            b.Close();
-                        });
-                        k.Fill(cell, (row * 3) + col == 4 ? Palette.Sunny : Rainbow((row * 3) + col));
-                    }
-                }
-            });
-        }
-    });
+    /// <summary>A dance mat of four coloured pads with arrows.</summary>
+    public static Sprite DancePad() => Item("DancePad", 250, 100, Toys.MusicArt.DrawMat);
 
     /// <summary>A play oven with knobs and a glowing window.</summary>
     public static Sprite Oven() => Item("Oven", 210, 230, c =>

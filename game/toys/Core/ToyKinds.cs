@@ -54,15 +54,15 @@ public static class ToyKinds
         ("Toilet", Toy<ToyToilet>(ToyType.Toilet)),
         ("Speaker", Speaker),
         ("Ball", Ball),
-        ("Xylophone", Toy<ToyBase>(ToyType.Xylophone)),
+        ("Xylophone", MusicParts.Xylophone),
         ("Treadmill", Toy<ToyBase>(ToyType.Treadmill)),
-        ("Drums", Toy<ToyBase>(ToyType.Drums)),
+        ("Drums", MusicParts.Drums),
 
         // The line's wardrobe item and the dressing-up rack (Wardrobe below) are one kind: a pet's cool-down covers both.
         ("Wardrobe", Toy<ToyBase>(ToyType.ClothesRack)),
         ("GymLadder", Toy<ToyBase>(ToyType.GymLadder)),
         ("Plane", Toy<ToyBase>(ToyType.Plane)),
-        ("DancePad", Toy<ToyBase>(ToyType.DancingPad)),
+        ("DancePad", MusicParts.DancePad),
         ("Oven", CookerFixtures.Oven("Oven")),
         ("Box", Toy<ToyBase>(ToyType.Box)),
         ("Garden", GardenFixtures.Garden("Garden")),

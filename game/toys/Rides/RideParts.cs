@@ -193,7 +193,7 @@ public static class RideParts
         toy.engineAudioSource = engine;
     }
 
-    private static T Toy<T>(SceneObject root, ToyType type, Vector3 snap)
+    internal static T Toy<T>(SceneObject root, ToyType type, Vector3 snap)
         where T : ToyBase
     {
         ToyKinds.Toy<T>(type)(root);
@@ -206,7 +206,7 @@ public static class RideParts
         return toy;
     }
 
-    private static ParticleSystem Notes(SceneObject root, Vector3 at)
+    internal static ParticleSystem Notes(SceneObject root, Vector3 at)
     {
         var notes = Child(root, "Notes", at).AddComponent<ParticleSystem>();
         GlobalTemplates.Burst(notes, RideArt.Note(), p =>

@@ -8,5 +8,9 @@ public class BallPitSeat : Component
 {
     public ToyBallPit? ballPit;
 
+    public int index;
+
+    public BoxCollider2D? myCollider;
+
     public virtual void OnTouch(WickTouch touch) => ballPit?.OnTouch(touch);
 }

@@ -63,15 +63,18 @@ public sealed class RoomToysTests : IDisposable
         // The rides and playthings stand once each, as their own kinds, in the room of the line.
         var rides = room == LocationType.House
             ? new[] { typeof(ToyTrampoline), typeof(ToyTreadmill), typeof(ToyPlane), typeof(ToyCannon), typeof(ToyGymLadder) }
-            : [typeof(ToyCar), typeof(ToyBubbleCannon)];
+            : [typeof(ToyCar), typeof(ToyBubbleCannon), typeof(ToyBasketBallBoard)];
         var toys = _host.FindAll<ToyBase>();
         Assert.All(rides, kind => Assert.Single(toys, t => t.GetType() == kind));
         Assert.Equal(room == LocationType.House ? 1 : 0, _host.FindAll<ToyBall>().Length);
         Assert.Equal(room == LocationType.House ? 1 : 0, _host.FindAll<ToyBox>().Length);
         Assert.DoesNotContain(toys, t => t.toy_type == ToyType.Box);
+        Assert.Equal(room == LocationType.House ? 1 : 0, toys.Count(t => t is ToyBallPit));
+        Assert.Equal(room == LocationType.House ? 0 : 1, _host.FindAll<ToySeesaw>().Length);
+        Assert.Equal(room == LocationType.House ? 0 : 2, toys.Count(t => t is ToySeesawBase));
 
         // Every other toy keeps a pet its five seconds on a point of its own.
-        var plain = _host.FindAll<ToyBase>().Where(t => t is not (ToyLocationDoor or ToyToilet or ToyWardrobe or FakeToy)).ToList();
+        var plain = _host.FindAll<ToyBase>().Where(t => t is not (ToyLocationDoor or ToyToilet or ToyWardrobe or FakeToy or ToySeesawBase)).ToList();
         Assert.NotEmpty(plain);
         Assert.All(plain, t =>
         {

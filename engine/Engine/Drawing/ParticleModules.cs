@@ -272,3 +272,37 @@ public sealed class ParticleSizeOverLifetime
 
     public float To { get; set; }
 }
+
+/// <summary>
+/// Trigger volumes for particles: a particle that moves into one of <see cref="Volumes"/> is
+/// reported once by <see cref="ParticleSystem.TriggerEntered"/>; one born inside is not.
+/// </summary>
+public sealed class ParticleTriggerModule
+{
+    public bool Enabled { get; set; }
+
+    /// <summary>The volumes, 2D shapes in world XY; a disabled or destroyed one holds nothing.</summary>
+    public List<Collider2D> Volumes { get; } = [];
+
+    /// <summary>A particle that enters is removed as it is reported (it pops).</summary>
+    public bool KillOnEnter { get; set; }
+
+    internal bool Active => Enabled && Volumes.Count > 0;
+
+    internal bool Contains(Vector3 world)
+    {
+        var point = new Vector2(world.X, world.Y);
+        foreach (var volume in Volumes)
+        {
+            if (volume.IsAlive() && volume.Enabled && volume.OverlapPoint(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
+
+/// <summary>A particle as it was when reported: where it is (world space), how it moves and how old it is.</summary>
+public readonly record struct ParticleState(Vector3 Position, Vector3 Velocity, float Age, float Lifetime);

@@ -7,11 +7,13 @@ namespace Fablewick.Engine;
 /// Emits and moves particles and draws them as sprites: rate over time, bursts, a shape, start
 /// values, colour and size over life. Enough for star bursts, poofs, smoke and sparkles.
 /// With <see cref="ParticleStopAction.Destroy"/>, an effect removes its object when it is done.
+/// Its <see cref="Trigger"/> volumes report the particles that move into them.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
     private static Sprite? s_defaultSprite;
 
+    private readonly List<ParticleState> _entered = [];
     private Particle[] _particles = new Particle[64];
     private int _count;
     private float _time;
@@ -32,11 +34,16 @@ public sealed class ParticleSystem : Renderer
 
     public ParticleSizeOverLifetime SizeOverLifetime { get; } = new();
 
+    public ParticleTriggerModule Trigger { get; } = new();
+
     /// <summary>The sprite each particle shows; a soft round dot when null.</summary>
     public Sprite? Sprite { get; set; }
 
     /// <summary>Raised once when the system has stopped and its last particle is gone.</summary>
     public event Action<ParticleSystem>? Stopped;
+
+    /// <summary>Raised after a step in which particles entered a trigger volume; <see cref="GetTriggerEntered"/> reads them.</summary>
+    public event Action<ParticleSystem>? TriggerEntered;
 
     public bool IsPlaying => _playing;
 
@@ -115,6 +122,14 @@ public sealed class ParticleSystem : Renderer
         {
             Spawn(worldPosition);
         }
+    }
+
+    /// <summary>Copies the particles that entered a trigger volume in the last step into <paramref name="into"/> (cleared first); returns their number.</summary>
+    public int GetTriggerEntered(List<ParticleState> into)
+    {
+        into.Clear();
+        into.AddRange(_entered);
+        return into.Count;
     }
 
     /// <summary>Moves the system on by <paramref name="seconds"/> (tests and warm-up).</summary>
@@ -203,6 +218,8 @@ public sealed class ParticleSystem : Renderer
 
         var gravity = new Vector3(0f, -9.81f * Main.GravityModifier, 0f);
         var drag = Math.Clamp(1f - (Main.Drag * dt), 0f, 1f);
+        var trigger = Trigger.Active;
+        _entered.Clear();
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -217,6 +234,37 @@ public sealed class ParticleSystem : Renderer
             p.Velocity = (p.Velocity + (gravity * dt)) * drag;
             p.Position += p.Velocity * dt;
             p.Rotation += p.AngularVelocity * dt;
+            if (!trigger)
+            {
+                continue;
+            }
+
+            var world = WorldOf(p.Position);
+            var inside = Trigger.Contains(world);
+            if (inside && !p.Inside)
+            {
+                _entered.Add(new ParticleState(world, WorldVelocityOf(p.Velocity), p.Age, p.Lifetime));
+                if (Trigger.KillOnEnter)
+                {
+                    _particles[i] = _particles[--_count];
+                    i--;
+                    continue;
+                }
+            }
+
+            p.Inside = inside;
+        }
+
+        if (_entered.Count > 0)
+        {
+            try
+            {
+                TriggerEntered?.Invoke(this);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, this);
+            }
         }
 
         if (!_playing && _count == 0 && !_stoppedRaised)
@@ -311,8 +359,19 @@ public sealed class ParticleSystem : Renderer
             AngularVelocity = Main.AngularVelocity.Pick(),
             Color = Main.StartColor.Pick(),
         };
+
+        // One born inside a volume has not entered it.
+        if (Trigger.Active)
+        {
+            _particles[_count - 1].Inside = Trigger.Contains(WorldOf(position));
+        }
+
         _stoppedRaised = false;
     }
+
+    private Vector3 WorldOf(Vector3 position) => Main.SimulationSpace == ParticleSimulationSpace.Local ? Transform.TransformPoint(position) : position;
+
+    private Vector3 WorldVelocityOf(Vector3 velocity) => Main.SimulationSpace == ParticleSimulationSpace.Local ? Transform.TransformDirection(velocity) : velocity;
 
     private void OnStopped()
     {
@@ -360,5 +419,6 @@ public sealed class ParticleSystem : Renderer
         public float Rotation;
         public float AngularVelocity;
         public Color Color;
+        public bool Inside;
     }
 }

@@ -357,4 +357,27 @@ public static partial class RoomItemArt
         Rect(c, 84, 176, 116, 204, 6, Palette.Coral, 3f);
         Line(c, DarkWood.WithAlpha(130), 3f, new SKPoint(92, 220), new SKPoint(92, 248));
     });
+
+    /// <summary>A swing: an A-frame with a red top bar and a blue seat on two ropes.</summary>
+    public static Sprite Swing() => Item("Swing", 260, 330, c =>
+    {
+        SwingFrame(c);
+        Toys.PlaygroundArt.Seat(c, 130, 39);
+    });
+
+    /// <summary>The swing without its seat, the same size: the seat swings on its own.</summary>
+    public static Sprite SwingStand() => Item("Swing/Stand", 260, 330, SwingFrame);
+
+    private static void SwingFrame(SKCanvas c)
+    {
+        c.GroundShadow(130, 318, 118, 11);
+        foreach (var (top, footA, footB) in new[] { (34f, 8f, 62f), (226f, 198f, 252f) })
+        {
+            Line(c, DarkWood, 13f, new SKPoint(top, 40), new SKPoint(footA, 318));
+            Line(c, DarkWood, 13f, new SKPoint(top, 40), new SKPoint(footB, 318));
+        }
+
+        Rect(c, 18, 28, 242, 50, 10, Palette.Coral, 4f);
+        Oval(c, 130, 39, 7, 7, Palette.Sunny, 2f);
+    }
 }

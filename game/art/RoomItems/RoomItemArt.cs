@@ -58,6 +58,7 @@ public static partial class RoomItemArt
         ["Snowman/Christmas"] = SnowmanPatch,
         ["SnowPile/Christmas"] = SnowPile,
         ["Slingshot/Christmas"] = Slingshot,
+        ["Swing"] = Swing,
     };
 
     /// <summary>The plain stand-in for an item that has no look of its own: a soft grey crate.</summary>

@@ -40,4 +40,5 @@ public enum ToyType
     BubbleCannon = 32,
     Snowman = 33,
     SnowPile = 34,
+    Swing = 35,
 }

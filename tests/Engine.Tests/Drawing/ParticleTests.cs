@@ -99,4 +99,69 @@ public class ParticleTests
         Assert.InRange(bounds.Max.X, -0.51f, -0.39f);
         Assert.InRange(bounds.Max.Y, -0.51f, -0.39f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_volume_reports_each_particle_that_moves_in_once_and_none_born_inside(bool kill)
+    {
+        using var host = new EngineHost();
+        var volume = new SceneObject("Volume");
+        volume.Transform.Position = new Vector3(3f, 0f, 0f);
+        var box = volume.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(1f, 4f);
+        box.IsTrigger = true;
+
+        // Four fly right through the volume from the left; two are born inside it.
+        var ps = new SceneObject("Flyers").AddComponent<ParticleSystem>();
+        ps.Emission.RateOverTime = 0f;
+        ps.Main.StartLifetime = 3f;
+        ps.Main.StartSpeed = 2f;
+        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Shape.ShapeType = ParticleShapeType.Cone;
+        ps.Shape.Angle = 0f;
+        ps.Shape.Radius = 0f;
+        ps.Transform.EulerAngles = new Vector3(0f, 0f, -90f);
+        ps.Trigger.Enabled = true;
+        ps.Trigger.Volumes.Add(box);
+        ps.Trigger.KillOnEnter = kill;
+        var reported = new List<ParticleState>();
+        var read = new List<ParticleState>();
+        ps.TriggerEntered += s =>
+        {
+            s.GetTriggerEntered(read);
+            reported.AddRange(read);
+        };
+        ps.Emit(Vector3.Zero, 4);
+        ps.Emit(new Vector3(3f, 0f, 0f), 2);
+
+        host.Advance(2.5);
+
+        Assert.Equal(4, reported.Count);
+        Assert.All(reported, p => Assert.InRange(p.Position.X, 2.5f, 2.6f));
+        Assert.All(reported, p => Assert.True(p.Velocity.X > 1.9f, $"moving {p.Velocity}"));
+        Assert.Equal(kill ? 2 : 6, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void A_disabled_volume_holds_nothing()
+    {
+        using var host = new EngineHost();
+        var box = new SceneObject("Volume").AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(4f, 4f);
+        box.IsTrigger = true;
+        box.Enabled = false;
+        var ps = new SceneObject("Flyers").AddComponent<ParticleSystem>();
+        ps.Emission.RateOverTime = 0f;
+        ps.Main.StartSpeed = 1f;
+        ps.Trigger.Enabled = true;
+        ps.Trigger.Volumes.Add(box);
+        var entered = 0;
+        ps.TriggerEntered += _ => entered++;
+        ps.Emit(new Vector3(-3f, 0f, 0f), 3);
+
+        host.Advance(1);
+
+        Assert.Equal(0, entered);
+    }
 }

@@ -204,10 +204,10 @@ public sealed class ToyProtocolTests : IDisposable
     [Fact]
     public void The_toy_kinds_keep_their_stored_numbers_and_the_later_toys_follow_the_outside_table()
     {
-        Assert.Equal(35, Enum.GetValues<ToyType>().Length);
+        Assert.Equal(36, Enum.GetValues<ToyType>().Length);
         Assert.Equal(
-            [(ToyType.Plane, 0), (ToyType.Toilet, 16), (ToyType.BackyardDoor, 25), (ToyType.OutsideTable, 31), (ToyType.BubbleCannon, 32), (ToyType.Snowman, 33), (ToyType.SnowPile, 34)],
-            new[] { ToyType.Plane, ToyType.Toilet, ToyType.BackyardDoor, ToyType.OutsideTable, ToyType.BubbleCannon, ToyType.Snowman, ToyType.SnowPile }.Select(t => (t, (int)t)));
+            [(ToyType.Plane, 0), (ToyType.Toilet, 16), (ToyType.BackyardDoor, 25), (ToyType.OutsideTable, 31), (ToyType.BubbleCannon, 32), (ToyType.Snowman, 33), (ToyType.SnowPile, 34), (ToyType.Swing, 35)],
+            new[] { ToyType.Plane, ToyType.Toilet, ToyType.BackyardDoor, ToyType.OutsideTable, ToyType.BubbleCannon, ToyType.Snowman, ToyType.SnowPile, ToyType.Swing }.Select(t => (t, (int)t)));
     }
 
     private TestToy Toy(ToyType type, float x)

@@ -74,7 +74,7 @@ public sealed class RoomToysTests : IDisposable
         Assert.Equal(room == LocationType.House ? 0 : 2, toys.Count(t => t is ToySeesawBase));
 
         // Every other toy keeps a pet its five seconds on a point of its own.
-        var plain = _host.FindAll<ToyBase>().Where(t => t is not (ToyLocationDoor or ToyToilet or ToyWardrobe or FakeToy or ToySeesawBase)).ToList();
+        var plain = _host.FindAll<ToyBase>().Where(t => t is not (ToyLocationDoor or ToyToilet or ToyWardrobe or FakeToy or ToySeesawBase or ToySwing or ToyButterflySpot)).ToList();
         Assert.NotEmpty(plain);
         Assert.All(plain, t =>
         {

@@ -240,6 +240,18 @@ public class BubbleSeed : Component
         Throw(new Vector2(move.X, move.Y));
     }
 
+    /// <summary>
+    /// The input lets go of a touch: one it cut off (a popup, the view leaving) drops the bubble
+    /// where it is; a lifted finger is left to the drag step, which follows it to where it lifted.
+    /// </summary>
+    public void LetGoOf(WickTouch released)
+    {
+        if (state == BubbleSeedState.BeingDragged && ReferenceEquals(touch, released) && released.phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+        {
+            OnTouchEnd();
+        }
+    }
+
     public virtual void TryPickUp(AnimalBehaviour pet)
     {
         if (state == BubbleSeedState.OnTheGround && CanPombletInteract(pet))

@@ -204,6 +204,31 @@ public sealed class BubbleCannonTests : IDisposable
     }
 
     [Fact]
+    public void A_bubble_burst_in_a_pets_hands_goes_back_to_the_room_and_comes_out_of_the_machine_again()
+    {
+        HoldPetsStill();
+        var bubble = Shoot();
+        _ride.Host.StepUntil(() => bubble.IsOnTheGround, 60 * 15);
+        _ride.Cat.Enabled = true;
+        _ride.Cat.SetState(AnimalState.Waiting);
+        bubble.TryPickUp(_ride.Cat);
+        _ride.Host.Step();
+        Assert.Equal(BubbleSeedState.PickedUpByPomblet, bubble.state);
+
+        // The machine bursts it as the soonest to go, before the cat throws it.
+        bubble.TriggerExplosion();
+        _ride.Host.StepUntil(() => bubble.HasExploded, 60);
+        Assert.False(bubble.Transform.IsChildOf(_ride.Cat.Transform));
+        _ride.Host.StepUntil(() => _ride.Cat.Enabled && _ride.Cat.State == AnimalState.Walking, 60 * 3);
+
+        Assert.Same(bubble, Shoot());
+        _ride.Cat.StandAt(_ride.Cat.Transform.Position.X - 3f, 0f);
+        _ride.Host.Step();
+        Assert.False(bubble.Transform.IsChildOf(_ride.Cat.Transform));
+        Assert.InRange(bubble.Transform.Position.X, _ride.Toy.Transform.Position.X - 1f, _ride.Toy.Transform.Position.X + 3f);
+    }
+
+    [Fact]
     public void A_pet_that_walks_into_a_lying_bubble_picks_it_up_and_a_grown_bubble_keeps_its_touch_size()
     {
         HoldPetsStill();

@@ -15,8 +15,9 @@ namespace Fablewick.Bench.Game;
 /// Release, short job, in process, 15 shared cores under load: 117 µs (noisy: 77 to 160) and 450 B a frame, which are the
 /// animation entries started by the machine's shots, the bubbles' changes of animation and the three pets; the bubbles
 /// move by their own step, not by the 2D physics, so the 2D step adds nothing for them.
-/// With the bubbles' touch areas and pick-up triggers at their drawn size (they had none before): 107 µs (noisy: 91 to 123)
-/// and 301 B a frame; the 2D step alone with every live bubble moved 5.0 µs and nothing allocated, as 5.2 µs before.
+/// With the bubbles' touch areas and pick-up triggers at their drawn size (they had none before): 107 to 119 µs over two runs
+/// (noisy: 91 to 140) and 301 to 330 B a frame; the 2D step alone with every live bubble moved 4.2 to 5.0 µs and nothing
+/// allocated, as 5.2 µs before.
 /// </remarks>
 [MemoryDiagnoser]
 public class BubbleCannonBenchmarks

@@ -15,6 +15,8 @@ namespace Fablewick.Bench.Game;
 /// Then 301 to 303 µs and 2.7 to 3.5 KB before a walk just picked by one contact stopped being judged stuck by the next
 /// contact of the same physics step; 294 to 296 µs and 1.5 to 1.7 KB after. The rest is, as in <see cref="PetRoomBenchmarks"/>,
 /// the animations pets start (on the toys too), never a toy's own frame.
+/// With the trampoline, treadmill, plane, cannon and gym ladder as the rides they are (moving parts, belt skeleton,
+/// animators) instead of plain toys: 314 µs (304 to 324) and 949 B a frame.
 /// </remarks>
 [MemoryDiagnoser]
 public class ToyRoomBenchmarks

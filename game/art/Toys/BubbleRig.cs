@@ -28,6 +28,9 @@ public static class BubbleRig
 
     public static readonly string[] Skins = ["Seed01", "Seed02", "Seed03", "Seed04", "Seed05"];
 
+    /// <summary>Where the machine's nozzle sits in its skeleton, in design pixels from the root.</summary>
+    public static readonly System.Numerics.Vector2 NozzleAt = new(96f, 90f);
+
     private static readonly SKColor[] s_seeds = [Palette.Leaf, Palette.Apricot, Palette.Plum, Palette.Coral, Palette.Gold];
 
     private static SkeletonData? s_bubble;
@@ -157,7 +160,7 @@ public static class BubbleRig
         var puff = Puff;
         var builder = new SkeletonDataBuilder("BubbleMachine")
             .Bone("root")
-            .Bone("nozzle", "root", x: 96f, y: 90f)
+            .Bone("nozzle", "root", x: NozzleAt.X, y: NozzleAt.Y)
             .Bone("puff", "nozzle", x: 10f)
             .Slot("puff", "puff", "puff")
             .Slot("nozzle", "nozzle", "nozzle")

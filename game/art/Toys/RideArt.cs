@@ -92,14 +92,14 @@ public static class RideArt
         Soft.Line(c, Palette.Plum, 4f, new SKPoint(25, 36), new SKPoint(25, 8), new SKPoint(38, 14));
     }, pixelsPerUnit: 64f);
 
-    /// <summary>A car wheel with spokes, so it shows when it turns.</summary>
+    /// <summary>A car wheel with spokes, so it shows when it turns: as large as the wheels of the car's still look.</summary>
     public static Sprite Wheel() => SpriteFactory.Draw("Toys/CarWheel", 56, 56, c =>
     {
         Soft.Oval(c, 28, 28, 24, 24, Palette.Ink.WithAlpha(240), 4f);
         Soft.Oval(c, 28, 28, 13, 13, new SKColor(0xC8, 0xCC, 0xD8), 2f);
         Soft.Line(c, Palette.Ink, 3f, new SKPoint(17, 28), new SKPoint(39, 28));
         Soft.Line(c, Palette.Ink, 3f, new SKPoint(28, 17), new SKPoint(28, 39));
-    }, pixelsPerUnit: WorldArt.PixelsPerUnit);
+    }, pixelsPerUnit: Sprite.DefaultPixelsPerUnit);
 
     /// <summary>A headlight's glow, a warm fan of light.</summary>
     public static Sprite Headlight() => SpriteFactory.Draw("Toys/CarHeadlight", 96, 64, c =>

@@ -211,6 +211,9 @@ public sealed class Touchable : Component
             case TouchableTypes.SubscriptionPet:
                 SubscriptionPet?.OnTouchEnd(touch);
                 break;
+            case TouchableTypes.BubbleSeed:
+                bubbleSeed?.LetGoOf(touch);
+                break;
             default:
                 break;
         }

@@ -240,6 +240,18 @@ public class BubbleSeed : Component
         Throw(new Vector2(move.X, move.Y));
     }
 
+    /// <summary>
+    /// The input lets go of a touch: one it cut off (a popup, the view leaving) drops the bubble
+    /// where it is; a lifted finger is left to the drag step, which follows it to where it lifted.
+    /// </summary>
+    public void LetGoOf(WickTouch released)
+    {
+        if (state == BubbleSeedState.BeingDragged && ReferenceEquals(touch, released) && released.phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+        {
+            OnTouchEnd();
+        }
+    }
+
     public virtual void TryPickUp(AnimalBehaviour pet)
     {
         if (state == BubbleSeedState.OnTheGround && CanPombletInteract(pet))
@@ -393,6 +405,14 @@ public class BubbleSeed : Component
 
     private void Explode()
     {
+        // Burst in a pet's hands before the throw, it leaves them: the pool shoots it again from the machine.
+        if (_throwAt >= 0f)
+        {
+            _throwAt = -1f;
+            Transform.SetParent(LeaveParent(), worldPositionStays: true);
+            Transform.LocalScale = Vector3.One;
+        }
+
         state = BubbleSeedState.Exploding;
         velocity = Vector2.Zero;
         _warnTime = -1f;
@@ -506,22 +526,40 @@ public class BubbleSeed : Component
     protected override void LateUpdate()
     {
         // The thrower walks on once its throw has played, whatever the bubble does meanwhile.
-        if (holder is { } pet && _holdEnds >= 0f)
+        if (holder is not null && _holdEnds >= 0f)
         {
             _holdEnds -= Time.DeltaTime;
             if (_holdEnds <= 0f)
             {
-                _holdEnds = -1f;
-                holder = null;
-                pet.Enabled = true;
-                if (pet.rb is not null)
-                {
-                    pet.rb.IsKinematic = false;
-                }
-
-                pet.SetWalkstate(false);
+                FreeHolder();
             }
         }
+    }
+
+    // A bubble put away (burst) before its thrower's throw has played lets the pet walk on all the same.
+    protected override void OnDisable() => FreeHolder();
+
+    private void FreeHolder()
+    {
+        if (holder is not { } pet)
+        {
+            return;
+        }
+
+        _holdEnds = -1f;
+        holder = null;
+        if (!pet.IsAlive())
+        {
+            return;
+        }
+
+        pet.Enabled = true;
+        if (pet.rb is not null)
+        {
+            pet.rb.IsKinematic = false;
+        }
+
+        pet.SetWalkstate(false);
     }
 
     private Transform? LeaveParent() => PetsHouse.Locations.LocationsManager.Instance?.GetLocation()?.gameParent;

@@ -16,6 +16,9 @@ public static class PlaythingParts
 {
     private const float Px = 1f / WorldArt.PixelsPerUnit;
 
+    /// <summary>A unit in the pixels of an item's still look, which is drawn at the sprites' default scale.</summary>
+    private const float LookPx = 1f / Sprite.DefaultPixelsPerUnit;
+
     /// <summary>How much larger than its drawing a seed bubble shows.</summary>
     private const float BubbleSize = 1.6f;
 
@@ -77,14 +80,16 @@ public static class PlaythingParts
         cannon.jumpHeightOffset = tunables.jumpHeightOffset;
         cannon.seedTemplate = SeedBubble;
         cannon.toySnapPosition!.LocalPosition = new Vector3(-0.2f, 84f * Px, -0.1f);
-        var machine = RideParts.Child(root, "Machine", new Vector3(-105f * Px, 0f, -0.02f)).AddComponent<SkeletonAnimation>();
+        // The nozzle puffs over the mouth of the still look's tube, where the bubbles come out.
+        var mouth = new Vector2(196f - 105f, 170f - 90f) * LookPx;
+        var machine = RideParts.Child(root, "Machine", new Vector3(mouth.X - (BubbleRig.NozzleAt.X * Px), mouth.Y - (BubbleRig.NozzleAt.Y * Px), -0.02f)).AddComponent<SkeletonAnimation>();
         machine.Scale = Px;
         machine.SkeletonData = BubbleRig.Machine;
         machine.StartingAnimation = BubbleRig.MachineIdle;
         machine.StartingLoop = true;
         cannon.machine = machine;
-        cannon.seedSpawnPoint = RideParts.Child(root, "Seed Spawn", new Vector3(91f * Px, 80f * Px, -0.05f)).Transform;
-        cannon.seedShootPoint = RideParts.Child(root, "Seed Aim", new Vector3(131f * Px, 120f * Px, -0.05f)).Transform;
+        cannon.seedSpawnPoint = RideParts.Child(root, "Seed Spawn", new Vector3(mouth.X, mouth.Y, -0.05f)).Transform;
+        cannon.seedShootPoint = RideParts.Child(root, "Seed Aim", new Vector3(mouth.X + 0.4f, mouth.Y + 0.4f, -0.05f)).Transform;
     }
 
     public static void Ball(SceneObject root)

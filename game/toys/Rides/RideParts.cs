@@ -16,6 +16,9 @@ public static class RideParts
 {
     private const float Px = 1f / WorldArt.PixelsPerUnit;
 
+    /// <summary>A unit in the pixels of an item's still look, which is drawn at the sprites' default scale.</summary>
+    private const float LookPx = 1f / Sprite.DefaultPixelsPerUnit;
+
     /// <summary>The smoke of a treadmill at top speed: a steady grey plume.</summary>
     public static readonly Template TreadmillSmoke = new("TreadmillSmoke", root =>
     {
@@ -166,7 +169,8 @@ public static class RideParts
         var toy = Toy<ToyCar>(root, ToyType.Car, new Vector3(-0.05f, 64f * Px, -0.1f));
         foreach (var (name, x) in (ReadOnlySpan<(string, float)>)[("Back Wheel", 66f), ("Front Wheel", 188f)])
         {
-            var wheel = Child(root, name, new Vector3((x - 125f) * Px, (140f - 114f) * Px, -0.02f));
+            // Over the wheels of the still look, which they turn in place of.
+            var wheel = Child(root, name, new Vector3((x - 125f) * LookPx, (140f - 114f) * LookPx, -0.02f));
             wheel.AddComponent<SpriteRenderer>().Sprite = RideArt.Wheel();
             if (x < 125f)
             {
@@ -178,7 +182,7 @@ public static class RideParts
             }
         }
 
-        var lights = Child(root, "Lights", new Vector3((226f - 125f) * Px, (140f - 86f) * Px, -0.03f));
+        var lights = Child(root, "Lights", new Vector3((226f - 125f) * LookPx, (140f - 86f) * LookPx, -0.03f));
         var glow = lights.AddComponent<SpriteRenderer>();
         glow.Sprite = RideArt.Headlight();
         glow.SortingOrder = GlobalTemplates.EffectSortingOrder;

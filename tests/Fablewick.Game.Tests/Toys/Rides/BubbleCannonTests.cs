@@ -181,6 +181,54 @@ public sealed class BubbleCannonTests : IDisposable
     }
 
     [Fact]
+    public void A_bubble_held_when_the_input_cuts_the_touches_off_is_let_go_and_its_time_runs_again()
+    {
+        HoldPetsStill();
+        var bubble = Shoot();
+        _ride.Host.StepUntil(() => bubble.IsOnTheGround, 60 * 15);
+        _ride.Host.Step();
+        var on = Flat(Camera.Main!.WorldToScreenPoint(bubble.skeletonAnimation!.Bounds.Center));
+        _ride.Host.Input.PointerDown(0, on);
+        _ride.Host.Step();
+        _ride.Host.Input.PointerMove(0, on + new Vector2(40f, 60f));
+        _ride.Host.Step();
+        Assert.Equal(BubbleSeedState.BeingDragged, bubble.state);
+
+        // As a popup opening over the room does, with the finger still down.
+        InputManager.instance!.ClearTouches();
+        _ride.Host.Step();
+        Assert.Equal(BubbleSeedState.Thrown, bubble.state);
+        var left = bubble.Timer;
+        _ride.Host.Advance(1);
+        Assert.True(bubble.Timer < left - 0.5f, $"the bubble's time stands at {bubble.Timer}");
+    }
+
+    [Fact]
+    public void A_bubble_burst_in_a_pets_hands_goes_back_to_the_room_and_comes_out_of_the_machine_again()
+    {
+        HoldPetsStill();
+        var bubble = Shoot();
+        _ride.Host.StepUntil(() => bubble.IsOnTheGround, 60 * 15);
+        _ride.Cat.Enabled = true;
+        _ride.Cat.SetState(AnimalState.Waiting);
+        bubble.TryPickUp(_ride.Cat);
+        _ride.Host.Step();
+        Assert.Equal(BubbleSeedState.PickedUpByPomblet, bubble.state);
+
+        // The machine bursts it as the soonest to go, before the cat throws it.
+        bubble.TriggerExplosion();
+        _ride.Host.StepUntil(() => bubble.HasExploded, 60);
+        Assert.False(bubble.Transform.IsChildOf(_ride.Cat.Transform));
+        _ride.Host.StepUntil(() => _ride.Cat.Enabled && _ride.Cat.State == AnimalState.Walking, 60 * 3);
+
+        Assert.Same(bubble, Shoot());
+        _ride.Cat.StandAt(_ride.Cat.Transform.Position.X - 3f, 0f);
+        _ride.Host.Step();
+        Assert.False(bubble.Transform.IsChildOf(_ride.Cat.Transform));
+        Assert.InRange(bubble.Transform.Position.X, _ride.Toy.Transform.Position.X - 1f, _ride.Toy.Transform.Position.X + 3f);
+    }
+
+    [Fact]
     public void A_pet_that_walks_into_a_lying_bubble_picks_it_up_and_a_grown_bubble_keeps_its_touch_size()
     {
         HoldPetsStill();

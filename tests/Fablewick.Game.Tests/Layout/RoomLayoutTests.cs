@@ -1,7 +1,11 @@
 using Engine.Tests.UI;
 using Fablewick.Engine;
+using Fablewick.Game.PetsHouse.CameraControl;
+using Fablewick.Game.PetsHouse.Locations;
+using Fablewick.Game.PetsHouse.Machine;
 using Fablewick.Game.Shell.Games;
 using Fablewick.Game.Shell.Hud;
+using Fablewick.Game.Shell.Rewards;
 using Fablewick.Game.Shell.Transitions;
 using Fablewick.Game.Tests.Shell.Hud;
 
@@ -39,6 +43,51 @@ public sealed class RoomLayoutTests
             using var hud = Crowded(room, width, height);
             LayoutCheck.Assert(room + " display", [hud.Hud.canvas!.Transform], TouchAreas(hud.Hud));
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
+    public void The_matching_machines_bubble_is_on_screen_and_clear_of_the_display(int width, int height)
+    {
+        using var hud = HudRoom.Open(fixture: "matching-pair", width: width, height: height);
+        ShowBadges(hud.Hud);
+        hud.Hud.foodInventory!.OpenInventory(true);
+        hud.Host.Advance(1.5);
+        var hint = hud.Host.Find<HouseLocation>()!.machine!.matchingHint!;
+        Assert.Equal(PopupState.Active, hint.state);
+
+        var bounds = hint.GetComponent<SpriteRenderer>()!.Bounds;
+        var camera = Camera.Main!;
+        var (low, high) = (camera.WorldToScreenPoint(bounds.Min), camera.WorldToScreenPoint(bounds.Max));
+        var bubble = Rect.MinMax(low.X, low.Y, high.X, high.Y);
+
+        // The toy-point bar is no control, but the bubble must not hide it either.
+        var bar = hud.Hud.canvas!.SceneObject.GetComponentInChildren<ToyPointsBar>()!.Transform;
+        var faults = LayoutCheck.Faults("The bubble", bubble, [hud.Hud.canvas.Transform], TouchAreas(hud.Hud).Append((RectTransform)bar));
+        Assert.True(faults.Count == 0, $"at {width}x{height}:\n  " + string.Join("\n  ", faults));
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void The_bubble_goes_with_the_machine_when_the_view_is_scrolled_away_from_it(float side)
+    {
+        using var hud = HudRoom.Open(fixture: "matching-pair", width: 768, height: 1024);
+        hud.Host.Advance(1.5);
+        var machine = hud.Host.Find<HouseLocation>()!.machine!;
+        var look = machine.matchingHint!.GetComponent<SpriteRenderer>()!;
+        var camera = Camera.Main!;
+
+        // The view at the room's far end: the machine leaves the screen.
+        CameraController.Instance!.MovePosition(side * 100f);
+        hud.Host.Step(2);
+        var middle = camera.WorldToScreenPoint(machine.Transform.Position).X;
+        Assert.True(middle < 0f || middle > Screen.Width, $"the machine is still in view at {middle:0}");
+        // Beyond the right edge it is not pulled in; beyond the left it keeps its place beside the
+        // machine rather than sliding out into the room.
+        var (low, high) = (camera.WorldToScreenPoint(look.Bounds.Min), camera.WorldToScreenPoint(look.Bounds.Max));
+        var place = look.Transform.Parent!.Position.X - machine.Transform.Position.X;
+        Assert.True(side < 0f ? low.X > Screen.Width - 1f : MathF.Abs(place - MachineTemplates.HintOffset.X) < 0.01f, $"the bubble at {low.X:0}..{high.X:0}, {place:0.00} from the machine's middle at {middle:0}");
     }
 
     [Theory]

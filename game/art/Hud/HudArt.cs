@@ -154,6 +154,31 @@ public static class HudArt
         c.SoftShape(pill, Palette.Cream, 4.5f, Palette.Caramel);
     }, border: new Vector4(36, 36, 36, 36));
 
+    /// <summary>The pointer toward a gift box out of view: a sunny tag with a little present, its tip pointing right.</summary>
+    public static Sprite GiftPointer() => ArtBook.Sprite("Hud/GiftPointer", 128, 104, c =>
+    {
+        using var tag = Shapes.Build(b =>
+        {
+            b.AddCircle(52, 50, 42);
+            b.MoveTo(72, 14);
+            b.QuadTo(104, 30, 122, 50);
+            b.QuadTo(104, 70, 72, 86);
+            b.Close();
+        });
+        using var shape = tag.Simplify() ?? new SKPath(tag);
+        c.DropShadow(shape, 0, 4, 4);
+        c.SoftShape(shape, Palette.Sunny, 4.5f, Palette.Apricot, inside: c => c.Shine(40, 26, 14, 7, 120, -20));
+        using var box = Shapes.RoundRect(new SKRect(30, 44, 74, 80), 7);
+        c.SoftShape(box, Palette.Coral, 3.5f);
+        using var band = Shapes.RoundRect(new SKRect(48, 44, 56, 80), 2);
+        c.Fill(band, Palette.Snow);
+        foreach (var dx in new[] { -9f, 9f })
+        {
+            using var bow = Shapes.Circle(52 + dx, 38, 8);
+            c.SoftShape(bow, Palette.Snow, 3f, Palette.Coral);
+        }
+    });
+
     private static void RoundButton(SKCanvas c, SKColor colour)
     {
         var r = (ButtonSize / 2f) - 6f;

@@ -54,6 +54,7 @@ public static class RoomHudBuilder
         hud.uiFoodInventoryButton = openButton;
         hud.foodBox = FoodBox(canvas.Transform);
         hud.uiMilkBottle = MilkBottle(canvas.Transform);
+        GiftPointerTags(canvas.Transform);
         if (location.GetLocationType() == Shell.Themes.LocationType.House)
         {
             canvas.SceneObject.AddComponent<RoomHud>().matchingScheme = MatchingSchemePopup(canvas.Transform);
@@ -153,6 +154,27 @@ public static class RoomHudBuilder
         item.amountText = UiBuilder.Label(UiBuilder.Stretch("Value", badge), 24f, CountColour, "0", bold: true);
         item.TextHolder = badge.SceneObject;
     });
+
+    /// <summary>The tags at the screen's sides that point to gift boxes out of view.</summary>
+    private static GiftPointers GiftPointerTags(Transform parent)
+    {
+        var holder = UiBuilder.Rect("Gift Pointers", parent, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var pointers = holder.SceneObject.AddComponent<GiftPointers>();
+        pointers.left = Tag("Left", -1f);
+        pointers.right = Tag("Right", 1f);
+        return pointers;
+
+        RectTransform Tag(string name, float side)
+        {
+            var tag = UiBuilder.Rect(name, holder, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(128f, 104f));
+            var image = tag.SceneObject.AddComponent<Image>();
+            image.Sprite = HudArt.GiftPointer();
+            image.RaycastTarget = false;
+            tag.LocalScale = new Vector3(side, 1f, 1f);
+            tag.SceneObject.SetActive(false);
+            return tag;
+        }
+    }
 
     private static ItemFoodBox FoodBox(Transform parent)
     {

@@ -25,6 +25,9 @@ public static class MachineTemplates
     /// <summary>How far in front of the machine's body its nearest part (a pod's glass) is drawn.</summary>
     public const float FrontDepth = PodDepth + GlassDepth;
 
+    /// <summary>Where the hint bubble stands beside the machine's top, when the screen leaves it room.</summary>
+    public static readonly Vector3 HintOffset = new(2.3f, 1.75f, -0.2f);
+
     /// <summary>World units per design pixel of the machine's skeleton: a little taller than a grown pet.</summary>
     public const float BodyScale = 0.0075f;
 
@@ -51,10 +54,14 @@ public static class MachineTemplates
         WorldButton<ButtonMachineScheme>(root, "Scheme Button", new Vector3(-0.4f, 0.8f, -0.1f), MachineArt.SchemeButton(), 0.3f);
         machine.transformClouds = Child(root, "Clouds", new Vector3(0f, 3.2f, 0f)).Transform;
 
-        var bubble = Child(root, "Matching Hint", new Vector3(2.3f, 1.75f, -0.2f));
+        // The bubble's place is laid out for the screen; the bubble grows and shrinks inside it.
+        var place = Child(root, "Matching Hint Place", HintOffset).AddComponent<MatchingHintPlacement>();
+        place.offset = HintOffset;
+        var bubble = Child(place.SceneObject, "Matching Hint", Vector3.Zero);
         var look = bubble.AddComponent<SpriteRenderer>();
         look.Sprite = MachineArt.HintBubble();
         look.SortingOrder = SortingOrder + 10;
+        place.look = look;
         var hintObject = bubble.AddComponent<MatchingHintObject>();
         hintObject.animal1 = Icon(bubble, "Parent 1", -1.2f);
         hintObject.animal2 = Icon(bubble, "Parent 2", 0f);

@@ -114,14 +114,14 @@ public sealed class StartScreenLayout : Component
             if (group?.root is { } groupRoot && group.holder?.Transform is RectTransform holder)
             {
                 movers.Add(groupRoot);
-                Add(rects, holder, Shift(groupRoot, group.AppearedAnchoredPos()));
+                Add(rects, holder, Shift(holder, groupRoot, group.AppearedAnchoredPos()));
             }
         }
 
         if (root?.navigationBar is { holder: { } bar } navigation)
         {
             movers.Add(bar);
-            Add(rects, bar, Shift(bar, navigation.ShownAnchoredPosition));
+            Add(rects, bar, Shift(bar, bar, navigation.ShownAnchoredPosition));
         }
 
         if (root?.introDureRidiBanner is { } banner && banner.Transform is RectTransform card && banner.holder?.SceneObject.ActiveInHierarchy == true)
@@ -153,10 +153,10 @@ public sealed class StartScreenLayout : Component
         }
     }
 
-    // The rectangle moved from where its root stands now to where the root will rest.
-    private static Rect Shift(RectTransform root, Vector2 resting)
+    // The rectangle moved as far as its root goes from where it stands now to where it will rest.
+    private static Rect Shift(RectTransform rect, RectTransform root, Vector2 resting)
     {
-        var r = root.WorldRect;
+        var r = rect.WorldRect;
         if (root.Parent is not { } parent)
         {
             return r;

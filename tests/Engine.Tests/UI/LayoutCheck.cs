@@ -56,6 +56,33 @@ public static class LayoutCheck
         return faults;
     }
 
+    /// <summary>
+    /// What is wrong with a picture drawn outside the canvases (a world sprite that must be read):
+    /// its screen rectangle leaves the safe area, or overlaps a control under the roots or an extra one.
+    /// </summary>
+    public static List<string> Faults(string name, Rect shape, IEnumerable<Transform> roots, IEnumerable<RectTransform>? extra = null)
+    {
+        var faults = new List<string>();
+        var safe = Screen.SafeArea;
+        if (shape.XMin < safe.XMin - Slack || shape.YMin < safe.YMin - Slack || shape.XMax > safe.XMax + Slack || shape.YMax > safe.YMax + Slack)
+        {
+            faults.Add($"{name} at {Describe(shape)} leaves the safe area {Describe(safe)}");
+        }
+
+        foreach (var control in Controls(roots).Concat(extra ?? []).Where(Shows).Distinct())
+        {
+            var r = Seen(control);
+            var w = MathF.Min(shape.XMax, r.XMax) - MathF.Max(shape.XMin, r.XMin);
+            var h = MathF.Min(shape.YMax, r.YMax) - MathF.Max(shape.YMin, r.YMin);
+            if (w > Slack && h > Slack)
+            {
+                faults.Add($"{name} at {Describe(shape)} overlaps {Path(control)} at {Describe(r)}");
+            }
+        }
+
+        return faults;
+    }
+
     /// <summary>Fails with every fault of the layout, naming the screen and its size.</summary>
     public static void Assert(string screen, IEnumerable<Transform> roots, IEnumerable<RectTransform>? extra = null)
     {

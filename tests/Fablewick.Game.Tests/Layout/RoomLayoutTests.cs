@@ -1,7 +1,13 @@
 using Engine.Tests.UI;
 using Fablewick.Engine;
+using Fablewick.Game.PetsHouse.CameraControl;
+using Fablewick.Game.PetsHouse.Hud;
+using Fablewick.Game.PetsHouse.Locations;
+using Fablewick.Game.PetsHouse.Rooms;
+using Fablewick.Game.PetsHouse.Machine;
 using Fablewick.Game.Shell.Games;
 using Fablewick.Game.Shell.Hud;
+using Fablewick.Game.Shell.Rewards;
 using Fablewick.Game.Shell.Transitions;
 using Fablewick.Game.Tests.Shell.Hud;
 
@@ -39,6 +45,97 @@ public sealed class RoomLayoutTests
             using var hud = Crowded(room, width, height);
             LayoutCheck.Assert(room + " display", [hud.Hud.canvas!.Transform], TouchAreas(hud.Hud));
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
+    public void The_matching_machines_bubble_is_on_screen_and_clear_of_the_display(int width, int height)
+    {
+        using var hud = HudRoom.Open(fixture: "matching-pair", width: width, height: height);
+        ShowBadges(hud.Hud);
+        hud.Hud.foodInventory!.OpenInventory(true);
+        hud.Host.Advance(1.5);
+        var hint = hud.Host.Find<HouseLocation>()!.machine!.matchingHint!;
+        Assert.Equal(PopupState.Active, hint.state);
+
+        var bounds = hint.GetComponent<SpriteRenderer>()!.Bounds;
+        var camera = Camera.Main!;
+        var (low, high) = (camera.WorldToScreenPoint(bounds.Min), camera.WorldToScreenPoint(bounds.Max));
+        var bubble = Rect.MinMax(low.X, low.Y, high.X, high.Y);
+
+        // The toy-point bar is no control, but the bubble must not hide it either.
+        var bar = hud.Hud.canvas!.SceneObject.GetComponentInChildren<ToyPointsBar>()!.Transform;
+        var faults = LayoutCheck.Faults("The bubble", bubble, [hud.Hud.canvas.Transform], TouchAreas(hud.Hud).Append((RectTransform)bar));
+        Assert.True(faults.Count == 0, $"at {width}x{height}:\n  " + string.Join("\n  ", faults));
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void The_bubble_goes_with_the_machine_when_the_view_is_scrolled_away_from_it(float side)
+    {
+        using var hud = HudRoom.Open(fixture: "matching-pair", width: 768, height: 1024);
+        hud.Host.Advance(1.5);
+        var machine = hud.Host.Find<HouseLocation>()!.machine!;
+        var look = machine.matchingHint!.GetComponent<SpriteRenderer>()!;
+        var camera = Camera.Main!;
+
+        // The view at the room's far end: the machine leaves the screen.
+        CameraController.Instance!.MovePosition(side * 100f);
+        hud.Host.Step(2);
+        var middle = camera.WorldToScreenPoint(machine.Transform.Position).X;
+        Assert.True(middle < 0f || middle > Screen.Width, $"the machine is still in view at {middle:0}");
+        // Beyond the right edge it is not pulled in; beyond the left it keeps its place beside the
+        // machine rather than sliding out into the room.
+        var (low, high) = (camera.WorldToScreenPoint(look.Bounds.Min), camera.WorldToScreenPoint(look.Bounds.Max));
+        var place = look.Transform.Parent!.Position.X - machine.Transform.Position.X;
+        Assert.True(side < 0f ? low.X > Screen.Width - 1f : MathF.Abs(place - MachineTemplates.HintOffset.X) < 0.01f, $"the bubble at {low.X:0}..{high.X:0}, {place:0.00} from the machine's middle at {middle:0}");
+    }
+
+    public static TheoryData<int, int, float> ShapesAndSides()
+    {
+        var data = new TheoryData<int, int, float>();
+        foreach (var shape in LayoutCheck.WindowShapes)
+        {
+            var (width, height) = ((int)shape[0], (int)shape[1]);
+            data.Add(width, height, -1f);
+            data.Add(width, height, 1f);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapesAndSides))]
+    public void A_gift_box_out_of_view_has_a_tag_at_its_edge_clear_of_the_display_until_it_comes_into_view(int width, int height, float side)
+    {
+        using var hud = Crowded(Scenes.Game, width, height);
+        var location = hud.Host.Find<HouseLocation>()!;
+        var camera = Camera.Main!;
+        var pointers = hud.Hud.canvas!.SceneObject.GetComponentInChildren<GiftPointers>()!;
+        var (own, other) = side < 0f ? (pointers.left!, pointers.right!) : (pointers.right!, pointers.left!);
+
+        // The view at the room's far end, a box half a screen beyond the other edge; on the right,
+        // level with the open food bar, which its tag must give way to.
+        CameraController.Instance!.MovePosition(-side * 100f);
+        hud.Host.Step();
+        var level = side < 0f ? Screen.Height / 3f : ((RectTransform)hud.Hud.foodInventory!.foodInventoryRect!.Transform).WorldRect.Center.Y;
+        var beyond = camera.ScreenToWorldPoint(new System.Numerics.Vector2(side < 0f ? -Screen.Width / 2f : Screen.Width * 1.5f, level));
+        var box = location.CreateGift(GiftboxType.Coins, customPosition: true, beyond, playSound: false)!;
+        hud.Host.Advance(0.5);
+        var middle = camera.WorldToScreenPoint(box.GetComponentInChildren<SpriteRenderer>()!.Bounds.Center);
+        var lift = camera.ScreenToWorldPoint(new System.Numerics.Vector2(middle.X, level)).Y - camera.ScreenToWorldPoint(new System.Numerics.Vector2(middle.X, middle.Y)).Y;
+        box.Transform.Position += new System.Numerics.Vector3(0f, lift, 0f);
+        hud.Host.Step();
+        Assert.True(own.SceneObject.ActiveInHierarchy, "no tag points to the box");
+        Assert.False(other.SceneObject.ActiveInHierarchy, "a tag points away from the box");
+        Assert.True(side < 0f ? own.WorldRect.Center.X < Screen.Width / 2f : own.WorldRect.Center.X > Screen.Width / 2f, "the tag is at the wrong edge");
+        LayoutCheck.Assert("Gift tag", [hud.Hud.canvas.Transform], TouchAreas(hud.Hud).Append(own));
+
+        // In view, no tag.
+        location.MoveCameraTo(box.Transform.Position.X);
+        hud.Host.Step(2);
+        Assert.False(own.SceneObject.ActiveInHierarchy || other.SceneObject.ActiveInHierarchy, "a tag stays with the box in view");
     }
 
     [Theory]

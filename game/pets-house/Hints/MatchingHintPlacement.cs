@@ -1,0 +1,128 @@
+using System.Numerics;
+using Fablewick.Engine;
+using Fablewick.Game.PetsHouse.Hud;
+using Fablewick.Game.Shell.Hud;
+
+namespace Fablewick.Game.PetsHouse.Hints;
+
+/// <summary>
+/// Holds the matching machine's bubble where it can be read at any window shape: beside the
+/// machine's top, below the heads-up display's buttons and inside the screen. It slides toward the
+/// machine (never past its middle) to stay on screen, and shrinks when the room is seen so large
+/// (a portrait window) or the display stands so close that it would not fit; when the machine
+/// itself is scrolled away the bubble goes with it.
+/// </summary>
+public sealed class MatchingHintPlacement : Component
+{
+    private static readonly float[] s_scales = [1f, 0.9f, 0.8f, 0.7f, 0.6f, 0.5f];
+
+    /// <summary>The bubble's own place beside the machine, in the machine's space.</summary>
+    public Vector3 offset = new(2.3f, 1.75f, -0.2f);
+
+    /// <summary>The bubble's picture, whose size at full scale is laid out.</summary>
+    public SpriteRenderer? look;
+
+    /// <summary>Screen pixels kept between the bubble and the display or the screen's edge.</summary>
+    public float gap = 8f;
+
+    /// <summary>The widest the bubble is drawn, as a share of the screen's width.</summary>
+    public float widthShare = 0.5f;
+
+    private readonly List<Rect> _hud = [];
+
+    /// <summary>Where the bubble was put last, in screen pixels, at its full size.</summary>
+    public Rect Placed { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        if (Transform.Parent is not { } machine || Camera.Main is not { } camera || look?.Sprite is not { } sprite)
+        {
+            return;
+        }
+
+        if (CanvasReferences.Instance?.canvas is { } hud)
+        {
+            HudSpace.Rects(hud, _hud);
+        }
+        else
+        {
+            _hud.Clear();
+        }
+
+        var natural = machine.TransformPoint(offset);
+        var at = camera.WorldToScreenPoint(natural);
+        var perUnit = camera.WorldToScreenPoint(natural + Vector3.UnitX).X - at.X;
+        if (perUnit <= 0f)
+        {
+            return;
+        }
+
+        var middle = camera.WorldToScreenPoint(machine.Position).X;
+        var size = sprite.WorldSize * perUnit;
+        var placed = Place(new Vector2(at.X, at.Y), middle, size, out var scale);
+        Placed = placed;
+        var shift = new Vector2(placed.Center.X - at.X, placed.YMin - at.Y) / perUnit;
+        Transform.Position = natural + new Vector3(shift, 0f);
+        Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    // The largest bubble that fits clear of the display; the smallest otherwise.
+    private Rect Place(Vector2 at, float middle, Vector2 size, out float scale)
+    {
+        var safe = Screen.SafeArea;
+        var placed = default(Rect);
+        scale = s_scales[^1];
+        foreach (var s in s_scales)
+        {
+            var (w, h) = (size.X * s, size.Y * s);
+            if (w > safe.Width * widthShare && s > s_scales[^1])
+            {
+                continue;
+            }
+
+            // Inside the screen's sides, but no further than over the machine's middle.
+            var x = Math.Clamp(at.X, safe.XMin + gap + (w / 2f), MathF.Max(safe.XMin + gap + (w / 2f), safe.XMax - gap - (w / 2f)));
+            x = Math.Clamp(x, MathF.Min(middle, at.X), MathF.Max(middle, at.X));
+
+            // Its top where the full bubble's would be, below the screen's top and the display's
+            // buttons above it: a smaller bubble keeps clear of the machine below.
+            var bottom = MathF.Min(at.Y + size.Y, safe.YMax - gap) - h;
+            for (var i = 0; i <= _hud.Count; i++)
+            {
+                var r = Rect.MinMax(x - (w / 2f), bottom, x + (w / 2f), bottom + h);
+                var over = Highest(r);
+                if (over is null)
+                {
+                    break;
+                }
+
+                bottom = over.Value - gap - h;
+            }
+
+            placed = Rect.MinMax(x - (w / 2f), bottom, x + (w / 2f), bottom + h);
+            scale = s;
+            if (placed.YMin >= safe.YMin + gap && !HudSpace.Touches(placed, _hud, gap))
+            {
+                break;
+            }
+        }
+
+        return placed;
+    }
+
+    // Of the display's rectangles near r that stand higher than its middle: the lowest bottom.
+    private float? Highest(Rect r)
+    {
+        float? edge = null;
+        foreach (var c in _hud)
+        {
+            var near = c.XMin < r.XMax + gap && c.XMax > r.XMin - gap && c.YMin < r.YMax + gap && c.YMax > r.YMin - gap;
+            if (near && c.Center.Y > r.Center.Y)
+            {
+                edge = MathF.Min(edge ?? float.MaxValue, c.YMin);
+            }
+        }
+
+        return edge;
+    }
+}

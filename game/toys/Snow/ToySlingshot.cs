@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Input;
@@ -146,18 +147,32 @@ public sealed class ToySlingshot : ToyBase
 
     public override void BeginRemove()
     {
+        // A finger pulling the pouch from the pet is a pull, not a swipe sending the pet off.
+        if (dragging && touch is { active: true })
+        {
+            return;
+        }
+
         base.BeginRemove();
 
         // The pet lets go: an unthrown snowball goes, and the pouch settles back.
         RestSlingShot();
     }
 
-    // No tap event, puff or hover: a touch here grabs the pouch.
+    // No tap event, puff or hover: a touch here grabs the pouch. The finger that began here pulls
+    // rather than dragging the view; a view dragged by another finger keeps the pouch still.
     public override void OnTouch(WickTouch touch)
     {
-        if (animal is null || state != ToyState.Equipped || InputManager.instance?.camMov?.dragging == true)
+        var view = InputManager.instance?.camMov;
+        var ownDrag = view is { dragging: true } && ReferenceEquals(view.touch, touch);
+        if (animal is null || state != ToyState.Equipped || (view is { dragging: true } && !ownDrag))
         {
             return;
+        }
+
+        if (ownDrag)
+        {
+            view!.dragging = false;
         }
 
         this.touch = touch;
@@ -316,6 +331,8 @@ public sealed class ToySlingshot : ToyBase
         {
             snowballsShotsLeft = 1;
         }
+
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"The slingshot shoots a snowball pulled back {releasedDist:0.00} by {(animalTakesAction ? "the " + animal?.animalKey : "the player")}"));
 
         if (ball is not null)
         {

@@ -312,6 +312,38 @@ public sealed class SnowToysTests : IDisposable
         Assert.False(sling.animalTakesAction);
     }
 
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("pet")]
+    public void A_finger_pulling_back_from_the_frame_or_the_pet_stretches_the_pouch_without_moving_the_view_and_shoots(string grabbed)
+    {
+        var sling = Open(RoomHost.Fixture("snow-toys")).Find<ToySlingshot>()!;
+        var cat = Pet("cat");
+        Drop(sling, cat);
+        _host!.StepUntil(() => sling.slingshotState == SlingshotState.Ready, 60 * 6);
+
+        // The slingshot in the middle of the view, clear of the food bar.
+        var camera = Camera.Main!;
+        camera.Transform.Position = camera.Transform.Position with { X = sling.Transform.Position.X };
+        _host.Step();
+        var view = camera.Transform.Position.X;
+        var from = RoomHost.Screen(grabbed == "pet" ? cat.Transform.Position + new Vector3(0f, 0.8f, 0f) : sling.Transform.Position + new Vector3(0.6f, 1.2f, 0f));
+        var to = RoomHost.Screen(sling.middlePoint + new Vector3(-3f, -1f, 0f));
+
+        _host.Drag(from, to, 0.4, release: false);
+
+        Assert.Equal(SlingshotState.PlayerMoving, sling.slingshotState);
+        Assert.Equal(view, camera.Transform.Position.X, 3);
+        Assert.Equal(ToySlingshot.maxDist, Vector2.Distance(Flat(sling.middlePoint), Flat(sling.snowballPlace!.Position)), 1);
+        var ball = sling.currentSnowBall!;
+        _host.Input.PointerUp(0, to);
+        _host.StepUntil(() => sling.slingshotState == SlingshotState.Idle, 60);
+        Assert.Equal(1, sling.snowballsShotsLeft);
+        Assert.True(ball.Rb!.Velocity.X > 8f, $"the snowball flies at {ball.Rb.Velocity}");
+        Assert.Equal(view, camera.Transform.Position.X, 3);
+        Assert.Same(sling, cat.activeToy);
+    }
+
     [Fact]
     public void A_grab_lifted_before_the_snowball_is_loaded_is_dropped_and_the_pet_shoots_on_its_own()
     {

@@ -25,6 +25,9 @@ public sealed class ToySlingshot : ToyBase
     public const float waitTime = 5f;
     public const float throwForce = 15f;
 
+    /// <summary>The bone of the pet's rig at the paw that pulls the pouch.</summary>
+    public const string PullingPaw = "handRight";
+
     /// <summary>Seconds a new snowball takes to grow in the paw.</summary>
     public const float GrowTime = 0.5f;
 
@@ -231,7 +234,8 @@ public sealed class ToySlingshot : ToyBase
                 AdvanceLoading();
                 break;
             case SlingshotState.Ready:
-                MovePouch(Hand(), slingMoveSpeed * dt);
+                // Held in the paw.
+                MovePouch(Hand(), float.PositiveInfinity);
                 currentWaitTime -= dt;
                 if (currentWaitTime <= 0f && !dragging)
                 {
@@ -306,6 +310,7 @@ public sealed class ToySlingshot : ToyBase
             var ball = snowballTemplate();
             ball.Transform.SetParent(hand, false);
             ball.Transform.LocalPosition = Vector3.Zero;
+            ball.Transform.Position = Hand() with { Z = ball.Transform.Position.Z };
             ball.Transform.LocalScale = Vector3.Zero;
             ball.Simulate(false);
             currentSnowBall = ball;
@@ -394,9 +399,14 @@ public sealed class ToySlingshot : ToyBase
     private void AdvanceLoading()
     {
         _grow += Time.DeltaTime;
-        if (currentSnowBall is { } ball && _loading == Loading.Make)
+        if (currentSnowBall is { } ball)
         {
-            ball.Transform.LocalScale = Vector3.One * (snowBallSize * Math.Clamp(_grow / GrowTime, 0f, 1f));
+            // Made and drawn back in the pulling paw, wherever the paw's animation takes it.
+            ball.Transform.Position = Hand() with { Z = ball.Transform.Position.Z };
+            if (_loading == Loading.Make)
+            {
+                ball.Transform.LocalScale = Vector3.One * (snowBallSize * Math.Clamp(_grow / GrowTime, 0f, 1f));
+            }
         }
 
         if (!(_entry is null ? _grow >= GrowTime : _entry.IsComplete))
@@ -414,7 +424,8 @@ public sealed class ToySlingshot : ToyBase
             return;
         }
 
-        // Loaded: the snowball sits in the pouch.
+        // Loaded: the snowball sits in the pouch, which the paw has caught.
+        MovePouch(Hand(), float.PositiveInfinity);
         if (currentSnowBall is { } loaded && snowballPlace is not null)
         {
             loaded.Transform.SetParent(snowballPlace, false);
@@ -454,7 +465,17 @@ public sealed class ToySlingshot : ToyBase
 
     private bool TouchEnded() => touch is null || !touch.active || touch.phase is TouchPhase.Ended or TouchPhase.Canceled;
 
-    private Vector3 Hand() => animal?.minigameBallTransform?.Position ?? defaultSnowballPlace?.Position ?? middlePoint;
+    // The paw that pulls the pouch back, as the pet's rig poses it; the pet's fixed ball point stays
+    // at its chest while the paw draws back, and the loaded snowball would float away from the paw.
+    private Vector3 Hand()
+    {
+        if (animal?.skeletonAnimation is { IsValid: true } look && look.Skeleton.FindBone(PullingPaw) is { } paw)
+        {
+            return look.BoneWorldPosition(paw);
+        }
+
+        return animal?.minigameBallTransform?.Position ?? defaultSnowballPlace?.Position ?? middlePoint;
+    }
 
     private float PouchDistance()
     {

@@ -345,6 +345,37 @@ public sealed class SnowToysTests : IDisposable
     }
 
     [Fact]
+    public void The_snowball_stays_in_the_pulling_paw_from_its_making_through_the_hold()
+    {
+        var sling = Open(RoomHost.Fixture("snow-toys")).Find<ToySlingshot>()!;
+        var cat = Pet("cat");
+        Drop(sling, cat);
+        _host!.StepUntil(() => sling.slingshotState == SlingshotState.Loading, 60 * 3);
+        var look = cat.skeletonAnimation!;
+        var paw = look.Skeleton.FindBone(ToySlingshot.PullingPaw)!;
+        var farthest = 0f;
+        var held = 0;
+        _host.StepUntil(
+            () =>
+            {
+                if (sling.currentSnowBall is { } ball && sling.slingshotState is SlingshotState.Loading or SlingshotState.Ready)
+                {
+                    farthest = MathF.Max(farthest, Vector2.Distance(Flat(ball.Transform.Position), Flat(look.BoneWorldPosition(paw))));
+                    held += sling.slingshotState == SlingshotState.Ready ? 1 : 0;
+                }
+
+                return sling.slingshotState is SlingshotState.AnimalMoving or SlingshotState.Shooting;
+            },
+            60 * 10);
+
+        Assert.True(held > 60 * 4, $"held {held} frames");
+        Assert.InRange(farthest, 0f, 0.2f);
+
+        // In front of the pet, so it shows in the paw rather than behind it.
+        Assert.True(sling.snowballPlace!.Position.Z < cat.Transform.Position.Z);
+    }
+
+    [Fact]
     public void A_grab_lifted_before_the_snowball_is_loaded_is_dropped_and_the_pet_shoots_on_its_own()
     {
         var sling = Open(RoomHost.Fixture("snow-toys")).Find<ToySlingshot>()!;

@@ -191,6 +191,7 @@ public class ToyPoolPillow : ComposedToy
             return false;
         }
 
+        Log.Info($"The pool pillow catapults the {waiting.animalKey} into the pool");
         SoundController.instance?.PlaySound(Sounds.PoolPillowLaunch, 1f, isSpatial: true, positionX: Transform.Position.X);
         skelAnim?.Play(animation, loop: false);
         loadedAnimal = null;

@@ -104,19 +104,20 @@ public class ToyPoolTrampoline : ComposedToy
         if (loadedTimer >= LOADED_WAIT_TIME && ToyPoolPillow.Instance is { } pillow)
         {
             // Each launch is asked; a pet both refuse keeps bouncing.
-            var launched = false;
+            string? launched = null;
             Detach(pet);
             if (pillow.TryEnterPillow(pet))
             {
-                launched = true;
+                launched = "onto the pillow";
             }
-            else if (pillow.jumpInRoutine is null && ToyPool.Instance is { } pool)
+            else if (pillow.jumpInRoutine is null && ToyPool.Instance is { } pool && pool.TryEnterPool(pet))
             {
-                launched = pool.TryEnterPool(pet);
+                launched = "into the pool";
             }
 
-            if (launched)
+            if (launched is not null)
             {
+                Log.Info($"The springboard launches the {pet.animalKey} {launched}");
                 EndRemove();
                 return;
             }

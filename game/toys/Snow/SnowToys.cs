@@ -25,6 +25,9 @@ public static class SnowToys
     /// <summary>The pull's rest point, from the slingshot's foot, between the prongs.</summary>
     public static readonly Vector2 RestPoint = new(0f, 2.12f);
 
+    /// <summary>The pouch's depth from the slingshot: in front of the pet pulling it, so the snowball in it shows in its paw.</summary>
+    public const float PouchDepth = -0.22f;
+
     /// <summary>The area the pouch may be dragged in, around the rest point: back and down, a little past it.</summary>
     public static readonly Vector2[] LimitArea = [new(0.45f, 0.6f), new(-2.2f, 0.6f), new(-2.2f, -2.1f), new(0.45f, -2.1f)];
 
@@ -74,9 +77,9 @@ public static class SnowToys
         sling.autoRemove = false;
         sling.snowballTemplate = MakeSnowball;
         sling.pivot = Child(root, "Pivot", new Vector3(0f, 0f, -0.05f)).Transform;
-        sling.defaultSnowballPlace = Child(root, "Pouch Rest", new Vector3(RestPoint, -0.06f)).Transform;
+        sling.defaultSnowballPlace = Child(root, "Pouch Rest", new Vector3(RestPoint, PouchDepth)).Transform;
 
-        var pouch = Child(root, "Pouch", new Vector3(RestPoint, -0.06f));
+        var pouch = Child(root, "Pouch", new Vector3(RestPoint, PouchDepth));
         pouch.AddComponent<SpriteRenderer>().Sprite = SnowArt.Pouch();
         var body = pouch.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;
@@ -102,7 +105,7 @@ public static class SnowToys
         limit.Points = LimitArea;
         sling.limitCollider = limit;
 
-        sling.frontLine = Band(root, "Front Band", new Vector3(0.5f, 2.28f, -0.08f));
+        sling.frontLine = Band(root, "Front Band", new Vector3(0.5f, 2.28f, PouchDepth - 0.02f));
         sling.backLine = Band(root, "Back Band", new Vector3(-0.5f, 2.28f, 0.02f));
         sling.slingshotPullAudioClip = SnowSounds.Stretch();
         sling.slingshotReleaseAudioClip = SnowSounds.Twang();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Input;
@@ -23,6 +24,9 @@ public sealed class ToySlingshot : ToyBase
     public const float lineOffsetBack = 0.2f;
     public const float waitTime = 5f;
     public const float throwForce = 15f;
+
+    /// <summary>The bone of the pet's rig at the paw that pulls the pouch.</summary>
+    public const string PullingPaw = "handRight";
 
     /// <summary>Seconds a new snowball takes to grow in the paw.</summary>
     public const float GrowTime = 0.5f;
@@ -146,18 +150,32 @@ public sealed class ToySlingshot : ToyBase
 
     public override void BeginRemove()
     {
+        // A finger pulling the pouch from the pet is a pull, not a swipe sending the pet off.
+        if (dragging && touch is { active: true })
+        {
+            return;
+        }
+
         base.BeginRemove();
 
         // The pet lets go: an unthrown snowball goes, and the pouch settles back.
         RestSlingShot();
     }
 
-    // No tap event, puff or hover: a touch here grabs the pouch.
+    // No tap event, puff or hover: a touch here grabs the pouch. The finger that began here pulls
+    // rather than dragging the view; a view dragged by another finger keeps the pouch still.
     public override void OnTouch(WickTouch touch)
     {
-        if (animal is null || state != ToyState.Equipped || InputManager.instance?.camMov?.dragging == true)
+        var view = InputManager.instance?.camMov;
+        var ownDrag = view is { dragging: true } && ReferenceEquals(view.touch, touch);
+        if (animal is null || state != ToyState.Equipped || (view is { dragging: true } && !ownDrag))
         {
             return;
+        }
+
+        if (ownDrag)
+        {
+            view!.dragging = false;
         }
 
         this.touch = touch;
@@ -216,7 +234,8 @@ public sealed class ToySlingshot : ToyBase
                 AdvanceLoading();
                 break;
             case SlingshotState.Ready:
-                MovePouch(Hand(), slingMoveSpeed * dt);
+                // Held in the paw.
+                MovePouch(Hand(), float.PositiveInfinity);
                 currentWaitTime -= dt;
                 if (currentWaitTime <= 0f && !dragging)
                 {
@@ -291,6 +310,7 @@ public sealed class ToySlingshot : ToyBase
             var ball = snowballTemplate();
             ball.Transform.SetParent(hand, false);
             ball.Transform.LocalPosition = Vector3.Zero;
+            ball.Transform.Position = Hand() with { Z = ball.Transform.Position.Z };
             ball.Transform.LocalScale = Vector3.Zero;
             ball.Simulate(false);
             currentSnowBall = ball;
@@ -316,6 +336,8 @@ public sealed class ToySlingshot : ToyBase
         {
             snowballsShotsLeft = 1;
         }
+
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"The slingshot shoots a snowball pulled back {releasedDist:0.00} by {(animalTakesAction ? "the " + animal?.animalKey : "the player")}"));
 
         if (ball is not null)
         {
@@ -377,9 +399,14 @@ public sealed class ToySlingshot : ToyBase
     private void AdvanceLoading()
     {
         _grow += Time.DeltaTime;
-        if (currentSnowBall is { } ball && _loading == Loading.Make)
+        if (currentSnowBall is { } ball)
         {
-            ball.Transform.LocalScale = Vector3.One * (snowBallSize * Math.Clamp(_grow / GrowTime, 0f, 1f));
+            // Made and drawn back in the pulling paw, wherever the paw's animation takes it.
+            ball.Transform.Position = Hand() with { Z = ball.Transform.Position.Z };
+            if (_loading == Loading.Make)
+            {
+                ball.Transform.LocalScale = Vector3.One * (snowBallSize * Math.Clamp(_grow / GrowTime, 0f, 1f));
+            }
         }
 
         if (!(_entry is null ? _grow >= GrowTime : _entry.IsComplete))
@@ -397,7 +424,8 @@ public sealed class ToySlingshot : ToyBase
             return;
         }
 
-        // Loaded: the snowball sits in the pouch.
+        // Loaded: the snowball sits in the pouch, which the paw has caught.
+        MovePouch(Hand(), float.PositiveInfinity);
         if (currentSnowBall is { } loaded && snowballPlace is not null)
         {
             loaded.Transform.SetParent(snowballPlace, false);
@@ -437,7 +465,17 @@ public sealed class ToySlingshot : ToyBase
 
     private bool TouchEnded() => touch is null || !touch.active || touch.phase is TouchPhase.Ended or TouchPhase.Canceled;
 
-    private Vector3 Hand() => animal?.minigameBallTransform?.Position ?? defaultSnowballPlace?.Position ?? middlePoint;
+    // The paw that pulls the pouch back, as the pet's rig poses it; the pet's fixed ball point stays
+    // at its chest while the paw draws back, and the loaded snowball would float away from the paw.
+    private Vector3 Hand()
+    {
+        if (animal?.skeletonAnimation is { IsValid: true } look && look.Skeleton.FindBone(PullingPaw) is { } paw)
+        {
+            return look.BoneWorldPosition(paw);
+        }
+
+        return animal?.minigameBallTransform?.Position ?? defaultSnowballPlace?.Position ?? middlePoint;
+    }
 
     private float PouchDistance()
     {

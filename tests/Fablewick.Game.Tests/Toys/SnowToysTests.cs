@@ -312,6 +312,69 @@ public sealed class SnowToysTests : IDisposable
         Assert.False(sling.animalTakesAction);
     }
 
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("pet")]
+    public void A_finger_pulling_back_from_the_frame_or_the_pet_stretches_the_pouch_without_moving_the_view_and_shoots(string grabbed)
+    {
+        var sling = Open(RoomHost.Fixture("snow-toys")).Find<ToySlingshot>()!;
+        var cat = Pet("cat");
+        Drop(sling, cat);
+        _host!.StepUntil(() => sling.slingshotState == SlingshotState.Ready, 60 * 6);
+
+        // The slingshot in the middle of the view, clear of the food bar.
+        var camera = Camera.Main!;
+        camera.Transform.Position = camera.Transform.Position with { X = sling.Transform.Position.X };
+        _host.Step();
+        var view = camera.Transform.Position.X;
+        var from = RoomHost.Screen(grabbed == "pet" ? cat.Transform.Position + new Vector3(0f, 0.8f, 0f) : sling.Transform.Position + new Vector3(0.6f, 1.2f, 0f));
+        var to = RoomHost.Screen(sling.middlePoint + new Vector3(-3f, -1f, 0f));
+
+        _host.Drag(from, to, 0.4, release: false);
+
+        Assert.Equal(SlingshotState.PlayerMoving, sling.slingshotState);
+        Assert.Equal(view, camera.Transform.Position.X, 3);
+        Assert.Equal(ToySlingshot.maxDist, Vector2.Distance(Flat(sling.middlePoint), Flat(sling.snowballPlace!.Position)), 1);
+        var ball = sling.currentSnowBall!;
+        _host.Input.PointerUp(0, to);
+        _host.StepUntil(() => sling.slingshotState == SlingshotState.Idle, 60);
+        Assert.Equal(1, sling.snowballsShotsLeft);
+        Assert.True(ball.Rb!.Velocity.X > 8f, $"the snowball flies at {ball.Rb.Velocity}");
+        Assert.Equal(view, camera.Transform.Position.X, 3);
+        Assert.Same(sling, cat.activeToy);
+    }
+
+    [Fact]
+    public void The_snowball_stays_in_the_pulling_paw_from_its_making_through_the_hold()
+    {
+        var sling = Open(RoomHost.Fixture("snow-toys")).Find<ToySlingshot>()!;
+        var cat = Pet("cat");
+        Drop(sling, cat);
+        _host!.StepUntil(() => sling.slingshotState == SlingshotState.Loading, 60 * 3);
+        var look = cat.skeletonAnimation!;
+        var paw = look.Skeleton.FindBone(ToySlingshot.PullingPaw)!;
+        var farthest = 0f;
+        var held = 0;
+        _host.StepUntil(
+            () =>
+            {
+                if (sling.currentSnowBall is { } ball && sling.slingshotState is SlingshotState.Loading or SlingshotState.Ready)
+                {
+                    farthest = MathF.Max(farthest, Vector2.Distance(Flat(ball.Transform.Position), Flat(look.BoneWorldPosition(paw))));
+                    held += sling.slingshotState == SlingshotState.Ready ? 1 : 0;
+                }
+
+                return sling.slingshotState is SlingshotState.AnimalMoving or SlingshotState.Shooting;
+            },
+            60 * 10);
+
+        Assert.True(held > 60 * 4, $"held {held} frames");
+        Assert.InRange(farthest, 0f, 0.2f);
+
+        // In front of the pet, so it shows in the paw rather than behind it.
+        Assert.True(sling.snowballPlace!.Position.Z < cat.Transform.Position.Z);
+    }
+
     [Fact]
     public void A_grab_lifted_before_the_snowball_is_loaded_is_dropped_and_the_pet_shoots_on_its_own()
     {

@@ -37,14 +37,8 @@ public static class GlassesScene
 
         var ui = root.SceneObject.AddComponent<GlassesUI>();
         ui.removeItemSprite = WorkshopArt.NoItem();
-        var controllerObject = new SceneObject(nameof(GlassesDecorationController));
-        controllerObject.SetActive(false);
-        var controller = controllerObject.AddComponent<GlassesDecorationController>();
-        var save = controllerObject.AddComponent<GlassesSave>();
-        save.cam = saveCamera;
+        var (controller, save) = WorkshopUi.Controller<GlassesDecorationController, GlassesSave>(camera, saveCamera);
         controller.save = save;
-        controller.gameCam = camera;
-        controller.drawCam = saveCamera;
         controller.defaultGlassesMaterial = plain;
         controller.displayGlasses = display;
         controller.glassesSO = WorkshopData.Load(WorkshopData.GlassesKey);
@@ -66,8 +60,7 @@ public static class GlassesScene
         ui.glassesSelectionContent = grid.SceneObject;
         controller.glassesGrid = grid;
         controller.glassesButtonTemplate = ModelButton;
-        controller.coinsBar = WorkshopUi.Coins(root);
-        ui.coinsBar = controller.coinsBar.SceneObject;
+        WorkshopUi.Coins(ui, controller, root);
 
         // Decorating: three tabs over one list place.
         var game = UiBuilder.Stretch("Game UI", root);
@@ -88,14 +81,8 @@ public static class GlassesScene
         }
 
         ui.frameAdCover = Cover(ui.glassesSelectionTabs[0].scrollRect!.Transform, ui.OnClickFrameCover);
-        ui.btnSend = WorkshopUi.Send(game, ui.Send).SceneObject;
-        game.SceneObject.SetActive(false);
-
-        ui.backButton = WorkshopUi.Back(root, controller.BackButtonClick).SceneObject;
-        ui.homeButton = WorkshopUi.Home(root, controller.BackHome).SceneObject;
-        ui.goSendTo = WorkshopUi.RecipientPanel(root);
-
-        controllerObject.SetActive(true);
+        WorkshopUi.Buttons(ui, root, game, ui.Send, controller.BackButtonClick, controller.BackHome);
+        controller.SceneObject.SetActive(true);
     }
 
     private static DisplayGlasses Display(int layer, Material plain)

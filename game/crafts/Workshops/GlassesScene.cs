@@ -50,6 +50,7 @@ public static class GlassesScene
         var models = UiBuilder.Stretch("Glasses Selection", root);
         HudUi.Words("Title", models, "Pick your glasses!", 52f, new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(640f, 80f));
         var grid = HudUi.Rect("Glasses Grid", models, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(790f, 430f));
+        grid.SceneObject.AddComponent<FitToCanvasWidth>().canvas = root;
         var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(380f, 190f);
         layout.Spacing = new Vector2(26f, 30f);

@@ -51,6 +51,7 @@ public static class HatScene
         var models = UiBuilder.Stretch("Hat Selection", root);
         HudUi.Words("Title", models, "Pick a hat!", 52f, new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(620f, 80f));
         var (grid, gridContent) = Grid(models);
+        grid.SceneObject.AddComponent<FitToCanvasWidth>().canvas = root;
         ui.hatScrollView = models.SceneObject;
         ui.hatSelectionContent = grid.SceneObject;
         controller.hatGrid = gridContent;

@@ -68,9 +68,9 @@ public class HouseLoadBenchmark
         return _host.Runtime.FindObjectOfType<HouseLocation>(false)!.animalsDict.Count;
     }
 
-    private static void WriteFullSave(string folder, string coins)
+    internal static void WriteFullSave(string folder, string coins, IReadOnlyDictionary<string, string>? extra = null)
     {
-        var pairs = new Dictionary<string, string>
+        var pairs = new Dictionary<string, string>(extra ?? new Dictionary<string, string>())
         {
             ["player_id"] = "123ABCDEFGHIJKLM",
             ["first_launch_timestamp"] = "1700000000",

@@ -22,6 +22,8 @@ public class DressUpItemsManager
 
     private static DressUpItemsManager? s_instance;
 
+    private static readonly Dictionary<string, ((DateTime, long) Stamp, Texture2D Texture)> s_decoded = [];
+
     public static DressUpItemsManager Instance
     {
         get
@@ -166,6 +168,7 @@ public class DressUpItemsManager
         foreach (var item in dressUpItems.FindAll(i => i.itemID == id))
         {
             item.DeleteItemTexture();
+            s_decoded.Remove(item.texturePath);
             dressUpItems.Remove(item);
             foreach (var key in CatalogueKeys())
             {
@@ -217,7 +220,12 @@ public class DressUpItemsManager
         }
     }
 
-    /// <summary>A PNG read into a texture that keeps no CPU copy, or null when the path is empty, missing or not a picture.</summary>
+    /// <summary>
+    /// A PNG read into a texture that keeps no CPU copy, or null when the path is empty, missing or
+    /// not a picture. Each file is decoded once a run: the store is rebuilt before every room, and a
+    /// house of dressed pets would otherwise decode every picture at each visit. A file written
+    /// again (an id used anew after a deletion) is decoded again.
+    /// </summary>
     public static Texture2D? LoadTexture(string path)
     {
         if (string.IsNullOrEmpty(path) || !File.Exists(path))
@@ -225,11 +233,33 @@ public class DressUpItemsManager
             return null;
         }
 
+        var file = new FileInfo(path);
+        var stamp = (file.LastWriteTimeUtc, file.Length);
+        if (s_decoded.TryGetValue(path, out var known) && known.Stamp == stamp)
+        {
+            return known.Texture;
+        }
+
         var texture = new Texture2D(1, 1, TextureFormat.RGBA32, mipChain: false);
-        return texture.LoadImage(File.ReadAllBytes(path), markNonReadable: true) ? texture : null;
+        if (!texture.LoadImage(File.ReadAllBytes(path), markNonReadable: true))
+        {
+            s_decoded.Remove(path);
+            return null;
+        }
+
+        s_decoded[path] = (stamp, texture);
+        DecodedPictures++;
+        return texture;
     }
 
-    internal static void Reset() => s_instance = null;
+    /// <summary>How many pictures were decoded since the run began.</summary>
+    public static int DecodedPictures { get; private set; }
+
+    internal static void Reset()
+    {
+        s_instance = null;
+        s_decoded.Clear();
+    }
 
     internal static IEnumerable<string> CatalogueKeys() => AnimalManagerData.Load().animalDict.Select(e => e.Value.animalType.ToString());
 

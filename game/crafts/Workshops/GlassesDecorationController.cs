@@ -16,13 +16,9 @@ namespace Fablewick.Game.Crafts;
 /// model, colours or patterns its frame and glass, adds one kind of sticker at the model's places
 /// and sends the glasses to a pet.
 /// </summary>
-public class GlassesDecorationController : Component
+public class GlassesDecorationController : Workshop
 {
     private static RuntimeBound<GlassesDecorationController> s_instance;
-
-    public Camera? gameCam;
-
-    public Camera? drawCam;
 
     public Material? defaultGlassesMaterial;
 
@@ -40,37 +36,15 @@ public class GlassesDecorationController : Component
 
     public WorkshopData? glassesFrames;
 
-    public CanvasGroup? inputBlocker;
-
-    public CoinsBar? coinsBar;
-
     public GlassesSave? save;
-
-    public SceneObject? coinsPopup;
-
-    public ScrollRect? scrollRect;
-
-    public bool goBack;
-
-    public bool goingBack;
-
-    public PostcardGameState gameState;
 
     public int generatedGlassesID = -1;
 
     public GlassesUI? glassesUI;
 
-    public float gameTimer;
-
-    public bool gameplayStarted;
-
-    public bool showingAd;
-
     public RectTransform? glassesGrid;
 
     public readonly List<GlassesItem> glassesButtons = [];
-
-    private bool _askedForAd;
 
     public static GlassesDecorationController? Instance => s_instance.Value;
 
@@ -162,43 +136,15 @@ public class GlassesDecorationController : Component
         gameplayStarted = true;
     }
 
-    public void Send()
-    {
-        gameplayStarted = false;
-        HatController.Play(Sounds.ButtonClick);
-        scrollRect?.SceneObject.SetActive(false);
-        WorkshopFlow.BookRewards(gameTimer);
-    }
+    protected override CraftedItemSnapshot? Snapshot => save;
 
-    public void SendTo(string animalKey)
-    {
-        glassesUI?.goSendTo?.SetActive(false);
-        LocationsManager.recipientAnimalKey = animalKey;
-        if (save is not null)
-        {
-            save.animalKey = animalKey;
-        }
+    protected override SceneObject? RecipientPanel => glassesUI?.goSendTo;
 
-        StartRoutine(Done());
-    }
+    protected override void PlayStoredSound() => HatController.Play(CraftsAudio.Transition());
 
-    public IEnumerator Done()
-    {
-        SetUpCamera();
-        yield return Wait.Seconds(0.1f);
-        HatController.Play(CraftsAudio.Transition());
-        // Rendered and stored now: a window that draws no frame before the scene changes still gets its item.
-        save?.ConvertToImage();
+    protected override void OnStored() => FirebaseWrapper.TrackGenericEvent("Selected_glasses_" + activeGlasses);
 
-        FirebaseWrapper.TrackGenericEvent("Selected_glasses_" + activeGlasses);
-        if (!goingBack)
-        {
-            goingBack = true;
-            FadeOut();
-        }
-    }
-
-    public void SetUpCamera()
+    public override void SetUpCamera()
     {
         if (displayGlasses is null || save is null)
         {
@@ -211,19 +157,7 @@ public class GlassesDecorationController : Component
         save.cam!.Enabled = true;
     }
 
-    public void BackHome()
-    {
-        HatController.Play(Sounds.ButtonClick);
-        if (goingBack)
-        {
-            return;
-        }
-
-        goingBack = true;
-        LocationsManager.recipientAnimalKey = string.Empty;
-        SessionData.UnsetInt(SessionKeys.TravellingToMinigame);
-        FadeOut();
-    }
+    public void BackHome() => LeaveEmptyHanded();
 
     public void BackButtonClick()
     {
@@ -233,24 +167,17 @@ public class GlassesDecorationController : Component
 
     public int GetActiveGlassesIndex() => activeGlasses;
 
-    public void DisplayHetSetActive(bool active) => displayGlasses?.SceneObject.SetActive(active);
+    public override void DisplayHetSetActive(bool active) => displayGlasses?.SceneObject.SetActive(active);
 
     /// <summary>Clears the picture only: placed stickers stay until another model opens.</summary>
-    public void Clear()
+    public override void Clear()
     {
     }
-
-    public void CloseWatchAddPopUp() => WorkshopFlow.ClosePopup(coinsPopup, inputBlocker);
 
     protected override void Awake()
     {
         s_instance.Set(this);
-        if (inputBlocker is not null)
-        {
-            inputBlocker.BlocksRaycasts = false;
-        }
-
-        gameplayStarted = false;
+        base.Awake();
         glassesUI = GlassesUI.Instance;
     }
 
@@ -267,19 +194,4 @@ public class GlassesDecorationController : Component
         GoogleAnalytics.TrackPageview("Glasses Decoration");
         SceneTransitionManager.instance?.FadeIn();
     }
-
-    protected override void Update()
-    {
-        if (gameplayStarted)
-        {
-            gameTimer += Time.DeltaTime;
-        }
-
-        if (goBack)
-        {
-            showingAd = WorkshopFlow.Leave(showingAd, ref _askedForAd, WorkshopFlow.SelectSceneToGoTo);
-        }
-    }
-
-    private void FadeOut() => WorkshopFlow.FadeOut(() => goBack = true);
 }

@@ -37,14 +37,8 @@ public static class GlassesScene
 
         var ui = root.SceneObject.AddComponent<GlassesUI>();
         ui.removeItemSprite = WorkshopArt.NoItem();
-        var controllerObject = new SceneObject(nameof(GlassesDecorationController));
-        controllerObject.SetActive(false);
-        var controller = controllerObject.AddComponent<GlassesDecorationController>();
-        var save = controllerObject.AddComponent<GlassesSave>();
-        save.cam = saveCamera;
+        var (controller, save) = WorkshopUi.Controller<GlassesDecorationController, GlassesSave>(camera, saveCamera);
         controller.save = save;
-        controller.gameCam = camera;
-        controller.drawCam = saveCamera;
         controller.defaultGlassesMaterial = plain;
         controller.displayGlasses = display;
         controller.glassesSO = WorkshopData.Load(WorkshopData.GlassesKey);
@@ -56,6 +50,7 @@ public static class GlassesScene
         var models = UiBuilder.Stretch("Glasses Selection", root);
         HudUi.Words("Title", models, "Pick your glasses!", 52f, new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(640f, 80f));
         var grid = HudUi.Rect("Glasses Grid", models, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(790f, 430f));
+        grid.SceneObject.AddComponent<FitToCanvasWidth>().canvas = root;
         var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(380f, 190f);
         layout.Spacing = new Vector2(26f, 30f);
@@ -66,8 +61,7 @@ public static class GlassesScene
         ui.glassesSelectionContent = grid.SceneObject;
         controller.glassesGrid = grid;
         controller.glassesButtonTemplate = ModelButton;
-        controller.coinsBar = WorkshopUi.Coins(root);
-        ui.coinsBar = controller.coinsBar.SceneObject;
+        WorkshopUi.Coins(ui, controller, root);
 
         // Decorating: three tabs over one list place.
         var game = UiBuilder.Stretch("Game UI", root);
@@ -88,14 +82,8 @@ public static class GlassesScene
         }
 
         ui.frameAdCover = Cover(ui.glassesSelectionTabs[0].scrollRect!.Transform, ui.OnClickFrameCover);
-        ui.btnSend = WorkshopUi.Send(game, ui.Send).SceneObject;
-        game.SceneObject.SetActive(false);
-
-        ui.backButton = WorkshopUi.Back(root, controller.BackButtonClick).SceneObject;
-        ui.homeButton = WorkshopUi.Home(root, controller.BackHome).SceneObject;
-        ui.goSendTo = WorkshopUi.RecipientPanel(root);
-
-        controllerObject.SetActive(true);
+        WorkshopUi.Buttons(ui, root, game, ui.Send, controller.BackButtonClick, controller.BackHome);
+        controller.SceneObject.SetActive(true);
     }
 
     private static DisplayGlasses Display(int layer, Material plain)

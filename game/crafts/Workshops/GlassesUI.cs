@@ -11,7 +11,7 @@ namespace Fablewick.Game.Crafts;
 /// The glasses workshop's screens and its three decoration tabs: frame colours and patterns
 /// (one ad cover over the whole tab), glass colours and patterns, stickers. Unlocks last for the visit.
 /// </summary>
-public class GlassesUI : Component
+public class GlassesUI : WorkshopScreens
 {
     public const float scrollPower = 3000f;
 
@@ -26,18 +26,6 @@ public class GlassesUI : Component
     public SceneObject? glassesScrollView;
 
     public SceneObject? glassesSelectionContent;
-
-    public SceneObject? coinsBar;
-
-    public SceneObject? gameUI;
-
-    public SceneObject? homeButton;
-
-    public SceneObject? backButton;
-
-    public SceneObject? goSendTo;
-
-    public SceneObject? btnSend;
 
     public Sprite? removeItemSprite;
 
@@ -63,39 +51,11 @@ public class GlassesUI : Component
 
     public bool FrameCoverShown => frameAdCover is { ActiveSelf: true };
 
-    public void GlassesSelectionStart()
-    {
-        Controller?.Clear();
-        glassesScrollView?.SetActive(true);
-        glassesSelectionContent?.SetActive(true);
-        coinsBar?.SetActive(true);
-        gameUI?.SetActive(false);
-        Controller?.DisplayHetSetActive(false);
-        backButton?.SetActive(false);
-        if (Controller is { } c)
-        {
-            c.gameState = PostcardGameState.HatSelection;
-            c.gameplayStarted = false;
-        }
+    protected override Workshop? Workshop => Controller;
 
-        DisableScroll();
-    }
+    public void GlassesSelectionStart() => Show(PostcardGameState.HatSelection, glassesScrollView, glassesSelectionContent);
 
-    public void GameplayStart()
-    {
-        glassesScrollView?.SetActive(false);
-        glassesSelectionContent?.SetActive(false);
-        coinsBar?.SetActive(false);
-        gameUI?.SetActive(true);
-        Controller?.DisplayHetSetActive(true);
-        backButton?.SetActive(true);
-        if (Controller is { } c)
-        {
-            c.gameState = PostcardGameState.Gameplay;
-        }
-
-        DisableScroll();
-    }
+    public void GameplayStart() => Show(PostcardGameState.Gameplay, glassesScrollView, glassesSelectionContent);
 
     public void SetUpTabs()
     {
@@ -187,7 +147,7 @@ public class GlassesUI : Component
         }
     }
 
-    public void DisableScroll()
+    public override void DisableScroll()
     {
         foreach (var tab in glassesSelectionTabs)
         {
@@ -293,19 +253,7 @@ public class GlassesUI : Component
 
         c.Send();
         HatController.Play(CraftsAudio.Select());
-        homeButton?.SetActive(false);
-        backButton?.SetActive(false);
-        btnSend?.SetActive(false);
-        glassesSelectionContent?.SetActive(false);
-        if (WorkshopFlow.IsTravellingFromDressUp)
-        {
-            goSendTo?.SetActive(false);
-            c.SendTo(PetsHouse.Locations.LocationsManager.recipientAnimalKey);
-        }
-        else
-        {
-            goSendTo?.SetActive(true);
-        }
+        AskRecipient(c, glassesSelectionContent);
     }
 
     protected override void Awake() => s_instance.Set(this);

@@ -17,17 +17,13 @@ namespace Fablewick.Game.Crafts;
 /// stored as a crafted hat worn by that pet, and play time earns toy points and coins the house
 /// pays out.
 /// </summary>
-public class HatController : Component
+public class HatController : Workshop
 {
     public const int MAX_STAMPS = 50;
     public const string StickerLocksKey = "StickerLocks";
     public const string SelectedHatKey = "Selected_hat_";
 
     private static RuntimeBound<HatController> s_instance;
-
-    public Camera? gameCam;
-
-    public Camera? drawCam;
 
     public WorkshopData? stickerSO;
 
@@ -53,41 +49,19 @@ public class HatController : Component
 
     public WorkshopData? hatSO;
 
-    public CanvasGroup? inputBlocker;
-
-    public CoinsBar? coinsBar;
-
     public PostcardSave? save;
 
-    public SceneObject? coinsPopup;
-
-    public ScrollRect? scrollRect;
-
-    public bool goBack;
-
-    public bool goingBack;
-
     public int adStickerIndex = -1;
-
-    public PostcardGameState gameState;
 
     public int generatedHatID = -1;
 
     public bool watchingAd;
 
-    public bool showingAd;
-
     public HatUI? hatUI;
-
-    public float gameTimer;
-
-    public bool gameplayStarted;
 
     public RectTransform? hatGrid;
 
     public readonly List<Hat> hatButtons = [];
-
-    private bool _askedForAd;
 
     public static HatController? Instance => s_instance.Value;
 
@@ -198,7 +172,7 @@ public class HatController : Component
     }
 
     /// <summary>Clears the picture and throws away every placed sticker.</summary>
-    public void Clear()
+    public override void Clear()
     {
         foreach (var sticker in activeStickers)
         {
@@ -322,44 +296,13 @@ public class HatController : Component
         return true;
     }
 
-    /// <summary>Stops the play timer and books the visit's rewards.</summary>
-    public void Send()
-    {
-        gameplayStarted = false;
-        Play(Sounds.ButtonClick);
-        scrollRect?.SceneObject.SetActive(false);
-        WorkshopFlow.BookRewards(gameTimer);
-    }
+    protected override CraftedItemSnapshot? Snapshot => save;
 
-    public void SendTo(string animalKey)
-    {
-        hatUI?.goSendTo?.SetActive(false);
-        LocationsManager.recipientAnimalKey = animalKey;
-        if (save is not null)
-        {
-            save.animalKey = animalKey;
-        }
+    protected override SceneObject? RecipientPanel => hatUI?.goSendTo;
 
-        StartRoutine(Done());
-    }
+    protected override void OnStored() => SavedData.SetInt(SelectedHatKey + activeHat, 1);
 
-    public IEnumerator Done()
-    {
-        SetUpCamera();
-        yield return Wait.Seconds(0.1f);
-        Play(Sounds.ButtonClick);
-        // Rendered and stored now: a window that draws no frame before the scene changes still gets its item.
-        save?.ConvertToImage();
-
-        SavedData.SetInt(SelectedHatKey + activeHat, 1);
-        if (!goingBack)
-        {
-            goingBack = true;
-            FadeOut();
-        }
-    }
-
-    public void SetUpCamera()
+    public override void SetUpCamera()
     {
         if (displayHat is null || save is null || hatSO is null || activeHat < 0)
         {
@@ -389,25 +332,11 @@ public class HatController : Component
     }
 
     /// <summary>Home: leaves without a crafted item.</summary>
-    public void Back()
-    {
-        Play(Sounds.ButtonClick);
-        if (goingBack)
-        {
-            return;
-        }
-
-        goingBack = true;
-        LocationsManager.recipientAnimalKey = string.Empty;
-        SessionData.UnsetInt(SessionKeys.TravellingToMinigame);
-        FadeOut();
-    }
+    public void Back() => LeaveEmptyHanded();
 
     public int GetActiveHatIndex() => activeHat;
 
-    public void DisplayHetSetActive(bool active) => displayHat?.SceneObject.SetActive(active);
-
-    public void CloseWatchAddPopUp() => WorkshopFlow.ClosePopup(coinsPopup, inputBlocker);
+    public override void DisplayHetSetActive(bool active) => displayHat?.SceneObject.SetActive(active);
 
     /// <summary>A polygon collider around the opaque pixels of a sprite.</summary>
     public static void Fit(PolygonCollider2D shape, Sprite? sprite)
@@ -435,12 +364,7 @@ public class HatController : Component
     protected override void Awake()
     {
         s_instance.Set(this);
-        if (inputBlocker is not null)
-        {
-            inputBlocker.BlocksRaycasts = false;
-        }
-
-        gameplayStarted = false;
+        base.Awake();
         hatUI = HatUI.Instance;
         SetupHats();
     }
@@ -457,19 +381,4 @@ public class HatController : Component
         hatUI?.HatSelectionStart();
         SceneTransitionManager.instance?.FadeIn();
     }
-
-    protected override void Update()
-    {
-        if (gameplayStarted)
-        {
-            gameTimer += Time.DeltaTime;
-        }
-
-        if (goBack)
-        {
-            showingAd = WorkshopFlow.Leave(showingAd, ref _askedForAd, WorkshopFlow.SelectSceneToGoTo);
-        }
-    }
-
-    private void FadeOut() => WorkshopFlow.FadeOut(() => goBack = true);
 }

@@ -39,14 +39,8 @@ public static class HatScene
         var saveCamera = WorkshopUi.SaveCamera("Save Camera", (1 << hatLayer) | (1 << stickerLayer));
 
         var ui = root.SceneObject.AddComponent<HatUI>();
-        var controllerObject = new SceneObject(nameof(HatController));
-        controllerObject.SetActive(false);
-        var controller = controllerObject.AddComponent<HatController>();
-        var save = controllerObject.AddComponent<PostcardSave>();
-        save.cam = saveCamera;
+        var (controller, save) = WorkshopUi.Controller<HatController, PostcardSave>(camera, saveCamera);
         controller.save = save;
-        controller.gameCam = camera;
-        controller.drawCam = saveCamera;
         controller.displayHat = look;
         controller.stickersHolder = holder.Transform;
         controller.hatSO = WorkshopData.Load(WorkshopData.HatsKey);
@@ -57,6 +51,7 @@ public static class HatScene
         var models = UiBuilder.Stretch("Hat Selection", root);
         HudUi.Words("Title", models, "Pick a hat!", 52f, new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(620f, 80f));
         var (grid, gridContent) = Grid(models);
+        grid.SceneObject.AddComponent<FitToCanvasWidth>().canvas = root;
         ui.hatScrollView = models.SceneObject;
         ui.hatSelectionContent = grid.SceneObject;
         controller.hatGrid = gridContent;
@@ -70,8 +65,7 @@ public static class HatScene
             WorkshopUi.Badges(hat, cell);
             return hat;
         };
-        controller.coinsBar = WorkshopUi.Coins(root);
-        ui.coinsBar = controller.coinsBar.SceneObject;
+        WorkshopUi.Coins(ui, controller, root);
 
         // Decorating.
         var game = UiBuilder.Stretch("Game UI", root);
@@ -81,14 +75,8 @@ public static class HatScene
         controller.scrollRect = stickerList;
         controller.stickersUIHolder = stickerContent;
         controller.stickerButtonTemplate = parent => StickerButton(parent, stickerList, canvas);
-        ui.btnSend = WorkshopUi.Send(game, ui.Send).SceneObject;
-        game.SceneObject.SetActive(false);
-
-        ui.backButton = WorkshopUi.Back(root, controller.BackButtonClick).SceneObject;
-        ui.homeButton = WorkshopUi.Home(root, controller.Back).SceneObject;
-        ui.goSendTo = WorkshopUi.RecipientPanel(root);
-
-        controllerObject.SetActive(true);
+        WorkshopUi.Buttons(ui, root, game, ui.Send, controller.BackButtonClick, controller.Back);
+        controller.SceneObject.SetActive(true);
     }
 
     // Three columns of model cells; the grid scrolls down when there are more.

@@ -4,7 +4,7 @@ using Fablewick.Game.Shell.Utilities;
 namespace Fablewick.Game.Crafts;
 
 /// <summary>The hat workshop's screens: the model grid with the coins, then decorating with the sticker list, back and send.</summary>
-public class HatUI : Component
+public class HatUI : WorkshopScreens
 {
     private static RuntimeBound<HatUI> s_instance;
 
@@ -14,57 +14,17 @@ public class HatUI : Component
 
     public SceneObject? hatSelectionContent;
 
-    public SceneObject? coinsBar;
-
-    public SceneObject? gameUI;
-
-    public SceneObject? homeButton;
-
-    public SceneObject? backButton;
-
-    public SceneObject? goSendTo;
-
-    public SceneObject? btnSend;
-
     public static HatUI? Instance => s_instance.Value;
 
     private static HatController? Controller => HatController.Instance;
 
-    public void HatSelectionStart()
-    {
-        Controller?.Clear();
-        hatScrollView?.SetActive(true);
-        hatSelectionContent?.SetActive(true);
-        coinsBar?.SetActive(true);
-        gameUI?.SetActive(false);
-        Controller?.DisplayHetSetActive(false);
-        backButton?.SetActive(false);
-        if (Controller is { } c)
-        {
-            c.gameState = PostcardGameState.HatSelection;
-            c.gameplayStarted = false;
-        }
+    protected override Workshop? Workshop => Controller;
 
-        DisableScroll();
-    }
+    public void HatSelectionStart() => Show(PostcardGameState.HatSelection, hatScrollView, hatSelectionContent);
 
-    public void GameplayStart()
-    {
-        hatScrollView?.SetActive(false);
-        hatSelectionContent?.SetActive(false);
-        coinsBar?.SetActive(false);
-        gameUI?.SetActive(true);
-        Controller?.DisplayHetSetActive(true);
-        backButton?.SetActive(true);
-        if (Controller is { } c)
-        {
-            c.gameState = PostcardGameState.Gameplay;
-        }
+    public void GameplayStart() => Show(PostcardGameState.Gameplay, hatScrollView, hatSelectionContent);
 
-        DisableScroll();
-    }
-
-    public void DisableScroll()
+    public override void DisableScroll()
     {
         if (stickerScrollRect is not null)
         {
@@ -91,19 +51,7 @@ public class HatUI : Component
 
         c.Send();
         HatController.Play(Shell.Audio.Sounds.ButtonClick);
-        homeButton?.SetActive(false);
-        backButton?.SetActive(false);
-        btnSend?.SetActive(false);
-        hatSelectionContent?.SetActive(false);
-        if (WorkshopFlow.IsTravellingFromDressUp)
-        {
-            goSendTo?.SetActive(false);
-            c.SendTo(PetsHouse.Locations.LocationsManager.recipientAnimalKey);
-        }
-        else
-        {
-            goSendTo?.SetActive(true);
-        }
+        AskRecipient(c, hatSelectionContent);
     }
 
     protected override void Awake() => s_instance.Set(this);

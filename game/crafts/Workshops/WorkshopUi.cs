@@ -56,6 +56,41 @@ public static class WorkshopUi
         return camera;
     }
 
+    /// <summary>
+    /// A workshop's controller on an object left off until the scene is built, with its snapshot
+    /// renderer on the save camera.
+    /// </summary>
+    public static (T Controller, TSave Save) Controller<T, TSave>(Camera camera, Camera saveCamera)
+        where T : Workshop
+        where TSave : CraftedItemSnapshot
+    {
+        var holder = new SceneObject(typeof(T).Name);
+        holder.SetActive(false);
+        var controller = holder.AddComponent<T>();
+        var save = holder.AddComponent<TSave>();
+        save.cam = saveCamera;
+        controller.gameCam = camera;
+        controller.drawCam = saveCamera;
+        return (controller, save);
+    }
+
+    /// <summary>The coin counter of the model choice, the controller's and the screens'.</summary>
+    public static void Coins(WorkshopScreens ui, Workshop controller, RectTransform root)
+    {
+        controller.coinsBar = Coins(root);
+        ui.coinsBar = controller.coinsBar.SceneObject;
+    }
+
+    /// <summary>Send on the decorating screen (hidden until a model opens), Back to the models, Home, and the recipient panel.</summary>
+    public static void Buttons(WorkshopScreens ui, RectTransform root, RectTransform game, Action send, Action toModels, Action home)
+    {
+        ui.btnSend = Send(game, send).SceneObject;
+        game.SceneObject.SetActive(false);
+        ui.backButton = Back(root, toModels).SceneObject;
+        ui.homeButton = Home(root, home).SceneObject;
+        ui.goSendTo = RecipientPanel(root);
+    }
+
     public static Button Home(RectTransform parent, Action onClick)
         => HudUi.RoundButton("Back", parent, Assets.Load<Sprite>(StartArt.BackButton)!, new Vector2(0f, 1f), new Vector2(80f, -80f), new Vector2(110f, 110f), onClick);
 

@@ -244,4 +244,31 @@ public sealed class DressUpItemsManagerTests : IDisposable
         var texture = Texture2D.FromImage(png)!;
         return (texture.Width, texture.Height);
     }
+
+    [Fact]
+    public void Each_picture_is_decoded_once_across_reloads_and_again_when_its_file_is_written_anew()
+    {
+        _host = CraftsHost.Empty();
+        CraftsHost.WriteItemFile("ItemBaseHat_0_ID_0_(0.00, 1.20, 0.00).png", 8, 4);
+        var path = CraftsHost.WriteItemFile("ItemBaseGlasses_1_ID_1_(0.00, 0.00, 0.00).png", 12, 4);
+        var before = DressUpItemsManager.DecodedPictures;
+
+        Store.LoadDressUpItems();
+        var first = Store.dressUpItems.Select(i => i.GetItemTexture()).ToList();
+        Store.LoadDressUpItems();
+        var second = Store.dressUpItems.Select(i => i.GetItemTexture()).ToList();
+
+        Assert.Equal(2, DressUpItemsManager.DecodedPictures - before);
+        Assert.Equal(first, second);
+
+        // The glasses deleted and id 1 used again by other glasses: the new picture shows.
+        Store.DeleteCraftedItem(1);
+        CraftsHost.WriteItemFile(Path.GetFileName(path), 20, 4);
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
+        Store.LoadDressUpItems();
+
+        Assert.Equal(20, Store.GetDressUpItem(ItemType.Glasses, 1)!.GetItemTexture()!.Width);
+        Assert.Same(first[0], Store.GetDressUpItem(ItemType.Hat, 0)!.GetItemTexture());
+        Assert.Equal(3, DressUpItemsManager.DecodedPictures - before);
+    }
 }

@@ -9,6 +9,9 @@ public sealed class DancingPadPad : Component
     /// <summary>How far in front of the pad its puff shows.</summary>
     public const float PoofDepth = -0.5f;
 
+    /// <summary>The puff's size against the shared one.</summary>
+    public const float PuffScale = 0.6f;
+
     /// <summary>The finger that claimed the pad, or none.</summary>
     public WickTouch? touch;
 
@@ -37,7 +40,7 @@ public sealed class DancingPadPad : Component
     }
 
     /// <summary>A puff in front of the pad and its click.</summary>
-    public void Play() => MusicParts.Strike(this, PoofDepth, clickAudioClip);
+    public void Play() => MusicParts.Strike(this, PoofDepth, PuffScale, clickAudioClip);
 
     public void ClearTouch() => touch = null;
 

@@ -10,6 +10,9 @@ public sealed class InstrumentNote : Component
     /// <summary>How far in front of the key its puff shows.</summary>
     public const float PoofDepth = -0.5f;
 
+    /// <summary>The puff's size against the shared one.</summary>
+    public const float PuffScale = 0.35f;
+
     public AudioClip? clipNote;
 
     /// <summary>The key's pulse when it plays.</summary>
@@ -35,7 +38,7 @@ public sealed class InstrumentNote : Component
     /// <summary>A puff in front of the key, its note from where it stands and a pulse.</summary>
     public void Play()
     {
-        MusicParts.Strike(this, PoofDepth, clipNote);
+        MusicParts.Strike(this, PoofDepth, PuffScale, clipNote);
         lerpScale?.StartLerp();
     }
 

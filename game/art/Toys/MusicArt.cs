@@ -327,9 +327,11 @@ public static class MusicArt
         });
         if (lit)
         {
-            using var glow = new SKPaint { IsAntialias = true, Color = Palette.Lighten(colour, 0.3f).WithAlpha(200), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6f) };
+            // A halo spilling over the mat, then the pad bright with a white rim.
+            using var glow = new SKPaint { IsAntialias = true, Color = Palette.Lighten(colour, 0.5f), Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 8f, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7f) };
             c.DrawPath(face, glow);
-            c.SoftShape(face, Palette.Lighten(colour, 0.35f), 3f, rim: SKColors.White);
+            c.DrawPath(face, glow);
+            c.SoftShape(face, Palette.Lighten(colour, 0.55f), 4f, rim: SKColors.White);
         }
         else
         {

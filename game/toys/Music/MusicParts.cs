@@ -105,12 +105,21 @@ public static class MusicParts
         toy.musicNotes = RideParts.Notes(root, s_matSeat + new Vector3(0f, 0.8f, 0f));
     }
 
-    /// <summary>A puff in front of a struck part and its clip from where the part stands.</summary>
-    internal static void Strike(Component part, float puffDepth, AudioClip? clip)
+    /// <summary>A puff in front of a struck part, <paramref name="puffScale"/> of the shared puff's size, and its clip from where the part stands.</summary>
+    internal static void Strike(Component part, float puffDepth, float puffScale, AudioClip? clip)
     {
         if (GlobalVariables.Instance?.poofFX is { } poof)
         {
-            EngineObject.Instantiate(poof, part.Transform).Transform.LocalPosition = new Vector3(0f, 0f, puffDepth);
+            var puff = EngineObject.Instantiate(poof, part.Transform);
+            puff.Transform.LocalPosition = new Vector3(0f, 0f, puffDepth);
+
+            // The shared puff is the size of a pet; a key's is a small one.
+            if (puff.GetComponent<ParticleSystem>() is { } particles)
+            {
+                particles.Main.StartSize = Scaled(particles.Main.StartSize, puffScale);
+                particles.Main.StartSpeed = Scaled(particles.Main.StartSpeed, puffScale);
+                particles.Shape.Radius *= puffScale;
+            }
         }
 
         if (clip is not null)
@@ -143,6 +152,8 @@ public static class MusicParts
         toy.collideable = collideable;
         return toy;
     }
+
+    private static MinMax Scaled(MinMax range, float by) => new(range.Min * by, range.Max * by);
 
     private static InstrumentNote Note(SceneObject part, Collider2D area, AudioClip? clip)
     {

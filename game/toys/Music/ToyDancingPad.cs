@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Input;
-using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.Audio;
 
@@ -13,7 +12,7 @@ namespace Fablewick.Game.Toys;
 /// tune under music notes until the pet hops on or leaves. One hop runs at a time; a pad entered
 /// meanwhile is taken once the pet lands, if the finger is still on it.
 /// </summary>
-public class ToyDancingPad : ToyBase
+public class ToyDancingPad : FingerToy
 {
     public const float DefaultPadJumpTime = 0.6f;
 
@@ -27,18 +26,10 @@ public class ToyDancingPad : ToyBase
     /// <summary>The pads, in the order they are tested.</summary>
     public DancingPadPad[] pads = [];
 
-    /// <summary>The mat's touch area.</summary>
-    public Touchable? touchable;
-
     /// <summary>The notes over the pad the pet dances on.</summary>
     public ParticleSystem? musicNotes;
 
     public AudioClip? landOnPadAudioClip;
-
-    /// <summary>The fingers being followed.</summary>
-    public List<WickTouch> touchList = [];
-
-    public Camera? gameCamera;
 
     public bool isAnimalJumping;
 
@@ -50,8 +41,6 @@ public class ToyDancingPad : ToyBase
     public float padJumpTime = DefaultPadJumpTime;
 
     public float arcLift = DefaultArcLift;
-
-    private readonly TouchProbe _probe = new();
 
     private readonly Vector3[] _path = new Vector3[3];
 
@@ -83,26 +72,14 @@ public class ToyDancingPad : ToyBase
 
     public override void OnTouch(WickTouch touch)
     {
-        var seated = animal is not null;
-        base.OnTouch(touch);
-        if (!seated)
-        {
-            return;
-        }
-
-        if (equipType == EquipType.Auto)
-        {
-            equipType = EquipType.Force;
-        }
-
-        if (state != ToyState.Equipped)
+        if (!Admit(touch, restartStay: false))
         {
             return;
         }
 
         // A tap on the pet itself keeps it dancing but sends it nowhere.
-        _probe.Look(ViewOf(touch), touch);
-        if (!_probe.Hits(animal!.myCollider2D) && !_probe.Hits(animal.touchableCollider) && !touchList.Contains(touch))
+        Probe.Look(ViewOf(touch), touch);
+        if (!Probe.Hits(animal!.myCollider2D) && !Probe.Hits(animal.touchableCollider) && !touchList.Contains(touch))
         {
             touchList.Add(touch);
 
@@ -125,9 +102,6 @@ public class ToyDancingPad : ToyBase
             musicNotes.Stop();
             musicNotes.Clear();
         }
-
-        touchList = [];
-        gameCamera = LocationsManager.Instance?.GameCamera ?? Camera.Main;
     }
 
     protected override void Update()
@@ -151,10 +125,10 @@ public class ToyDancingPad : ToyBase
 
     private void Follow(WickTouch touch)
     {
-        _probe.Look(ViewOf(touch), touch);
+        Probe.Look(ViewOf(touch), touch);
         foreach (var pad in pads)
         {
-            if (_probe.Hits(pad.myCollider))
+            if (Probe.Hits(pad.myCollider))
             {
                 if (pad.touch != touch && pad != currentPad && !isAnimalJumping)
                 {
@@ -262,6 +236,4 @@ public class ToyDancingPad : ToyBase
             }
         }
     }
-
-    private Camera ViewOf(WickTouch touch) => gameCamera ?? touch.camSpace;
 }

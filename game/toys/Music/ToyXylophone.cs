@@ -1,6 +1,5 @@
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Input;
-using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Pets;
 
 namespace Fablewick.Game.Toys;
@@ -11,7 +10,7 @@ namespace Fablewick.Game.Toys;
 /// The pet turns toward the finger, and each note restarts its stay. Its drop area is off while
 /// the pet plays, so fingers play rather than drag the room, and on again once the pet has left.
 /// </summary>
-public class ToyXylophone : ToyBase
+public class ToyXylophone : FingerToy
 {
     /// <summary>A finger this far to either side of the instrument turns the pet that way.</summary>
     public const float DefaultTurnMargin = 0.3f;
@@ -19,20 +18,10 @@ public class ToyXylophone : ToyBase
     /// <summary>The keys, in the order they are tested.</summary>
     public InstrumentNote[] notes = [];
 
-    /// <summary>The instrument's touch area.</summary>
-    public Touchable? touchable;
-
     /// <summary>The instrument's drop area, on its own object.</summary>
     public Collideable? collideable;
 
-    /// <summary>The fingers that came down on the instrument while a pet sat at it.</summary>
-    public List<WickTouch> touchList = [];
-
-    public Camera? gameCamera;
-
     public float turnMargin = DefaultTurnMargin;
-
-    private readonly TouchProbe _probe = new();
 
     // The key each finger last arrived on: a finger acts when it arrives on a key, not while it rests there.
     private readonly Dictionary<WickTouch, InstrumentNote> _arrivedOn = [];
@@ -57,20 +46,7 @@ public class ToyXylophone : ToyBase
 
     public override void OnTouch(WickTouch touch)
     {
-        var seated = animal is not null;
-        base.OnTouch(touch);
-        if (!seated)
-        {
-            return;
-        }
-
-        if (equipType == EquipType.Auto)
-        {
-            equipType = EquipType.Force;
-            equipedTimer = 0f;
-        }
-
-        if (state != ToyState.Equipped)
+        if (!Admit(touch, restartStay: true))
         {
             return;
         }
@@ -104,11 +80,11 @@ public class ToyXylophone : ToyBase
                 continue;
             }
 
-            _probe.Look(ViewOf(touch), touch);
+            Probe.Look(ViewOf(touch), touch);
             var onInstrument = false;
             foreach (var note in notes)
             {
-                onInstrument |= _probe.Hits(note.myCollider);
+                onInstrument |= Probe.Hits(note.myCollider);
             }
 
             if (!onInstrument)
@@ -118,7 +94,7 @@ public class ToyXylophone : ToyBase
 
             foreach (var note in notes)
             {
-                if (_probe.Hits(note.myCollider))
+                if (Probe.Hits(note.myCollider))
                 {
                     if (note.touch != touch && (!_arrivedOn.TryGetValue(touch, out var last) || last != note))
                     {
@@ -152,10 +128,10 @@ public class ToyXylophone : ToyBase
     /// <summary>Whether the touch lies on one of the instrument's keys.</summary>
     public bool IsTouchOnInstrument(WickTouch touch)
     {
-        _probe.Look(ViewOf(touch), touch);
+        Probe.Look(ViewOf(touch), touch);
         foreach (var note in notes)
         {
-            if (_probe.Hits(note.myCollider))
+            if (Probe.Hits(note.myCollider))
             {
                 return true;
             }
@@ -186,8 +162,6 @@ public class ToyXylophone : ToyBase
     protected override void Start()
     {
         base.Start();
-        touchList = [];
-        gameCamera = LocationsManager.Instance?.GameCamera ?? Camera.Main;
         SetDropArea(true);
     }
 
@@ -209,8 +183,6 @@ public class ToyXylophone : ToyBase
             }
         }
     }
-
-    private Camera ViewOf(WickTouch touch) => gameCamera ?? touch.camSpace;
 
     // Left of the instrument, right of it, or in front: the pet strikes that way, on and on.
     private void TurnTo(WickTouch touch)

@@ -66,6 +66,10 @@ public sealed class RoomToysTests : IDisposable
             : [typeof(ToyCar), typeof(ToyBubbleCannon), typeof(ToyBasketBallBoard)];
         var toys = _host.FindAll<ToyBase>();
         Assert.All(rides, kind => Assert.Single(toys, t => t.GetType() == kind));
+
+        // The xylophone, the drum kit and the dance mat stand once each in the house, as their own toys.
+        Type[] music = room == LocationType.House ? [typeof(ToyXylophone), typeof(ToyDrums), typeof(ToyDancingPad)] : [];
+        Assert.All(music, kind => Assert.Single(toys, t => t.GetType() == kind));
         Assert.Equal(room == LocationType.House ? 1 : 0, _host.FindAll<ToyBall>().Length);
         Assert.Equal(room == LocationType.House ? 1 : 0, _host.FindAll<ToyBox>().Length);
         Assert.DoesNotContain(toys, t => t.toy_type == ToyType.Box);

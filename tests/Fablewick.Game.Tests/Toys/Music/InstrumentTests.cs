@@ -130,6 +130,7 @@ public sealed class InstrumentTests : IDisposable
             Move(1, toy.notes[key]);
         }
 
+        _ride.Host.Advance(0.5);
         Assert.Equal(ToyState.Equipped, toy.state);
         Assert.All(toy.notes[..4], n => Assert.Equal(1, Plays(n)));
     }

@@ -15,9 +15,9 @@ namespace Fablewick.Bench.Game;
 /// then the touch target under it), and one fixed step of the 3D physics the balls live in.
 /// </summary>
 /// <remarks>
-/// Release, short job, in process, 15 shared cores under load: a frame 424 µs (noisy: 380 to 470) and 357 B, which are the
-/// pets' animation entries (the pit's own frame makes none); the touch queries 480 ns and nothing, against 990 ns and
-/// 256 B a finger while the input asked for fresh arrays; the 3D step with the 40 balls, the tub and the pets 60 µs and nothing.
+/// Release, short job, in process, 15 shared cores under load: a frame 424 µs (noisy, ± 40) and 357 B (the animations and
+/// sounds the pets start, not measured apart); the touch queries 480 ns and nothing, against 990 ns and 256 B a finger
+/// while the input asked for fresh arrays; the 3D step with the 40 balls, their tub and the pets 60 µs and nothing.
 /// </remarks>
 [MemoryDiagnoser]
 public class BallPitBenchmarks

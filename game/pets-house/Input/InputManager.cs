@@ -21,6 +21,9 @@ public sealed class InputManager : Component
 
     private readonly List<RaycastResult> _uiHits = [];
 
+    // The colliders under a finger, kept so that a touch's queries make no garbage.
+    private readonly List<Collider2D> _found = [];
+
     /// <summary>The UI canvas whose raycaster is asked first.</summary>
     public SceneObject? canvas;
 
@@ -69,13 +72,15 @@ public sealed class InputManager : Component
 
     public bool raycast(float screenX, float screenY, float screenZ, out Collider2D? hit)
     {
-        hit = Physics2D.OverlapPoint(WorldPoint(screenX, screenY, screenZ));
+        Physics2D.OverlapPointAll(WorldPoint(screenX, screenY, screenZ), _found);
+        hit = _found.Count > 0 ? _found[0] : null;
         return hit is not null;
     }
 
     public Touchable? raycastAll(float screenX, float screenY, float screenZ)
     {
-        foreach (var collider in Physics2D.OverlapPointAll(WorldPoint(screenX, screenY, screenZ)))
+        Physics2D.OverlapPointAll(WorldPoint(screenX, screenY, screenZ), _found);
+        foreach (var collider in _found)
         {
             if (collider.GetComponent<Touchable>() is { } touchable)
             {
@@ -90,7 +95,8 @@ public sealed class InputManager : Component
     public Touchable? FrontTouchable(float screenX, float screenY)
     {
         Touchable? front = null;
-        foreach (var collider in Physics2D.OverlapPointAll(WorldPoint(screenX, screenY, 0f)))
+        Physics2D.OverlapPointAll(WorldPoint(screenX, screenY, 0f), _found);
+        foreach (var collider in _found)
         {
             if (collider.GetComponent<Touchable>() is { } touchable && (front is null || touchable.Transform.Position.Z < front.Transform.Position.Z))
             {

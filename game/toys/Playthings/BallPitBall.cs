@@ -27,12 +27,21 @@ public class BallPitBall : Component
 
     public float returnTimer;
 
+    /// <summary>The most a new ball drifts sideways as it settles, units per second.</summary>
+    public const float SettleDrift = 0.6f;
+
     protected override void Start()
     {
         returnTimer = returnTime;
         if (mr is not null && mats.Length > 0)
         {
             mr.Sprite = mats[Rand.Range(0, mats.Length)];
+        }
+
+        // Balls made in rows would stand in perfect columns: a little drift lets them tumble into a heap.
+        if (rb is not null)
+        {
+            rb.Velocity = new Vector3(Rand.Range(-SettleDrift, SettleDrift), 0f, Rand.Range(-SettleDrift, SettleDrift));
         }
     }
 

@@ -18,7 +18,7 @@ public static class BallPitParts
     public const string BallLayerName = "BallPitBall";
 
     /// <summary>The tub's inside, from the pit's position: half its width, its depth from the front, its height.</summary>
-    public static readonly Vector3 Tub = new(1.25f, 1.3f, 1.1f);
+    public static readonly Vector3 Tub = new(1.12f, 3f, 1.1f);
 
     private const float TubFront = 0.05f;
 

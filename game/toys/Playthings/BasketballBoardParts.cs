@@ -33,7 +33,7 @@ public static class BasketballBoardParts
         board.trampolineJumpHeight = tunables.jumpHeight;
         board.trampolineJumpShootHeight = tunables.shootHeight;
         board.myCollider = root.GetComponent<BoxCollider>();
-        board.toySnapPosition!.LocalPosition = new Vector3(0f, BasketballBoardArt.MatHeight, -0.1f);
+        board.toySnapPosition!.LocalPosition = new Vector3(0f, BasketballBoardArt.MatHeight, -0.3f);
 
         // The drawn look keeps the item's size; the parts show.
         if (root.Transform.Find("Look")?.SceneObject.GetComponent<SpriteRenderer>() is { } drawn)

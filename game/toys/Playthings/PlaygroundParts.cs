@@ -198,7 +198,7 @@ public static class PlaygroundParts
         slide.rideLayer = PlaygroundLayer.Apply();
 
         // The pet climbs onto the platform and the chute carries it down to the floor on the right.
-        slide.toySnapPosition!.LocalPosition = new Vector3(-0.6f, (240f - 46f) * Px, -0.1f);
+        slide.toySnapPosition!.LocalPosition = new Vector3((118f - 155f) * Px, (240f - 48f) * Px, -0.1f);
         var chute = RideParts.Child(root, "Chute", Vector3.Zero);
         chute.Layer = slide.rideLayer;
         var edge = chute.AddComponent<EdgeCollider2D>();

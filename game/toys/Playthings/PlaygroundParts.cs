@@ -229,10 +229,10 @@ public static class PlaygroundParts
         body.AngularDrag = 0.4f;
         body.Interpolation = RigidbodyInterpolation2D.Interpolate;
         body.CenterOfMass = new Vector2(0f, -ToySwing.Reach);
-        var hinge = arm.AddComponent<SpringJoint2D>();
-        hinge.ConnectedAnchor = new Vector2(arm.Transform.Position.X, arm.Transform.Position.Y);
-        hinge.Frequency = 0f;
-        hinge.Distance = 0.005f;
+
+        // Still until the swing stands in its room and hangs the seat from its top bar.
+        body.Simulated = false;
+
         swing.rb = body;
         swing.swingSeat = arm;
         swing.toySnapPosition!.SetParent(arm.Transform, false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Pets;
+using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Tests.Toys.Rides;
 using Fablewick.Game.Toys;
 
@@ -62,6 +63,24 @@ public sealed class RockingHorseTests : IDisposable
         Assert.False(_ride.Toy.rocking);
         _ride.Host.Advance(2);
         Assert.Equal(5f, Angle, 1);
+    }
+
+    [Fact]
+    public void Each_rocker_end_creaks_as_it_meets_the_floor()
+    {
+        _ride.Toy.timeInToy = 60f;
+        _ride.Drop(_ride.Cat);
+        var back = 0;
+        var forth = 0;
+        for (var i = 0; i < 60 * 4; i++)
+        {
+            _ride.Host.Step();
+            back = Math.Max(back, ToySounds.Playing(Sounds.RockingHorseBack));
+            forth = Math.Max(forth, ToySounds.Playing(Sounds.RockingHorseForth));
+        }
+
+        Assert.True(back > 0 && forth > 0, $"back {back}, forth {forth}");
+        Assert.Null(_ride.Toy.collisionBase!.activeCollider);
     }
 
     private float MaxAngle(double seconds)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Input;
+using Fablewick.Game.Shell.Audio;
 using Fablewick.Game.Tests.Toys.Rides;
 using Fablewick.Game.Toys;
 
@@ -59,6 +60,40 @@ public sealed class SwingTests : IDisposable
         Assert.Equal(0.1f * _ride.Toy.force / Body.Mass, drag.Y, 2);
     }
 
+    [Theory]
+    [InlineData(0f, "left", 1, 0)]
+    [InlineData(20f, "right", 0, 1)]
+    [InlineData(60f, "left", 0, 0)]
+    [InlineData(-60f, "right", 0, 0)]
+    public void A_pass_sounds_its_side_only_near_the_bottom_of_the_arc(float degrees, string side, int left, int right)
+    {
+        Body.GravityScale = 0f;
+        Body.AngularVelocity = 0f;
+        Body.Rotation = degrees;
+        var mark = _ride.Toy.Transform.Find(side)!.SceneObject.GetComponent<Collider2D>()!;
+        _ride.Toy.triggerEntryDetector!.SetCollider(mark);
+
+        _ride.Toy.UpdateSound();
+
+        Assert.Equal(left, ToySounds.Playing(Sounds.ToySwingLeft));
+        Assert.Equal(right, ToySounds.Playing(Sounds.ToySwingRight));
+        Assert.Null(_ride.Toy.triggerEntryDetector.activeCollider);
+    }
+
+    [Fact]
+    public void A_pushed_seat_swings_through_its_side_marks_and_sounds()
+    {
+        _ride.Drop(_ride.Cat);
+        var heard = 0;
+        for (var i = 0; i < 60 * 3; i++)
+        {
+            _ride.Host.Step();
+            heard = Math.Max(heard, ToySounds.Playing(Sounds.ToySwingLeft) + ToySounds.Playing(Sounds.ToySwingRight));
+        }
+
+        Assert.True(heard > 0);
+    }
+
     // The seat let off its hinge and out of gravity, so a push shows as its change of speed.
     private Vector2 FreePush(Action<WickTouch> finger)
     {
@@ -68,9 +103,9 @@ public sealed class SwingTests : IDisposable
         }
 
         _ride.Toy.timeInToy = 60f;
-        if (_ride.Toy.swingSeat!.GetComponent<SpringJoint2D>() is { } hinge)
+        foreach (var rope in _ride.Toy.swingSeat!.GetComponents<SpringJoint2D>())
         {
-            EngineObject.DestroyImmediate(hinge);
+            EngineObject.DestroyImmediate(rope);
         }
 
         Body.GravityScale = 0f;

@@ -222,7 +222,6 @@ public static class PlaygroundParts
         // The seat hangs from the top bar on a body that swings about it.
         var top = new Vector3(0f, (320f - 39f) * Px, -0.05f);
         var arm = RideParts.Child(root, "Swing Seat", top);
-        arm.Layer = layer;
         arm.AddComponent<SpriteRenderer>().Sprite = PlaygroundArt.SwingSeat();
         var body = arm.AddComponent<Rigidbody2D>();
         body.Mass = 1f;

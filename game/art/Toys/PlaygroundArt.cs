@@ -16,7 +16,8 @@ public static class PlaygroundArt
     /// <summary>The slide's platform and chute, their upper edge in the still look's pixels (the floor line at y 240, the middle at x 155).</summary>
     public static readonly Vector2[] ChuteEdge =
     [
-        new(30f, 0f), new(30f, 44f), new(112f, 47f), new(140f, 56f), new(165f, 78f), new(182f, 116f), new(200f, 150f), new(226f, 182f), new(260f, 206f), new(296f, 222f), new(306f, 226f),
+        new(30f, 0f), new(30f, 40f), new(100f, 46f), new(125f, 52f), new(150f, 64f), new(170f, 86f), new(185f, 116f), new(200f, 150f),
+        new(226f, 182f), new(260f, 206f), new(296f, 222f), new(306f, 226f),
     ];
 
     /// <summary>Pixels from the swing's top bar down to its seat.</summary>

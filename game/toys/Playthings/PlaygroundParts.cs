@@ -198,7 +198,7 @@ public static class PlaygroundParts
         slide.rideLayer = PlaygroundLayer.Apply();
 
         // The pet climbs onto the platform and the chute carries it down to the floor on the right.
-        slide.toySnapPosition!.LocalPosition = new Vector3(-0.6f, (240f - 46f) * Px, -0.1f);
+        slide.toySnapPosition!.LocalPosition = new Vector3((118f - 155f) * Px, (240f - 48f) * Px, -0.1f);
         var chute = RideParts.Child(root, "Chute", Vector3.Zero);
         chute.Layer = slide.rideLayer;
         var edge = chute.AddComponent<EdgeCollider2D>();
@@ -222,17 +222,16 @@ public static class PlaygroundParts
         // The seat hangs from the top bar on a body that swings about it.
         var top = new Vector3(0f, (320f - 39f) * Px, -0.05f);
         var arm = RideParts.Child(root, "Swing Seat", top);
-        arm.Layer = layer;
         arm.AddComponent<SpriteRenderer>().Sprite = PlaygroundArt.SwingSeat();
         var body = arm.AddComponent<Rigidbody2D>();
         body.Mass = 1f;
         body.AngularDrag = 0.4f;
         body.Interpolation = RigidbodyInterpolation2D.Interpolate;
         body.CenterOfMass = new Vector2(0f, -ToySwing.Reach);
-        var hinge = arm.AddComponent<SpringJoint2D>();
-        hinge.ConnectedAnchor = new Vector2(arm.Transform.Position.X, arm.Transform.Position.Y);
-        hinge.Frequency = 0f;
-        hinge.Distance = 0.005f;
+
+        // Still until the swing stands in its room and hangs the seat from its top bar.
+        body.Simulated = false;
+
         swing.rb = body;
         swing.swingSeat = arm;
         swing.toySnapPosition!.SetParent(arm.Transform, false);

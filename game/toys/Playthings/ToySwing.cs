@@ -133,6 +133,28 @@ public class ToySwing : ToyBase
         triggerEntryDetector.activeCollider = null;
     }
 
+    /// <summary>Where the swing stands, two stiff ropes from one point of the top bar to the seat's ends let it turn about the bar.</summary>
+    protected override void Start()
+    {
+        if (swingSeat is null || rb is null)
+        {
+            return;
+        }
+
+        // The body takes up the place the swing was set down at before the ropes are tied.
+        rb.Rotation = 0f;
+        var top = swingSeat.Transform.Position;
+        foreach (var end in (ReadOnlySpan<float>)[-0.4f, 0.4f])
+        {
+            var rope = swingSeat.AddComponent<SpringJoint2D>();
+            rope.Frequency = 0f;
+            rope.Anchor = new Vector2(end, -Reach);
+            rope.ConnectedAnchor = new Vector2(top.X, top.Y);
+        }
+
+        rb.Simulated = true;
+    }
+
     protected override void Update()
     {
         base.Update();

@@ -62,8 +62,8 @@ public sealed class RoomToysTests : IDisposable
 
         // The rides and playthings stand once each, as their own kinds, in the room of the line.
         var rides = room == LocationType.House
-            ? new[] { typeof(ToyTrampoline), typeof(ToyTreadmill), typeof(ToyPlane), typeof(ToyCannon), typeof(ToyGymLadder) }
-            : [typeof(ToyCar), typeof(ToyBubbleCannon), typeof(ToyBasketBallBoard)];
+            ? new[] { typeof(ToyTrampoline), typeof(ToyTreadmill), typeof(ToyPlane), typeof(ToyCannon), typeof(ToyGymLadder), typeof(ToyRockingHorse), typeof(ToySlide) }
+            : [typeof(ToyCar), typeof(ToyBubbleCannon), typeof(ToyBasketBallBoard), typeof(ToySkate), typeof(ToyOutsideTable), typeof(ToyButterflySpot), typeof(ToySwing)];
         var toys = _host.FindAll<ToyBase>();
         Assert.All(rides, kind => Assert.Single(toys, t => t.GetType() == kind));
 

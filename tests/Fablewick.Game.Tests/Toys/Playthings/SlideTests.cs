@@ -37,4 +37,38 @@ public sealed class SlideTests : IDisposable
         Assert.Equal(AnimalState.Walking, _ride.Cat.State);
         Assert.Equal(Layers.Default, _ride.Cat.SceneObject.Layer);
     }
+
+    [Fact]
+    public void A_swiped_pet_is_let_go_where_it_is_on_the_next_frame_without_a_jump()
+    {
+        _ride.Drop(_ride.Cat);
+        _ride.Host.Advance(0.5);
+        _ride.Cat.touch = new WickTouch(640f, 360f, Camera.Main!) { gesture = TouchGesture.Swipe };
+        _ride.Host.Step();
+        var at = _ride.Cat.Transform.Position;
+        _ride.Host.Step();
+
+        Assert.NotEqual(ToyState.Equipped, _ride.Toy.state);
+        Assert.NotEqual(ToyState.Removing, _ride.Toy.state);
+        Assert.True(Vector3.Distance(at, _ride.Cat.Transform.Position) < 0.1f, $"from {at} to {_ride.Cat.Transform.Position}");
+        Assert.Same(_ride.Room.gameParent, _ride.Cat.Transform.Parent);
+        Assert.Equal(AnimalState.Walking, _ride.Cat.State);
+    }
+
+    [Fact]
+    public void About_half_the_rides_slide_upright_and_the_others_roll()
+    {
+        var slides = 0;
+        for (var i = 0; i < 40; i++)
+        {
+            _ride.Drop(_ride.Cat);
+            slides += _ride.Toy.slide ? 1 : 0;
+            _ride.Toy.InstantRemove(_ride.Cat);
+            _ride.Cat.coolDownTimer?.Reset();
+            _ride.Cat.StandAt(0f, 0f);
+            _ride.Host.Step();
+        }
+
+        Assert.InRange(slides, 10, 30);
+    }
 }

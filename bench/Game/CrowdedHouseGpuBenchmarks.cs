@@ -16,12 +16,15 @@ namespace Fablewick.Bench.Game;
 /// the drawing path makes for a frame that moved.
 /// </summary>
 /// <remarks>
-/// Release, short job, 15 shared cores under load: about 710 items in 300 to 340 draw calls against the replay's one sheet;
-/// <see cref="BuildAndDraw"/> 2.4 to 3.3 ms against 0.28 to 0.31 ms (8.7 to 10.6 times). Nearly all of it is the GL
-/// driver's work per draw call: 390 textures over five atlas pages plus the pictures larger than
-/// <c>GpuAtlas.MaxTextureSize</c>, and the draw order moves between them from item to item. The drawing path after
-/// an update made 960 B a frame (the canvases' batches ordered through LINQ each frame, their inherited
-/// state in a list) and 120 B on a frame drawn again (batches enumerated through an interface); 0 B after.
+/// Release, short job of 15 iterations, 15 shared cores under heavy load (load average 40 to 49), the build before
+/// and after in turn: about 720 items in 303 to 311 draw calls before (390 textures over five atlas pages plus the
+/// pictures larger than <c>GpuAtlas.MaxTextureSize</c>, the draw order moving between them from item to item),
+/// <see cref="BuildAndDraw"/> 2.67 ms against the replay's 0.33 ms (8.6 times), <see cref="WholeFrame"/> 9.3 times
+/// and 1.56 KB. After (every page bound at once, items gathered by kind where they do not touch): 43 draw calls,
+/// 1.56 ms against 0.38 ms (4.2 times), <see cref="WholeFrame"/> 4.3 times and 0.88 KB; on a quieter moment
+/// 0.67 ms against 0.23 ms (2.9 times). The calls left are the big pictures, each a texture of its own so that its
+/// pixels stay exactly as they were, and the wind-swayed plants, which nothing is moved past. The rest of the time
+/// is building the frame, which the replay does not do.
 /// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]

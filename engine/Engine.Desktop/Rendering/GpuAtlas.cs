@@ -8,7 +8,8 @@ namespace Fablewick.Engine.Desktop;
 /// drawn one after another use the same texture and go out in one draw call. Each texture sits in
 /// a one-pixel frame of its own edge pixels, so bilinear sampling at its border matches a
 /// clamped texture of its own. Pages are packed in shelves; a freed place is reused by a texture
-/// that fits it, and a page whose textures are all gone starts over.
+/// that fits it, and a page whose textures are all gone starts over. Shaders see every page at
+/// once (by its number), so items on different pages still share a draw call.
 /// </summary>
 internal sealed class GpuAtlas : IDisposable
 {
@@ -18,12 +19,17 @@ internal sealed class GpuAtlas : IDisposable
     /// <summary>Textures larger than this either way keep a texture of their own.</summary>
     public const int MaxTextureSize = 512;
 
+    /// <summary>At most this many pages; the shaders have a sampler for each.</summary>
+    public const int MaxPages = 8;
+
     private const int Gutter = 1;
-    private const int MaxPages = 8;
 
     private readonly List<Page> _pages = [];
     private readonly List<AtlasSlot> _freedThisFrame = [];
     private Color32[] _scratch = [];
+
+    /// <summary>The pages' GL textures, by page number.</summary>
+    public IReadOnlyList<Page> Pages => _pages;
 
     /// <summary>Whether a texture of this size is packed at all.</summary>
     public static bool Fits(int width, int height) => width <= MaxTextureSize && height <= MaxTextureSize;
@@ -46,7 +52,7 @@ internal sealed class GpuAtlas : IDisposable
             return null;
         }
 
-        var fresh = new Page(filter);
+        var fresh = new Page(filter, _pages.Count);
         _pages.Add(fresh);
         return fresh.TryAllocate(w, h, out var fx, out var fy, out var fw, out var fh)
             ? new AtlasSlot(fresh, fx, fy, fw, fh, width, height)
@@ -118,9 +124,10 @@ internal sealed class GpuAtlas : IDisposable
         private int _nextShelfY;
         private int _live;
 
-        public unsafe Page(FilterMode filter)
+        public unsafe Page(FilterMode filter, int number)
         {
             Filter = filter;
+            Number = number;
             Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
             var texture = new Raylib_cs.Texture2D { Id = Id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetTextureFilter(texture, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
@@ -128,6 +135,9 @@ internal sealed class GpuAtlas : IDisposable
         }
 
         public uint Id { get; }
+
+        /// <summary>The page's place among the pages, which shaders pick it by.</summary>
+        public int Number { get; }
 
         public FilterMode Filter { get; }
 

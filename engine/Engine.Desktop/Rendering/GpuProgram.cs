@@ -13,6 +13,12 @@ internal sealed class GpuProgram
     public const uint ColorLocation = 3;
     public const uint LocalLocation = 5;
 
+    // Taken by no raylib attribute the programs use; the shaders place it there themselves.
+    public const uint PageLocation = 2;
+
+    /// <summary>Atlas page n is bound to texture unit FirstPageSlot + n.</summary>
+    public const int FirstPageSlot = 2;
+
     private const int ExtraTextureSlot = 1;
 
     private readonly int _view;
@@ -42,6 +48,28 @@ internal sealed class GpuProgram
         _isImageStatic = Raylib.GetShaderLocation(shader, "_IsImageStatic");
         _multiplyLines = Raylib.GetShaderLocation(shader, "_MultiplyLines");
         _colorTexture = Raylib.GetShaderLocation(shader, "_ColorTex");
+
+        // Samplers keep their units for the program's life.
+        var pages = Raylib.GetShaderLocation(shader, "pages[0]");
+        if (pages >= 0)
+        {
+            Span<int> slots = stackalloc int[GpuAtlas.MaxPages];
+            for (var p = 0; p < slots.Length; p++)
+            {
+                slots[p] = FirstPageSlot + p;
+            }
+
+            Rlgl.EnableShader(shader.Id);
+            unsafe
+            {
+                fixed (int* values = slots)
+                {
+                    Rlgl.SetUniform(pages, values, (int)ShaderUniformDataType.Int, slots.Length);
+                }
+            }
+
+            Rlgl.DisableShader();
+        }
     }
 
     public GpuShader Shader { get; }

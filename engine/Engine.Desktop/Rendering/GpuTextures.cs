@@ -6,9 +6,14 @@ namespace Fablewick.Engine.Desktop;
 // The UI has an Image too; here Image is the GPU library's.
 using Image = Raylib_cs.Image;
 
-/// <summary>A texture as the GPU sees it: which GL texture, and where the texture's 0..1 coordinates land on it.</summary>
-internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOffset)
+/// <summary>
+/// A texture as the GPU sees it: which GL texture, where the texture's 0..1 coordinates land on it,
+/// and the number of the atlas page it is on (else -1).
+/// </summary>
+internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOffset, float Page = -1f)
 {
+    public bool OnPage => Page >= 0f;
+
     public bool IsWhole => UvScale == Vector2.One && UvOffset == Vector2.Zero;
 
     public Vector2 Map(Vector2 uv) => (uv * UvScale) + UvOffset;
@@ -26,6 +31,9 @@ internal sealed class GpuTextures(Action beforeOverwrite) : IDisposable
     private readonly GpuAtlas _atlas = new();
     private int _framesSinceSweep;
 
+    /// <summary>The atlas pages, by number.</summary>
+    public IReadOnlyList<GpuAtlas.Page> Pages => _atlas.Pages;
+
     /// <summary>
     /// The texture on the GPU. With <paramref name="mayShare"/> it may be a place on an atlas page
     /// (map coordinates through <see cref="GpuImage.Map"/>); without it, a GL texture of its own.
@@ -37,7 +45,7 @@ internal sealed class GpuTextures(Action beforeOverwrite) : IDisposable
         {
             if (SlotFor(texture, copies) is { } slot)
             {
-                return new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset);
+                return new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset, slot.Page.Number);
             }
         }
 

@@ -5,16 +5,21 @@ namespace Fablewick.Engine.Desktop;
 
 /// <summary>
 /// The GPU renderer of the window. The frame's items are written into one vertex buffer of our
-/// own and drawn in runs: consecutive items with the same program and texture are one draw call,
-/// and small textures share atlas pages, so a room of sprites, text and shapes is a handful of
-/// calls. Render textures are filled by the Skia renderer (so they match headless runs) and shown
-/// here like any other texture.
+/// own and drawn in runs: consecutive items with the same program and texture are one draw call.
+/// Small textures share atlas pages, all bound at once, and items are gathered by how they are
+/// drawn wherever they do not touch what they pass over, so a room of sprites, text and shapes is
+/// a handful of calls. Render textures are filled by the Skia renderer (so they match headless
+/// runs) and shown here like any other texture.
 /// </summary>
 public sealed class RaylibRenderer : FrameRenderer, IDisposable
 {
     private readonly GpuTextures _textures;
     private readonly GpuBatch _batch = new();
     private readonly List<string> _failed = [];
+    private readonly BatchOrder _order = new();
+    private readonly List<(DrawKey Key, bool Quad)> _kinds = [];
+    private Prepared[] _prepared = new Prepared[256];
+    private int[] _runOrder = new int[256];
     private GpuProgram? _plain;
     private GpuProgram? _wind;
     private GpuProgram? _tiled;
@@ -31,6 +36,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     public RaylibRenderer()
     {
         _textures = new GpuTextures(_batch.Flush);
+        _batch.Pages = _textures.Pages;
     }
 
     /// <summary>Shaders that failed to compile; their items draw plain.</summary>
@@ -125,20 +131,98 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         var unitsToPixels = new Vector3(matrix.M11, matrix.M21, 0f).Length();
         _batch.View(matrix);
         var currentClip = -1;
-        for (var i = 0; i < order.Length; i++)
+        var start = 0;
+        while (start < order.Length)
         {
-            ref readonly var item = ref list[order[i]];
-            if (item.Clip != currentClip)
+            // A run of items under one clip is drawn in an order of its own.
+            var clip = list[order[start]].Clip;
+            var end = start + 1;
+            while (end < order.Length && list[order[end]].Clip == clip)
             {
-                currentClip = item.Clip;
-                _batch.Scissor(item.Clip >= 0 ? ScissorBox.From(list.Clips[item.Clip]) : passArea);
+                end++;
             }
 
-            Record(list, item, unitsToPixels);
+            if (clip != currentClip)
+            {
+                currentClip = clip;
+                _batch.Scissor(clip >= 0 ? ScissorBox.From(list.Clips[clip]) : passArea);
+            }
+
+            RecordRun(list, order[start..end], matrix, unitsToPixels);
+            start = end;
         }
     }
 
-    private void Record(DrawList list, in DrawItem item, float unitsToPixels)
+    /// <summary>Records items in an order that keeps what covers what but draws items of one kind together.</summary>
+    private void RecordRun(DrawList list, ReadOnlySpan<int> run, in Matrix4x4 toPixels, float unitsToPixels)
+    {
+        if (_prepared.Length < run.Length)
+        {
+            _prepared = new Prepared[Math.Max(run.Length, _prepared.Length * 2)];
+            _runOrder = new int[_prepared.Length];
+        }
+
+        _kinds.Clear();
+        _order.Begin(run.Length);
+        for (var i = 0; i < run.Length; i++)
+        {
+            ref readonly var item = ref list[run[i]];
+            ref var prepared = ref _prepared[i];
+            prepared = Prepare(list, item, unitsToPixels);
+            _order.Add(KindOf(prepared.Key, item.IsQuad), prepared.Key.Material is { } m && m.Shader.Kind == ShaderKind.WindSway
+                ? BatchOrder.Box.Everywhere
+                : PixelBox(list, item, toPixels));
+        }
+
+        var count = _order.Write(_runOrder);
+        for (var i = 0; i < count; i++)
+        {
+            var index = _runOrder[i];
+            Write(list, list[run[index]], _prepared[index]);
+        }
+    }
+
+    /// <summary>A small number for each distinct way of drawing in the run.</summary>
+    private int KindOf(in DrawKey key, bool quad)
+    {
+        for (var k = 0; k < _kinds.Count; k++)
+        {
+            var (known, knownQuad) = _kinds[k];
+            if (knownQuad == quad && known.SameAs(key))
+            {
+                return k;
+            }
+        }
+
+        _kinds.Add((key, quad));
+        return _kinds.Count - 1;
+    }
+
+    /// <summary>The pixels an item may touch, a pixel wider all round.</summary>
+    private static BatchOrder.Box PixelBox(DrawList list, in DrawItem item, in Matrix4x4 toPixels)
+    {
+        var xMin = float.PositiveInfinity;
+        var yMin = float.PositiveInfinity;
+        var xMax = float.NegativeInfinity;
+        var yMax = float.NegativeInfinity;
+        foreach (ref readonly var vertex in list.Vertices.Slice(item.VertexStart, item.VertexCount))
+        {
+            var p = vertex.Position;
+            var x = (p.X * toPixels.M11) + (p.Y * toPixels.M21) + (p.Z * toPixels.M31) + toPixels.M41;
+            var y = (p.X * toPixels.M12) + (p.Y * toPixels.M22) + (p.Z * toPixels.M32) + toPixels.M42;
+            xMin = MathF.Min(xMin, x);
+            yMin = MathF.Min(yMin, y);
+            xMax = MathF.Max(xMax, x);
+            yMax = MathF.Max(yMax, y);
+        }
+
+        // A corner that is not a number could land anywhere.
+        return float.IsFinite(xMin + yMin + xMax + yMax)
+            ? new BatchOrder.Box(xMin - 1f, yMin - 1f, xMax + 1f, yMax + 1f)
+            : BatchOrder.Box.Everywhere;
+    }
+
+    private Prepared Prepare(DrawList list, in DrawItem item, float unitsToPixels)
     {
         var material = item.Material;
         var kind = material.Shader.Kind;
@@ -153,10 +237,17 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         var mayShare = !program.NeedsOwnTexture && UvsInside(vertices, transformUv, scale, offset);
         var image = ImageOf(texture, mayShare);
         var extra = program.NeedsOwnTexture ? ExtraTexture(material, kind) : 0u;
-        var key = program.UsesMaterial
-            ? new DrawKey(program, material, image.Id, extra, kind == ShaderKind.WindSway ? unitsToPixels : 0f)
-            : new DrawKey(program, null, image.Id);
-        var corner = new Corner(image, new VertexShading(material, kind), transformUv, scale, offset);
+        var units = kind == ShaderKind.WindSway ? unitsToPixels : 0f;
+        var used = program.UsesMaterial ? material : null;
+        var key = image.OnPage ? DrawKey.OnPages(program, used, extra, units) : new DrawKey(program, used, image.Id, extra, units);
+        return new Prepared(key, new Corner(image, new VertexShading(material, kind), transformUv, scale, offset));
+    }
+
+    private void Write(DrawList list, in DrawItem item, in Prepared prepared)
+    {
+        var key = prepared.Key;
+        var corner = prepared.Corner;
+        var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
         if (item.IsQuad)
         {
             var target = _batch.ReserveQuad(key);
@@ -271,6 +362,9 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         return program;
     }
 
+    /// <summary>An item ready to be written: what it is drawn with and how its corners are written.</summary>
+    private readonly record struct Prepared(DrawKey Key, Corner Corner);
+
     /// <summary>How an item's corners are written for the GPU: texture coordinates onto the image, colours through the material.</summary>
     private readonly struct Corner(GpuImage image, VertexShading shading, bool transformUv, Vector2 scale, Vector2 offset)
     {
@@ -286,6 +380,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             target.Uv = _wholeImage ? uv : image.Map(uv);
             target.Local = vertex.Local;
             target.Color = _keepColors ? vertex.Color : shading.Shade(vertex);
+            target.Page = image.Page;
         }
     }
 }

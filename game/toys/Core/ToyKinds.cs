@@ -45,36 +45,37 @@ public static class ToyKinds
         ("BackyardDoor/Christmas", Door(LocationType.Backyard, christmas: true)),
         ("HouseDoor/Default", Door(LocationType.House, christmas: false)),
         ("HouseDoor/Christmas", Door(LocationType.House, christmas: true)),
-        ("Trampoline", Toy<ToyBase>(ToyType.Trampoline)),
-        ("Slide", Toy<ToyBase>(ToyType.Slide)),
-        ("RockingHorse", Toy<ToyBase>(ToyType.RockingHorse)),
+        ("Trampoline", RideParts.Trampoline),
+        ("Slide", PlaygroundParts.Slide),
+        ("RockingHorse", PlaygroundParts.RockingHorse),
         ("BallPit", BallPitParts.BallPit),
-        ("Cannon", Toy<ToyBase>(ToyType.Cannon)),
+        ("Cannon", RideParts.Cannon),
         ("Bath", BathFixtures.Bath),
         ("Toilet", Toy<ToyToilet>(ToyType.Toilet)),
         ("Speaker", Speaker),
-        ("Ball", Ball),
+        ("Ball", PlaythingParts.Ball),
         ("Xylophone", MusicParts.Xylophone),
-        ("Treadmill", Toy<ToyBase>(ToyType.Treadmill)),
+        ("Treadmill", RideParts.Treadmill),
         ("Drums", MusicParts.Drums),
 
         // The line's wardrobe item and the dressing-up rack (Wardrobe below) are one kind: a pet's cool-down covers both.
         ("Wardrobe", Toy<ToyBase>(ToyType.ClothesRack)),
-        ("GymLadder", Toy<ToyBase>(ToyType.GymLadder)),
-        ("Plane", Toy<ToyBase>(ToyType.Plane)),
+        ("GymLadder", RideParts.GymLadder),
+        ("Plane", RideParts.Plane),
         ("DancePad", MusicParts.DancePad),
         ("Oven", CookerFixtures.Oven("Oven")),
-        ("Box", Toy<ToyBase>(ToyType.Box)),
+        ("Box", PlaythingParts.Box),
         ("Garden", GardenFixtures.Garden("Garden")),
         ("Pool", PoolFixtures.Pool),
         ("Seesaw", SeesawParts.Seesaw),
-        ("Skate", Toy<ToyBase>(ToyType.Skate)),
+        ("Skate", PlaygroundParts.Skate),
         ("Grill", CookerFixtures.Grill("Grill")),
-        ("OutsideTable", Toy<ToyBase>(ToyType.OutsideTable)),
-        ("Car", Toy<ToyCar>(ToyType.Car)),
+        ("OutsideTable", PlaygroundParts.OutsideTable),
+        ("Car", RideParts.Car),
         ("BasketballBoard", BasketballBoardParts.BasketballBoard),
-        ("ButterflyBush", Toy<ToyBase>(ToyType.ButterflySpot)),
-        ("BubbleCannon", Toy<ToyBase>(ToyType.BubbleCannon)),
+        ("ButterflyBush", PlaygroundParts.ButterflyBush),
+        ("BubbleCannon", PlaythingParts.BubbleCannon),
+        (PlaygroundParts.SwingName, PlaygroundParts.Swing),
         ("MagicPlant", GardenFixtures.MagicPlant("MagicPlant")),
         ("IceRink/Christmas", RinkFixtures.Rink),
         (SnowToys.SnowmanName, SnowToys.Snowman),
@@ -333,13 +334,6 @@ public static class ToyKinds
         beat.scaleIncrease = 0.12f;
         speaker.onClick.AddListener(beat.StartLerp);
         Touch(root, TouchableTypes.Item, t => t.itemBehaviour = speaker);
-    }
-
-    private static void Ball(SceneObject root)
-    {
-        root.GetComponent<Decoratable>()!.spawnType = SpawnType.ToyNoDecorate;
-        var ball = root.AddComponent<ToyBall>();
-        Touch(root, TouchableTypes.Ball, t => t.ball = ball);
     }
 
     /// <summary>The item's touch target of <paramref name="kind"/> over its touch area.</summary>

@@ -41,16 +41,6 @@ public static class PlaygroundParts
         (TablesPositions.RightTop, new Vector3(0.7f, 0.45f, 0.2f)),
     ];
 
-    [LoadHook(LoadPhase.BeforeFirstScene)]
-    public static void Register()
-    {
-        ToyKinds.Add("OutsideTable", OutsideTable);
-        ToyKinds.Add("Skate", Skate);
-        ToyKinds.Add("RockingHorse", RockingHorse);
-        ToyKinds.Add("Slide", Slide);
-        ToyKinds.Add(SwingName, Swing);
-        ToyKinds.Add("ButterflyBush", ButterflyBush);
-    }
 
     public static void OutsideTable(SceneObject root)
     {

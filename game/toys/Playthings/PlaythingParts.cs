@@ -26,13 +26,6 @@ public static class PlaythingParts
 
     private static readonly PhysicMaterial s_cardboard = new("Box") { Bounciness = 0.05f, DynamicFriction = 0.8f, StaticFriction = 0.8f };
 
-    [LoadHook(LoadPhase.BeforeFirstScene)]
-    public static void Register()
-    {
-        ToyKinds.Add("Ball", Ball);
-        ToyKinds.Add("Box", Box);
-        ToyKinds.Add("BubbleCannon", BubbleCannon);
-    }
 
     /// <summary>A seed bubble: its skeleton and shadow, a touch area and the trigger pets pick it up by.</summary>
     public static readonly Template SeedBubble = new("SeedBubble", root =>

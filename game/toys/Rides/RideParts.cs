@@ -60,16 +60,6 @@ public static class RideParts
         puff.Main.StopAction = ParticleStopAction.Destroy;
     });
 
-    [LoadHook(LoadPhase.BeforeFirstScene)]
-    public static void Register()
-    {
-        ToyKinds.Add("Trampoline", Trampoline);
-        ToyKinds.Add("Treadmill", Treadmill);
-        ToyKinds.Add("Plane", Plane);
-        ToyKinds.Add("Cannon", Cannon);
-        ToyKinds.Add("GymLadder", GymLadder);
-        ToyKinds.Add("Car", Car);
-    }
 
     public static void Trampoline(SceneObject root)
     {

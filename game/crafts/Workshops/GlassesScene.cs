@@ -24,6 +24,10 @@ public static class GlassesScene
 
     public static readonly Vector3 DisplayPosition = new(0f, 1.2f, 0f);
 
+    /// <summary>The arrow sides the list arrows pass: left moves the content right, to the choices before.</summary>
+    public const int ArrowLeft = 0;
+    public const int ArrowRight = 1;
+
     public static void Build(Scene scene)
     {
         ShellObjects.Ensure();
@@ -82,6 +86,12 @@ public static class GlassesScene
         }
 
         ui.frameAdCover = Cover(ui.glassesSelectionTabs[0].scrollRect!.Transform, ui.OnClickFrameCover);
+        // Either side of the lists: left shows the choices before, right those after.
+        foreach (var (side, anchor, x, left) in new[] { (ArrowLeft, 0f, 30f, true), (ArrowRight, 1f, -30f, false) })
+        {
+            HudUi.RoundButton(left ? "List Left" : "List Right", game, Art.Crafts.Coloring.ColoringArt.Arrow(left), new Vector2(anchor, 0f), new Vector2(x, 100f), new Vector2(52f, 52f), () => ui.OnClickArrow(side, 0));
+        }
+
         WorkshopUi.Buttons(ui, root, game, ui.Send, controller.BackButtonClick, controller.BackHome);
         controller.SceneObject.SetActive(true);
     }
@@ -91,6 +101,7 @@ public static class GlassesScene
         var obj = new SceneObject("Display Glasses") { Layer = layer };
         obj.Transform.Position = DisplayPosition;
         obj.Transform.LocalScale = new Vector3(DisplayScale, DisplayScale, 1f);
+        obj.AddComponent<FitToViewWidth>().baseScale = DisplayScale;
         var display = obj.AddComponent<DisplayGlasses>();
         display.defaultGlassesMaterial = plain;
         display.glassSpriteRend = Part(obj, "Glass", 1, layer);

@@ -93,18 +93,30 @@ public sealed class DressUpSceneTests : IDisposable
         Assert.Equal(1, SavedData.GetInt("Hat_cat", -1));
     }
 
-    [Theory]
-    [InlineData("pet")]
-    [InlineData("trash")]
-    [InlineData("elsewhere")]
-    public void A_dragged_entry_goes_on_the_pet_into_the_trash_or_back_to_its_list(string target)
+    public static TheoryData<string, int, int> DropsAndShapes()
     {
-        var ui = Scene();
+        var data = new TheoryData<string, int, int>();
+        foreach (var target in new[] { "pet", "trash", "elsewhere" })
+        {
+            foreach (var (width, height) in new[] { (1280, 720), (768, 1024), (720, 1280) })
+            {
+                data.Add(target, width, height);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DropsAndShapes))]
+    public void A_dragged_entry_goes_on_the_pet_into_the_trash_or_back_to_its_list(string target, int width, int height)
+    {
+        var ui = Scene(width: width, height: height);
         var entry = ui.glassesList[1];
         var glasses = entry.GetDressUpItem()!;
         var to = target switch
         {
-            "pet" => RoomHost.Screen(Manikin.Transform.Position + new Vector3(0f, 2.5f, 0f)),
+            "pet" => RoomHost.Screen(Manikin.Transform.Position + new Vector3(0f, 2.5f * Manikin.Transform.LossyScale.Y, 0f)),
             "trash" => new Vector2(Screen.Width / 2, 60f),
             _ => new Vector2(Screen.Width / 2, Screen.Height - 60f),
         };

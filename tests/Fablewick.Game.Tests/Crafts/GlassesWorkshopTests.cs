@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Tests.UI;
 using Fablewick.Engine;
 using Fablewick.Game.Crafts;
 using Fablewick.Game.PetsHouse.Locations;
@@ -20,9 +21,9 @@ public sealed class GlassesWorkshopTests : IDisposable
         LocationsManager.recipientAnimalKey = string.Empty;
     }
 
-    private GlassesDecorationController Workshop()
+    private GlassesDecorationController Workshop(int width = 1280, int height = 720)
     {
-        _host = GameHost.Create(new Dictionary<string, string> { ["cat"] = "3", ["Coins"] = "40" });
+        _host = GameHost.Create(new Dictionary<string, string> { ["cat"] = "3", ["Coins"] = "40" }, width: width, height: height);
         _host.LoadScene((int)Scenes.GlassesDecoration);
         RoomHost.WaitForFade(_host);
         return GlassesDecorationController.Instance!;
@@ -130,6 +131,52 @@ public sealed class GlassesWorkshopTests : IDisposable
         _host.Tap(centre);
         Assert.True(ui.glassesSelectionTabs[1].scrollRect!.Enabled);
         Assert.Same(ui.glassesSelectionTabs[1].scrollRect, ui.activeScrollRect);
+    }
+
+    [Theory]
+    [InlineData("List Left", 0, true, 3000f)]
+    [InlineData("List Right", 0, true, -3000f)]
+    [InlineData("List Right", 2, true, -3000f)]
+    [InlineData("List Right", 1, false, 0f)]
+    public void A_list_arrow_moves_the_open_tabs_list_while_it_may_scroll(string button, int tab, bool scrolling, float velocity)
+    {
+        var glasses = Workshop();
+        var ui = glasses.glassesUI!;
+        glasses.OpenGlasses(0);
+        ui.OnClickTab(tab);
+        if (scrolling)
+        {
+            ui.EnableScroll();
+        }
+
+        var arrow = ui.gameUI!.GetComponentsInChildren<global::Fablewick.Engine.Button>().Single(b => b.SceneObject.Name == button);
+        arrow.OnClick.Invoke();
+
+        for (var i = 0; i < ui.glassesSelectionTabs.Count; i++)
+        {
+            Assert.Equal(new Vector2(i == tab ? velocity : 0f, 0f), ui.glassesSelectionTabs[i].scrollRect!.Velocity);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutCheck.WindowShapes), MemberType = typeof(LayoutCheck))]
+    public void Every_model_being_decorated_stays_inside_the_window_at_its_full_size_where_it_fits(int width, int height)
+    {
+        var glasses = Workshop(width, height);
+        var view = Camera.Main!.WorldRect;
+        for (var i = 0; i < glasses.glassesSO!.glasses.Count; i++)
+        {
+            glasses.OpenGlasses(i);
+            _host!.Step();
+            var seen = glasses.displayGlasses!.DecoratedBounds();
+            Assert.True(seen.Min.X >= view.XMin && seen.Max.X <= view.XMax, $"model {i} spans {seen.Min.X:0.00}..{seen.Max.X:0.00} in a view of {view.XMin:0.00}..{view.XMax:0.00} ({width}x{height})");
+        }
+
+        // The wide windows keep the design size.
+        if (width > height)
+        {
+            Assert.Equal(GlassesScene.DisplayScale, glasses.displayGlasses!.Transform.LocalScale.X);
+        }
     }
 
     [Fact]

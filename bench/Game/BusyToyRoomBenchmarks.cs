@@ -14,8 +14,10 @@ namespace Fablewick.Bench.Game;
 /// iteration an idle toy gets a pet again and the burst snowballs are thrown anew, outside the measured frames.
 /// </summary>
 /// <remarks>
-/// Release, 15 shared cores under load, 120 frames an iteration: see the figures in the report
-/// and the commit that recorded them.
+/// Release, short job in process, 15 shared cores under heavy load from other builds, 120 frames an iteration:
+/// the plain frame of <see cref="ToyRoomBenchmarks"/> took 469.8 µs and 1.6 KB in the same run; with the yard's
+/// toys busy 635.8 µs and 1.89 KB; with the snow toys busy and ten snowballs flying 902.3 µs and 2 KB. The spread
+/// of the busy machine was wide (99.9% error 1.2 to 2.4 ms); the extra 0.3 to 0.4 KB a frame has not been broken down.
 /// </remarks>
 [MemoryDiagnoser]
 [InvocationCount(120)]

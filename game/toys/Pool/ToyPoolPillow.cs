@@ -112,6 +112,17 @@ public class ToyPoolPillow : ComposedToy
 
     protected override void Update()
     {
+        // Another toy or step took the waiting pet: the pillow lets it go and is empty again.
+        if (loadedAnimal is { } taken && !Holds(taken))
+        {
+            if (taken.IsAlive() && taken.Transform.Parent == pillowLeftBoneTransform)
+            {
+                ComposedJump.Detach(taken);
+            }
+
+            Forget();
+        }
+
         if (loadedAnimal is { } waiting)
         {
             loadedTimer += Time.DeltaTime;
@@ -257,6 +268,11 @@ public class ToyPoolPillow : ComposedToy
             ComposedJump.Detach(jumping);
         }
 
+        Forget();
+    }
+
+    private void Forget()
+    {
         loadedAnimal = null;
         equipingAnimal = null;
         loadedTimer = 0f;

@@ -100,6 +100,19 @@ public class ToyPoolTrampoline : ComposedToy
             return;
         }
 
+        // Another toy or step took the pet from the board: it bounces no more and is launched nowhere.
+        if (!Holds(pet))
+        {
+            if (pet.IsAlive() && pet.Transform.Parent == parentTransform)
+            {
+                Detach(pet);
+            }
+
+            loadedAnimal = null;
+            InstantRemove(pet);
+            return;
+        }
+
         loadedTimer += Time.DeltaTime;
         if (loadedTimer >= LOADED_WAIT_TIME && ToyPoolPillow.Instance is { } pillow)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fablewick.Engine;
 using Fablewick.Game.Art.Rooms;
 using Fablewick.Game.Art.Toys;
+using Fablewick.Game.PetsHouse.Decorations;
 using Fablewick.Game.PetsHouse.Input;
 using Fablewick.Game.PetsHouse.Locations;
 using Fablewick.Game.PetsHouse.Pets;
@@ -373,6 +374,25 @@ public sealed class SnowToysTests : IDisposable
 
         // In front of the pet, so it shows in the paw rather than behind it.
         Assert.True(sling.snowballPlace!.Position.Z < cat.Transform.Position.Z);
+    }
+
+    [Fact]
+    public void With_every_item_owned_the_snow_toys_stand_clear_of_the_other_items_of_the_snowy_backyard()
+    {
+        Open(RoomHost.Fixture("every-item"));
+        var items = (from d in _host!.FindAll<Decoratable>()
+                     where d.SceneObject.ActiveInHierarchy
+                     let look = d.GetComponentsInChildren<SpriteRenderer>().FirstOrDefault(r => r.SceneObject.Name == "Look" && r.Sprite is not null)
+                     where look is not null
+                     select (d.SceneObject.Name, Look: look.Bounds, Snow: d.GetComponent<ToySnowman>() is not null || d.GetComponent<ToySnowPile>() is not null || d.GetComponent<ToySlingshot>() is not null))
+            .ToList();
+        var snow = items.Where(i => i.Snow).ToList();
+        Assert.Equal(3, snow.Count);
+
+        // Side by side on the screen: their looks' rectangles, depth aside.
+        static bool Overlap(Bounds a, Bounds b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+        var overlaps = snow.SelectMany(s => items.Where(o => o.Name != s.Name && Overlap(s.Look, o.Look)).Select(o => s.Name + " / " + o.Name)).ToList();
+        Assert.True(overlaps.Count == 0, string.Join("; ", overlaps) + " | " + string.Join("; ", items.Select(i => $"{i.Name} x {i.Look.Min.X:0.00}..{i.Look.Max.X:0.00} y {i.Look.Min.Y:0.00}..{i.Look.Max.Y:0.00}")));
     }
 
     [Fact]

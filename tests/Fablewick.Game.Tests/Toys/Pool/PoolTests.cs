@@ -167,6 +167,31 @@ public sealed class PoolTests : IDisposable
         Assert.Null(_pool.swimmingAnimal);
     }
 
+    [Theory]
+    [InlineData("pillow")]
+    [InlineData("board")]
+    public void A_waiting_pet_another_toy_takes_is_let_go_and_never_launched_from_it(string part)
+    {
+        var cat = Dropped("cat", part == "pillow" ? -3f : 4f, 0f);
+        FakeToy face = part == "pillow" ? _pillow.toyBase! : _board.toyBase!;
+        face.EquipToy(cat, false);
+        _room.Host.StepUntil(() => part == "pillow" ? _pillow.loadedAnimal == cat && _pillow.rollingRoutine is null : _board.loadedAnimal == cat, 180);
+
+        // The grill takes it, the way a drop takes a pet.
+        var grill = _room.Host.Find<ToyGrill>()!;
+        cat.SetState(AnimalState.GetBackUp);
+        grill.EquipToy(cat, false);
+        _room.Host.Advance(ToyPoolPillow.LOADED_WAIT_TIME + 1);
+
+        Assert.Same(grill, cat.activeToy);
+        Assert.Null(_pillow.loadedAnimal);
+        Assert.Null(_board.loadedAnimal);
+        Assert.Null(_pool.swimmingAnimal);
+        Assert.NotSame(_board.parentTransform, cat.Transform.Parent);
+        Assert.NotSame(_pillow.pillowLeftBoneTransform, cat.Transform.Parent);
+        Assert.False(_board.animator!.GetBool(ToyPoolTrampoline.JumpingParameter));
+    }
+
     [Fact]
     public void A_swipe_on_a_swimming_pet_does_nothing()
     {

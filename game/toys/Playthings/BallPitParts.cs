@@ -97,10 +97,7 @@ public static class BallPitParts
         var seat = seatObject.AddComponent<BallPitSeat>();
         seat.ballPit = pit;
         seat.myCollider = seatArea;
-        var touch = seatObject.AddComponent<Touchable>();
-        touch.type = TouchableTypes.BallPitSeat;
-        touch.ballPitSeat = seat;
-        touch.myCollider = seatArea;
+        ToyKinds.Touch(seatObject, TouchableTypes.BallPitSeat, t => t.ballPitSeat = seat);
     }
 
     private static void Wall(SceneObject tub, int layer, Vector3 centre, Vector3 size)

@@ -59,6 +59,17 @@ public sealed class BallPitTests : IDisposable
     }
 
     [Fact]
+    public void The_balls_at_the_scenes_root_go_with_their_pit()
+    {
+        var parent = Pit.balls[0].Transform.Parent!.SceneObject;
+        EngineObject.Destroy(Pit.SceneObject);
+        _ride.Host.Step();
+
+        Assert.False(parent.IsAlive());
+        Assert.Empty(_ride.Host.FindAll<BallPitBall>());
+    }
+
+    [Fact]
     public void A_stray_ball_comes_back_above_the_pit_after_three_seconds_away_counted_over_its_excursions()
     {
         var ball = Pit.balls[0];

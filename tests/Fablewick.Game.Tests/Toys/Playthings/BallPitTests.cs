@@ -123,12 +123,15 @@ public sealed class BallPitTests : IDisposable
             // The air's drag takes a little off in the step.
             Assert.InRange(b.Speed, speed * 0.9f, speed * 1.01f);
         });
-        Assert.InRange(pushed.Count, 8, 14);
+        // Steps of one or two visit 8 to 16 of the 16; all of them would take 2^-15 of luck.
+        Assert.InRange(pushed.Count, 8, 15);
     }
 
     [Fact]
     public void The_pet_wades_across_its_range_and_hops_low_every_one_to_three_seconds()
     {
+        // Eight seconds in the pit: whatever the draws, two to five hops and three seconds of wading at least.
+        Pit.timeInToy = 30f;
         _ride.Drop(_ride.Cat);
         var snap = Pit.toySnapPosition!.Position;
         var least = float.MaxValue;
@@ -136,7 +139,7 @@ public sealed class BallPitTests : IDisposable
         var hops = 0;
         var wasMidair = false;
         var peak = 0f;
-        for (var frame = 0; frame < 60 * 4.5 && Pit.state == ToyState.Equipped; frame++)
+        for (var frame = 0; frame < 60 * 8 && Pit.state == ToyState.Equipped; frame++)
         {
             _ride.Host.Step();
             var x = _ride.Cat.Transform.Position.X - snap.X;
@@ -154,7 +157,7 @@ public sealed class BallPitTests : IDisposable
 
         Assert.Equal(-Pit.walkDistance, least, 2);
         Assert.Equal(Pit.walkDistance, most, 2);
-        Assert.InRange(hops, 1, 4);
+        Assert.InRange(hops, 2, 5);
         // 4 units a second against -9.81: about 0.82 high, a little more in steps of a frame.
         Assert.InRange(peak, 0.8f, 0.87f);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Art.Toys;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Tests.Toys.Rides;
 using Fablewick.Game.Toys;
@@ -67,6 +68,19 @@ public sealed class BallPitTests : IDisposable
 
         Assert.False(parent.IsAlive());
         Assert.Empty(_ride.Host.FindAll<BallPitBall>());
+    }
+
+    [Fact]
+    public void A_ball_falls_through_a_pet_to_the_floor()
+    {
+        var cat = _ride.Cat.Transform.Position;
+        var ball = Pit.balls[0];
+        ball.rb!.Velocity = Vector3.Zero;
+        Put(ball, cat + new Vector3(0f, 1.5f, 0f));
+        _ride.Host.Advance(1.5);
+
+        // Not on the pet's back: on the floor under it.
+        Assert.InRange(ball.rb.Position.Y, cat.Y - 0.05f, cat.Y + (2f * BallPitArt.BallRadius) + 0.05f);
     }
 
     [Fact]

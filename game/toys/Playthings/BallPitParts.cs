@@ -44,22 +44,19 @@ public static class BallPitParts
         ball.mats = [.. Enumerable.Range(0, BallPitArt.Colours).Select(BallPitArt.Ball)];
     });
 
-    /// <summary>The layer of the balls and their tub: they meet each other and the floor, never pets or toys.</summary>
-    public static int BallLayer
-    {
-        get
-        {
-            var layer = Layers.Register(BallLayerName);
-            var floor = Layers.Register(RoomScenes.GroundLayer);
-            for (var other = 0; other < 32; other++)
-            {
-                Physics.IgnoreLayerCollision(layer, other, other != layer && other != floor);
-            }
+    /// <summary>The layer of the balls and their tub.</summary>
+    public static int BallLayer => Layers.Register(BallLayerName);
 
-            return layer;
+    /// <summary>The balls and their tub meet each other and the floor, never pets or toys.</summary>
+    public static void KeepBallsApart()
+    {
+        var layer = BallLayer;
+        var floor = Layers.Register(RoomScenes.GroundLayer);
+        for (var other = 0; other < 32; other++)
+        {
+            Physics.IgnoreLayerCollision(layer, other, other != layer && other != floor);
         }
     }
-
 
     public static void BallPit(SceneObject root)
     {
@@ -80,6 +77,7 @@ public static class BallPitParts
         cover.AddComponent<SpriteRenderer>().Sprite = BallPitArt.Cover();
         pit.ballCover = cover;
 
+        KeepBallsApart();
         var layer = BallLayer;
         var tub = RideParts.Child(root, "Tub", Vector3.Zero);
         var middle = TubFront + (Tub.Z * 0.5f);
@@ -97,10 +95,7 @@ public static class BallPitParts
         var seat = seatObject.AddComponent<BallPitSeat>();
         seat.ballPit = pit;
         seat.myCollider = seatArea;
-        var touch = seatObject.AddComponent<Touchable>();
-        touch.type = TouchableTypes.BallPitSeat;
-        touch.ballPitSeat = seat;
-        touch.myCollider = seatArea;
+        ToyKinds.Touch(seatObject, TouchableTypes.BallPitSeat, t => t.ballPitSeat = seat);
     }
 
     private static void Wall(SceneObject tub, int layer, Vector3 centre, Vector3 size)

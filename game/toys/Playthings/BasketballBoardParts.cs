@@ -49,11 +49,7 @@ public static class BasketballBoardParts
         board.trampolineAnimation = new AnimationClip("BoardBounce")
             .SetCurve("Mat", "localScale.y", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.08f, 0.8f), new Keyframe(0.2f, 1.08f), new Keyframe(0.32f, 1f)));
         board.trampolineAnimation.Length = 0.32f;
-        var controller = new AnimatorController("basketball board");
-        controller.DefaultState = controller.AddState("Rest");
-        controller.AddState(board.trampolineAnimation.Name, board.trampolineAnimation);
-        board.animator = root.AddComponent<Animator>();
-        board.animator.Controller = controller;
+        board.animator = RideParts.Bounces(root, "basketball board", board.trampolineAnimation);
 
         var ball = RideParts.Child(root, "Basketball", new Vector3(0f, 0.5f, BallDepth));
         ball.AddComponent<SpriteRenderer>().Sprite = BasketballBoardArt.Ball();

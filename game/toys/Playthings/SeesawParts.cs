@@ -91,10 +91,7 @@ public static class SeesawParts
         seesawSeat.seesaw = seesaw;
         seesawSeat.index = index;
         seesawSeat.myCollider = padArea;
-        var padTouch = pad.AddComponent<Touchable>();
-        padTouch.type = TouchableTypes.SeesawSeat;
-        padTouch.seesawSeat = seesawSeat;
-        padTouch.myCollider = padArea;
+        ToyKinds.Touch(pad, TouchableTypes.SeesawSeat, t => t.seesawSeat = seesawSeat);
         return seat;
     }
 }

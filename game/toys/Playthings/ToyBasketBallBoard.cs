@@ -164,7 +164,7 @@ public class ToyBasketBallBoard : ToyBase
     public bool AnimateJump(Vector3 start, Vector3 end, float speed)
     {
         jumpAnimPhase += Time.DeltaTime * speed;
-        var lift = Vector3.UnitY * ToyTrampoline.PivotLift;
+        var lift = Vector3.UnitY * PetPivot.Lift;
         if (jumpAnimPhase >= 1f)
         {
             Place(end + lift);
@@ -409,21 +409,8 @@ public class ToyBasketBallBoard : ToyBase
         }
     }
 
-    // The pivot rises to the pet's middle and its body drops by as much, so the somersault turns it about its middle.
-    private void Lift(AnimalBehaviour pet, bool up)
-    {
-        if (_lifted == up)
-        {
-            return;
-        }
-
-        _lifted = up;
-        pet.Transform.Position += Transform.Up * (up ? ToyTrampoline.PivotLift : -ToyTrampoline.PivotLift);
-        if (pet.Transform.ChildCount > 0)
-        {
-            pet.Transform.GetChild(0).LocalPosition = up ? new Vector3(0f, -ToyTrampoline.PivotLift, 0f) : Vector3.Zero;
-        }
-    }
+    // The somersault turns the pet about its middle.
+    private void Lift(AnimalBehaviour pet, bool up) => PetPivot.Set(pet, ref _lifted, up, Transform.Up);
 
     private void IgnoreContacts(AnimalBehaviour pet, bool ignore)
     {

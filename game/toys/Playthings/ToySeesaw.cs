@@ -15,7 +15,7 @@ namespace Fablewick.Game.Toys;
 public class ToySeesaw : Component
 {
     /// <summary>How far a seated pet's pivot sits above its seat, so a spin turns it about its middle.</summary>
-    public const float PivotLift = 0.6f;
+    public const float PivotLift = PetPivot.Lift;
 
     public int side = 1;
 

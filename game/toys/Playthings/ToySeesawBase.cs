@@ -70,19 +70,12 @@ public class ToySeesawBase : ToyBase
         }
     }
 
-    // The pivot rises to the pet's middle and its body drops by as much, so a spin turns it about its middle.
+    // A throw's spin turns the pet about its middle.
     private void Lift(bool up)
     {
-        if (_lifted == up || animal is not { } pet)
+        if (animal is { } pet)
         {
-            return;
-        }
-
-        _lifted = up;
-        pet.Transform.Position += Vector3.UnitY * (up ? ToySeesaw.PivotLift : -ToySeesaw.PivotLift);
-        if (pet.Transform.ChildCount > 0)
-        {
-            pet.Transform.GetChild(0).LocalPosition = up ? new Vector3(0f, -ToySeesaw.PivotLift, 0f) : Vector3.Zero;
+            PetPivot.Set(pet, ref _lifted, up, Vector3.UnitY);
         }
     }
 }

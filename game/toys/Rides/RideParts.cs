@@ -76,11 +76,7 @@ public static class RideParts
             .SetCurve("Look", "localScale.y", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.08f, 0.86f), new Keyframe(0.2f, 1.06f), new Keyframe(0.32f, 1f)))
             .SetCurve("Look", "localScale.x", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.08f, 1.05f), new Keyframe(0.2f, 0.98f), new Keyframe(0.32f, 1f)));
         toy.trampolineAnimation.Length = 0.32f;
-        var controller = new AnimatorController("trampoline");
-        controller.DefaultState = controller.AddState("Rest");
-        controller.AddState(toy.trampolineAnimation.Name, toy.trampolineAnimation);
-        toy.animator = root.AddComponent<Animator>();
-        toy.animator.Controller = controller;
+        toy.animator = Bounces(root, "trampoline", toy.trampolineAnimation);
     }
 
     public static void Treadmill(SceneObject root)
@@ -216,6 +212,17 @@ public static class RideParts
             p.Emission.RateOverTime = 3f;
         });
         return notes;
+    }
+
+    /// <summary>An animator that rests until it is told to play <paramref name="bounce"/>, a mat's give under a pet.</summary>
+    internal static Animator Bounces(SceneObject root, string name, AnimationClip bounce)
+    {
+        var controller = new AnimatorController(name);
+        controller.DefaultState = controller.AddState("Rest");
+        controller.AddState(bounce.Name, bounce);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
     }
 
     internal static SceneObject Child(SceneObject parent, string name, Vector3 at)

@@ -14,7 +14,7 @@ namespace Fablewick.Game.Toys;
 public class ToyTrampoline : ToyBase
 {
     /// <summary>How far the pet's pivot sits above its feet while it hops, so a turn spins it about its middle.</summary>
-    public const float PivotLift = 0.6f;
+    public const float PivotLift = PetPivot.Lift;
 
     public int jumpCount = 5;
 
@@ -216,23 +216,7 @@ public class ToyTrampoline : ToyBase
         return 0f;
     }
 
-    // The pivot rises to the pet's middle and its body drops by as much, so nothing shows but the turn.
-    private void Lift(AnimalBehaviour pet, bool up)
-    {
-        if (_lifted == up)
-        {
-            return;
-        }
-
-        _lifted = up;
-        var rise = up ? PivotLift : -PivotLift;
-        pet.Transform.Position += Transform.Up * rise;
-        if (pet.Transform.ChildCount > 0)
-        {
-            var body = pet.Transform.GetChild(0);
-            body.LocalPosition = up ? new Vector3(0f, -PivotLift, 0f) : Vector3.Zero;
-        }
-    }
+    private void Lift(AnimalBehaviour pet, bool up) => PetPivot.Set(pet, ref _lifted, up, Transform.Up);
 
     private void IgnoreContacts(AnimalBehaviour pet, bool ignore)
     {

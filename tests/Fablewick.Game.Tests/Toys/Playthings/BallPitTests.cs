@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fablewick.Engine;
+using Fablewick.Game.Art.Toys;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Tests.Toys.Rides;
 using Fablewick.Game.Toys;
@@ -59,6 +60,30 @@ public sealed class BallPitTests : IDisposable
     }
 
     [Fact]
+    public void The_balls_at_the_scenes_root_go_with_their_pit()
+    {
+        var parent = Pit.balls[0].Transform.Parent!.SceneObject;
+        EngineObject.Destroy(Pit.SceneObject);
+        _ride.Host.Step();
+
+        Assert.False(parent.IsAlive());
+        Assert.Empty(_ride.Host.FindAll<BallPitBall>());
+    }
+
+    [Fact]
+    public void A_ball_falls_through_a_pet_to_the_floor()
+    {
+        var cat = _ride.Cat.Transform.Position;
+        var ball = Pit.balls[0];
+        ball.rb!.Velocity = Vector3.Zero;
+        Put(ball, cat + new Vector3(0f, 1.5f, 0f));
+        _ride.Host.Advance(1.5);
+
+        // Not on the pet's back: on the floor under it.
+        Assert.InRange(ball.rb.Position.Y, cat.Y - 0.05f, cat.Y + (2f * BallPitArt.BallRadius) + 0.05f);
+    }
+
+    [Fact]
     public void A_stray_ball_comes_back_above_the_pit_after_three_seconds_away_counted_over_its_excursions()
     {
         var ball = Pit.balls[0];
@@ -112,12 +137,15 @@ public sealed class BallPitTests : IDisposable
             // The air's drag takes a little off in the step.
             Assert.InRange(b.Speed, speed * 0.9f, speed * 1.01f);
         });
-        Assert.InRange(pushed.Count, 8, 14);
+        // Steps of one or two visit 8 to 16 of the 16; all of them would take 2^-15 of luck.
+        Assert.InRange(pushed.Count, 8, 15);
     }
 
     [Fact]
     public void The_pet_wades_across_its_range_and_hops_low_every_one_to_three_seconds()
     {
+        // Eight seconds in the pit: whatever the draws, two to five hops and three seconds of wading at least.
+        Pit.timeInToy = 30f;
         _ride.Drop(_ride.Cat);
         var snap = Pit.toySnapPosition!.Position;
         var least = float.MaxValue;
@@ -125,7 +153,7 @@ public sealed class BallPitTests : IDisposable
         var hops = 0;
         var wasMidair = false;
         var peak = 0f;
-        for (var frame = 0; frame < 60 * 4.5 && Pit.state == ToyState.Equipped; frame++)
+        for (var frame = 0; frame < 60 * 8 && Pit.state == ToyState.Equipped; frame++)
         {
             _ride.Host.Step();
             var x = _ride.Cat.Transform.Position.X - snap.X;
@@ -143,7 +171,7 @@ public sealed class BallPitTests : IDisposable
 
         Assert.Equal(-Pit.walkDistance, least, 2);
         Assert.Equal(Pit.walkDistance, most, 2);
-        Assert.InRange(hops, 1, 4);
+        Assert.InRange(hops, 2, 5);
         // 4 units a second against -9.81: about 0.82 high, a little more in steps of a frame.
         Assert.InRange(peak, 0.8f, 0.87f);
     }

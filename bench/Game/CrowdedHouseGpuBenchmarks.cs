@@ -16,15 +16,15 @@ namespace Fablewick.Bench.Game;
 /// the drawing path makes for a frame that moved.
 /// </summary>
 /// <remarks>
-/// Release, short job of 15 iterations, 15 shared cores under heavy load (load average 40 to 49), the build before
-/// and after in turn: about 720 items in 303 to 311 draw calls before (390 textures over five atlas pages plus the
-/// pictures larger than <c>GpuAtlas.MaxTextureSize</c>, the draw order moving between them from item to item),
-/// <see cref="BuildAndDraw"/> 2.67 ms against the replay's 0.33 ms (8.6 times), <see cref="WholeFrame"/> 9.3 times
-/// and 1.56 KB. After (every page bound at once, items gathered by kind where they do not touch): 43 draw calls,
-/// 1.56 ms against 0.38 ms (4.2 times), <see cref="WholeFrame"/> 4.3 times and 0.88 KB; on a quieter moment
-/// 0.67 ms against 0.23 ms (2.9 times). The calls left are the big pictures, each a texture of its own so that its
-/// pixels stay exactly as they were, and the wind-swayed plants, which nothing is moved past. The rest of the time
-/// is building the frame, which the replay does not do.
+/// Release, short job of 15 iterations, 15 shared cores under load (load average 20 to 60), the build before and
+/// after in turn, medians: before, about 720 items in 303 to 330 draw calls (390 textures over five atlas pages plus
+/// the pictures larger than <c>GpuAtlas.MaxTextureSize</c>, the draw order moving between them from item to item),
+/// <see cref="BuildAndDraw"/> 1.5 to 2.0 ms against the replay's 0.22 to 0.25 ms (6.8 to 8.1 times),
+/// <see cref="WholeFrame"/> 2.7 to 3.3 ms. After (the pages are layers of one array texture, items gathered by how
+/// they are drawn where they touch nothing they pass over): 43 to 45 draw calls, 0.51 to 0.69 ms against 0.21 to
+/// 0.25 ms (2.0 to 3.3 times), <see cref="WholeFrame"/> 1.05 to 1.1 ms. The calls left are the big pictures, each a
+/// texture of its own so that its pixels stay exactly as they were, and the wind-swayed plants, which nothing is
+/// moved past; most of the time left is building the frame, which the replay does not do.
 /// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]

@@ -8,8 +8,10 @@ namespace Fablewick.Engine.Desktop;
 /// drawn one after another use the same texture and go out in one draw call. Each texture sits in
 /// a one-pixel frame of its own edge pixels, so bilinear sampling at its border matches a
 /// clamped texture of its own. Pages are packed in shelves; a freed place is reused by a texture
-/// that fits it, and a page whose textures are all gone starts over. Shaders see every page at
-/// once (by its number), so items on different pages still share a draw call.
+/// that fits it, and a page whose textures are all gone starts over. Where the driver has array
+/// textures, the pages of one filter are the layers of one array, so items on different pages
+/// share a draw call; the array grows a layer at a time (copied on the GPU), so no memory stands
+/// empty.
 /// </summary>
 internal sealed class GpuAtlas : IDisposable
 {
@@ -19,17 +21,22 @@ internal sealed class GpuAtlas : IDisposable
     /// <summary>Textures larger than this either way keep a texture of their own.</summary>
     public const int MaxTextureSize = 512;
 
-    /// <summary>At most this many pages; the shaders have a sampler for each.</summary>
-    public const int MaxPages = 8;
-
+    private const int MaxPages = 8;
     private const int Gutter = 1;
 
     private readonly List<Page> _pages = [];
     private readonly List<AtlasSlot> _freedThisFrame = [];
+    private readonly List<uint> _arrays = [];
+    private readonly List<uint> _replaced = [];
+    private bool _layered = LayersWork();
     private Color32[] _scratch = [];
 
-    /// <summary>The pages' GL textures, by page number.</summary>
-    public IReadOnlyList<Page> Pages => _pages;
+    /// <summary>Whether new pages are layers of array textures (where the driver has them); pages made already stay as they are.</summary>
+    public bool Layered
+    {
+        get => _layered;
+        set => _layered = value && LayersWork();
+    }
 
     /// <summary>Whether a texture of this size is packed at all.</summary>
     public static bool Fits(int width, int height) => width <= MaxTextureSize && height <= MaxTextureSize;
@@ -52,7 +59,7 @@ internal sealed class GpuAtlas : IDisposable
             return null;
         }
 
-        var fresh = new Page(filter, _pages.Count);
+        var fresh = _layered ? Layer(filter) : new Page(filter);
         _pages.Add(fresh);
         return fresh.TryAllocate(w, h, out var fx, out var fy, out var fw, out var fh)
             ? new AtlasSlot(fresh, fx, fy, fw, fh, width, height)
@@ -92,13 +99,27 @@ internal sealed class GpuAtlas : IDisposable
 
         fixed (Color32* data = _scratch)
         {
-            Rlgl.UpdateTexture(slot.Page.Id, slot.X - Gutter, slot.Y - Gutter, fw, fh, PixelFormat.UncompressedR8G8B8A8, data);
+            if (slot.Page.Layer >= 0)
+            {
+                GlTextureArrays.Upload(slot.Page.Id, slot.Page.Layer, slot.X - Gutter, slot.Y - Gutter, fw, fh, data);
+            }
+            else
+            {
+                Rlgl.UpdateTexture(slot.Page.Id, slot.X - Gutter, slot.Y - Gutter, fw, fh, PixelFormat.UncompressedR8G8B8A8, data);
+            }
         }
     }
 
     /// <summary>Makes the places freed during the frame available again.</summary>
     public void EndFrame()
     {
+        // Draws of this frame may still have named an array that has since grown.
+        foreach (var array in _replaced)
+        {
+            GlTextureArrays.Delete(array);
+        }
+
+        _replaced.Clear();
         foreach (var slot in _freedThisFrame)
         {
             slot.Page.Release(slot);
@@ -111,10 +132,60 @@ internal sealed class GpuAtlas : IDisposable
     {
         foreach (var page in _pages)
         {
-            Rlgl.UnloadTexture(page.Id);
+            if (page.Layer < 0)
+            {
+                Rlgl.UnloadTexture(page.Id);
+            }
+        }
+
+        foreach (var array in _arrays)
+        {
+            GlTextureArrays.Delete(array);
+        }
+
+        foreach (var array in _replaced)
+        {
+            GlTextureArrays.Delete(array);
         }
 
         _pages.Clear();
+        _arrays.Clear();
+        _replaced.Clear();
+    }
+
+    private static bool LayersWork() => GlTextureArrays.LoadForCurrentContext() && GlTextureArrays.CanCopy && GlTextureArrays.MaxLayers() >= MaxPages;
+
+    /// <summary>A page on a new last layer of the filter's array: the array is made again a layer larger, its layers copied.</summary>
+    private Page Layer(FilterMode filter)
+    {
+        var layers = 0;
+        uint old = 0;
+        foreach (var page in _pages)
+        {
+            if (page.Filter == filter && page.Layer >= 0)
+            {
+                old = page.Id;
+                layers++;
+            }
+        }
+
+        var array = GlTextureArrays.Create(PageSize, layers + 1, filter);
+        _arrays.Add(array);
+        if (layers > 0)
+        {
+            GlTextureArrays.CopyLayers(old, array, PageSize, layers);
+            _arrays.Remove(old);
+            _replaced.Add(old);
+            foreach (var page in _pages)
+            {
+                if (page.Filter == filter && page.Layer >= 0)
+                {
+                    page.Id = array;
+                }
+            }
+        }
+
+        return new Page(filter, array, layers);
     }
 
     internal sealed class Page
@@ -124,20 +195,29 @@ internal sealed class GpuAtlas : IDisposable
         private int _nextShelfY;
         private int _live;
 
-        public unsafe Page(FilterMode filter, int number)
+        public unsafe Page(FilterMode filter)
         {
             Filter = filter;
-            Number = number;
+            Layer = -1;
             Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
             var texture = new Raylib_cs.Texture2D { Id = Id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetTextureFilter(texture, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         }
 
-        public uint Id { get; }
+        /// <summary>A page that is a layer of an array texture.</summary>
+        public Page(FilterMode filter, uint array, int layer)
+        {
+            Filter = filter;
+            Id = array;
+            Layer = layer;
+        }
 
-        /// <summary>The page's place among the pages, which shaders pick it by.</summary>
-        public int Number { get; }
+        /// <summary>The GL texture: the page's own, or the array it is a layer of (which changes as the array grows).</summary>
+        public uint Id { get; set; }
+
+        /// <summary>The layer in the array, or -1 for a page with a texture of its own.</summary>
+        public int Layer { get; }
 
         public FilterMode Filter { get; }
 

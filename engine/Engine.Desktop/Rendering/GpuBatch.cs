@@ -6,7 +6,7 @@ namespace Fablewick.Engine.Desktop;
 
 /// <summary>
 /// One corner as the GPU reads it: world (or overlay pixel) position, texture point, place in its
-/// shape, colour, and the number of the atlas page its texture is on (-1 for a texture of its own).
+/// shape, colour, and the layer of the atlas array its texture is on (-1 for a texture of its own).
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct GpuVertex
@@ -15,21 +15,12 @@ internal struct GpuVertex
     public Vector2 Uv;
     public Vector2 Local;
     public Color32 Color;
-    public float Page;
+    public float Layer;
 }
 
 /// <summary>What a run of triangles is drawn with; consecutive items with equal keys share a draw call.</summary>
 internal readonly struct DrawKey(GpuProgram program, Material? material, uint texture, uint extraTexture = 0, float unitsToPixels = 0f)
 {
-    /// <summary>The key of items whose textures are on the atlas pages, which are all bound at once.</summary>
-    public static DrawKey OnPages(GpuProgram program, Material? material, uint extraTexture = 0, float unitsToPixels = 0f)
-        => new(program, material, PagesTexture, extraTexture, unitsToPixels);
-
-    /// <summary>Stands for all the atlas pages; no GL texture has this name.</summary>
-    public const uint PagesTexture = uint.MaxValue;
-
-    public bool IsOnPages => Texture == PagesTexture;
-
     public GpuProgram Program { get; } = program;
 
     public Material? Material { get; } = material;
@@ -210,8 +201,9 @@ internal sealed class GpuBatch : IDisposable
         GpuProgram? program = null;
         Material? material = null;
         var units = 0f;
-        var texture = uint.MaxValue - 1;
-        var pagesBound = 0;
+        var texture = uint.MaxValue;
+        var plainTexture = uint.MaxValue;
+        var pages = 0u;
         var array = uint.MaxValue;
         foreach (ref readonly var command in CollectionsMarshal.AsSpan(_commands))
         {
@@ -252,15 +244,24 @@ internal sealed class GpuBatch : IDisposable
                         program.SetMaterial(m, key.ExtraTexture, units);
                     }
 
-                    if (key.IsOnPages)
-                    {
-                        pagesBound = BindPages(pagesBound);
-                    }
-                    else if (key.Texture != texture)
+                    // Array textures sample from a unit of their own, so a plain texture stays bound beside them.
+                    if (key.Texture != texture)
                     {
                         texture = key.Texture;
-                        Rlgl.ActiveTextureSlot(0);
-                        Rlgl.EnableTexture(texture);
+                        if (key.Program.SamplesPages)
+                        {
+                            if (texture != pages)
+                            {
+                                pages = texture;
+                                GlTextureArrays.Bind(GpuProgram.PagesSlot, pages);
+                            }
+                        }
+                        else if (texture != plainTexture)
+                        {
+                            plainTexture = texture;
+                            Rlgl.ActiveTextureSlot(0);
+                            Rlgl.EnableTexture(texture);
+                        }
                     }
 
                     var target = command.Quads ? _quads.Array : _meshes.Array;
@@ -286,10 +287,9 @@ internal sealed class GpuBatch : IDisposable
         }
 
         Rlgl.DisableVertexArray();
-        for (var p = 0; p < pagesBound; p++)
+        if (pages != 0)
         {
-            Rlgl.ActiveTextureSlot(GpuProgram.FirstPageSlot + p);
-            Rlgl.DisableTexture();
+            GlTextureArrays.Bind(GpuProgram.PagesSlot, 0);
         }
 
         Rlgl.ActiveTextureSlot(0);
@@ -302,33 +302,11 @@ internal sealed class GpuBatch : IDisposable
         _meshIndexCount = 0;
     }
 
-    /// <summary>The atlas pages, all bound for items on them.</summary>
-    public IReadOnlyList<GpuAtlas.Page> Pages { get; set; } = [];
-
     public void Dispose()
     {
         _quads.Unload();
         _meshes.Unload();
         _quads = _meshes = default;
-    }
-
-    /// <summary>Binds the pages not bound yet in this flush, each to its unit; returns how many are bound.</summary>
-    private int BindPages(int bound)
-    {
-        var pages = Pages;
-        if (bound == pages.Count)
-        {
-            return bound;
-        }
-
-        for (var p = bound; p < pages.Count; p++)
-        {
-            Rlgl.ActiveTextureSlot(GpuProgram.FirstPageSlot + p);
-            Rlgl.EnableTexture(pages[p].Id);
-        }
-
-        Rlgl.ActiveTextureSlot(0);
-        return pages.Count;
     }
 
     /// <summary>Adds to the open draw when it has the same key and kind, else opens a new one.</summary>
@@ -414,7 +392,7 @@ internal sealed class GpuBatch : IDisposable
             Attribute(GpuProgram.TexCoordLocation, 2, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Uv)));
             Attribute(GpuProgram.LocalLocation, 2, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Local)));
             Attribute(GpuProgram.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Color)));
-            Attribute(GpuProgram.PageLocation, 1, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Page)));
+            Attribute(GpuProgram.LayerLocation, 1, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Layer)));
             buffers.Indices = Rlgl.LoadVertexBufferElement(indices, indexCount * sizeof(ushort), dynamicIndices);
             Rlgl.DisableVertexArray();
             return buffers;

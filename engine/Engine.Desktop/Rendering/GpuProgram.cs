@@ -14,10 +14,10 @@ internal sealed class GpuProgram
     public const uint LocalLocation = 5;
 
     // Taken by no raylib attribute the programs use; the shaders place it there themselves.
-    public const uint PageLocation = 2;
+    public const uint LayerLocation = 2;
 
-    /// <summary>Atlas page n is bound to texture unit FirstPageSlot + n.</summary>
-    public const int FirstPageSlot = 2;
+    /// <summary>The texture unit an array of atlas pages is bound to.</summary>
+    public const int PagesSlot = 2;
 
     private const int ExtraTextureSlot = 1;
 
@@ -49,23 +49,16 @@ internal sealed class GpuProgram
         _multiplyLines = Raylib.GetShaderLocation(shader, "_MultiplyLines");
         _colorTexture = Raylib.GetShaderLocation(shader, "_ColorTex");
 
-        // Samplers keep their units for the program's life.
-        var pages = Raylib.GetShaderLocation(shader, "pages[0]");
-        if (pages >= 0)
+        // A sampler keeps its unit for the program's life.
+        var pages = Raylib.GetShaderLocation(shader, "pages");
+        SamplesPages = pages >= 0;
+        if (SamplesPages)
         {
-            Span<int> slots = stackalloc int[GpuAtlas.MaxPages];
-            for (var p = 0; p < slots.Length; p++)
-            {
-                slots[p] = FirstPageSlot + p;
-            }
-
             Rlgl.EnableShader(shader.Id);
+            var slot = PagesSlot;
             unsafe
             {
-                fixed (int* values = slots)
-                {
-                    Rlgl.SetUniform(pages, values, (int)ShaderUniformDataType.Int, slots.Length);
-                }
+                Rlgl.SetUniform(pages, &slot, (int)ShaderUniformDataType.Int, 1);
             }
 
             Rlgl.DisableShader();
@@ -73,6 +66,9 @@ internal sealed class GpuProgram
     }
 
     public GpuShader Shader { get; }
+
+    /// <summary>Whether the program samples atlas pages that are layers of an array texture, rather than a plain texture.</summary>
+    public bool SamplesPages { get; }
 
     /// <summary>The material look this program draws; Tinted stands for every vertex-coloured one.</summary>
     public ShaderKind Kind { get; }

@@ -15,17 +15,17 @@ internal static class GpuShaders
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
-        layout(location = 2) in float vertexPage;
+        layout(location = 2) in float vertexLayer;
         uniform mat4 view;
         uniform mat4 projection;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        flat out float fragPage;
+        flat out float fragLayer;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragPage = vertexPage;
+            fragLayer = vertexLayer;
             gl_Position = projection * (view * vec4(vertexPosition, 1.0));
         }
         """;
@@ -40,7 +40,7 @@ internal static class GpuShaders
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         in vec4 vertexColor;
-        layout(location = 2) in float vertexPage;
+        layout(location = 2) in float vertexLayer;
         uniform mat4 view;
         uniform mat4 projection;
         uniform float _Time;
@@ -49,7 +49,7 @@ internal static class GpuShaders
         uniform float unitsToPixels;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        flat out float fragPage;
+        flat out float fragLayer;
         void main()
         {
             float up = vertexTexCoord2.y;
@@ -57,43 +57,34 @@ internal static class GpuShaders
             p.x += sin(_Time * _windSpeed) * _Curves * up * up * unitsToPixels;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragPage = vertexPage;
+            fragLayer = vertexLayer;
             gl_Position = projection * p;
         }
         """;
 
-    /// <summary>
-    /// A texture of its own or one of the atlas pages, picked by number (the same all over a
-    /// triangle); samplers are indexed by constants only, as GLSL 3.30 asks.
-    /// </summary>
     public const string PlainFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        flat in float fragPage;
         uniform sampler2D texture0;
-        uniform sampler2D pages[8];
         out vec4 finalColor;
-        vec4 texel()
-        {
-            int page = int(fragPage);
-            switch (page)
-            {
-                case 0: return texture(pages[0], fragTexCoord);
-                case 1: return texture(pages[1], fragTexCoord);
-                case 2: return texture(pages[2], fragTexCoord);
-                case 3: return texture(pages[3], fragTexCoord);
-                case 4: return texture(pages[4], fragTexCoord);
-                case 5: return texture(pages[5], fragTexCoord);
-                case 6: return texture(pages[6], fragTexCoord);
-                case 7: return texture(pages[7], fragTexCoord);
-                default: return texture(texture0, fragTexCoord);
-            }
-        }
-
         void main()
         {
-            finalColor = texel() * fragColor;
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
+    /// <summary>The plain look for textures on atlas pages that are layers of an array texture.</summary>
+    public const string PagesFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        flat in float fragLayer;
+        uniform sampler2DArray pages;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(pages, vec3(fragTexCoord, fragLayer)) * fragColor;
         }
         """;
 

@@ -8,11 +8,11 @@ using Image = Raylib_cs.Image;
 
 /// <summary>
 /// A texture as the GPU sees it: which GL texture, where the texture's 0..1 coordinates land on it,
-/// and the number of the atlas page it is on (else -1).
+/// and its layer when it is an array texture (else -1).
 /// </summary>
-internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOffset, float Page = -1f)
+internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOffset, float Layer = -1f)
 {
-    public bool OnPage => Page >= 0f;
+    public bool OnArray => Layer >= 0f;
 
     public bool IsWhole => UvScale == Vector2.One && UvOffset == Vector2.Zero;
 
@@ -31,8 +31,12 @@ internal sealed class GpuTextures(Action beforeOverwrite) : IDisposable
     private readonly GpuAtlas _atlas = new();
     private int _framesSinceSweep;
 
-    /// <summary>The atlas pages, by number.</summary>
-    public IReadOnlyList<GpuAtlas.Page> Pages => _atlas.Pages;
+    /// <summary>Whether atlas pages may be layers of array textures; set before anything is drawn.</summary>
+    public bool UseArrays
+    {
+        get => _atlas.Layered;
+        set => _atlas.Layered = value;
+    }
 
     /// <summary>
     /// The texture on the GPU. With <paramref name="mayShare"/> it may be a place on an atlas page
@@ -45,7 +49,7 @@ internal sealed class GpuTextures(Action beforeOverwrite) : IDisposable
         {
             if (SlotFor(texture, copies) is { } slot)
             {
-                return new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset, slot.Page.Number);
+                return new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset, slot.Page.Layer);
             }
         }
 

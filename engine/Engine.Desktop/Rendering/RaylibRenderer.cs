@@ -6,7 +6,7 @@ namespace Fablewick.Engine.Desktop;
 /// <summary>
 /// The GPU renderer of the window. The frame's items are written into one vertex buffer of our
 /// own and drawn in runs: consecutive items with the same program and texture are one draw call.
-/// Small textures share atlas pages, all bound at once, and items are gathered by how they are
+/// Small textures share atlas pages (layers of one array texture), and items are gathered by how they are
 /// drawn wherever they do not touch what they pass over, so a room of sprites, text and shapes is
 /// a handful of calls. Render textures are filled by the Skia renderer (so they match headless
 /// runs) and shown here like any other texture.
@@ -22,6 +22,8 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     private int[] _runOrder = new int[256];
     private GpuProgram? _plain;
     private GpuProgram? _wind;
+    private GpuProgram? _plainPages;
+    private GpuProgram? _windPages;
     private GpuProgram? _tiled;
     private GpuProgram? _paint;
     private GpuProgram[] _programs = [];
@@ -36,7 +38,6 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     public RaylibRenderer()
     {
         _textures = new GpuTextures(_batch.Flush);
-        _batch.Pages = _textures.Pages;
     }
 
     /// <summary>Shaders that failed to compile; their items draw plain.</summary>
@@ -236,10 +237,15 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         var texture = item.Texture ?? Engine.Texture2D.WhiteTexture;
         var mayShare = !program.NeedsOwnTexture && UvsInside(vertices, transformUv, scale, offset);
         var image = ImageOf(texture, mayShare);
+        if (image.OnArray)
+        {
+            program = program.Kind == ShaderKind.WindSway ? _windPages! : _plainPages!;
+        }
+
         var extra = program.NeedsOwnTexture ? ExtraTexture(material, kind) : 0u;
         var units = kind == ShaderKind.WindSway ? unitsToPixels : 0f;
         var used = program.UsesMaterial ? material : null;
-        var key = image.OnPage ? DrawKey.OnPages(program, used, extra, units) : new DrawKey(program, used, image.Id, extra, units);
+        var key = new DrawKey(program, used, image.Id, extra, units);
         return new Prepared(key, new Corner(image, new VertexShading(material, kind), transformUv, scale, offset));
     }
 
@@ -346,9 +352,17 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         _plain = Load("plain", ShaderKind.Tinted, GpuShaders.SpriteVertex, GpuShaders.PlainFragment)
                  ?? throw new InvalidOperationException("The plain sprite shader did not compile; the window cannot draw.");
         _wind = Load("wind sway", ShaderKind.WindSway, GpuShaders.WindVertex, GpuShaders.PlainFragment);
+        _plainPages = Load("plain on atlas pages", ShaderKind.Tinted, GpuShaders.SpriteVertex, GpuShaders.PagesFragment);
+        _windPages = _wind is null ? null : Load("wind sway on atlas pages", ShaderKind.WindSway, GpuShaders.WindVertex, GpuShaders.PagesFragment);
         _tiled = Load("tiled pattern", ShaderKind.TiledPattern, GpuShaders.SpriteVertex, GpuShaders.TiledFragment);
         _paint = Load("paint compositing", ShaderKind.PaintComposite, GpuShaders.SpriteVertex, GpuShaders.PaintFragment);
-        _programs = new[] { _plain, _wind, _tiled, _paint }.OfType<GpuProgram>().ToArray();
+        _programs = new[] { _plain, _wind, _plainPages, _windPages, _tiled, _paint }.OfType<GpuProgram>().ToArray();
+
+        // Without programs for them, atlas pages stay textures of their own.
+        if (_plainPages is null || (_wind is not null && _windPages is null))
+        {
+            _textures.UseArrays = false;
+        }
     }
 
     private GpuProgram? Load(string name, ShaderKind kind, string vertex, string fragment)
@@ -380,7 +394,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             target.Uv = _wholeImage ? uv : image.Map(uv);
             target.Local = vertex.Local;
             target.Color = _keepColors ? vertex.Color : shading.Shade(vertex);
-            target.Page = image.Page;
+            target.Layer = image.Layer;
         }
     }
 }

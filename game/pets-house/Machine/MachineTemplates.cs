@@ -13,6 +13,9 @@ public static class MachineTemplates
     /// <summary>How far left and right of the machine its pods stand.</summary>
     public const float PodOffset = 1.75f;
 
+    /// <summary>Half a pod's width.</summary>
+    public const float PodHalfWidth = 0.65f;
+
     /// <summary>The pets' own order: the machine and the pets sort by depth, so a pet in front covers it.</summary>
     public const int SortingOrder = 0;
 
@@ -57,6 +60,7 @@ public static class MachineTemplates
         // The bubble's place is laid out for the screen; the bubble grows and shrinks inside it.
         var place = Child(root, "Matching Hint Place", HintOffset).AddComponent<MatchingHintPlacement>();
         place.offset = HintOffset;
+        place.reach = PodOffset + PodHalfWidth;
         var bubble = Child(place.SceneObject, "Matching Hint", Vector3.Zero);
         var look = bubble.AddComponent<SpriteRenderer>();
         look.Sprite = MachineArt.HintBubble();
@@ -80,7 +84,7 @@ public static class MachineTemplates
         look.Sprite = MachineArt.Pod();
         look.SortingOrder = SortingOrder;
         var box = pod.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(1.3f, 1.5f);
+        box.Size = new Vector2(2f * PodHalfWidth, 1.5f);
         box.Offset = new Vector2(0f, 0.75f);
         box.IsTrigger = true;
         return pod.Transform;

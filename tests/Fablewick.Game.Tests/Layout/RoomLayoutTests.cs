@@ -55,18 +55,26 @@ public sealed class RoomLayoutTests
         ShowBadges(hud.Hud);
         hud.Hud.foodInventory!.OpenInventory(true);
         hud.Host.Advance(1.5);
-        var hint = hud.Host.Find<HouseLocation>()!.machine!.matchingHint!;
-        Assert.Equal(PopupState.Active, hint.state);
-
-        var bounds = hint.GetComponent<SpriteRenderer>()!.Bounds;
+        var machine = hud.Host.Find<HouseLocation>()!.machine!;
+        Assert.Equal(PopupState.Active, machine.matchingHint!.state);
         var camera = Camera.Main!;
-        var (low, high) = (camera.WorldToScreenPoint(bounds.Min), camera.WorldToScreenPoint(bounds.Max));
-        var bubble = Rect.MinMax(low.X, low.Y, high.X, high.Y);
 
-        // The toy-point bar is no control, but the bubble must not hide it either.
-        var bar = hud.Hud.canvas!.SceneObject.GetComponentInChildren<ToyPointsBar>()!.Transform;
-        var faults = LayoutCheck.Faults("The bubble", bubble, [hud.Hud.canvas.Transform], TouchAreas(hud.Hud).Append((RectTransform)bar));
-        Assert.True(faults.Count == 0, $"at {width}x{height}:\n  " + string.Join("\n  ", faults));
+        // The machine in the middle of the view, then near its right edge (as far as the room lets
+        // the view go): the bubble stays whole on screen.
+        foreach (var share in new[] { 0.5f, 0.85f })
+        {
+            var world = camera.ScreenToWorldPoint(new System.Numerics.Vector2(Screen.Width * share, 0f)).X;
+            CameraController.Instance!.MovePosition(machine.Transform.Position.X - world);
+            hud.Host.Step(2);
+            var bounds = machine.matchingHint.GetComponent<SpriteRenderer>()!.Bounds;
+            var (low, high) = (camera.WorldToScreenPoint(bounds.Min), camera.WorldToScreenPoint(bounds.Max));
+            var bubble = Rect.MinMax(low.X, low.Y, high.X, high.Y);
+
+            // The toy-point bar is no control, but the bubble must not hide it either.
+            var bar = hud.Hud.canvas!.SceneObject.GetComponentInChildren<ToyPointsBar>()!.Transform;
+            var faults = LayoutCheck.Faults("The bubble", bubble, [hud.Hud.canvas.Transform], TouchAreas(hud.Hud).Append((RectTransform)bar));
+            Assert.True(faults.Count == 0, $"at {width}x{height}, the machine at {camera.WorldToScreenPoint(machine.Transform.Position).X:0}:\n  " + string.Join("\n  ", faults));
+        }
     }
 
     [Theory]

@@ -38,11 +38,11 @@ public static partial class PetAnimations
         b.Animation(GrillLeftIdle, GrillWait, duration: 1.6f);
         b.Animation(GrillLeftWork, GrillFlip, duration: 0.8f);
         b.Animation(OvenLeftIdle, SpatulaSwing, duration: 1.4f);
-        b.Animation(DrinkLeft, a => Drink(a, -1f, -1f, 0f), duration: 2.8f);
-        b.Animation(DrinkRight, a => Drink(a, 1f, 1f, 0f), duration: 2.8f);
-        b.Animation(DrinkFront, a => Drink(a, 1f, 0f, 0f), duration: 2.8f);
-        b.Animation(DrinkLeft2, a => Drink(a, -1f, -1f, 8f), duration: 3f);
-        b.Animation(DrinkRight2, a => Drink(a, 1f, 1f, 8f), duration: 3f);
+        b.Animation(DrinkLeft, a => Drink(a, -1f, -1f, 0f), duration: DrinkCatch + 2.8f);
+        b.Animation(DrinkRight, a => Drink(a, 1f, 1f, 0f), duration: DrinkCatch + 2.8f);
+        b.Animation(DrinkFront, a => Drink(a, 1f, 0f, 0f), duration: DrinkCatch + 2.8f);
+        b.Animation(DrinkLeft2, a => Drink(a, -1f, -1f, 8f), duration: DrinkCatch + 3f);
+        b.Animation(DrinkRight2, a => Drink(a, 1f, 1f, 8f), duration: DrinkCatch + 3f);
     }
 
     /// <summary>A paw (or both, ahead) lifts and strikes down on an instrument.</summary>
@@ -384,31 +384,36 @@ public static partial class PetAnimations
 
     private static void Spatula(SkeletonMotionBuilder a) => a.Attachment(PetRig.HeldLeftSlot, (0f, PetProps.Spatula));
 
+    /// <summary>The time a served glass takes to slide into the paw, held with the paw out before the catch.</summary>
+    private const float DrinkCatch = 0.7f;
+
     /// <summary>
-    /// Drinking from a glass in one paw (hand -1 left, 1 right), looking to a side or ahead: the
-    /// glass is caught ("drink"), brought to the mouth ("start"), emptied with the head tipped back
-    /// (<paramref name="tip"/> more for the high seats) and tossed away empty ("throw").
+    /// Drinking from a glass in one paw (hand -1 left, 1 right), looking to a side or ahead: the paw
+    /// waits out while the served glass slides in, the glass is caught ("drink"), brought to the
+    /// mouth ("start"), emptied with the head tipped back (<paramref name="tip"/> more for the high
+    /// seats) and tossed away empty ("throw").
     /// </summary>
     private static void Drink(SkeletonMotionBuilder a, float hand, float side, float tip)
     {
         var (leg, bone, slot, sign) = hand < 0f ? ("legFrontLeft", "handLeft", PetRig.HeldLeftSlot, -1f) : ("legFrontRight", "handRight", PetRig.HeldRightSlot, 1f);
-        var end = 2.8f + (tip > 0f ? 0.2f : 0f);
+        const float c = DrinkCatch;
+        var end = c + 2.8f + (tip > 0f ? 0.2f : 0f);
         var toss = end - 0.8f;
-        a.Attachment(slot, (0f, PetProps.Glass), (toss + 0.12f, null));
-        a.Rotate(leg, Soft, (0f, sign * 40f), (0.6f, -sign * 140f), (toss - 0.2f, -sign * 150f), (toss, -sign * 120f), (toss + 0.12f, sign * 60f), (end, 0f));
+        a.Attachment(slot, (0f, null), (c, PetProps.Glass), (toss + 0.12f, null));
+        a.Rotate(leg, Soft, (0f, sign * 40f), (c, sign * 40f), (c + 0.6f, -sign * 140f), (toss - 0.2f, -sign * 150f), (toss, -sign * 120f), (toss + 0.12f, sign * 60f), (end, 0f));
         // The glass stays upright on the way up, then tips into the mouth.
-        a.Rotate(bone, Soft, (0f, -sign * 40f), (0.6f, sign * 120f), (0.9f, sign * 150f), (toss - 0.2f, sign * 160f), (toss, sign * 120f), (toss + 0.12f, 0f));
-        a.Rotate("head", Soft, (0f, -side * 4f), (0.6f, -side * 4f), (0.9f, (-side * 4f) - (sign * 4f)), (toss - 0.2f, (-side * 4f) - (sign * 4f)), (toss + 0.2f, -side * 4f));
-        a.Translate("face", Soft, (0f, side * 16f, 0f), (0.9f, side * 16f, 6f + tip), (toss - 0.2f, side * 16f, 6f + tip), (toss + 0.2f, side * 16f, 0f));
+        a.Rotate(bone, Soft, (0f, -sign * 40f), (c, -sign * 40f), (c + 0.6f, sign * 120f), (c + 0.9f, sign * 150f), (toss - 0.2f, sign * 160f), (toss, sign * 120f), (toss + 0.12f, 0f));
+        a.Rotate("head", Soft, (0f, -side * 4f), (c + 0.6f, -side * 4f), (c + 0.9f, (-side * 4f) - (sign * 4f)), (toss - 0.2f, (-side * 4f) - (sign * 4f)), (toss + 0.2f, -side * 4f));
+        a.Translate("face", Soft, (0f, side * 16f, 0f), (c, side * 16f, 0f), (c + 0.9f, side * 16f, 6f + tip), (toss - 0.2f, side * 16f, 6f + tip), (toss + 0.2f, side * 16f, 0f));
         a.Translate("eyeLeft", (0f, side * 4f, 0f));
         a.Translate("eyeRight", (0f, side * 4f, 0f));
         a.Scale("body", Soft, Breath(end, 2, 1.02f, 0.98f));
         a.Rotate("tail", Soft, Swing(end, 3, -10f, 10f));
-        a.Attachment("mouth", (0f, "mouthSmile"), (0.55f, "mouthO"), (toss - 0.2f, "mouthHappy"), (toss + 0.4f, "mouthSmile"));
-        a.Attachment("eyeLeft", (0f, "eyeOpen"), (0.7f, "eyeClosed"), (toss - 0.2f, "eyeHappy"), (toss + 0.4f, "eyeOpen"));
-        a.Attachment("eyeRight", (0f, "eyeOpen"), (0.7f, "eyeClosed"), (toss - 0.2f, "eyeHappy"), (toss + 0.4f, "eyeOpen"));
-        a.Event(0.05f, DrinkEvent);
-        a.Event(0.6f, StartEvent);
+        a.Attachment("mouth", (0f, "mouthSmile"), (c + 0.55f, "mouthO"), (toss - 0.2f, "mouthHappy"), (toss + 0.4f, "mouthSmile"));
+        a.Attachment("eyeLeft", (0f, "eyeOpen"), (c + 0.7f, "eyeClosed"), (toss - 0.2f, "eyeHappy"), (toss + 0.4f, "eyeOpen"));
+        a.Attachment("eyeRight", (0f, "eyeOpen"), (c + 0.7f, "eyeClosed"), (toss - 0.2f, "eyeHappy"), (toss + 0.4f, "eyeOpen"));
+        a.Event(c, DrinkEvent);
+        a.Event(c + 0.6f, StartEvent);
         a.Event(toss + 0.1f, ThrowEvent);
     }
 }

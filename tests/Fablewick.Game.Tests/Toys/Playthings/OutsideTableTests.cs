@@ -45,6 +45,10 @@ public sealed class OutsideTableTests : IDisposable
         Assert.Equal(0f, served.timeInToy);
         var drink = Assert.Single(Table.activePoolObjects);
 
+        // Half a second growing and most of the slide later, the paw has not caught it yet.
+        _ride.Host.Advance(1.0);
+        Assert.True(drink.ActiveSelf, "the glass was caught before it slid to the paw");
+
         // Grown, slid to the paw and caught on the animation's "drink": back in the pool.
         _ride.Host.StepUntil(() => Table.activePoolObjects.Count == 0, 180);
         Assert.False(drink.ActiveSelf);

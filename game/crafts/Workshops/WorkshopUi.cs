@@ -101,26 +101,7 @@ public static class WorkshopUi
         => HudUi.RoundButton("Send", parent, WorkshopArt.Send(), new Vector2(1f, 1f), new Vector2(-86f, -86f), new Vector2(128f, 128f), onClick);
 
     /// <summary>The coin counter at the top, left of the middle.</summary>
-    public static CoinsBar Coins(RectTransform parent)
-    {
-        var rect = HudUi.Rect("Coins Bar", parent, new Vector2(0f, 1f), new Vector2(300f, -80f), new Vector2(200f, 80f));
-        UiBuilder.Panel(rect, HudArt.CoinsPanel(), Color.White);
-        var icon = HudUi.Picture("Coin", rect, CoinArt.Coin(), new Vector2(0f, 0.5f), new Vector2(38f, 2f), new Vector2(64f, 64f));
-        icon.RaycastTarget = false;
-        var number = UiBuilder.Rect("Value", rect, Vector2.Zero, Vector2.One, new Vector2(30f, 2f), new Vector2(-70f, 0f));
-        var text = UiBuilder.Label(number, 40f, new Color(0.55f, 0.35f, 0.1f), "0", bold: true);
-        var bar = rect.SceneObject.AddComponent<CoinsBar>();
-        bar.text = text;
-        var blush = icon.SceneObject.AddComponent<Shell.Animation.LerpColor>();
-        blush.image = icon;
-        blush.lerpCount = 2;
-        bar.lerpColor = blush;
-        var swell = rect.SceneObject.AddComponent<Shell.Animation.LerpScale>();
-        swell.lerpCount = 2;
-        swell.scaleIncrease = 0.15f;
-        bar.lerpScale = swell;
-        return bar;
-    }
+    public static CoinsBar Coins(RectTransform parent) => CoinCounterUi.Build(parent, new Vector2(0f, 1f), new Vector2(300f, -80f));
 
     /// <summary>A scroll view with a row (or column) of cells.</summary>
     public static (ScrollRect Scroll, RectTransform Content) List(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, bool horizontal, float spacing = 14f, bool stretch = false)

@@ -65,36 +65,17 @@ public static class RoomHudBuilder
 
     private static CoinsBar CoinCounter(Transform parent, CanvasReferences hud)
     {
-        var rect = UiBuilder.Rect("Coins Bar", parent, new Vector2(0f, 1f), new Vector2(0f, 1f), HudCanvas.CoinCounterPlace, new Vector2(200f, 80f));
-        var panel = UiBuilder.Panel(rect, HudArt.CoinsPanel(), Color.White);
+        var bar = CoinCounterUi.Build(parent, new Vector2(0f, 1f), HudCanvas.CoinCounterPlace, CoinsColour);
+        var rect = bar.Transform;
         var add = rect.SceneObject.AddComponent<Engine.Button>();
-        add.TargetGraphic = panel;
+        add.TargetGraphic = rect.SceneObject.GetComponent<Image>();
         add.Transition = Selectable.TransitionMode.None;
         add.OnClick.AddListener(hud.OpenWatchAdGetCoinsPopUp);
         var plus = UiBuilder.Rect("Plus", rect, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 56f));
         var plusImage = plus.SceneObject.AddComponent<Image>();
         // A tap on the plus is a tap on the counter.
         plusImage.Sprite = ShellHudArt.Plus();
-        var icon = UiBuilder.Rect("Coin", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f, 2f), new Vector2(64f, 64f));
-        var image = icon.SceneObject.AddComponent<Image>();
-        image.Sprite = CoinArt.Coin();
-        image.RaycastTarget = false;
-        var number = UiBuilder.Rect("Value", rect, Vector2.Zero, Vector2.One, new Vector2(30f, 2f), new Vector2(-70f, 0f));
-        var text = UiBuilder.Label(number, 40f, CoinsColour, "0", bold: true);
-        var bar = rect.SceneObject.AddComponent<CoinsBar>();
         bar.addCoinsButton = add;
-        bar.text = text;
-        bar.coinTemplate = CollectableTemplates.FlyingCoin;
-
-        // Short of coins: the coin blushes red and the counter swells twice.
-        var blush = icon.SceneObject.AddComponent<Shell.Animation.LerpColor>();
-        blush.image = image;
-        blush.lerpCount = 2;
-        bar.lerpColor = blush;
-        var swell = rect.SceneObject.AddComponent<Shell.Animation.LerpScale>();
-        swell.lerpCount = 2;
-        swell.scaleIncrease = 0.15f;
-        bar.lerpScale = swell;
         return bar;
     }
 

@@ -11,6 +11,13 @@ namespace Fablewick.Bench.Game;
 /// the peaks printed at the end, run by run (the data folder is kept, so runs after the first
 /// read the drawn art instead of drawing it).
 /// </summary>
+/// <remarks>
+/// Release, run by run, cold start first, against the bare window's 121 MB: with the atlas pages as plain textures
+/// 555, 495, 490, 493 MB (4.0 to 4.6 times); with the pages as the layers of one array texture, grown a layer at a
+/// time, 629, 549, 548, 549 MB (4.5 to 5.2 times). Where the 55 MB more go is not pinned down; the likely cause is the
+/// array's growth, its room made anew (and the old freed) for each layer added. The art's pixels are still held
+/// twice, on the CPU and on the GPU.
+/// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class PeakMemoryBenchmarks
 {

@@ -33,13 +33,11 @@ internal static unsafe class GlTextureArrays
     private static delegate* unmanaged<int, int*, void> s_getIntegerv;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, void*, void> s_texImage3D;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void*, void> s_texSubImage3D;
-    private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> s_copyImageSubData;
 
     /// <summary>Takes the entry points of the context now current; false when array textures cannot be made.</summary>
     public static bool LoadForCurrentContext()
     {
         s_texSubImage3D = null;
-        s_copyImageSubData = null;
         Load();
         return s_texSubImage3D != null;
     }
@@ -49,6 +47,13 @@ internal static unsafe class GlTextureArrays
     {
         uint id;
         s_genTextures(1, &id);
+        Resize(id, size, layers, filter);
+        return id;
+    }
+
+    /// <summary>Gives the array room for <paramref name="layers"/> layers; what it held is lost, its old room freed first.</summary>
+    public static void Resize(uint id, int size, int layers, FilterMode filter)
+    {
         s_bindTexture(Texture2DArray, id);
         s_texImage3D(Texture2DArray, 0, Rgba8, size, size, layers, 0, Rgba, UnsignedByte, null);
         var sampling = filter == FilterMode.Point ? Nearest : Linear;
@@ -58,7 +63,6 @@ internal static unsafe class GlTextureArrays
         s_texParameteri(Texture2DArray, TextureWrapT, ClampToEdge);
         s_texParameteri(Texture2DArray, TextureMaxLevel, 0);
         s_bindTexture(Texture2DArray, 0);
-        return id;
     }
 
     /// <summary>Copies RGBA pixels into a rectangle of one layer.</summary>
@@ -78,13 +82,6 @@ internal static unsafe class GlTextureArrays
     }
 
     public static void Delete(uint id) => s_deleteTextures(1, &id);
-
-    /// <summary>Whether one array's layers can be copied into another on the GPU.</summary>
-    public static bool CanCopy => s_copyImageSubData != null;
-
-    /// <summary>Copies the first <paramref name="layers"/> layers of one array into another of the same size.</summary>
-    public static void CopyLayers(uint source, uint target, int size, int layers)
-        => s_copyImageSubData(source, Texture2DArray, 0, 0, 0, 0, target, Texture2DArray, 0, 0, 0, 0, size, size, layers);
 
     /// <summary>How many layers one array may have.</summary>
     public static int MaxLayers()
@@ -123,6 +120,5 @@ internal static unsafe class GlTextureArrays
         s_getIntegerv = (delegate* unmanaged<int, int*, void>)get;
         s_texImage3D = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, void*, void>)image;
         s_texSubImage3D = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void*, void>)subImage;
-        s_copyImageSubData = (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)Entry("glCopyImageSubData");
     }
 }

@@ -10,10 +10,10 @@ namespace Fablewick.Engine.Desktop;
 /// clamped texture of its own. Pages are packed in shelves; a freed place is reused by a texture
 /// that fits it, and a page whose textures are all gone starts over. Where the driver has array
 /// textures, the pages of one filter are the layers of one array, so items on different pages
-/// share a draw call; the array grows a layer at a time (copied on the GPU), so no memory stands
-/// empty.
+/// share a draw call. The array grows a layer at a time, its room made anew and its textures
+/// uploaded again (by <paramref name="refill"/>), so no memory stands empty and none is held twice.
 /// </summary>
-internal sealed class GpuAtlas : IDisposable
+internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
 {
     /// <summary>Side of a page in pixels (every GL 3.3 device has at least 2048).</summary>
     public const int PageSize = 2048;
@@ -27,7 +27,6 @@ internal sealed class GpuAtlas : IDisposable
     private readonly List<Page> _pages = [];
     private readonly List<AtlasSlot> _freedThisFrame = [];
     private readonly List<uint> _arrays = [];
-    private readonly List<uint> _replaced = [];
     private bool _layered = LayersWork();
     private Color32[] _scratch = [];
 
@@ -113,13 +112,6 @@ internal sealed class GpuAtlas : IDisposable
     /// <summary>Makes the places freed during the frame available again.</summary>
     public void EndFrame()
     {
-        // Draws of this frame may still have named an array that has since grown.
-        foreach (var array in _replaced)
-        {
-            GlTextureArrays.Delete(array);
-        }
-
-        _replaced.Clear();
         foreach (var slot in _freedThisFrame)
         {
             slot.Page.Release(slot);
@@ -143,48 +135,36 @@ internal sealed class GpuAtlas : IDisposable
             GlTextureArrays.Delete(array);
         }
 
-        foreach (var array in _replaced)
-        {
-            GlTextureArrays.Delete(array);
-        }
-
         _pages.Clear();
         _arrays.Clear();
-        _replaced.Clear();
     }
 
-    private static bool LayersWork() => GlTextureArrays.LoadForCurrentContext() && GlTextureArrays.CanCopy && GlTextureArrays.MaxLayers() >= MaxPages;
+    private static bool LayersWork() => GlTextureArrays.LoadForCurrentContext() && GlTextureArrays.MaxLayers() >= MaxPages;
 
-    /// <summary>A page on a new last layer of the filter's array: the array is made again a layer larger, its layers copied.</summary>
+    /// <summary>A page on a new last layer of the filter's array, which is made a layer larger and refilled.</summary>
     private Page Layer(FilterMode filter)
     {
         var layers = 0;
-        uint old = 0;
+        uint array = 0;
         foreach (var page in _pages)
         {
             if (page.Filter == filter && page.Layer >= 0)
             {
-                old = page.Id;
+                array = page.Id;
                 layers++;
             }
         }
 
-        var array = GlTextureArrays.Create(PageSize, layers + 1, filter);
-        _arrays.Add(array);
-        if (layers > 0)
+        if (layers == 0)
         {
-            GlTextureArrays.CopyLayers(old, array, PageSize, layers);
-            _arrays.Remove(old);
-            _replaced.Add(old);
-            foreach (var page in _pages)
-            {
-                if (page.Filter == filter && page.Layer >= 0)
-                {
-                    page.Id = array;
-                }
-            }
+            array = GlTextureArrays.Create(PageSize, 1, filter);
+            _arrays.Add(array);
+            return new Page(filter, array, 0);
         }
 
+        // Draws recorded but not sent yet name the array, not its room: they see it refilled.
+        GlTextureArrays.Resize(array, PageSize, layers + 1, filter);
+        refill(filter);
         return new Page(filter, array, layers);
     }
 
@@ -213,8 +193,8 @@ internal sealed class GpuAtlas : IDisposable
             Layer = layer;
         }
 
-        /// <summary>The GL texture: the page's own, or the array it is a layer of (which changes as the array grows).</summary>
-        public uint Id { get; set; }
+        /// <summary>The GL texture: the page's own, or the array it is a layer of.</summary>
+        public uint Id { get; }
 
         /// <summary>The layer in the array, or -1 for a page with a texture of its own.</summary>
         public int Layer { get; }

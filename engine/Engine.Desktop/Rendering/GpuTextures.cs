@@ -25,11 +25,18 @@ internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOff
 /// material samples with coordinates of its own) get a GL texture each. Copies of textures that
 /// were collected or destroyed are let go every so often.
 /// </summary>
-internal sealed class GpuTextures(Action beforeOverwrite) : IDisposable
+internal sealed class GpuTextures : IDisposable
 {
     private readonly List<(WeakReference<Texture> Owner, GpuCopies Copies)> _all = [];
-    private readonly GpuAtlas _atlas = new();
+    private readonly GpuAtlas _atlas;
+    private readonly Action _beforeOverwrite;
     private int _framesSinceSweep;
+
+    public GpuTextures(Action beforeOverwrite)
+    {
+        _beforeOverwrite = beforeOverwrite;
+        _atlas = new GpuAtlas(Refill);
+    }
 
     /// <summary>Whether atlas pages may be layers of array textures; set before anything is drawn.</summary>
     public bool UseArrays
@@ -137,7 +144,7 @@ internal sealed class GpuTextures(Action beforeOverwrite) : IDisposable
         else
         {
             // Draws already recorded this frame may show the old pixels.
-            beforeOverwrite();
+            _beforeOverwrite();
         }
 
         _atlas.Upload(slot, pixels);
@@ -160,7 +167,7 @@ internal sealed class GpuTextures(Action beforeOverwrite) : IDisposable
 
         if (copies.Own is not null)
         {
-            beforeOverwrite();
+            _beforeOverwrite();
         }
 
         fixed (Color32* data = pixels)
@@ -200,6 +207,23 @@ internal sealed class GpuTextures(Action beforeOverwrite) : IDisposable
             _ => TextureWrap.Clamp,
         });
         return own.Id;
+    }
+
+    /// <summary>Uploads again every texture on the array pages of a filter, after the array lost what it held.</summary>
+    private void Refill(FilterMode filter)
+    {
+        foreach (var (owner, copies) in _all)
+        {
+            if (copies.Slot is { Freed: false } slot && slot.Page.Layer >= 0 && slot.Page.Filter == filter && owner.TryGetTarget(out var texture))
+            {
+                var pixels = texture.DrawPixels;
+                if (pixels.Length == slot.Width * slot.Height)
+                {
+                    _atlas.Upload(slot, pixels);
+                    copies.SlotVersion = texture.Version;
+                }
+            }
+        }
     }
 
     private void Release(GpuCopies copies)

@@ -140,6 +140,7 @@ public class ToySeesaw : Component
                 trickRotation = queuedTrickRotation;
                 queuedTrickRotation = 0f;
                 seats[k].animal?.PlayAnimation(seats[k].animal!.animList?.InTheAir, true);
+                Log.Info(trickRotation == 0f ? $"The seesaw throws the {seats[k].animal?.AnimalKey}." : $"The seesaw throws the {seats[k].animal?.AnimalKey} spinning {trickRotation:0}°.");
                 var x = Transform.Position.X;
                 SoundController.instance?.PlaySound(Sounds.AnimalJump, 2f, isSpatial: true, positionX: x);
                 SoundController.instance?.PlaySound(Sounds.SeesawSwings, 2f, isSpatial: true, positionX: x);

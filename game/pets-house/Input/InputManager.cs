@@ -70,25 +70,36 @@ public sealed class InputManager : Component
         return true;
     }
 
+    // Of the colliders under a finger, the one standing nearest the camera comes first, so a pet
+    // in front of a toy is the one picked up; at one depth the query's order holds.
     public bool raycast(float screenX, float screenY, float screenZ, out Collider2D? hit)
     {
         Physics2D.OverlapPointAll(WorldPoint(screenX, screenY, screenZ), _found);
-        hit = _found.Count > 0 ? _found[0] : null;
+        hit = null;
+        foreach (var collider in _found)
+        {
+            if (hit is null || collider.Transform.Position.Z < hit.Transform.Position.Z)
+            {
+                hit = collider;
+            }
+        }
+
         return hit is not null;
     }
 
     public Touchable? raycastAll(float screenX, float screenY, float screenZ)
     {
         Physics2D.OverlapPointAll(WorldPoint(screenX, screenY, screenZ), _found);
+        Touchable? front = null;
         foreach (var collider in _found)
         {
-            if (collider.GetComponent<Touchable>() is { } touchable)
+            if (collider.GetComponent<Touchable>() is { } touchable && (front is null || touchable.Transform.Position.Z < front.Transform.Position.Z))
             {
-                return touchable;
+                front = touchable;
             }
         }
 
-        return null;
+        return front;
     }
 
     /// <summary>The touch target under a screen point nearest the camera.</summary>

@@ -41,9 +41,12 @@ internal static class RoomHost
     public static void PickUpCollectables(EngineHost host)
     {
         host.Advance(2);
-        foreach (var reward in host.FindAll<global::Fablewick.Game.PetsHouse.Coins.InHouseReward>().ToList())
+
+        // A tap takes the reward in front, which may not be the one aimed at: tap until none is left.
+        for (var taps = 0; taps < 50 && host.FindAll<global::Fablewick.Game.PetsHouse.Coins.InHouseReward>().FirstOrDefault(r => r.GetComponentInChildren<Collider2D>() is not null) is { } reward; taps++)
         {
             TapOn(host, reward.SceneObject);
+            host.Step(2);
         }
 
         host.Advance(1);

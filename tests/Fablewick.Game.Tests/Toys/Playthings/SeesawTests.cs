@@ -71,6 +71,25 @@ public sealed class SeesawTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_on_a_pet_standing_in_front_of_the_seesaw_picks_up_the_pet_not_the_view()
+    {
+        // In front of the beam, its touch area switched on after the seesaw's, as a pet called over is.
+        Cat.StandAt(2f, 0f);
+        var touch = Cat.GetComponentsInChildren<Collider2D>().First(c => c.GetComponent<Touchable>() is not null);
+        touch.Enabled = false;
+        _host.Step();
+        touch.Enabled = true;
+        _host.Step();
+        var from = Cat.Transform.Position + new Vector3(0f, 0.5f, 0f);
+        Assert.Contains(_seesaw.GetComponentsInChildren<Collider2D>(), c => c.OverlapPoint(new Vector2(from.X, from.Y)));
+
+        _host.DragWorld(from, from + new Vector3(-2f, 0.5f, 0f), 0.5, release: false);
+        Assert.Equal(AnimalState.Dragging, Cat.State);
+        _host.Input.PointerUp(0, _host.WorldToScreen(from + new Vector3(-2f, 0.5f, 0f)));
+        _host.Step();
+    }
+
+    [Fact]
     public void With_both_seats_taken_the_beam_tilts_for_15_s_and_throws_seat_1s_pet_2_units_straight_up_for_a_second_back_onto_its_seat()
     {
         SitBoth();

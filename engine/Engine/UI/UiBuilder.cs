@@ -51,6 +51,20 @@ public static class UiBuilder
     /// <summary>A rectangle covering its parent.</summary>
     public static RectTransform Stretch(string name, Transform parent) => Rect(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
 
+    /// <summary>An empty bar fill: a filled picture stretched over <paramref name="parent"/>, inset by <paramref name="insetMin"/> (left, bottom) and <paramref name="insetMax"/> (right, top).</summary>
+    public static Image Fill(RectTransform parent, Sprite? sprite, Image.FillMethodKind method, Vector2 insetMin, Vector2 insetMax)
+    {
+        var rect = Stretch("Fill", parent);
+        rect.OffsetMin = insetMin;
+        rect.OffsetMax = -insetMax;
+        var fill = rect.SceneObject.AddComponent<Image>();
+        fill.Sprite = sprite;
+        fill.Type = Image.ImageType.Filled;
+        fill.FillMethod = method;
+        fill.FillAmount = 0f;
+        return fill;
+    }
+
     /// <summary>A centred text on <paramref name="rect"/> that touches pass through.</summary>
     public static Text Label(RectTransform rect, float size, Color color, string text = "", bool bold = false)
     {

@@ -230,16 +230,10 @@ public static class BubbleShooterScene
         var groove = track.SceneObject.AddComponent<Image>();
         groove.Sprite = ShellArt.White();
         groove.Color = new Color(0.9f, 0.86f, 0.96f);
-        var fillRect = UiBuilder.Stretch("Fill", holder);
-        fillRect.OffsetMin = new Vector2(34f, 12f);
-        fillRect.OffsetMax = new Vector2(-12f, -12f);
-        var fill = fillRect.SceneObject.AddComponent<Image>();
-        fill.Sprite = ShellArt.White();
+        var fill = UiBuilder.Fill(holder, ShellArt.White(), Image.FillMethodKind.Horizontal, new Vector2(34f, 12f), new Vector2(12f, 12f));
+        var fillRect = fill.RectTransform;
         fill.Color = Palette.ToColor(Palette.Rose);
-        fill.Type = Image.ImageType.Filled;
-        fill.FillMethod = Image.FillMethodKind.Horizontal;
         fill.FillOrigin = (int)Image.OriginHorizontal.Left;
-        fill.FillAmount = 0f;
         HudUi.Picture("Bubble", holder, BubbleShooterArt.Bubble(0), new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(74f, 74f));
         var bar = holder.SceneObject.AddComponent<ProgressBar>();
         bar.progressBarFillRect = fillRect;

@@ -323,14 +323,7 @@ public static class JumperScene
         var track = bar.SceneObject.AddComponent<Image>();
         track.Sprite = JumperArt.ProgressTrack();
         track.Type = Image.ImageType.Sliced;
-        var fillRect = UiBuilder.Stretch("Fill", bar);
-        fillRect.OffsetMin = new Vector2(8f, 8f);
-        fillRect.OffsetMax = new Vector2(-8f, -8f);
-        var fill = fillRect.SceneObject.AddComponent<Image>();
-        fill.Sprite = JumperArt.ProgressFill();
-        fill.Type = Image.ImageType.Filled;
-        fill.FillMethod = Image.FillMethodKind.Vertical;
-        fill.FillAmount = 0f;
+        var fill = UiBuilder.Fill(bar, JumperArt.ProgressFill(), Image.FillMethodKind.Vertical, new Vector2(8f, 8f), new Vector2(8f, 8f));
         controller.fillImage = fill;
         controller.rectProgress = bar;
         var gift = HudUi.Rect("Gift Marker", bar, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(70f, 74f));

@@ -93,14 +93,7 @@ public static class HudCanvas
         var back = track.SceneObject.AddComponent<Image>();
         back.Sprite = ShellHudArt.BarTrack();
         back.Type = Image.ImageType.Sliced;
-        var fillRect = UiBuilder.Stretch("Fill", track);
-        fillRect.OffsetMin = new Vector2(10f, 11f);
-        fillRect.OffsetMax = new Vector2(-10f, -11f);
-        var fill = fillRect.SceneObject.AddComponent<Image>();
-        fill.Sprite = ShellHudArt.ToyBarFill();
-        fill.Type = Image.ImageType.Filled;
-        fill.FillMethod = Image.FillMethodKind.Horizontal;
-        fill.FillAmount = 0f;
+        var fill = UiBuilder.Fill(track, ShellHudArt.ToyBarFill(), Image.FillMethodKind.Horizontal, new Vector2(10f, 11f), new Vector2(10f, 11f));
         HudUi.Picture("Star", holder, ShellHudArt.Star(), new Vector2(0f, 0.5f), new Vector2(36f, 2f), new Vector2(96f, 96f));
         var bar = holder.SceneObject.AddComponent<ToyPointsBar>();
         bar.fillImage = fill;

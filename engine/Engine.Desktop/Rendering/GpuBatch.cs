@@ -6,7 +6,8 @@ namespace Fablewick.Engine.Desktop;
 
 /// <summary>
 /// One corner as the GPU reads it: world (or overlay pixel) position, texture point, place in its
-/// shape, colour, and the layer of the atlas array its texture is on (-1 for a texture of its own).
+/// shape, colour, the layer of the atlas array its texture is on (-1 for a texture of its own), and
+/// for a picture placed on a page whole (see <see cref="PageFrame"/>), where it lies there.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct GpuVertex
@@ -16,6 +17,18 @@ internal struct GpuVertex
     public Vector2 Local;
     public Color32 Color;
     public float Layer;
+    public PageFrame Frame;
+}
+
+/// <summary>
+/// A picture's size and lower-left corner on an atlas page, in pixels, for a picture whose corners
+/// keep their own 0..1 coordinates: the pages' shader finds the texels itself. All zero for
+/// coordinates already mapped onto the page.
+/// </summary>
+[StructLayout(LayoutKind.Sequential)]
+internal readonly record struct PageFrame(ushort Width, ushort Height, ushort X, ushort Y)
+{
+    public bool IsSet => Width != 0;
 }
 
 /// <summary>What a run of triangles is drawn with; consecutive items with equal keys share a draw call.</summary>
@@ -377,6 +390,9 @@ internal sealed class GpuBatch : IDisposable
     /// <summary>A vertex array with its vertex and index buffers, laid out for <see cref="GpuVertex"/>.</summary>
     private struct Buffers
     {
+        // GL's type for 16-bit unsigned attributes, which raylib names no constant for.
+        private const int UnsignedShort = 0x1403;
+
         public uint Array;
         public uint Vertices;
         public uint Indices;
@@ -393,6 +409,7 @@ internal sealed class GpuBatch : IDisposable
             Attribute(GpuProgram.LocalLocation, 2, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Local)));
             Attribute(GpuProgram.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Color)));
             Attribute(GpuProgram.LayerLocation, 1, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Layer)));
+            Attribute(GpuProgram.FrameLocation, 4, UnsignedShort, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Frame)));
             buffers.Indices = Rlgl.LoadVertexBufferElement(indices, indexCount * sizeof(ushort), dynamicIndices);
             Rlgl.DisableVertexArray();
             return buffers;

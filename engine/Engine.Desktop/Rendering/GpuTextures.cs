@@ -8,9 +8,10 @@ using Image = Raylib_cs.Image;
 
 /// <summary>
 /// A texture as the GPU sees it: which GL texture, where the texture's 0..1 coordinates land on it,
-/// and its layer when it is an array texture (else -1).
+/// its layer when it is an array texture (else -1), and for a picture drawn through its own
+/// coordinates, its frame on the page.
 /// </summary>
-internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOffset, float Layer = -1f)
+internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOffset, float Layer = -1f, PageFrame Frame = default)
 {
     public bool OnArray => Layer >= 0f;
 
@@ -21,8 +22,9 @@ internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOff
 
 /// <summary>
 /// GPU copies of engine textures, uploaded on first use and again only when a texture's version
-/// moves on. Small clamped textures go onto shared atlas pages; the rest (and any texture a
-/// material samples with coordinates of its own) get a GL texture each. Copies of textures that
+/// moves on. Clamped textures go onto shared atlas pages (larger pictures whole, on pages of their
+/// own, where pages are array layers); the rest (and any texture a material samples with
+/// coordinates of its own) get a GL texture each. Copies of textures that
 /// were collected or destroyed are let go every so often.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
@@ -52,11 +54,14 @@ internal sealed class GpuTextures : IDisposable
     public GpuImage Get(Engine.Texture texture, bool mayShare)
     {
         var copies = CopiesOf(texture);
-        if (mayShare && texture is Engine.Texture2D && texture.WrapMode == TextureWrapMode.Clamp && GpuAtlas.Fits(texture.Width, texture.Height))
+        if (mayShare && texture is Engine.Texture2D && texture.WrapMode == TextureWrapMode.Clamp)
         {
-            if (SlotFor(texture, copies) is { } slot)
+            var small = GpuAtlas.Fits(texture.Width, texture.Height);
+            if ((small || (_atlas.Layered && GpuAtlas.FitsWhole(texture.Width, texture.Height))) && SlotFor(texture, copies, whole: !small) is { } slot)
             {
-                return new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset, slot.Page.Layer);
+                return small
+                    ? new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset, slot.Page.Layer)
+                    : new GpuImage(slot.Page.Id, Vector2.One, Vector2.Zero, slot.Page.Layer, slot.Frame);
             }
         }
 
@@ -111,7 +116,7 @@ internal sealed class GpuTextures : IDisposable
         return copies;
     }
 
-    private AtlasSlot? SlotFor(Engine.Texture texture, GpuCopies copies)
+    private AtlasSlot? SlotFor(Engine.Texture texture, GpuCopies copies, bool whole)
     {
         var pixels = texture.DrawPixels;
         if (pixels.Length != texture.Width * texture.Height)
@@ -133,7 +138,7 @@ internal sealed class GpuTextures : IDisposable
 
         if (slot is null)
         {
-            slot = _atlas.Allocate(texture.Width, texture.Height, texture.FilterMode);
+            slot = _atlas.Allocate(texture.Width, texture.Height, texture.FilterMode, whole);
             if (slot is null)
             {
                 return null;

@@ -6,7 +6,8 @@ namespace Fablewick.Engine.Desktop;
 /// <summary>
 /// The GPU renderer of the window. The frame's items are written into one vertex buffer of our
 /// own and drawn in runs: consecutive items with the same program and texture are one draw call.
-/// Small textures share atlas pages (layers of one array texture), and items are gathered by how they are
+/// Textures share atlas pages (layers of one array texture, the larger pictures on pages of their
+/// own, sampled exactly as textures of their own), and items are gathered by how they are
 /// drawn wherever they do not touch what they pass over, so a room of sprites, text and shapes is
 /// a handful of calls. Render textures are filled by the Skia renderer (so they match headless
 /// runs) and shown here like any other texture.
@@ -395,6 +396,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             target.Local = vertex.Local;
             target.Color = _keepColors ? vertex.Color : shading.Shade(vertex);
             target.Layer = image.Layer;
+            target.Frame = image.Frame;
         }
     }
 }

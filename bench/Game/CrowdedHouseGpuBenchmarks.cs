@@ -87,6 +87,14 @@ public class CrowdedHouseGpuBenchmarks
         return _renderer.DrawCalls;
     }
 
+    /// <summary>The frame built last drawn again: the renderer's share of <see cref="BuildAndDraw"/>.</summary>
+    [Benchmark]
+    public int DrawOnly()
+    {
+        _renderer.Render(_drawing.LastFrame);
+        return _renderer.DrawCalls;
+    }
+
     /// <summary>An update step, then the frame built and drawn: the window's frame short of the swap.</summary>
     [Benchmark]
     public int WholeFrame()

@@ -54,6 +54,25 @@ internal sealed class GpuTextures : IDisposable
     public GpuImage Get(Engine.Texture texture, bool mayShare)
     {
         var copies = CopiesOf(texture);
+
+        // Most lookups find what the last one did; only a change to the texture looks again.
+        if (copies.Looked is { } looked && copies.LookedShared == mayShare && copies.LookedVersion == texture.Version
+            && copies.LookedFilter == texture.FilterMode && copies.LookedWrap == texture.WrapMode)
+        {
+            return looked;
+        }
+
+        var image = Look(texture, copies, mayShare);
+        copies.Looked = image;
+        copies.LookedShared = mayShare;
+        copies.LookedVersion = texture.Version;
+        copies.LookedFilter = texture.FilterMode;
+        copies.LookedWrap = texture.WrapMode;
+        return image;
+    }
+
+    private GpuImage Look(Engine.Texture texture, GpuCopies copies, bool mayShare)
+    {
         if (mayShare && texture is Engine.Texture2D && texture.WrapMode == TextureWrapMode.Clamp)
         {
             var small = GpuAtlas.Fits(texture.Width, texture.Height);
@@ -233,6 +252,7 @@ internal sealed class GpuTextures : IDisposable
 
     private void Release(GpuCopies copies)
     {
+        copies.Looked = null;
         if (copies.Own is { } own)
         {
             Raylib.UnloadTexture(own);
@@ -262,5 +282,16 @@ internal sealed class GpuTextures : IDisposable
         public FilterMode Filter { get; set; }
 
         public TextureWrapMode Wrap { get; set; }
+
+        /// <summary>What the last lookup found, and what it was asked for.</summary>
+        public GpuImage? Looked { get; set; }
+
+        public bool LookedShared { get; set; }
+
+        public int LookedVersion { get; set; }
+
+        public FilterMode LookedFilter { get; set; }
+
+        public TextureWrapMode LookedWrap { get; set; }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Fablewick.Engine.Desktop;
@@ -35,6 +36,11 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     private int _lastVersion;
     private FilterMode _lastFilter;
     private TextureWrapMode _lastWrap;
+    private Material? _shadedMaterial;
+    private int _shadedVersion;
+    private ShaderKind _shadedKind;
+    private VertexShading _shading;
+    private int _lastKind = -1;
 
     public RaylibRenderer()
     {
@@ -77,6 +83,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
 
             // Copies may be let go between frames; the next frame looks its textures up afresh.
             _lastTexture = null;
+            _shadedMaterial = null;
         }
     }
 
@@ -165,6 +172,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         }
 
         _kinds.Clear();
+        _lastKind = -1;
         _order.Begin(run.Length);
         for (var i = 0; i < run.Length; i++)
         {
@@ -187,17 +195,28 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     /// <summary>A small number for each distinct way of drawing in the run.</summary>
     private int KindOf(in DrawKey key, bool quad)
     {
+        // Neighbours are mostly drawn alike.
+        if (_lastKind >= 0 && Same(_lastKind, key, quad))
+        {
+            return _lastKind;
+        }
+
         for (var k = 0; k < _kinds.Count; k++)
         {
-            var (known, knownQuad) = _kinds[k];
-            if (knownQuad == quad && known.SameAs(key))
+            if (Same(k, key, quad))
             {
-                return k;
+                return _lastKind = k;
             }
         }
 
         _kinds.Add((key, quad));
-        return _kinds.Count - 1;
+        return _lastKind = _kinds.Count - 1;
+    }
+
+    private bool Same(int kind, in DrawKey key, bool quad)
+    {
+        ref readonly var known = ref CollectionsMarshal.AsSpan(_kinds)[kind];
+        return known.Quad == quad && known.Key.SameAs(key);
     }
 
     /// <summary>The pixels an item may touch, a pixel wider all round.</summary>
@@ -226,8 +245,17 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
 
     private Prepared Prepare(DrawList list, in DrawItem item, float unitsToPixels)
     {
+        // Neighbours mostly share a material too.
         var material = item.Material;
-        var kind = material.Shader.Kind;
+        if (!ReferenceEquals(material, _shadedMaterial) || material.Version != _shadedVersion)
+        {
+            _shadedMaterial = material;
+            _shadedVersion = material.Version;
+            _shadedKind = material.Shader.Kind;
+            _shading = new VertexShading(material, _shadedKind);
+        }
+
+        var kind = _shadedKind;
         var program = ProgramFor(kind);
         var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
         var scale = material.MainTextureScale;
@@ -247,7 +275,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         var units = kind == ShaderKind.WindSway ? unitsToPixels : 0f;
         var used = program.UsesMaterial ? material : null;
         var key = new DrawKey(program, used, image.Id, extra, units);
-        return new Prepared(key, new Corner(image, new VertexShading(material, kind), transformUv, scale, offset));
+        return new Prepared(key, new Corner(image, _shading, transformUv, scale, offset));
     }
 
     private void Write(DrawList list, in DrawItem item, in Prepared prepared)

@@ -179,9 +179,8 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             ref readonly var item = ref list[run[i]];
             ref var prepared = ref _prepared[i];
             prepared = Prepare(list, item, unitsToPixels);
-            _order.Add(KindOf(prepared.Key, item.IsQuad), prepared.Key.Material is { } m && m.Shader.Kind == ShaderKind.WindSway
-                ? BatchOrder.Box.Everywhere
-                : PixelBox(list, item, toPixels));
+            var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
+            _order.Add(KindOf(prepared.Key, item.IsQuad), PixelBox(vertices, toPixels, SwayOf(prepared.Key)));
         }
 
         var count = _order.Write(_runOrder);
@@ -219,14 +218,25 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         return known.Quad == quad && known.Key.SameAs(key);
     }
 
-    /// <summary>The pixels an item may touch, a pixel wider all round.</summary>
-    private static BatchOrder.Box PixelBox(DrawList list, in DrawItem item, in Matrix4x4 toPixels)
+    /// <summary>How far the wind may push an item's corners sideways, in pixels, for a corner at the top of its shape.</summary>
+    private static float SwayOf(in DrawKey key)
+        => key.Program.Kind == ShaderKind.WindSway && key.Material is { } material
+            ? MathF.Abs(material.GetFloat("_Curves") * key.UnitsToPixels)
+            : 0f;
+
+    /// <summary>
+    /// The pixels an item may touch, a pixel wider all round; with <paramref name="sway"/>, as far
+    /// again sideways as the wind bends its corners (most at the top of the shape, by the square of
+    /// the height in it).
+    /// </summary>
+    internal static BatchOrder.Box PixelBox(ReadOnlySpan<DrawVertex> vertices, in Matrix4x4 toPixels, float sway)
     {
         var xMin = float.PositiveInfinity;
         var yMin = float.PositiveInfinity;
         var xMax = float.NegativeInfinity;
         var yMax = float.NegativeInfinity;
-        foreach (ref readonly var vertex in list.Vertices.Slice(item.VertexStart, item.VertexCount))
+        var bend = 0f;
+        foreach (ref readonly var vertex in vertices)
         {
             var p = vertex.Position;
             var x = (p.X * toPixels.M11) + (p.Y * toPixels.M21) + (p.Z * toPixels.M31) + toPixels.M41;
@@ -235,11 +245,14 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             yMin = MathF.Min(yMin, y);
             xMax = MathF.Max(xMax, x);
             yMax = MathF.Max(yMax, y);
+            bend = MathF.Max(bend, vertex.Local.Y * vertex.Local.Y);
         }
 
+        var reach = sway == 0f ? 0f : sway * bend;
+
         // A corner that is not a number could land anywhere.
-        return float.IsFinite(xMin + yMin + xMax + yMax)
-            ? new BatchOrder.Box(xMin - 1f, yMin - 1f, xMax + 1f, yMax + 1f)
+        return float.IsFinite(xMin + yMin + xMax + yMax + reach)
+            ? new BatchOrder.Box(xMin - reach - 1f, yMin - 1f, xMax + reach + 1f, yMax + 1f)
             : BatchOrder.Box.Everywhere;
     }
 

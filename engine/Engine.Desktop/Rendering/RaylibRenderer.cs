@@ -19,7 +19,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     private readonly GpuBatch _batch = new();
     private readonly List<string> _failed = [];
     private readonly BatchOrder _order = new();
-    private readonly List<(DrawKey Key, bool Quad)> _kinds = [];
+    private readonly List<DrawKey> _kinds = [];
     private Prepared[] _prepared = new Prepared[256];
     private int[] _runOrder = new int[256];
     private GpuProgram? _plain;
@@ -180,7 +180,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             ref var prepared = ref _prepared[i];
             prepared = Prepare(list, item, unitsToPixels);
             var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
-            _order.Add(KindOf(prepared.Key, item.IsQuad), PixelBox(vertices, toPixels, SwayOf(prepared.Key)));
+            _order.Add(KindOf(prepared.Key), PixelBox(vertices, toPixels, SwayOf(prepared.Key)));
         }
 
         var count = _order.Write(_runOrder);
@@ -192,30 +192,25 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     }
 
     /// <summary>A small number for each distinct way of drawing in the run.</summary>
-    private int KindOf(in DrawKey key, bool quad)
+    private int KindOf(in DrawKey key)
     {
         // Neighbours are mostly drawn alike.
-        if (_lastKind >= 0 && Same(_lastKind, key, quad))
+        if (_lastKind >= 0 && CollectionsMarshal.AsSpan(_kinds)[_lastKind].SameAs(key))
         {
             return _lastKind;
         }
 
-        for (var k = 0; k < _kinds.Count; k++)
+        var kinds = CollectionsMarshal.AsSpan(_kinds);
+        for (var k = 0; k < kinds.Length; k++)
         {
-            if (Same(k, key, quad))
+            if (kinds[k].SameAs(key))
             {
                 return _lastKind = k;
             }
         }
 
-        _kinds.Add((key, quad));
+        _kinds.Add(key);
         return _lastKind = _kinds.Count - 1;
-    }
-
-    private bool Same(int kind, in DrawKey key, bool quad)
-    {
-        ref readonly var known = ref CollectionsMarshal.AsSpan(_kinds)[kind];
-        return known.Quad == quad && known.Key.SameAs(key);
     }
 
     /// <summary>How far the wind may push an item's corners sideways, in pixels, for a corner at the top of its shape.</summary>

@@ -26,10 +26,7 @@ internal struct GpuVertex
 /// coordinates already mapped onto the page.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
-internal readonly record struct PageFrame(ushort Width, ushort Height, ushort X, ushort Y)
-{
-    public bool IsSet => Width != 0;
-}
+internal readonly record struct PageFrame(ushort Width, ushort Height, ushort X, ushort Y);
 
 /// <summary>What a run of triangles is drawn with; consecutive items with equal keys share a draw call.</summary>
 internal readonly struct DrawKey(GpuProgram program, Material? material, uint texture, uint extraTexture = 0, float unitsToPixels = 0f)

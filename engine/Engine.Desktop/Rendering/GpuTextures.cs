@@ -75,8 +75,10 @@ internal sealed class GpuTextures : IDisposable
     {
         if (mayShare && texture is Engine.Texture2D && texture.WrapMode == TextureWrapMode.Clamp)
         {
+            // A larger picture is placed whole only where it blends between texels, which is what its frame reproduces exactly.
             var small = GpuAtlas.Fits(texture.Width, texture.Height);
-            if ((small || (_atlas.Layered && GpuAtlas.FitsWhole(texture.Width, texture.Height))) && SlotFor(texture, copies, whole: !small) is { } slot)
+            var whole = !small && _atlas.Layered && texture.FilterMode != FilterMode.Point && GpuAtlas.FitsWhole(texture.Width, texture.Height);
+            if ((small || whole) && SlotFor(texture, copies, whole) is { } slot)
             {
                 return small
                     ? new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset, slot.Page.Layer)

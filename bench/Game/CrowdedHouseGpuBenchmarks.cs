@@ -22,9 +22,17 @@ namespace Fablewick.Bench.Game;
 /// <see cref="BuildAndDraw"/> 1.5 to 2.0 ms against the replay's 0.22 to 0.25 ms (6.8 to 8.1 times),
 /// <see cref="WholeFrame"/> 2.7 to 3.3 ms. After (the pages are layers of one array texture, items gathered by how
 /// they are drawn where they touch nothing they pass over): 43 to 45 draw calls, 0.51 to 0.69 ms against 0.21 to
-/// 0.25 ms (2.0 to 3.3 times), <see cref="WholeFrame"/> 1.05 to 1.1 ms. The calls left are the big pictures, each a
-/// texture of its own so that its pixels stay exactly as they were, and the wind-swayed plants, which nothing is
-/// moved past; most of the time left is building the frame, which the replay does not do.
+/// 0.25 ms (2.0 to 3.3 times), <see cref="WholeFrame"/> 1.05 to 1.1 ms. The calls left were the big pictures, each a
+/// texture of its own so that its pixels stay exactly as they were.
+/// Then (the same job with 15 iterations, load average 33 to 45, the two builds in turn): before, 43 to 44 draw calls,
+/// <see cref="BuildAndDraw"/> 0.97 to 1.05 ms against 0.31 ms (3.1 to 3.7 times), <see cref="WholeFrame"/> 1.4 to
+/// 2.2 ms. After (the big pictures whole on array pages of their own, drawn through their own coordinates so every
+/// texel and weight is as on a texture of their own; quads and meshes in one buffer; a repeated view or scissor not
+/// breaking a run): 4 draw calls (7 in a frame where a pet's pose splits a run), 0.65 to 0.68 ms against 0.31 to
+/// 0.35 ms (1.8 to 2.2 times), <see cref="DrawOnly"/> 0.39 to 0.49 ms (1.2 to 1.6 times), <see cref="WholeFrame"/> 1.3
+/// to 1.5 ms. The draw calls left are the passes and
+/// clip rectangles of the overlay; the time left over the replay is mostly building the frame (the skeletons'
+/// attachments placed, the draw list filled and sorted), which the replay does not do.
 /// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -84,6 +92,14 @@ public class CrowdedHouseGpuBenchmarks
     public int BuildAndDraw()
     {
         _renderer.Render(_drawing.BuildFrame(Width, Height));
+        return _renderer.DrawCalls;
+    }
+
+    /// <summary>The frame built last drawn again: the renderer's share of <see cref="BuildAndDraw"/>.</summary>
+    [Benchmark]
+    public int DrawOnly()
+    {
+        _renderer.Render(_drawing.LastFrame);
         return _renderer.DrawCalls;
     }
 

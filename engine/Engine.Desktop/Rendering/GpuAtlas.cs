@@ -12,13 +12,16 @@ namespace Fablewick.Engine.Desktop;
 /// textures, the pages of one filter are the layers of one array, so items on different pages
 /// share a draw call. The array grows a layer at a time, its room made anew and its textures
 /// uploaded again (by <paramref name="refill"/>), so no memory stands empty and none is held twice.
+/// Larger pictures go whole onto array pages of their own, drawn through their own coordinates (see
+/// <see cref="PageFrame"/>), so they batch with the rest and are sampled as a texture of their own;
+/// keeping them off the small textures' pages leaves where those are placed as it was.
 /// </summary>
 internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
 {
     /// <summary>Side of a page in pixels (every GL 3.3 device has at least 2048).</summary>
     public const int PageSize = 2048;
 
-    /// <summary>Textures larger than this either way keep a texture of their own.</summary>
+    /// <summary>Textures larger than this either way are not packed among the small ones.</summary>
     public const int MaxTextureSize = 512;
 
     private const int MaxPages = 8;
@@ -40,25 +43,31 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
     /// <summary>Whether a texture of this size is packed at all.</summary>
     public static bool Fits(int width, int height) => width <= MaxTextureSize && height <= MaxTextureSize;
 
-    /// <summary>A place for a texture of this size on a page with this filter, or null when every page is full.</summary>
-    public AtlasSlot? Allocate(int width, int height, FilterMode filter)
+    /// <summary>Whether a larger picture of this size fits a page whole (on array pages only).</summary>
+    public static bool FitsWhole(int width, int height) => width + (2 * Gutter) <= PageSize && height + (2 * Gutter) <= PageSize;
+
+    /// <summary>
+    /// A place for a texture of this size on a page with this filter, or null when every page is full.
+    /// With <paramref name="whole"/>, a place on the pages for larger pictures, which are array layers only.
+    /// </summary>
+    public AtlasSlot? Allocate(int width, int height, FilterMode filter, bool whole = false)
     {
         var w = width + (2 * Gutter);
         var h = height + (2 * Gutter);
         foreach (var page in _pages)
         {
-            if (page.Filter == filter && page.TryAllocate(w, h, out var x, out var y, out var allocW, out var allocH))
+            if (page.Filter == filter && page.Whole == whole && page.TryAllocate(w, h, out var x, out var y, out var allocW, out var allocH))
             {
                 return new AtlasSlot(page, x, y, allocW, allocH, width, height);
             }
         }
 
-        if (_pages.Count >= MaxPages)
+        if (_pages.Count >= MaxPages || (whole && !_layered))
         {
             return null;
         }
 
-        var fresh = _layered ? Layer(filter) : new Page(filter);
+        var fresh = _layered ? Layer(filter, whole) : new Page(filter);
         _pages.Add(fresh);
         return fresh.TryAllocate(w, h, out var fx, out var fy, out var fw, out var fh)
             ? new AtlasSlot(fresh, fx, fy, fw, fh, width, height)
@@ -142,7 +151,7 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
     private static bool LayersWork() => GlTextureArrays.LoadForCurrentContext() && GlTextureArrays.MaxLayers() >= MaxPages;
 
     /// <summary>A page on a new last layer of the filter's array, which is made a layer larger and refilled.</summary>
-    private Page Layer(FilterMode filter)
+    private Page Layer(FilterMode filter, bool whole)
     {
         var layers = 0;
         uint array = 0;
@@ -159,13 +168,13 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
         {
             array = GlTextureArrays.Create(PageSize, 1, filter);
             _arrays.Add(array);
-            return new Page(filter, array, 0);
+            return new Page(filter, array, 0, whole);
         }
 
         // Draws recorded but not sent yet name the array, not its room: they see it refilled.
         GlTextureArrays.Resize(array, PageSize, layers + 1, filter);
         refill(filter);
-        return new Page(filter, array, layers);
+        return new Page(filter, array, layers, whole);
     }
 
     internal sealed class Page
@@ -185,12 +194,13 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         }
 
-        /// <summary>A page that is a layer of an array texture.</summary>
-        public Page(FilterMode filter, uint array, int layer)
+        /// <summary>A page that is a layer of an array texture, for small textures or for larger pictures placed whole.</summary>
+        public Page(FilterMode filter, uint array, int layer, bool whole = false)
         {
             Filter = filter;
             Id = array;
             Layer = layer;
+            Whole = whole;
         }
 
         /// <summary>The GL texture: the page's own, or the array it is a layer of.</summary>
@@ -200,6 +210,9 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
         public int Layer { get; }
 
         public FilterMode Filter { get; }
+
+        /// <summary>Whether the page holds larger pictures, drawn through their frames rather than mapped coordinates.</summary>
+        public bool Whole { get; }
 
         public bool TryAllocate(int w, int h, out int x, out int y, out int allocW, out int allocH)
         {
@@ -299,4 +312,7 @@ internal sealed class AtlasSlot(GpuAtlas.Page page, int x, int y, int allocatedW
     public Vector2 UvScale => new Vector2(Width, Height) / GpuAtlas.PageSize;
 
     public Vector2 UvOffset => new Vector2(X, Y) / GpuAtlas.PageSize;
+
+    /// <summary>Where the texture lies on its page, for drawing it through its own coordinates.</summary>
+    public PageFrame Frame => new((ushort)Width, (ushort)Height, (ushort)X, (ushort)Y);
 }

@@ -6,7 +6,8 @@ namespace Fablewick.Engine.Desktop;
 
 /// <summary>
 /// One corner as the GPU reads it: world (or overlay pixel) position, texture point, place in its
-/// shape, colour, and the layer of the atlas array its texture is on (-1 for a texture of its own).
+/// shape, colour, the layer of the atlas array its texture is on (-1 for a texture of its own), and
+/// for a picture placed on a page whole (see <see cref="PageFrame"/>), where it lies there.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct GpuVertex
@@ -16,7 +17,16 @@ internal struct GpuVertex
     public Vector2 Local;
     public Color32 Color;
     public float Layer;
+    public PageFrame Frame;
 }
+
+/// <summary>
+/// A picture's size and lower-left corner on an atlas page, in pixels, for a picture whose corners
+/// keep their own 0..1 coordinates: the pages' shader finds the texels itself. All zero for
+/// coordinates already mapped onto the page.
+/// </summary>
+[StructLayout(LayoutKind.Sequential)]
+internal readonly record struct PageFrame(ushort Width, ushort Height, ushort X, ushort Y);
 
 /// <summary>What a run of triangles is drawn with; consecutive items with equal keys share a draw call.</summary>
 internal readonly struct DrawKey(GpuProgram program, Material? material, uint texture, uint extraTexture = 0, float unitsToPixels = 0f)
@@ -38,33 +48,28 @@ internal readonly struct DrawKey(GpuProgram program, Material? material, uint te
 
 /// <summary>
 /// A frame's geometry in buffers of our own, uploaded with one call each, and the views, clears,
-/// scissors and draws to replay over it. Quads go into a vertex buffer of their own and are drawn
-/// with an index buffer written once, so a quad costs four corners and nothing else; meshes bring
-/// their own indices. Recording costs no GL calls; everything goes out in <see cref="Flush"/>,
-/// which also runs early when a buffer is full.
+/// scissors and draws to replay over it. Quads and meshes share the buffers, a quad as four corners
+/// and six indices, so a run of both drawn alike is one draw call. Recording costs no GL calls;
+/// everything goes out in <see cref="Flush"/>, which also runs early when a buffer is full.
 /// </summary>
 internal sealed class GpuBatch : IDisposable
 {
-    /// <summary>Indices are 16-bit, so one upload holds at most this many corners of each kind.</summary>
+    /// <summary>Indices are 16-bit, so one upload holds at most this many corners.</summary>
     public const int MaxVertices = 65536;
 
     public const int MaxIndices = MaxVertices * 3;
 
-    private const int MaxQuads = MaxVertices / 4;
-
     private readonly List<Command> _commands = [];
-    private GpuVertex[] _quadVertices = new GpuVertex[4096];
     private GpuVertex[] _meshVertices = new GpuVertex[1024];
     private ushort[] _meshIndices = new ushort[1536];
-    private int _quadCount;
     private int _meshVertexCount;
     private int _meshIndexCount;
     private int _openDraw = -1;
-    private Buffers _quads;
     private Buffers _meshes;
     private Matrix4x4 _projection;
     private Matrix4x4 _view = Matrix4x4.Identity;
     private Matrix4x4 _viewAtFlush = Matrix4x4.Identity;
+    private ScissorBox? _scissor;
 
     /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -78,6 +83,7 @@ internal sealed class GpuBatch : IDisposable
         // Pixels with y up onto GL's clip space.
         _projection = Matrix4x4.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
         _view = _viewAtFlush = Matrix4x4.Identity;
+        _scissor = null;
         Rlgl.DrawRenderBatchActive();
 
         // Mirrored sprites face away; 2D draws both sides and in order, without depth.
@@ -103,6 +109,13 @@ internal sealed class GpuBatch : IDisposable
         // Depth plays no part in 2D: every corner lands on the plane the projection keeps.
         var view = toPixels;
         view.M13 = view.M23 = view.M33 = view.M43 = 0f;
+
+        // Passes drawn through the same view go on in the same draw call.
+        if (view == _view)
+        {
+            return;
+        }
+
         _view = view;
         _commands.Add(new Command { Type = CommandType.View, View = view });
         _openDraw = -1;
@@ -110,12 +123,20 @@ internal sealed class GpuBatch : IDisposable
 
     public void Scissor(in ScissorBox box)
     {
+        if (_scissor == box)
+        {
+            return;
+        }
+
+        _scissor = box;
         _commands.Add(new Command { Type = CommandType.Scissor, Box = box });
         _openDraw = -1;
     }
 
+    /// <summary>Clears the box to a colour; the scissor is left on the box.</summary>
     public void Clear(in ScissorBox box, Color32 color)
     {
+        _scissor = box;
         _commands.Add(new Command { Type = CommandType.Clear, Box = box, Color = color });
         _openDraw = -1;
     }
@@ -123,18 +144,14 @@ internal sealed class GpuBatch : IDisposable
     /// <summary>Room for one quad's corners (lower-left, upper-left, upper-right, lower-right) drawn with <paramref name="key"/>.</summary>
     public Span<GpuVertex> ReserveQuad(in DrawKey key)
     {
-        if (_quadCount == MaxQuads)
-        {
-            Flush();
-        }
-
-        if (_quadCount * 4 == _quadVertices.Length)
-        {
-            Array.Resize(ref _quadVertices, Math.Min(MaxVertices, _quadVertices.Length * 2));
-        }
-
-        Extend(key, quads: true, _quadCount, 1);
-        return _quadVertices.AsSpan(_quadCount++ * 4, 4);
+        ReserveMesh(key, 4, 6, out var vertices, out var indices, out var b);
+        indices[0] = (ushort)b;
+        indices[1] = (ushort)(b + 1);
+        indices[2] = (ushort)(b + 2);
+        indices[3] = (ushort)b;
+        indices[4] = (ushort)(b + 2);
+        indices[5] = (ushort)(b + 3);
+        return vertices;
     }
 
     /// <summary>
@@ -158,7 +175,7 @@ internal sealed class GpuBatch : IDisposable
             Array.Resize(ref _meshIndices, Math.Min(MaxIndices, Math.Max(_meshIndices.Length * 2, _meshIndexCount + indexCount)));
         }
 
-        Extend(key, quads: false, _meshIndexCount, indexCount);
+        Extend(key, _meshIndexCount, indexCount);
         baseVertex = _meshVertexCount;
         vertices = _meshVertices.AsSpan(_meshVertexCount, vertexCount);
         indices = _meshIndices.AsSpan(_meshIndexCount, indexCount);
@@ -176,15 +193,6 @@ internal sealed class GpuBatch : IDisposable
         }
 
         // The index buffer binding belongs to the vertex array, so bind the array before uploading.
-        if (_quadCount > 0)
-        {
-            Rlgl.EnableVertexArray(_quads.Array);
-            fixed (GpuVertex* v = _quadVertices)
-            {
-                Rlgl.UpdateVertexBuffer(_quads.Vertices, v, _quadCount * 4 * sizeof(GpuVertex), 0);
-            }
-        }
-
         if (_meshVertexCount > 0)
         {
             Rlgl.EnableVertexArray(_meshes.Array);
@@ -264,23 +272,13 @@ internal sealed class GpuBatch : IDisposable
                         }
                     }
 
-                    var target = command.Quads ? _quads.Array : _meshes.Array;
-                    if (target != array)
+                    if (array != _meshes.Array)
                     {
-                        array = target;
+                        array = _meshes.Array;
                         Rlgl.EnableVertexArray(array);
                     }
 
-                    // Quad runs count quads and start at a quad; each takes six of the fixed indices.
-                    if (command.Quads)
-                    {
-                        Rlgl.DrawVertexArrayElements(command.Start * 6, command.Count * 6, null);
-                    }
-                    else
-                    {
-                        Rlgl.DrawVertexArrayElements(command.Start, command.Count, null);
-                    }
-
+                    Rlgl.DrawVertexArrayElements(command.Start, command.Count, null);
                     DrawCalls++;
                     break;
             }
@@ -297,25 +295,23 @@ internal sealed class GpuBatch : IDisposable
         Rlgl.DisableShader();
         _commands.Clear();
         _viewAtFlush = _view;
-        _quadCount = 0;
         _meshVertexCount = 0;
         _meshIndexCount = 0;
     }
 
     public void Dispose()
     {
-        _quads.Unload();
         _meshes.Unload();
-        _quads = _meshes = default;
+        _meshes = default;
     }
 
-    /// <summary>Adds to the open draw when it has the same key and kind, else opens a new one.</summary>
-    private void Extend(in DrawKey key, bool quads, int start, int count)
+    /// <summary>Adds to the open draw when it has the same key, else opens a new one.</summary>
+    private void Extend(in DrawKey key, int start, int count)
     {
         if (_openDraw >= 0)
         {
             ref var open = ref CollectionsMarshal.AsSpan(_commands)[_openDraw];
-            if (open.Quads == quads && open.Key.SameAs(key))
+            if (open.Key.SameAs(key))
             {
                 open.Count += count;
                 return;
@@ -323,35 +319,16 @@ internal sealed class GpuBatch : IDisposable
         }
 
         _openDraw = _commands.Count;
-        _commands.Add(new Command { Type = CommandType.Draw, Key = key, Quads = quads, Start = start, Count = count });
+        _commands.Add(new Command { Type = CommandType.Draw, Key = key, Start = start, Count = count });
     }
 
-    private unsafe void EnsureBuffers()
+    private void EnsureBuffers()
     {
-        if (_quads.Array != 0)
+        if (_meshes.Array == 0)
         {
-            return;
+            // Sized for the most one upload can hold; only the used part is sent each frame.
+            _meshes = Buffers.Load(MaxIndices);
         }
-
-        // Sized for the most one upload can hold; only the used part is sent each frame.
-        var quadIndices = new ushort[MaxQuads * 6];
-        for (var q = 0; q < MaxQuads; q++)
-        {
-            var first = (ushort)(q * 4);
-            quadIndices[(q * 6) + 0] = first;
-            quadIndices[(q * 6) + 1] = (ushort)(first + 1);
-            quadIndices[(q * 6) + 2] = (ushort)(first + 2);
-            quadIndices[(q * 6) + 3] = first;
-            quadIndices[(q * 6) + 4] = (ushort)(first + 2);
-            quadIndices[(q * 6) + 5] = (ushort)(first + 3);
-        }
-
-        fixed (ushort* indices = quadIndices)
-        {
-            _quads = Buffers.Load(indices, quadIndices.Length, dynamicIndices: false);
-        }
-
-        _meshes = Buffers.Load(null, MaxIndices, dynamicIndices: true);
     }
 
     private enum CommandType
@@ -366,7 +343,6 @@ internal sealed class GpuBatch : IDisposable
     {
         public CommandType Type;
         public DrawKey Key;
-        public bool Quads;
         public int Start;
         public int Count;
         public ScissorBox Box;
@@ -377,11 +353,14 @@ internal sealed class GpuBatch : IDisposable
     /// <summary>A vertex array with its vertex and index buffers, laid out for <see cref="GpuVertex"/>.</summary>
     private struct Buffers
     {
+        // GL's type for 16-bit unsigned attributes, which raylib names no constant for.
+        private const int UnsignedShort = 0x1403;
+
         public uint Array;
         public uint Vertices;
         public uint Indices;
 
-        public static unsafe Buffers Load(ushort* indices, int indexCount, bool dynamicIndices)
+        public static unsafe Buffers Load(int indexCount)
         {
             var buffers = default(Buffers);
             buffers.Array = Rlgl.LoadVertexArray();
@@ -393,7 +372,8 @@ internal sealed class GpuBatch : IDisposable
             Attribute(GpuProgram.LocalLocation, 2, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Local)));
             Attribute(GpuProgram.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Color)));
             Attribute(GpuProgram.LayerLocation, 1, Rlgl.FLOAT, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Layer)));
-            buffers.Indices = Rlgl.LoadVertexBufferElement(indices, indexCount * sizeof(ushort), dynamicIndices);
+            Attribute(GpuProgram.FrameLocation, 4, UnsignedShort, false, stride, (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Frame)));
+            buffers.Indices = Rlgl.LoadVertexBufferElement(null, indexCount * sizeof(ushort), true);
             Rlgl.DisableVertexArray();
             return buffers;
         }

@@ -13,8 +13,9 @@ internal sealed class GpuProgram
     public const uint ColorLocation = 3;
     public const uint LocalLocation = 5;
 
-    // Taken by no raylib attribute the programs use; the shaders place it there themselves.
+    // Taken by no raylib attribute the programs use; the shaders place them there themselves.
     public const uint LayerLocation = 2;
+    public const uint FrameLocation = 4;
 
     /// <summary>The texture unit an array of atlas pages is bound to.</summary>
     public const int PagesSlot = 2;

@@ -16,16 +16,19 @@ internal static class GpuShaders
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         layout(location = 2) in float vertexLayer;
+        layout(location = 4) in vec4 vertexFrame;
         uniform mat4 view;
         uniform mat4 projection;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         flat out float fragLayer;
+        flat out vec4 fragFrame;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragLayer = vertexLayer;
+            fragFrame = vertexFrame;
             gl_Position = projection * (view * vec4(vertexPosition, 1.0));
         }
         """;
@@ -41,6 +44,7 @@ internal static class GpuShaders
         in vec2 vertexTexCoord2;
         in vec4 vertexColor;
         layout(location = 2) in float vertexLayer;
+        layout(location = 4) in vec4 vertexFrame;
         uniform mat4 view;
         uniform mat4 projection;
         uniform float _Time;
@@ -50,6 +54,7 @@ internal static class GpuShaders
         out vec2 fragTexCoord;
         out vec4 fragColor;
         flat out float fragLayer;
+        flat out vec4 fragFrame;
         void main()
         {
             float up = vertexTexCoord2.y;
@@ -58,6 +63,7 @@ internal static class GpuShaders
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragLayer = vertexLayer;
+            fragFrame = vertexFrame;
             gl_Position = projection * p;
         }
         """;
@@ -74,17 +80,32 @@ internal static class GpuShaders
         }
         """;
 
-    /// <summary>The plain look for textures on atlas pages that are layers of an array texture.</summary>
-    public const string PagesFragment = """
+    /// <summary>
+    /// The plain look for textures on atlas pages that are layers of an array texture. A picture
+    /// with a frame (its size and corner on the page) keeps its own coordinates: they are taken to
+    /// its texels as a texture of its own would take them and rounded to the 1/256 of a texel that
+    /// samplers blend in, and only then moved onto the page, where that sum is exact, so every texel
+    /// and blend weight stays as it was. (Mapping the coordinates onto the page first rounds them
+    /// at the page's scale, which moves some weights by a step.)
+    /// </summary>
+    public static readonly string PagesFragment = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         flat in float fragLayer;
+        flat in vec4 fragFrame;
         uniform sampler2DArray pages;
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(pages, vec3(fragTexCoord, fragLayer)) * fragColor;
+            vec2 uv = fragTexCoord;
+            if (fragFrame.x > 0.0)
+            {
+                vec2 texels = floor(fragTexCoord * fragFrame.xy * 256.0 + 0.5) / 256.0;
+                uv = (texels + fragFrame.zw) / {{GpuAtlas.PageSize}}.0;
+            }
+
+            finalColor = texture(pages, vec3(uv, fragLayer)) * fragColor;
         }
         """;
 

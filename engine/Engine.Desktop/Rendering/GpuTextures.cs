@@ -8,9 +8,10 @@ using Image = Raylib_cs.Image;
 
 /// <summary>
 /// A texture as the GPU sees it: which GL texture, where the texture's 0..1 coordinates land on it,
-/// and its layer when it is an array texture (else -1).
+/// its layer when it is an array texture (else -1), and for a picture drawn through its own
+/// coordinates, its frame on the page.
 /// </summary>
-internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOffset, float Layer = -1f)
+internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOffset, float Layer = -1f, PageFrame Frame = default)
 {
     public bool OnArray => Layer >= 0f;
 
@@ -21,8 +22,9 @@ internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOff
 
 /// <summary>
 /// GPU copies of engine textures, uploaded on first use and again only when a texture's version
-/// moves on. Small clamped textures go onto shared atlas pages; the rest (and any texture a
-/// material samples with coordinates of its own) get a GL texture each. Copies of textures that
+/// moves on. Clamped textures go onto shared atlas pages (larger pictures whole, on pages of their
+/// own, where pages are array layers); the rest (and any texture a material samples with
+/// coordinates of its own) get a GL texture each. Copies of textures that
 /// were collected or destroyed are let go every so often.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
@@ -52,11 +54,35 @@ internal sealed class GpuTextures : IDisposable
     public GpuImage Get(Engine.Texture texture, bool mayShare)
     {
         var copies = CopiesOf(texture);
-        if (mayShare && texture is Engine.Texture2D && texture.WrapMode == TextureWrapMode.Clamp && GpuAtlas.Fits(texture.Width, texture.Height))
+
+        // Most lookups find what the last one did; only a change to the texture looks again.
+        if (copies.Looked is { } looked && copies.LookedShared == mayShare && copies.LookedVersion == texture.Version
+            && copies.LookedFilter == texture.FilterMode && copies.LookedWrap == texture.WrapMode)
         {
-            if (SlotFor(texture, copies) is { } slot)
+            return looked;
+        }
+
+        var image = Look(texture, copies, mayShare);
+        copies.Looked = image;
+        copies.LookedShared = mayShare;
+        copies.LookedVersion = texture.Version;
+        copies.LookedFilter = texture.FilterMode;
+        copies.LookedWrap = texture.WrapMode;
+        return image;
+    }
+
+    private GpuImage Look(Engine.Texture texture, GpuCopies copies, bool mayShare)
+    {
+        if (mayShare && texture is Engine.Texture2D && texture.WrapMode == TextureWrapMode.Clamp)
+        {
+            // A larger picture is placed whole only where it blends between texels, which is what its frame reproduces exactly.
+            var small = GpuAtlas.Fits(texture.Width, texture.Height);
+            var whole = !small && _atlas.Layered && texture.FilterMode != FilterMode.Point && GpuAtlas.FitsWhole(texture.Width, texture.Height);
+            if ((small || whole) && SlotFor(texture, copies, whole) is { } slot)
             {
-                return new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset, slot.Page.Layer);
+                return small
+                    ? new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset, slot.Page.Layer)
+                    : new GpuImage(slot.Page.Id, Vector2.One, Vector2.Zero, slot.Page.Layer, slot.Frame);
             }
         }
 
@@ -111,7 +137,7 @@ internal sealed class GpuTextures : IDisposable
         return copies;
     }
 
-    private AtlasSlot? SlotFor(Engine.Texture texture, GpuCopies copies)
+    private AtlasSlot? SlotFor(Engine.Texture texture, GpuCopies copies, bool whole)
     {
         var pixels = texture.DrawPixels;
         if (pixels.Length != texture.Width * texture.Height)
@@ -133,7 +159,7 @@ internal sealed class GpuTextures : IDisposable
 
         if (slot is null)
         {
-            slot = _atlas.Allocate(texture.Width, texture.Height, texture.FilterMode);
+            slot = _atlas.Allocate(texture.Width, texture.Height, texture.FilterMode, whole);
             if (slot is null)
             {
                 return null;
@@ -228,6 +254,7 @@ internal sealed class GpuTextures : IDisposable
 
     private void Release(GpuCopies copies)
     {
+        copies.Looked = null;
         if (copies.Own is { } own)
         {
             Raylib.UnloadTexture(own);
@@ -257,5 +284,16 @@ internal sealed class GpuTextures : IDisposable
         public FilterMode Filter { get; set; }
 
         public TextureWrapMode Wrap { get; set; }
+
+        /// <summary>What the last lookup found, and what it was asked for.</summary>
+        public GpuImage? Looked { get; set; }
+
+        public bool LookedShared { get; set; }
+
+        public int LookedVersion { get; set; }
+
+        public FilterMode LookedFilter { get; set; }
+
+        public TextureWrapMode LookedWrap { get; set; }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Fablewick.Engine.Desktop;
@@ -6,7 +7,8 @@ namespace Fablewick.Engine.Desktop;
 /// <summary>
 /// The GPU renderer of the window. The frame's items are written into one vertex buffer of our
 /// own and drawn in runs: consecutive items with the same program and texture are one draw call.
-/// Small textures share atlas pages (layers of one array texture), and items are gathered by how they are
+/// Textures share atlas pages (layers of one array texture, the larger pictures on pages of their
+/// own, sampled exactly as textures of their own), and items are gathered by how they are
 /// drawn wherever they do not touch what they pass over, so a room of sprites, text and shapes is
 /// a handful of calls. Render textures are filled by the Skia renderer (so they match headless
 /// runs) and shown here like any other texture.
@@ -17,7 +19,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     private readonly GpuBatch _batch = new();
     private readonly List<string> _failed = [];
     private readonly BatchOrder _order = new();
-    private readonly List<(DrawKey Key, bool Quad)> _kinds = [];
+    private readonly List<DrawKey> _kinds = [];
     private Prepared[] _prepared = new Prepared[256];
     private int[] _runOrder = new int[256];
     private GpuProgram? _plain;
@@ -34,6 +36,11 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     private int _lastVersion;
     private FilterMode _lastFilter;
     private TextureWrapMode _lastWrap;
+    private Material? _shadedMaterial;
+    private int _shadedVersion;
+    private ShaderKind _shadedKind;
+    private VertexShading _shading;
+    private int _lastKind = -1;
 
     public RaylibRenderer()
     {
@@ -76,6 +83,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
 
             // Copies may be let go between frames; the next frame looks its textures up afresh.
             _lastTexture = null;
+            _shadedMaterial = null;
         }
     }
 
@@ -164,15 +172,15 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         }
 
         _kinds.Clear();
+        _lastKind = -1;
         _order.Begin(run.Length);
         for (var i = 0; i < run.Length; i++)
         {
             ref readonly var item = ref list[run[i]];
             ref var prepared = ref _prepared[i];
             prepared = Prepare(list, item, unitsToPixels);
-            _order.Add(KindOf(prepared.Key, item.IsQuad), prepared.Key.Material is { } m && m.Shader.Kind == ShaderKind.WindSway
-                ? BatchOrder.Box.Everywhere
-                : PixelBox(list, item, toPixels));
+            var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
+            _order.Add(KindOf(prepared.Key), PixelBox(vertices, toPixels, SwayOf(prepared.Key)));
         }
 
         var count = _order.Write(_runOrder);
@@ -184,29 +192,46 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     }
 
     /// <summary>A small number for each distinct way of drawing in the run.</summary>
-    private int KindOf(in DrawKey key, bool quad)
+    private int KindOf(in DrawKey key)
     {
-        for (var k = 0; k < _kinds.Count; k++)
+        // Neighbours are mostly drawn alike.
+        if (_lastKind >= 0 && CollectionsMarshal.AsSpan(_kinds)[_lastKind].SameAs(key))
         {
-            var (known, knownQuad) = _kinds[k];
-            if (knownQuad == quad && known.SameAs(key))
+            return _lastKind;
+        }
+
+        var kinds = CollectionsMarshal.AsSpan(_kinds);
+        for (var k = 0; k < kinds.Length; k++)
+        {
+            if (kinds[k].SameAs(key))
             {
-                return k;
+                return _lastKind = k;
             }
         }
 
-        _kinds.Add((key, quad));
-        return _kinds.Count - 1;
+        _kinds.Add(key);
+        return _lastKind = _kinds.Count - 1;
     }
 
-    /// <summary>The pixels an item may touch, a pixel wider all round.</summary>
-    private static BatchOrder.Box PixelBox(DrawList list, in DrawItem item, in Matrix4x4 toPixels)
+    /// <summary>How far the wind may push an item's corners sideways, in pixels, for a corner at the top of its shape.</summary>
+    private static float SwayOf(in DrawKey key)
+        => key.Program.Kind == ShaderKind.WindSway && key.Material is { } material
+            ? MathF.Abs(material.GetFloat("_Curves") * key.UnitsToPixels)
+            : 0f;
+
+    /// <summary>
+    /// The pixels an item may touch, a pixel wider all round; with <paramref name="sway"/>, as far
+    /// again sideways as the wind bends its corners (most at the top of the shape, by the square of
+    /// the height in it).
+    /// </summary>
+    internal static BatchOrder.Box PixelBox(ReadOnlySpan<DrawVertex> vertices, in Matrix4x4 toPixels, float sway)
     {
         var xMin = float.PositiveInfinity;
         var yMin = float.PositiveInfinity;
         var xMax = float.NegativeInfinity;
         var yMax = float.NegativeInfinity;
-        foreach (ref readonly var vertex in list.Vertices.Slice(item.VertexStart, item.VertexCount))
+        var bend = 0f;
+        foreach (ref readonly var vertex in vertices)
         {
             var p = vertex.Position;
             var x = (p.X * toPixels.M11) + (p.Y * toPixels.M21) + (p.Z * toPixels.M31) + toPixels.M41;
@@ -215,18 +240,30 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             yMin = MathF.Min(yMin, y);
             xMax = MathF.Max(xMax, x);
             yMax = MathF.Max(yMax, y);
+            bend = MathF.Max(bend, vertex.Local.Y * vertex.Local.Y);
         }
 
+        var reach = sway == 0f ? 0f : sway * bend;
+
         // A corner that is not a number could land anywhere.
-        return float.IsFinite(xMin + yMin + xMax + yMax)
-            ? new BatchOrder.Box(xMin - 1f, yMin - 1f, xMax + 1f, yMax + 1f)
+        return float.IsFinite(xMin + yMin + xMax + yMax + reach)
+            ? new BatchOrder.Box(xMin - reach - 1f, yMin - 1f, xMax + reach + 1f, yMax + 1f)
             : BatchOrder.Box.Everywhere;
     }
 
     private Prepared Prepare(DrawList list, in DrawItem item, float unitsToPixels)
     {
+        // Neighbours mostly share a material too.
         var material = item.Material;
-        var kind = material.Shader.Kind;
+        if (!ReferenceEquals(material, _shadedMaterial) || material.Version != _shadedVersion)
+        {
+            _shadedMaterial = material;
+            _shadedVersion = material.Version;
+            _shadedKind = material.Shader.Kind;
+            _shading = new VertexShading(material, _shadedKind);
+        }
+
+        var kind = _shadedKind;
         var program = ProgramFor(kind);
         var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
         var scale = material.MainTextureScale;
@@ -246,7 +283,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         var units = kind == ShaderKind.WindSway ? unitsToPixels : 0f;
         var used = program.UsesMaterial ? material : null;
         var key = new DrawKey(program, used, image.Id, extra, units);
-        return new Prepared(key, new Corner(image, new VertexShading(material, kind), transformUv, scale, offset));
+        return new Prepared(key, new Corner(image, _shading, transformUv, scale, offset));
     }
 
     private void Write(DrawList list, in DrawItem item, in Prepared prepared)
@@ -395,6 +432,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             target.Local = vertex.Local;
             target.Color = _keepColors ? vertex.Color : shading.Shade(vertex);
             target.Layer = image.Layer;
+            target.Frame = image.Frame;
         }
     }
 }

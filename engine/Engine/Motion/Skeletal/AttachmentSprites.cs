@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Fablewick.Engine;
 
@@ -29,18 +30,25 @@ public static class AttachmentSprites
     private static readonly object s_missing = new();
 
     /// <summary>The sprite of an attachment, looked up by its path once and kept on it (a missing one too).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Sprite? Resolve(Attachment attachment)
     {
-        if (attachment.RendererObject is null)
+        // Every drawn attachment comes here every frame; only the first time looks anything up.
+        var known = attachment.RendererObject ?? LookUp(attachment);
+        return known as Sprite;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static object LookUp(Attachment attachment)
+    {
+        var found = Assets.Load<Sprite>(attachment.Path) ?? s_missing;
+        attachment.RendererObject = found;
+        if (ReferenceEquals(found, s_missing))
         {
-            attachment.RendererObject = Assets.Load<Sprite>(attachment.Path) ?? s_missing;
-            if (ReferenceEquals(attachment.RendererObject, s_missing))
-            {
-                Log.Warning($"No sprite \"{attachment.Path}\" for the skeleton attachment {attachment.Name}.");
-            }
+            Log.Warning($"No sprite \"{attachment.Path}\" for the skeleton attachment {attachment.Name}.");
         }
 
-        return attachment.RendererObject as Sprite;
+        return found;
     }
 
     internal static Matrix4x4 To4x4(in Matrix3x2 m) => new(

@@ -80,6 +80,14 @@ public sealed class DrawList
         AddItem(order, texture, material, start, 4, 0, 0);
     }
 
+    /// <summary>A quad kept by its renderer, copied in one block.</summary>
+    internal void AddQuad(in DrawOrder order, Texture? texture, Material? material, in QuadVertices corners)
+    {
+        var start = ReserveVertices(4);
+        ((ReadOnlySpan<DrawVertex>)corners).CopyTo(_vertices.AsSpan(start, 4));
+        AddItem(order, texture, material, start, 4, 0, 0);
+    }
+
     /// <summary>A rectangle of a texture (uv, normalised) over a world or screen rectangle in a plane of constant z, transformed by <paramref name="matrix"/>.</summary>
     public void AddRect(in DrawOrder order, Texture? texture, Material? material, Rect rect, Rect uv, Color color, in Matrix4x4 matrix)
         => AddRect(order, texture, material, rect, uv, color.ToColor32(), matrix);

@@ -12,10 +12,7 @@ namespace Fablewick.Engine;
 /// </summary>
 internal struct RetainedQuad
 {
-    private DrawVertex _v0;
-    private DrawVertex _v1;
-    private DrawVertex _v2;
-    private DrawVertex _v3;
+    private QuadVertices _corners;
     private Sprite? _sprite;
     private int _textureWidth;
     private int _textureHeight;
@@ -65,10 +62,10 @@ internal struct RetainedQuad
         }
 
         var c = color.ToColor32();
-        _v0 = new DrawVertex(default, new Vector2(uv.XMin, uv.YMin), c, new Vector2(0f, 0f));
-        _v1 = new DrawVertex(default, new Vector2(uv.XMin, uv.YMax), c, new Vector2(0f, 1f));
-        _v2 = new DrawVertex(default, new Vector2(uv.XMax, uv.YMax), c, new Vector2(1f, 1f));
-        _v3 = new DrawVertex(default, new Vector2(uv.XMax, uv.YMin), c, new Vector2(1f, 0f));
+        _corners[0] = new DrawVertex(default, new Vector2(uv.XMin, uv.YMin), c, new Vector2(0f, 0f));
+        _corners[1] = new DrawVertex(default, new Vector2(uv.XMin, uv.YMax), c, new Vector2(0f, 1f));
+        _corners[2] = new DrawVertex(default, new Vector2(uv.XMax, uv.YMax), c, new Vector2(1f, 1f));
+        _corners[3] = new DrawVertex(default, new Vector2(uv.XMax, uv.YMin), c, new Vector2(1f, 0f));
         _rect = new Rect(min.X, min.Y, worldSize.X, worldSize.Y);
         _stretched = mode == SpriteDrawMode.Sliced;
         _stretch = _stretched ? drawnSize / worldSize : Vector2.One;
@@ -108,15 +105,16 @@ internal struct RetainedQuad
     }
 
     public readonly void AddTo(DrawList list, in DrawOrder order, Texture texture, Material material)
-        => list.AddQuad(order, texture, material, _v0, _v1, _v2, _v3);
+        => list.AddQuad(order, texture, material, _corners);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Corners(in Matrix4x4 matrix)
     {
         var rect = _rect;
-        _v0.Position = Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), matrix);
-        _v1.Position = Vector3.Transform(new Vector3(rect.XMin, rect.YMax, 0f), matrix);
-        _v2.Position = Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), matrix);
-        _v3.Position = Vector3.Transform(new Vector3(rect.XMax, rect.YMin, 0f), matrix);
+        _corners[0].Position = Vector3.Transform(new Vector3(rect.XMin, rect.YMin, 0f), matrix);
+        _corners[1].Position = Vector3.Transform(new Vector3(rect.XMin, rect.YMax, 0f), matrix);
+        _corners[2].Position = Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0f), matrix);
+        _corners[3].Position = Vector3.Transform(new Vector3(rect.XMax, rect.YMin, 0f), matrix);
     }
 
     private static Vector128<uint> Bits(Color color) => Unsafe.BitCast<Color, Vector128<uint>>(color);

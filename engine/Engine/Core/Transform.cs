@@ -128,10 +128,14 @@ public class Transform : Component, IEnumerable<Transform>
         {
             if (_dirty && _parent is null && _builtAsRoot && SameBits(_localRotation, _builtRotation) && SameBits(_localScale, _builtScale))
             {
-                _localToWorld.Translation = _localPosition;
+                // Made whole in registers and stored once: the matrix is read back at once.
+                var moved = Matrix4x4.Create(_localToWorld.X, _localToWorld.Y, _localToWorld.Z, new Vector4(_localPosition, _localToWorld.M44));
+                _localToWorld = moved;
                 _dirty = false;
+                return moved;
             }
-            else if (_dirty)
+
+            if (_dirty)
             {
                 // Scale, rotation and translation composed in place: the two full products they
                 // replace only ever scale the rotation's rows and set the last one.

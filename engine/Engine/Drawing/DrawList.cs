@@ -14,6 +14,7 @@ public sealed class DrawList
     private readonly List<Rect> _clips = [];
     private readonly Stack<int> _clipStack = new();
     private int _itemCount;
+    private int _staleEnd;
     private int _vertexCount;
     private int _indexCount;
 
@@ -33,15 +34,33 @@ public sealed class DrawList
 
     public ref readonly DrawItem this[int index] => ref _items[index];
 
+    /// <summary>
+    /// Empties the list. Items are overwritten as they are added again; the references of the ones
+    /// past the new count are let go by <see cref="ReleaseStale"/>.
+    /// </summary>
     public void Clear()
     {
-        Array.Clear(_items, 0, _itemCount);
+        _staleEnd = Math.Max(_staleEnd, _itemCount);
         _itemCount = 0;
         _vertexCount = 0;
         _indexCount = 0;
         _clips.Clear();
         _clipStack.Clear();
         CurrentLayer = 0;
+    }
+
+    /// <summary>
+    /// Lets go of the textures and materials of the items a longer list held before the last
+    /// <see cref="Clear"/>, once the list is filled again: a steady frame clears nothing.
+    /// </summary>
+    internal void ReleaseStale()
+    {
+        if (_staleEnd > _itemCount)
+        {
+            Array.Clear(_items, _itemCount, _staleEnd - _itemCount);
+        }
+
+        _staleEnd = _itemCount;
     }
 
     /// <summary>Items added until the matching <see cref="PopClip"/> are clipped to this screen rectangle (and the enclosing ones).</summary>

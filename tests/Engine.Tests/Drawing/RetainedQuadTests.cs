@@ -21,11 +21,18 @@ public sealed class RetainedQuadTests
     [InlineData("sprite")]
     [InlineData("texture size")]
     [InlineData("sliced size")]
+    [InlineData("flip, then moved")]
+    [InlineData("colour and position")]
+    [InlineData("colour, then moved")]
+    [InlineData("moved, then texture size")]
+    [InlineData("sliced, then moved")]
+    [InlineData("9-sliced, then simple")]
     public void A_kept_quad_is_the_freshly_built_one_after_any_change(string change)
     {
         var texture = DrawingFixture.Solid(20, 10, Color.White);
         var square = Sprite.Create(texture, new Rect(0, 0, 10, 10), new Vector2(0.5f, 0.5f));
         var other = Sprite.Create(texture, new Rect(10, 0, 10, 10), new Vector2(0.25f, 0.5f));
+        var bordered = Sprite.Create(texture, new Rect(0, 0, 20, 10), new Vector2(0.5f, 0.5f), border: new Vector4(2f, 2f, 2f, 2f));
         SpriteRenderer kept = null!;
         Transform parent = null!;
         Transform otherParent = null!;
@@ -52,6 +59,39 @@ public sealed class RetainedQuadTests
             case "sprite": kept.Sprite = other; break;
             case "texture size": texture.Reinitialize(40, 20); break;
             case "sliced size": kept.DrawMode = SpriteDrawMode.Sliced; kept.Size = new Vector2(2f, 1f); break;
+            case "flip, then moved":
+                kept.FlipY = true;
+                Build(host);
+                kept.Transform.LocalPosition = new Vector3(0.5f, -1f, 0f);
+                break;
+            case "colour and position":
+                kept.Color = new Color(0.2f, 0.4f, 0.6f, 0.8f);
+                kept.Transform.LocalPosition = new Vector3(-1f, 1f, 2f);
+                break;
+            case "colour, then moved":
+                kept.Color = new Color(0.2f, 0.4f, 0.6f, 0.8f);
+                Build(host);
+                kept.Transform.LocalPosition = new Vector3(-1f, 1f, 2f);
+                break;
+            case "moved, then texture size":
+                kept.Transform.LocalPosition = new Vector3(0.5f, -1f, 0f);
+                Build(host);
+                texture.Reinitialize(40, 20);
+                break;
+            case "sliced, then moved":
+                kept.DrawMode = SpriteDrawMode.Sliced;
+                kept.Size = new Vector2(2f, 1f);
+                Build(host);
+                kept.Transform.LocalRotation = Mathf.Euler(0, 0, 30f);
+                break;
+            case "9-sliced, then simple":
+                kept.Sprite = bordered;
+                kept.DrawMode = SpriteDrawMode.Sliced;
+                kept.Size = new Vector2(3f, 1f);
+                Build(host);
+                kept.Sprite = square;
+                kept.DrawMode = SpriteDrawMode.Simple;
+                break;
         }
 
         // A twin in the same state, which has built nothing yet.
@@ -61,6 +101,7 @@ public sealed class RetainedQuadTests
         twin.Transform.LocalScale = kept.Transform.LocalScale;
         twin.Color = kept.Color;
         twin.FlipX = kept.FlipX;
+        twin.FlipY = kept.FlipY;
         twin.DrawMode = kept.DrawMode;
         if (kept.DrawMode == SpriteDrawMode.Sliced)
         {

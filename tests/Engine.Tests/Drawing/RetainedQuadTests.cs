@@ -114,6 +114,39 @@ public sealed class RetainedQuadTests
         Assert.Equal(frame[1].Order, frame[0].Order);
     }
 
+    /// <summary>Built and kept alike, a quad spans the sprite's size (or a sliced renderer's size) around its pivot, scaled by its object.</summary>
+    [Theory]
+    [InlineData(SpriteDrawMode.Simple, 0f, 0f, 1f, -0.025f, -0.05f, 0.075f, 0.05f)]
+    [InlineData(SpriteDrawMode.Simple, 3f, 1f, 1f, -0.025f, -0.05f, 0.075f, 0.05f)]
+    [InlineData(SpriteDrawMode.Simple, 0f, 0f, 2f, -0.05f, -0.1f, 0.15f, 0.1f)]
+    [InlineData(SpriteDrawMode.Sliced, 0f, 0f, 1f, -0.025f, -0.05f, 0.075f, 0.05f)]
+    [InlineData(SpriteDrawMode.Sliced, 2f, 1f, 1f, -0.5f, -0.5f, 1.5f, 0.5f)]
+    [InlineData(SpriteDrawMode.Sliced, 2f, 1f, 2f, -1f, -1f, 3f, 1f)]
+    public void A_quad_spans_its_size_around_the_pivot(SpriteDrawMode mode, float width, float height, float scale, float xMin, float yMin, float xMax, float yMax)
+    {
+        var sprite = Sprite.Create(DrawingFixture.Solid(10, 10, Color.White), new Rect(0, 0, 10, 10), new Vector2(0.25f, 0.5f));
+        SpriteRenderer renderer = null!;
+        using var host = DrawingFixture.HostWithCamera(build: _ =>
+        {
+            renderer = DrawingFixture.AddSprite("Sprite", sprite, Vector3.Zero);
+            renderer.DrawMode = mode;
+            renderer.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            if (width > 0f)
+            {
+                renderer.Size = new Vector2(width, height);
+            }
+        });
+
+        for (var frame = 0; frame < 2; frame++)
+        {
+            var quad = Quad(Build(host), 0);
+            Assert.Equal(new Vector3(xMin, yMin, 0f), quad[0].Position);
+            Assert.Equal(new Vector3(xMin, yMax, 0f), quad[1].Position);
+            Assert.Equal(new Vector3(xMax, yMax, 0f), quad[2].Position);
+            Assert.Equal(new Vector3(xMax, yMin, 0f), quad[3].Position);
+        }
+    }
+
     private static SpriteRenderer Child(string name, Transform parent, Sprite sprite)
     {
         var obj = new SceneObject(name);

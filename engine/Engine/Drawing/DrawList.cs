@@ -125,25 +125,7 @@ public sealed class DrawList
 
     /// <summary>A sprite at its pivot, sized by its pixels per unit, placed by <paramref name="localToWorld"/>.</summary>
     public void AddSprite(in DrawOrder order, Sprite sprite, in Matrix4x4 localToWorld, Color color, Material? material = null, bool flipX = false, bool flipY = false)
-        => AddSprite(order, sprite, localToWorld, color.ToColor32(), material, flipX, flipY);
-
-    internal void AddSprite(in DrawOrder order, Sprite sprite, in Matrix4x4 localToWorld, Color32 color, Material? material, bool flipX, bool flipY)
-    {
-        var size = sprite.WorldSize;
-        var min = -sprite.Pivot * size;
-        var uv = sprite.UvRect;
-        if (flipX)
-        {
-            uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
-        }
-
-        if (flipY)
-        {
-            uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
-        }
-
-        AddRect(order, sprite.Texture, material, new Rect(min.X, min.Y, size.X, size.Y), uv, color, localToWorld);
-    }
+        => AddRect(order, sprite.Texture, material, sprite.LocalRect, sprite.MirroredUvRect(flipX, flipY), color.ToColor32(), localToWorld);
 
     /// <summary>A triangle mesh; <paramref name="triangles"/> index into <paramref name="vertices"/>.</summary>
     public void AddMesh(in DrawOrder order, Texture? texture, Material? material, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> triangles)

@@ -48,27 +48,15 @@ internal struct RetainedQuad
     /// </summary>
     public void Shape(Sprite sprite, Color color, bool flipX, bool flipY, SpriteDrawMode mode, Vector2? size, Vector2 drawnSize)
     {
-        var worldSize = sprite.WorldSize;
-        var min = -sprite.Pivot * worldSize;
-        var uv = sprite.UvRect;
-        if (flipX)
-        {
-            uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
-        }
-
-        if (flipY)
-        {
-            uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
-        }
-
+        var uv = sprite.MirroredUvRect(flipX, flipY);
         var c = color.ToColor32();
         _corners[0] = new DrawVertex(default, new Vector2(uv.XMin, uv.YMin), c, new Vector2(0f, 0f));
         _corners[1] = new DrawVertex(default, new Vector2(uv.XMin, uv.YMax), c, new Vector2(0f, 1f));
         _corners[2] = new DrawVertex(default, new Vector2(uv.XMax, uv.YMax), c, new Vector2(1f, 1f));
         _corners[3] = new DrawVertex(default, new Vector2(uv.XMax, uv.YMin), c, new Vector2(1f, 0f));
-        _rect = new Rect(min.X, min.Y, worldSize.X, worldSize.Y);
+        _rect = sprite.LocalRect;
         _stretched = mode == SpriteDrawMode.Sliced;
-        _stretch = _stretched ? drawnSize / worldSize : Vector2.One;
+        _stretch = _stretched ? drawnSize / sprite.WorldSize : Vector2.One;
         _sprite = sprite;
         _textureWidth = sprite.Texture.Width;
         _textureHeight = sprite.Texture.Height;

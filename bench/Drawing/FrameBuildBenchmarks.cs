@@ -9,6 +9,23 @@ namespace Fablewick.Bench.Drawing;
 /// the same sprites' corners from their position and rotation and sorts them by a key. Still,
 /// nothing moves between frames; moving, every sprite moves each frame on both sides.
 /// </summary>
+/// <remarks>
+/// The floor does the placing and sorting a frame cannot skip: a matrix from each sprite's angle and
+/// position, its four corners through it, a key of order and depth, and a full sort of the keys. It
+/// writes no texture corners or colours and keeps no items, so the frame build can only come near it.
+/// Release, default job, 15 shared cores, ratios to the floor in the same run:
+/// before, the moved sprites' quads rebuilt from the sprite (texture rectangle, pivot, flips, colour)
+/// and their matrices made anew from rotation and scale: moving 127.8 µs against 57.6 µs (2.23x),
+/// still 60.0 µs against 57.5 µs (1.04x), load average 17; run again in turn with the change below at
+/// load average 32-39, moving 128.2 µs against 55.2 µs (2.32x), still 62.7 µs against 55.6 µs (1.13x);
+/// after, a moved sprite keeps its quad's shape and only places it again, a root that only moved sets
+/// its matrix's last row, quads are copied in one block and the list is not wiped each frame: moving
+/// 76.2 µs against 55.7 µs (1.38x), still 47.0 µs against 51.9 µs (0.91x), load average 31-34.
+/// Nothing is allocated either way. What is left of a moved frame: the renderers' own checks and
+/// fields (each sprite touches its renderer, object, transform and sprite: pointer chasing the floor's
+/// arrays do not pay), the four corners, the items' texture and material references, and the
+/// benchmark's own moving of 1,000 transforms.
+/// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]
 public class FrameBuildBenchmarks

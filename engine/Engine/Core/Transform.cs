@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Fablewick.Engine;
 
@@ -16,6 +18,11 @@ public class Transform : Component, IEnumerable<Transform>
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
+
+    // The rotation and scale a root's matrix was last made from: while they hold, a move only sets its last row.
+    private Quaternion _builtRotation;
+    private Vector3 _builtScale;
+    private bool _builtAsRoot;
 
     public Transform? Parent
     {
@@ -119,6 +126,15 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
+            if (_dirty && _parent is null && _builtAsRoot && SameBits(_localRotation, _builtRotation) && SameBits(_localScale, _builtScale))
+            {
+                // Made whole in registers and stored once: the matrix is read back at once.
+                var moved = Matrix4x4.Create(_localToWorld.X, _localToWorld.Y, _localToWorld.Z, new Vector4(_localPosition, _localToWorld.M44));
+                _localToWorld = moved;
+                _dirty = false;
+                return moved;
+            }
+
             if (_dirty)
             {
                 // Scale, rotation and translation composed in place: the two full products they
@@ -137,12 +153,25 @@ public class Transform : Component, IEnumerable<Transform>
                 local.M42 = _localPosition.Y;
                 local.M43 = _localPosition.Z;
                 _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
+                _builtAsRoot = _parent is null;
+                _builtRotation = _localRotation;
+                _builtScale = _localScale;
                 _dirty = false;
             }
 
             return _localToWorld;
         }
     }
+
+    // By bits, not by value: -0 and 0 make matrices that differ in the sign of a zero.
+    private static bool SameBits(Quaternion a, Quaternion b)
+        => Unsafe.BitCast<Quaternion, Vector128<uint>>(a)
+           == Unsafe.BitCast<Quaternion, Vector128<uint>>(b);
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
+           && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y)
+           && BitConverter.SingleToUInt32Bits(a.Z) == BitConverter.SingleToUInt32Bits(b.Z);
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 

@@ -14,6 +14,7 @@ public sealed class DrawList
     private readonly List<Rect> _clips = [];
     private readonly Stack<int> _clipStack = new();
     private int _itemCount;
+    private int _staleEnd;
     private int _vertexCount;
     private int _indexCount;
 
@@ -33,15 +34,33 @@ public sealed class DrawList
 
     public ref readonly DrawItem this[int index] => ref _items[index];
 
+    /// <summary>
+    /// Empties the list. Items are overwritten as they are added again; the references of the ones
+    /// past the new count are let go by <see cref="ReleaseStale"/>.
+    /// </summary>
     public void Clear()
     {
-        Array.Clear(_items, 0, _itemCount);
+        _staleEnd = Math.Max(_staleEnd, _itemCount);
         _itemCount = 0;
         _vertexCount = 0;
         _indexCount = 0;
         _clips.Clear();
         _clipStack.Clear();
         CurrentLayer = 0;
+    }
+
+    /// <summary>
+    /// Lets go of the textures and materials of the items a longer list held before the last
+    /// <see cref="Clear"/>, once the list is filled again: a steady frame clears nothing.
+    /// </summary>
+    internal void ReleaseStale()
+    {
+        if (_staleEnd > _itemCount)
+        {
+            Array.Clear(_items, _itemCount, _staleEnd - _itemCount);
+        }
+
+        _staleEnd = _itemCount;
     }
 
     /// <summary>Items added until the matching <see cref="PopClip"/> are clipped to this screen rectangle (and the enclosing ones).</summary>
@@ -80,6 +99,14 @@ public sealed class DrawList
         AddItem(order, texture, material, start, 4, 0, 0);
     }
 
+    /// <summary>A quad kept by its renderer, copied in one block.</summary>
+    internal void AddQuad(in DrawOrder order, Texture? texture, Material? material, in QuadVertices corners)
+    {
+        var start = ReserveVertices(4);
+        ((ReadOnlySpan<DrawVertex>)corners).CopyTo(_vertices.AsSpan(start, 4));
+        AddItem(order, texture, material, start, 4, 0, 0);
+    }
+
     /// <summary>A rectangle of a texture (uv, normalised) over a world or screen rectangle in a plane of constant z, transformed by <paramref name="matrix"/>.</summary>
     public void AddRect(in DrawOrder order, Texture? texture, Material? material, Rect rect, Rect uv, Color color, in Matrix4x4 matrix)
         => AddRect(order, texture, material, rect, uv, color.ToColor32(), matrix);
@@ -98,25 +125,7 @@ public sealed class DrawList
 
     /// <summary>A sprite at its pivot, sized by its pixels per unit, placed by <paramref name="localToWorld"/>.</summary>
     public void AddSprite(in DrawOrder order, Sprite sprite, in Matrix4x4 localToWorld, Color color, Material? material = null, bool flipX = false, bool flipY = false)
-        => AddSprite(order, sprite, localToWorld, color.ToColor32(), material, flipX, flipY);
-
-    internal void AddSprite(in DrawOrder order, Sprite sprite, in Matrix4x4 localToWorld, Color32 color, Material? material, bool flipX, bool flipY)
-    {
-        var size = sprite.WorldSize;
-        var min = -sprite.Pivot * size;
-        var uv = sprite.UvRect;
-        if (flipX)
-        {
-            uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
-        }
-
-        if (flipY)
-        {
-            uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
-        }
-
-        AddRect(order, sprite.Texture, material, new Rect(min.X, min.Y, size.X, size.Y), uv, color, localToWorld);
-    }
+        => AddRect(order, sprite.Texture, material, sprite.LocalRect, sprite.MirroredUvRect(flipX, flipY), color.ToColor32(), localToWorld);
 
     /// <summary>A triangle mesh; <paramref name="triangles"/> index into <paramref name="vertices"/>.</summary>
     public void AddMesh(in DrawOrder order, Texture? texture, Material? material, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> triangles)

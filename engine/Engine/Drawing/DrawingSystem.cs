@@ -168,6 +168,7 @@ public sealed class DrawingSystem : EngineSystem
         FillCameraPass(single, camera, frame.World, w, h);
         frame.PassList.Add(single);
         frame.Overlay.Clear();
+        frame.Overlay.ReleaseStale();
         frame.HasScreenCamera = false;
         return frame;
     }
@@ -196,6 +197,8 @@ public sealed class DrawingSystem : EngineSystem
         {
             next = SubmitFrom(list, next);
         }
+
+        list.ReleaseStale();
     }
 
     /// <summary>
@@ -258,6 +261,7 @@ public sealed class DrawingSystem : EngineSystem
         list.Clear();
         if (_overlays.Count == 0)
         {
+            list.ReleaseStale();
             return;
         }
 
@@ -281,6 +285,7 @@ public sealed class DrawingSystem : EngineSystem
             }
         }
 
+        list.ReleaseStale();
         if (list.Count == 0)
         {
             return;

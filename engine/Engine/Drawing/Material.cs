@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Fablewick.Engine;
 
@@ -40,7 +41,7 @@ public sealed class Material : EngineObject
     }
 
     /// <summary>The sprite renderers' shared default (tinted).</summary>
-    public static Material DefaultSprite => s_defaultSprite ??= new Material(Shader.Tinted) { Name = "Sprites-Default" };
+    public static Material DefaultSprite => s_defaultSprite ?? CreateDefaultSprite();
 
     public override string Name
     {
@@ -149,6 +150,10 @@ public sealed class Material : EngineObject
         MainTextureScale = source.MainTextureScale;
         Version++;
     }
+
+    // Kept out of line so the getter, asked for by every sprite drawn, inlines.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Material CreateDefaultSprite() => s_defaultSprite ??= new Material(Shader.Tinted) { Name = "Sprites-Default" };
 
     private void SetDefaults()
     {

@@ -64,6 +64,34 @@ public sealed class Sprite : EngineObject
         }
     }
 
+    /// <summary>The rectangle drawn at scale 1, in world units around the pivot.</summary>
+    internal Rect LocalRect
+    {
+        get
+        {
+            var size = WorldSize;
+            var min = -Pivot * size;
+            return new Rect(min.X, min.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The texture rectangle, mirrored across and up and down as asked.</summary>
+    internal Rect MirroredUvRect(bool flipX, bool flipY)
+    {
+        var uv = UvRect;
+        if (flipX)
+        {
+            uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
+        }
+
+        if (flipY)
+        {
+            uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
+        }
+
+        return uv;
+    }
+
     /// <summary>The rectangle in normalised texture coordinates.</summary>
     public Rect UvRect
     {

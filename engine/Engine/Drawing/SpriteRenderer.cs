@@ -52,38 +52,37 @@ public class SpriteRenderer : Renderer
 
     protected internal override void Submit(DrawList list)
     {
-        if (Sprite is not { } sprite || Color.A <= 0f)
+        var sprite = Sprite;
+        var color = Color;
+        if (sprite is null || color.A <= 0f)
         {
             return;
         }
 
         var material = EffectiveMaterial;
         var transform = Transform;
-        if (_quad.Holds(transform.Version, sprite, Color, FlipX, FlipY, DrawMode, _size))
+        var mode = DrawMode;
+        if (!_quad.HasShape(sprite, color, FlipX, FlipY, mode, _size))
         {
-            _quad.AddTo(list, DrawOrderAt(_quad.Depth), sprite.Texture, material);
-            return;
+            if (mode == SpriteDrawMode.Sliced && sprite.HasBorder)
+            {
+                _quad.Forget();
+                var matrix = transform.LocalToWorldMatrix;
+                NineSlice.Add(list, DrawOrderAt(matrix.M43), sprite, Size, sprite.Pivot, color, material, matrix, 1f / sprite.PixelsPerUnit);
+                return;
+            }
+
+            _quad.Shape(sprite, color, FlipX, FlipY, mode, _size, Size);
         }
 
-        var matrix = transform.LocalToWorldMatrix;
-        var order = DrawOrderAt(matrix.M43);
-        if (DrawMode == SpriteDrawMode.Sliced && sprite.HasBorder)
+        // A moved sprite keeps its shape (texture corners, colour bytes) and is only placed again.
+        var version = transform.Version;
+        if (!_quad.IsPlacedAt(version))
         {
-            NineSlice.Add(list, order, sprite, Size, sprite.Pivot, Color, material, matrix, 1f / sprite.PixelsPerUnit);
-            return;
+            _quad.Place(version, transform.LocalToWorldMatrix);
         }
 
-        if (DrawMode == SpriteDrawMode.Sliced)
-        {
-            var scale = Size / sprite.WorldSize;
-            matrix = Matrix4x4.CreateScale(scale.X, scale.Y, 1f) * matrix;
-        }
-
-        // A moving sprite keeps its colour: the bytes of the last quad save rounding it again.
-        var color = Color;
-        var color32 = _quad.TryGetColor32(color, out var kept) ? kept : color.ToColor32();
-        list.AddSprite(order, sprite, matrix, color32, material, FlipX, FlipY);
-        _quad.Keep(list, transform.Version, sprite, Color, FlipX, FlipY, DrawMode, _size, order.Depth);
+        _quad.AddTo(list, DrawOrderAt(_quad.Depth), sprite.Texture, material);
     }
 
     internal static Bounds TransformBounds(Rect local, in Matrix4x4 matrix)

@@ -177,4 +177,71 @@ public sealed class TransformTests : IDisposable
 
         protected override void Awake() => Awakes++;
     }
+
+    /// <summary>
+    /// A transform that was read keeps its matrix; whatever changes next, the matrix read then must
+    /// be, bit for bit, the one a transform given the same values from scratch makes.
+    /// </summary>
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("moved twice")]
+    [InlineData("turned")]
+    [InlineData("turned, then moved")]
+    [InlineData("scaled, then moved")]
+    [InlineData("turned by minus zero")]
+    [InlineData("scaled by minus zero")]
+    [InlineData("taken off a parent")]
+    [InlineData("put under a parent")]
+    [InlineData("parent moved")]
+    [InlineData("placed as another")]
+    public void A_read_matrix_after_any_change_is_the_one_made_from_scratch(string change)
+    {
+        var parent = new SceneObject("parent").Transform;
+        parent.LocalPosition = new Vector3(3f, -1f, 2f);
+        parent.LocalRotation = Mathf.Euler(0, 0, 40f);
+        parent.LocalScale = new Vector3(2f, 0.5f, 1f);
+        var source = new SceneObject("source").Transform;
+        source.LocalPosition = new Vector3(-2f, 4f, 1f);
+        source.LocalRotation = Mathf.Euler(10f, 20f, 30f);
+        var kept = new SceneObject("kept").Transform;
+        kept.LocalPosition = new Vector3(1f, 2f, 3f);
+        kept.LocalRotation = Mathf.Euler(0, 0, 25f);
+        kept.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        if (change is "taken off a parent" or "parent moved")
+        {
+            kept.SetParent(parent, worldPositionStays: false);
+        }
+
+        _ = kept.LocalToWorldMatrix;
+        _ = kept.LocalToWorldMatrix;
+
+        switch (change)
+        {
+            case "moved": kept.LocalPosition = new Vector3(1.25f, 2f, 3f); break;
+            case "moved twice": kept.Position = new Vector3(0f, 1f, 2f); _ = kept.LocalToWorldMatrix; kept.Position = new Vector3(-4f, 0.5f, 2f); break;
+            case "turned": kept.LocalRotation = Mathf.Euler(0, 0, 80f); break;
+            case "turned, then moved": kept.LocalRotation = Mathf.Euler(0, 0, 80f); kept.LocalPosition = new Vector3(0f, 0f, 1f); break;
+            case "scaled, then moved": kept.LocalScale = new Vector3(-1f, 2f, 1f); kept.LocalPosition = new Vector3(0f, 0f, 1f); break;
+            case "turned by minus zero": kept.LocalRotation = new Quaternion(-0f, 0f, 0f, 1f); _ = kept.LocalToWorldMatrix; kept.LocalRotation = Quaternion.Identity; break;
+            case "scaled by minus zero": kept.LocalScale = new Vector3(-0f, 1f, 1f); _ = kept.LocalToWorldMatrix; kept.LocalScale = new Vector3(0f, 1f, 1f); break;
+            case "taken off a parent": kept.SetParent(null, worldPositionStays: false); break;
+            case "put under a parent": kept.SetParent(parent, worldPositionStays: false); break;
+            case "parent moved": parent.LocalPosition = new Vector3(0f, 5f, 0f); break;
+            case "placed as another": kept.CopyPlacementFrom(source); break;
+        }
+
+        var fresh = new SceneObject("fresh").Transform;
+        if (kept.Parent is { } keptParent)
+        {
+            fresh.SetParent(keptParent, worldPositionStays: false);
+        }
+
+        fresh.LocalPosition = kept.LocalPosition;
+        fresh.LocalRotation = kept.LocalRotation;
+        fresh.LocalScale = kept.LocalScale;
+        Assert.Equal(Bits(fresh.LocalToWorldMatrix), Bits(kept.LocalToWorldMatrix));
+    }
+
+    private static uint[] Bits(Matrix4x4 m)
+        => [.. new[] { m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44 }.Select(BitConverter.SingleToUInt32Bits)];
 }

@@ -42,12 +42,11 @@ internal static unsafe class GlTextureArrays
         return s_texSubImage3D != null;
     }
 
-    /// <summary>An array of <paramref name="layers"/> RGBA layers of <paramref name="size"/> pixels, clamped, without mipmaps.</summary>
-    public static uint Create(int size, int layers, FilterMode filter)
+    /// <summary>A new array texture without room yet (see <see cref="Resize"/>).</summary>
+    public static uint Generate()
     {
         uint id;
         s_genTextures(1, &id);
-        Resize(id, size, layers, filter);
         return id;
     }
 

@@ -10,8 +10,10 @@ namespace Fablewick.Engine.Desktop;
 /// clamped texture of its own. Pages are packed in shelves; a freed place is reused by a texture
 /// that fits it, and a page whose textures are all gone starts over. Where the driver has array
 /// textures, the pages of one filter are the layers of one array, so items on different pages
-/// share a draw call. The array grows a layer at a time, its room made anew and its textures
-/// uploaded again (by <paramref name="refill"/>), so no memory stands empty and none is held twice.
+/// share a draw call. Places are handed out before the array has room for them: <see cref="Commit"/>,
+/// called before anything is drawn, gives the array as many layers as its pages, all at once, so
+/// a first frame needing several pages makes the array once. An array that must grow later is
+/// made anew and its textures uploaded again (by <paramref name="refill"/>); no memory stands empty.
 /// </summary>
 internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
 {
@@ -26,7 +28,7 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
 
     private readonly List<Page> _pages = [];
     private readonly List<AtlasSlot> _freedThisFrame = [];
-    private readonly List<uint> _arrays = [];
+    private readonly List<(uint Id, FilterMode Filter, int Layers)> _arrays = [];
     private bool _layered = LayersWork();
     private Color32[] _scratch = [];
 
@@ -132,16 +134,50 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
 
         foreach (var array in _arrays)
         {
-            GlTextureArrays.Delete(array);
+            GlTextureArrays.Delete(array.Id);
         }
 
         _pages.Clear();
         _arrays.Clear();
     }
 
+    /// <summary>
+    /// Gives each array room for all its pages; true when an array that held textures was made
+    /// anew (and refilled). Uploads to places on pages added since the last call wait for it.
+    /// </summary>
+    public bool Commit()
+    {
+        var remade = false;
+        for (var i = 0; i < _arrays.Count; i++)
+        {
+            var (id, filter, layers) = _arrays[i];
+            var needed = 0;
+            foreach (var page in _pages)
+            {
+                needed += page.Id == id && page.Layer >= 0 ? 1 : 0;
+            }
+
+            if (needed <= layers)
+            {
+                continue;
+            }
+
+            // Draws recorded but not sent yet name the array, not its room: they see it refilled.
+            GlTextureArrays.Resize(id, PageSize, needed, filter);
+            _arrays[i] = (id, filter, needed);
+            if (layers > 0)
+            {
+                refill(filter);
+                remade = true;
+            }
+        }
+
+        return remade;
+    }
+
     private static bool LayersWork() => GlTextureArrays.LoadForCurrentContext() && GlTextureArrays.MaxLayers() >= MaxPages;
 
-    /// <summary>A page on a new last layer of the filter's array, which is made a layer larger and refilled.</summary>
+    /// <summary>A page on a new last layer of the filter's array; the array has room for it after <see cref="Commit"/>.</summary>
     private Page Layer(FilterMode filter)
     {
         var layers = 0;
@@ -157,14 +193,10 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
 
         if (layers == 0)
         {
-            array = GlTextureArrays.Create(PageSize, 1, filter);
-            _arrays.Add(array);
-            return new Page(filter, array, 0);
+            array = GlTextureArrays.Generate();
+            _arrays.Add((array, filter, 0));
         }
 
-        // Draws recorded but not sent yet name the array, not its room: they see it refilled.
-        GlTextureArrays.Resize(array, PageSize, layers + 1, filter);
-        refill(filter);
         return new Page(filter, array, layers);
     }
 

@@ -22,16 +22,20 @@ internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOff
 /// <summary>
 /// GPU copies of engine textures, uploaded on first use and again only when a texture's version
 /// moves on. Small clamped textures go onto shared atlas pages; the rest (and any texture a
-/// material samples with coordinates of its own) get a GL texture each. Copies of textures that
-/// were collected or destroyed are let go every so often.
+/// material samples with coordinates of its own) get a GL texture each. Places on atlas pages
+/// are filled in <see cref="Commit"/>, before the draws go out, once the pages needed are known.
+/// Pixels kept elsewhere (drawn art kept on disk) are let go once uploaded. Copies of textures
+/// that were collected or destroyed are let go every so often.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
     private readonly List<(WeakReference<Texture> Owner, GpuCopies Copies)> _all = [];
+    private readonly List<(Engine.Texture2D Texture, GpuCopies Copies, AtlasSlot Slot)> _waiting = [];
     private readonly GpuAtlas _atlas;
     private readonly Action _beforeOverwrite;
     private int _framesSinceSweep;
 
+    /// <param name="beforeOverwrite">Sends the draws recorded so far (and so calls <see cref="Commit"/> first).</param>
     public GpuTextures(Action beforeOverwrite)
     {
         _beforeOverwrite = beforeOverwrite;
@@ -52,15 +56,36 @@ internal sealed class GpuTextures : IDisposable
     public GpuImage Get(Engine.Texture texture, bool mayShare)
     {
         var copies = CopiesOf(texture);
-        if (mayShare && texture is Engine.Texture2D && texture.WrapMode == TextureWrapMode.Clamp && GpuAtlas.Fits(texture.Width, texture.Height))
+        if (mayShare && texture is Engine.Texture2D texture2D && texture.WrapMode == TextureWrapMode.Clamp && GpuAtlas.Fits(texture.Width, texture.Height))
         {
-            if (SlotFor(texture, copies) is { } slot)
+            if (SlotFor(texture2D, copies) is { } slot)
             {
                 return new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset, slot.Page.Layer);
             }
         }
 
         return new GpuImage(OwnTexture(texture, copies), Vector2.One, Vector2.Zero);
+    }
+
+    /// <summary>Uploads what waits for a place on an atlas page; call before recorded draws go out.</summary>
+    public void Commit()
+    {
+        if (_waiting.Count == 0)
+        {
+            return;
+        }
+
+        // A remade array was refilled with every texture on it, the waiting ones too.
+        var refilled = _atlas.Commit();
+        foreach (var (texture, copies, slot) in _waiting)
+        {
+            if (ReferenceEquals(copies.Slot, slot) && !slot.Freed && !(refilled && slot.Page.Layer >= 0))
+            {
+                Upload(texture, slot);
+            }
+        }
+
+        _waiting.Clear();
     }
 
     /// <summary>Lets go of copies whose textures are gone; cheap enough to call each frame.</summary>
@@ -95,6 +120,7 @@ internal sealed class GpuTextures : IDisposable
         }
 
         _all.Clear();
+        _waiting.Clear();
         _atlas.Dispose();
     }
 
@@ -111,14 +137,8 @@ internal sealed class GpuTextures : IDisposable
         return copies;
     }
 
-    private AtlasSlot? SlotFor(Engine.Texture texture, GpuCopies copies)
+    private AtlasSlot? SlotFor(Engine.Texture2D texture, GpuCopies copies)
     {
-        var pixels = texture.DrawPixels;
-        if (pixels.Length != texture.Width * texture.Height)
-        {
-            return null;
-        }
-
         var slot = copies.Slot;
         if (slot is not null && copies.SlotVersion == texture.Version && slot.Page.Filter == texture.FilterMode && slot.Width == texture.Width && slot.Height == texture.Height)
         {
@@ -147,9 +167,20 @@ internal sealed class GpuTextures : IDisposable
             _beforeOverwrite();
         }
 
-        _atlas.Upload(slot, pixels);
+        _waiting.Add((texture, copies, slot));
         copies.SlotVersion = texture.Version;
         return slot;
+    }
+
+    private void Upload(Engine.Texture2D texture, AtlasSlot slot)
+    {
+        var pixels = texture.DrawPixels;
+        if (pixels.Length == slot.Width * slot.Height)
+        {
+            _atlas.Upload(slot, pixels);
+        }
+
+        texture.LetPixelsGo();
     }
 
     private unsafe uint OwnTexture(Engine.Texture texture, GpuCopies copies)
@@ -195,6 +226,7 @@ internal sealed class GpuTextures : IDisposable
             }
         }
 
+        (texture as Engine.Texture2D)?.LetPixelsGo();
         var own = copies.Own.Value;
         copies.OwnVersion = texture.Version;
         copies.Filter = texture.FilterMode;
@@ -214,14 +246,10 @@ internal sealed class GpuTextures : IDisposable
     {
         foreach (var (owner, copies) in _all)
         {
-            if (copies.Slot is { Freed: false } slot && slot.Page.Layer >= 0 && slot.Page.Filter == filter && owner.TryGetTarget(out var texture))
+            if (copies.Slot is { Freed: false } slot && slot.Page.Layer >= 0 && slot.Page.Filter == filter && owner.TryGetTarget(out var texture) && texture is Engine.Texture2D texture2D)
             {
-                var pixels = texture.DrawPixels;
-                if (pixels.Length == slot.Width * slot.Height)
-                {
-                    _atlas.Upload(slot, pixels);
-                    copies.SlotVersion = texture.Version;
-                }
+                Upload(texture2D, slot);
+                copies.SlotVersion = texture.Version;
             }
         }
     }

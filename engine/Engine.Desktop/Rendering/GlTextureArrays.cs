@@ -82,6 +82,23 @@ internal static unsafe class GlTextureArrays
 
     public static void Delete(uint id) => s_deleteTextures(1, &id);
 
+    /// <summary>
+    /// Deletes the array and has the driver free its storage before anything new is made. A driver
+    /// keeps the textures of its last draw bound until the next draw (a software one holds them in
+    /// memory), so one draw of nothing, through raylib's own shader which samples no array, lets go.
+    /// </summary>
+    public static void DeleteNow(uint id)
+    {
+        s_deleteTextures(1, &id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(0, 0, 0, 0);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>How many layers one array may have.</summary>
     public static int MaxLayers()
     {

@@ -12,10 +12,12 @@ namespace Fablewick.Engine.Desktop;
 /// textures, the pages of one filter are the layers of one array, so items on different pages
 /// share a draw call. Places are handed out before the array has room for them: <see cref="Commit"/>,
 /// called before anything is drawn, gives the array as many layers as its pages, all at once, so
-/// a first frame needing several pages makes the array once. An array that must grow later is
-/// made anew and its textures uploaded again (by <paramref name="refill"/>); no memory stands empty.
+/// a frame needing several new pages grows the array once. An array that must grow is let go
+/// first (after <paramref name="flush"/> sent the draws naming it), then made anew under a new
+/// name and its textures uploaded again (by <paramref name="refill"/>): the old and the new room
+/// are never held at once, and no memory stands empty.
 /// </summary>
-internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
+internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDisposable
 {
     /// <summary>Side of a page in pixels (every GL 3.3 device has at least 2048).</summary>
     public const int PageSize = 2048;
@@ -28,7 +30,7 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
 
     private readonly List<Page> _pages = [];
     private readonly List<AtlasSlot> _freedThisFrame = [];
-    private readonly List<(uint Id, FilterMode Filter, int Layers)> _arrays = [];
+    private readonly List<ArrayRoom> _arrays = [];
     private bool _layered = LayersWork();
     private Color32[] _scratch = [];
 
@@ -134,7 +136,10 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
 
         foreach (var array in _arrays)
         {
-            GlTextureArrays.Delete(array.Id);
+            if (array.Id != 0)
+            {
+                GlTextureArrays.Delete(array.Id);
+            }
         }
 
         _pages.Clear();
@@ -142,32 +147,34 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
     }
 
     /// <summary>
-    /// Gives each array room for all its pages; true when an array that held textures was made
-    /// anew (and refilled). Uploads to places on pages added since the last call wait for it.
+    /// Gives each array room for all its pages, and refills an array made anew. Uploads to places
+    /// on pages added since the last call wait for it. Returns whether any array was refilled
+    /// (<paramref name="refilled"/> names its filter).
     /// </summary>
-    public bool Commit()
+    public bool Commit(out FilterMode refilled)
     {
         var remade = false;
-        for (var i = 0; i < _arrays.Count; i++)
+        refilled = default;
+        foreach (var array in _arrays)
         {
-            var (id, filter, layers) = _arrays[i];
             var needed = 0;
             foreach (var page in _pages)
             {
-                needed += page.Id == id && page.Layer >= 0 ? 1 : 0;
+                needed += page.Layer >= 0 && page.Filter == array.Filter ? 1 : 0;
             }
 
-            if (needed <= layers)
+            if (needed <= array.Layers)
             {
                 continue;
             }
 
-            // Draws recorded but not sent yet name the array, not its room: they see it refilled.
-            GlTextureArrays.Resize(id, PageSize, needed, filter);
-            _arrays[i] = (id, filter, needed);
-            if (layers > 0)
+            GlTextureArrays.Resize(array.Id, PageSize, needed, array.Filter);
+            array.Layers = needed;
+            if (array.Refill)
             {
-                refill(filter);
+                array.Refill = false;
+                refill(array.Filter);
+                refilled = array.Filter;
                 remade = true;
             }
         }
@@ -181,23 +188,48 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
     private Page Layer(FilterMode filter)
     {
         var layers = 0;
-        uint array = 0;
         foreach (var page in _pages)
         {
-            if (page.Filter == filter && page.Layer >= 0)
+            layers += page.Filter == filter && page.Layer >= 0 ? 1 : 0;
+        }
+
+        var array = _arrays.Find(a => a.Filter == filter);
+        if (array is null)
+        {
+            array = new ArrayRoom(GlTextureArrays.Generate(), filter);
+            _arrays.Add(array);
+        }
+        else if (array.Layers > 0)
+        {
+            // The array cannot grow in place without holding its old room and its new at once:
+            // the draws naming it go out, it goes, and a new one takes its pages.
+            flush();
+            GlTextureArrays.DeleteNow(array.Id);
+            array.Id = GlTextureArrays.Generate();
+            array.Layers = 0;
+            array.Refill = true;
+            foreach (var page in _pages)
             {
-                array = page.Id;
-                layers++;
+                if (page.Filter == filter && page.Layer >= 0)
+                {
+                    page.Id = array.Id;
+                }
             }
         }
 
-        if (layers == 0)
-        {
-            array = GlTextureArrays.Generate();
-            _arrays.Add((array, filter, 0));
-        }
+        return new Page(filter, array.Id, layers);
+    }
 
-        return new Page(filter, array, layers);
+    /// <summary>The array texture of a filter's pages, how many layers it has room for, and whether it lost what it held.</summary>
+    private sealed class ArrayRoom(uint id, FilterMode filter)
+    {
+        public uint Id { get; set; } = id;
+
+        public FilterMode Filter { get; } = filter;
+
+        public int Layers { get; set; }
+
+        public bool Refill { get; set; }
     }
 
     internal sealed class Page
@@ -225,8 +257,8 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
             Layer = layer;
         }
 
-        /// <summary>The GL texture: the page's own, or the array it is a layer of.</summary>
-        public uint Id { get; }
+        /// <summary>The GL texture: the page's own, or the array it is a layer of (which is renamed when it grows).</summary>
+        public uint Id { get; set; }
 
         /// <summary>The layer in the array, or -1 for a page with a texture of its own.</summary>
         public int Layer { get; }

@@ -39,7 +39,7 @@ internal sealed class GpuTextures : IDisposable
     public GpuTextures(Action beforeOverwrite)
     {
         _beforeOverwrite = beforeOverwrite;
-        _atlas = new GpuAtlas(Refill);
+        _atlas = new GpuAtlas(Refill, beforeOverwrite);
     }
 
     /// <summary>Whether atlas pages may be layers of array textures; set before anything is drawn.</summary>
@@ -76,10 +76,10 @@ internal sealed class GpuTextures : IDisposable
         }
 
         // A remade array was refilled with every texture on it, the waiting ones too.
-        var refilled = _atlas.Commit();
+        var remade = _atlas.Commit(out var refilled);
         foreach (var (texture, copies, slot) in _waiting)
         {
-            if (ReferenceEquals(copies.Slot, slot) && !slot.Freed && !(refilled && slot.Page.Layer >= 0))
+            if (ReferenceEquals(copies.Slot, slot) && !slot.Freed && !(remade && slot.Page.Layer >= 0 && slot.Page.Filter == refilled))
             {
                 Upload(texture, slot);
             }

@@ -253,28 +253,14 @@ public sealed class Texture2D : Texture
     internal static Texture2D Wrap(Color32[] pixels, int width, int height, string name)
     {
         CheckLength(pixels.Length, width * height);
-        var texture = new Texture2D(1, 1) { Name = name };
-        texture._pixels = pixels;
-        texture._width = width;
-        texture._height = height;
-        texture.MarkChanged();
-        return texture;
+        return Made(width, height, name, pixels, null);
     }
 
     /// <summary>
     /// A texture whose pixels are kept elsewhere: <paramref name="source"/> gives them (width x height,
     /// rows from the bottom up) when they are first read, and again after <see cref="LetPixelsGo"/>.
     /// </summary>
-    internal static Texture2D Kept(int width, int height, string name, Func<Color32[]> source)
-    {
-        var texture = new Texture2D(1, 1) { Name = name };
-        texture._pixels = null;
-        texture._width = width;
-        texture._height = height;
-        texture._source = source;
-        texture.MarkChanged();
-        return texture;
-    }
+    internal static Texture2D Kept(int width, int height, string name, Func<Color32[]> source) => Made(width, height, name, null, source);
 
     /// <summary>
     /// From now on the pixels held are also kept by <paramref name="source"/>, which gives them
@@ -410,6 +396,17 @@ public sealed class Texture2D : Texture
         white._pixels![0] = new Color32(255, 255, 255, 255);
         white.MarkChanged();
         return white;
+    }
+
+    private static Texture2D Made(int width, int height, string name, Color32[]? pixels, Func<Color32[]>? source)
+    {
+        var texture = new Texture2D(1, 1) { Name = name };
+        texture._pixels = pixels;
+        texture._width = width;
+        texture._height = height;
+        texture._source = source;
+        texture.MarkChanged();
+        return texture;
     }
 
     private Color32[] Reload()

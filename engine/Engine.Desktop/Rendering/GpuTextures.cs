@@ -33,6 +33,7 @@ internal sealed class GpuTextures : IDisposable
     private readonly List<(Engine.Texture2D Texture, GpuCopies Copies, AtlasSlot Slot)> _waiting = [];
     private readonly GpuAtlas _atlas;
     private readonly Action _beforeOverwrite;
+    private Color32[] _reading = [];
     private int _framesSinceSweep;
 
     /// <param name="beforeOverwrite">Sends the draws recorded so far (and so calls <see cref="Commit"/> first).</param>
@@ -174,13 +175,32 @@ internal sealed class GpuTextures : IDisposable
 
     private void Upload(Engine.Texture2D texture, AtlasSlot slot)
     {
-        var pixels = texture.DrawPixels;
+        var pixels = PixelsOf(texture);
         if (pixels.Length == slot.Width * slot.Height)
         {
             _atlas.Upload(slot, pixels);
         }
 
         texture.LetPixelsGo();
+    }
+
+    /// <summary>The pixels to upload: pixels kept elsewhere and not held are read into a buffer reused from one upload to the next.</summary>
+    private ReadOnlySpan<Color32> PixelsOf(Engine.Texture texture)
+    {
+        if (texture is not Engine.Texture2D { PixelsKeptElsewhere: true, HeldPixels: null } kept)
+        {
+            return texture.DrawPixels;
+        }
+
+        var count = kept.Width * kept.Height;
+        if (_reading.Length < count)
+        {
+            _reading = new Color32[Math.Max(count, _reading.Length * 2)];
+        }
+
+        var target = _reading.AsSpan(0, count);
+        kept.CopyPixelsTo(target);
+        return target;
     }
 
     private unsafe uint OwnTexture(Engine.Texture texture, GpuCopies copies)
@@ -190,7 +210,7 @@ internal sealed class GpuTextures : IDisposable
             return current.Id;
         }
 
-        var pixels = texture.DrawPixels;
+        var pixels = PixelsOf(texture);
         if (pixels.Length != texture.Width * texture.Height)
         {
             return ReferenceEquals(texture, Engine.Texture2D.WhiteTexture) ? 0 : Get(Engine.Texture2D.WhiteTexture, mayShare: false).Id;

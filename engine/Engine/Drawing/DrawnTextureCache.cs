@@ -108,7 +108,7 @@ public static class DrawnTextureCache
         var path = Path.Combine(folder, FileName(key));
         if (IsKept(path, key, width, height))
         {
-            return Texture2D.Kept(width, height, key, () => ReadOrDraw(path, key, width, height, draw));
+            return Texture2D.Kept(width, height, key, pixels => ReadOrDraw(path, key, width, height, draw, pixels));
         }
 
         var texture = draw();
@@ -118,26 +118,27 @@ public static class DrawnTextureCache
         }
 
         // The array is written as it is: writing to the texture later writes to a copy.
-        var pixels = texture.KeepPixelsIn(() => ReadOrDraw(path, key, width, height, draw));
+        var pixels = texture.KeepPixelsIn(target => ReadOrDraw(path, key, width, height, draw, target));
         Keep(path, key, width, height, pixels, texture);
         return texture;
     }
 
-    private static Color32[] ReadOrDraw(string path, string key, int width, int height, Func<Texture2D> draw)
+    private static void ReadOrDraw(string path, string key, int width, int height, Func<Texture2D> draw, Span<Color32> target)
     {
-        if (TryRead(path, key, width, height) is { } pixels)
+        if (TryRead(path, key, width, height, target))
         {
-            return pixels;
+            return;
         }
 
         var texture = draw();
-        pixels = texture.DrawPixels.ToArray();
-        if (texture.Width == width && texture.Height == height)
+        var pixels = texture.DrawPixels.ToArray();
+        if (texture.Width != width || texture.Height != height)
         {
-            Keep(path, key, width, height, pixels, null);
+            throw new InvalidOperationException($"The drawing of \"{key}\" came out {texture.Width}x{texture.Height}, not {width}x{height}.");
         }
 
-        return pixels;
+        pixels.CopyTo(target);
+        Keep(path, key, width, height, pixels, null);
     }
 
     /// <summary>Queues the file's writing; once written, <paramref name="texture"/> need not hold the pixels any longer.</summary>
@@ -211,11 +212,12 @@ public static class DrawnTextureCache
         }
     }
 
-    private static Color32[]? TryRead(string path, string key, int width, int height)
+    /// <summary>Reads the kept pixels into <paramref name="target"/>; false (the target's content then unknown) when the file does not hold them.</summary>
+    private static bool TryRead(string path, string key, int width, int height, Span<Color32> target)
     {
         if (!File.Exists(path))
         {
-            return null;
+            return false;
         }
 
         try
@@ -223,22 +225,21 @@ public static class DrawnTextureCache
             using var file = File.OpenRead(path);
             if (!ReadHeader(file, key, width, height))
             {
-                return null;
+                return false;
             }
 
-            var pixels = GC.AllocateUninitializedArray<Color32>(width * height);
             using (var inflate = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true))
             {
-                inflate.ReadExactly(MemoryMarshal.AsBytes(pixels.AsSpan()));
+                inflate.ReadExactly(MemoryMarshal.AsBytes(target));
             }
 
-            return pixels;
+            return true;
         }
         catch (Exception ex)
         {
             // Whatever is wrong with the file, the drawing is made again: a cache never stops the game.
             Log.Warning($"The kept drawing of \"{key}\" could not be read ({ex.Message}); it is drawn again.");
-            return null;
+            return false;
         }
     }
 

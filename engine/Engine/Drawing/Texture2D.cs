@@ -17,7 +17,7 @@ public sealed class Texture2D : Texture
 
     // Where pixels let go are found again (a file, or a drawing), set only while they are exactly
     // what it gives: once written to, the texture keeps its own.
-    private Func<Color32[]>? _source;
+    private PixelSource? _source;
     private int _width;
     private int _height;
 
@@ -57,6 +57,30 @@ public sealed class Texture2D : Texture
     internal Color32[]? HeldPixels => _pixels;
 
     private Color32[] Pixels => _pixels ?? Reload();
+
+    /// <summary>Fills <paramref name="pixels"/> (width x height, rows from the bottom up) with a texture's pixels kept elsewhere.</summary>
+    internal delegate void PixelSource(Span<Color32> pixels);
+
+    /// <summary>
+    /// Copies the pixels into <paramref name="target"/> (at least width x height long), reading
+    /// them from where they are kept when they are not held, without holding them then.
+    /// </summary>
+    internal void CopyPixelsTo(Span<Color32> target)
+    {
+        var count = _width * _height;
+        if (_pixels is { } held)
+        {
+            held.CopyTo(target);
+        }
+        else if (_source is { } source)
+        {
+            source(target[..count]);
+        }
+        else
+        {
+            Pixels.CopyTo(target);
+        }
+    }
 
     /// <summary>The pixels themselves, for code that fills a whole texture fast; call <see cref="Apply"/> after.</summary>
     public Span<Color32> GetPixelData()
@@ -260,14 +284,14 @@ public sealed class Texture2D : Texture
     /// A texture whose pixels are kept elsewhere: <paramref name="source"/> gives them (width x height,
     /// rows from the bottom up) when they are first read, and again after <see cref="LetPixelsGo"/>.
     /// </summary>
-    internal static Texture2D Kept(int width, int height, string name, Func<Color32[]> source) => Made(width, height, name, null, source);
+    internal static Texture2D Kept(int width, int height, string name, PixelSource source) => Made(width, height, name, null, source);
 
     /// <summary>
     /// From now on the pixels held are also kept by <paramref name="source"/>, which gives them
     /// again after <see cref="LetPixelsGo"/>; returns them, for whoever keeps them. Writing to the
     /// texture afterwards writes to a copy of its own.
     /// </summary>
-    internal Color32[] KeepPixelsIn(Func<Color32[]> source)
+    internal Color32[] KeepPixelsIn(PixelSource source)
     {
         lock (_pixelLock)
         {
@@ -398,7 +422,7 @@ public sealed class Texture2D : Texture
         return white;
     }
 
-    private static Texture2D Made(int width, int height, string name, Color32[]? pixels, Func<Color32[]>? source)
+    private static Texture2D Made(int width, int height, string name, Color32[]? pixels, PixelSource? source)
     {
         var texture = new Texture2D(1, 1) { Name = name };
         texture._pixels = pixels;
@@ -415,8 +439,8 @@ public sealed class Texture2D : Texture
         {
             if (_pixels is null)
             {
-                var pixels = _source!();
-                CheckLength(pixels.Length, _width * _height);
+                var pixels = GC.AllocateUninitializedArray<Color32>(_width * _height);
+                _source!(pixels);
                 _pixels = pixels;
             }
 
@@ -437,7 +461,16 @@ public sealed class Texture2D : Texture
             if (_source is not null)
             {
                 // Whoever keeps them may still be reading the array held now.
-                _pixels = _pixels is { } held ? (Color32[])held.Clone() : _source();
+                if (_pixels is { } held)
+                {
+                    _pixels = (Color32[])held.Clone();
+                }
+                else
+                {
+                    _pixels = GC.AllocateUninitializedArray<Color32>(_width * _height);
+                    _source(_pixels);
+                }
+
                 _source = null;
             }
 

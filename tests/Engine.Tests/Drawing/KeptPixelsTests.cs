@@ -79,18 +79,27 @@ public class KeptPixelsTests
     }
 
     [Fact]
-    public void A_source_giving_the_wrong_number_of_pixels_is_an_error_not_a_torn_texture()
+    public void Copying_pixels_let_go_reads_them_without_holding_them()
     {
-        var texture = Texture2D.Kept(4, 4, "kept", Source);
+        var texture = Texture2D.Kept(3, 2, "kept", Source);
+        var target = new Color32[8];
 
-        Assert.Throws<ArgumentException>(() => texture.GetPixel32(0, 0));
-        Assert.Null(texture.HeldPixels);
+        texture.CopyPixelsTo(target);
+
+        Assert.Equal(Pixels(), target[..6]);
+        Assert.Equal((1, null), (_reads, texture.HeldPixels));
+
+        // Held, they are copied from memory.
+        _ = texture.GetPixel32(0, 0);
+        texture.CopyPixelsTo(target);
+        Assert.Equal(2, _reads);
+        Assert.Equal(Pixels(), target[..6]);
     }
 
-    private Color32[] Source()
+    private void Source(Span<Color32> target)
     {
         _reads++;
-        return Pixels();
+        Pixels().CopyTo(target);
     }
 
     private static Color32[] Pixels() => [.. Enumerable.Range(0, 6).Select(i => new Color32((byte)i, 0, 9, 255))];

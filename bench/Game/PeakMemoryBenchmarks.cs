@@ -23,10 +23,12 @@ namespace Fablewick.Bench.Game;
 /// Now art kept on disk is read when first drawn and let go once on the GPU (undrawn art is never read; a cold
 /// start writes the drawn pixels without copying them and lets them go once written), uploads to the atlas wait
 /// until the frame's draws go out, so a frame needing several pages grows the array once, and a growing array is
-/// let go before its successor is made: 386, 405, 378, 382 MB (3.1 to 3.4 times; load average 19 to 37). Left at
-/// the peak: the 96 MB array (its pages two-thirds full), the large pictures, a managed heap of about 22 MB (29 MB
-/// committed), and the process itself, about 230 MB against the bare window's 120. Measured, not set: without
-/// concurrent garbage collection the peak is 25 to 30 MB lower, with the memory-conserving collector about 20 MB.
+/// let go before its successor is made: 386, 405, 378, 382 MB (3.1 to 3.4 times; load average 19 to 37). With the
+/// pixels read for an upload into one reused buffer instead of a new array each: 382, 374, 375, 375 MB against 120
+/// (3.1 to 3.2 times; load average 27 to 40). Left at the peak: the 96 MB array (its pages two-thirds full), the
+/// large pictures, a managed heap of about 22 MB (29 MB committed), and the process itself, about 230 MB against the
+/// bare window's 120. Measured, not set: without concurrent garbage collection the peak is 25 to 30 MB lower, with
+/// the memory-conserving collector about 20 MB.
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class PeakMemoryBenchmarks

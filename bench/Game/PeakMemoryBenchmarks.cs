@@ -12,11 +12,23 @@ namespace Fablewick.Bench.Game;
 /// read the drawn art instead of drawing it).
 /// </summary>
 /// <remarks>
-/// Release, run by run, cold start first, against the bare window's 121 MB: with the atlas pages as plain textures
+/// Release, run by run, cold start first, against the bare window's 120 MB: with the atlas pages as plain textures
 /// 555, 495, 490, 493 MB (4.0 to 4.6 times); with the pages as the layers of one array texture, grown a layer at a
-/// time, 629, 549, 548, 549 MB (4.5 to 5.2 times). Where the 55 MB more go is not pinned down; the likely cause is the
-/// array's growth, its room made anew (and the old freed) for each layer added. The art's pixels are still held
-/// twice, on the CPU and on the GPU.
+/// time, 628, 550, 549, 549 MB (4.5 to 5.2 times). Where it went at the peak (/proc smaps, a warm start): the drawn
+/// art's pixels on the managed heap, about 130 MB for 535 pictures (all of them, drawn or not; on a cold start a
+/// second copy of each waited to be written to disk); the array of six 16 MB atlas pages (the software GL driver
+/// holds every layer in memory) and, while the array grew from five layers to six, the old five too: 80 MB more;
+/// pictures larger than a page's limit, about 25 MB; the rest is the runtime, the app's precompiled code (44 MB
+/// against the bare window's 8), the driver's compiled shaders and Skia.
+/// Now art kept on disk is read when first drawn and let go once on the GPU (undrawn art is never read; a cold
+/// start writes the drawn pixels without copying them and lets them go once written), uploads to the atlas wait
+/// until the frame's draws go out, so a frame needing several pages grows the array once, and a growing array is
+/// let go before its successor is made: 386, 405, 378, 382 MB (3.1 to 3.4 times; load average 19 to 37). With the
+/// pixels read for an upload into one reused buffer instead of a new array each: 382, 374, 375, 375 MB against 120
+/// (3.1 to 3.2 times; load average 27 to 40). Left at the peak: the 96 MB array (its pages two-thirds full), the
+/// large pictures, a managed heap of about 22 MB (29 MB committed), and the process itself, about 230 MB against the
+/// bare window's 120. Measured, not set: without concurrent garbage collection the peak is 25 to 30 MB lower, with
+/// the memory-conserving collector about 20 MB.
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class PeakMemoryBenchmarks

@@ -42,12 +42,11 @@ internal static unsafe class GlTextureArrays
         return s_texSubImage3D != null;
     }
 
-    /// <summary>An array of <paramref name="layers"/> RGBA layers of <paramref name="size"/> pixels, clamped, without mipmaps.</summary>
-    public static uint Create(int size, int layers, FilterMode filter)
+    /// <summary>A new array texture without room yet (see <see cref="Resize"/>).</summary>
+    public static uint Generate()
     {
         uint id;
         s_genTextures(1, &id);
-        Resize(id, size, layers, filter);
         return id;
     }
 
@@ -82,6 +81,23 @@ internal static unsafe class GlTextureArrays
     }
 
     public static void Delete(uint id) => s_deleteTextures(1, &id);
+
+    /// <summary>
+    /// Deletes the array and has the driver free its storage before anything new is made. A driver
+    /// keeps the textures of its last draw bound until the next draw (a software one holds them in
+    /// memory), so one draw of nothing, through raylib's own shader which samples no array, lets go.
+    /// </summary>
+    public static void DeleteNow(uint id)
+    {
+        s_deleteTextures(1, &id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(0, 0, 0, 0);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+    }
 
     /// <summary>How many layers one array may have.</summary>
     public static int MaxLayers()

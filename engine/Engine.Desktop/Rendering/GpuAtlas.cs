@@ -10,13 +10,17 @@ namespace Fablewick.Engine.Desktop;
 /// clamped texture of its own. Pages are packed in shelves; a freed place is reused by a texture
 /// that fits it, and a page whose textures are all gone starts over. Where the driver has array
 /// textures, the pages of one filter are the layers of one array, so items on different pages
-/// share a draw call. The array grows a layer at a time, its room made anew and its textures
-/// uploaded again (by <paramref name="refill"/>), so no memory stands empty and none is held twice.
+/// share a draw call. Places are handed out before the array has room for them: <see cref="Commit"/>,
+/// called before anything is drawn, gives the array as many layers as its pages, all at once, so
+/// a frame needing several new pages grows the array once. An array that must grow is let go
+/// first (after <paramref name="flush"/> sent the draws naming it), then made anew under a new
+/// name and its textures uploaded again (by <paramref name="refill"/>): the old and the new room
+/// are never held at once, and no memory stands empty.
 /// Larger pictures go whole onto array pages of their own, drawn through their own coordinates (see
 /// <see cref="PageFrame"/>), so they batch with the rest and are sampled as a texture of their own;
 /// keeping them off the small textures' pages leaves where those are placed as it was.
 /// </summary>
-internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
+internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDisposable
 {
     /// <summary>Side of a page in pixels (every GL 3.3 device has at least 2048).</summary>
     public const int PageSize = 2048;
@@ -29,9 +33,12 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
 
     private readonly List<Page> _pages = [];
     private readonly List<AtlasSlot> _freedThisFrame = [];
-    private readonly List<uint> _arrays = [];
+    private readonly List<ArrayRoom> _arrays = [];
     private bool _layered = LayersWork();
     private Color32[] _scratch = [];
+
+    /// <summary>How many times an array was renamed as it grew: what a lookup found before names the old one.</summary>
+    public int Renames { get; private set; }
 
     /// <summary>Whether new pages are layers of array textures (where the driver has them); pages made already stay as they are.</summary>
     public bool Layered
@@ -141,40 +148,101 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
 
         foreach (var array in _arrays)
         {
-            GlTextureArrays.Delete(array);
+            if (array.Id != 0)
+            {
+                GlTextureArrays.Delete(array.Id);
+            }
         }
 
         _pages.Clear();
         _arrays.Clear();
     }
 
-    private static bool LayersWork() => GlTextureArrays.LoadForCurrentContext() && GlTextureArrays.MaxLayers() >= MaxPages;
-
-    /// <summary>A page on a new last layer of the filter's array, which is made a layer larger and refilled.</summary>
-    private Page Layer(FilterMode filter, bool whole)
+    /// <summary>
+    /// Gives each array room for all its pages, and refills an array made anew. Uploads to places
+    /// on pages added since the last call wait for it. Returns whether any array was refilled
+    /// (<paramref name="refilled"/> names its filter).
+    /// </summary>
+    public bool Commit(out FilterMode refilled)
     {
-        var layers = 0;
-        uint array = 0;
-        foreach (var page in _pages)
+        var remade = false;
+        refilled = default;
+        foreach (var array in _arrays)
         {
-            if (page.Filter == filter && page.Layer >= 0)
+            var needed = 0;
+            foreach (var page in _pages)
             {
-                array = page.Id;
-                layers++;
+                needed += page.Layer >= 0 && page.Filter == array.Filter ? 1 : 0;
+            }
+
+            if (needed <= array.Layers)
+            {
+                continue;
+            }
+
+            GlTextureArrays.Resize(array.Id, PageSize, needed, array.Filter);
+            array.Layers = needed;
+            if (array.Refill)
+            {
+                array.Refill = false;
+                refill(array.Filter);
+                refilled = array.Filter;
+                remade = true;
             }
         }
 
-        if (layers == 0)
+        return remade;
+    }
+
+    private static bool LayersWork() => GlTextureArrays.LoadForCurrentContext() && GlTextureArrays.MaxLayers() >= MaxPages;
+
+    /// <summary>A page on a new last layer of the filter's array; the array has room for it after <see cref="Commit"/>.</summary>
+    private Page Layer(FilterMode filter, bool whole)
+    {
+        var layers = 0;
+        foreach (var page in _pages)
         {
-            array = GlTextureArrays.Create(PageSize, 1, filter);
-            _arrays.Add(array);
-            return new Page(filter, array, 0, whole);
+            layers += page.Filter == filter && page.Layer >= 0 ? 1 : 0;
         }
 
-        // Draws recorded but not sent yet name the array, not its room: they see it refilled.
-        GlTextureArrays.Resize(array, PageSize, layers + 1, filter);
-        refill(filter);
-        return new Page(filter, array, layers, whole);
+        var array = _arrays.Find(a => a.Filter == filter);
+        if (array is null)
+        {
+            array = new ArrayRoom(GlTextureArrays.Generate(), filter);
+            _arrays.Add(array);
+        }
+        else if (array.Layers > 0)
+        {
+            // The array cannot grow in place without holding its old room and its new at once:
+            // the draws naming it go out, it goes, and a new one takes its pages.
+            flush();
+            GlTextureArrays.DeleteNow(array.Id);
+            array.Id = GlTextureArrays.Generate();
+            Renames++;
+            array.Layers = 0;
+            array.Refill = true;
+            foreach (var page in _pages)
+            {
+                if (page.Filter == filter && page.Layer >= 0)
+                {
+                    page.Id = array.Id;
+                }
+            }
+        }
+
+        return new Page(filter, array.Id, layers, whole);
+    }
+
+    /// <summary>The array texture of a filter's pages, how many layers it has room for, and whether it lost what it held.</summary>
+    private sealed class ArrayRoom(uint id, FilterMode filter)
+    {
+        public uint Id { get; set; } = id;
+
+        public FilterMode Filter { get; } = filter;
+
+        public int Layers { get; set; }
+
+        public bool Refill { get; set; }
     }
 
     internal sealed class Page
@@ -203,16 +271,16 @@ internal sealed class GpuAtlas(Action<FilterMode> refill) : IDisposable
             Whole = whole;
         }
 
-        /// <summary>The GL texture: the page's own, or the array it is a layer of.</summary>
-        public uint Id { get; }
+        /// <summary>The GL texture: the page's own, or the array it is a layer of (which is renamed when it grows).</summary>
+        public uint Id { get; set; }
 
         /// <summary>The layer in the array, or -1 for a page with a texture of its own.</summary>
         public int Layer { get; }
 
-        public FilterMode Filter { get; }
-
         /// <summary>Whether the page holds larger pictures, drawn through their frames rather than mapped coordinates.</summary>
         public bool Whole { get; }
+
+        public FilterMode Filter { get; }
 
         public bool TryAllocate(int w, int h, out int x, out int y, out int allocW, out int allocH)
         {

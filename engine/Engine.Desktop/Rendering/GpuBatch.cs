@@ -74,6 +74,9 @@ internal sealed class GpuBatch : IDisposable
     /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Runs at the start of each <see cref="Flush"/>, before anything goes out (textures settle there).</summary>
+    public Action? BeforeFlush { get; set; }
+
     /// <summary>Starts a frame on a screen of this size.</summary>
     public void Begin(int width, int height)
     {
@@ -186,6 +189,7 @@ internal sealed class GpuBatch : IDisposable
     /// <summary>Uploads the recorded geometry and replays the commands.</summary>
     public unsafe void Flush()
     {
+        BeforeFlush?.Invoke();
         _openDraw = -1;
         if (_commands.Count == 0)
         {

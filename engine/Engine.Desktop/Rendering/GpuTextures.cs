@@ -23,21 +23,26 @@ internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOff
 /// <summary>
 /// GPU copies of engine textures, uploaded on first use and again only when a texture's version
 /// moves on. Clamped textures go onto shared atlas pages (larger pictures whole, on pages of their
-/// own, where pages are array layers); the rest (and any texture a material samples with
-/// coordinates of its own) get a GL texture each. Copies of textures that
-/// were collected or destroyed are let go every so often.
+/// own, where pages are array layers); the rest (and any texture a
+/// material samples with coordinates of its own) get a GL texture each. Places on atlas pages
+/// are filled in <see cref="Commit"/>, before the draws go out, once the pages needed are known.
+/// Pixels kept elsewhere (drawn art kept on disk) are let go once uploaded. Copies of textures
+/// that were collected or destroyed are let go every so often.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
     private readonly List<(WeakReference<Texture> Owner, GpuCopies Copies)> _all = [];
+    private readonly List<(Engine.Texture2D Texture, GpuCopies Copies, AtlasSlot Slot)> _waiting = [];
     private readonly GpuAtlas _atlas;
     private readonly Action _beforeOverwrite;
+    private Color32[] _reading = [];
     private int _framesSinceSweep;
 
+    /// <param name="beforeOverwrite">Sends the draws recorded so far (and so calls <see cref="Commit"/> first).</param>
     public GpuTextures(Action beforeOverwrite)
     {
         _beforeOverwrite = beforeOverwrite;
-        _atlas = new GpuAtlas(Refill);
+        _atlas = new GpuAtlas(Refill, beforeOverwrite);
     }
 
     /// <summary>Whether atlas pages may be layers of array textures; set before anything is drawn.</summary>
@@ -55,9 +60,10 @@ internal sealed class GpuTextures : IDisposable
     {
         var copies = CopiesOf(texture);
 
-        // Most lookups find what the last one did; only a change to the texture looks again.
+        // Most lookups find what the last one did; only a change to the texture, or an array renamed
+        // as it grew, looks again.
         if (copies.Looked is { } looked && copies.LookedShared == mayShare && copies.LookedVersion == texture.Version
-            && copies.LookedFilter == texture.FilterMode && copies.LookedWrap == texture.WrapMode)
+            && copies.LookedFilter == texture.FilterMode && copies.LookedWrap == texture.WrapMode && copies.LookedRenames == _atlas.Renames)
         {
             return looked;
         }
@@ -68,17 +74,18 @@ internal sealed class GpuTextures : IDisposable
         copies.LookedVersion = texture.Version;
         copies.LookedFilter = texture.FilterMode;
         copies.LookedWrap = texture.WrapMode;
+        copies.LookedRenames = _atlas.Renames;
         return image;
     }
 
     private GpuImage Look(Engine.Texture texture, GpuCopies copies, bool mayShare)
     {
-        if (mayShare && texture is Engine.Texture2D && texture.WrapMode == TextureWrapMode.Clamp)
+        if (mayShare && texture is Engine.Texture2D texture2D && texture.WrapMode == TextureWrapMode.Clamp)
         {
             // A larger picture is placed whole only where it blends between texels, which is what its frame reproduces exactly.
             var small = GpuAtlas.Fits(texture.Width, texture.Height);
             var whole = !small && _atlas.Layered && texture.FilterMode != FilterMode.Point && GpuAtlas.FitsWhole(texture.Width, texture.Height);
-            if ((small || whole) && SlotFor(texture, copies, whole) is { } slot)
+            if ((small || whole) && SlotFor(texture2D, copies, whole) is { } slot)
             {
                 return small
                     ? new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset, slot.Page.Layer)
@@ -87,6 +94,27 @@ internal sealed class GpuTextures : IDisposable
         }
 
         return new GpuImage(OwnTexture(texture, copies), Vector2.One, Vector2.Zero);
+    }
+
+    /// <summary>Uploads what waits for a place on an atlas page; call before recorded draws go out.</summary>
+    public void Commit()
+    {
+        if (_waiting.Count == 0)
+        {
+            return;
+        }
+
+        // A remade array was refilled with every texture on it, the waiting ones too.
+        var remade = _atlas.Commit(out var refilled);
+        foreach (var (texture, copies, slot) in _waiting)
+        {
+            if (ReferenceEquals(copies.Slot, slot) && !slot.Freed && !(remade && slot.Page.Layer >= 0 && slot.Page.Filter == refilled))
+            {
+                Upload(texture, slot);
+            }
+        }
+
+        _waiting.Clear();
     }
 
     /// <summary>Lets go of copies whose textures are gone; cheap enough to call each frame.</summary>
@@ -121,6 +149,7 @@ internal sealed class GpuTextures : IDisposable
         }
 
         _all.Clear();
+        _waiting.Clear();
         _atlas.Dispose();
     }
 
@@ -137,14 +166,8 @@ internal sealed class GpuTextures : IDisposable
         return copies;
     }
 
-    private AtlasSlot? SlotFor(Engine.Texture texture, GpuCopies copies, bool whole)
+    private AtlasSlot? SlotFor(Engine.Texture2D texture, GpuCopies copies, bool whole)
     {
-        var pixels = texture.DrawPixels;
-        if (pixels.Length != texture.Width * texture.Height)
-        {
-            return null;
-        }
-
         var slot = copies.Slot;
         if (slot is not null && copies.SlotVersion == texture.Version && slot.Page.Filter == texture.FilterMode && slot.Width == texture.Width && slot.Height == texture.Height)
         {
@@ -173,9 +196,39 @@ internal sealed class GpuTextures : IDisposable
             _beforeOverwrite();
         }
 
-        _atlas.Upload(slot, pixels);
+        _waiting.Add((texture, copies, slot));
         copies.SlotVersion = texture.Version;
         return slot;
+    }
+
+    private void Upload(Engine.Texture2D texture, AtlasSlot slot)
+    {
+        var pixels = PixelsOf(texture);
+        if (pixels.Length == slot.Width * slot.Height)
+        {
+            _atlas.Upload(slot, pixels);
+        }
+
+        texture.LetPixelsGo();
+    }
+
+    /// <summary>The pixels to upload: pixels kept elsewhere and not held are read into a buffer reused from one upload to the next.</summary>
+    private ReadOnlySpan<Color32> PixelsOf(Engine.Texture texture)
+    {
+        if (texture is not Engine.Texture2D { PixelsKeptElsewhere: true, HeldPixels: null } kept)
+        {
+            return texture.DrawPixels;
+        }
+
+        var count = kept.Width * kept.Height;
+        if (_reading.Length < count)
+        {
+            _reading = new Color32[Math.Max(count, _reading.Length * 2)];
+        }
+
+        var target = _reading.AsSpan(0, count);
+        kept.CopyPixelsTo(target);
+        return target;
     }
 
     private unsafe uint OwnTexture(Engine.Texture texture, GpuCopies copies)
@@ -185,7 +238,7 @@ internal sealed class GpuTextures : IDisposable
             return current.Id;
         }
 
-        var pixels = texture.DrawPixels;
+        var pixels = PixelsOf(texture);
         if (pixels.Length != texture.Width * texture.Height)
         {
             return ReferenceEquals(texture, Engine.Texture2D.WhiteTexture) ? 0 : Get(Engine.Texture2D.WhiteTexture, mayShare: false).Id;
@@ -221,6 +274,7 @@ internal sealed class GpuTextures : IDisposable
             }
         }
 
+        (texture as Engine.Texture2D)?.LetPixelsGo();
         var own = copies.Own.Value;
         copies.OwnVersion = texture.Version;
         copies.Filter = texture.FilterMode;
@@ -240,14 +294,10 @@ internal sealed class GpuTextures : IDisposable
     {
         foreach (var (owner, copies) in _all)
         {
-            if (copies.Slot is { Freed: false } slot && slot.Page.Layer >= 0 && slot.Page.Filter == filter && owner.TryGetTarget(out var texture))
+            if (copies.Slot is { Freed: false } slot && slot.Page.Layer >= 0 && slot.Page.Filter == filter && owner.TryGetTarget(out var texture) && texture is Engine.Texture2D texture2D)
             {
-                var pixels = texture.DrawPixels;
-                if (pixels.Length == slot.Width * slot.Height)
-                {
-                    _atlas.Upload(slot, pixels);
-                    copies.SlotVersion = texture.Version;
-                }
+                Upload(texture2D, slot);
+                copies.SlotVersion = texture.Version;
             }
         }
     }
@@ -277,14 +327,6 @@ internal sealed class GpuTextures : IDisposable
 
         public int SlotVersion { get; set; }
 
-        public Raylib_cs.Texture2D? Own { get; set; }
-
-        public int OwnVersion { get; set; }
-
-        public FilterMode Filter { get; set; }
-
-        public TextureWrapMode Wrap { get; set; }
-
         /// <summary>What the last lookup found, and what it was asked for.</summary>
         public GpuImage? Looked { get; set; }
 
@@ -295,5 +337,15 @@ internal sealed class GpuTextures : IDisposable
         public FilterMode LookedFilter { get; set; }
 
         public TextureWrapMode LookedWrap { get; set; }
+
+        public int LookedRenames { get; set; }
+
+        public Raylib_cs.Texture2D? Own { get; set; }
+
+        public int OwnVersion { get; set; }
+
+        public FilterMode Filter { get; set; }
+
+        public TextureWrapMode Wrap { get; set; }
     }
 }

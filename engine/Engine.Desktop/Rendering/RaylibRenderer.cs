@@ -45,6 +45,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     public RaylibRenderer()
     {
         _textures = new GpuTextures(_batch.Flush);
+        _batch.BeforeFlush = _textures.Commit;
     }
 
     /// <summary>Shaders that failed to compile; their items draw plain.</summary>

@@ -12,12 +12,15 @@ namespace Fablewick.Engine;
 /// (a plain and a published one) do not redraw everything each time they take turns.
 /// A key's drawing must depend on the build alone, as every drawn key's does. Files are written
 /// in the background through a temporary file, so a run that ends early leaves nothing half
-/// written; a file that cannot be read is drawn again. Closed (the default), everything is drawn.
+/// written; a file that cannot be read is drawn again. A texture from here holds its pixels only
+/// while they are used: they are read from the file when first needed, and a renderer that has
+/// its own copy may let them go (<see cref="Texture2D.LetPixelsGo"/>) to be read again later.
+/// Closed (the default), everything is drawn and held.
 /// </summary>
 public static class DrawnTextureCache
 {
     private const int Magic = 0x54445746; // "FWDT"
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
 
     private static readonly object s_lock = new();
     private static string? s_folder;
@@ -103,19 +106,57 @@ public static class DrawnTextureCache
         }
 
         var path = Path.Combine(folder, FileName(key));
-        if (TryRead(path, key, width, height) is { } pixels)
+        if (IsKept(path, key, width, height))
         {
-            return Texture2D.Wrap(pixels, width, height, key);
+            return Texture2D.Kept(width, height, key, pixels => ReadOrDraw(path, key, width, height, draw, pixels));
         }
 
         var texture = draw();
-        var copy = texture.DrawPixels.ToArray();
-        lock (s_lock)
+        if (texture.Width != width || texture.Height != height)
         {
-            s_writes = s_writes.ContinueWith(_ => Write(path, key, width, height, copy), TaskScheduler.Default);
+            return texture;
         }
 
+        // The array is written as it is: writing to the texture later writes to a copy.
+        var pixels = texture.KeepPixelsIn(target => ReadOrDraw(path, key, width, height, draw, target));
+        Keep(path, key, width, height, pixels, texture);
         return texture;
+    }
+
+    private static void ReadOrDraw(string path, string key, int width, int height, Func<Texture2D> draw, Span<Color32> target)
+    {
+        if (TryRead(path, key, width, height, target))
+        {
+            return;
+        }
+
+        var texture = draw();
+        var pixels = texture.DrawPixels.ToArray();
+        if (texture.Width != width || texture.Height != height)
+        {
+            throw new InvalidOperationException($"The drawing of \"{key}\" came out {texture.Width}x{texture.Height}, not {width}x{height}.");
+        }
+
+        pixels.CopyTo(target);
+        Keep(path, key, width, height, pixels, null);
+    }
+
+    /// <summary>Queues the file's writing; once written, <paramref name="texture"/> need not hold the pixels any longer.</summary>
+    private static void Keep(string path, string key, int width, int height, Color32[] pixels, Texture2D? texture)
+    {
+        var held = texture is null ? null : new WeakReference<Texture2D>(texture);
+        lock (s_lock)
+        {
+            s_writes = s_writes.ContinueWith(
+                _ =>
+                {
+                    if (Write(path, key, width, height, pixels) && held is not null && held.TryGetTarget(out var written))
+                    {
+                        written.LetPixelsGo();
+                    }
+                },
+                TaskScheduler.Default);
+        }
     }
 
     private static string FileName(string key) => Hash(key) + ".px";
@@ -135,65 +176,109 @@ public static class DrawnTextureCache
         return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private static Color32[]? TryRead(string path, string key, int width, int height)
+    /// <summary>Whether the file holds the key's drawing at this size, whole, judged by its header alone.</summary>
+    private static bool IsKept(string path, string key, int width, int height)
     {
         if (!File.Exists(path))
         {
-            return null;
+            return false;
         }
 
         try
         {
             using var file = File.OpenRead(path);
-            using var reader = new BinaryReader(file, Encoding.UTF8);
-            if (reader.ReadInt32() != Magic || reader.ReadInt32() != FormatVersion || reader.ReadString() != key
-                || reader.ReadInt32() != width || reader.ReadInt32() != height)
+            return ReadHeader(file, key, width, height);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The kept drawing of \"{key}\" could not be read ({ex.Message}); it is drawn again.");
+            return false;
+        }
+    }
+
+    /// <summary>Reads the header; true when it names the key and size and the file is as long as it says.</summary>
+    private static bool ReadHeader(FileStream file, string key, int width, int height)
+    {
+        using var reader = new BinaryReader(file, Encoding.UTF8, leaveOpen: true);
+        try
+        {
+            return reader.ReadInt32() == Magic && reader.ReadInt32() == FormatVersion && reader.ReadString() == key
+                && reader.ReadInt32() == width && reader.ReadInt32() == height
+                && reader.ReadInt64() == file.Length - file.Position;
+        }
+        catch (EndOfStreamException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Reads the kept pixels into <paramref name="target"/>; false (the target's content then unknown) when the file does not hold them.</summary>
+    private static bool TryRead(string path, string key, int width, int height, Span<Color32> target)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var file = File.OpenRead(path);
+            if (!ReadHeader(file, key, width, height))
             {
-                return null;
+                return false;
             }
 
-            var pixels = new Color32[width * height];
             using (var inflate = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true))
             {
-                inflate.ReadExactly(MemoryMarshal.AsBytes(pixels.AsSpan()));
+                inflate.ReadExactly(MemoryMarshal.AsBytes(target));
             }
 
-            return pixels;
+            return true;
         }
         catch (Exception ex)
         {
             // Whatever is wrong with the file, the drawing is made again: a cache never stops the game.
             Log.Warning($"The kept drawing of \"{key}\" could not be read ({ex.Message}); it is drawn again.");
-            return null;
+            return false;
         }
     }
 
-    private static void Write(string path, string key, int width, int height, Color32[] pixels)
+    private static bool Write(string path, string key, int width, int height, Color32[] pixels)
     {
         var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             using (var file = File.Create(temporary))
             {
-                using (var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
+                using var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true);
+                writer.Write(Magic);
+                writer.Write(FormatVersion);
+                writer.Write(key);
+                writer.Write(width);
+                writer.Write(height);
+
+                // The length of what follows, filled in once known: a file cut short shows by its length.
+                writer.Write(0L);
+                writer.Flush();
+                var start = file.Position;
+                using (var deflate = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true))
                 {
-                    writer.Write(Magic);
-                    writer.Write(FormatVersion);
-                    writer.Write(key);
-                    writer.Write(width);
-                    writer.Write(height);
+                    deflate.Write(MemoryMarshal.AsBytes(pixels.AsSpan()));
                 }
 
-                using var deflate = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true);
-                deflate.Write(MemoryMarshal.AsBytes(pixels.AsSpan()));
+                var length = file.Position - start;
+                file.Position = start - sizeof(long);
+                writer.Write(length);
             }
 
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception ex)
         {
             Log.Warning($"The drawing of \"{key}\" could not be kept: {ex.Message}");
             TryDelete(temporary);
+            return false;
         }
     }
 

@@ -10,7 +10,14 @@ namespace Fablewick.Engine;
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    private Color32[] _pixels;
+    private readonly object _pixelLock = new();
+
+    // Null while the pixels are let go and kept elsewhere (see _source).
+    private Color32[]? _pixels;
+
+    // Where pixels let go are found again (a file, or a drawing), set only while they are exactly
+    // what it gives: once written to, the texture keeps its own.
+    private PixelSource? _source;
     private int _width;
     private int _height;
 
@@ -41,25 +48,57 @@ public sealed class Texture2D : Texture
     /// <summary>False once <see cref="Apply"/> was told to drop the CPU copy: pixels can no longer be read or written.</summary>
     public bool IsReadable { get; private set; } = true;
 
-    internal override ReadOnlySpan<Color32> DrawPixels => _pixels;
+    internal override ReadOnlySpan<Color32> DrawPixels => Pixels;
+
+    /// <summary>Whether the pixels may be let go and found again where they are kept.</summary>
+    internal bool PixelsKeptElsewhere => _source is not null;
+
+    /// <summary>The pixels now held in memory, or null while they are let go.</summary>
+    internal Color32[]? HeldPixels => _pixels;
+
+    private Color32[] Pixels => _pixels ?? Reload();
+
+    /// <summary>Fills <paramref name="pixels"/> (width x height, rows from the bottom up) with a texture's pixels kept elsewhere.</summary>
+    internal delegate void PixelSource(Span<Color32> pixels);
+
+    /// <summary>
+    /// Copies the pixels into <paramref name="target"/> (at least width x height long), reading
+    /// them from where they are kept when they are not held, without holding them then.
+    /// </summary>
+    internal void CopyPixelsTo(Span<Color32> target)
+    {
+        var count = _width * _height;
+        if (_pixels is { } held)
+        {
+            held.CopyTo(target);
+        }
+        else if (_source is { } source)
+        {
+            source(target[..count]);
+        }
+        else
+        {
+            Pixels.CopyTo(target);
+        }
+    }
 
     /// <summary>The pixels themselves, for code that fills a whole texture fast; call <see cref="Apply"/> after.</summary>
     public Span<Color32> GetPixelData()
     {
         EnsureReadable();
-        return _pixels;
+        return Own();
     }
 
     public Color GetPixel(int x, int y)
     {
         EnsureReadable();
-        return _pixels[Index(x, y)];
+        return Pixels[Index(x, y)];
     }
 
     public Color32 GetPixel32(int x, int y)
     {
         EnsureReadable();
-        return _pixels[Index(x, y)];
+        return Pixels[Index(x, y)];
     }
 
     public void SetPixel(int x, int y, Color color)
@@ -67,17 +106,18 @@ public sealed class Texture2D : Texture
         EnsureReadable();
         if ((uint)x < (uint)_width && (uint)y < (uint)_height)
         {
-            _pixels[(y * _width) + x] = color.ToColor32();
+            Own()[(y * _width) + x] = color.ToColor32();
         }
     }
 
     public Color[] GetPixels()
     {
         EnsureReadable();
-        var result = new Color[_pixels.Length];
+        var pixels = Pixels;
+        var result = new Color[pixels.Length];
         for (var i = 0; i < result.Length; i++)
         {
-            result[i] = _pixels[i];
+            result[i] = pixels[i];
         }
 
         return result;
@@ -88,12 +128,13 @@ public sealed class Texture2D : Texture
     {
         EnsureReadable();
         CheckBlock(x, y, blockWidth, blockHeight);
+        var pixels = Pixels;
         var result = new Color[blockWidth * blockHeight];
         for (var row = 0; row < blockHeight; row++)
         {
             for (var col = 0; col < blockWidth; col++)
             {
-                result[(row * blockWidth) + col] = _pixels[((y + row) * _width) + x + col];
+                result[(row * blockWidth) + col] = pixels[((y + row) * _width) + x + col];
             }
         }
 
@@ -103,16 +144,17 @@ public sealed class Texture2D : Texture
     public Color32[] GetPixels32()
     {
         EnsureReadable();
-        return (Color32[])_pixels.Clone();
+        return (Color32[])Pixels.Clone();
     }
 
     public void SetPixels(ReadOnlySpan<Color> colors)
     {
         EnsureReadable();
-        CheckLength(colors.Length, _pixels.Length);
+        var pixels = Own();
+        CheckLength(colors.Length, pixels.Length);
         for (var i = 0; i < colors.Length; i++)
         {
-            _pixels[i] = colors[i].ToColor32();
+            pixels[i] = colors[i].ToColor32();
         }
     }
 
@@ -121,11 +163,12 @@ public sealed class Texture2D : Texture
         EnsureReadable();
         CheckBlock(x, y, blockWidth, blockHeight);
         CheckLength(colors.Length, blockWidth * blockHeight);
+        var pixels = Own();
         for (var row = 0; row < blockHeight; row++)
         {
             for (var col = 0; col < blockWidth; col++)
             {
-                _pixels[((y + row) * _width) + x + col] = colors[(row * blockWidth) + col].ToColor32();
+                pixels[((y + row) * _width) + x + col] = colors[(row * blockWidth) + col].ToColor32();
             }
         }
     }
@@ -133,29 +176,30 @@ public sealed class Texture2D : Texture
     public void SetPixels32(ReadOnlySpan<Color32> colors)
     {
         EnsureReadable();
-        CheckLength(colors.Length, _pixels.Length);
-        colors.CopyTo(_pixels);
+        var pixels = Own();
+        CheckLength(colors.Length, pixels.Length);
+        colors.CopyTo(pixels);
     }
 
     /// <summary>Fills the whole texture with one colour.</summary>
     public void Fill(Color color)
     {
         EnsureReadable();
-        Array.Fill(_pixels, color.ToColor32());
+        Array.Fill(Own(), color.ToColor32());
     }
 
     /// <summary>Samples at normalised coordinates (0,0 lower left) with bilinear filtering and the wrap mode.</summary>
     public Color GetPixelBilinear(float u, float v)
     {
         EnsureReadable();
-        return Sample(_pixels, _width, _height, u, v, FilterMode.Bilinear, WrapMode);
+        return Sample(Pixels, _width, _height, u, v, FilterMode.Bilinear, WrapMode);
     }
 
     /// <summary>Samples with this texture's own filter mode.</summary>
     public Color Sample(Vector2 uv)
     {
         EnsureReadable();
-        return Sample(_pixels, _width, _height, uv.X, uv.Y, FilterMode, WrapMode);
+        return Sample(Pixels, _width, _height, uv.X, uv.Y, FilterMode, WrapMode);
     }
 
     /// <summary>Makes the changed pixels visible to the renderers; optionally drops the CPU copy for good.</summary>
@@ -178,9 +222,14 @@ public sealed class Texture2D : Texture
             return false;
         }
 
-        _width = width;
-        _height = height;
-        _pixels = new Color32[width * height];
+        lock (_pixelLock)
+        {
+            _width = width;
+            _height = height;
+            _pixels = new Color32[width * height];
+            _source = null;
+        }
+
         MarkChanged();
         return true;
     }
@@ -194,9 +243,14 @@ public sealed class Texture2D : Texture
             return false;
         }
 
-        _pixels = pixels;
-        _width = width;
-        _height = height;
+        lock (_pixelLock)
+        {
+            _pixels = pixels;
+            _width = width;
+            _height = height;
+            _source = null;
+        }
+
         Apply(false, markNonReadable);
         return true;
     }
@@ -223,12 +277,45 @@ public sealed class Texture2D : Texture
     internal static Texture2D Wrap(Color32[] pixels, int width, int height, string name)
     {
         CheckLength(pixels.Length, width * height);
-        var texture = new Texture2D(1, 1) { Name = name };
-        texture._pixels = pixels;
-        texture._width = width;
-        texture._height = height;
-        texture.MarkChanged();
-        return texture;
+        return Made(width, height, name, pixels, null);
+    }
+
+    /// <summary>
+    /// A texture whose pixels are kept elsewhere: <paramref name="source"/> gives them (width x height,
+    /// rows from the bottom up) when they are first read, and again after <see cref="LetPixelsGo"/>.
+    /// </summary>
+    internal static Texture2D Kept(int width, int height, string name, PixelSource source) => Made(width, height, name, null, source);
+
+    /// <summary>
+    /// From now on the pixels held are also kept by <paramref name="source"/>, which gives them
+    /// again after <see cref="LetPixelsGo"/>; returns them, for whoever keeps them. Writing to the
+    /// texture afterwards writes to a copy of its own.
+    /// </summary>
+    internal Color32[] KeepPixelsIn(PixelSource source)
+    {
+        lock (_pixelLock)
+        {
+            var pixels = Pixels;
+            _source = source;
+            return pixels;
+        }
+    }
+
+    /// <summary>Lets go of the pixels held in memory when they are kept elsewhere (any thread); they are read again when needed.</summary>
+    internal void LetPixelsGo()
+    {
+        if (_source is null)
+        {
+            return;
+        }
+
+        lock (_pixelLock)
+        {
+            if (_source is not null)
+            {
+                _pixels = null;
+            }
+        }
     }
 
     internal static Color Sample(ReadOnlySpan<Color32> pixels, int width, int height, float u, float v, FilterMode filter, TextureWrapMode wrap)
@@ -313,7 +400,7 @@ public sealed class Texture2D : Texture
         EnsureReadable();
         var info = new SKImageInfo(_width, _height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
-        CopyRowsFlipped(_pixels, MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan()), _width, _height);
+        CopyRowsFlipped(Pixels, MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan()), _width, _height);
         using var data = bitmap.Encode(format, quality);
         return data?.ToArray() ?? [];
     }
@@ -330,9 +417,65 @@ public sealed class Texture2D : Texture
     private static Texture2D CreateWhite()
     {
         var white = new Texture2D(1, 1) { Name = "White" };
-        white._pixels[0] = new Color32(255, 255, 255, 255);
+        white._pixels![0] = new Color32(255, 255, 255, 255);
         white.MarkChanged();
         return white;
+    }
+
+    private static Texture2D Made(int width, int height, string name, Color32[]? pixels, PixelSource? source)
+    {
+        var texture = new Texture2D(1, 1) { Name = name };
+        texture._pixels = pixels;
+        texture._width = width;
+        texture._height = height;
+        texture._source = source;
+        texture.MarkChanged();
+        return texture;
+    }
+
+    private Color32[] Reload()
+    {
+        lock (_pixelLock)
+        {
+            if (_pixels is null)
+            {
+                var pixels = GC.AllocateUninitializedArray<Color32>(_width * _height);
+                _source!(pixels);
+                _pixels = pixels;
+            }
+
+            return _pixels;
+        }
+    }
+
+    /// <summary>The pixels to write to: from now on the texture's own, no longer those kept elsewhere.</summary>
+    private Color32[] Own()
+    {
+        if (_source is null)
+        {
+            return _pixels!;
+        }
+
+        lock (_pixelLock)
+        {
+            if (_source is not null)
+            {
+                // Whoever keeps them may still be reading the array held now.
+                if (_pixels is { } held)
+                {
+                    _pixels = (Color32[])held.Clone();
+                }
+                else
+                {
+                    _pixels = GC.AllocateUninitializedArray<Color32>(_width * _height);
+                    _source(_pixels);
+                }
+
+                _source = null;
+            }
+
+            return _pixels!;
+        }
     }
 
     private int Index(int x, int y) => (Math.Clamp(y, 0, _height - 1) * _width) + Math.Clamp(x, 0, _width - 1);

@@ -122,10 +122,11 @@ public static class PetPictures
 
     private static SKImage ImageOf(Texture texture)
     {
-        var pixels = texture is Texture2D readable ? readable.GetPixelData() : [];
+        // A copy: the pixels' own array is for writers, and a texture written to keeps its pixels in memory.
+        var pixels = texture is Texture2D readable ? readable.GetPixels32() : [];
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         return pixels.Length == texture.Width * texture.Height
-            ? SKImage.FromPixelCopy(info, MemoryMarshal.AsBytes(pixels))
+            ? SKImage.FromPixelCopy(info, MemoryMarshal.AsBytes(pixels.AsSpan()))
             : SKImage.FromPixelCopy(info, new byte[texture.Width * texture.Height * 4]);
     }
 }

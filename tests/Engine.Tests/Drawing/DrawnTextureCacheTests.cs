@@ -101,6 +101,63 @@ public sealed class DrawnTextureCacheTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("kept")]
+    [InlineData("gone")]
+    [InlineData("damaged")]
+    public async Task Pixels_let_go_come_back_from_the_file_or_are_drawn_again(string file)
+    {
+        DrawnTextureCache.Open(_root, "build-a");
+        var drawn = PixelsOf(await Start());
+        var read = (Texture2D)(await Start()).Texture;
+
+        // Read only when first used, then let go as a renderer does once it has its own copy.
+        Assert.Null(read.HeldPixels);
+        Assert.Equal(drawn, read.GetPixels32());
+        read.LetPixelsGo();
+        Assert.Null(read.HeldPixels);
+
+        var path = Directory.GetFiles(DrawnTextureCache.Folder!, "*.px").Single();
+        switch (file)
+        {
+            case "gone":
+                File.Delete(path);
+                break;
+            case "damaged":
+                var bytes = File.ReadAllBytes(path);
+                bytes.AsSpan(bytes.Length - 24).Fill(0x5A);
+                File.WriteAllBytes(path, bytes);
+                break;
+        }
+
+        Assert.Equal(drawn, read.GetPixels32());
+        Assert.Equal(file == "kept" ? 1 : 2, _draws);
+
+        // A drawing made again is kept again.
+        await DrawnTextureCache.WhenWritten();
+        var later = await Start();
+        Assert.Equal(drawn, PixelsOf(later));
+        Assert.Equal(file == "kept" ? 1 : 2, _draws);
+    }
+
+    [Fact]
+    public async Task A_first_start_lets_the_drawn_pixels_go_once_written_and_reads_them_back()
+    {
+        DrawnTextureCache.Open(_root, "build-a");
+        var texture = (Texture2D)(await Start()).Texture;
+
+        Assert.Null(texture.HeldPixels);
+        var pixels = texture.GetPixels32();
+        Assert.Contains(pixels, p => p.A == 255);
+        Assert.Equal(1, _draws);
+
+        // Written to, it is the texture's own from then on.
+        texture.SetPixel(0, 0, new Color(0f, 0f, 1f, 1f));
+        texture.LetPixelsGo();
+        Assert.Equal(new Color32(0, 0, 255, 255), texture.GetPixel32(0, 0));
+        Assert.Equal(pixels, PixelsOf(await Start()));
+    }
+
     [Fact]
     public async Task Closed_it_draws_every_time_and_keeps_nothing()
     {

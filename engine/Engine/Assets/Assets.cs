@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -17,6 +18,7 @@ public static class Assets
     private static readonly Dictionary<(string Key, Type Type), Func<object>> s_providers = [];
     private static readonly Dictionary<(string Key, Type Type), Loaded> s_loaded = [];
     private static readonly List<JsonSerializerContext> s_jsonContexts = [];
+    private static readonly List<JsonSerializerContext> s_preparedContexts = [];
 
     /// <summary>How data records are read: missing members keep their defaults, unknown ones are ignored, fields count.</summary>
     public static JsonSerializerOptions JsonOptions { get; } = new()
@@ -48,6 +50,49 @@ public static class Assets
             if (!s_jsonContexts.Contains(context))
             {
                 s_jsonContexts.Add(context);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Has <see cref="PrepareJsonReaders"/> build a generated context's readers too, for a package
+    /// that reads its own files at start. Registering the same context again changes nothing.
+    /// </summary>
+    public static void PrepareAtStart(JsonSerializerContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        lock (s_lock)
+        {
+            if (!s_preparedContexts.Contains(context))
+            {
+                s_preparedContexts.Add(context);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Builds the generated readers of every registered context's records now, so the first reads
+    /// find them ready. Runs none of the records' code; safe on a background thread while the main
+    /// thread reads.
+    /// </summary>
+    public static void PrepareJsonReaders()
+    {
+        JsonSerializerContext[] contexts;
+        lock (s_lock)
+        {
+            contexts = [.. s_jsonContexts, .. s_preparedContexts];
+        }
+
+        foreach (var context in contexts)
+        {
+            foreach (var property in context.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            {
+                // Writing a null record sets its reader up without making one.
+                if (typeof(JsonTypeInfo).IsAssignableFrom(property.PropertyType) && property.GetIndexParameters().Length == 0
+                    && property.GetValue(context) is JsonTypeInfo { Type.IsValueType: false } info)
+                {
+                    _ = JsonSerializer.Serialize((object?)null, info);
+                }
             }
         }
     }

@@ -67,6 +67,46 @@ public sealed class AssetJsonContextTests : IDisposable
         Assert.Equal("Empty", Assets.LoadData<Shelf>("Shelf").label);
     }
 
+    [Fact]
+    public void Preparing_the_readers_makes_no_record_and_reads_stay_the_same()
+    {
+        Assets.PrepareAtStart(DrawerJson.Default);
+        Assets.PrepareAtStart(DrawerJson.Default);
+        File.WriteAllText(Path.Combine(_root, "Shelf.json"), """{ "label": "Ready", "books": [{ "title": "Bees" }] }""");
+        var made = Shelf.Made;
+
+        Assets.PrepareJsonReaders();
+
+        Assert.Equal(made, Shelf.Made);
+        Assert.True(ShelfJson.Default.Shelf.IsReadOnly);
+        Assert.True(DrawerJson.Default.Drawer.IsReadOnly);
+        Assert.Equal("Bees", Assets.LoadData<Shelf>("Shelf").books[0].title);
+    }
+
+    // The app prepares them on a background thread while the main thread reads.
+    [Fact]
+    public async Task Reads_while_the_readers_are_prepared_elsewhere_give_the_same_records()
+    {
+        var json = """{ "label": "Busy", "Height": 4, "kind": "Corner", "books": [{ "title": "Ants", "pages": 3 }] }""";
+        File.WriteAllText(Path.Combine(_root, "Shelf.json"), json);
+        var expected = JsonSerializer.Serialize(JsonSerializer.Deserialize<Shelf>(json, Assets.JsonOptions), Assets.JsonOptions);
+
+        var preparing = Task.Run(() =>
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                Assets.PrepareJsonReaders();
+            }
+        });
+        for (var i = 0; i < 50; i++)
+        {
+            Assets.UnloadAll();
+            Assert.Equal(expected, JsonSerializer.Serialize(Assets.LoadData<Shelf>("Shelf"), Assets.JsonOptions));
+        }
+
+        await preparing;
+    }
+
     public static TheoryData<JsonSerializerContext> OtherOptions => new()
     {
         NoFieldsJson.Default,
@@ -95,6 +135,12 @@ public sealed class AssetJsonContextTests : IDisposable
 
     public sealed class Shelf
     {
+        private static int s_made;
+
+        public Shelf() => Interlocked.Increment(ref s_made);
+
+        public static int Made => Volatile.Read(ref s_made);
+
         public string label = "Empty";
 
         public float Height { get; set; } = 1f;
@@ -119,6 +165,9 @@ public sealed class AssetJsonContextTests : IDisposable
 [JsonSourceGenerationOptions(IncludeFields = true, PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, NumberHandling = JsonNumberHandling.AllowReadingFromString, UseStringEnumConverter = true)]
 [JsonSerializable(typeof(AssetJsonContextTests.Shelf))]
 internal sealed partial class ShelfJson : JsonSerializerContext;
+
+[JsonSerializable(typeof(AssetJsonContextTests.Drawer))]
+internal sealed partial class DrawerJson : JsonSerializerContext;
 
 [JsonSourceGenerationOptions(IncludeFields = false, PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, NumberHandling = JsonNumberHandling.AllowReadingFromString, UseStringEnumConverter = true)]
 [JsonSerializable(typeof(AssetJsonContextTests.Drawer))]

@@ -9,8 +9,9 @@ namespace Fablewick.App;
 /// <summary>
 /// Sets up, on a background thread, the libraries the first frame needs while the main thread
 /// starts the engine: the thread pool, the culture data, the JSON reader and writer, the
-/// compression library the drawn-art cache reads with, Skia and the default font. It touches none of the game's state, only the
-/// libraries' own thread-safe start-up, so the main thread finds them ready or waits for them.
+/// compression library the drawn-art cache reads with, Skia and the default font. It touches no
+/// game state, only the libraries' thread-safe start-up and caches that come out the same
+/// whichever thread fills them, so the main thread finds them ready or waits for them.
 /// </summary>
 internal static class StartupWarmUp
 {

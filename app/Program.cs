@@ -3,6 +3,8 @@ using Fablewick.App;
 using Fablewick.Engine;
 using Fablewick.Engine.Desktop;
 
+// Libraries the first frame needs are set up alongside the engine's start.
+StartupWarmUp.Begin();
 if (CommandLine.Read(args, BuildScenes.Has, out var exitCode) is not { } options)
 {
     return exitCode;
@@ -20,6 +22,7 @@ if (options.Seed is { } seed)
 }
 
 var runtime = EngineRuntime.Start(PackageAssemblies.Load());
+StartupWarmUp.PrepareReaders();
 ScreenSimulation.ApplyFromEnvironment();
 PackageAssemblies.KeepDrawnArt();
 

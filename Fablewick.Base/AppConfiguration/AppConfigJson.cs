@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Fablewick.Engine;
 using Fablewick.Utils;
 
 namespace Fablewick;
@@ -25,4 +26,8 @@ internal static class AppConfigJson
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(AppConfigData))]
-internal sealed partial class AppConfigJsonContext : JsonSerializerContext;
+internal sealed partial class AppConfigJsonContext : JsonSerializerContext
+{
+    [LoadHook(LoadPhase.AssembliesLoaded)]
+    private static void PrepareReadersAtStart() => Engine.Assets.PrepareAtStart(Default);
+}

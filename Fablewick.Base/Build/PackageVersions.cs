@@ -25,7 +25,8 @@ public static class PackageVersions
             Type[] types;
             try
             {
-                types = assembly.GetTypes();
+                // From the assembly's metadata: loading all its types would cost the start tens of milliseconds.
+                types = DeclaredTypes.Implementing(assembly, typeof(IOnPackageVersionAdd));
             }
             catch (ReflectionTypeLoadException ex)
             {
@@ -35,8 +36,7 @@ public static class PackageVersions
 
             foreach (var type in types)
             {
-                if (type is { IsClass: true, IsAbstract: false } && typeof(IOnPackageVersionAdd).IsAssignableFrom(type)
-                    && type.GetConstructor(Type.EmptyTypes) is not null)
+                if (type is { IsClass: true, IsAbstract: false } && type.GetConstructor(Type.EmptyTypes) is not null)
                 {
                     yield return type;
                 }

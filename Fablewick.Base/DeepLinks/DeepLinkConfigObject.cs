@@ -9,19 +9,12 @@ public sealed class DeepLinkConfigObject
     /// <summary>Where the app's copy lives, relative to the assets folder.</summary>
     public const string AssetPath = "kit/DeepLinkConfig.json";
 
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public string scheme = DLControllerAttribute.DefaultScheme;
     public string authority = "mylink";
     public List<PlatformDeepLinkData> platform_deep_link_data = [];
 
     public static DeepLinkConfigObject FromJson(string json)
-        => JsonSerializer.Deserialize<DeepLinkConfigObject>(json, s_json) ?? new DeepLinkConfigObject();
+        => JsonSerializer.Deserialize(json, DeepLinkConfigJson.Default.DeepLinkConfigObject) ?? new DeepLinkConfigObject();
 
     /// <summary>The app's asset, or none when it is missing or unreadable (then no link is routed).</summary>
     public static DeepLinkConfigObject? LoadAsset()

@@ -7,7 +7,8 @@ public static partial class SavedData
 {
     public const int ERROR_LIMIT = 5;
 
-    private static readonly HttpClient s_http = new() { Timeout = TimeSpan.FromSeconds(30) };
+    // Made with the first report: setting up a client costs the start several milliseconds.
+    private static readonly Lazy<HttpClient> s_http = new(static () => new HttpClient { Timeout = TimeSpan.FromSeconds(30) });
     private static readonly List<Task> s_reportsInFlight = [];
     private static int error_counter;
 
@@ -58,7 +59,7 @@ public static partial class SavedData
     {
         try
         {
-            using var response = await s_http.GetAsync(uri).ConfigureAwait(false);
+            using var response = await s_http.Value.GetAsync(uri).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException)
         {

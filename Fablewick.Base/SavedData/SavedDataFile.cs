@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Fablewick.Engine;
 
 namespace Fablewick;
 
@@ -160,4 +161,8 @@ internal static class SavedDataFile
     AllowTrailingCommas = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip)]
 [JsonSerializable(typeof(SavedDataParserPairs))]
-internal sealed partial class SavedDataJson : JsonSerializerContext;
+internal sealed partial class SavedDataJson : JsonSerializerContext
+{
+    [LoadHook(LoadPhase.AssembliesLoaded)]
+    private static void PrepareReadersAtStart() => Engine.Assets.PrepareAtStart(Default);
+}

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Fablewick.Engine;
 
 namespace Fablewick.Subscription;
 
@@ -10,4 +11,8 @@ namespace Fablewick.Subscription;
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(SubscriptionData))]
 [JsonSerializable(typeof(GamesTabGameList))]
-internal sealed partial class SubscriptionDataJsonContext : JsonSerializerContext;
+internal sealed partial class SubscriptionDataJsonContext : JsonSerializerContext
+{
+    [LoadHook(LoadPhase.AssembliesLoaded)]
+    private static void PrepareReadersAtStart() => Engine.Assets.PrepareAtStart(Default);
+}

@@ -1,5 +1,7 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Fablewick.Engine;
 
@@ -15,6 +17,8 @@ public static class Assets
     private static readonly object s_lock = new();
     private static readonly Dictionary<(string Key, Type Type), Func<object>> s_providers = [];
     private static readonly Dictionary<(string Key, Type Type), Loaded> s_loaded = [];
+    private static readonly List<JsonSerializerContext> s_jsonContexts = [];
+    private static readonly List<JsonSerializerContext> s_preparedContexts = [];
 
     /// <summary>How data records are read: missing members keep their defaults, unknown ones are ignored, fields count.</summary>
     public static JsonSerializerOptions JsonOptions { get; } = new()
@@ -26,6 +30,72 @@ public static class Assets
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
         Converters = { new JsonStringEnumConverter() },
     };
+
+    /// <summary>
+    /// Reads the data records a generated JSON context knows with its code instead of reflection,
+    /// which saves building their readers at start. The context must read as <see cref="JsonOptions"/>
+    /// do: fields included, names case-insensitive, comments and trailing commas allowed, numbers
+    /// from strings, enums by name. Registering the same context again changes nothing.
+    /// </summary>
+    public static void ReadJsonWith(JsonSerializerContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (!ReadsAsDataRecords(context.Options))
+        {
+            throw new ArgumentException($"The JSON context {context.GetType().Name} reads with other options than the assets' data records.", nameof(context));
+        }
+
+        lock (s_lock)
+        {
+            if (!s_jsonContexts.Contains(context))
+            {
+                s_jsonContexts.Add(context);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Has <see cref="PrepareJsonReaders"/> build a generated context's readers too, for a package
+    /// that reads its own files at start. Registering the same context again changes nothing.
+    /// </summary>
+    public static void PrepareAtStart(JsonSerializerContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        lock (s_lock)
+        {
+            if (!s_preparedContexts.Contains(context))
+            {
+                s_preparedContexts.Add(context);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Builds the generated readers of every registered context's records now, so the first reads
+    /// find them ready. Runs none of the records' code; safe on a background thread while the main
+    /// thread reads.
+    /// </summary>
+    public static void PrepareJsonReaders()
+    {
+        JsonSerializerContext[] contexts;
+        lock (s_lock)
+        {
+            contexts = [.. s_jsonContexts, .. s_preparedContexts];
+        }
+
+        foreach (var context in contexts)
+        {
+            foreach (var property in context.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            {
+                // Writing a null record sets its reader up without making one.
+                if (typeof(JsonTypeInfo).IsAssignableFrom(property.PropertyType) && property.GetIndexParameters().Length == 0
+                    && property.GetValue(context) is JsonTypeInfo { Type.IsValueType: false } info)
+                {
+                    _ = JsonSerializer.Serialize((object?)null, info);
+                }
+            }
+        }
+    }
 
     /// <summary>The folder data assets and replacement files are read from.</summary>
     public static string Root => Application.AssetsPath;
@@ -313,13 +383,47 @@ public static class Assets
                 return (T)(object)AudioClip.FromFile(key, File.ReadAllBytes(path));
             }
 
-            return JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), JsonOptions);
+            var json = File.ReadAllBytes(path);
+            return GeneratedJsonFor<T>() is { } generated ? JsonSerializer.Deserialize(json, generated) : JsonSerializer.Deserialize<T>(json, JsonOptions);
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException or NotSupportedException or InvalidDataException)
         {
             Log.Warning($"The asset file \"{path}\" could not be read: {ex.Message}");
             return null;
         }
+    }
+
+    private static bool ReadsAsDataRecords(JsonSerializerOptions options)
+        => options.IncludeFields == JsonOptions.IncludeFields
+            && options.PropertyNameCaseInsensitive == JsonOptions.PropertyNameCaseInsensitive
+            && options.ReadCommentHandling == JsonOptions.ReadCommentHandling
+            && options.AllowTrailingCommas == JsonOptions.AllowTrailingCommas
+            && options.NumberHandling == JsonOptions.NumberHandling
+            && options.UnmappedMemberHandling == JsonOptions.UnmappedMemberHandling
+            && options.PropertyNamingPolicy == JsonOptions.PropertyNamingPolicy
+            && options.IgnoreReadOnlyFields == JsonOptions.IgnoreReadOnlyFields
+            && options.IgnoreReadOnlyProperties == JsonOptions.IgnoreReadOnlyProperties
+            && options.PreferredObjectCreationHandling == JsonOptions.PreferredObjectCreationHandling
+            && options.RespectNullableAnnotations == JsonOptions.RespectNullableAnnotations
+            && options.RespectRequiredConstructorParameters == JsonOptions.RespectRequiredConstructorParameters
+            && options.AllowDuplicateProperties == JsonOptions.AllowDuplicateProperties
+            && options.MaxDepth == JsonOptions.MaxDepth;
+
+    /// <summary>The generated reader of a data record, when a registered context has one.</summary>
+    internal static JsonTypeInfo<T>? GeneratedJsonFor<T>()
+    {
+        lock (s_lock)
+        {
+            foreach (var context in s_jsonContexts)
+            {
+                if (context.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The file under the assets folder for a key, by the kind's extensions; keys never leave the folder.</summary>

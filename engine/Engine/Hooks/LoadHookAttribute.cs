@@ -85,11 +85,12 @@ internal static class LoadHooks
     private static Hook[] Declared(Assembly assembly)
     {
         var hooks = new List<Hook>();
-        foreach (var method in MarkedInMetadata(assembly) ?? MarkedByReflection(assembly))
+        var name = assembly.GetName().Name;
+        foreach (var (method, decoded) in MarkedInMetadata(assembly) ?? MarkedByReflection(assembly))
         {
-            if (AttributeOf(method) is { } attribute)
+            if ((decoded ?? AttributeOf(method)) is { } attribute)
             {
-                hooks.Add(new Hook(method, attribute, $"{assembly.GetName().Name}|{method.DeclaringType?.FullName}|{method.Name}"));
+                hooks.Add(new Hook(method, attribute, $"{name}|{method.DeclaringType?.FullName}|{method.Name}"));
             }
         }
 
@@ -123,7 +124,7 @@ internal static class LoadHooks
 
     // Reads the attribute table instead of loading every type of the assembly: start-up only pays
     // for the few methods that carry the attribute.
-    private static unsafe List<MethodInfo>? MarkedInMetadata(Assembly assembly)
+    private static unsafe List<(MethodInfo Method, LoadHookAttribute? Attribute)>? MarkedInMetadata(Assembly assembly)
     {
         if (assembly.IsDynamic || !assembly.TryGetRawMetadata(out var blob, out var length))
         {
@@ -131,7 +132,7 @@ internal static class LoadHooks
         }
 
         var reader = new MetadataReader(blob, length);
-        var methods = new List<MethodInfo>();
+        var methods = new List<(MethodInfo, LoadHookAttribute?)>();
         foreach (var handle in reader.CustomAttributes)
         {
             var attribute = reader.GetCustomAttribute(handle);
@@ -139,11 +140,44 @@ internal static class LoadHooks
                 && IsLoadHookConstructor(reader, attribute.Constructor)
                 && assembly.ManifestModule.ResolveMethod(MetadataTokens.GetToken(attribute.Parent)) is MethodInfo method)
             {
-                methods.Add(method);
+                methods.Add((method, Decode(reader.GetBlobReader(attribute.Value))));
             }
         }
 
         return methods;
+    }
+
+    // The attribute's value as stored: the phase, then named arguments, of which only an int Order
+    // is known. Anything else is left to the reflection reader (null).
+    private static LoadHookAttribute? Decode(BlobReader value)
+    {
+        const byte Property = 0x54;
+        try
+        {
+            if (value.ReadUInt16() != 1)
+            {
+                return null;
+            }
+
+            var phase = (LoadPhase)value.ReadInt32();
+            var order = 0;
+            for (int i = 0, named = value.ReadUInt16(); i < named; i++)
+            {
+                if (value.ReadByte() != Property || value.ReadSerializationTypeCode() != SerializationTypeCode.Int32
+                    || value.ReadSerializedString() != nameof(LoadHookAttribute.Order))
+                {
+                    return null;
+                }
+
+                order = value.ReadInt32();
+            }
+
+            return new LoadHookAttribute(phase) { Order = order };
+        }
+        catch (BadImageFormatException)
+        {
+            return null;
+        }
     }
 
     private static bool IsLoadHookConstructor(MetadataReader reader, EntityHandle constructor)
@@ -171,7 +205,7 @@ internal static class LoadHooks
         => reader.StringComparer.Equals(name, nameof(LoadHookAttribute)) && reader.StringComparer.Equals(ns, typeof(LoadHookAttribute).Namespace!);
 
     // Assemblies made at run time have no metadata to read.
-    private static IEnumerable<MethodInfo> MarkedByReflection(Assembly assembly)
+    private static IEnumerable<(MethodInfo Method, LoadHookAttribute? Attribute)> MarkedByReflection(Assembly assembly)
     {
         Type[] types;
         try
@@ -183,7 +217,8 @@ internal static class LoadHooks
             types = [.. ex.Types.Where(t => t is not null).Cast<Type>()];
         }
 
-        return types.SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return types.SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Select(m => (m, (LoadHookAttribute?)null));
     }
 
     private sealed record Hook(MethodInfo Method, LoadHookAttribute Attribute, string Key);

@@ -226,4 +226,8 @@ public static class Prefs
 // use, and the store is read while the game starts.
 [JsonSerializable(typeof(Dictionary<string, string[]>))]
 [JsonSerializable(typeof(SortedDictionary<string, string[]>))]
-internal sealed partial class PrefsJson : JsonSerializerContext;
+internal sealed partial class PrefsJson : JsonSerializerContext
+{
+    [LoadHook(LoadPhase.AssembliesLoaded)]
+    private static void PrepareReadersAtStart() => Assets.PrepareAtStart(Default);
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.IO.Compression;
+using System.Text.Json;
+using Fablewick.Engine;
+using SkiaSharp;
+
+namespace Fablewick.App;
+
+/// <summary>
+/// Sets up, on a background thread, the libraries the first frame needs while the main thread
+/// starts the engine: the thread pool, the culture data, the JSON reader and writer, the
+/// compression library the drawn-art cache reads with, Skia and the default font. It touches no
+/// game state, only the libraries' thread-safe start-up and caches that come out the same
+/// whichever thread fills them, so the main thread finds them ready or waits for them.
+/// </summary>
+internal static class StartupWarmUp
+{
+    public static void Begin()
+        => new Thread(Run) { IsBackground = true, Name = "Start-up warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+
+    /// <summary>
+    /// Builds the readers of the data records the packages registered while the engine started,
+    /// on the thread pool: the first scene reads them soon after.
+    /// </summary>
+    public static void PrepareReaders()
+        => ThreadPool.UnsafeQueueUserWorkItem(static _ => Guard(Assets.PrepareJsonReaders), null);
+
+    private static void Run() => Guard(static () =>
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
+        _ = CultureInfo.CurrentCulture.CompareInfo.Compare("a", "B", CompareOptions.IgnoreCase);
+        WarmJson();
+        WarmCompression();
+        WarmText();
+    });
+
+    private static void Guard(Action warm)
+    {
+        try
+        {
+            warm();
+        }
+        catch (Exception ex) when (ex is IOException or InvalidOperationException or DllNotFoundException or JsonException or NotSupportedException)
+        {
+            // The main thread does the same work when it needs it, and reports what fails there.
+        }
+    }
+
+    private static void WarmJson()
+    {
+        using var document = JsonDocument.Parse("""{ "a": [1, 2.5, "b", true, null], "c": { "d": "\u00e9" } }""", new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        using var stream = new MemoryStream();
+        using var writer = new Utf8JsonWriter(stream);
+        document.WriteTo(writer);
+        writer.Flush();
+        _ = JsonEncodedText.Encode("warm-up");
+    }
+
+    private static void WarmCompression()
+    {
+        using var packed = new MemoryStream();
+        using (var deflate = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            deflate.Write(new byte[64]);
+        }
+
+        packed.Position = 0;
+        using var inflate = new ZLibStream(packed, CompressionMode.Decompress);
+        inflate.ReadExactly(new byte[64]);
+    }
+
+    private static void WarmText()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(32, 16, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        _ = Font.Default;
+        using var font = new SKFont(SKTypeface.Default, 12);
+        using var paint = new SKPaint { Color = SKColors.Black, IsAntialias = true };
+        canvas.DrawText("Aa", 0, 12, SKTextAlign.Left, font, paint);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Text.Json;
+using Fablewick.Engine;
+using Fablewick.IntegrationTests;
+using Fablewick.Utils;
+
+namespace Fablewick.Base.Tests.Debug.Integration;
+
+/// <summary>The build's check list is read with generated code: it must read as the kit's plain-record reader does.</summary>
+public sealed class IntegrationDataReadingTests
+{
+    public static TheoryData<string> Lists => new()
+    {
+        File.ReadAllText(Path.Combine(Application.AssetsPath, IntegrationTestController.DATA_RESOURCE + ".json")),
+        """
+        // Comments, trailing commas, a member it does not know, a flag it misses
+        { "data": [ { "argument": "a", "test_class": "X", "enabled": true, "extra": 1 }, { "argument": "b", }, ], "more": [] }
+        """,
+        """{ "data": null }""",
+        """{ "Data": [ { "argument": "case matters" } ] }""",
+        """{ }""",
+    };
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void Reads_as_the_plain_record_reader_does(string json)
+    {
+        var tests = IntegrationTestController.GetTests(json);
+        var reflected = JsonSerializer.Deserialize<IntegrationTestDataRoot>(json, JsonUtility.Options)!;
+        reflected.data ??= [];
+
+        Assert.Equal(JsonUtility.ToJson(reflected), JsonUtility.ToJson(tests[0].integration_data));
+    }
+
+    [Theory]
+    [InlineData("""{ "data": [ { "enabled": "yes" } ] }""")]
+    [InlineData("""null""")]
+    public void A_list_it_cannot_read_throws(string json)
+        => Assert.Throws<JsonException>(() => IntegrationTestController.GetTests(json));
+}

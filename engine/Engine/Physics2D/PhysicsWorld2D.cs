@@ -28,10 +28,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     private long _nextOrder;
     private Body? _ground;
 
-    // Every resting body has a contact each step: the collisions handed out are refilled step after step, not made anew.
-    private readonly List<LentCollision> _collisions = [];
-    private int _lentCollisions;
-    private int _delivering;
+    private readonly CollisionLender<LentCollision> _lent = new(static () => new LentCollision());
 
     public PhysicsWorld2D()
     {
@@ -321,47 +318,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         _world.Step(dt);
         PullTransforms();
         GatherContacts();
-        DeliverContacts();
-    }
-
-    /// <summary>Hands out the step's callbacks; the collisions of the step before are taken back first.</summary>
-    private void DeliverContacts()
-    {
-        // A world stepped from inside a callback keeps the outer step's collisions as they are.
-        if (_delivering == 0)
-        {
-            _lentCollisions = 0;
-        }
-
-        _delivering++;
-        try
-        {
-            _tracker.Deliver();
-        }
-        finally
-        {
-            _delivering--;
-        }
-    }
-
-    protected internal override void Update()
-    {
-        var alpha = PhysicsInterpolation.Alpha();
-        foreach (var body in _bodies)
-        {
-            if (body.Interpolation == RigidbodyInterpolation2D.Interpolate && body.Body is { } b)
-            {
-                // A transform game code moved since the last write is a teleport: the body follows it.
-                var t = body.Transform;
-                if (t.Position != body.WrittenPosition || t.Rotation != body.WrittenRotation)
-                {
-                    SyncBodyFromTransform(body);
-                    continue;
-                }
-
-                WritePose(body, Vector2.Lerp(body.PreviousPosition, b.Position.ToVector2(), alpha), Mathf.LerpUnclamped(body.PreviousAngle, b.Rotation, alpha));
-            }
-        }
+        _lent.Deliver(_tracker);
     }
 
     /// <summary>The turn about Z of a rotation, in radians.</summary>
@@ -574,12 +531,7 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     private Collision2D LendCollision(Collider2D self, Collider2D other, Vector2 relativeVelocity, Vector2 normal, in ContactRecord2D record)
     {
-        if (_lentCollisions == _collisions.Count)
-        {
-            _collisions.Add(new LentCollision(self, other));
-        }
-
-        var lent = _collisions[_lentCollisions++];
+        var lent = _lent.Next();
         var points = record.PointCount == 1 ? lent.OnePoint : lent.TwoPoints;
         points[0] = new ContactPoint2D(record.Point0, normal, self, other);
         if (points.Length > 1)
@@ -828,13 +780,13 @@ public sealed class PhysicsWorld2D : EngineSystem
     private readonly record struct ContactRecord2D(int PointCount, Vector2 Point0, Vector2 Point1, Vector2 Normal, Vector2 RelativeVelocity);
 
     /// <summary>A collision handed to callbacks with its own arrays for the one- and two-point cases.</summary>
-    private sealed class LentCollision(Collider2D self, Collider2D other)
+    private sealed class LentCollision
     {
         public ContactPoint2D[] OnePoint { get; } = new ContactPoint2D[1];
 
         public ContactPoint2D[] TwoPoints { get; } = new ContactPoint2D[2];
 
-        public Collision2D Collision { get; } = new(self, other, Vector2.Zero, []);
+        public Collision2D Collision { get; } = new(null!, null!, Vector2.Zero, []);
     }
 
     private readonly struct ContactCall2D(ContactEvent kind, Collision2D collision) : IContactCall

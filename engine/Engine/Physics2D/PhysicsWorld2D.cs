@@ -321,6 +321,26 @@ public sealed class PhysicsWorld2D : EngineSystem
         _lent.Deliver(_tracker);
     }
 
+    protected internal override void Update()
+    {
+        var alpha = PhysicsInterpolation.Alpha();
+        foreach (var body in _bodies)
+        {
+            if (body.Interpolation == RigidbodyInterpolation2D.Interpolate && body.Body is { } b)
+            {
+                // A transform game code moved since the last write is a teleport: the body follows it.
+                var t = body.Transform;
+                if (t.Position != body.WrittenPosition || t.Rotation != body.WrittenRotation)
+                {
+                    SyncBodyFromTransform(body);
+                    continue;
+                }
+
+                WritePose(body, Vector2.Lerp(body.PreviousPosition, b.Position.ToVector2(), alpha), Mathf.LerpUnclamped(body.PreviousAngle, b.Rotation, alpha));
+            }
+        }
+    }
+
     /// <summary>The turn about Z of a rotation, in radians.</summary>
     internal static float AngleOf(Quaternion q) => Mathf.ToEuler(q).Z * Mathf.Deg2Rad;
 

@@ -91,6 +91,28 @@ public sealed class Physics2DTests : IDisposable
     }
 
     [Fact]
+    public void An_interpolated_body_moves_on_screen_every_frame_between_fixed_steps()
+    {
+        var (obj, body, _) = Ball("Ball", Vector2.Zero);
+        body.GravityScale = 0f;
+        body.Drag = 0f;
+        body.Interpolation = RigidbodyInterpolation2D.Interpolate;
+        body.Velocity = new Vector2(1f, 0f);
+        _host.Step(3);
+
+        // Frames come more often than fixed steps: some frames have none, and the pose still moves on.
+        var shown = obj.Transform.Position.X;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            _host.Step();
+            var now = obj.Transform.Position.X;
+            Assert.True(now > shown, $"frame {frame}: shown at {now} after {shown}");
+            Assert.True(now <= body.Position.X + 1e-5f, $"frame {frame}: shown at {now}, ahead of the body at {body.Position.X}");
+            shown = now;
+        }
+    }
+
+    [Fact]
     public void Gravity_scale_and_force_modes_follow_the_fixed_step()
     {
         var (_, falling, _) = Ball("Falling", new Vector2(0f, 0f));

@@ -18,6 +18,10 @@ namespace Fablewick.Bench.Game;
 /// the plain frame of <see cref="ToyRoomBenchmarks"/> took 469.8 µs and 1.6 KB in the same run; with the yard's
 /// toys busy 635.8 µs and 1.89 KB; with the snow toys busy and ten snowballs flying 902.3 µs and 2 KB. The spread
 /// of the busy machine was wide (99.9% error 1.2 to 2.4 ms); the extra 0.3 to 0.4 KB a frame has not been broken down.
+/// Later, before and after the update step stopped making its own garbage (see <see cref="ToyRoomBenchmarks"/>), in turn
+/// under a load average of 17 to 48: yard 611.3 and 827.3 µs, 2.16 and 2.22 KB before, 658.5 µs and 1.2 KB after; snow
+/// 798.5 and 813.1 µs, 1.86 and 2.95 KB before, 848.4 µs and 1.63 KB after. The bytes follow the animations the pets
+/// happen to start in the measured frames; the spread of the times (99.9% error 0.5 to 1.4 ms) is wider than any difference.
 /// </remarks>
 [MemoryDiagnoser]
 [InvocationCount(120)]

@@ -17,6 +17,17 @@ namespace Fablewick.Bench.Game;
 /// the animations pets start (on the toys too), never a toy's own frame.
 /// With the trampoline, treadmill, plane, cannon and gym ladder as the rides they are (moving parts, belt skeleton,
 /// animators) instead of plain toys: 314 µs (304 to 324) and 949 B a frame.
+/// With the toys of today, the same short job, four runs each before and after in turn on 15 cores under a load average of
+/// 8 to 52: 693.7, 622.6, 622.6 and 648.8 µs (647 on average), 2.74, 2.69, 1.8 and 3.18 KB a frame before 2D collisions were
+/// lent and refilled like the 3D ones, a clip's length lost its LINQ, the host's paint delegate was made once, the checks'
+/// countdown text was only built when read, sound mixing dropped its end checks inside a clip and Bezier keys read the
+/// first levels of their bisection from a table; 531.8, 483.9, 606.9 and 590 µs (553), 1.75, 1.96, 1.72 and 1.94 KB after.
+/// The bytes left are the animation entries pets start (136 B each, about two thirds of them), the 2D library's own
+/// distance proxies (about a quarter: the overlap test of the rocking horses' sensor feet and its time-of-impact search
+/// make two small arrays a call) and rare moments (trash, a save).
+/// Frame by frame over 3,000 frames after the same minute, none allocated nothing before and 11 to 17 % after.
+/// The time goes to the 3D step (about a quarter), posing the skeletons (about a fifth), the 2D step (a tenth),
+/// the pets' and toys' own updates, sound mixing and contact callbacks.
 /// </remarks>
 [MemoryDiagnoser]
 public class ToyRoomBenchmarks

@@ -30,7 +30,31 @@ public sealed class ContentIntegrationTest : GuiBehaviour, IConsoleTab
     private System.Numerics.Vector2 _scroll;
     private bool _stickToBottom = true;
 
-    public string status = string.Empty;
+    private string _status = string.Empty;
+    private float _countdown;
+    private bool _countdownUnread;
+
+    /// <summary>The line above the rows: the time till the next attempt, or that all checks passed.</summary>
+    /// <remarks>The countdown moves every frame; its text is only built when the line is read.</remarks>
+    public string status
+    {
+        get
+        {
+            if (_countdownUnread)
+            {
+                _status = "Time till next attempt: " + Math.Round(_countdown, 2, MidpointRounding.ToEven).ToString("0.00", CultureInfo.CurrentCulture);
+                _countdownUnread = false;
+            }
+
+            return _status;
+        }
+
+        set
+        {
+            _status = value;
+            _countdownUnread = false;
+        }
+    }
 
     public static ContentIntegrationTest? instance { get; private set; }
 
@@ -92,7 +116,8 @@ public sealed class ContentIntegrationTest : GuiBehaviour, IConsoleTab
             return;
         }
 
-        status = "Time till next attempt: " + Math.Round(seconds, 2, MidpointRounding.ToEven).ToString("0.00", CultureInfo.CurrentCulture);
+        _countdown = seconds;
+        _countdownUnread = true;
     }
 
     /// <summary>Shows a check's rows; <paramref name="key"/> names the check (its header text when not given).</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Fablewick.Engine;
 
@@ -198,7 +200,8 @@ public sealed class AudioSystem : EngineSystem
         }
 
         var step = pitch * clip.Frequency / (double)SampleRate;
-        for (var f = 0; f < frames; f++)
+        var f = RenderInside(data, channels, length, ref position, step, mix, frames, left, right);
+        for (; f < frames; f++)
         {
             if (position >= length || position < 0)
             {
@@ -232,6 +235,54 @@ public sealed class AudioSystem : EngineSystem
         }
 
         return loop || position < length;
+    }
+
+    /// <summary>
+    /// The run of frames from the start whose two neighbouring samples both lie inside the clip, mixed as
+    /// <see cref="Render"/> mixes them but without its checks at the clip's ends; returns how many it took.
+    /// </summary>
+    private static int RenderInside(float[] data, int channels, int length, ref double position, double step, Span<float> mix, int frames, float left, float right)
+    {
+        if (channels is not (1 or 2) || mix.Length < frames * Channels || data.Length < length * channels)
+        {
+            return 0;
+        }
+
+        ref var samples = ref MemoryMarshal.GetArrayDataReference(data);
+        ref var output = ref MemoryMarshal.GetReference(mix);
+        var last = length - 1;
+        var f = 0;
+        if (channels == 1)
+        {
+            for (; f < frames && position >= 0 && position < last; f++)
+            {
+                var i0 = (int)position;
+                var t = (float)(position - i0);
+                var a = Unsafe.Add(ref samples, i0);
+                var v = a + ((Unsafe.Add(ref samples, i0 + 1) - a) * t);
+                Unsafe.Add(ref output, f * 2) += v * left;
+                Unsafe.Add(ref output, (f * 2) + 1) += v * right;
+                position += step;
+            }
+
+            return f;
+        }
+
+        for (; f < frames && position >= 0 && position < last; f++)
+        {
+            var i0 = (int)position;
+            var t = (float)(position - i0);
+            var a = i0 * 2;
+            var la = Unsafe.Add(ref samples, a);
+            var ra = Unsafe.Add(ref samples, a + 1);
+            var l = la + ((Unsafe.Add(ref samples, a + 2) - la) * t);
+            var r = ra + ((Unsafe.Add(ref samples, a + 3) - ra) * t);
+            Unsafe.Add(ref output, f * 2) += l * left;
+            Unsafe.Add(ref output, (f * 2) + 1) += r * right;
+            position += step;
+        }
+
+        return f;
     }
 
     private void Enqueue(ReadOnlySpan<float> samples)

@@ -36,6 +36,7 @@ public sealed partial class EngineHost : IDisposable
 {
     private readonly bool _ownsDataDirectory;
     private readonly bool _previousLogToConsole;
+    private readonly Action _paintTargets;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -53,6 +54,7 @@ public sealed partial class EngineHost : IDisposable
         Rand.Seed(Options.RandomSeed);
         FrameDelta = Options.FrameDelta;
         Runtime = EngineRuntime.Start(Options.HookAssemblies);
+        _paintTargets = () => FramePainter.PaintTargets(Runtime);
     }
 
     public EngineHostOptions Options { get; }
@@ -80,7 +82,7 @@ public sealed partial class EngineHost : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Clock.Advance(TimeSpan.FromSeconds(FrameDelta));
-            Runtime.RunFrame(FrameDelta, Draw ?? (() => FramePainter.PaintTargets(Runtime)));
+            Runtime.RunFrame(FrameDelta, Draw ?? _paintTargets);
         }
     }
 

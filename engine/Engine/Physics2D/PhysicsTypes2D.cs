@@ -68,7 +68,7 @@ public readonly record struct ContactPoint2D(Vector2 Point, Vector2 Normal, Coll
 /// <summary>A 2D contact as one collider sees it.</summary>
 public sealed class Collision2D
 {
-    private readonly ContactPoint2D[] _contacts;
+    private ContactPoint2D[] _contacts;
 
     internal Collision2D(Collider2D self, Collider2D other, Vector2 relativeVelocity, ContactPoint2D[] contacts)
     {
@@ -79,10 +79,10 @@ public sealed class Collision2D
     }
 
     /// <summary>The other collider.</summary>
-    public Collider2D Collider { get; }
+    public Collider2D Collider { get; private set; }
 
     /// <summary>The collider that receives the callback.</summary>
-    public Collider2D OtherCollider { get; }
+    public Collider2D OtherCollider { get; private set; }
 
     public SceneObject SceneObject => Collider.SceneObject;
 
@@ -95,11 +95,20 @@ public sealed class Collision2D
     public Rigidbody2D? OtherRigidbody => OtherCollider.AttachedRigidbody;
 
     /// <summary>The other body's velocity minus this one's, taken before the step that made the contact.</summary>
-    public Vector2 RelativeVelocity { get; }
+    public Vector2 RelativeVelocity { get; private set; }
 
     public int ContactCount => _contacts.Length;
 
     public IReadOnlyList<ContactPoint2D> Contacts => _contacts;
 
     public ContactPoint2D GetContact(int index) => _contacts[index];
+
+    /// <summary>Refills a collision for another callback; <paramref name="contacts"/> is the collision's own to keep.</summary>
+    internal void Refill(Collider2D self, Collider2D other, Vector2 relativeVelocity, ContactPoint2D[] contacts)
+    {
+        OtherCollider = self;
+        Collider = other;
+        RelativeVelocity = relativeVelocity;
+        _contacts = contacts;
+    }
 }

@@ -24,12 +24,15 @@ public sealed class PhysicsWorld2D : EngineSystem
     private readonly HashSet<Collider2D> _dirty = [];
     private readonly List<Collider2D> _dirtyBatch = [];
     private readonly CollisionRules<Collider2D> _rules = new();
-    private readonly ContactTracker<Collider2D, ContactRecord2D> _tracker = new(SendContact, static (c, kind, other) => c.CallTrigger2D(kind, other));
+    private readonly ContactTracker<Collider2D, ContactRecord2D> _tracker;
     private long _nextOrder;
     private Body? _ground;
 
+    private readonly CollisionLender<LentCollision> _lent = new(static () => new LentCollision());
+
     public PhysicsWorld2D()
     {
+        _tracker = new(SendContact, static (c, kind, other) => c.CallTrigger2D(kind, other));
         _world = new World(new AVector2(0f, -9.81f));
         _world.ContactManager.ContactFilter = Filter;
         Gravity = new Vector2(0f, -9.81f);
@@ -315,7 +318,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         _world.Step(dt);
         PullTransforms();
         GatherContacts();
-        _tracker.Deliver();
+        _lent.Deliver(_tracker);
     }
 
     protected internal override void Update()
@@ -524,32 +527,40 @@ public sealed class PhysicsWorld2D : EngineSystem
             }
 
             var count = Math.Clamp(c.Manifold.PointCount, 1, 2);
-            var contactPoints = new Vector2[count];
-            for (var i = 0; i < count; i++)
-            {
-                contactPoints[i] = points[i].ToVector2();
-            }
-
             var va = pair.A.Attached?.StepStartVelocity ?? Vector2.Zero;
             var vb = pair.B.Attached?.StepStartVelocity ?? Vector2.Zero;
-            _tracker.AddContact(pair, new ContactRecord2D(contactPoints, n, vb - va));
+            _tracker.AddContact(pair, new ContactRecord2D(count, points[0].ToVector2(), points[1].ToVector2(), n, vb - va));
         }
     }
 
-    private static void SendContact(ColliderPair<Collider2D> pair, ContactRecord2D record, ContactEvent kind)
+    private void SendContact(ColliderPair<Collider2D> pair, ContactRecord2D record, ContactEvent kind)
     {
         // Seen from A the normal points away from B, toward A: the way A is pushed.
         if (ContactDelivery.AnyListener(pair.A.SceneObject, pair.A.Attached?.SceneObject))
         {
-            var forA = new Collision2D(pair.A, pair.B, record.RelativeVelocity, [.. record.Points.Select(p => new ContactPoint2D(p, -record.Normal, pair.A, pair.B))]);
+            var forA = LendCollision(pair.A, pair.B, record.RelativeVelocity, -record.Normal, record);
             ContactDelivery.Send(pair.A.SceneObject, pair.A.Attached?.SceneObject, new ContactCall2D(kind, forA));
         }
 
         if (ContactDelivery.AnyListener(pair.B.SceneObject, pair.B.Attached?.SceneObject))
         {
-            var forB = new Collision2D(pair.B, pair.A, -record.RelativeVelocity, [.. record.Points.Select(p => new ContactPoint2D(p, record.Normal, pair.B, pair.A))]);
+            var forB = LendCollision(pair.B, pair.A, -record.RelativeVelocity, record.Normal, record);
             ContactDelivery.Send(pair.B.SceneObject, pair.B.Attached?.SceneObject, new ContactCall2D(kind, forB));
         }
+    }
+
+    private Collision2D LendCollision(Collider2D self, Collider2D other, Vector2 relativeVelocity, Vector2 normal, in ContactRecord2D record)
+    {
+        var lent = _lent.Next();
+        var points = record.PointCount == 1 ? lent.OnePoint : lent.TwoPoints;
+        points[0] = new ContactPoint2D(record.Point0, normal, self, other);
+        if (points.Length > 1)
+        {
+            points[1] = new ContactPoint2D(record.Point1, normal, self, other);
+        }
+
+        lent.Collision.Refill(self, other, relativeVelocity, points);
+        return lent.Collision;
     }
 
     // ---- Queries ---------------------------------------------------------------------------
@@ -785,7 +796,18 @@ public sealed class PhysicsWorld2D : EngineSystem
         return [.. hits];
     }
 
-    private readonly record struct ContactRecord2D(Vector2[] Points, Vector2 Normal, Vector2 RelativeVelocity);
+    /// <summary>One or two points of a contact, its normal and the bodies' relative velocity.</summary>
+    private readonly record struct ContactRecord2D(int PointCount, Vector2 Point0, Vector2 Point1, Vector2 Normal, Vector2 RelativeVelocity);
+
+    /// <summary>A collision handed to callbacks with its own arrays for the one- and two-point cases.</summary>
+    private sealed class LentCollision
+    {
+        public ContactPoint2D[] OnePoint { get; } = new ContactPoint2D[1];
+
+        public ContactPoint2D[] TwoPoints { get; } = new ContactPoint2D[2];
+
+        public Collision2D Collision { get; } = new(null!, null!, Vector2.Zero, []);
+    }
 
     private readonly struct ContactCall2D(ContactEvent kind, Collision2D collision) : IContactCall
     {

@@ -30,10 +30,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     private readonly ContactTracker<Collider, ContactRecord> _tracker;
     private long _nextOrder;
 
-    // Every resting body has a contact each step: the collisions handed out are refilled step after step, not made anew.
-    private readonly List<Collision> _collisions = [];
-    private int _lentCollisions;
-    private int _delivering;
+    private readonly CollisionLender<Collision> _lent = new(static () => new Collision(null!, null!, Vector3.Zero, [default]));
 
     public PhysicsWorld()
     {
@@ -374,7 +371,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         _world.Step(dt, multiThread: false);
         PullTransforms(dt);
         GatherContacts();
-        DeliverContacts();
+        _lent.Deliver(_tracker);
     }
 
     protected internal override void Update()
@@ -640,37 +637,9 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
 
     private Collision LendCollision(Collider self, Collider other, Vector3 relativeVelocity, ContactPoint contact)
     {
-        if (_lentCollisions < _collisions.Count)
-        {
-            var collision = _collisions[_lentCollisions++];
-            collision.Refill(self, other, relativeVelocity, contact);
-            return collision;
-        }
-
-        var made = new Collision(self, other, relativeVelocity, [contact]);
-        _collisions.Add(made);
-        _lentCollisions++;
-        return made;
-    }
-
-    /// <summary>Hands out the step's callbacks; the collisions of the step before are taken back first.</summary>
-    private void DeliverContacts()
-    {
-        // A world stepped from inside a callback keeps the outer step's collisions as they are.
-        if (_delivering == 0)
-        {
-            _lentCollisions = 0;
-        }
-
-        _delivering++;
-        try
-        {
-            _tracker.Deliver();
-        }
-        finally
-        {
-            _delivering--;
-        }
+        var collision = _lent.Next();
+        collision.Refill(self, other, relativeVelocity, contact);
+        return collision;
     }
 
     // ---- Queries ---------------------------------------------------------------------------

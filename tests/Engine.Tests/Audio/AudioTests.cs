@@ -141,6 +141,79 @@ public sealed class AudioTests : IDisposable
         Assert.InRange(looped.TimeSamples, 0, looped.Clip.Samples);
     }
 
+    /// <summary>
+    /// A ramp clip whose every sample differs shows the interpolation between neighbours, the channels
+    /// kept apart, the wrap of a loop and the silence after the end.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1f, false, 300)]
+    [InlineData(2, 1f, false, 300)]
+    [InlineData(1, 0.37f, false, 50)]
+    [InlineData(2, 0.37f, false, 50)]
+    [InlineData(2, 1.73f, false, 500)]
+    [InlineData(1, 1.73f, true, 250)]
+    [InlineData(2, 0.61f, true, 120)]
+    [InlineData(2, 2.5f, true, 333)]
+    public void Samples_are_mixed_by_linear_interpolation_across_loops_and_the_end(int channels, float pitch, bool loop, int clipFrames)
+    {
+        var data = new float[clipFrames * channels];
+        for (var i = 0; i < data.Length; i++)
+        {
+            data[i] = ((i % channels == 0 ? 1f : -1f) * (i / channels) / clipFrames) + (0.01f * (i % channels));
+        }
+
+        var source = Source();
+        source.Clip = AudioClip.Create("ramp", clipFrames, channels, AudioSystem.SampleRate, data);
+        source.Pitch = pitch;
+        source.Loop = loop;
+        source.Play();
+        const int frames = 735;
+        System.Mix(frames);
+
+        var mix = System.LastMix;
+
+        // The pitch is taken in single precision against the clip's rate, as the mixer takes it.
+        var step = pitch * AudioSystem.SampleRate / (double)AudioSystem.SampleRate;
+        var position = 0.0;
+        var ended = false;
+        for (var f = 0; f < frames; f++)
+        {
+            if (!ended && (position >= clipFrames || position < 0))
+            {
+                if (loop)
+                {
+                    position %= clipFrames;
+                }
+                else
+                {
+                    ended = true;
+                }
+            }
+
+            float left = 0f, right = 0f;
+            if (!ended)
+            {
+                var i0 = (int)position;
+                var i1 = i0 + 1 < clipFrames ? i0 + 1 : loop ? 0 : i0;
+                var t = (float)(position - i0);
+                for (var c = 0; c < 2; c++)
+                {
+                    var channel = Math.Min(c, channels - 1);
+                    var a = data[(i0 * channels) + channel];
+                    var value = a + ((data[(i1 * channels) + channel] - a) * t);
+                    (left, right) = c == 0 ? (value, value) : (left, value);
+                }
+
+                position += step;
+            }
+
+            Assert.True(Math.Abs(left - mix[f * 2]) < 1e-5f, $"left at frame {f}: {mix[f * 2]}, expected {left}");
+            Assert.True(Math.Abs(right - mix[(f * 2) + 1]) < 1e-5f, $"right at frame {f}: {mix[(f * 2) + 1]}, expected {right}");
+        }
+
+        Assert.Equal(loop, source.IsPlaying);
+    }
+
     [Fact]
     public void Play_delayed_waits_before_it_sounds()
     {

@@ -55,6 +55,64 @@ public sealed class Physics2DTests : IDisposable
     }
 
     [Fact]
+    public void Resting_2d_contacts_of_several_pairs_each_report_their_own_sides_and_points_every_step()
+    {
+        var floor = Wall("Floor", new Vector2(0f, -0.5f), new Vector2(30f, 1f));
+        var floorLog = floor.AddComponent<PhysicsRecorder>();
+
+        // The ball is thrown up and lands again, so the others' contacts shift in the step's order meanwhile.
+        var (drop, dropBody, _) = Ball("Drop", new Vector2(0f, 0.5f));
+        var dropLog = drop.AddComponent<PhysicsRecorder>();
+        var crate = Wall("Crate", new Vector2(-4f, 0.5f), new Vector2(1f, 1f));
+        crate.AddComponent<Rigidbody2D>();
+        var crateLog = crate.AddComponent<PhysicsRecorder>();
+        var (left, _, _) = Ball("Left", new Vector2(4f, 0.5f));
+        var leftLog = left.AddComponent<PhysicsRecorder>();
+
+        _host.Step(30);
+        dropBody.Velocity = new Vector2(0f, 6f);
+        _host.Step(90);
+
+        Assert.True(dropLog.Count("exit2d Floor") > 0, "the thrown ball never left the floor");
+        foreach (var (log, name, points) in new[] { (leftLog, "Left", 1), (crateLog, "Crate", 2), (dropLog, "Drop", 1) })
+        {
+            Assert.True(log.Stays2D.Count > 30, $"{name} stayed {log.Stays2D.Count} times");
+            Assert.All(log.Stays2D, s =>
+            {
+                Assert.Equal((name, "Floor", points, "Floor"), (s.Self, s.Other, s.Points, s.ContactOther));
+                Assert.True(s.Normal.Y > 0.9f, $"{name} pushed along {s.Normal}");
+            });
+        }
+
+        Assert.All(floorLog.Stays2D, s => Assert.True(s.Self == "Floor" && s.Other == s.ContactOther && s.Normal.Y < -0.9f, $"{s}"));
+        Assert.Equal(crateLog.Stays2D.Count, floorLog.Stays2D.Count(s => s.Other == "Crate"));
+        Assert.Equal(dropLog.Stays2D.Count, floorLog.Stays2D.Count(s => s.Other == "Drop"));
+        Assert.Equal(leftLog.Stays2D.Count, floorLog.Stays2D.Count(s => s.Other == "Left"));
+    }
+
+    [Fact]
+    public void An_interpolated_body_moves_on_screen_every_frame_between_fixed_steps()
+    {
+        var (obj, body, _) = Ball("Ball", Vector2.Zero);
+        body.GravityScale = 0f;
+        body.Drag = 0f;
+        body.Interpolation = RigidbodyInterpolation2D.Interpolate;
+        body.Velocity = new Vector2(1f, 0f);
+        _host.Step(3);
+
+        // Frames come more often than fixed steps: some frames have none, and the pose still moves on.
+        var shown = obj.Transform.Position.X;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            _host.Step();
+            var now = obj.Transform.Position.X;
+            Assert.True(now > shown, $"frame {frame}: shown at {now} after {shown}");
+            Assert.True(now <= body.Position.X + 1e-5f, $"frame {frame}: shown at {now}, ahead of the body at {body.Position.X}");
+            shown = now;
+        }
+    }
+
+    [Fact]
     public void Gravity_scale_and_force_modes_follow_the_fixed_step()
     {
         var (_, falling, _) = Ball("Falling", new Vector2(0f, 0f));

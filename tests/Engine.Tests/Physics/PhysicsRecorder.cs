@@ -15,6 +15,9 @@ internal sealed class PhysicsRecorder : Component
     /// <summary>What each stay callback saw as it came: the collision may be filled anew later.</summary>
     public List<(string Self, string Other, string ContactOther, Vector3 Normal)> Stays { get; } = [];
 
+    /// <summary>What each 2D stay callback saw as it came, every contact point of it.</summary>
+    public List<(string Self, string Other, int Points, string ContactOther, Vector2 Normal)> Stays2D { get; } = [];
+
     public int Count(string prefix) => Events.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
 
     protected override void OnCollisionEnter(Collision collision)
@@ -43,7 +46,15 @@ internal sealed class PhysicsRecorder : Component
         Collisions2D.Add(collision);
     }
 
-    protected override void OnCollisionStay2D(Collision2D collision) => Events.Add("stay2d " + collision.SceneObject.Name);
+    protected override void OnCollisionStay2D(Collision2D collision)
+    {
+        Events.Add("stay2d " + collision.SceneObject.Name);
+        for (var i = 0; i < collision.ContactCount; i++)
+        {
+            var contact = collision.GetContact(i);
+            Stays2D.Add((collision.OtherCollider.SceneObject.Name, collision.SceneObject.Name, collision.Contacts.Count, contact.OtherCollider.SceneObject.Name, contact.Normal));
+        }
+    }
 
     protected override void OnCollisionExit2D(Collision2D collision) => Events.Add("exit2d " + collision.SceneObject.Name);
 

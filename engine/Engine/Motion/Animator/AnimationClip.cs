@@ -25,11 +25,27 @@ public sealed class AnimationClip
     /// <summary>Seconds of one play: as set, or up to the last key or event.</summary>
     public float Length
     {
-        get => _length ?? Math.Max(_bindings.Count == 0 ? 0f : _bindings.Max(static b => b.EndTime), _events.Count == 0 ? 0f : _events.Max(static e => e.Time));
+        get => _length ?? Math.Max(LastKeyTime(), _events.Count == 0 ? 0f : _events[^1].Time);
         set => _length = Math.Max(0f, value);
     }
 
     public IReadOnlyList<AnimationEvent> Events => _events;
+
+    // Read by every animator every frame: a plain loop, no enumerator.
+    private float LastKeyTime()
+    {
+        var last = 0f;
+        for (var i = 0; i < _bindings.Count; i++)
+        {
+            var end = _bindings[i].EndTime;
+            if (i == 0 || end > last || float.IsNaN(last))
+            {
+                last = end;
+            }
+        }
+
+        return last;
+    }
 
     internal IReadOnlyList<ClipBinding> Bindings => _bindings;
 

@@ -10,7 +10,13 @@ public readonly record struct KeyCurve(KeyCurveType Type, float Cx1 = 0f, float 
     public static KeyCurve Bezier(float cx1, float cy1, float cx2, float cy2) => new(KeyCurveType.Bezier, cx1, cy1, cx2, cy2);
 
     /// <summary>The eased fraction at a linear fraction of the segment.</summary>
-    public float Apply(float t)
+    public float Apply(float t) => Apply(t, null);
+
+    /// <summary>
+    /// The eased fraction, with the first levels of a Bezier's search read from
+    /// <paramref name="bisection"/> (the <see cref="BezierBisection"/> table of these x controls) when given.
+    /// </summary>
+    internal float Apply(float t, float[]? bisection)
     {
         switch (Type)
         {
@@ -22,7 +28,21 @@ public readonly record struct KeyCurve(KeyCurveType Type, float Cx1 = 0f, float 
 
         // Solve x(u) = t for u by bisection (x is monotonic for controls in 0..1), then give y(u).
         float lo = 0f, hi = 1f, u = t;
-        for (var i = 0; i < 20; i++)
+        var i = 0;
+        if (bisection is not null)
+        {
+            var node = 1;
+            for (; i < BezierBisection.Depth; i++)
+            {
+                node = (node << 1) | (bisection[node] < t ? 1 : 0);
+            }
+
+            var below = node - (1 << BezierBisection.Depth);
+            lo = below * BezierBisection.Step;
+            hi = (below + 1) * BezierBisection.Step;
+        }
+
+        for (; i < 20; i++)
         {
             u = (lo + hi) / 2f;
             if (Cubic(Cx1, Cx2, u) < t)
@@ -38,7 +58,7 @@ public readonly record struct KeyCurve(KeyCurveType Type, float Cx1 = 0f, float 
         return Cubic(Cy1, Cy2, u);
     }
 
-    private static float Cubic(float p1, float p2, float u)
+    internal static float Cubic(float p1, float p2, float u)
     {
         var v = 1f - u;
         return (3f * v * v * u * p1) + (3f * v * u * u * p2) + (u * u * u);
@@ -59,7 +79,27 @@ public enum KeyCurveType
 public abstract class Timeline
 {
     private protected float[] Times = [];
-    private protected KeyCurve[] Curves = [];
+    private KeyCurve[] _curves = [];
+
+    // Per key, the bisection table of its Bezier curve (null for the other kinds).
+    private float[]?[] _bisections = [];
+
+    private protected KeyCurve[] Curves
+    {
+        get => _curves;
+        set
+        {
+            _curves = value;
+            _bisections = new float[]?[value.Length];
+            for (var i = 0; i < value.Length; i++)
+            {
+                if (value[i].Type == KeyCurveType.Bezier)
+                {
+                    _bisections[i] = BezierBisection.For(value[i].Cx1, value[i].Cx2);
+                }
+            }
+        }
+    }
 
     /// <summary>Identifies the animated property, so mixing knows which animations share one.</summary>
     public abstract int PropertyId { get; }
@@ -131,7 +171,7 @@ public abstract class Timeline
 
         var span = times[i + 1] - times[i];
         var linear = span > 0f ? (time - times[i]) / span : 0f;
-        return (i, Curves[i].Apply(linear));
+        return (i, _curves[i].Apply(linear, _bisections[i]));
     }
 
     private protected static void Check(float[] times)

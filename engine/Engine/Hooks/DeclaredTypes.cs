@@ -123,7 +123,7 @@ public static class DeclaredTypes
     }
 
     // Whether a type handle names the type: its name, and for a nested type its declaring types' names
-    // in turn, then the outermost one's namespace. A generic instance (a type specification) never does.
+    // in turn, then the outermost one's namespace. A generic instance (a constructed type, not a definition) never does.
     private static bool Names(MetadataReader reader, EntityHandle handle, Type type)
     {
         switch (handle.Kind)

@@ -131,12 +131,12 @@ public static class DrawnTextureCache
         }
 
         var texture = draw();
-        var pixels = texture.DrawPixels.ToArray();
         if (texture.Width != width || texture.Height != height)
         {
             throw new InvalidOperationException($"The drawing of \"{key}\" came out {texture.Width}x{texture.Height}, not {width}x{height}.");
         }
 
+        var pixels = texture.DrawPixels.ToArray();
         pixels.CopyTo(target);
         Keep(path, key, width, height, pixels, null);
     }

@@ -62,15 +62,21 @@ public sealed class StartSceneLoaderTests : IDisposable
         Log.Captured += Keep;
         void Keep(LogEntry entry) => logged.Add(entry.Message);
 
-        var error = Assert.ThrowsAny<Exception>(() => StartSceneLoader.LoadWhile(_host.Runtime, 1, () =>
+        Exception error;
+        try
         {
-            if (meanwhileFails)
+            error = Assert.ThrowsAny<Exception>(() => StartSceneLoader.LoadWhile(_host.Runtime, 1, () =>
             {
-                throw new InvalidOperationException("no window");
-            }
-        }));
-
-        Log.Captured -= Keep;
+                if (meanwhileFails)
+                {
+                    throw new InvalidOperationException("no window");
+                }
+            }));
+        }
+        finally
+        {
+            Log.Captured -= Keep;
+        }
 
         // When both fail, the window's failure is thrown and the load's is not lost: it is logged.
         Assert.IsType(meanwhileFails ? typeof(InvalidOperationException) : typeof(FormatException), error);

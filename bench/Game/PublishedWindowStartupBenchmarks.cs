@@ -16,10 +16,19 @@ namespace Fablewick.Bench.Game;
 /// and the floor in one loop (medians of 10, load 6-9): 1099 ms, 2.49x before and 853 ms, 1.93x
 /// after at 1280x720 (bare window 442 ms); 889 ms, 3.47x before and 672 ms, 2.63x after at 320x180
 /// (bare window 256 ms).
-/// Where the rest goes: opening the window costs what the bare window's whole run does, and it must
-/// stay on the main thread with every GL call; the engine's start and the start screen's load (as
-/// headless) come before and after it, and the first frame on the GPU adds 150-250 ms of its own
-/// (the pages and textures uploaded, the shaders built).
+/// Loading the start screen on a thread of its own while the window opens, the two builds and the
+/// floor alternating in one loop (medians of 20, load 24-28): 1093 ms, 2.14x before and 842 ms,
+/// 1.65x after at 1280x720 (bare window 511 ms); 864 ms, 2.45x before and 673 ms, 1.91x after at
+/// 320x180 (bare window 352 ms). This class at load 21-32 swings too much to say more: 1148 against
+/// 518 ms and 762 against 408 ms before, 867 against 598 ms and 696 against 289 ms after.
+/// Where the rest goes (Stopwatch marks): reaching Main ~90 ms (the bare window ~50), the command
+/// line ~50, the engine's start ~50 and the app's own start after it ~25, the audio device 5; then
+/// the window opens in 200-300 ms, as the bare one's does, with the start screen's load (150-250 ms)
+/// under it on the other thread, either of the two the longer. The first frame then adds ~175 ms:
+/// its updates ~45, building it ~25, the shaders 5, texture uploads ~60 (~35 of it the two 16 MB
+/// layers of the atlas array, touched when they are made), the first draw ~15 (the driver reading
+/// its compiled shader from its disk cache; ~130 without one) and reading the frame back ~25. Saving
+/// the PNG (~140 ms at 1280x720, ~10 at 320x180) and closing (~40) cost what they cost the bare window.
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class PublishedWindowStartupBenchmarks

@@ -31,15 +31,13 @@ public static class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Fablewick");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Application.EffectiveFrameRate);
-        Application.TargetFrameRateChanged += _ => Raylib.SetTargetFPS(Application.EffectiveFrameRate);
         DesktopAudio.Open();
         DesktopAudioOutput.Attach(runtime);
-        DesktopUi.Open();
+        DesktopUi.UseMouse();
 
-        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The start scene is laid out for the size asked for; a window that opens at another size
+        // is a resize on the first frame, as any later one.
+        Screen.SetSize(options.Width, options.Height);
         var script = options.Script is null ? null : InputScript.Load(options.Script);
         var feed = runtime.InputFeed;
         var clock = Stopwatch.StartNew();
@@ -51,7 +49,13 @@ public static class DesktopHost
         var extraFingers = new DesktopMultiTouch(feed);
         var exitCode = 0;
 
-        runtime.LoadSceneNow(startScene);
+        // The window opens on this thread, which makes every window and GL call, while the start
+        // scene loads: the load touches nothing of the window's (textures reach the GPU in the first frame).
+        StartSceneLoader.LoadWhile(runtime, startScene, () => Raylib.InitWindow(options.Width, options.Height, "Fablewick"));
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Application.EffectiveFrameRate);
+        Application.TargetFrameRateChanged += _ => Raylib.SetTargetFPS(Application.EffectiveFrameRate);
+        DesktopUi.Open();
         try
         {
             while (!Application.IsQuitting)

@@ -6,12 +6,11 @@ namespace Fablewick.Engine.Desktop;
 /// <summary>What the UI needs from the window: the system clipboard, the mouse wheel, and a mouse that hovers.</summary>
 internal static class DesktopUi
 {
-    /// <summary>Called once the window is open.</summary>
-    public static void Open()
-    {
-        Clipboard.Backend = new SystemClipboard();
-        Input.MousePresent = true;
-    }
+    /// <summary>Called before the start scene loads, so it is laid out for a mouse.</summary>
+    public static void UseMouse() => Input.MousePresent = true;
+
+    /// <summary>Called once the window is open: the clipboard goes through it.</summary>
+    public static void Open() => Clipboard.Backend = new SystemClipboard();
 
     /// <summary>Feeds this frame's wheel movement in notches, y up for a wheel turned away.</summary>
     public static void Poll()

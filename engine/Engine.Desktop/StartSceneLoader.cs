@@ -1,0 +1,66 @@
+using System.Runtime.ExceptionServices;
+
+namespace Fablewick.Engine.Desktop;
+
+/// <summary>
+/// Loads the start scene on a thread of its own while the calling thread does something else
+/// (opening the window), then hands the engine back to the caller as its main thread.
+/// </summary>
+internal static class StartSceneLoader
+{
+    // The stack a main thread usually has: the load runs as deep on its thread as it would there.
+    private const int MainThreadStack = 8 << 20;
+
+    /// <summary>
+    /// Runs <paramref name="meanwhile"/> here while the scene loads. The caller touches no engine
+    /// state meanwhile; the join hands everything the load wrote to it. Whatever fails is thrown
+    /// here, and only once the load is over; when both fail, the load's failure is logged and the
+    /// caller's thrown.
+    /// </summary>
+    public static void LoadWhile(EngineRuntime runtime, int buildIndex, Action meanwhile)
+    {
+        ExceptionDispatchInfo? failure = null;
+        var loader = new Thread(
+            () =>
+            {
+                try
+                {
+                    runtime.LoadSceneNow(buildIndex);
+                }
+                catch (Exception ex)
+                {
+                    failure = ExceptionDispatchInfo.Capture(ex);
+                }
+            },
+            MainThreadStack)
+        {
+            Name = "Start scene load",
+        };
+        loader.Start();
+        try
+        {
+            meanwhile();
+        }
+        catch
+        {
+            Join(loader, runtime);
+            if (failure is not null)
+            {
+                Log.Exception(failure.SourceException);
+            }
+
+            throw;
+        }
+
+        Join(loader, runtime);
+        failure?.Throw();
+    }
+
+    private static void Join(Thread loader, EngineRuntime runtime)
+    {
+        loader.Join();
+
+        // The load made its thread the main one, and that thread's id may go to a new thread now it has ended.
+        runtime.MainThread.MainThreadId = Environment.CurrentManagedThreadId;
+    }
+}

@@ -40,7 +40,7 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
     private readonly List<ArrayRoom> _arrays = [];
     private readonly int[] _sums = Page.NewSums();
     private bool _layered = LayersWork();
-    private Color32[] _scratch = [];
+    private Color32[] _edge = [];
 
     /// <summary>
     /// How many times places already handed out stopped being where they were (an array renamed as
@@ -166,35 +166,58 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
     }
 
     /// <summary>Copies pixels (rows bottom-up, the slot's size) into the slot, with the edge frame.</summary>
-    public unsafe void Upload(AtlasSlot slot, ReadOnlySpan<Color32> pixels)
+    public void Upload(AtlasSlot slot, ReadOnlySpan<Color32> pixels)
     {
         var w = slot.Width;
         var h = slot.Height;
-        var fw = w + (2 * Gutter);
-        var fh = h + (2 * Gutter);
-        if (_scratch.Length < fw * fh)
+        if (_edge.Length < Math.Max(w + (2 * Gutter), h))
         {
-            _scratch = new Color32[Math.Max(fw * fh, _scratch.Length * 2)];
+            _edge = new Color32[Math.Max(w + (2 * Gutter), h)];
         }
 
-        for (var row = 0; row < fh; row++)
+        // The pixels go straight from where they are; only the frame's rows and columns are gathered.
+        Put(slot.Page, slot.X, slot.Y, w, h, pixels);
+        PutFrameRow(slot, pixels, 0, slot.Y - Gutter);
+        PutFrameRow(slot, pixels, h - 1, slot.Y + h);
+        PutFrameColumn(slot, pixels, 0, slot.X - Gutter);
+        PutFrameColumn(slot, pixels, w - 1, slot.X + w);
+    }
+
+    /// <summary>A row of the frame: the picture's row <paramref name="row"/> with its end pixels once more at each end.</summary>
+    private void PutFrameRow(AtlasSlot slot, ReadOnlySpan<Color32> pixels, int row, int y)
+    {
+        var w = slot.Width;
+        var line = pixels.Slice(row * w, w);
+        var target = _edge.AsSpan(0, w + (2 * Gutter));
+        line.CopyTo(target[Gutter..]);
+        target[0] = line[0];
+        target[^1] = line[w - 1];
+        Put(slot.Page, slot.X - Gutter, y, target.Length, 1, target);
+    }
+
+    /// <summary>A column of the frame: the picture's column <paramref name="column"/>.</summary>
+    private void PutFrameColumn(AtlasSlot slot, ReadOnlySpan<Color32> pixels, int column, int x)
+    {
+        var target = _edge.AsSpan(0, slot.Height);
+        for (var r = 0; r < target.Length; r++)
         {
-            var source = pixels.Slice(Math.Clamp(row - Gutter, 0, h - 1) * w, w);
-            var target = _scratch.AsSpan(row * fw, fw);
-            source.CopyTo(target[Gutter..]);
-            target[0] = source[0];
-            target[fw - 1] = source[w - 1];
+            target[r] = pixels[(r * slot.Width) + column];
         }
 
-        fixed (Color32* data = _scratch)
+        Put(slot.Page, x, slot.Y, 1, target.Length, target);
+    }
+
+    private static unsafe void Put(Page page, int x, int y, int width, int height, ReadOnlySpan<Color32> pixels)
+    {
+        fixed (Color32* data = pixels)
         {
-            if (slot.Page.Layer >= 0)
+            if (page.Layer >= 0)
             {
-                GlTextureArrays.Upload(slot.Page.Id, slot.Page.Layer, slot.X - Gutter, slot.Y - Gutter, fw, fh, data);
+                GlTextureArrays.Upload(page.Id, page.Layer, x, y, width, height, data);
             }
             else
             {
-                Rlgl.UpdateTexture(slot.Page.Id, slot.X - Gutter, slot.Y - Gutter, fw, fh, PixelFormat.UncompressedR8G8B8A8, data);
+                Rlgl.UpdateTexture(page.Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, data);
             }
         }
     }

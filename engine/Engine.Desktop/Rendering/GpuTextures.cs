@@ -70,8 +70,8 @@ internal sealed class GpuTextures : IDisposable
     {
         var copies = CopiesOf(texture);
 
-        // Most lookups find what the last one did; only a change to the texture, or an array renamed
-        // as it grew, looks again.
+        // Most lookups find what the last one did; only a change to the texture, or a place moved
+        // (an array renamed as it grew, a picture moved on its page), looks again.
         if (copies.Looked is { } looked && copies.LookedShared == mayShare && copies.LookedVersion == texture.Version
             && copies.LookedFilter == texture.FilterMode && copies.LookedWrap == texture.WrapMode && copies.LookedMoves == _atlas.Moves)
         {

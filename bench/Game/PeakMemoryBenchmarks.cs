@@ -29,6 +29,26 @@ namespace Fablewick.Bench.Game;
 /// large pictures, a managed heap of about 22 MB (29 MB committed), and the process itself, about 230 MB against the
 /// bare window's 120. Measured, not set: without concurrent garbage collection the peak is 25 to 30 MB lower, with
 /// the memory-conserving collector about 20 MB.
+/// Later, by /proc smaps at the highest reading (published app, warm start): 383 to 386 MB, of which the array of
+/// eight 16 MB layers, 128 MB (six of small textures, two of larger pictures; 5.3 layers' worth taken); the driver's
+/// code compiler 54 MB (43 in the bare window); the precompiled image 45 MB (9); the collector's committed regions
+/// 31 to 35 MB (20 MB live, most of the rest the young generation's allowance, sized from the processor's cache);
+/// the native heap 23 to 29 MB (18); executable memory 14 MB (1); the rest of the runtime, Skia and the libraries.
+/// The highest reading comes in the last frame, when the screenshot's buffers add some 9 MB (the bare window pays
+/// them too). Now larger pictures go into the room the small textures leave on the layers (small textures stay
+/// exactly where they were: their mapped coordinates round with their place), move aside when a small texture
+/// lands on one, and are drawn from textures of their own only in the frame that first makes the array: seven
+/// layers, 384, 384, 383, 383 MB against 366, 366, 366, 367 MB run by run, in turn (load average 33). With uploads
+/// straight from the pixels (no copy as large as the largest picture) and the young generation's allowance at 4 MB
+/// (System.GC.Gen0MaxBudget in the app's project; ToyRoomBenchmarks the same within its noise, 605 and 660 us a
+/// frame with the default, 683 and 573 with 4 MB; a headless start the same, medians 447 and 459 ms): warm 383, 383, 384, 383 against 362, 360, 361 MB, cold 397 against 381 and 382 MB
+/// (load average 22 to 27); this benchmark, 382, 363, 363, 364 MB against 120 (3.0 to 3.2 times; load average 25).
+/// Measured, not set: 2, 6 and 8 MB allowances 361, 362 and 363 MB; the memory-conserving
+/// collector no change; non-concurrent collection 4 MB more; tiered compilation off 3 to 5 MB less (but hot code
+/// would stay as precompiled, without the faster recompiled form).
+/// Left: six layers of small textures are needed where they are, and even the best packing leaves a third of a
+/// layer of larger pictures over (a seventh layer); a cold start keeps 13 MB more native heap, Skia's from drawing
+/// the art; the rest is the process, about 250 MB against the bare window's 120.
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class PeakMemoryBenchmarks

@@ -16,9 +16,12 @@ namespace Fablewick.Engine.Desktop;
 /// first (after <paramref name="flush"/> sent the draws naming it), then made anew under a new
 /// name and its textures uploaded again (by <paramref name="refill"/>): the old and the new room
 /// are never held at once, and no memory stands empty.
-/// Larger pictures go whole onto array pages of their own, drawn through their own coordinates (see
-/// <see cref="PageFrame"/>), so they batch with the rest and are sampled as a texture of their own;
-/// keeping them off the small textures' pages leaves where those are placed as it was.
+/// Larger pictures are drawn through their own coordinates (see <see cref="PageFrame"/>), which
+/// samples them the same wherever they lie, so they go whole into whatever room the small
+/// textures leave on the array pages, from the far corner of the newest page, and only onto a page
+/// of their own when none has room. Small textures are placed exactly as if those pictures were
+/// not there (their mapped coordinates round with their place): one landing on a picture moves
+/// the picture, once the draws showing it have gone out (<see cref="Moves"/> counts it).
 /// </summary>
 internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDisposable
 {
@@ -33,12 +36,17 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
 
     private readonly List<Page> _pages = [];
     private readonly List<AtlasSlot> _freedThisFrame = [];
+    private readonly List<AtlasSlot> _landedOn = [];
     private readonly List<ArrayRoom> _arrays = [];
+    private readonly int[] _sums = Page.NewSums();
     private bool _layered = LayersWork();
-    private Color32[] _scratch = [];
+    private Color32[] _edge = [];
 
-    /// <summary>How many times an array was renamed as it grew: what a lookup found before names the old one.</summary>
-    public int Renames { get; private set; }
+    /// <summary>
+    /// How many times places already handed out stopped being where they were (an array renamed as
+    /// it grew, a larger picture moved off a small texture's place): what a lookup found before may be stale.
+    /// </summary>
+    public int Moves { get; private set; }
 
     /// <summary>Whether new pages are layers of array textures (where the driver has them); pages made already stay as they are.</summary>
     public bool Layered
@@ -54,31 +62,97 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
     public static bool FitsWhole(int width, int height) => width + (2 * Gutter) <= PageSize && height + (2 * Gutter) <= PageSize;
 
     /// <summary>
+    /// Whether larger pictures with this filter go onto the array pages: from the frame after the
+    /// array was first given room. Before, a small texture landing on one could only move it by
+    /// sending the frame's draws, which would give the array its room early, to grow again at once.
+    /// </summary>
+    public bool TakesWhole(FilterMode filter)
+    {
+        foreach (var array in _arrays)
+        {
+            if (array.Filter == filter)
+            {
+                return _layered && array.TakesWhole;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// A place for a texture of this size on a page with this filter, or null when every page is full.
     /// With <paramref name="whole"/>, a place on the pages for larger pictures, which are array layers only.
     /// </summary>
     public AtlasSlot? Allocate(int width, int height, FilterMode filter, bool whole = false)
     {
-        var w = width + (2 * Gutter);
-        var h = height + (2 * Gutter);
+        if (whole)
+        {
+            return AllocateWhole(width, height, filter);
+        }
+
         foreach (var page in _pages)
         {
-            if (page.Filter == filter && page.Whole == whole && page.TryAllocate(w, h, out var x, out var y, out var allocW, out var allocH))
+            if (page.Filter == filter && page.TryPlace(width, height) is { } slot)
             {
-                return new AtlasSlot(page, x, y, allocW, allocH, width, height);
+                return MoveWholesOff(slot);
             }
         }
 
-        if (_pages.Count >= MaxPages || (whole && !_layered))
+        if (_pages.Count >= MaxPages)
         {
             return null;
         }
 
-        var fresh = _layered ? Layer(filter, whole) : new Page(filter);
+        var fresh = _layered ? Layer(filter) : new Page(filter);
         _pages.Add(fresh);
-        return fresh.TryAllocate(w, h, out var fx, out var fy, out var fw, out var fh)
-            ? new AtlasSlot(fresh, fx, fy, fw, fh, width, height)
-            : null;
+        return fresh.TryPlace(width, height);
+    }
+
+    /// <summary>A larger picture's place in the room left on the filter's pages, the newest first, else on a new page.</summary>
+    private AtlasSlot? AllocateWhole(int width, int height, FilterMode filter)
+    {
+        if (!_layered)
+        {
+            return null;
+        }
+
+        for (var i = _pages.Count - 1; i >= 0; i--)
+        {
+            var page = _pages[i];
+            if (page.Filter == filter && page.Layer >= 0 && page.TryPlaceWhole(width, height, _sums) is { } slot)
+            {
+                return slot;
+            }
+        }
+
+        if (_pages.Count >= MaxPages)
+        {
+            return null;
+        }
+
+        var fresh = Layer(filter);
+        _pages.Add(fresh);
+        return fresh.TryPlaceWhole(width, height, _sums);
+    }
+
+    /// <summary>Moves any larger picture off a small texture's new place, once the draws showing the picture went out.</summary>
+    private AtlasSlot MoveWholesOff(AtlasSlot slot)
+    {
+        slot.Page.WholesUnder(slot, _landedOn);
+        if (_landedOn.Count > 0)
+        {
+            flush();
+            foreach (var picture in _landedOn)
+            {
+                picture.Freed = true;
+                picture.Page.Release(picture);
+            }
+
+            _landedOn.Clear();
+            Moves++;
+        }
+
+        return slot;
     }
 
     /// <summary>Gives a place back; it is reused only after this frame's draws have gone out.</summary>
@@ -92,35 +166,58 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
     }
 
     /// <summary>Copies pixels (rows bottom-up, the slot's size) into the slot, with the edge frame.</summary>
-    public unsafe void Upload(AtlasSlot slot, ReadOnlySpan<Color32> pixels)
+    public void Upload(AtlasSlot slot, ReadOnlySpan<Color32> pixels)
     {
         var w = slot.Width;
         var h = slot.Height;
-        var fw = w + (2 * Gutter);
-        var fh = h + (2 * Gutter);
-        if (_scratch.Length < fw * fh)
+        if (_edge.Length < Math.Max(w + (2 * Gutter), h))
         {
-            _scratch = new Color32[Math.Max(fw * fh, _scratch.Length * 2)];
+            _edge = new Color32[Math.Max(w + (2 * Gutter), h)];
         }
 
-        for (var row = 0; row < fh; row++)
+        // The pixels go straight from where they are; only the frame's rows and columns are gathered.
+        Put(slot.Page, slot.X, slot.Y, w, h, pixels);
+        PutFrameRow(slot, pixels, 0, slot.Y - Gutter);
+        PutFrameRow(slot, pixels, h - 1, slot.Y + h);
+        PutFrameColumn(slot, pixels, 0, slot.X - Gutter);
+        PutFrameColumn(slot, pixels, w - 1, slot.X + w);
+    }
+
+    /// <summary>A row of the frame: the picture's row <paramref name="row"/> with its end pixels once more at each end.</summary>
+    private void PutFrameRow(AtlasSlot slot, ReadOnlySpan<Color32> pixels, int row, int y)
+    {
+        var w = slot.Width;
+        var line = pixels.Slice(row * w, w);
+        var target = _edge.AsSpan(0, w + (2 * Gutter));
+        line.CopyTo(target[Gutter..]);
+        target[0] = line[0];
+        target[^1] = line[w - 1];
+        Put(slot.Page, slot.X - Gutter, y, target.Length, 1, target);
+    }
+
+    /// <summary>A column of the frame: the picture's column <paramref name="column"/>.</summary>
+    private void PutFrameColumn(AtlasSlot slot, ReadOnlySpan<Color32> pixels, int column, int x)
+    {
+        var target = _edge.AsSpan(0, slot.Height);
+        for (var r = 0; r < target.Length; r++)
         {
-            var source = pixels.Slice(Math.Clamp(row - Gutter, 0, h - 1) * w, w);
-            var target = _scratch.AsSpan(row * fw, fw);
-            source.CopyTo(target[Gutter..]);
-            target[0] = source[0];
-            target[fw - 1] = source[w - 1];
+            target[r] = pixels[(r * slot.Width) + column];
         }
 
-        fixed (Color32* data = _scratch)
+        Put(slot.Page, x, slot.Y, 1, target.Length, target);
+    }
+
+    private static unsafe void Put(Page page, int x, int y, int width, int height, ReadOnlySpan<Color32> pixels)
+    {
+        fixed (Color32* data = pixels)
         {
-            if (slot.Page.Layer >= 0)
+            if (page.Layer >= 0)
             {
-                GlTextureArrays.Upload(slot.Page.Id, slot.Page.Layer, slot.X - Gutter, slot.Y - Gutter, fw, fh, data);
+                GlTextureArrays.Upload(page.Id, page.Layer, x, y, width, height, data);
             }
             else
             {
-                Rlgl.UpdateTexture(slot.Page.Id, slot.X - Gutter, slot.Y - Gutter, fw, fh, PixelFormat.UncompressedR8G8B8A8, data);
+                Rlgl.UpdateTexture(page.Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, data);
             }
         }
     }
@@ -134,6 +231,15 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
         }
 
         _freedThisFrame.Clear();
+        foreach (var array in _arrays)
+        {
+            if (array.Made && !array.TakesWhole)
+            {
+                // What was drawn from textures of their own may find a place on the pages now.
+                array.TakesWhole = true;
+                Moves++;
+            }
+        }
     }
 
     public void Dispose()
@@ -182,6 +288,7 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
 
             GlTextureArrays.Resize(array.Id, PageSize, needed, array.Filter);
             array.Layers = needed;
+            array.Made = true;
             if (array.Refill)
             {
                 array.Refill = false;
@@ -197,7 +304,7 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
     private static bool LayersWork() => GlTextureArrays.LoadForCurrentContext() && GlTextureArrays.MaxLayers() >= MaxPages;
 
     /// <summary>A page on a new last layer of the filter's array; the array has room for it after <see cref="Commit"/>.</summary>
-    private Page Layer(FilterMode filter, bool whole)
+    private Page Layer(FilterMode filter)
     {
         var layers = 0;
         foreach (var page in _pages)
@@ -218,7 +325,7 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
             flush();
             GlTextureArrays.DeleteNow(array.Id);
             array.Id = GlTextureArrays.Generate();
-            Renames++;
+            Moves++;
             array.Layers = 0;
             array.Refill = true;
             foreach (var page in _pages)
@@ -230,10 +337,13 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
             }
         }
 
-        return new Page(filter, array.Id, layers, whole);
+        return new Page(filter, array.Id, layers);
     }
 
-    /// <summary>The array texture of a filter's pages, how many layers it has room for, and whether it lost what it held.</summary>
+    /// <summary>
+    /// The array texture of a filter's pages, how many layers it has room for, whether it lost what
+    /// it held, whether it was ever given room, and whether larger pictures go onto it yet.
+    /// </summary>
     private sealed class ArrayRoom(uint id, FilterMode filter)
     {
         public uint Id { get; set; } = id;
@@ -243,12 +353,27 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
         public int Layers { get; set; }
 
         public bool Refill { get; set; }
+
+        public bool Made { get; set; }
+
+        public bool TakesWhole { get; set; }
     }
 
+    /// <summary>
+    /// One page: small textures in shelves, and larger pictures whole in the room the shelves leave,
+    /// kept track of in cells of <see cref="Cell"/> pixels, each counting the places that touch it.
+    /// </summary>
     internal sealed class Page
     {
+        /// <summary>Side of a cell of the page's map of what is taken.</summary>
+        public const int Cell = 16;
+
+        private const int Cells = PageSize / Cell;
+
         private readonly List<Shelf> _shelves = [];
         private readonly List<(int X, int Y, int W, int H)> _free = [];
+        private readonly List<AtlasSlot> _wholes = [];
+        private ushort[]? _taken;
         private int _nextShelfY;
         private int _live;
 
@@ -262,13 +387,12 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         }
 
-        /// <summary>A page that is a layer of an array texture, for small textures or for larger pictures placed whole.</summary>
-        public Page(FilterMode filter, uint array, int layer, bool whole = false)
+        /// <summary>A page that is a layer of an array texture, for small textures and larger pictures.</summary>
+        public Page(FilterMode filter, uint array, int layer)
         {
             Filter = filter;
             Id = array;
             Layer = layer;
-            Whole = whole;
         }
 
         /// <summary>The GL texture: the page's own, or the array it is a layer of (which is renamed when it grows).</summary>
@@ -277,12 +401,25 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
         /// <summary>The layer in the array, or -1 for a page with a texture of its own.</summary>
         public int Layer { get; }
 
-        /// <summary>Whether the page holds larger pictures, drawn through their frames rather than mapped coordinates.</summary>
-        public bool Whole { get; }
-
         public FilterMode Filter { get; }
 
-        public bool TryAllocate(int w, int h, out int x, out int y, out int allocW, out int allocH)
+        /// <summary>The sums <see cref="TryPlaceWhole"/> works in, one set per atlas.</summary>
+        public static int[] NewSums() => new int[(Cells + 1) * (Cells + 1)];
+
+        /// <summary>A small texture's place (with its frame), or null when the page has no room for it.</summary>
+        public AtlasSlot? TryPlace(int width, int height)
+        {
+            if (!TryAllocate(width + (2 * Gutter), height + (2 * Gutter), out var x, out var y, out var allocW, out var allocH))
+            {
+                return null;
+            }
+
+            var slot = new AtlasSlot(this, x, y, allocW, allocH, width, height);
+            Mark(slot, 1);
+            return slot;
+        }
+
+        private bool TryAllocate(int w, int h, out int x, out int y, out int allocW, out int allocH)
         {
             // A freed place that fits, the snuggest first.
             var best = -1;
@@ -331,8 +468,77 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
             return false;
         }
 
+        /// <summary>
+        /// A place for a larger picture (with its frame) in the room nothing takes, as far into the
+        /// page's last corner as it goes (away from where shelves grow), or null.
+        /// </summary>
+        public AtlasSlot? TryPlaceWhole(int width, int height, int[] sums)
+        {
+            var w = width + (2 * Gutter);
+            var h = height + (2 * Gutter);
+            var cw = (w + Cell - 1) / Cell;
+            var ch = (h + Cell - 1) / Cell;
+            if (cw > Cells || ch > Cells)
+            {
+                return null;
+            }
+
+            // Sums of taken cells over every rectangle from the origin, so a candidate is checked at once.
+            const int stride = Cells + 1;
+            for (var cy = 0; cy < Cells; cy++)
+            {
+                var row = 0;
+                for (var cx = 0; cx < Cells; cx++)
+                {
+                    row += _taken is null || _taken[(cy * Cells) + cx] == 0 ? 0 : 1;
+                    sums[((cy + 1) * stride) + cx + 1] = sums[(cy * stride) + cx + 1] + row;
+                }
+            }
+
+            for (var cy = Cells - ch; cy >= 0; cy--)
+            {
+                for (var cx = Cells - cw; cx >= 0; cx--)
+                {
+                    var taken = sums[((cy + ch) * stride) + cx + cw] - sums[(cy * stride) + cx + cw] - sums[((cy + ch) * stride) + cx] + sums[(cy * stride) + cx];
+                    if (taken == 0)
+                    {
+                        // Against the page's edges where the cells reach them, so no room is left there.
+                        var x = cx == Cells - cw ? PageSize - w : cx * Cell;
+                        var y = cy == Cells - ch ? PageSize - h : cy * Cell;
+                        var slot = new AtlasSlot(this, x + Gutter, y + Gutter, w, h, width, height, whole: true);
+                        _wholes.Add(slot);
+                        Mark(slot, 1);
+                        return slot;
+                    }
+                }
+            }
+
+            return null;
+        }
+
+        /// <summary>Adds the larger pictures a small texture's place overlaps to <paramref name="into"/>.</summary>
+        public void WholesUnder(AtlasSlot slot, List<AtlasSlot> into)
+        {
+            var (x, y) = (slot.X - Gutter, slot.Y - Gutter);
+            foreach (var picture in _wholes)
+            {
+                var (px, py) = (picture.X - Gutter, picture.Y - Gutter);
+                if (x < px + picture.AllocatedWidth && px < x + slot.AllocatedWidth && y < py + picture.AllocatedHeight && py < y + slot.AllocatedHeight)
+                {
+                    into.Add(picture);
+                }
+            }
+        }
+
         public void Release(AtlasSlot slot)
         {
+            Mark(slot, -1);
+            if (slot.Whole)
+            {
+                _wholes.Remove(slot);
+                return;
+            }
+
             _live--;
             if (_live == 0)
             {
@@ -343,6 +549,28 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
             }
 
             _free.Add((slot.X - Gutter, slot.Y - Gutter, slot.AllocatedWidth, slot.AllocatedHeight));
+        }
+
+        private void Mark(AtlasSlot slot, int change)
+        {
+            // Larger pictures go on array layers only: a page of its own needs no map.
+            if (Layer < 0)
+            {
+                return;
+            }
+
+            _taken ??= new ushort[Cells * Cells];
+            var x0 = (slot.X - Gutter) / Cell;
+            var y0 = (slot.Y - Gutter) / Cell;
+            var x1 = Math.Min(Cells - 1, (slot.X - Gutter + slot.AllocatedWidth - 1) / Cell);
+            var y1 = Math.Min(Cells - 1, (slot.Y - Gutter + slot.AllocatedHeight - 1) / Cell);
+            for (var cy = y0; cy <= y1; cy++)
+            {
+                for (var cx = x0; cx <= x1; cx++)
+                {
+                    _taken[(cy * Cells) + cx] = (ushort)(_taken[(cy * Cells) + cx] + change);
+                }
+            }
         }
 
         private bool Taken(ref int x, ref int y)
@@ -358,7 +586,7 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
 }
 
 /// <summary>Where a texture lives on an atlas page: its pixels start at (X, Y), rows bottom-up.</summary>
-internal sealed class AtlasSlot(GpuAtlas.Page page, int x, int y, int allocatedWidth, int allocatedHeight, int width, int height)
+internal sealed class AtlasSlot(GpuAtlas.Page page, int x, int y, int allocatedWidth, int allocatedHeight, int width, int height, bool whole = false)
 {
     public GpuAtlas.Page Page { get; } = page;
 
@@ -374,6 +602,10 @@ internal sealed class AtlasSlot(GpuAtlas.Page page, int x, int y, int allocatedW
 
     public int Height { get; } = height;
 
+    /// <summary>Whether a larger picture lies here whole, drawn through its <see cref="Frame"/>.</summary>
+    public bool Whole { get; } = whole;
+
+    /// <summary>Given back, or moved off its page: no longer where the texture is.</summary>
     public bool Freed { get; set; }
 
     /// <summary>Maps the texture's own 0..1 coordinates onto the page.</summary>

@@ -22,21 +22,25 @@ internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOff
 
 /// <summary>
 /// GPU copies of engine textures, uploaded on first use and again only when a texture's version
-/// moves on. Clamped textures go onto shared atlas pages (larger pictures whole, on pages of their
-/// own, where pages are array layers); the rest (and any texture a
+/// moves on. Clamped textures go onto shared atlas pages (larger pictures whole, in the room the
+/// small ones leave, where pages are array layers); the rest (and any texture a
 /// material samples with coordinates of its own) get a GL texture each. Places on atlas pages
 /// are filled in <see cref="Commit"/>, before the draws go out, once the pages needed are known.
-/// Pixels kept elsewhere (drawn art kept on disk) are let go once uploaded. Copies of textures
-/// that were collected or destroyed are let go every so often.
+/// In the frame that first makes an array, larger pictures are drawn from textures of their own
+/// (sampled the same), which are let go once the pictures are on the pages and no draw waiting
+/// to go out names them. Pixels kept elsewhere (drawn art kept on disk) are let go once uploaded.
+/// Copies of textures that were collected or destroyed are let go every so often.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
     private readonly List<(WeakReference<Texture> Owner, GpuCopies Copies)> _all = [];
     private readonly List<(Engine.Texture2D Texture, GpuCopies Copies, AtlasSlot Slot)> _waiting = [];
+    private readonly List<GpuCopies> _standInsOnPages = [];
     private readonly GpuAtlas _atlas;
     private readonly Action _beforeOverwrite;
     private Color32[] _reading = [];
     private int _framesSinceSweep;
+    private int _commits;
 
     /// <param name="beforeOverwrite">Sends the draws recorded so far (and so calls <see cref="Commit"/> first).</param>
     public GpuTextures(Action beforeOverwrite)
@@ -44,6 +48,12 @@ internal sealed class GpuTextures : IDisposable
         _beforeOverwrite = beforeOverwrite;
         _atlas = new GpuAtlas(Refill, beforeOverwrite);
     }
+
+    /// <summary>
+    /// Changes whenever what an earlier lookup found may be stale (an array renamed as it grew, a
+    /// picture moved on its pages): items looked up before then are to be looked up again.
+    /// </summary>
+    public int Moves => _atlas.Moves;
 
     /// <summary>Whether atlas pages may be layers of array textures; set before anything is drawn.</summary>
     public bool UseArrays
@@ -60,10 +70,10 @@ internal sealed class GpuTextures : IDisposable
     {
         var copies = CopiesOf(texture);
 
-        // Most lookups find what the last one did; only a change to the texture, or an array renamed
-        // as it grew, looks again.
+        // Most lookups find what the last one did; only a change to the texture, or a place moved
+        // (an array renamed as it grew, a picture moved on its page), looks again.
         if (copies.Looked is { } looked && copies.LookedShared == mayShare && copies.LookedVersion == texture.Version
-            && copies.LookedFilter == texture.FilterMode && copies.LookedWrap == texture.WrapMode && copies.LookedRenames == _atlas.Renames)
+            && copies.LookedFilter == texture.FilterMode && copies.LookedWrap == texture.WrapMode && copies.LookedMoves == _atlas.Moves)
         {
             return looked;
         }
@@ -74,7 +84,7 @@ internal sealed class GpuTextures : IDisposable
         copies.LookedVersion = texture.Version;
         copies.LookedFilter = texture.FilterMode;
         copies.LookedWrap = texture.WrapMode;
-        copies.LookedRenames = _atlas.Renames;
+        copies.LookedMoves = _atlas.Moves;
         return image;
     }
 
@@ -85,20 +95,66 @@ internal sealed class GpuTextures : IDisposable
             // A larger picture is placed whole only where it blends between texels, which is what its frame reproduces exactly.
             var small = GpuAtlas.Fits(texture.Width, texture.Height);
             var whole = !small && _atlas.Layered && texture.FilterMode != FilterMode.Point && GpuAtlas.FitsWhole(texture.Width, texture.Height);
+            if (whole && !_atlas.TakesWhole(texture.FilterMode))
+            {
+                return StandIn(texture, copies);
+            }
+
             if ((small || whole) && SlotFor(texture2D, copies, whole) is { } slot)
             {
+                if (whole && copies.OwnStandsIn && copies.Own is not null)
+                {
+                    _standInsOnPages.Add(copies);
+                }
+
                 return small
                     ? new GpuImage(slot.Page.Id, slot.UvScale, slot.UvOffset, slot.Page.Layer)
                     : new GpuImage(slot.Page.Id, Vector2.One, Vector2.Zero, slot.Page.Layer, slot.Frame);
             }
         }
 
+        copies.OwnStandsIn = false;
+        copies.OwnLookedAt = _commits;
         return new GpuImage(OwnTexture(texture, copies), Vector2.One, Vector2.Zero);
+    }
+
+    /// <summary>A larger picture's own texture, standing in until it can go onto the pages.</summary>
+    private GpuImage StandIn(Engine.Texture texture, GpuCopies copies)
+    {
+        copies.OwnStandsIn = copies.Own is null || copies.OwnStandsIn;
+        copies.OwnLookedAt = _commits;
+        return new GpuImage(OwnTexture(texture, copies), Vector2.One, Vector2.Zero);
+    }
+
+    /// <summary>
+    /// Lets go of the textures that stood in for pictures now on the pages, where no draw waiting to
+    /// go out names them: those looked up before the last commit went out with it.
+    /// </summary>
+    private void LetStandInsGo(bool allSent)
+    {
+        for (var i = _standInsOnPages.Count - 1; i >= 0; i--)
+        {
+            var copies = _standInsOnPages[i];
+            if (!copies.OwnStandsIn || copies.Own is not { } own)
+            {
+                _standInsOnPages.RemoveAt(i);
+            }
+            else if (allSent || copies.OwnLookedAt < _commits)
+            {
+                Raylib.UnloadTexture(own);
+                copies.Own = null;
+                copies.OwnStandsIn = false;
+                _standInsOnPages.RemoveAt(i);
+            }
+        }
     }
 
     /// <summary>Uploads what waits for a place on an atlas page; call before recorded draws go out.</summary>
     public void Commit()
     {
+        // Before an array grows, so the stand-ins and the grown array are not held at once.
+        LetStandInsGo(allSent: false);
+        _commits++;
         if (_waiting.Count == 0)
         {
             return;
@@ -120,6 +176,7 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Lets go of copies whose textures are gone; cheap enough to call each frame.</summary>
     public void EndFrame()
     {
+        LetStandInsGo(allSent: true);
         _atlas.EndFrame();
         if (++_framesSinceSweep < 120)
         {
@@ -168,6 +225,12 @@ internal sealed class GpuTextures : IDisposable
 
     private AtlasSlot? SlotFor(Engine.Texture2D texture, GpuCopies copies, bool whole)
     {
+        // A picture moved off its place looks for another.
+        if (copies.Slot is { Freed: true })
+        {
+            copies.Slot = null;
+        }
+
         var slot = copies.Slot;
         if (slot is not null && copies.SlotVersion == texture.Version && slot.Page.Filter == texture.FilterMode && slot.Width == texture.Width && slot.Height == texture.Height)
         {
@@ -338,9 +401,15 @@ internal sealed class GpuTextures : IDisposable
 
         public TextureWrapMode LookedWrap { get; set; }
 
-        public int LookedRenames { get; set; }
+        public int LookedMoves { get; set; }
 
         public Raylib_cs.Texture2D? Own { get; set; }
+
+        /// <summary>Whether <see cref="Own"/> only stands in for a picture until it can go onto the pages.</summary>
+        public bool OwnStandsIn { get; set; }
+
+        /// <summary>The commit before which <see cref="Own"/> was last looked up: draws naming it wait for the next.</summary>
+        public int OwnLookedAt { get; set; }
 
         public int OwnVersion { get; set; }
 

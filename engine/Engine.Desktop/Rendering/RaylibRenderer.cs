@@ -172,16 +172,30 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             _runOrder = new int[_prepared.Length];
         }
 
-        _kinds.Clear();
-        _lastKind = -1;
-        _order.Begin(run.Length);
-        for (var i = 0; i < run.Length; i++)
+        // A place looked up earlier in the run that moves on its page (an array grown, a picture
+        // moved off a small texture's place) is looked up again, before anything is written.
+        var moves = _textures.Moves;
+        while (true)
         {
-            ref readonly var item = ref list[run[i]];
-            ref var prepared = ref _prepared[i];
-            prepared = Prepare(list, item, unitsToPixels);
-            var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
-            _order.Add(KindOf(prepared.Key), PixelBox(vertices, toPixels, SwayOf(prepared.Key)));
+            _kinds.Clear();
+            _lastKind = -1;
+            _order.Begin(run.Length);
+            for (var i = 0; i < run.Length; i++)
+            {
+                ref readonly var item = ref list[run[i]];
+                ref var prepared = ref _prepared[i];
+                prepared = Prepare(list, item, unitsToPixels);
+                var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
+                _order.Add(KindOf(prepared.Key), PixelBox(vertices, toPixels, SwayOf(prepared.Key)));
+            }
+
+            if (moves == _textures.Moves)
+            {
+                break;
+            }
+
+            moves = _textures.Moves;
+            _lastTexture = null;
         }
 
         var count = _order.Write(_runOrder);

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.SceneBuilding;
@@ -30,11 +31,15 @@ namespace Fablewick.Bench.Game;
 /// the pets' and toys' own updates, sound mixing and contact callbacks.
 /// </remarks>
 [MemoryDiagnoser]
+[Config(typeof(Columns))]
 public class ToyRoomBenchmarks
 {
     public const int Pets = 33;
     public const int Toys = 40;
     public const int Beds = 10;
+
+    /// <summary>How many frames the share of frames without garbage is counted over.</summary>
+    public const int CountedFrames = 3000;
 
     private EngineHost _host = null!;
     private CrowdedHouse _house = null!;
@@ -60,4 +65,32 @@ public class ToyRoomBenchmarks
 
     [Benchmark]
     public void FrameWith40ToysAnd10Beds() => _host.Step();
+
+    /// <summary>The bytes each of <paramref name="frames"/> frames allocates on this thread, after the same set-up.</summary>
+    public static long[] BytesByFrame(int frames)
+    {
+        var room = new ToyRoomBenchmarks();
+        room.SetUp();
+        try
+        {
+            var bytes = new long[frames];
+            for (var i = 0; i < frames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                room.FrameWith40ToysAnd10Beds();
+                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            return bytes;
+        }
+        finally
+        {
+            room.CleanUp();
+        }
+    }
+
+    private sealed class Columns : ManualConfig
+    {
+        public Columns() => AddColumn(new FramesWithoutGarbageColumn(static () => BytesByFrame(CountedFrames)));
+    }
 }

@@ -213,8 +213,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             collider.Body = body;
             collider.OwnsBody = true;
             collider.Shape = shape;
-            collider.WrittenPosition = t.Position;
-            collider.WrittenRotation = t.Rotation;
+            collider.Written.Take(t);
             ApplySurface(body, collider);
         }
 
@@ -313,6 +312,20 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             return false;
         }
 
+        // The library drops a pair of which neither body is awake, or neither is dynamic, right after asking, so the
+        // lookups are spared for those (most pairs: idle pets are kinematic). A continuous body's sweep asks as well: its pairs are answered.
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (!bodyA.EnableCcd && !bodyB.EnableCcd)
+        {
+            ref var dataA = ref bodyA.Data;
+            ref var dataB = ref bodyB.Data;
+            if ((!dataA.IsActive && !dataB.IsActive) || (dataA.MotionType != MotionType.Dynamic && dataB.MotionType != MotionType.Dynamic))
+            {
+                return false;
+            }
+        }
+
         return _byShape.TryGetValue(a.ShapeId, out var ca) && _byShape.TryGetValue(b.ShapeId, out var cb) && _rules.MayTouch(ca, cb);
     }
 
@@ -383,7 +396,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             {
                 // A transform game code moved since the last write is a teleport: the body follows it.
                 var t = body.Transform;
-                if (t.Position != body.WrittenPosition || t.Rotation != body.WrittenRotation)
+                if (body.Written.Moved(t))
                 {
                     SyncBodyFromTransform(body);
                     continue;
@@ -414,8 +427,9 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     private static void RememberPose(Rigidbody body)
     {
         var t = body.Transform;
-        body.WrittenPosition = body.PreviousPosition = t.Position;
-        body.WrittenRotation = body.PreviousRotation = t.Rotation;
+        body.Written.Take(t);
+        body.PreviousPosition = body.Written.Position;
+        body.PreviousRotation = body.Written.Rotation;
     }
 
     private void PushTransforms(float dt)
@@ -424,7 +438,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         {
             var jb = body.Body!;
             var t = body.Transform;
-            if (t.Position != body.WrittenPosition || t.Rotation != body.WrittenRotation)
+            if (body.Written.Moved(t))
             {
                 SyncBodyFromTransform(body);
             }
@@ -476,12 +490,11 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             if (collider.OwnsBody && collider.Body is { } sb)
             {
                 var t = collider.Transform;
-                if (t.Position != collider.WrittenPosition || t.Rotation != collider.WrittenRotation)
+                if (collider.Written.Moved(t))
                 {
                     sb.Position = t.Position.ToJitter();
                     sb.Orientation = t.Rotation.ToJitter();
-                    collider.WrittenPosition = t.Position;
-                    collider.WrittenRotation = t.Rotation;
+                    collider.Written.Take(t);
                 }
             }
         }
@@ -540,8 +553,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         t.SetPositionAndRotation(position, rotation);
 
         // Read back what the transform holds, so a parent's rounding is not taken for a move.
-        body.WrittenPosition = t.Position;
-        body.WrittenRotation = t.Rotation;
+        body.Written.Take(t);
     }
 
     // ---- Contacts --------------------------------------------------------------------------

@@ -428,4 +428,40 @@ public sealed class Physics3DTests : IDisposable
         Assert.Equal(new Vector3(-1.6f, 0.4f, 1f), obj.Transform.Position);
         Assert.Equal(new Vector3(-1.6f, 0.4f, 1f), body.Position);
     }
+
+    [Theory]
+    [MemberData(nameof(AncestorMoves.Names), MemberType = typeof(AncestorMoves))]
+    public void A_collider_without_a_body_follows_its_transform_moved_by_game_code(string move)
+    {
+        var chain = AncestorMoves.Chain();
+        var box = chain.Child.AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        _host.Step(2);
+        Assert.True(Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, 10f));
+
+        var at = AncestorMoves.Apply(move, chain, new Vector3(0f, 3f, 0f));
+        _host.Step(2);
+
+        Assert.True(Physics.Raycast(new Vector3(at.X, at.Y, -5f), Vector3.UnitZ, out var hit, 10f), $"nothing at {at}");
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(at.Y != 0f, !Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, 10f));
+    }
+
+    [Theory]
+    [MemberData(nameof(AncestorMoves.Names), MemberType = typeof(AncestorMoves))]
+    public void A_body_takes_the_pose_its_transform_was_moved_to_by_game_code(string move)
+    {
+        var chain = AncestorMoves.Chain();
+        chain.Child.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = chain.Child.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        _host.Step(2);
+
+        var at = AncestorMoves.Apply(move, chain, new Vector3(0f, 3f, 0f));
+        _host.Step(2);
+
+        Assert.Equal(at.X, body.Position.X, 4);
+        Assert.Equal(at.Y, body.Position.Y, 4);
+        Assert.True(Vector3.Distance(at, chain.Child.Transform.Position) < 1e-4f, $"shown at {chain.Child.Transform.Position}, not {at}");
+    }
 }

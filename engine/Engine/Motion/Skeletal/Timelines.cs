@@ -163,7 +163,7 @@ public abstract class Timeline
             return (times.Length - 1, 0f);
         }
 
-        var i = Array.BinarySearch(times, time);
+        var i = Search(times, time);
         if (i < 0)
         {
             i = ~i - 1;
@@ -172,6 +172,33 @@ public abstract class Timeline
         var span = times[i + 1] - times[i];
         var linear = span > 0f ? (time - times[i]) / span : 0f;
         return (i, _curves[i].Apply(linear, _bisections[i]));
+    }
+
+    // Array.BinarySearch's own halving, without its generic comparer: every pose samples each timeline.
+    private static int Search(float[] times, float time)
+    {
+        var lo = 0;
+        var hi = times.Length - 1;
+        while (lo <= hi)
+        {
+            var i = lo + ((hi - lo) >> 1);
+            var order = times[i].CompareTo(time);
+            if (order == 0)
+            {
+                return i;
+            }
+
+            if (order < 0)
+            {
+                lo = i + 1;
+            }
+            else
+            {
+                hi = i - 1;
+            }
+        }
+
+        return ~lo;
     }
 
     private protected static void Check(float[] times)

@@ -26,6 +26,8 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     private readonly List<Collider> _dirtyBatch = [];
     private readonly Dictionary<ulong, Collider> _byShape = [];
     private readonly List<SpringJoint> _springs = [];
+    private readonly Dictionary<int, MaskColliders> _byMask = [];
+    private int _collidersChanged;
     private readonly CollisionRules<Collider> _rules = new();
     private readonly ContactTracker<Collider, ContactRecord> _tracker;
     private long _nextOrder;
@@ -72,6 +74,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         collider.Registered = true;
         collider.Order = _nextOrder++;
         _colliders.Add(collider);
+        _collidersChanged++;
         _dirty.Add(collider);
     }
 
@@ -85,6 +88,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         collider.Registered = false;
         Detach(collider);
         _colliders.Remove(collider);
+        _collidersChanged++;
         _dirty.Remove(collider);
     }
 
@@ -711,7 +715,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         ApplyPendingChanges();
         var sphere = SphereOf(radius);
         var found = new List<Collider>();
-        foreach (var collider in _colliders)
+        foreach (var collider in CollidersIn(layerMask))
         {
             if (Overlaps(collider, in sphere, center, layerMask, triggers))
             {
@@ -727,7 +731,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     {
         ApplyPendingChanges();
         var sphere = SphereOf(radius);
-        foreach (var collider in _colliders)
+        foreach (var collider in CollidersIn(layerMask))
         {
             if (Overlaps(collider, in sphere, center, layerMask, triggers))
             {
@@ -736,6 +740,40 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The colliders whose objects are on the mask's layers, in the order they were enabled. Each pet asks for the
+    /// ground under it every step: walking every collider of the room for the few on the ground's layer was most of it.
+    /// </summary>
+    private List<Collider> CollidersIn(int layerMask)
+    {
+        if (layerMask == -1)
+        {
+            return _colliders;
+        }
+
+        if (!_byMask.TryGetValue(layerMask, out var byMask))
+        {
+            byMask = new MaskColliders();
+            _byMask.Add(layerMask, byMask);
+        }
+
+        var now = (_collidersChanged, Runtime.LayerChanges);
+        if (byMask.MadeAt != now)
+        {
+            byMask.MadeAt = now;
+            byMask.Colliders.Clear();
+            foreach (var collider in _colliders)
+            {
+                if ((layerMask & (1 << collider.SceneObject.Layer)) != 0)
+                {
+                    byMask.Colliders.Add(collider);
+                }
+            }
+        }
+
+        return byMask.Colliders;
     }
 
     private static SupportPrimitives.Sphere SphereOf(float radius) => SupportPrimitives.CreateSphere(Math.Max(radius, 1e-5f));
@@ -754,6 +792,14 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         var position = body.Position;
         var at = center.ToJitter();
         return NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in at, in position);
+    }
+
+    /// <summary>The colliders on one layer mask's layers, and the changes of colliders and layers they were listed at.</summary>
+    private sealed class MaskColliders
+    {
+        public List<Collider> Colliders { get; } = [];
+
+        public (int Colliders, int Layers) MadeAt { get; set; } = (-1, -1);
     }
 
     private readonly record struct ContactRecord(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);

@@ -464,4 +464,56 @@ public sealed class Physics3DTests : IDisposable
         Assert.Equal(at.Y, body.Position.Y, 4);
         Assert.True(Vector3.Distance(at, chain.Child.Transform.Position) < 1e-4f, $"shown at {chain.Child.Transform.Position}, not {at}");
     }
+
+    [Theory]
+    [InlineData("nothing", true, false)]
+    [InlineData("its layer changed", false, true)]
+    [InlineData("its layer changed and back", true, false)]
+    [InlineData("its collider disabled", false, false)]
+    [InlineData("a second box added on the other layer", true, true)]
+    public void Sphere_queries_by_layer_see_layers_and_colliders_changed_since_the_last_query(string change, bool onEight, bool onZero)
+    {
+        var box = Box("Box", Vector3.Zero, Vector3.One);
+        box.Layer = 8;
+        _host.Step();
+
+        // Asked once before the change, as the pets ask for the ground every step.
+        Assert.True(Physics.CheckSphere(Vector3.Zero, 0.2f, 1 << 8));
+        Assert.False(Physics.CheckSphere(Vector3.Zero, 0.2f, 1 << 0));
+        SceneObject? second = null;
+        switch (change)
+        {
+            case "its layer changed":
+                box.Layer = 0;
+                break;
+            case "its layer changed and back":
+                box.Layer = 0;
+                Assert.True(Physics.CheckSphere(Vector3.Zero, 0.2f, 1 << 0));
+                box.Layer = 8;
+                break;
+            case "its collider disabled":
+                box.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+            case "a second box added on the other layer":
+                // Layer 0 is every object's own: no layer is set on the new one.
+                second = Box("Second", new Vector3(0.3f, 0f, 0f), Vector3.One);
+                break;
+        }
+
+        Assert.Equal(onEight, Physics.CheckSphere(Vector3.Zero, 0.2f, 1 << 8));
+        Assert.Equal(onZero, Physics.CheckSphere(Vector3.Zero, 0.2f, 1 << 0));
+        Assert.Equal(onEight, Physics.OverlapSphere(Vector3.Zero, 0.2f, 1 << 8).Length == 1);
+        var expected = new List<Collider>();
+        if (change != "its collider disabled")
+        {
+            expected.Add(box.GetComponent<BoxCollider>()!);
+        }
+
+        if (second is not null)
+        {
+            expected.Add(second.GetComponent<BoxCollider>()!);
+        }
+
+        Assert.Equal(expected, Physics.OverlapSphere(Vector3.Zero, 0.2f, (1 << 8) | (1 << 0)));
+    }
 }

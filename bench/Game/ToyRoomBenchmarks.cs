@@ -29,21 +29,21 @@ namespace Fablewick.Bench.Game;
 /// Frame by frame over 3,000 frames after the same minute, none allocated nothing before and 11 to 17 % after.
 /// The time goes to the 3D step (about a quarter), posing the skeletons (about a fifth), the 2D step (a tenth),
 /// the pets' and toys' own updates, sound mixing and contact callbacks.
-/// Later, short job, before and after in turn under a load average of 17 to 33 (the playtests running beside):
-/// 630.5 and 633.1 µs, 2.06 KB before the room objects' depth scale stopped being set again every frame (it marked
-/// every toy and its parts moved, so both worlds read their world poses anew), the worlds stopped asking a transform
-/// whose version had not moved for its pose, the 3D pair filter left out the pairs the library drops, the pets' ground
-/// probes walked only the ground layer's colliders and posing reached bones through arrays; 538.8 and 565.8 µs,
-/// 1.64 and 2.09 KB after. The "Frames at 0 B" column counts 3,000 frames one by one: 12 to 14 % before and after.
-/// The bytes are as before: the animation entries pets start (they are not pooled: toys and pets keep an entry and
-/// read it after it ended) and the 2D library's distance proxies, two small arrays for every overlap test of a sensor
-/// contact (the rocking horses' feet on their floor marks, a pet's trigger on a slide's chute) and every
-/// time-of-impact search; avoiding them at our side would mean testing sensor overlaps ourselves, which changes the
-/// order trigger callbacks come in (the library's contact list), or turning off its continuous collision, which
-/// changes how bodies move. A sampled profile of the frame after: the 3D step 29 % (its narrow phase scans the library's
-/// pair table of 16,384 slots, about 33 µs a step here, and runs MPR on some twenty sphere and box pairs; the solver a
-/// tenth), posing 23 % (rotate keys 9 %), the 2D step with its transform syncing 9 %, sound mixing 5 %, contact
-/// callbacks 5 % and interpolated poses 4 %.
+/// Later, short job, three runs each before and after in turn under a load average of 14 to 33 (playtests running
+/// beside the first two): 630.5, 633.1 and 606.8 µs (623.5 on average), 2.06, 2.06 and 1.78 KB before the room objects'
+/// depth scale stopped being set again every frame (it marked every toy and its parts moved, so both worlds read their
+/// world poses anew), the worlds stopped asking a transform whose version had not moved for its pose, the 3D pair
+/// filter left out the pairs the library drops, the pets' ground probes walked only the ground layer's colliders and
+/// posing reached bones through arrays; 538.8, 565.8 and 450.4 µs (518.3), 1.64, 2.09 and 1.69 KB after. The "Frames at
+/// 0 B" column counts 3,000 frames one by one: 12 to 14 % before and after. The bytes are as before: the animation
+/// entries pets start (they are not pooled: toys and pets keep an entry and read it after it ended) and the 2D
+/// library's distance proxies, two small arrays for every overlap test of a sensor contact (the rocking horses' feet on
+/// their floor marks, a pet's trigger on a slide's chute) and every time-of-impact search; avoiding them at our side
+/// would mean testing sensor overlaps ourselves, which changes the order trigger callbacks come in (the library's
+/// contact list), or turning off its continuous collision, which changes how bodies move. A sampled profile of the
+/// frame after: the 3D step 29 % (its narrow phase scans the library's pair table of 16,384 slots, about 33 µs a step
+/// here, and runs MPR on some twenty sphere and box pairs; the solver a tenth), posing 23 % (rotate keys 9 %), the 2D
+/// step with its transform syncing 9 %, sound mixing 5 %, contact callbacks 5 % and interpolated poses 4 %.
 /// </remarks>
 [MemoryDiagnoser]
 [Config(typeof(Columns))]

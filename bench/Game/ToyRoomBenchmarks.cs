@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Fablewick.Engine;
 using Fablewick.Game.PetsHouse.Pets;
 using Fablewick.Game.Shell.SceneBuilding;
@@ -28,13 +29,32 @@ namespace Fablewick.Bench.Game;
 /// Frame by frame over 3,000 frames after the same minute, none allocated nothing before and 11 to 17 % after.
 /// The time goes to the 3D step (about a quarter), posing the skeletons (about a fifth), the 2D step (a tenth),
 /// the pets' and toys' own updates, sound mixing and contact callbacks.
+/// Later, short job, three runs each before and after in turn under a load average of 14 to 33 (playtests running
+/// beside the first two): 630.5, 633.1 and 606.8 µs (623.5 on average), 2.06, 2.06 and 1.78 KB before the room objects'
+/// depth scale stopped being set again every frame (it marked every toy and its parts moved, so both worlds read their
+/// world poses anew), the worlds stopped asking a transform whose version had not moved for its pose, the 3D pair
+/// filter left out the pairs the library drops, the pets' ground probes walked only the ground layer's colliders and
+/// posing reached bones through arrays; 538.8, 565.8 and 450.4 µs (518.3), 1.64, 2.09 and 1.69 KB after. The "Frames at
+/// 0 B" column counts 3,000 frames one by one: 12 to 14 % before and after. The bytes are as before: the animation
+/// entries pets start (they are not pooled: toys and pets keep an entry and read it after it ended) and the 2D
+/// library's distance proxies, two small arrays for every overlap test of a sensor contact (the rocking horses' feet on
+/// their floor marks, a pet's trigger on a slide's chute) and every time-of-impact search; avoiding them at our side
+/// would mean testing sensor overlaps ourselves, which changes the order trigger callbacks come in (the library's
+/// contact list), or turning off its continuous collision, which changes how bodies move. A sampled profile of the
+/// frame after: the 3D step 29 % (its narrow phase scans the library's pair table of 16,384 slots, about 33 µs a step
+/// here, and runs MPR on some twenty sphere and box pairs; the solver a tenth), posing 23 % (rotate keys 9 %), the 2D
+/// step with its transform syncing 9 %, sound mixing 5 %, contact callbacks 5 % and interpolated poses 4 %.
 /// </remarks>
 [MemoryDiagnoser]
+[Config(typeof(Columns))]
 public class ToyRoomBenchmarks
 {
     public const int Pets = 33;
     public const int Toys = 40;
     public const int Beds = 10;
+
+    /// <summary>How many frames the share of frames without garbage is counted over.</summary>
+    public const int CountedFrames = 3000;
 
     private EngineHost _host = null!;
     private CrowdedHouse _house = null!;
@@ -60,4 +80,32 @@ public class ToyRoomBenchmarks
 
     [Benchmark]
     public void FrameWith40ToysAnd10Beds() => _host.Step();
+
+    /// <summary>The bytes each of <paramref name="frames"/> frames allocates on this thread, after the same set-up.</summary>
+    public static long[] BytesByFrame(int frames)
+    {
+        var room = new ToyRoomBenchmarks();
+        room.SetUp();
+        try
+        {
+            var bytes = new long[frames];
+            for (var i = 0; i < frames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                room.FrameWith40ToysAnd10Beds();
+                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            return bytes;
+        }
+        finally
+        {
+            room.CleanUp();
+        }
+    }
+
+    private sealed class Columns : ManualConfig
+    {
+        public Columns() => AddColumn(new FramesWithoutGarbageColumn(static () => BytesByFrame(CountedFrames)));
+    }
 }

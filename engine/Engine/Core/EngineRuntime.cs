@@ -35,6 +35,9 @@ public sealed partial class EngineRuntime
 
     internal RoutineScheduler Routines { get; } = new();
 
+    /// <summary>Moves on whenever an object's layer changes, so lists made by layer know to be made again.</summary>
+    internal int LayerChanges { get; set; }
+
     internal SceneManagerCore Scenes { get; }
 
     /// <summary>True while a frame is being run.</summary>

@@ -6,6 +6,7 @@ public sealed partial class SceneObject : EngineObject
     internal readonly List<Component> ComponentList = new(4);
     internal Transform TransformComponent;
     internal readonly EngineRuntime Runtime;
+    private int _layer;
     internal bool ActiveSelfFlag = true;
     internal bool ActiveInHierarchyFlag;
     internal Scene? OwnerScene;
@@ -47,7 +48,18 @@ public sealed partial class SceneObject : EngineObject
     public string Tag { get; set; } = Tags.Untagged;
 
     /// <summary>Layer index 0..31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer != value)
+            {
+                _layer = value;
+                Runtime.LayerChanges++;
+            }
+        }
+    }
 
     public bool ActiveSelf => ActiveSelfFlag;
 

@@ -24,8 +24,7 @@ public abstract class Collider2D : Component, IPhysicsCollider
     internal bool OwnsBody;
     internal bool Registered;
     internal long Order;
-    internal Vector3 WrittenPosition;
-    internal System.Numerics.Quaternion WrittenRotation;
+    internal WrittenPose Written;
 
     public bool IsTrigger
     {

@@ -205,8 +205,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             translation = Vector2.Zero;
             angle = 0f;
             collider.OwnsBody = true;
-            collider.WrittenPosition = t.Position;
-            collider.WrittenRotation = t.Rotation;
+            collider.Written.Take(t);
         }
 
         collider.Body = body;
@@ -330,7 +329,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             {
                 // A transform game code moved since the last write is a teleport: the body follows it.
                 var t = body.Transform;
-                if (t.Position != body.WrittenPosition || t.Rotation != body.WrittenRotation)
+                if (body.Written.Moved(t))
                 {
                     SyncBodyFromTransform(body);
                     continue;
@@ -360,8 +359,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     private static void RememberPose(Rigidbody2D body)
     {
         var t = body.Transform;
-        body.WrittenPosition = t.Position;
-        body.WrittenRotation = t.Rotation;
+        body.Written.Take(t);
         body.PreviousPosition = new Vector2(t.Position.X, t.Position.Y);
         body.PreviousAngle = AngleOf(t.Rotation);
     }
@@ -372,7 +370,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         {
             var b = body.Body!;
             var t = body.Transform;
-            if (t.Position != body.WrittenPosition || t.Rotation != body.WrittenRotation)
+            if (body.Written.Moved(t))
             {
                 SyncBodyFromTransform(body);
             }
@@ -429,11 +427,10 @@ public sealed class PhysicsWorld2D : EngineSystem
             if (collider.OwnsBody && collider.Body is { } sb)
             {
                 var t = collider.Transform;
-                if (t.Position != collider.WrittenPosition || t.Rotation != collider.WrittenRotation)
+                if (collider.Written.Moved(t))
                 {
                     sb.SetTransform(new AVector2(t.Position.X, t.Position.Y), AngleOf(t.Rotation));
-                    collider.WrittenPosition = t.Position;
-                    collider.WrittenRotation = t.Rotation;
+                    collider.Written.Take(t);
                 }
             }
         }
@@ -488,8 +485,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         var t = body.Transform;
         var z = t.Position.Z;
         t.SetPositionAndRotation(new Vector3(position, z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle));
-        body.WrittenPosition = t.Position;
-        body.WrittenRotation = t.Rotation;
+        body.Written.Take(t);
     }
 
     // ---- Contacts --------------------------------------------------------------------------

@@ -24,8 +24,7 @@ public sealed class Rigidbody2D : Component
     internal Body? Body;
     internal Vector2? MoveTarget;
     internal float? TurnTarget;
-    internal Vector3 WrittenPosition;
-    internal System.Numerics.Quaternion WrittenRotation;
+    internal WrittenPose Written;
     internal Vector2 PreviousPosition;
     internal float PreviousAngle;
     internal Vector2 StepStartVelocity;

@@ -21,8 +21,7 @@ public abstract class Collider : Component, IPhysicsCollider
     internal bool OwnsBody;
     internal bool Registered;
     internal long Order;
-    internal Vector3 WrittenPosition;
-    internal Quaternion WrittenRotation;
+    internal WrittenPose Written;
 
     public bool IsTrigger
     {

@@ -26,6 +26,8 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     private readonly List<Collider> _dirtyBatch = [];
     private readonly Dictionary<ulong, Collider> _byShape = [];
     private readonly List<SpringJoint> _springs = [];
+    private readonly Dictionary<int, MaskColliders> _byMask = [];
+    private int _collidersChanged;
     private readonly CollisionRules<Collider> _rules = new();
     private readonly ContactTracker<Collider, ContactRecord> _tracker;
     private long _nextOrder;
@@ -72,6 +74,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         collider.Registered = true;
         collider.Order = _nextOrder++;
         _colliders.Add(collider);
+        _collidersChanged++;
         _dirty.Add(collider);
     }
 
@@ -85,6 +88,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         collider.Registered = false;
         Detach(collider);
         _colliders.Remove(collider);
+        _collidersChanged++;
         _dirty.Remove(collider);
     }
 
@@ -213,8 +217,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             collider.Body = body;
             collider.OwnsBody = true;
             collider.Shape = shape;
-            collider.WrittenPosition = t.Position;
-            collider.WrittenRotation = t.Rotation;
+            collider.Written.Take(t);
             ApplySurface(body, collider);
         }
 
@@ -313,6 +316,20 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             return false;
         }
 
+        // The library drops a pair of which neither body is awake, or neither is dynamic, right after asking, so the
+        // lookups are spared for those (most pairs: idle pets are kinematic). A continuous body's sweep asks as well: its pairs are answered.
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (!bodyA.EnableCcd && !bodyB.EnableCcd)
+        {
+            ref var dataA = ref bodyA.Data;
+            ref var dataB = ref bodyB.Data;
+            if ((!dataA.IsActive && !dataB.IsActive) || (dataA.MotionType != MotionType.Dynamic && dataB.MotionType != MotionType.Dynamic))
+            {
+                return false;
+            }
+        }
+
         return _byShape.TryGetValue(a.ShapeId, out var ca) && _byShape.TryGetValue(b.ShapeId, out var cb) && _rules.MayTouch(ca, cb);
     }
 
@@ -383,7 +400,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             {
                 // A transform game code moved since the last write is a teleport: the body follows it.
                 var t = body.Transform;
-                if (t.Position != body.WrittenPosition || t.Rotation != body.WrittenRotation)
+                if (body.Written.Moved(t))
                 {
                     SyncBodyFromTransform(body);
                     continue;
@@ -414,8 +431,9 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     private static void RememberPose(Rigidbody body)
     {
         var t = body.Transform;
-        body.WrittenPosition = body.PreviousPosition = t.Position;
-        body.WrittenRotation = body.PreviousRotation = t.Rotation;
+        body.Written.Take(t);
+        body.PreviousPosition = body.Written.Position;
+        body.PreviousRotation = body.Written.Rotation;
     }
 
     private void PushTransforms(float dt)
@@ -424,7 +442,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         {
             var jb = body.Body!;
             var t = body.Transform;
-            if (t.Position != body.WrittenPosition || t.Rotation != body.WrittenRotation)
+            if (body.Written.Moved(t))
             {
                 SyncBodyFromTransform(body);
             }
@@ -476,12 +494,11 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
             if (collider.OwnsBody && collider.Body is { } sb)
             {
                 var t = collider.Transform;
-                if (t.Position != collider.WrittenPosition || t.Rotation != collider.WrittenRotation)
+                if (collider.Written.Moved(t))
                 {
                     sb.Position = t.Position.ToJitter();
                     sb.Orientation = t.Rotation.ToJitter();
-                    collider.WrittenPosition = t.Position;
-                    collider.WrittenRotation = t.Rotation;
+                    collider.Written.Take(t);
                 }
             }
         }
@@ -540,8 +557,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         t.SetPositionAndRotation(position, rotation);
 
         // Read back what the transform holds, so a parent's rounding is not taken for a move.
-        body.WrittenPosition = t.Position;
-        body.WrittenRotation = t.Rotation;
+        body.Written.Take(t);
     }
 
     // ---- Contacts --------------------------------------------------------------------------
@@ -699,7 +715,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         ApplyPendingChanges();
         var sphere = SphereOf(radius);
         var found = new List<Collider>();
-        foreach (var collider in _colliders)
+        foreach (var collider in CollidersIn(layerMask))
         {
             if (Overlaps(collider, in sphere, center, layerMask, triggers))
             {
@@ -715,7 +731,7 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
     {
         ApplyPendingChanges();
         var sphere = SphereOf(radius);
-        foreach (var collider in _colliders)
+        foreach (var collider in CollidersIn(layerMask))
         {
             if (Overlaps(collider, in sphere, center, layerMask, triggers))
             {
@@ -724,6 +740,40 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The colliders whose objects are on the mask's layers, in the order they were enabled. Each pet asks for the
+    /// ground under it every step: walking every collider of the room for the few on the ground's layer was most of it.
+    /// </summary>
+    private List<Collider> CollidersIn(int layerMask)
+    {
+        if (layerMask == -1)
+        {
+            return _colliders;
+        }
+
+        if (!_byMask.TryGetValue(layerMask, out var byMask))
+        {
+            byMask = new MaskColliders();
+            _byMask.Add(layerMask, byMask);
+        }
+
+        var now = (_collidersChanged, Runtime.LayerChanges);
+        if (byMask.MadeAt != now)
+        {
+            byMask.MadeAt = now;
+            byMask.Colliders.Clear();
+            foreach (var collider in _colliders)
+            {
+                if ((layerMask & (1 << collider.SceneObject.Layer)) != 0)
+                {
+                    byMask.Colliders.Add(collider);
+                }
+            }
+        }
+
+        return byMask.Colliders;
     }
 
     private static SupportPrimitives.Sphere SphereOf(float radius) => SupportPrimitives.CreateSphere(Math.Max(radius, 1e-5f));
@@ -742,6 +792,14 @@ public sealed class PhysicsWorld : EngineSystem, IBroadPhaseFilter, INarrowPhase
         var position = body.Position;
         var at = center.ToJitter();
         return NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in at, in position);
+    }
+
+    /// <summary>The colliders on one layer mask's layers, and the changes of colliders and layers they were listed at.</summary>
+    private sealed class MaskColliders
+    {
+        public List<Collider> Colliders { get; } = [];
+
+        public (int Colliders, int Layers) MadeAt { get; set; } = (-1, -1);
     }
 
     private readonly record struct ContactRecord(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);

@@ -25,8 +25,7 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingAngularVelocity;
     internal Vector3? MoveTarget;
     internal Quaternion? TurnTarget;
-    internal Vector3 WrittenPosition;
-    internal Quaternion WrittenRotation;
+    internal WrittenPose Written;
     internal Vector3 PreviousPosition;
     internal Quaternion PreviousRotation;
     internal Vector3 StepStartVelocity;

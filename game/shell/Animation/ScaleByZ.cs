@@ -34,7 +34,22 @@ public sealed class ScaleByZ : Component
     /// <summary>f(z) = z / -5 x 0.25 + 1: 1 at z = 0, 1.2 at z = -4, 0.8 at z = 4.</summary>
     public static float ScaleAtZ(float z) => (z / -5f * 0.25f) + 1f;
 
-    public void Scale() => Transform.LocalScale = Vector3.One * (scaleMultiplier * ScaleAtZ(Transform.Position.Z));
+    public void Scale()
+    {
+        var scale = Vector3.One * (scaleMultiplier * ScaleAtZ(Transform.Position.Z));
+
+        // Asked every frame: a scale set again marks the object and all below it moved, so the same one is left alone.
+        if (!SameBits(Transform.LocalScale, scale))
+        {
+            Transform.LocalScale = scale;
+        }
+    }
+
+    // By bits: 0 and -0 make different matrices.
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToUInt32Bits(a.X) == BitConverter.SingleToUInt32Bits(b.X)
+           && BitConverter.SingleToUInt32Bits(a.Y) == BitConverter.SingleToUInt32Bits(b.Y)
+           && BitConverter.SingleToUInt32Bits(a.Z) == BitConverter.SingleToUInt32Bits(b.Z);
 
     protected override void Awake()
     {

@@ -375,4 +375,39 @@ public sealed class Physics2DTests : IDisposable
         Assert.Equal(1.5f, parent.Transform.Position.Y, 0.05f);
         Assert.NotNull(floor);
     }
+
+    [Theory]
+    [MemberData(nameof(AncestorMoves.Names), MemberType = typeof(AncestorMoves))]
+    public void A_collider_without_a_body_follows_its_transform_moved_by_game_code(string move)
+    {
+        var chain = AncestorMoves.Chain();
+        var box = chain.Child.AddComponent<BoxCollider2D>();
+        box.Size = Vector2.One;
+        _host.Step(2);
+        Assert.Same(box, Physics2D.OverlapPoint(Vector2.Zero));
+
+        var at = AncestorMoves.Apply(move, chain, new Vector3(0f, 3f, 0f));
+        _host.Step(2);
+
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(at.X, at.Y)));
+        Assert.Equal(at.Y != 0f, Physics2D.OverlapPoint(Vector2.Zero) is null);
+    }
+
+    [Theory]
+    [MemberData(nameof(AncestorMoves.Names), MemberType = typeof(AncestorMoves))]
+    public void A_body_takes_the_pose_its_transform_was_moved_to_by_game_code(string move)
+    {
+        var chain = AncestorMoves.Chain();
+        chain.Child.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        var body = chain.Child.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        _host.Step(2);
+
+        var at = AncestorMoves.Apply(move, chain, new Vector3(0f, 3f, 0f));
+        _host.Step(2);
+
+        Assert.Equal(at.X, body.Position.X, 4);
+        Assert.Equal(at.Y, body.Position.Y, 4);
+        Assert.Same(chain.Child.GetComponent<CircleCollider2D>(), Physics2D.OverlapPoint(new Vector2(at.X, at.Y)));
+    }
 }

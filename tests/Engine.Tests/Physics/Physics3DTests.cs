@@ -428,4 +428,92 @@ public sealed class Physics3DTests : IDisposable
         Assert.Equal(new Vector3(-1.6f, 0.4f, 1f), obj.Transform.Position);
         Assert.Equal(new Vector3(-1.6f, 0.4f, 1f), body.Position);
     }
+
+    [Theory]
+    [MemberData(nameof(AncestorMoves.Names), MemberType = typeof(AncestorMoves))]
+    public void A_collider_without_a_body_follows_its_transform_moved_by_game_code(string move)
+    {
+        var chain = AncestorMoves.Chain();
+        var box = chain.Child.AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        _host.Step(2);
+        Assert.True(Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, 10f));
+
+        var at = AncestorMoves.Apply(move, chain, new Vector3(0f, 3f, 0f));
+        _host.Step(2);
+
+        Assert.True(Physics.Raycast(new Vector3(at.X, at.Y, -5f), Vector3.UnitZ, out var hit, 10f), $"nothing at {at}");
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(at.Y != 0f, !Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, 10f));
+    }
+
+    [Theory]
+    [MemberData(nameof(AncestorMoves.Names), MemberType = typeof(AncestorMoves))]
+    public void A_body_takes_the_pose_its_transform_was_moved_to_by_game_code(string move)
+    {
+        var chain = AncestorMoves.Chain();
+        chain.Child.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = chain.Child.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        _host.Step(2);
+
+        var at = AncestorMoves.Apply(move, chain, new Vector3(0f, 3f, 0f));
+        _host.Step(2);
+
+        Assert.Equal(at.X, body.Position.X, 4);
+        Assert.Equal(at.Y, body.Position.Y, 4);
+        Assert.True(Vector3.Distance(at, chain.Child.Transform.Position) < 1e-4f, $"shown at {chain.Child.Transform.Position}, not {at}");
+    }
+
+    [Theory]
+    [InlineData("nothing", true, false)]
+    [InlineData("its layer changed", false, true)]
+    [InlineData("its layer changed and back", true, false)]
+    [InlineData("its collider disabled", false, false)]
+    [InlineData("a second box added on the other layer", true, true)]
+    public void Sphere_queries_by_layer_see_layers_and_colliders_changed_since_the_last_query(string change, bool onEight, bool onZero)
+    {
+        var box = Box("Box", Vector3.Zero, Vector3.One);
+        box.Layer = 8;
+        _host.Step();
+
+        // Asked once before the change, as the pets ask for the ground every step.
+        Assert.True(Physics.CheckSphere(Vector3.Zero, 0.2f, 1 << 8));
+        Assert.False(Physics.CheckSphere(Vector3.Zero, 0.2f, 1 << 0));
+        SceneObject? second = null;
+        switch (change)
+        {
+            case "its layer changed":
+                box.Layer = 0;
+                break;
+            case "its layer changed and back":
+                box.Layer = 0;
+                Assert.True(Physics.CheckSphere(Vector3.Zero, 0.2f, 1 << 0));
+                box.Layer = 8;
+                break;
+            case "its collider disabled":
+                box.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+            case "a second box added on the other layer":
+                // Layer 0 is every object's own: no layer is set on the new one.
+                second = Box("Second", new Vector3(0.3f, 0f, 0f), Vector3.One);
+                break;
+        }
+
+        Assert.Equal(onEight, Physics.CheckSphere(Vector3.Zero, 0.2f, 1 << 8));
+        Assert.Equal(onZero, Physics.CheckSphere(Vector3.Zero, 0.2f, 1 << 0));
+        Assert.Equal(onEight, Physics.OverlapSphere(Vector3.Zero, 0.2f, 1 << 8).Length == 1);
+        var expected = new List<Collider>();
+        if (change != "its collider disabled")
+        {
+            expected.Add(box.GetComponent<BoxCollider>()!);
+        }
+
+        if (second is not null)
+        {
+            expected.Add(second.GetComponent<BoxCollider>()!);
+        }
+
+        Assert.Equal(expected, Physics.OverlapSphere(Vector3.Zero, 0.2f, (1 << 8) | (1 << 0)));
+    }
 }

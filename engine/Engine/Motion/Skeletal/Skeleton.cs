@@ -22,18 +22,23 @@ public sealed class Skeleton
             _bonesByName[boneData.Name] = bone;
         }
 
-        Bones = bones;
-        Slots = [.. data.Slots.Select(s => new Slot(s, bones[s.Bone.Index]))];
-        _drawOrder = [.. Slots];
+        BoneArray = bones;
+        SlotArray = [.. data.Slots.Select(s => new Slot(s, bones[s.Bone.Index]))];
+        _drawOrder = [.. SlotArray];
         SetSlotsToSetupPose();
         UpdateWorldTransform();
     }
 
     public SkeletonData Data { get; }
 
-    public IReadOnlyList<Bone> Bones { get; }
+    public IReadOnlyList<Bone> Bones => BoneArray;
 
-    public IReadOnlyList<Slot> Slots { get; }
+    public IReadOnlyList<Slot> Slots => SlotArray;
+
+    // The arrays behind them, for posing: a timeline reaches its bone every frame, and through the interface that is a call.
+    internal Bone[] BoneArray { get; }
+
+    internal Slot[] SlotArray { get; }
 
     /// <summary>Slots from the one drawn first (at the back) to the one drawn last.</summary>
     public IReadOnlyList<Slot> DrawOrder => _drawOrder;
@@ -68,10 +73,9 @@ public sealed class Skeleton
 
     public void UpdateWorldTransform()
     {
-        var bones = Bones;
-        for (var i = 0; i < bones.Count; i++)
+        foreach (var bone in BoneArray)
         {
-            bones[i].UpdateWorldTransform();
+            bone.UpdateWorldTransform();
         }
     }
 
@@ -83,7 +87,7 @@ public sealed class Skeleton
 
     public void SetBonesToSetupPose()
     {
-        foreach (var bone in Bones)
+        foreach (var bone in BoneArray)
         {
             bone.SetToSetupPose();
         }
@@ -93,7 +97,7 @@ public sealed class Skeleton
     public void SetSlotsToSetupPose()
     {
         SetDrawOrderToSetupPose();
-        foreach (var slot in Slots)
+        foreach (var slot in SlotArray)
         {
             slot.Color = slot.Data.Color;
             slot.Attachment = slot.Data.AttachmentName is { } name ? GetAttachment(slot.Data.Index, name) : null;
@@ -189,7 +193,7 @@ public sealed class Skeleton
 
     internal void SetAttachment(int slotIndex, string? attachmentName)
     {
-        var slot = Slots[slotIndex];
+        var slot = SlotArray[slotIndex];
         if (attachmentName is null)
         {
             slot.Attachment = null;

@@ -127,21 +127,33 @@ public abstract class Timeline
         switch (propertyId >> 24)
         {
             case RotateKind:
-                skeleton.Bones[index].Rotation = skeleton.Bones[index].Data.Rotation;
+            {
+                var bone = skeleton.BoneArray[index];
+                bone.Rotation = bone.Data.Rotation;
                 break;
+            }
+
             case TranslateKind:
-                skeleton.Bones[index].X = skeleton.Bones[index].Data.X;
-                skeleton.Bones[index].Y = skeleton.Bones[index].Data.Y;
+            {
+                var bone = skeleton.BoneArray[index];
+                bone.X = bone.Data.X;
+                bone.Y = bone.Data.Y;
                 break;
+            }
+
             case ScaleKind:
-                skeleton.Bones[index].ScaleX = skeleton.Bones[index].Data.ScaleX;
-                skeleton.Bones[index].ScaleY = skeleton.Bones[index].Data.ScaleY;
+            {
+                var bone = skeleton.BoneArray[index];
+                bone.ScaleX = bone.Data.ScaleX;
+                bone.ScaleY = bone.Data.ScaleY;
                 break;
+            }
+
             case ColorKind:
-                skeleton.Slots[index].Color = skeleton.Slots[index].Data.Color;
+                skeleton.SlotArray[index].Color = skeleton.SlotArray[index].Data.Color;
                 break;
             case AttachmentKind:
-                skeleton.SetAttachment(index, skeleton.Slots[index].Data.AttachmentName);
+                skeleton.SetAttachment(index, skeleton.SlotArray[index].Data.AttachmentName);
                 break;
             case DrawOrderKind:
                 skeleton.SetDrawOrderToSetupPose();
@@ -163,7 +175,7 @@ public abstract class Timeline
             return (times.Length - 1, 0f);
         }
 
-        var i = Array.BinarySearch(times, time);
+        var i = Search(times, time);
         if (i < 0)
         {
             i = ~i - 1;
@@ -172,6 +184,33 @@ public abstract class Timeline
         var span = times[i + 1] - times[i];
         var linear = span > 0f ? (time - times[i]) / span : 0f;
         return (i, _curves[i].Apply(linear, _bisections[i]));
+    }
+
+    // Array.BinarySearch's own halving, without its generic comparer: every pose samples each timeline.
+    private static int Search(float[] times, float time)
+    {
+        var lo = 0;
+        var hi = times.Length - 1;
+        while (lo <= hi)
+        {
+            var i = lo + ((hi - lo) >> 1);
+            var order = times[i].CompareTo(time);
+            if (order == 0)
+            {
+                return i;
+            }
+
+            if (order < 0)
+            {
+                lo = i + 1;
+            }
+            else
+            {
+                hi = i - 1;
+            }
+        }
+
+        return ~lo;
     }
 
     private protected static void Check(float[] times)
@@ -242,7 +281,7 @@ public sealed class RotateTimeline(int boneIndex) : CurveTimeline(1)
             return;
         }
 
-        var bone = skeleton.Bones[BoneIndex];
+        var bone = skeleton.BoneArray[BoneIndex];
         var target = bone.Data.Rotation + v[0];
         bone.Rotation = alpha >= 1f ? target : bone.Rotation + (Mathf.DeltaAngle(bone.Rotation, target) * alpha);
     }
@@ -262,7 +301,7 @@ public sealed class TranslateTimeline(int boneIndex) : CurveTimeline(2)
             return;
         }
 
-        var bone = skeleton.Bones[BoneIndex];
+        var bone = skeleton.BoneArray[BoneIndex];
         bone.X += (bone.Data.X + v[0] - bone.X) * alpha;
         bone.Y += (bone.Data.Y + v[1] - bone.Y) * alpha;
     }
@@ -282,7 +321,7 @@ public sealed class ScaleTimeline(int boneIndex) : CurveTimeline(2)
             return;
         }
 
-        var bone = skeleton.Bones[BoneIndex];
+        var bone = skeleton.BoneArray[BoneIndex];
         bone.ScaleX += ((bone.Data.ScaleX * v[0]) - bone.ScaleX) * alpha;
         bone.ScaleY += ((bone.Data.ScaleY * v[1]) - bone.ScaleY) * alpha;
     }
@@ -303,7 +342,7 @@ public sealed class ColorTimeline(int slotIndex) : CurveTimeline(4)
             return;
         }
 
-        var slot = skeleton.Slots[SlotIndex];
+        var slot = skeleton.SlotArray[SlotIndex];
         slot.Color = Color.LerpUnclamped(slot.Color, new Color(v[0], v[1], v[2], v[3]), alpha);
     }
 }

@@ -57,14 +57,14 @@ namespace Fablewick.App
     /// </summary>
     internal static partial class PackageAssemblies
     {
-        private static IReadOnlyList<Assembly>? s_loaded;
+        private static Task<string>? s_build;
 
         /// <summary>
         /// Keeps the art drawn in this run in the data folder for the next run of the same build,
         /// so a second start draws nothing.
         /// </summary>
         public static void KeepDrawnArt()
-            => DrawnTextureCache.Open(Path.Combine(Application.PersistentDataPath, "cache", "drawings"), DrawnTextureCache.BuildOf(s_loaded ?? Load()));
+            => DrawnTextureCache.Open(Path.Combine(Application.PersistentDataPath, "cache", "drawings"), (s_build ?? BuildOf(Load())).GetAwaiter().GetResult());
 
         public static IReadOnlyList<Assembly> Load()
         {
@@ -75,7 +75,11 @@ namespace Fablewick.App
                 found.Add(Assembly.Load(new AssemblyName(name)));
             }
 
-            return s_loaded = found;
+            // The build's name for the drawn-art cache is worked out while the engine starts.
+            s_build = BuildOf(found);
+            return found;
         }
+
+        private static Task<string> BuildOf(IReadOnlyList<Assembly> assemblies) => Task.Run(() => DrawnTextureCache.BuildOf(assemblies));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
+using System.Reflection;
 using System.Text.Json;
 using Fablewick.Engine;
 using SkiaSharp;
@@ -7,17 +8,25 @@ using SkiaSharp;
 namespace Fablewick.App;
 
 /// <summary>
-/// Sets up, on a background thread, the libraries the first frame needs while the main thread
-/// starts the engine: the thread pool, the error stream the log writes to, the culture data, the
-/// JSON reader and writer, the compression library the drawn-art cache reads with, Skia and the
-/// default font. It touches no game state, only the libraries' thread-safe start-up and caches
-/// that come out the same whichever thread fills them, so the main thread finds them ready or
-/// waits for them.
+/// Sets up, on background threads, the libraries the first frame needs while the main thread
+/// starts the engine: the packages' load hooks and build name, the thread pool, the error stream the log writes
+/// to, the culture data, the JSON reader and writer, the compression library the drawn-art cache
+/// reads with, Skia and the default font. It touches no game state, only the libraries'
+/// thread-safe start-up and caches that come out the same whichever thread fills them, so the
+/// main thread finds them ready or waits for them.
 /// </summary>
 internal static class StartupWarmUp
 {
-    public static void Begin()
-        => new Thread(Run) { IsBackground = true, Name = "Start-up warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+    public static void Begin(IReadOnlyList<Assembly> packages)
+    {
+        new Thread(() => Guard(() =>
+        {
+            LoadHookIndex.Prepare(packages);
+            _ = PackageAssemblies.BuildName;
+        }))
+        { IsBackground = true, Name = "Start-up package search" }.Start();
+        new Thread(Run) { IsBackground = true, Name = "Start-up warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+    }
 
     /// <summary>
     /// Builds the readers of the data records the packages registered while the engine started,
@@ -44,7 +53,8 @@ internal static class StartupWarmUp
         {
             warm();
         }
-        catch (Exception ex) when (ex is IOException or InvalidOperationException or DllNotFoundException or JsonException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or InvalidOperationException or DllNotFoundException or JsonException or NotSupportedException
+            or TypeLoadException or BadImageFormatException)
         {
             // The main thread does the same work when it needs it, and reports what fails there.
         }

@@ -17,6 +17,7 @@ if (options.DataDir is not null)
     Application.PersistentDataPath = options.DataDir;
 }
 
+StartupWarmUp.CompileAhead(Application.PersistentDataPath);
 Log.ConfigureFile(Path.Combine(Application.PersistentDataPath, "logs", "fablewick.log"));
 if (options.Seed is { } seed)
 {

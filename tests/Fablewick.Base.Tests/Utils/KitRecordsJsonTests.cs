@@ -26,6 +26,9 @@ public sealed class KitRecordsJsonTests
         { typeof(Dictionary<string, string>), """{ "a": "1", "b": "two", }""" },
         { typeof(Dictionary<string, string>), """{ "a": 1 }""" },
         { typeof(Dictionary<string, string>), """{}""" },
+        { typeof(SavedDataParserPairs), """{ "pairs": [ { "k": "Coins", "v": "7" }, { "k": "a", "v": "", "x": 1 }, ], }""" },
+        { typeof(SavedDataParserPairs), """{ "pairs": null }""" },
+        { typeof(SavedDataParserPairs), """{ "pairs": [ { "k": 5 } ] }""" },
     };
 
     [Theory]

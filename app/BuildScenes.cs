@@ -13,36 +13,29 @@ internal static class BuildScenes
     public const int PhysicsPlaygroundIndex = 95;
 
     /// <summary>
-    /// Whether the build has a scene of this index, asked before the app starts: a bare runtime
-    /// without load hooks lists the scenes, touching no file.
+    /// Whether the build has a scene of this index, asked before the app starts: the scenes are
+    /// listed without an engine, touching no file.
     /// </summary>
     public static bool Has(int buildIndex)
     {
-        var runtime = EngineRuntime.Start([]);
-        try
-        {
-            Register(runtime);
-            return runtime.HasScene(buildIndex);
-        }
-        finally
-        {
-            runtime.Shutdown();
-        }
+        var scenes = new SceneList();
+        Register(scenes);
+        return scenes.Has(buildIndex);
     }
 
-    public static void Register(EngineRuntime runtime)
+    public static void Register(ISceneRegistry registry)
     {
-        GameScenes.Register(runtime);
-        runtime.RegisterScene(DrawingDemoIndex, "DemoDrawing", DrawingDemo.Build);
-        ShellDemoScenes.Register(runtime);
-        runtime.RegisterScene(UiGalleryIndex, "UiGallery", UiGallery.Build);
-        runtime.RegisterScene(AnimationGallery.BuildIndex, "AnimationGallery", AnimationGallery.Build);
-        runtime.RegisterScene(PhysicsPlaygroundIndex, "PhysicsPlayground", PhysicsPlayground.Build);
-        runtime.RegisterScene(ArtRoomDemo.BuildIndex, "ArtRoom", ArtRoomDemo.Build);
-        runtime.RegisterScene(AdsLab.BuildIndex, "AdsLab", AdsLab.Build);
-        runtime.RegisterScene(ClubKitDemo.BuildIndex, "ClubKit", ClubKitDemo.Build);
-        runtime.RegisterScene(ClubFormsDemo.BuildIndex, "ClubForms", ClubFormsDemo.Build);
-        Game.Shell.Prototypes.PrototypeScenes.Register(runtime);
-        runtime.RegisterScene(ClubGalleryDemo.BuildIndex, "ClubGallery", ClubGalleryDemo.Build);
+        GameScenes.Register(registry);
+        registry.RegisterScene(DrawingDemoIndex, "DemoDrawing", DrawingDemo.Build);
+        ShellDemoScenes.Register(registry);
+        registry.RegisterScene(UiGalleryIndex, "UiGallery", UiGallery.Build);
+        registry.RegisterScene(AnimationGallery.BuildIndex, "AnimationGallery", AnimationGallery.Build);
+        registry.RegisterScene(PhysicsPlaygroundIndex, "PhysicsPlayground", PhysicsPlayground.Build);
+        registry.RegisterScene(ArtRoomDemo.BuildIndex, "ArtRoom", ArtRoomDemo.Build);
+        registry.RegisterScene(AdsLab.BuildIndex, "AdsLab", AdsLab.Build);
+        registry.RegisterScene(ClubKitDemo.BuildIndex, "ClubKit", ClubKitDemo.Build);
+        registry.RegisterScene(ClubFormsDemo.BuildIndex, "ClubForms", ClubFormsDemo.Build);
+        Game.Shell.Prototypes.PrototypeScenes.Register(registry);
+        registry.RegisterScene(ClubGalleryDemo.BuildIndex, "ClubGallery", ClubGalleryDemo.Build);
     }
 }

@@ -3,8 +3,10 @@ using Fablewick.App;
 using Fablewick.Engine;
 using Fablewick.Engine.Desktop;
 
-// Libraries the first frame needs are set up alongside the engine's start.
-StartupWarmUp.Begin();
+// Libraries the first frame needs are set up, and the packages' load hooks found, alongside the
+// engine's start.
+var packages = PackageAssemblies.Load();
+StartupWarmUp.Begin(packages);
 if (CommandLine.Read(args, BuildScenes.Has, out var exitCode) is not { } options)
 {
     return exitCode;
@@ -15,13 +17,14 @@ if (options.DataDir is not null)
     Application.PersistentDataPath = options.DataDir;
 }
 
+StartupWarmUp.CompileAhead(Application.PersistentDataPath);
 Log.ConfigureFile(Path.Combine(Application.PersistentDataPath, "logs", "fablewick.log"));
 if (options.Seed is { } seed)
 {
     Rand.Seed(seed);
 }
 
-var runtime = EngineRuntime.Start(PackageAssemblies.Load());
+var runtime = EngineRuntime.Start(packages);
 StartupWarmUp.PrepareReaders();
 ScreenSimulation.ApplyFromEnvironment();
 PackageAssemblies.KeepDrawnArt();
@@ -57,14 +60,17 @@ namespace Fablewick.App
     /// </summary>
     internal static partial class PackageAssemblies
     {
-        private static IReadOnlyList<Assembly>? s_loaded;
+        private static Lazy<string>? s_build;
 
         /// <summary>
         /// Keeps the art drawn in this run in the data folder for the next run of the same build,
         /// so a second start draws nothing.
         /// </summary>
         public static void KeepDrawnArt()
-            => DrawnTextureCache.Open(Path.Combine(Application.PersistentDataPath, "cache", "drawings"), DrawnTextureCache.BuildOf(s_loaded ?? Load()));
+            => DrawnTextureCache.Open(Path.Combine(Application.PersistentDataPath, "cache", "drawings"), BuildName);
+
+        /// <summary>The build's name for the drawn-art cache; the start-up warm-up works it out early.</summary>
+        public static string BuildName => (s_build ?? BuildOf(Load())).Value;
 
         public static IReadOnlyList<Assembly> Load()
         {
@@ -75,7 +81,10 @@ namespace Fablewick.App
                 found.Add(Assembly.Load(new AssemblyName(name)));
             }
 
-            return s_loaded = found;
+            s_build = BuildOf(found);
+            return found;
         }
+
+        private static Lazy<string> BuildOf(IReadOnlyList<Assembly> assemblies) => new(() => DrawnTextureCache.BuildOf(assemblies), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 }

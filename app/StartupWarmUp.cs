@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.IO.Compression;
+using System.Reflection;
+using System.Runtime;
 using System.Text.Json;
 using Fablewick.Engine;
 using SkiaSharp;
@@ -7,16 +9,44 @@ using SkiaSharp;
 namespace Fablewick.App;
 
 /// <summary>
-/// Sets up, on a background thread, the libraries the first frame needs while the main thread
-/// starts the engine: the thread pool, the culture data, the JSON reader and writer, the
-/// compression library the drawn-art cache reads with, Skia and the default font. It touches no
-/// game state, only the libraries' thread-safe start-up and caches that come out the same
-/// whichever thread fills them, so the main thread finds them ready or waits for them.
+/// Sets up, on background threads, the libraries the first frame needs while the main thread
+/// starts the engine: the packages' load hooks and build name, the thread pool, the error stream the log writes
+/// to, the culture data, the JSON reader and writer, the compression library the drawn-art cache
+/// reads with, Skia and the default font. It touches no game state, only the libraries'
+/// thread-safe start-up and caches that come out the same whichever thread fills them, so the
+/// main thread finds them ready or waits for them.
 /// </summary>
 internal static class StartupWarmUp
 {
-    public static void Begin()
-        => new Thread(Run) { IsBackground = true, Name = "Start-up warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+    public static void Begin(IReadOnlyList<Assembly> packages)
+    {
+        new Thread(() => Guard(() =>
+        {
+            LoadHookIndex.Prepare(packages);
+            _ = PackageAssemblies.BuildName;
+        }))
+        { IsBackground = true, Name = "Start-up package search" }.Start();
+        new Thread(Run) { IsBackground = true, Name = "Start-up warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    /// <summary>
+    /// Has the runtime compile, on a background thread, the methods the last start had to compile
+    /// on the way (those the precompiled image lacks), and note this start's for the next.
+    /// </summary>
+    public static void CompileAhead(string dataFolder)
+    {
+        var folder = Path.Combine(dataFolder, "cache");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile("startup.jitprofile");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Without the note the start compiles as it goes.
+        }
+    }
 
     /// <summary>
     /// Builds the readers of the data records the packages registered while the engine started,
@@ -28,10 +58,13 @@ internal static class StartupWarmUp
     private static void Run() => Guard(static () =>
     {
         ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
+
+        // Its text encoding is looked up from the locale on first use.
+        _ = Console.Error;
         _ = CultureInfo.CurrentCulture.CompareInfo.Compare("a", "B", CompareOptions.IgnoreCase);
         WarmJson();
         WarmCompression();
-        WarmText();
+        WarmSkia();
     });
 
     private static void Guard(Action warm)
@@ -40,7 +73,8 @@ internal static class StartupWarmUp
         {
             warm();
         }
-        catch (Exception ex) when (ex is IOException or InvalidOperationException or DllNotFoundException or JsonException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or InvalidOperationException or DllNotFoundException or JsonException or NotSupportedException
+            or TypeLoadException or BadImageFormatException)
         {
             // The main thread does the same work when it needs it, and reports what fails there.
         }
@@ -69,7 +103,8 @@ internal static class StartupWarmUp
         inflate.ReadExactly(new byte[64]);
     }
 
-    private static void WarmText()
+    // Text, and pictures drawn as textured triangles the way the software renderer draws them.
+    private static void WarmSkia()
     {
         using var bitmap = new SKBitmap(new SKImageInfo(32, 16, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
@@ -77,5 +112,13 @@ internal static class StartupWarmUp
         using var font = new SKFont(SKTypeface.Default, 12);
         using var paint = new SKPaint { Color = SKColors.Black, IsAntialias = true };
         canvas.DrawText("Aa", 0, 12, SKTextAlign.Left, font, paint);
+
+        using var image = SKImage.FromPixelCopy(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Unpremul), new byte[4 * 4 * 4]);
+        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
+        using var textured = new SKPaint { Shader = shader, IsAntialias = true };
+        SKPoint[] corners = [new(0, 0), new(16, 0), new(16, 16), new(0, 16)];
+        SKPoint[] texels = [new(0, 0), new(4, 0), new(4, 4), new(0, 4)];
+        SKColor[] tints = [SKColors.White, SKColors.White, SKColors.White, SKColors.White];
+        canvas.DrawVertices(SKVertexMode.Triangles, corners, texels, tints, SKBlendMode.Modulate, [0, 1, 2, 0, 2, 3], textured);
     }
 }

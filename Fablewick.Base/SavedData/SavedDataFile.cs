@@ -1,8 +1,8 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Fablewick.Engine;
+using Fablewick.Utils;
 
 namespace Fablewick;
 
@@ -83,7 +83,7 @@ internal static class SavedDataFile
     /// </summary>
     public static SavedDataParserPairs Parse(string text)
     {
-        var parsed = JsonSerializer.Deserialize(text, SavedDataJson.Default.SavedDataParserPairs) ?? throw new JsonException("The file holds no pair list.");
+        var parsed = JsonSerializer.Deserialize(text, KitRecordsJson.Default.SavedDataParserPairs) ?? throw new JsonException("The file holds no pair list.");
         if (parsed.pairs is null)
         {
             throw new JsonException("The file holds no \"pairs\" list.");
@@ -150,19 +150,4 @@ internal static class SavedDataFile
 
         return set.ToString();
     }
-}
-
-// The kit's plain-record reading (as JsonUtility reads), generated at build time: the file is read
-// while the game starts, and the reflection-based serializer is slow on its first use.
-[JsonSourceGenerationOptions(
-    IncludeFields = true,
-    NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip)]
-[JsonSerializable(typeof(SavedDataParserPairs))]
-internal sealed partial class SavedDataJson : JsonSerializerContext
-{
-    [LoadHook(LoadPhase.AssembliesLoaded)]
-    private static void PrepareReadersAtStart() => Engine.Assets.PrepareAtStart(Default);
 }

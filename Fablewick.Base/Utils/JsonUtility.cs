@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Fablewick.Utils;
 
@@ -17,6 +18,10 @@ public static class JsonUtility
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+
+        // The records the kit writes and reads while the game starts have generated code: the
+        // reflection-based serializer is slow on its first use. Every other type is read by reflection.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(KitRecordsJson.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, Options);

@@ -17,14 +17,27 @@ namespace Fablewick.Bench.Game;
 /// 293 ms against 58 ms, 5.2x (17-30).
 /// Alternating the two builds and the floor in one loop (medians of 15, load 8-9): 669 ms, 10.1x
 /// before; 422 ms, 6.4x after; hello 66 ms.
-/// Where the rest goes (Stopwatch marks): the runtime reaching Main about 75 ms (the hello's whole
-/// run is 55-60 ms); the scene check's bare engine 30 ms; the engine's start with its load hooks
-/// (the kit's run state reset, the ad and analytics listeners) 50 ms; the start screen's first
-/// load 160-190 ms, most of it the club's screens built for it (the club root, its sign-in and
-/// data objects), the kit's saved data and preferences read, the developer console made and the
-/// start screen's art read back from the drawn-art cache; the first update 35 ms and painting and
-/// saving the frame 45 ms. Much of it is the runtime's first call of each method (type loads and
-/// precompiled-code fix-ups) rather than the work itself.
+/// Then the scene number was checked against a plain scene list instead of a bare engine, the
+/// load hooks and the drawn-art cache's build name found on a background thread while the options
+/// are read, the kit's native-tools records written and read with generated JSON code, the log's
+/// error stream set up by the warm-up, and the methods a start compiles on the way (those the
+/// precompiled image lacks) noted in the data folder's cache for the next start to compile on a
+/// background thread. Before -> after, BenchmarkDotNet, one run each in turn: 415 ms against 84 ms,
+/// 5.1x (15-25; the floor ran slow) -> 333 ms against 60 ms, 5.6x (15-25). Alternating the two
+/// builds and the floor in one loop (medians of 30, load 6-21): 389 ms, 6.8x -> 315 ms, 5.5x;
+/// hello 57 ms.
+/// Where the rest goes (Stopwatch marks, medians of 12, load 5-19, 301 ms in all): the runtime
+/// reaching Main about 60 ms; reading the options with the scene list and the data-folder check
+/// 27 ms; the engine's start with its load hooks (the kit's run state, the ad and analytics
+/// listeners) 20 ms; the hooks before the first scene 35 ms, most of it the kit root with the
+/// saved data and preferences read (19 ms); the start screen's build 26 ms (the club's root and
+/// side buttons, shown on it); the hooks after it 30 ms (the club's objects 7, the developer
+/// console 11, deep links 5); the first update 14 ms; painting the frame 49 ms (the start screen's
+/// and the club's 25 pictures read back from the drawn-art cache and copied for Skia, the first
+/// text laid out) and saving it 6 ms. The rest is spread thin over the first call of each method
+/// (type loads, precompiled-code fix-ups, some 80 generic methods still compiled on the main
+/// thread). Precompiling for AVX2 machines (x86-64-v3) halves what is compiled at start, nearly all
+/// of it on the warm-up threads, and changed nothing measurable, so the image stays generic.
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class PublishedStartupBenchmarks

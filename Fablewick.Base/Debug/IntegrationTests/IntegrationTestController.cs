@@ -35,7 +35,7 @@ public sealed class IntegrationTestController : Component
         }
         else
         {
-            root = JsonSerializer.Deserialize(json, IntegrationTestJson.Default.IntegrationTestDataRoot) ?? throw new JsonException("The integration test data is empty.");
+            root = JsonSerializer.Deserialize(json, KitRecordsJson.Default.IntegrationTestDataRoot) ?? throw new JsonException("The integration test data is empty.");
             root.data ??= [];
         }
 

@@ -1,7 +1,7 @@
 namespace Fablewick.Engine;
 
 // Registered scenes, loading at once, objects kept across scenes and unloading.
-public sealed partial class EngineRuntime
+public sealed partial class EngineRuntime : ISceneRegistry
 {
     public void RegisterScene(int buildIndex, string name, Action<Scene> build) => Scenes.Register(new SceneDefinition(buildIndex, name, build));
 

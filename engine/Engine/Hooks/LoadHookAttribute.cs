@@ -30,8 +30,11 @@ public sealed class LoadHookAttribute(LoadPhase phase) : Attribute
 
 internal static class LoadHooks
 {
-    // What one assembly declares, found once: test hosts start many runtimes, each running three phases.
+    // What one assembly declares, found once: test hosts start many runtimes, each running three
+    // phases. Two threads finding the same assembly's hooks at once keep one of the equal answers.
     private static readonly ConditionalWeakTable<Assembly, Hook[]> s_declared = [];
+
+    public static void Prepare(Assembly assembly) => _ = s_declared.GetValue(assembly, Declared);
 
     public static IReadOnlyList<MethodInfo> Find(IEnumerable<Assembly> assemblies, LoadPhase phase)
     {

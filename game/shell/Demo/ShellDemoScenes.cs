@@ -22,14 +22,14 @@ public static class ShellDemoScenes
     public const int SoundGallery = 92;
     public const int TemplateGallery = 93;
 
-    public static void Register(EngineRuntime runtime)
+    public static void Register(ISceneRegistry registry)
     {
         // The theme's main music plays here too.
         ThemeArt.Register();
-        runtime.RegisterScene(FadeDemoA, "ShellFadeA", s => BuildFadeRoom(new Color(0.55f, 0.82f, 0.96f), "Sunny room", FadeDemoB));
-        runtime.RegisterScene(FadeDemoB, "ShellFadeB", s => BuildFadeRoom(new Color(0.98f, 0.76f, 0.55f), "Cosy room", FadeDemoA));
-        runtime.RegisterScene(SoundGallery, "SoundGallery", _ => BuildGallery());
-        runtime.RegisterScene(TemplateGallery, "TemplateGallery", _ => BuildTemplateGallery());
+        registry.RegisterScene(FadeDemoA, "ShellFadeA", s => BuildFadeRoom(new Color(0.55f, 0.82f, 0.96f), "Sunny room", FadeDemoB));
+        registry.RegisterScene(FadeDemoB, "ShellFadeB", s => BuildFadeRoom(new Color(0.98f, 0.76f, 0.55f), "Cosy room", FadeDemoA));
+        registry.RegisterScene(SoundGallery, "SoundGallery", _ => BuildGallery());
+        registry.RegisterScene(TemplateGallery, "TemplateGallery", _ => BuildTemplateGallery());
     }
 
     private static void BuildFadeRoom(Color background, string title, int next)

@@ -19,10 +19,10 @@ public static class PrototypeScenes
     public const int WaterIndex = 89;
     public const float RhythmBpm = 100f;
 
-    public static void Register(EngineRuntime runtime)
+    public static void Register(ISceneRegistry registry)
     {
-        runtime.RegisterScene(RhythmIndex, "RhythmPrototype", _ => BuildRhythm());
-        runtime.RegisterScene(WaterIndex, "WaterPrototype", _ => BuildWater());
+        registry.RegisterScene(RhythmIndex, "RhythmPrototype", _ => BuildRhythm());
+        registry.RegisterScene(WaterIndex, "WaterPrototype", _ => BuildWater());
     }
 
     public static void BuildRhythm()

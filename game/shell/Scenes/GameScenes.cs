@@ -26,11 +26,11 @@ public static class GameScenes
 
     private static readonly Color s_cream = new(1f, 0.97f, 0.9f);
 
-    public static void Register(EngineRuntime runtime)
+    public static void Register(ISceneRegistry registry)
     {
         foreach (var scene in Enum.GetValues<Scenes>())
         {
-            runtime.RegisterScene((int)scene, scene.ToString(), Builder(scene));
+            registry.RegisterScene((int)scene, scene.ToString(), Builder(scene));
         }
     }
 

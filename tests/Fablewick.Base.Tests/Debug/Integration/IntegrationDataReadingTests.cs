@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Fablewick.Engine;
 using Fablewick.IntegrationTests;
 using Fablewick.Utils;
@@ -8,6 +9,9 @@ namespace Fablewick.Base.Tests.Debug.Integration;
 /// <summary>The build's check list is read with generated code: it must read as the kit's plain-record reader does.</summary>
 public sealed class IntegrationDataReadingTests
 {
+    // The plain-record reader's options with reflection only: the reader itself has generated code for the list.
+    private static readonly JsonSerializerOptions s_reflected = new(JsonUtility.Options) { TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
+
     public static TheoryData<string> Lists => new()
     {
         File.ReadAllText(Path.Combine(Application.AssetsPath, IntegrationTestController.DATA_RESOURCE + ".json")),
@@ -25,10 +29,10 @@ public sealed class IntegrationDataReadingTests
     public void Reads_as_the_plain_record_reader_does(string json)
     {
         var tests = IntegrationTestController.GetTests(json);
-        var reflected = JsonSerializer.Deserialize<IntegrationTestDataRoot>(json, JsonUtility.Options)!;
+        var reflected = JsonSerializer.Deserialize<IntegrationTestDataRoot>(json, s_reflected)!;
         reflected.data ??= [];
 
-        Assert.Equal(JsonUtility.ToJson(reflected), JsonUtility.ToJson(tests[0].integration_data));
+        Assert.Equal(JsonSerializer.Serialize(reflected, s_reflected), JsonUtility.ToJson(tests[0].integration_data));
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Fablewick.Bench.Drawing;
 using Fablewick.Engine;
 using Fablewick.Engine.Desktop;
 using Raylib = Raylib_cs.Raylib;
+using MatrixMode = Raylib_cs.MatrixMode;
 using Rlgl = Raylib_cs.Rlgl;
 
 namespace Fablewick.Bench.Game;
@@ -117,5 +118,25 @@ public class CrowdedHouseGpuBenchmarks
     {
         _raw.Draw(default);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// The floor with the whole frame on the window, as the renderer puts it there. The window is
+    /// smaller than the frame, so <see cref="RawReplay"/>, drawing in the window's own pixels, leaves
+    /// most of its quads outside it, where the driver drops them before setting them up.
+    /// </summary>
+    [Benchmark]
+    public void RawReplayWholeFrame()
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        _raw.Draw(default);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 }

@@ -64,7 +64,6 @@ public static class AttachmentSprites
     /// </summary>
     internal struct Region
     {
-        private RegionAttachment? _attachment;
         private float _x;
         private float _y;
         private float _rotation;
@@ -73,6 +72,7 @@ public static class AttachmentSprites
         private float _width;
         private float _height;
         private Vector128<uint> _colorBits;
+        private bool _made;
 
         public Matrix4x4 Local;
         public Rect Rect;
@@ -80,11 +80,11 @@ public static class AttachmentSprites
 
         public void Update(RegionAttachment region, Color color)
         {
-            // By bits: the same bits make the same matrix, to the last one.
-            if (!ReferenceEquals(region, _attachment) || !Same(region.X, _x) || !Same(region.Y, _y) || !Same(region.Rotation, _rotation)
+            // The placement is made of these numbers alone, and the same bits make the same matrix to the last bit.
+            if (!_made || !Same(region.X, _x) || !Same(region.Y, _y) || !Same(region.Rotation, _rotation)
                 || !Same(region.ScaleX, _scaleX) || !Same(region.ScaleY, _scaleY) || !Same(region.Width, _width) || !Same(region.Height, _height))
             {
-                _attachment = region;
+                _made = true;
                 _x = region.X;
                 _y = region.Y;
                 _rotation = region.Rotation;

@@ -42,6 +42,8 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     private readonly List<VertexShading> _shadings = [];
     private int _shadingIndex = -1;
     private int _lastKind = -1;
+    private int _width;
+    private int _height;
 
     public RaylibRenderer()
     {
@@ -61,6 +63,8 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             program.Time = time;
         }
 
+        _width = frame.Width;
+        _height = frame.Height;
         _batch.Begin(frame.Width, frame.Height);
         try
         {
@@ -153,10 +157,18 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
                 end++;
             }
 
+            var box = clip >= 0 ? ScissorBox.From(list.Clips[clip]) : passArea;
+            if (box.Misses(_width, _height))
+            {
+                // Clipped away whole (a panel slid off the screen): recording it would only break the draws around it.
+                start = end;
+                continue;
+            }
+
             if (clip != currentClip)
             {
                 currentClip = clip;
-                _batch.Scissor(clip >= 0 ? ScissorBox.From(list.Clips[clip]) : passArea);
+                _batch.Scissor(box);
             }
 
             RecordRun(list, order[start..end], matrix, unitsToPixels);

@@ -3,6 +3,7 @@ using Fablewick.Bench.Drawing;
 using Fablewick.Engine;
 using Fablewick.Engine.Desktop;
 using Raylib = Raylib_cs.Raylib;
+using MatrixMode = Raylib_cs.MatrixMode;
 using Rlgl = Raylib_cs.Rlgl;
 
 namespace Fablewick.Bench.Game;
@@ -33,6 +34,20 @@ namespace Fablewick.Bench.Game;
 /// to 1.5 ms. The draw calls left are the passes and
 /// clip rectangles of the overlay; the time left over the replay is mostly building the frame (the skeletons'
 /// attachments placed, the draw list filled and sorted), which the replay does not do.
+/// Then (the same job with 15 iterations, load average 11 to 33, the two builds in turn, two runs each): before, 4
+/// draw calls, <see cref="BuildAndDraw"/> 570 to 775 us against 318 to 347 us (1.8 to 2.2 times), <see cref="DrawOnly"/>
+/// 433 to 560 us (1.4 to 1.6 times), <see cref="WholeFrame"/> 1.9 to 2.2 ms. After (a run of items drawn alike written
+/// as it comes, with no pixel boxes worked out for it, plain quads copied by a short path; each skeleton region's
+/// placement on its bone and its colour in bytes kept while they hold; items under a clip rectangle off the screen
+/// left out, so they no longer split the overlay's draw): 2 draw calls, <see cref="BuildAndDraw"/> 490 to 536 us
+/// against 317 to 322 us (1.57 to 1.67 times), <see cref="DrawOnly"/> 347 to 349 us (1.1 times), <see cref="WholeFrame"/>
+/// 1.2 ms; 0 B for building and drawing. Against <see cref="RawReplayWholeFrame"/> (473 to 484 us, 1.5 times the replay)
+/// the frame is 1.0 to 1.13 times: the replay in the window's own pixels leaves all but the top left corner of the frame
+/// outside the window, where the driver drops its quads before setting them up, while the renderer puts the whole frame
+/// on the window. Sampled, a frame's time on the main thread is about 45 % the GL driver (its draw of the world's run of
+/// quads alone as dear as the whole replay's on the window), 18 % the skeletons' attachments placed (pointers from slot
+/// to attachment, sprite, texture and bone), 20 % the renderer's loop (texture look-ups, corners copied) and 7 % the
+/// other renderers asked for their items; the draw call after the world's is the overlay's view, about 10 us.
 /// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -117,5 +132,25 @@ public class CrowdedHouseGpuBenchmarks
     {
         _raw.Draw(default);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// The floor with the whole frame on the window, as the renderer puts it there. The window is
+    /// smaller than the frame, so <see cref="RawReplay"/>, drawing in the window's own pixels, leaves
+    /// most of its quads outside it, where the driver drops them before setting them up.
+    /// </summary>
+    [Benchmark]
+    public void RawReplayWholeFrame()
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        _raw.Draw(default);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 }

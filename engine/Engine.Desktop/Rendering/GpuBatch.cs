@@ -409,4 +409,8 @@ internal readonly record struct ScissorBox(int X, int Y, int Width, int Height)
         var y = (int)MathF.Floor(area.YMin);
         return new ScissorBox(x, y, Math.Max(0, (int)MathF.Ceiling(area.XMax) - x), Math.Max(0, (int)MathF.Ceiling(area.YMax) - y));
     }
+
+    /// <summary>Whether the box holds none of the pixels of a target this size, so that nothing drawn through it shows.</summary>
+    public bool Misses(int width, int height)
+        => Width <= 0 || Height <= 0 || X >= width || Y >= height || X + Width <= 0 || Y + Height <= 0;
 }

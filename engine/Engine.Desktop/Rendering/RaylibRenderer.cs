@@ -39,8 +39,11 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     private Material? _shadedMaterial;
     private int _shadedVersion;
     private ShaderKind _shadedKind;
-    private VertexShading _shading;
+    private readonly List<VertexShading> _shadings = [];
+    private int _shadingIndex = -1;
     private int _lastKind = -1;
+    private int _width;
+    private int _height;
 
     public RaylibRenderer()
     {
@@ -60,6 +63,8 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             program.Time = time;
         }
 
+        _width = frame.Width;
+        _height = frame.Height;
         _batch.Begin(frame.Width, frame.Height);
         try
         {
@@ -152,10 +157,18 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
                 end++;
             }
 
+            var box = clip >= 0 ? ScissorBox.From(list.Clips[clip]) : passArea;
+            if (box.Misses(_width, _height))
+            {
+                // Clipped away whole (a panel slid off the screen): recording it would only break the draws around it.
+                start = end;
+                continue;
+            }
+
             if (clip != currentClip)
             {
                 currentClip = clip;
-                _batch.Scissor(clip >= 0 ? ScissorBox.From(list.Clips[clip]) : passArea);
+                _batch.Scissor(box);
             }
 
             RecordRun(list, order[start..end], matrix, unitsToPixels);
@@ -163,7 +176,12 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         }
     }
 
-    /// <summary>Records items in an order that keeps what covers what but draws items of one kind together.</summary>
+    /// <summary>
+    /// Records items in an order that keeps what covers what but draws items of one kind together.
+    /// While every item is of the first one's kind the order is the run's own, so items are written
+    /// as they come and nobody needs to know where they lie; the first item of another kind hands
+    /// the run to <see cref="BatchOrder"/>, with the items written so far as its first group.
+    /// </summary>
     private void RecordRun(DrawList list, ReadOnlySpan<int> run, in Matrix4x4 toPixels, float unitsToPixels)
     {
         if (_prepared.Length < run.Length)
@@ -172,38 +190,78 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             _runOrder = new int[_prepared.Length];
         }
 
-        // A place looked up earlier in the run that moves on its page (an array grown, a picture
-        // moved off a small texture's place) is looked up again, before anything is written.
+        _kinds.Clear();
+        _shadings.Clear();
+        _lastKind = -1;
+        _shadedMaterial = null;
+        var written = run.Length;
         var moves = _textures.Moves;
-        while (true)
+        for (var i = 0; i < run.Length; i++)
         {
-            _kinds.Clear();
-            _lastKind = -1;
-            _order.Begin(run.Length);
-            for (var i = 0; i < run.Length; i++)
+            ref readonly var item = ref list[run[i]];
+            ref var prepared = ref _prepared[i];
+            Prepare(list, item, unitsToPixels, ref prepared);
+            if (moves != _textures.Moves)
             {
-                ref readonly var item = ref list[run[i]];
-                ref var prepared = ref _prepared[i];
-                prepared = Prepare(list, item, unitsToPixels);
-                var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
-                _order.Add(KindOf(prepared.Key), PixelBox(vertices, toPixels, SwayOf(prepared.Key)));
+                // A place moved on its page once the draws written so far went out: the items
+                // looked up since and not yet written are looked up again.
+                moves = written < i
+                    ? LookUpAgain(list, run[written..(i + 1)], _prepared.AsSpan(written, i + 1 - written), unitsToPixels)
+                    : _textures.Moves;
             }
 
-            if (moves == _textures.Moves)
+            var kind = KindOf(prepared.Key);
+            if (written == run.Length)
             {
-                break;
+                if (kind == 0)
+                {
+                    Write(list, item, prepared);
+                    continue;
+                }
+
+                // Items of another kind may move back past those before them that they do not touch.
+                written = i;
+                _order.Begin(run.Length);
+                for (var j = 0; j < i; j++)
+                {
+                    ref readonly var before = ref list[run[j]];
+                    _order.Add(0, PixelBox(list.Vertices.Slice(before.VertexStart, before.VertexCount), toPixels, SwayOf(_prepared[j].Key)));
+                }
             }
 
-            moves = _textures.Moves;
-            _lastTexture = null;
+            var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
+            _order.Add(kind, PixelBox(vertices, toPixels, SwayOf(prepared.Key)));
         }
 
+        if (written == run.Length)
+        {
+            return;
+        }
+
+        // The first group starts with the items already written, in their order.
         var count = _order.Write(_runOrder);
-        for (var i = 0; i < count; i++)
+        for (var i = written; i < count; i++)
         {
             var index = _runOrder[i];
             Write(list, list[run[index]], _prepared[index]);
         }
+    }
+
+    /// <summary>Looks items up until no place moves meanwhile; returns the count of moves seen.</summary>
+    private int LookUpAgain(DrawList list, ReadOnlySpan<int> items, Span<Prepared> prepared, float unitsToPixels)
+    {
+        int moves;
+        do
+        {
+            moves = _textures.Moves;
+            for (var j = 0; j < items.Length; j++)
+            {
+                Prepare(list, list[items[j]], unitsToPixels, ref prepared[j]);
+            }
+        }
+        while (moves != _textures.Moves);
+
+        return moves;
     }
 
     /// <summary>A small number for each distinct way of drawing in the run.</summary>
@@ -266,7 +324,7 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             : BatchOrder.Box.Everywhere;
     }
 
-    private Prepared Prepare(DrawList list, in DrawItem item, float unitsToPixels)
+    private void Prepare(DrawList list, in DrawItem item, float unitsToPixels, ref Prepared prepared)
     {
         // Neighbours mostly share a material too.
         var material = item.Material;
@@ -275,7 +333,12 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             _shadedMaterial = material;
             _shadedVersion = material.Version;
             _shadedKind = material.Shader.Kind;
-            _shading = new VertexShading(material, _shadedKind);
+            var shading = new VertexShading(material, _shadedKind);
+            _shadingIndex = shading.KeepsVertexColors ? -1 : _shadings.Count;
+            if (_shadingIndex >= 0)
+            {
+                _shadings.Add(shading);
+            }
         }
 
         var kind = _shadedKind;
@@ -297,30 +360,41 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         var extra = program.NeedsOwnTexture ? ExtraTexture(material, kind) : 0u;
         var units = kind == ShaderKind.WindSway ? unitsToPixels : 0f;
         var used = program.UsesMaterial ? material : null;
-        var key = new DrawKey(program, used, image.Id, extra, units);
-        return new Prepared(key, new Corner(image, _shading, transformUv, scale, offset));
+        prepared.Key = new DrawKey(program, used, image.Id, extra, units);
+        prepared.Image = image;
+        prepared.Shading = _shadingIndex;
+        prepared.TransformUv = transformUv;
+        prepared.Scale = scale;
+        prepared.Offset = offset;
     }
 
     private void Write(DrawList list, in DrawItem item, in Prepared prepared)
     {
-        var key = prepared.Key;
-        var corner = prepared.Corner;
         var vertices = list.Vertices.Slice(item.VertexStart, item.VertexCount);
         if (item.IsQuad)
         {
-            var target = _batch.ReserveQuad(key);
+            var target = _batch.ReserveQuad(prepared.Key);
+            if (prepared.Shading < 0 && !prepared.TransformUv)
+            {
+                // Most quads: colours as they are, coordinates at most moved onto a page.
+                WritePlain(target, vertices, prepared.Image);
+                return;
+            }
+
+            var quad = new Corner(prepared, _shadings);
             for (var v = 0; v < 4; v++)
             {
-                corner.Write(ref target[v], vertices[v]);
+                quad.Write(ref target[v], vertices[v]);
             }
 
             return;
         }
 
+        var corner = new Corner(prepared, _shadings);
         var triangles = list.Indices.Slice(item.IndexStart, item.IndexCount);
         if (vertices.Length <= GpuBatch.MaxVertices)
         {
-            _batch.ReserveMesh(key, vertices.Length, triangles.Length, out var target, out var indices, out var b);
+            _batch.ReserveMesh(prepared.Key, vertices.Length, triangles.Length, out var target, out var indices, out var b);
             for (var v = 0; v < vertices.Length; v++)
             {
                 corner.Write(ref target[v], vertices[v]);
@@ -337,12 +411,33 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
         // Too many corners for 16-bit indices: the triangles go out one by one.
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
-            _batch.ReserveMesh(key, 3, 3, out var target, out var indices, out var b);
+            _batch.ReserveMesh(prepared.Key, 3, 3, out var target, out var indices, out var b);
             for (var k = 0; k < 3; k++)
             {
                 corner.Write(ref target[k], vertices[triangles[t + k]]);
                 indices[k] = (ushort)(b + k);
             }
+        }
+    }
+
+    /// <summary>A quad's four corners with their own colours, texture coordinates mapped onto the image.</summary>
+    private static void WritePlain(Span<GpuVertex> target, ReadOnlySpan<DrawVertex> vertices, in GpuImage image)
+    {
+        var whole = image.IsWhole;
+        var layer = image.Layer;
+        var frame = image.Frame;
+        for (var v = 0; v < 4; v++)
+        {
+            ref readonly var vertex = ref vertices[v];
+            ref var corner = ref target[v];
+            corner.Position = vertex.Position;
+
+            // Textures are stored bottom row first, so v maps straight onto GL's t.
+            corner.Uv = whole ? vertex.Uv : image.Map(vertex.Uv);
+            corner.Local = vertex.Local;
+            corner.Color = vertex.Color;
+            corner.Layer = layer;
+            corner.Frame = frame;
         }
     }
 
@@ -429,25 +524,51 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
     }
 
     /// <summary>An item ready to be written: what it is drawn with and how its corners are written.</summary>
-    private readonly record struct Prepared(DrawKey Key, Corner Corner);
+    private struct Prepared
+    {
+        public DrawKey Key;
+        public GpuImage Image;
+        public Vector2 Scale;
+        public Vector2 Offset;
+
+        /// <summary>The material's colouring of the corners in the run's list, or -1 where corners keep their colours.</summary>
+        public int Shading;
+        public bool TransformUv;
+    }
 
     /// <summary>How an item's corners are written for the GPU: texture coordinates onto the image, colours through the material.</summary>
-    private readonly struct Corner(GpuImage image, VertexShading shading, bool transformUv, Vector2 scale, Vector2 offset)
+    private readonly struct Corner
     {
-        private readonly bool _keepColors = shading.KeepsVertexColors;
-        private readonly bool _wholeImage = image.IsWhole;
+        private readonly GpuImage _image;
+        private readonly VertexShading _shading;
+        private readonly bool _keepColors;
+        private readonly bool _wholeImage;
+        private readonly bool _transformUv;
+        private readonly Vector2 _scale;
+        private readonly Vector2 _offset;
+
+        public Corner(in Prepared prepared, List<VertexShading> shadings)
+        {
+            _image = prepared.Image;
+            _keepColors = prepared.Shading < 0;
+            _shading = _keepColors ? default : shadings[prepared.Shading];
+            _wholeImage = prepared.Image.IsWhole;
+            _transformUv = prepared.TransformUv;
+            _scale = prepared.Scale;
+            _offset = prepared.Offset;
+        }
 
         public void Write(ref GpuVertex target, in DrawVertex vertex)
         {
-            var uv = transformUv ? (vertex.Uv * scale) + offset : vertex.Uv;
+            var uv = _transformUv ? (vertex.Uv * _scale) + _offset : vertex.Uv;
             target.Position = vertex.Position;
 
             // Textures are stored bottom row first, so v maps straight onto GL's t.
-            target.Uv = _wholeImage ? uv : image.Map(uv);
+            target.Uv = _wholeImage ? uv : _image.Map(uv);
             target.Local = vertex.Local;
-            target.Color = _keepColors ? vertex.Color : shading.Shade(vertex);
-            target.Layer = image.Layer;
-            target.Frame = image.Frame;
+            target.Color = _keepColors ? vertex.Color : _shading.Shade(vertex);
+            target.Layer = _image.Layer;
+            target.Frame = _image.Frame;
         }
     }
 }

@@ -70,6 +70,21 @@ public sealed class BatchOrderTests
     }
 
     [Fact]
+    public void Items_before_the_first_of_another_kind_are_drawn_first_in_their_order()
+    {
+        // The window writes a run's leading items of one kind before it knows what follows them.
+        var box = Gen.Select(Gen.Int[0, 60], Gen.Int[0, 60], Gen.Int[1, 25], Gen.Int[1, 25]).Select((x, y, w, h) => new Box(x, y, x + w, y + h));
+        var item = Gen.Select(Gen.Int[0, 3], box).Select((kind, b) => (kind, b));
+        Gen.Select(box.Array[1, 40], item.Array[0, 80]).Sample((leading, rest) =>
+        {
+            var items = leading.Select(b => (0, b)).Concat(rest).ToArray();
+            var order = Order(items);
+            var first = items.TakeWhile(i => i.Item1 == 0).Count();
+            Assert.Equal(Enumerable.Range(0, first), order[..first]);
+        });
+    }
+
+    [Fact]
     public void A_run_after_a_longer_one_starts_afresh()
     {
         var order = new BatchOrder();

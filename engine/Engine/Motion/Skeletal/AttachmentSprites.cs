@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Fablewick.Engine;
 
@@ -56,4 +57,54 @@ public static class AttachmentSprites
         m.M21, m.M22, 0f, 0f,
         0f, 0f, 1f, 0f,
         m.M31, m.M32, 0f, 1f);
+
+    /// <summary>
+    /// A region as a skeleton last drew it: its placement on the bone (which costs a sine and a
+    /// cosine to make), its rectangle and its colour in bytes, made again only when they change.
+    /// </summary>
+    internal struct Region
+    {
+        private float _x;
+        private float _y;
+        private float _rotation;
+        private float _scaleX;
+        private float _scaleY;
+        private float _width;
+        private float _height;
+        private Vector128<uint> _colorBits;
+        private bool _made;
+
+        public Matrix4x4 Local;
+        public Rect Rect;
+        public Color32 Color;
+
+        public void Update(RegionAttachment region, Color color)
+        {
+            // The placement is made of these numbers alone, and the same bits make the same matrix to the last bit.
+            if (!_made || !Same(region.X, _x) || !Same(region.Y, _y) || !Same(region.Rotation, _rotation)
+                || !Same(region.ScaleX, _scaleX) || !Same(region.ScaleY, _scaleY) || !Same(region.Width, _width) || !Same(region.Height, _height))
+            {
+                _made = true;
+                _x = region.X;
+                _y = region.Y;
+                _rotation = region.Rotation;
+                _scaleX = region.ScaleX;
+                _scaleY = region.ScaleY;
+                _width = region.Width;
+                _height = region.Height;
+                Local = To4x4(region.LocalMatrix);
+                Rect = new Rect(-region.Width / 2f, -region.Height / 2f, region.Width, region.Height);
+            }
+
+            // Compared by bits too: a colour equal in another spelling (-0 for 0) only costs the rounding.
+            var bits = Unsafe.BitCast<Color, Vector128<uint>>(color);
+            if (bits != _colorBits)
+            {
+                _colorBits = bits;
+                Color = color.ToColor32();
+            }
+        }
+
+        private static bool Same(float a, float b) => BitConverter.SingleToUInt32Bits(a) == BitConverter.SingleToUInt32Bits(b);
+    }
 }

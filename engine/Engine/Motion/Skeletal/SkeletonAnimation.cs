@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Fablewick.Engine;
 
@@ -10,6 +11,7 @@ namespace Fablewick.Engine;
 public sealed class SkeletonAnimation : SkeletonComponent
 {
     private DrawVertex[] _meshVertices = new DrawVertex[16];
+    private AttachmentSprites.Region[] _regions = [];
 
     public override float Scale { get; set; } = 0.01f;
 
@@ -26,14 +28,22 @@ public sealed class SkeletonAnimation : SkeletonComponent
         var order = CurrentDrawOrder;
         var toWorld = Matrix4x4.CreateScale(Scale, Scale, 1f) * Transform.LocalToWorldMatrix;
         var material = EffectiveMaterial;
-        foreach (var slot in skeleton.DrawOrderList)
+        var tint = skeleton.Color;
+        var slots = CollectionsMarshal.AsSpan(skeleton.DrawOrderList);
+        if (_regions.Length < slots.Length)
         {
+            _regions = new AttachmentSprites.Region[slots.Length];
+        }
+
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
             if (slot.Attachment is not { } attachment || AttachmentSprites.Resolve(attachment) is not { } sprite)
             {
                 continue;
             }
 
-            var color = skeleton.Color * slot.Color * attachment.Color;
+            var color = tint * slot.Color * attachment.Color;
             if (color.A <= 0f)
             {
                 continue;
@@ -43,8 +53,10 @@ public sealed class SkeletonAnimation : SkeletonComponent
             switch (attachment)
             {
                 case RegionAttachment region:
-                    var matrix = AttachmentSprites.To4x4(region.LocalMatrix) * bone;
-                    list.AddRect(order, sprite.Texture, material, new Rect(-region.Width / 2f, -region.Height / 2f, region.Width, region.Height), sprite.UvRect, color, matrix);
+                    // The region's placement and colour in bytes are kept from the last frame while they hold.
+                    ref var kept = ref _regions[i];
+                    kept.Update(region, color);
+                    list.AddRect(order, sprite.Texture, material, kept.Rect, sprite.UvRect, kept.Color, kept.Local * bone);
                     break;
                 case MeshAttachment mesh:
                     AddMesh(list, order, sprite, material, mesh, color, bone);

@@ -13,7 +13,9 @@ namespace Fablewick.Bench.Game;
 /// renderer (run under xvfb-run -a). The frame is built at 1280x720 into a small hidden window
 /// without a swap, so filling pixels costs next to nothing and what is measured is the CPU's share.
 /// Its floor is the same frame's quads and triangles replayed with raw Raylib-cs calls from one
-/// sheet. <see cref="WholeFrame"/> is the window's frame after an update step, with the garbage
+/// sheet, the whole frame on the window as the renderer puts it (<see cref="RawReplayWholeFrame"/>);
+/// <see cref="RawReplay"/>, the floor of the earlier figures below, draws in the window's own pixels
+/// and so leaves most of the frame outside the window. <see cref="WholeFrame"/> is the window's frame after an update step, with the garbage
 /// the drawing path makes for a frame that moved.
 /// </summary>
 /// <remarks>
@@ -126,8 +128,8 @@ public class CrowdedHouseGpuBenchmarks
         return BuildAndDraw();
     }
 
-    /// <summary>The floor: the same items drawn with raw Raylib-cs calls from one sheet, and sent.</summary>
-    [Benchmark(Baseline = true)]
+    /// <summary>The same items drawn with raw Raylib-cs calls from one sheet, in the window's own pixels, and sent.</summary>
+    [Benchmark]
     public void RawReplay()
     {
         _raw.Draw(default);
@@ -135,11 +137,11 @@ public class CrowdedHouseGpuBenchmarks
     }
 
     /// <summary>
-    /// The floor with the whole frame on the window, as the renderer puts it there. The window is
-    /// smaller than the frame, so <see cref="RawReplay"/>, drawing in the window's own pixels, leaves
-    /// most of its quads outside it, where the driver drops them before setting them up.
+    /// The floor: the raw replay with the whole frame on the window, as the renderer puts it there.
+    /// The window is smaller than the frame, so <see cref="RawReplay"/>, drawing in the window's own
+    /// pixels, leaves most of its quads outside it, where the driver drops them before setting them up.
     /// </summary>
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void RawReplayWholeFrame()
     {
         Rlgl.MatrixMode(MatrixMode.Projection);

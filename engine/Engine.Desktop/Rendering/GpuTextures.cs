@@ -149,6 +149,9 @@ internal sealed class GpuTextures : IDisposable
         }
     }
 
+    /// <summary>Whether uploads wait for <see cref="Commit"/>: the draws going out now would make the pages grow.</summary>
+    public bool HasWaiting => _waiting.Count > 0;
+
     /// <summary>Uploads what waits for a place on an atlas page; call before recorded draws go out.</summary>
     public void Commit()
     {

@@ -213,7 +213,9 @@ public sealed class RaylibRenderer : FrameRenderer, IDisposable
             var kind = KindOf(prepared.Key);
             if (written == run.Length)
             {
-                if (kind == 0)
+                // While uploads wait, the run is looked up whole before anything goes out, so the
+                // pages grow once for it and not at every full buffer.
+                if (kind == 0 && !_textures.HasWaiting)
                 {
                     Write(list, item, prepared);
                     continue;

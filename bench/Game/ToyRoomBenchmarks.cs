@@ -44,6 +44,16 @@ namespace Fablewick.Bench.Game;
 /// frame after: the 3D step 29 % (its narrow phase scans the library's pair table of 16,384 slots, about 33 µs a step
 /// here, and runs MPR on some twenty sphere and box pairs; the solver a tenth), posing 23 % (rotate keys 9 %), the 2D
 /// step with its transform syncing 9 %, sound mixing 5 %, contact callbacks 5 % and interpolated poses 4 %.
+/// Then, short job with 12 iterations, runs before and after in turn: 551.6 and 545.8 µs before (load average 14 to 9),
+/// 527.5 and 573.7 µs after a bone whose inputs and parent had not moved kept its world transform (and its local
+/// matrix while its rotation and scale held), one- and two-channel keys sampled without a span, sound mixing passed
+/// over quiet sources and a mixer group kept its gain while its level held: within the noise. Then 450.6 and 502.9 µs
+/// (476.8) before and 368.4 and 373.3 µs (370.9) after contact delivery also kept on each component whether its type
+/// overrides a callback (it asked a shared concurrent table for every component of both objects of every contact),
+/// under a load average of 12 to 4.5; 1.4 to 2 KB a frame and 12 to 14 % of frames at 0 B before and after.
+/// A sampled profile after: posing is the largest part of the frame's own work, most of it the timelines' sampling
+/// inlined into the animation state's apply (Bezier keys' bisection, then the resets to the setup pose), ahead of the
+/// 3D step.
 /// </remarks>
 [MemoryDiagnoser]
 [Config(typeof(Columns))]

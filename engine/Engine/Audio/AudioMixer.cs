@@ -16,8 +16,32 @@ public sealed class AudioMixerGroup
 
     public string? VolumeParameter { get; }
 
+    // The last level asked for and its gain: every playing source asks each frame, and the level seldom moves.
+    private float _decibels;
+    private float _gain;
+    private bool _known;
+
     /// <summary>The linear gain the group applies now.</summary>
-    public float Gain => VolumeParameter is null ? 1f : AudioMixer.DecibelsToGain(Mixer.GetFloatOrDefault(VolumeParameter));
+    public float Gain
+    {
+        get
+        {
+            if (VolumeParameter is null)
+            {
+                return 1f;
+            }
+
+            var decibels = Mixer.GetFloatOrDefault(VolumeParameter);
+            if (!_known || BitConverter.SingleToInt32Bits(decibels) != BitConverter.SingleToInt32Bits(_decibels))
+            {
+                _gain = AudioMixer.DecibelsToGain(decibels);
+                _decibels = decibels;
+                _known = true;
+            }
+
+            return _gain;
+        }
+    }
 }
 
 /// <summary>

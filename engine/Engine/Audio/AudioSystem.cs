@@ -105,6 +105,12 @@ public sealed class AudioSystem : EngineSystem
                 continue;
             }
 
+            // Most sources are quiet most of the time: nothing to place, weigh or render.
+            if (!(source.Playing && source.Clip is not null) && source.OneShots.Count == 0)
+            {
+                continue;
+            }
+
             var (left, right) = Gains(source, listener);
             MixSource(source, mix, frames, left * MasterVolume, right * MasterVolume);
         }

@@ -3,6 +3,9 @@ namespace Fablewick.Engine;
 /// <summary>Contact and trigger callbacks, called by the physics worlds after each fixed step.</summary>
 public abstract partial class Component
 {
+    /// <summary>Whether the component's type overrides a callback: 0 not yet asked, 1 it does, -1 it does not.</summary>
+    internal sbyte ListensToContacts;
+
     protected virtual void OnCollisionEnter(Collision collision)
     {
     }

@@ -24,7 +24,15 @@ internal static class ContactDelivery
     {
         foreach (var component in obj.ComponentList)
         {
-            if (s_listens.GetOrAdd(component.GetType(), Inspect))
+            // Asked for every contact of every step: the answer is kept on the component after the first time.
+            var listens = component.ListensToContacts;
+            if (listens == 0)
+            {
+                listens = s_listens.GetOrAdd(component.GetType(), Inspect) ? (sbyte)1 : (sbyte)-1;
+                component.ListensToContacts = listens;
+            }
+
+            if (listens > 0)
             {
                 return true;
             }

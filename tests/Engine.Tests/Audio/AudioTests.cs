@@ -252,6 +252,27 @@ public sealed class AudioTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_one_shot_sounds_on_a_source_that_plays_nothing_else(bool withClip)
+    {
+        var quiet = Source("Quiet");
+        quiet.Clip = Constant(2f, 0.25f);
+        var source = Source();
+        if (withClip)
+        {
+            source.Clip = Constant(2f, 0.25f);
+        }
+
+        source.PlayOneShot(Constant(1f, 0.5f), 0.5f);
+
+        _host.Step();
+        Assert.Equal(0.25f, LeftPeak(), 0.001f);
+        Assert.True(source.IsPlaying);
+        Assert.False(quiet.IsPlaying);
+    }
+
     [Fact]
     public void Positional_sources_are_attenuated_between_min_and_max_distance_and_panned()
     {

@@ -31,6 +31,40 @@ public sealed class SkeletonTests : IDisposable
         Assert.Equal(-9f, lower.WorldX, 4);
     }
 
+    [Theory]
+    [InlineData(50f, 1f, 5f)] // the root turns
+    [InlineData(0f, 0.5f, 5f)] // the middle bone scales
+    [InlineData(0f, 1f, 7f)] // a leaf moves
+    [InlineData(-0f, 1f, 5f)] // the root turns to negative zero, which flips the sign of its zero terms
+    public void A_pass_after_a_change_gives_the_world_transforms_of_a_skeleton_made_that_way(
+        float rootRotation, float upperScaleY, float lowerX)
+    {
+        var posed = new Skeleton(Chain(0f, 1f, 5f));
+        posed.UpdateWorldTransform();
+        posed.Bones[0].Rotation = rootRotation;
+        posed.Bones[1].ScaleY = upperScaleY;
+        posed.Bones[2].X = lowerX;
+        posed.UpdateWorldTransform();
+
+        var made = new Skeleton(Chain(rootRotation, upperScaleY, lowerX));
+
+        for (var i = 0; i < made.Bones.Count; i++)
+        {
+            Assert.Equal(Bits(made.Bones[i]), Bits(posed.Bones[i]));
+        }
+
+        static SkeletonData Chain(float rootRotation, float upperScaleY, float lowerX) => new SkeletonDataBuilder("chain")
+            .Bone("root", x: 3f, rotation: rootRotation)
+            .Bone("upper", "root", x: 4f, rotation: 33f, scaleX: 1.5f, scaleY: upperScaleY)
+            .Bone("lower", "upper", x: lowerX, y: 1f, rotation: -20f)
+            .Bone("side", "root", y: 2f, rotation: 15f)
+            .Build();
+
+        static (int, int, int, int, int, int) Bits(Bone bone) => (
+            BitConverter.SingleToInt32Bits(bone.A), BitConverter.SingleToInt32Bits(bone.B), BitConverter.SingleToInt32Bits(bone.C),
+            BitConverter.SingleToInt32Bits(bone.D), BitConverter.SingleToInt32Bits(bone.WorldX), BitConverter.SingleToInt32Bits(bone.WorldY));
+    }
+
     [Fact]
     public void Attachments_can_be_set_removed_copied_and_made_at_run_time()
     {

@@ -72,15 +72,60 @@ public sealed class Bone
         ScaleY = Data.ScaleY;
     }
 
-    internal void UpdateWorldTransform()
+    // The inputs the world transform was last worked out from, as bits (so -0 and NaN count as changes), and
+    // its local matrix: most bones keep their pose from one frame to the next, and the same inputs give the same result.
+    private int _rotationBits;
+    private int _scaleXBits;
+    private int _scaleYBits;
+    private int _xBits;
+    private int _yBits;
+    private float _la;
+    private float _lb;
+    private float _lc;
+    private float _ld;
+    private bool _posed;
+
+    /// <summary>Whether the last <see cref="UpdateWorldTransform"/> pass changed this bone's world transform.</summary>
+    internal bool WorldChanged { get; private set; }
+
+    /// <summary>Works out the world transform; <paramref name="rootMoved"/> says the skeleton's own place or scale changed.</summary>
+    internal void UpdateWorldTransform(bool rootMoved)
     {
-        var radians = Rotation * Mathf.Deg2Rad;
-        var cos = MathF.Cos(radians);
-        var sin = MathF.Sin(radians);
-        var la = cos * ScaleX;
-        var lb = -sin * ScaleY;
-        var lc = sin * ScaleX;
-        var ld = cos * ScaleY;
+        var rotationBits = BitConverter.SingleToInt32Bits(Rotation);
+        var scaleXBits = BitConverter.SingleToInt32Bits(ScaleX);
+        var scaleYBits = BitConverter.SingleToInt32Bits(ScaleY);
+        var localChanged = !_posed || rotationBits != _rotationBits || scaleXBits != _scaleXBits || scaleYBits != _scaleYBits;
+        var xBits = BitConverter.SingleToInt32Bits(X);
+        var yBits = BitConverter.SingleToInt32Bits(Y);
+        var parentChanged = Parent is { } parent ? parent.WorldChanged : rootMoved;
+        if (!localChanged && !parentChanged && xBits == _xBits && yBits == _yBits)
+        {
+            WorldChanged = false;
+            return;
+        }
+
+        if (localChanged)
+        {
+            var radians = Rotation * Mathf.Deg2Rad;
+            var cos = MathF.Cos(radians);
+            var sin = MathF.Sin(radians);
+            _la = cos * ScaleX;
+            _lb = -sin * ScaleY;
+            _lc = sin * ScaleX;
+            _ld = cos * ScaleY;
+            _rotationBits = rotationBits;
+            _scaleXBits = scaleXBits;
+            _scaleYBits = scaleYBits;
+        }
+
+        _xBits = xBits;
+        _yBits = yBits;
+        _posed = true;
+        WorldChanged = true;
+        var la = _la;
+        var lb = _lb;
+        var lc = _lc;
+        var ld = _ld;
         if (Parent is not { } p)
         {
             var s = Skeleton;

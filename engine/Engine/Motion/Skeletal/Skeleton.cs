@@ -11,6 +11,10 @@ public sealed class Skeleton
     private readonly Dictionary<string, Bone> _bonesByName = new(StringComparer.Ordinal);
     private readonly List<Slot> _drawOrder;
 
+    // The skeleton's place and scale the last world pass used, as bits.
+    private (int X, int Y, int ScaleX, int ScaleY) _placeBits;
+    private bool _placed;
+
     public Skeleton(SkeletonData data)
     {
         Data = data;
@@ -73,9 +77,15 @@ public sealed class Skeleton
 
     public void UpdateWorldTransform()
     {
+        // Bones whose inputs and parent are as in the last pass keep their world transform.
+        var placeBits = (BitConverter.SingleToInt32Bits(X), BitConverter.SingleToInt32Bits(Y),
+            BitConverter.SingleToInt32Bits(ScaleX), BitConverter.SingleToInt32Bits(ScaleY));
+        var rootMoved = !_placed || placeBits != _placeBits;
+        _placeBits = placeBits;
+        _placed = true;
         foreach (var bone in BoneArray)
         {
-            bone.UpdateWorldTransform();
+            bone.UpdateWorldTransform(rootMoved);
         }
     }
 

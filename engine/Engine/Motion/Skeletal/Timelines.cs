@@ -265,6 +265,50 @@ public abstract class CurveTimeline : Timeline
 
         return true;
     }
+
+    /// <summary><see cref="Sample"/> of a one-channel timeline, without the span: rotate keys are the most sampled.</summary>
+    private protected bool Sample(float time, out float value)
+    {
+        var (frame, fraction) = Locate(time);
+        if (frame < 0)
+        {
+            value = 0f;
+            return false;
+        }
+
+        var values = _values;
+        var a = values[frame];
+        value = frame + 1 < Times.Length ? a + ((values[frame + 1] - a) * fraction) : a;
+        return true;
+    }
+
+    /// <summary><see cref="Sample"/> of a two-channel timeline, without the span.</summary>
+    private protected bool Sample(float time, out float x, out float y)
+    {
+        var (frame, fraction) = Locate(time);
+        if (frame < 0)
+        {
+            x = y = 0f;
+            return false;
+        }
+
+        var values = _values;
+        var at = frame * 2;
+        var ax = values[at];
+        var ay = values[at + 1];
+        if (frame + 1 < Times.Length)
+        {
+            x = ax + ((values[at + 2] - ax) * fraction);
+            y = ay + ((values[at + 3] - ay) * fraction);
+        }
+        else
+        {
+            x = ax;
+            y = ay;
+        }
+
+        return true;
+    }
 }
 
 public sealed class RotateTimeline(int boneIndex) : CurveTimeline(1)
@@ -275,14 +319,13 @@ public sealed class RotateTimeline(int boneIndex) : CurveTimeline(1)
 
     public override void Apply(Skeleton skeleton, float time, float alpha)
     {
-        Span<float> v = stackalloc float[1];
-        if (!Sample(time, v))
+        if (!Sample(time, out float angle))
         {
             return;
         }
 
         var bone = skeleton.BoneArray[BoneIndex];
-        var target = bone.Data.Rotation + v[0];
+        var target = bone.Data.Rotation + angle;
         bone.Rotation = alpha >= 1f ? target : bone.Rotation + (Mathf.DeltaAngle(bone.Rotation, target) * alpha);
     }
 }
@@ -295,15 +338,14 @@ public sealed class TranslateTimeline(int boneIndex) : CurveTimeline(2)
 
     public override void Apply(Skeleton skeleton, float time, float alpha)
     {
-        Span<float> v = stackalloc float[2];
-        if (!Sample(time, v))
+        if (!Sample(time, out float x, out float y))
         {
             return;
         }
 
         var bone = skeleton.BoneArray[BoneIndex];
-        bone.X += (bone.Data.X + v[0] - bone.X) * alpha;
-        bone.Y += (bone.Data.Y + v[1] - bone.Y) * alpha;
+        bone.X += (bone.Data.X + x - bone.X) * alpha;
+        bone.Y += (bone.Data.Y + y - bone.Y) * alpha;
     }
 }
 
@@ -315,15 +357,14 @@ public sealed class ScaleTimeline(int boneIndex) : CurveTimeline(2)
 
     public override void Apply(Skeleton skeleton, float time, float alpha)
     {
-        Span<float> v = stackalloc float[2];
-        if (!Sample(time, v))
+        if (!Sample(time, out float x, out float y))
         {
             return;
         }
 
         var bone = skeleton.BoneArray[BoneIndex];
-        bone.ScaleX += ((bone.Data.ScaleX * v[0]) - bone.ScaleX) * alpha;
-        bone.ScaleY += ((bone.Data.ScaleY * v[1]) - bone.ScaleY) * alpha;
+        bone.ScaleX += ((bone.Data.ScaleX * x) - bone.ScaleX) * alpha;
+        bone.ScaleY += ((bone.Data.ScaleY * y) - bone.ScaleY) * alpha;
     }
 }
 

@@ -50,6 +50,9 @@ namespace Fablewick.Bench.Game;
 /// quads alone as dear as the whole replay's on the window), 18 % the skeletons' attachments placed (pointers from slot
 /// to attachment, sprite, texture and bone), 20 % the renderer's loop (texture look-ups, corners copied) and 7 % the
 /// other renderers asked for their items; the draw call after the world's is the overlay's view, about 10 us.
+/// With the floor now <see cref="RawReplayWholeFrame"/> (the same job, load average 2 to 3): 2 draw calls,
+/// <see cref="BuildAndDraw"/> 331 us against 339 us (0.99 times; 1.36 times <see cref="RawReplay"/>'s 244 us),
+/// <see cref="DrawOnly"/> 248 us, <see cref="WholeFrame"/> 0.82 ms with 1.2 KB, all of it from the update step.
 /// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]

@@ -140,6 +140,39 @@ public sealed class DrawnTextureCacheTests : IDisposable
         Assert.Equal(file == "kept" ? 1 : 2, _draws);
     }
 
+    [Theory]
+    [InlineData("kept")]
+    [InlineData("gone")]
+    [InlineData("damaged")]
+    public async Task Reading_ahead_on_another_thread_holds_the_kept_pixels_and_never_draws(string file)
+    {
+        DrawnTextureCache.Open(_root, "build-a");
+        var drawn = PixelsOf(await Start());
+        var read = (Texture2D)(await Start()).Texture;
+        var path = Directory.GetFiles(DrawnTextureCache.Folder!, "*.px").Single();
+        switch (file)
+        {
+            case "gone":
+                File.Delete(path);
+                break;
+            case "damaged":
+                var bytes = File.ReadAllBytes(path);
+                bytes.AsSpan(bytes.Length - 24).Fill(0x5A);
+                File.WriteAllBytes(path, bytes);
+                break;
+        }
+
+        var held = await Task.Run(() => DrawnTextureCache.TryReadAhead(read));
+
+        Assert.Equal(file == "kept", held);
+        Assert.Equal(file == "kept", read.HeldPixels is not null);
+        Assert.Equal(1, _draws);
+
+        // What could not be read ahead is drawn on first use, as without reading ahead.
+        Assert.Equal(drawn, read.GetPixels32());
+        Assert.Equal(file == "kept" ? 1 : 2, _draws);
+    }
+
     [Fact]
     public async Task A_first_start_lets_the_drawn_pixels_go_once_written_and_reads_them_back()
     {

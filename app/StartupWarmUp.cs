@@ -12,7 +12,7 @@ namespace Fablewick.App;
 /// Sets up, on background threads, the libraries the first frame needs while the main thread
 /// starts the engine: the packages' load hooks and build name, the thread pool, the error stream the log writes
 /// to, the culture data, the JSON reader and writer, the compression library the drawn-art cache
-/// reads with, Skia and the default font. It touches no game state, only the libraries'
+/// reads with, Skia and the game's font. It touches no game state, only the libraries'
 /// thread-safe start-up and caches that come out the same whichever thread fills them, so the
 /// main thread finds them ready or waits for them.
 /// </summary>
@@ -112,6 +112,12 @@ internal static class StartupWarmUp
         using var font = new SKFont(SKTypeface.Default, 12);
         using var paint = new SKPaint { Color = SKColors.Black, IsAntialias = true };
         canvas.DrawText("Aa", 0, 12, SKTextAlign.Left, font, paint);
+
+        // The game's face is opened by its first measure; its glyphs land in Skia's shared cache.
+        foreach (var style in (ReadOnlySpan<TextStyle>)[TextStyle.Default, TextStyle.Default with { Bold = true }])
+        {
+            TextRasterizer.Draw(TextLayout.Create("Play 0123456789", style), canvas);
+        }
 
         using var image = SKImage.FromPixelCopy(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Unpremul), new byte[4 * 4 * 4]);
         using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));

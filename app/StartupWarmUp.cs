@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Reflection;
-using System.Runtime;
 using System.Text.Json;
 using Fablewick.Engine;
 using SkiaSharp;
@@ -27,25 +26,6 @@ internal static class StartupWarmUp
         }))
         { IsBackground = true, Name = "Start-up package search" }.Start();
         new Thread(Run) { IsBackground = true, Name = "Start-up warm-up", Priority = ThreadPriority.BelowNormal }.Start();
-    }
-
-    /// <summary>
-    /// Has the runtime compile, on a background thread, the methods the last start had to compile
-    /// on the way (those the precompiled image lacks), and note this start's for the next.
-    /// </summary>
-    public static void CompileAhead(string dataFolder)
-    {
-        var folder = Path.Combine(dataFolder, "cache");
-        try
-        {
-            Directory.CreateDirectory(folder);
-            ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile("startup.jitprofile");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Without the note the start compiles as it goes.
-        }
     }
 
     /// <summary>

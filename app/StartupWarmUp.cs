@@ -53,15 +53,12 @@ internal static class StartupWarmUp
         {
             warm();
         }
-        catch (Exception ex) when (IsExpected(ex) || (ex is AggregateException all && all.InnerExceptions.All(IsExpected)))
+        catch (Exception ex) when (ex is IOException or InvalidOperationException or DllNotFoundException or JsonException or NotSupportedException
+            or TypeLoadException or BadImageFormatException)
         {
             // The main thread does the same work when it needs it, and reports what fails there.
         }
     }
-
-    private static bool IsExpected(Exception ex)
-        => ex is IOException or InvalidOperationException or DllNotFoundException or JsonException or NotSupportedException
-            or TypeLoadException or BadImageFormatException;
 
     private static void WarmJson()
     {

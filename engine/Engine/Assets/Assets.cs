@@ -71,9 +71,9 @@ public static class Assets
     }
 
     /// <summary>
-    /// Builds the generated readers of every registered context's records now, side by side on the
-    /// thread pool, so the first reads find them ready. Runs none of the records' code; safe on a
-    /// background thread while the main thread reads.
+    /// Builds the generated readers of every registered context's records now, so the first reads
+    /// find them ready. Runs none of the records' code; safe on a background thread while the main
+    /// thread reads.
     /// </summary>
     public static void PrepareJsonReaders()
     {
@@ -83,27 +83,18 @@ public static class Assets
             contexts = [.. s_jsonContexts, .. s_preparedContexts];
         }
 
-        var readers = new List<(JsonSerializerContext Context, PropertyInfo Property)>();
         foreach (var context in contexts)
         {
             foreach (var property in context.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
             {
-                if (typeof(JsonTypeInfo).IsAssignableFrom(property.PropertyType) && property.GetIndexParameters().Length == 0)
+                // Writing a null record sets its reader up without making one.
+                if (typeof(JsonTypeInfo).IsAssignableFrom(property.PropertyType) && property.GetIndexParameters().Length == 0
+                    && property.GetValue(context) is JsonTypeInfo { Type.IsValueType: false } info)
                 {
-                    readers.Add((context, property));
+                    _ = JsonSerializer.Serialize((object?)null, info);
                 }
             }
         }
-
-        // The readers' set-up locks what it shares, so they can be built at once.
-        Parallel.ForEach(readers, static reader =>
-        {
-            // Writing a null record sets its reader up without making one.
-            if (reader.Property.GetValue(reader.Context) is JsonTypeInfo { Type.IsValueType: false } info)
-            {
-                _ = JsonSerializer.Serialize((object?)null, info);
-            }
-        });
     }
 
     /// <summary>The folder data assets and replacement files are read from.</summary>

@@ -29,11 +29,14 @@ internal static class StartupWarmUp
     }
 
     /// <summary>
-    /// Builds the readers of the data records the packages registered while the engine started,
-    /// on the thread pool: the first scene reads them soon after.
+    /// Reads the preferences, and builds the readers of the data records the packages registered
+    /// while the engine started, on the thread pool: the first scene reads them soon after.
     /// </summary>
     public static void PrepareReaders()
-        => ThreadPool.UnsafeQueueUserWorkItem(static _ => Guard(Assets.PrepareJsonReaders), null);
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => Guard(Prefs.Load), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => Guard(Assets.PrepareJsonReaders), null);
+    }
 
     private static void Run() => Guard(static () =>
     {

@@ -118,17 +118,7 @@ public sealed class DrawnTextureCacheTests : IDisposable
         Assert.Null(read.HeldPixels);
 
         var path = Directory.GetFiles(DrawnTextureCache.Folder!, "*.px").Single();
-        switch (file)
-        {
-            case "gone":
-                File.Delete(path);
-                break;
-            case "damaged":
-                var bytes = File.ReadAllBytes(path);
-                bytes.AsSpan(bytes.Length - 24).Fill(0x5A);
-                File.WriteAllBytes(path, bytes);
-                break;
-        }
+        Spoil(path, file);
 
         Assert.Equal(drawn, read.GetPixels32());
         Assert.Equal(file == "kept" ? 1 : 2, _draws);
@@ -150,17 +140,7 @@ public sealed class DrawnTextureCacheTests : IDisposable
         var drawn = PixelsOf(await Start());
         var read = (Texture2D)(await Start()).Texture;
         var path = Directory.GetFiles(DrawnTextureCache.Folder!, "*.px").Single();
-        switch (file)
-        {
-            case "gone":
-                File.Delete(path);
-                break;
-            case "damaged":
-                var bytes = File.ReadAllBytes(path);
-                bytes.AsSpan(bytes.Length - 24).Fill(0x5A);
-                File.WriteAllBytes(path, bytes);
-                break;
-        }
+        Spoil(path, file);
 
         var held = await Task.Run(() => DrawnTextureCache.TryReadAhead(read));
 
@@ -217,6 +197,22 @@ public sealed class DrawnTextureCacheTests : IDisposable
         var sprite = Assets.Load<Sprite>(_key)!;
         await DrawnTextureCache.WhenWritten();
         return sprite;
+    }
+
+    /// <summary>Leaves the kept file as it is ("kept"), deletes it ("gone") or overwrites its last bytes ("damaged").</summary>
+    private static void Spoil(string path, string file)
+    {
+        switch (file)
+        {
+            case "gone":
+                File.Delete(path);
+                break;
+            case "damaged":
+                var bytes = File.ReadAllBytes(path);
+                bytes.AsSpan(bytes.Length - 24).Fill(0x5A);
+                File.WriteAllBytes(path, bytes);
+                break;
+        }
     }
 
     private string[] Folders() => [.. Directory.GetDirectories(_root).Select(f => Path.GetFileName(f)).Order()];

@@ -17,7 +17,7 @@ if (options.DataDir is not null)
     Application.PersistentDataPath = options.DataDir;
 }
 
-StartupWarmUp.CompileAhead(Application.PersistentDataPath);
+StartupProfile.Begin(Application.PersistentDataPath);
 Log.ConfigureFile(Path.Combine(Application.PersistentDataPath, "logs", "fablewick.log"));
 if (options.Seed is { } seed)
 {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Reflection;
-using System.Runtime;
 using System.Text.Json;
 using Fablewick.Engine;
 using SkiaSharp;
@@ -12,7 +11,7 @@ namespace Fablewick.App;
 /// Sets up, on background threads, the libraries the first frame needs while the main thread
 /// starts the engine: the packages' load hooks and build name, the thread pool, the error stream the log writes
 /// to, the culture data, the JSON reader and writer, the compression library the drawn-art cache
-/// reads with, Skia and the default font. It touches no game state, only the libraries'
+/// reads with, Skia and the game's font. It touches no game state, only the libraries'
 /// thread-safe start-up and caches that come out the same whichever thread fills them, so the
 /// main thread finds them ready or waits for them.
 /// </summary>
@@ -30,30 +29,14 @@ internal static class StartupWarmUp
     }
 
     /// <summary>
-    /// Has the runtime compile, on a background thread, the methods the last start had to compile
-    /// on the way (those the precompiled image lacks), and note this start's for the next.
-    /// </summary>
-    public static void CompileAhead(string dataFolder)
-    {
-        var folder = Path.Combine(dataFolder, "cache");
-        try
-        {
-            Directory.CreateDirectory(folder);
-            ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile("startup.jitprofile");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Without the note the start compiles as it goes.
-        }
-    }
-
-    /// <summary>
-    /// Builds the readers of the data records the packages registered while the engine started,
-    /// on the thread pool: the first scene reads them soon after.
+    /// Reads the preferences, and builds the readers of the data records the packages registered
+    /// while the engine started, on the thread pool: the first scene reads them soon after.
     /// </summary>
     public static void PrepareReaders()
-        => ThreadPool.UnsafeQueueUserWorkItem(static _ => Guard(Assets.PrepareJsonReaders), null);
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => Guard(Prefs.Load), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => Guard(Assets.PrepareJsonReaders), null);
+    }
 
     private static void Run() => Guard(static () =>
     {
@@ -112,6 +95,12 @@ internal static class StartupWarmUp
         using var font = new SKFont(SKTypeface.Default, 12);
         using var paint = new SKPaint { Color = SKColors.Black, IsAntialias = true };
         canvas.DrawText("Aa", 0, 12, SKTextAlign.Left, font, paint);
+
+        // The game's face is opened by its first measure; its glyphs land in Skia's shared cache.
+        foreach (var style in (ReadOnlySpan<TextStyle>)[TextStyle.Default, TextStyle.Default with { Bold = true }])
+        {
+            TextRasterizer.Draw(TextLayout.Create("Play 0123456789", style), canvas);
+        }
 
         using var image = SKImage.FromPixelCopy(new SKImageInfo(4, 4, SKColorType.Rgba8888, SKAlphaType.Unpremul), new byte[4 * 4 * 4]);
         using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));

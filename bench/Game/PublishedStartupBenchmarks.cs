@@ -38,6 +38,23 @@ namespace Fablewick.Bench.Game;
 /// (type loads, precompiled-code fix-ups, some 80 generic methods still compiled on the main
 /// thread). Precompiling for AVX2 machines (x86-64-v3) halves what is compiled at start, nearly all
 /// of it on the warm-up threads, and changed nothing measurable, so the image stays generic.
+/// Then the compile note was written on a thread of its own once the first frame had run instead
+/// of at exit (some 13,000 small writes, 20-30 ms of the old run's end), the warm-up opened the
+/// game's font and drew its first glyphs, the preferences were read on the thread pool, and the
+/// frame's kept pictures were read side by side before painting. Before -> after, alternating the
+/// two published builds and the floor in one loop (medians of 20-25): 376 ms, 5.9x -> 330 ms,
+/// 5.2x (load 12-21); 298 ms, 6.3x -> 259 ms, 5.5x (load 20-22); 379 ms, 6.2x -> 348 ms, 5.7x
+/// (load 23-30); hello 47-64 ms. BenchmarkDotNet after, one run: 324 ms against 60 ms, 5.4x
+/// (load 26-30). Building the data records' readers side by side on the thread pool took more
+/// processor time and started no faster; the runtime's tiering and PGO switches, a larger young
+/// generation and the ASP.NET Core libraries in the image (a hello with them starts as fast)
+/// changed nothing measurable. Where the rest goes (sampled, main thread 248 ms, load 13): the
+/// first scene's load 113 ms (the hooks before it 50, the kit root with saved data and
+/// preferences 25 of it; the start screen's build with the club's root 27; the hooks after it
+/// 35: the club's configuration 18, in which a collection pause of some 10 ms lands, the
+/// developer console 8, deep links 5), the engine's start 27, the options with the scene list 18,
+/// the first update 11, painting 54 (the pictures 17, read side by side but waking the pool's
+/// threads costs much of that on a loaded machine; the first text laid out 14; the PNG 5).
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class PublishedStartupBenchmarks

@@ -106,9 +106,10 @@ public static class DrawnTextureCache
         }
 
         var path = Path.Combine(folder, FileName(key));
+        var kept = new KeptDrawing(path, key, width, height, draw);
         if (IsKept(path, key, width, height))
         {
-            return Texture2D.Kept(width, height, key, pixels => ReadOrDraw(path, key, width, height, draw, pixels));
+            return Texture2D.Kept(width, height, key, kept.Fill);
         }
 
         var texture = draw();
@@ -118,14 +119,22 @@ public static class DrawnTextureCache
         }
 
         // The array is written as it is: writing to the texture later writes to a copy.
-        var pixels = texture.KeepPixelsIn(target => ReadOrDraw(path, key, width, height, draw, target));
+        var pixels = texture.KeepPixelsIn(kept.Fill);
         Keep(path, key, width, height, pixels, texture);
         return texture;
     }
 
+    /// <summary>
+    /// Reads a texture's kept drawing into it, on any thread, without ever drawing; true when the
+    /// texture holds its pixels after it. A texture whose file does not hold them is left to be
+    /// read (or drawn) on the thread that first uses it.
+    /// </summary>
+    internal static bool TryReadAhead(Texture2D texture)
+        => texture.TryHoldKeptPixels(static (source, target) => source.Target is KeptDrawing kept && kept.TryRead(target));
+
     private static void ReadOrDraw(string path, string key, int width, int height, Func<Texture2D> draw, Span<Color32> target)
     {
-        if (TryRead(path, key, width, height, target))
+        if (TryRead(path, key, width, height, target, warn: true))
         {
             return;
         }
@@ -213,7 +222,7 @@ public static class DrawnTextureCache
     }
 
     /// <summary>Reads the kept pixels into <paramref name="target"/>; false (the target's content then unknown) when the file does not hold them.</summary>
-    private static bool TryRead(string path, string key, int width, int height, Span<Color32> target)
+    private static bool TryRead(string path, string key, int width, int height, Span<Color32> target, bool warn)
     {
         if (!File.Exists(path))
         {
@@ -238,7 +247,11 @@ public static class DrawnTextureCache
         catch (Exception ex)
         {
             // Whatever is wrong with the file, the drawing is made again: a cache never stops the game.
-            Log.Warning($"The kept drawing of \"{key}\" could not be read ({ex.Message}); it is drawn again.");
+            if (warn)
+            {
+                Log.Warning($"The kept drawing of \"{key}\" could not be read ({ex.Message}); it is drawn again.");
+            }
+
             return false;
         }
     }
@@ -321,5 +334,14 @@ public static class DrawnTextureCache
         {
             // Left for the next start to clear.
         }
+    }
+
+    /// <summary>Where a drawing is kept, and how it is made again when its file does not hold it.</summary>
+    private sealed class KeptDrawing(string path, string key, int width, int height, Func<Texture2D> draw)
+    {
+        public void Fill(Span<Color32> target) => ReadOrDraw(path, key, width, height, draw, target);
+
+        // Reading ahead stays quiet: the thread that then uses the texture tries again and says what failed.
+        public bool TryRead(Span<Color32> target) => DrawnTextureCache.TryRead(path, key, width, height, target, warn: false);
     }
 }

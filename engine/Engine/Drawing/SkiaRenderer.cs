@@ -23,6 +23,8 @@ public sealed class SkiaRenderer : FrameRenderer
     private readonly SKPaint _clearPaint = new() { BlendMode = SKBlendMode.Src };
     private readonly SKPaint _imagePaint = new() { IsAntialias = false };
     private readonly Dictionary<Color32, SKColorFilter> _tints = [];
+    private readonly HashSet<Texture2D> _readAhead = [];
+    private Texture2D[] _readAheadList = [];
     private SKMatrix _baseMatrix;
 
     private SKPoint[] _batchPositions = [];
@@ -47,6 +49,7 @@ public sealed class SkiaRenderer : FrameRenderer
     public void Render(RenderFrame frame, SKCanvas? screen)
     {
         DrawCalls = 0;
+        ReadPicturesAhead(frame);
         for (var p = 0; p < frame.PassList.Count; p++)
         {
             var pass = frame.PassList[p];
@@ -60,6 +63,49 @@ public sealed class SkiaRenderer : FrameRenderer
                 RenderPass(pass, screen, frame.Width, frame.Height, yDown: true);
             }
         }
+    }
+
+    /// <summary>
+    /// Reads the kept pictures the frame's items show and Skia has no image of yet side by side,
+    /// rather than one after another as the draw reaches them: on a first frame they are most of
+    /// its painting. A picture that cannot be read this way is read (or drawn) when it is drawn.
+    /// </summary>
+    private void ReadPicturesAhead(RenderFrame frame)
+    {
+        for (var p = 0; p < frame.PassList.Count; p++)
+        {
+            var pass = frame.PassList[p];
+            var list = pass.List;
+            foreach (var index in pass.Order)
+            {
+                if (list[index].Texture is Texture2D { PixelsKeptElsewhere: true, HeldPixels: null } texture
+                    && !(texture.SkiaCache is SkiaTextureCache cache && cache.Version == texture.Version))
+                {
+                    _readAhead.Add(texture);
+                }
+            }
+        }
+
+        if (_readAhead.Count == 0)
+        {
+            return;
+        }
+
+        var count = _readAhead.Count;
+        if (_readAheadList.Length < count)
+        {
+            _readAheadList = new Texture2D[count];
+        }
+
+        _readAhead.CopyTo(_readAheadList);
+        _readAhead.Clear();
+        if (count > 1)
+        {
+            var textures = _readAheadList;
+            Parallel.For(0, count, i => DrawnTextureCache.TryReadAhead(textures[i]));
+        }
+
+        Array.Clear(_readAheadList, 0, count);
     }
 
     /// <summary>Draws only the passes that have target textures.</summary>

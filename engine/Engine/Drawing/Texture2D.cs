@@ -61,6 +61,9 @@ public sealed class Texture2D : Texture
     /// <summary>Fills <paramref name="pixels"/> (width x height, rows from the bottom up) with a texture's pixels kept elsewhere.</summary>
     internal delegate void PixelSource(Span<Color32> pixels);
 
+    /// <summary>Reads the pixels <paramref name="source"/> keeps into <paramref name="pixels"/>; false when it cannot.</summary>
+    internal delegate bool KeptPixelReader(PixelSource source, Span<Color32> pixels);
+
     /// <summary>
     /// Copies the pixels into <paramref name="target"/> (at least width x height long), reading
     /// them from where they are kept when they are not held, without holding them then.
@@ -298,6 +301,31 @@ public sealed class Texture2D : Texture
             var pixels = Pixels;
             _source = source;
             return pixels;
+        }
+    }
+
+    /// <summary>
+    /// Holds the pixels kept elsewhere, read by <paramref name="read"/> (any thread), as a first use
+    /// would; true when they are held, false (holding nothing new) when they are not kept elsewhere
+    /// or <paramref name="read"/> fails.
+    /// </summary>
+    internal bool TryHoldKeptPixels(KeptPixelReader read)
+    {
+        lock (_pixelLock)
+        {
+            if (_source is null || _pixels is not null)
+            {
+                return _pixels is not null;
+            }
+
+            var pixels = GC.AllocateUninitializedArray<Color32>(_width * _height);
+            if (!read(_source, pixels))
+            {
+                return false;
+            }
+
+            _pixels = pixels;
+            return true;
         }
     }
 

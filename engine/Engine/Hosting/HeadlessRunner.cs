@@ -26,6 +26,18 @@ public static class HeadlessRunner
             Clock.Set(now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond)));
         }
 
+        try
+        {
+            return RunFrames(options, runtime, startScene, script);
+        }
+        finally
+        {
+            StartupProfile.WaitUntilWritten();
+        }
+    }
+
+    private static int RunFrames(EngineOptions options, EngineRuntime runtime, int startScene, InputScript? script)
+    {
         runtime.LoadSceneNow(startScene);
         var frames = options.Frames;
         var delta = 1.0 / 60.0;
@@ -36,8 +48,12 @@ public static class HeadlessRunner
             script?.Feed(Time.RealTimeSinceStartAsDouble, runtime.InputFeed, Screen.Height);
             Clock.Advance(TimeSpan.FromSeconds(delta));
             runtime.RunFrame(delta, () => FramePainter.PaintTargets(runtime));
+
+            // The start is over once its scene has run a frame.
+            StartupProfile.EndInBackground();
         }
 
+        StartupProfile.EndInBackground();
         var exitCode = 0;
         if (options.Screenshot is not null)
         {

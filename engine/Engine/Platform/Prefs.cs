@@ -139,6 +139,18 @@ public static class Prefs
         }
     }
 
+    /// <summary>
+    /// Reads the store of the current persistent folder now unless it is read already, on any
+    /// thread: a start reads it ahead so its first access finds it in memory.
+    /// </summary>
+    public static void Load()
+    {
+        lock (s_lock)
+        {
+            EnsureLoaded();
+        }
+    }
+
     /// <summary>Forgets what is in memory; the next access reads the file of the current persistent folder.</summary>
     internal static void Unload()
     {

@@ -39,6 +39,28 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public async Task Read_ahead_on_another_thread_the_store_answers_as_its_first_read_would()
+    {
+        using (NewHost())
+        {
+            Prefs.SetString("pet", "cat");
+            Prefs.Save();
+        }
+
+        using (NewHost())
+        {
+            await Task.Run(Prefs.Load);
+
+            // Read ahead, the values come from memory; reading ahead again keeps what was set since.
+            File.Delete(Prefs.FilePath);
+            Assert.Equal("cat", Prefs.GetString("pet"));
+            Prefs.SetInt("coins", 3);
+            await Task.Run(Prefs.Load);
+            Assert.Equal((3, "cat"), (Prefs.GetInt("coins"), Prefs.GetString("pet")));
+        }
+    }
+
+    [Fact]
     public void Typed_getters_return_the_default_for_missing_or_other_typed_keys()
     {
         using var host = NewHost();

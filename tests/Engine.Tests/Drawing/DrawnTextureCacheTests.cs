@@ -118,17 +118,7 @@ public sealed class DrawnTextureCacheTests : IDisposable
         Assert.Null(read.HeldPixels);
 
         var path = Directory.GetFiles(DrawnTextureCache.Folder!, "*.px").Single();
-        switch (file)
-        {
-            case "gone":
-                File.Delete(path);
-                break;
-            case "damaged":
-                var bytes = File.ReadAllBytes(path);
-                bytes.AsSpan(bytes.Length - 24).Fill(0x5A);
-                File.WriteAllBytes(path, bytes);
-                break;
-        }
+        Spoil(path, file);
 
         Assert.Equal(drawn, read.GetPixels32());
         Assert.Equal(file == "kept" ? 1 : 2, _draws);
@@ -137,6 +127,29 @@ public sealed class DrawnTextureCacheTests : IDisposable
         await DrawnTextureCache.WhenWritten();
         var later = await Start();
         Assert.Equal(drawn, PixelsOf(later));
+        Assert.Equal(file == "kept" ? 1 : 2, _draws);
+    }
+
+    [Theory]
+    [InlineData("kept")]
+    [InlineData("gone")]
+    [InlineData("damaged")]
+    public async Task Reading_ahead_on_another_thread_holds_the_kept_pixels_and_never_draws(string file)
+    {
+        DrawnTextureCache.Open(_root, "build-a");
+        var drawn = PixelsOf(await Start());
+        var read = (Texture2D)(await Start()).Texture;
+        var path = Directory.GetFiles(DrawnTextureCache.Folder!, "*.px").Single();
+        Spoil(path, file);
+
+        var held = await Task.Run(() => DrawnTextureCache.TryReadAhead(read));
+
+        Assert.Equal(file == "kept", held);
+        Assert.Equal(file == "kept", read.HeldPixels is not null);
+        Assert.Equal(1, _draws);
+
+        // What could not be read ahead is drawn on first use, as without reading ahead.
+        Assert.Equal(drawn, read.GetPixels32());
         Assert.Equal(file == "kept" ? 1 : 2, _draws);
     }
 
@@ -184,6 +197,22 @@ public sealed class DrawnTextureCacheTests : IDisposable
         var sprite = Assets.Load<Sprite>(_key)!;
         await DrawnTextureCache.WhenWritten();
         return sprite;
+    }
+
+    /// <summary>Leaves the kept file as it is ("kept"), deletes it ("gone") or overwrites its last bytes ("damaged").</summary>
+    private static void Spoil(string path, string file)
+    {
+        switch (file)
+        {
+            case "gone":
+                File.Delete(path);
+                break;
+            case "damaged":
+                var bytes = File.ReadAllBytes(path);
+                bytes.AsSpan(bytes.Length - 24).Fill(0x5A);
+                File.WriteAllBytes(path, bytes);
+                break;
+        }
     }
 
     private string[] Folders() => [.. Directory.GetDirectories(_root).Select(f => Path.GetFileName(f)).Order()];

@@ -108,7 +108,7 @@ public static class DrawnTextureCache
         var path = Path.Combine(folder, FileName(key));
         if (IsKept(path, key, width, height))
         {
-            return Texture2D.Kept(width, height, key, pixels => ReadOrDraw(path, key, width, height, draw, pixels));
+            return Texture2D.Kept(width, height, key, (scratch, rows) => ReadOrDraw(path, key, width, height, draw, scratch, rows));
         }
 
         var texture = draw();
@@ -118,14 +118,14 @@ public static class DrawnTextureCache
         }
 
         // The array is written as it is: writing to the texture later writes to a copy.
-        var pixels = texture.KeepPixelsIn(target => ReadOrDraw(path, key, width, height, draw, target));
+        var pixels = texture.KeepPixelsIn((scratch, rows) => ReadOrDraw(path, key, width, height, draw, scratch, rows));
         Keep(path, key, width, height, pixels, texture);
         return texture;
     }
 
-    private static void ReadOrDraw(string path, string key, int width, int height, Func<Texture2D> draw, Span<Color32> target)
+    private static void ReadOrDraw(string path, string key, int width, int height, Func<Texture2D> draw, Span<Color32> scratch, Texture2D.PixelRows rows)
     {
-        if (TryRead(path, key, width, height, target))
+        if (TryRead(path, key, width, height, scratch, rows))
         {
             return;
         }
@@ -137,7 +137,7 @@ public static class DrawnTextureCache
         }
 
         var pixels = texture.DrawPixels.ToArray();
-        pixels.CopyTo(target);
+        rows(0, pixels);
         Keep(path, key, width, height, pixels, null);
     }
 
@@ -212,35 +212,66 @@ public static class DrawnTextureCache
         }
     }
 
-    /// <summary>Reads the kept pixels into <paramref name="target"/>; false (the target's content then unknown) when the file does not hold them.</summary>
-    private static bool TryRead(string path, string key, int width, int height, Span<Color32> target)
+    /// <summary>
+    /// Reads the kept pixels a strip at a time through <paramref name="scratch"/> and hands each
+    /// strip on; false when the file does not hold them (some strips may have gone on by then).
+    /// </summary>
+    private static bool TryRead(string path, string key, int width, int height, Span<Color32> scratch, Texture2D.PixelRows rows)
     {
         if (!File.Exists(path))
         {
             return false;
         }
 
+        FileStream? file = null;
+        ZLibStream? inflate = null;
         try
         {
-            using var file = File.OpenRead(path);
-            if (!ReadHeader(file, key, width, height))
+            try
             {
-                return false;
+                file = File.OpenRead(path);
+                if (!ReadHeader(file, key, width, height))
+                {
+                    return false;
+                }
+
+                inflate = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true);
+            }
+            catch (Exception ex)
+            {
+                return CannotRead(key, ex);
             }
 
-            using (var inflate = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true))
+            var perStrip = Math.Max(1, scratch.Length / width);
+            for (var row = 0; row < height; row += perStrip)
             {
-                inflate.ReadExactly(MemoryMarshal.AsBytes(target));
+                var strip = scratch[..(Math.Min(perStrip, height - row) * width)];
+                try
+                {
+                    inflate.ReadExactly(MemoryMarshal.AsBytes(strip));
+                }
+                catch (Exception ex)
+                {
+                    return CannotRead(key, ex);
+                }
+
+                rows(row, strip);
             }
 
             return true;
         }
-        catch (Exception ex)
+        finally
         {
-            // Whatever is wrong with the file, the drawing is made again: a cache never stops the game.
-            Log.Warning($"The kept drawing of \"{key}\" could not be read ({ex.Message}); it is drawn again.");
-            return false;
+            inflate?.Dispose();
+            file?.Dispose();
         }
+    }
+
+    // Whatever is wrong with the file, the drawing is made again: a cache never stops the game.
+    private static bool CannotRead(string key, Exception ex)
+    {
+        Log.Warning($"The kept drawing of \"{key}\" could not be read ({ex.Message}); it is drawn again.");
+        return false;
     }
 
     private static bool Write(string path, string key, int width, int height, Color32[] pixels)

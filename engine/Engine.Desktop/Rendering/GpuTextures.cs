@@ -33,13 +33,13 @@ internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOff
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
+    private const int ScratchPixels = 16 * 1024;
+
     private readonly List<(WeakReference<Texture> Owner, GpuCopies Copies)> _all = [];
     private readonly List<(Engine.Texture2D Texture, GpuCopies Copies, AtlasSlot Slot)> _waiting = [];
     private readonly List<GpuCopies> _standInsOnPages = [];
     private readonly GpuAtlas _atlas;
     private readonly Action _beforeOverwrite;
-    private const int ScratchPixels = 16 * 1024;
-
     private readonly Engine.Texture2D.PixelRows _uploadRows;
     private readonly Engine.Texture2D.PixelRows _ownRows;
     private Color32[] _scratch = [];

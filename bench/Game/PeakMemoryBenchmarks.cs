@@ -49,6 +49,20 @@ namespace Fablewick.Bench.Game;
 /// Left: six layers of small textures are needed where they are, and even the best packing leaves a third of a
 /// layer of larger pictures over (a seventh layer); a cold start keeps 13 MB more native heap, Skia's from drawing
 /// the art; the rest is the process, about 250 MB against the bare window's 120.
+/// Later, pictures kept on disk go to the GPU a strip of rows at a time through 64 KB of scratch space, instead of
+/// through a buffer as large as the largest picture (3.3 MB, kept for the whole run, and the smaller ones it grew
+/// from left on the large object heap): run by run, cold start first, 385, 364, 366, 363 MB before against
+/// 380, 360, 360, 360 MB after, the bare window 120 (3.0 times; load average 23 to 42). The collector's committed
+/// memory a few seconds in went from 30 to 23 MB (large objects 13 to 8.5 MB).
+/// Where the highest reading goes now (smaps, warm start): the array's seven layers 112 MB (5.3 layers' worth
+/// taken; with the small textures where they must stay, the seventeen larger pictures do not fit six layers in any
+/// order tried: largest first by area, side or height, on the newest, oldest or fullest layer first); the driver's
+/// code compiler 54 MB (43 in the bare window); the precompiled image 45 MB of its 94 MB file (9); the collector's
+/// regions about 23 MB committed for some 16 MB live (audio samples rendered at start among the large objects); the
+/// native heap 22 MB (18); executable memory 13 MB (1); Skia, the libraries and thread stacks the rest.
+/// Measured, not set: one compacting collection of everything once the house is up lowered the peak from 362
+/// to 353 MB (before the change above); a 2 MB region size for the collector 2 to 4 MB less, within the noise;
+/// writes to executable memory through a single mapping, or without profile-guided recompilation, no change.
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class PeakMemoryBenchmarks

@@ -165,29 +165,40 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
         }
     }
 
-    /// <summary>Copies pixels (rows bottom-up, the slot's size) into the slot, with the edge frame.</summary>
-    public void Upload(AtlasSlot slot, ReadOnlySpan<Color32> pixels)
+    /// <summary>
+    /// Copies rows of a texture's pixels (bottom-up, the slot's width, from row <paramref name="firstRow"/>)
+    /// into the slot, with their part of the edge frame; the texture may come in strips, in any order.
+    /// </summary>
+    public void UploadRows(AtlasSlot slot, int firstRow, ReadOnlySpan<Color32> rows)
     {
         var w = slot.Width;
-        var h = slot.Height;
-        if (_edge.Length < Math.Max(w + (2 * Gutter), h))
+        var count = rows.Length / w;
+        if (_edge.Length < Math.Max(w + (2 * Gutter), count))
         {
-            _edge = new Color32[Math.Max(w + (2 * Gutter), h)];
+            _edge = new Color32[Math.Max(w + (2 * Gutter), count)];
         }
 
         // The pixels go straight from where they are; only the frame's rows and columns are gathered.
-        Put(slot.Page, slot.X, slot.Y, w, h, pixels);
-        PutFrameRow(slot, pixels, 0, slot.Y - Gutter);
-        PutFrameRow(slot, pixels, h - 1, slot.Y + h);
-        PutFrameColumn(slot, pixels, 0, slot.X - Gutter);
-        PutFrameColumn(slot, pixels, w - 1, slot.X + w);
+        var y = slot.Y + firstRow;
+        Put(slot.Page, slot.X, y, w, count, rows);
+        PutFrameColumn(slot, rows, count, 0, slot.X - Gutter, y);
+        PutFrameColumn(slot, rows, count, w - 1, slot.X + w, y);
+        if (firstRow == 0)
+        {
+            PutFrameRow(slot, rows, 0, slot.Y - Gutter);
+        }
+
+        if (firstRow + count == slot.Height)
+        {
+            PutFrameRow(slot, rows, count - 1, slot.Y + slot.Height);
+        }
     }
 
-    /// <summary>A row of the frame: the picture's row <paramref name="row"/> with its end pixels once more at each end.</summary>
-    private void PutFrameRow(AtlasSlot slot, ReadOnlySpan<Color32> pixels, int row, int y)
+    /// <summary>A row of the frame: row <paramref name="row"/> of <paramref name="rows"/> with its end pixels once more at each end.</summary>
+    private void PutFrameRow(AtlasSlot slot, ReadOnlySpan<Color32> rows, int row, int y)
     {
         var w = slot.Width;
-        var line = pixels.Slice(row * w, w);
+        var line = rows.Slice(row * w, w);
         var target = _edge.AsSpan(0, w + (2 * Gutter));
         line.CopyTo(target[Gutter..]);
         target[0] = line[0];
@@ -195,16 +206,16 @@ internal sealed class GpuAtlas(Action<FilterMode> refill, Action flush) : IDispo
         Put(slot.Page, slot.X - Gutter, y, target.Length, 1, target);
     }
 
-    /// <summary>A column of the frame: the picture's column <paramref name="column"/>.</summary>
-    private void PutFrameColumn(AtlasSlot slot, ReadOnlySpan<Color32> pixels, int column, int x)
+    /// <summary>A piece of a frame column: column <paramref name="column"/> of <paramref name="count"/> rows, put from <paramref name="y"/> up.</summary>
+    private void PutFrameColumn(AtlasSlot slot, ReadOnlySpan<Color32> rows, int count, int column, int x, int y)
     {
-        var target = _edge.AsSpan(0, slot.Height);
+        var target = _edge.AsSpan(0, count);
         for (var r = 0; r < target.Length; r++)
         {
-            target[r] = pixels[(r * slot.Width) + column];
+            target[r] = rows[(r * slot.Width) + column];
         }
 
-        Put(slot.Page, x, slot.Y, 1, target.Length, target);
+        Put(slot.Page, x, y, 1, target.Length, target);
     }
 
     private static unsafe void Put(Page page, int x, int y, int width, int height, ReadOnlySpan<Color32> pixels)

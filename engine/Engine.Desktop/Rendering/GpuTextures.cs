@@ -33,12 +33,18 @@ internal readonly record struct GpuImage(uint Id, Vector2 UvScale, Vector2 UvOff
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
+    private const int ScratchPixels = 16 * 1024;
+
     private readonly List<(WeakReference<Texture> Owner, GpuCopies Copies)> _all = [];
     private readonly List<(Engine.Texture2D Texture, GpuCopies Copies, AtlasSlot Slot)> _waiting = [];
     private readonly List<GpuCopies> _standInsOnPages = [];
     private readonly GpuAtlas _atlas;
     private readonly Action _beforeOverwrite;
-    private Color32[] _reading = [];
+    private readonly Engine.Texture2D.PixelRows _uploadRows;
+    private readonly Engine.Texture2D.PixelRows _ownRows;
+    private Color32[] _scratch = [];
+    private AtlasSlot? _uploadingTo;
+    private Raylib_cs.Texture2D _writingOwn;
     private int _framesSinceSweep;
     private int _commits;
 
@@ -47,6 +53,8 @@ internal sealed class GpuTextures : IDisposable
     {
         _beforeOverwrite = beforeOverwrite;
         _atlas = new GpuAtlas(Refill, beforeOverwrite);
+        _uploadRows = (first, rows) => _atlas.UploadRows(_uploadingTo!, first, rows);
+        _ownRows = WriteOwnRows;
     }
 
     /// <summary>
@@ -269,32 +277,41 @@ internal sealed class GpuTextures : IDisposable
 
     private void Upload(Engine.Texture2D texture, AtlasSlot slot)
     {
-        var pixels = PixelsOf(texture);
-        if (pixels.Length == slot.Width * slot.Height)
+        if (texture.PixelsKeptElsewhere && texture.HeldPixels is null)
         {
-            _atlas.Upload(slot, pixels);
+            _uploadingTo = slot;
+            texture.ReadPixelRows(Scratch(texture.Width), _uploadRows);
+            _uploadingTo = null;
+        }
+        else if (texture.DrawPixels is var pixels && pixels.Length == slot.Width * slot.Height)
+        {
+            _atlas.UploadRows(slot, 0, pixels);
         }
 
         texture.LetPixelsGo();
     }
 
-    /// <summary>The pixels to upload: pixels kept elsewhere and not held are read into a buffer reused from one upload to the next.</summary>
-    private ReadOnlySpan<Color32> PixelsOf(Engine.Texture texture)
+    /// <summary>
+    /// Room for a few rows of pixels read from where a texture keeps them: pictures are uploaded a
+    /// strip at a time rather than through a copy as large as the largest of them.
+    /// </summary>
+    private Span<Color32> Scratch(int width)
     {
-        if (texture is not Engine.Texture2D { PixelsKeptElsewhere: true, HeldPixels: null } kept)
+        if (_scratch.Length < width)
         {
-            return texture.DrawPixels;
+            _scratch = new Color32[Math.Max(width, ScratchPixels)];
         }
 
-        var count = kept.Width * kept.Height;
-        if (_reading.Length < count)
-        {
-            _reading = new Color32[Math.Max(count, _reading.Length * 2)];
-        }
+        return _scratch;
+    }
 
-        var target = _reading.AsSpan(0, count);
-        kept.CopyPixelsTo(target);
-        return target;
+    private unsafe void WriteOwnRows(int firstRow, ReadOnlySpan<Color32> rows)
+    {
+        var width = _writingOwn.Width;
+        fixed (Color32* data = rows)
+        {
+            Rlgl.UpdateTexture(_writingOwn.Id, 0, firstRow, width, rows.Length / width, PixelFormat.UncompressedR8G8B8A8, data);
+        }
     }
 
     private unsafe uint OwnTexture(Engine.Texture texture, GpuCopies copies)
@@ -304,8 +321,10 @@ internal sealed class GpuTextures : IDisposable
             return current.Id;
         }
 
-        var pixels = PixelsOf(texture);
-        if (pixels.Length != texture.Width * texture.Height)
+        // Pixels kept elsewhere go up a strip at a time into a texture made empty.
+        var kept = texture is Engine.Texture2D { PixelsKeptElsewhere: true, HeldPixels: null } keptTexture ? keptTexture : null;
+        var pixels = kept is null ? texture.DrawPixels : default;
+        if (kept is null && pixels.Length != texture.Width * texture.Height)
         {
             return ReferenceEquals(texture, Engine.Texture2D.WhiteTexture) ? 0 : Get(Engine.Texture2D.WhiteTexture, mayShare: false).Id;
         }
@@ -319,7 +338,10 @@ internal sealed class GpuTextures : IDisposable
         {
             if (copies.Own is { } existing && existing.Width == texture.Width && existing.Height == texture.Height)
             {
-                Raylib.UpdateTexture(existing, data);
+                if (kept is null)
+                {
+                    Raylib.UpdateTexture(existing, data);
+                }
             }
             else
             {
@@ -338,6 +360,12 @@ internal sealed class GpuTextures : IDisposable
                 };
                 copies.Own = Raylib.LoadTextureFromImage(image);
             }
+        }
+
+        if (kept is not null)
+        {
+            _writingOwn = copies.Own!.Value;
+            kept.ReadPixelRows(Scratch(kept.Width), _ownRows);
         }
 
         (texture as Engine.Texture2D)?.LetPixelsGo();

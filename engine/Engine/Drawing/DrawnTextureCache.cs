@@ -132,9 +132,9 @@ public static class DrawnTextureCache
     internal static bool TryReadAhead(Texture2D texture)
         => texture.TryHoldKeptPixels(static (source, target) => source.Target is KeptDrawing kept && kept.TryRead(target));
 
-    private static void ReadOrDraw(string path, string key, int width, int height, Func<Texture2D> draw, Span<Color32> target)
+    private static void ReadOrDraw(string path, string key, int width, int height, Func<Texture2D> draw, Span<Color32> scratch, Texture2D.PixelRows rows)
     {
-        if (TryRead(path, key, width, height, target, warn: true))
+        if (TryRead(path, key, width, height, scratch, rows, warn: true))
         {
             return;
         }
@@ -146,7 +146,7 @@ public static class DrawnTextureCache
         }
 
         var pixels = texture.DrawPixels.ToArray();
-        pixels.CopyTo(target);
+        rows(0, pixels);
         Keep(path, key, width, height, pixels, null);
     }
 
@@ -221,39 +221,70 @@ public static class DrawnTextureCache
         }
     }
 
-    /// <summary>Reads the kept pixels into <paramref name="target"/>; false (the target's content then unknown) when the file does not hold them.</summary>
-    private static bool TryRead(string path, string key, int width, int height, Span<Color32> target, bool warn)
+    /// <summary>
+    /// Reads the kept pixels a strip at a time through <paramref name="scratch"/> and hands each
+    /// strip on; false when the file does not hold them (some strips may have gone on by then).
+    /// </summary>
+    private static bool TryRead(string path, string key, int width, int height, Span<Color32> scratch, Texture2D.PixelRows rows, bool warn)
     {
         if (!File.Exists(path))
         {
             return false;
         }
 
+        FileStream? file = null;
+        ZLibStream? inflate = null;
         try
         {
-            using var file = File.OpenRead(path);
-            if (!ReadHeader(file, key, width, height))
+            try
             {
-                return false;
+                file = File.OpenRead(path);
+                if (!ReadHeader(file, key, width, height))
+                {
+                    return false;
+                }
+
+                inflate = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true);
+            }
+            catch (Exception ex)
+            {
+                return CannotRead(key, ex, warn);
             }
 
-            using (var inflate = new ZLibStream(file, CompressionMode.Decompress, leaveOpen: true))
+            var perStrip = Math.Max(1, scratch.Length / width);
+            for (var row = 0; row < height; row += perStrip)
             {
-                inflate.ReadExactly(MemoryMarshal.AsBytes(target));
+                var strip = scratch[..(Math.Min(perStrip, height - row) * width)];
+                try
+                {
+                    inflate.ReadExactly(MemoryMarshal.AsBytes(strip));
+                }
+                catch (Exception ex)
+                {
+                    return CannotRead(key, ex, warn);
+                }
+
+                rows(row, strip);
             }
 
             return true;
         }
-        catch (Exception ex)
+        finally
         {
-            // Whatever is wrong with the file, the drawing is made again: a cache never stops the game.
-            if (warn)
-            {
-                Log.Warning($"The kept drawing of \"{key}\" could not be read ({ex.Message}); it is drawn again.");
-            }
-
-            return false;
+            inflate?.Dispose();
+            file?.Dispose();
         }
+    }
+
+    // Whatever is wrong with the file, the drawing is made again: a cache never stops the game.
+    private static bool CannotRead(string key, Exception ex, bool warn)
+    {
+        if (warn)
+        {
+            Log.Warning($"The kept drawing of \"{key}\" could not be read ({ex.Message}); it is drawn again.");
+        }
+
+        return false;
     }
 
     private static bool Write(string path, string key, int width, int height, Color32[] pixels)
@@ -336,12 +367,13 @@ public static class DrawnTextureCache
         }
     }
 
-    /// <summary>Where a drawing is kept, and how it is made again when its file does not hold it.</summary>
     private sealed class KeptDrawing(string path, string key, int width, int height, Func<Texture2D> draw)
     {
-        public void Fill(Span<Color32> target) => ReadOrDraw(path, key, width, height, draw, target);
+        public void Fill(Span<Color32> scratch, Texture2D.PixelRows rows) => ReadOrDraw(path, key, width, height, draw, scratch, rows);
 
         // Reading ahead stays quiet: the thread that then uses the texture tries again and says what failed.
-        public bool TryRead(Span<Color32> target) => DrawnTextureCache.TryRead(path, key, width, height, target, warn: false);
+        // The target is the whole picture, so it is read as one strip straight into it.
+        public bool TryRead(Span<Color32> target)
+            => DrawnTextureCache.TryRead(path, key, width, height, target, static (_, _) => { }, warn: false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -58,31 +59,53 @@ public sealed class Texture2D : Texture
 
     private Color32[] Pixels => _pixels ?? Reload();
 
-    /// <summary>Fills <paramref name="pixels"/> (width x height, rows from the bottom up) with a texture's pixels kept elsewhere.</summary>
-    internal delegate void PixelSource(Span<Color32> pixels);
+    /// <summary>
+    /// Gives a texture's pixels kept elsewhere (rows from the bottom up) to <paramref name="rows"/>,
+    /// in order from the first row, in strips of whole rows: each strip either read into
+    /// <paramref name="scratch"/> (at least one row long) or lying wherever the source has them.
+    /// After a failure part-way a source may start again from the first row.
+    /// </summary>
+    internal delegate void PixelSource(Span<Color32> scratch, PixelRows rows);
+
+    /// <summary>Receives rows <paramref name="firstRow"/> onwards of a texture's pixels, as many as <paramref name="rows"/> holds.</summary>
+    internal delegate void PixelRows(int firstRow, ReadOnlySpan<Color32> rows);
 
     /// <summary>Reads the pixels <paramref name="source"/> keeps into <paramref name="pixels"/>; false when it cannot.</summary>
     internal delegate bool KeptPixelReader(PixelSource source, Span<Color32> pixels);
 
     /// <summary>
-    /// Copies the pixels into <paramref name="target"/> (at least width x height long), reading
-    /// them from where they are kept when they are not held, without holding them then.
+    /// Gives the pixels to <paramref name="rows"/> a strip at a time (see <see cref="PixelSource"/>):
+    /// pixels held go in one strip; pixels let go are read from where they are kept through
+    /// <paramref name="scratch"/> (at least one row long), so no copy of the whole picture is made.
     /// </summary>
-    internal void CopyPixelsTo(Span<Color32> target)
+    internal void ReadPixelRows(Span<Color32> scratch, PixelRows rows)
     {
-        var count = _width * _height;
         if (_pixels is { } held)
         {
-            held.CopyTo(target);
+            rows(0, held);
         }
         else if (_source is { } source)
         {
-            source(target[..count]);
+            source(scratch, rows);
         }
         else
         {
-            Pixels.CopyTo(target);
+            rows(0, Pixels);
         }
+    }
+
+    /// <summary>Reads the pixels kept elsewhere into <paramref name="target"/> (width x height).</summary>
+    private static void ReadWhole(PixelSource source, Color32[] target, int width)
+    {
+        source(target, (first, rows) =>
+        {
+            // The first strip read into the scratch space is already where it belongs.
+            var into = target.AsSpan(first * width, rows.Length);
+            if (!Unsafe.AreSame(ref MemoryMarshal.GetReference(rows), ref MemoryMarshal.GetReference(into)))
+            {
+                rows.CopyTo(into);
+            }
+        });
     }
 
     /// <summary>The pixels themselves, for code that fills a whole texture fast; call <see cref="Apply"/> after.</summary>
@@ -468,7 +491,7 @@ public sealed class Texture2D : Texture
             if (_pixels is null)
             {
                 var pixels = GC.AllocateUninitializedArray<Color32>(_width * _height);
-                _source!(pixels);
+                ReadWhole(_source!, pixels, _width);
                 _pixels = pixels;
             }
 
@@ -496,7 +519,7 @@ public sealed class Texture2D : Texture
                 else
                 {
                     _pixels = GC.AllocateUninitializedArray<Color32>(_width * _height);
-                    _source(_pixels);
+                    ReadWhole(_source, _pixels, _width);
                 }
 
                 _source = null;

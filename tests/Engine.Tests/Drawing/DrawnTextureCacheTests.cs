@@ -153,6 +153,48 @@ public sealed class DrawnTextureCacheTests : IDisposable
         Assert.Equal(file == "kept" ? 1 : 2, _draws);
     }
 
+    [Theory]
+    [InlineData("kept", 1)]
+    [InlineData("kept", 5)]
+    [InlineData("kept", 24)]
+    [InlineData("kept", 30)]
+    [InlineData("gone", 5)]
+    [InlineData("damaged", 5)]
+    public async Task Pixels_let_go_are_read_a_strip_of_whole_rows_at_a_time_through_the_scratch_space(string file, int scratchRows)
+    {
+        DrawnTextureCache.Open(_root, "build-a");
+        var drawn = PixelsOf(await Start());
+        var read = (Texture2D)(await Start()).Texture;
+        var path = Directory.GetFiles(DrawnTextureCache.Folder!, "*.px").Single();
+        Spoil(path, file);
+
+        // One row longer than the rows asked for: a strip is always whole rows.
+        var scratch = new Color32[(scratchRows * 24) + 1];
+        var pixels = new Color32[24 * 24];
+        var strips = new List<(int First, int Rows, bool InScratch)>();
+        read.ReadPixelRows(scratch, (first, rows) =>
+        {
+            strips.Add((first, rows.Length / 24, rows.Overlaps(scratch)));
+            Assert.Equal(0, rows.Length % 24);
+            rows.CopyTo(pixels.AsSpan(first * 24));
+        });
+
+        Assert.Equal(drawn, pixels);
+        Assert.Null(read.HeldPixels);
+        if (file == "kept")
+        {
+            var per = Math.Min(scratchRows, 24);
+            var expected = Enumerable.Range(0, (24 + per - 1) / per).Select(i => (i * per, Math.Min(per, 24 - (i * per)), true));
+            Assert.Equal(expected, strips);
+        }
+        else
+        {
+            // Drawn again, the whole picture comes last, from the drawing.
+            Assert.Equal((0, 24, false), strips[^1]);
+            Assert.Equal(2, _draws);
+        }
+    }
+
     [Fact]
     public async Task A_first_start_lets_the_drawn_pixels_go_once_written_and_reads_them_back()
     {

@@ -79,27 +79,33 @@ public class KeptPixelsTests
     }
 
     [Fact]
-    public void Copying_pixels_let_go_reads_them_without_holding_them()
+    public void Reading_rows_of_pixels_let_go_reads_them_without_holding_them()
     {
         var texture = Texture2D.Kept(3, 2, "kept", Source);
-        var target = new Color32[8];
+        var read = new List<Color32>();
+        void Rows(int first, ReadOnlySpan<Color32> rows)
+        {
+            Assert.Equal(read.Count, first * 3);
+            read.AddRange(rows);
+        }
 
-        texture.CopyPixelsTo(target);
+        texture.ReadPixelRows(new Color32[3], Rows);
 
-        Assert.Equal(Pixels(), target[..6]);
+        Assert.Equal(Pixels(), read);
         Assert.Equal((1, null), (_reads, texture.HeldPixels));
 
-        // Held, they are copied from memory.
+        // Held, they are given from memory.
         _ = texture.GetPixel32(0, 0);
-        texture.CopyPixelsTo(target);
+        read.Clear();
+        texture.ReadPixelRows(new Color32[3], Rows);
         Assert.Equal(2, _reads);
-        Assert.Equal(Pixels(), target[..6]);
+        Assert.Equal(Pixels(), read);
     }
 
-    private void Source(Span<Color32> target)
+    private void Source(Span<Color32> scratch, Texture2D.PixelRows rows)
     {
         _reads++;
-        Pixels().CopyTo(target);
+        rows(0, Pixels());
     }
 
     private static Color32[] Pixels() => [.. Enumerable.Range(0, 6).Select(i => new Color32((byte)i, 0, 9, 255))];

@@ -49,6 +49,40 @@ public sealed class KeyCurveTests
         Assert.Same(table, BezierBisection.For(cx1, cx2));
     }
 
+    [Theory]
+    [MemberData(nameof(Controls))]
+    public void A_bezier_eases_bit_for_bit_as_twenty_float_halvings_do(float cx1, float cy1, float cx2, float cy2)
+    {
+        var curve = KeyCurve.Bezier(cx1, cy1, cx2, cy2);
+        var table = BezierBisection.For(cx1, cx2);
+        foreach (var t in Fractions())
+        {
+            var halved = Halving(curve, t);
+            Assert.True(halved.Equals(curve.Apply(t)), $"at {t:R}: {curve.Apply(t):R}, twenty halvings give {halved:R}");
+            Assert.True(halved.Equals(curve.Apply(t, table)), $"at {t:R} with the table: {curve.Apply(t, table):R}, twenty halvings give {halved:R}");
+        }
+    }
+
+    /// <summary>The search as first written: twenty halvings of u in float, y read at the last midpoint.</summary>
+    internal static float Halving(KeyCurve curve, float t)
+    {
+        float lo = 0f, hi = 1f, u = t;
+        for (var i = 0; i < 20; i++)
+        {
+            u = (lo + hi) / 2f;
+            if (KeyCurve.Cubic(curve.Cx1, curve.Cx2, u) < t)
+            {
+                lo = u;
+            }
+            else
+            {
+                hi = u;
+            }
+        }
+
+        return KeyCurve.Cubic(curve.Cy1, curve.Cy2, u);
+    }
+
     [Fact]
     public void A_timeline_of_bezier_keys_poses_its_bone_as_the_curve_eases()
     {

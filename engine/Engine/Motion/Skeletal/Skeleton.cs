@@ -11,6 +11,9 @@ public sealed class Skeleton
     private readonly Dictionary<string, Bone> _bonesByName = new(StringComparer.Ordinal);
     private readonly List<Slot> _drawOrder;
 
+    // Per timeline of the data, the key it used last on this skeleton (see Timeline.HintSlot).
+    private int[] _segmentHints = [];
+
     // The skeleton's place and scale the last world pass used, as bits.
     private (int X, int Y, int ScaleX, int ScaleY) _placeBits;
     private bool _placed;
@@ -74,6 +77,23 @@ public sealed class Skeleton
     }
 
     public int FindSlotIndex(string name) => Data.FindSlotIndex(name);
+
+    /// <summary>Where <paramref name="timeline"/> keeps the key it used last on this skeleton; only a hint, checked before use.</summary>
+    internal ref int SegmentHint(Timeline timeline)
+    {
+        var slot = timeline.HintSlot;
+        if (slot < 0)
+        {
+            slot = timeline.HintSlot = Data.NextHintSlot();
+        }
+
+        if (slot >= _segmentHints.Length)
+        {
+            Array.Resize(ref _segmentHints, Math.Max(slot + 1, Data.HintSlots));
+        }
+
+        return ref _segmentHints[slot];
+    }
 
     public void UpdateWorldTransform()
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Fablewick.Engine;
 
 /// <summary>How a keyframe moves to the next one.</summary>
@@ -41,6 +43,7 @@ public readonly record struct KeyCurve(KeyCurveType Type, float Cx1 = 0f, float 
 
             lo = (node - (1 << BezierBisection.Depth)) << (Halvings - BezierBisection.Depth);
             hi = lo + (1 << (Halvings - BezierBisection.Depth));
+            i = Guess(t, ref lo, ref hi);
         }
 
         // The last halving only picks the midpoint y is read at: which half it lies in is never used.
@@ -54,6 +57,43 @@ public readonly record struct KeyCurve(KeyCurveType Type, float Cx1 = 0f, float 
 
         return Cubic(Cy1, Cy2, ((lo + hi) >> 1) * Unit);
     }
+
+    /// <summary>
+    /// Takes the search's remaining halvings but the last from <paramref name="lo"/> and <paramref name="hi"/> (an
+    /// interval of <see cref="Tail"/> halvings' width) in one go where it can, and says how many halvings were done.
+    /// </summary>
+    /// <remarks>
+    /// x is near straight over so short an interval, so a straight line between its ends guesses where the search
+    /// ends. The guess holds the answer of every halving on the way there, and x at each of their midpoints does not
+    /// depend on the ones before, so they are worked out side by side and checked against it: the search ends there
+    /// exactly when each of them agrees. Where one does not, the halvings up to and including it are taken as they
+    /// came out and the rest are left to the plain search.
+    /// </remarks>
+    private int Guess(float t, ref int lo, ref int hi)
+    {
+        var xLo = Cubic(Cx1, Cx2, lo * Unit);
+        var xHi = Cubic(Cx1, Cx2, hi * Unit);
+        var guess = (int)Math.Clamp((t - xLo) / (xHi - xLo) * (1 << Tail), 0f, (1 << Tail) - 1) & ((1 << Tail) - 1);
+
+        // Bit Tail - 1 - j of got holds halving j's answer at the midpoint the guess's path takes.
+        var got = 0;
+        for (var j = 0; j < Tail; j++)
+        {
+            var start = lo + ((guess >> (Tail - j)) << (Tail + 1 - j));
+            var mid = start + (1 << (Tail - j));
+            got |= (Cubic(Cx1, Cx2, mid * Unit) < t ? 1 : 0) << (Tail - 1 - j);
+        }
+
+        var wrong = got ^ guess;
+        var done = wrong == 0 ? Tail : Tail - BitOperations.Log2((uint)wrong);
+        var taken = got >> (Tail - done);
+        lo += taken << (Tail + 1 - done);
+        hi = lo + (1 << (Tail + 1 - done));
+        return Halvings - 1 - Tail + done;
+    }
+
+    // Halvings after the table's levels, less the last one.
+    private const int Tail = Halvings - 1 - BezierBisection.Depth;
 
     // The bisection's depth, and the width of its last interval.
     private const int Halvings = 20;

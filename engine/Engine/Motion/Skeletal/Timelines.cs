@@ -35,7 +35,7 @@ public readonly record struct KeyCurve(KeyCurveType Type, float Cx1 = 0f, float 
         var i = 0;
         if (bisection is not null)
         {
-            var node = 1;
+            var node = BezierBisection.Descend(bisection, t, out i);
             for (; i < BezierBisection.Depth; i++)
             {
                 node = (node << 1) | (bisection[node] < t ? 1 : 0);

@@ -82,17 +82,38 @@ public sealed class Skeleton
     internal ref int SegmentHint(Timeline timeline)
     {
         var slot = timeline.HintSlot;
-        if (slot < 0)
+        if ((uint)slot >= (uint)_segmentHints.Length)
         {
-            slot = timeline.HintSlot = Data.NextHintSlot();
-        }
-
-        if (slot >= _segmentHints.Length)
-        {
-            Array.Resize(ref _segmentHints, Math.Max(slot + 1, Data.HintSlots));
+            slot = MakeRoomForHint(timeline);
         }
 
         return ref _segmentHints[slot];
+    }
+
+    // Places for every timeline of the data at once, so the hints grow once rather than with each animation first played.
+    private int MakeRoomForHint(Timeline timeline)
+    {
+        foreach (var animation in Data.Animations)
+        {
+            foreach (var each in animation.TimelineList)
+            {
+                TakeHintSlot(each);
+            }
+        }
+
+        var slot = TakeHintSlot(timeline);
+        Array.Resize(ref _segmentHints, Math.Max(slot + 1, Data.HintSlots));
+        return slot;
+    }
+
+    private int TakeHintSlot(Timeline timeline)
+    {
+        if (timeline.HintSlot < 0)
+        {
+            timeline.HintSlot = Data.NextHintSlot();
+        }
+
+        return timeline.HintSlot;
     }
 
     public void UpdateWorldTransform()

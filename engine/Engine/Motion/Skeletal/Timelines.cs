@@ -59,8 +59,8 @@ public readonly record struct KeyCurve(KeyCurveType Type, float Cx1 = 0f, float 
     }
 
     /// <summary>
-    /// Takes the search's remaining halvings but the last from <paramref name="lo"/> and <paramref name="hi"/> (an
-    /// interval of <see cref="Tail"/> halvings' width) in one go where it can, and says how many halvings were done.
+    /// Takes the search's halvings after the table's levels, but the last, from <paramref name="lo"/> and
+    /// <paramref name="hi"/> (where the table's levels end) in one go where it can; gives how many halvings are done.
     /// </summary>
     /// <remarks>
     /// x is near straight over so short an interval, so a straight line between its ends guesses where the search

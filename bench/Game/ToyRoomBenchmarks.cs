@@ -54,6 +54,21 @@ namespace Fablewick.Bench.Game;
 /// A sampled profile after: posing is the largest part of the frame's own work, most of it the timelines' sampling
 /// inlined into the animation state's apply (Bezier keys' bisection, then the resets to the setup pose), ahead of the
 /// 3D step.
+/// Then, short job, before and after in turn (pairs run one after the other, load average given at each pair's start):
+/// 408.4 and 488.7 µs (load 20.5), 415.1 and 387.1 µs (29.1), 407.6 and 412 µs (27.5), 414.2 and 306.5 µs (16.5),
+/// 341.1 and 317.3 µs (17.7), 377.1 and 305.6 µs (8.6), 345.3 and 294.3 µs (16.2): the last four pairs, the quieter ones,
+/// 369 µs on average before and 306 µs after (-17 %), timelines started from the key they used last on each skeleton (a time
+/// strictly between two keys only, so keys of equal time go to the search as before), Bezier keys kept their bounds
+/// as whole units of 2^-20 (exact in float, moved without a branch, the last halving's comparison dropped), the
+/// table's 12 levels and the 7 halvings after them were read along a guessed path side by side and checked (the plain
+/// search going on from the first level that disagrees), and keys holding their value skipped the solve. The bytes
+/// and the share of frames at 0 B are as before (1.2 to 2.3 KB, 11.5 to 14.2 %). One eased timeline sampled on 64
+/// skeletons a frame's step apart: 212 to 218 ns a key before, 103 to 107 ns after. Sampled with perf, posing went from
+/// 0.67 to 0.48 of the 3D step's time. The bytes left: the animation entries pets start (about 950 B a frame) and the
+/// 2D library's distance proxies (Vector2 arrays, about 620 B a frame), by the runtime's allocation ticks over 60,000
+/// frames. Two runs of one build of this room part from about the 62nd frame after the toys are set (a pet's height
+/// differs by some 5e-6), so body poses cannot be compared bit for bit over many frames here; the 3D library's own
+/// random expansion of its tree's boxes is not the cause (seeding it in a trial changed nothing).
 /// </remarks>
 [MemoryDiagnoser]
 [Config(typeof(Columns))]

@@ -35,7 +35,7 @@ public sealed class KeyCurveTests
 
     [Theory]
     [MemberData(nameof(Controls))]
-    public void A_bezier_eases_the_same_with_its_bisection_table_as_without(float cx1, float cy1, float cx2, float cy2)
+    public void A_bezier_eases_the_same_with_its_bisection_table_as_without_and_as_twenty_float_halvings(float cx1, float cy1, float cx2, float cy2)
     {
         var curve = KeyCurve.Bezier(cx1, cy1, cx2, cy2);
         var table = BezierBisection.For(cx1, cx2);
@@ -44,9 +44,31 @@ public sealed class KeyCurveTests
             var plain = curve.Apply(t);
             var read = curve.Apply(t, table);
             Assert.True(plain.Equals(read), $"at {t:R}: {read:R} with the table, {plain:R} without");
+            var halved = Halving(curve, t);
+            Assert.True(halved.Equals(plain), $"at {t:R}: {plain:R}, twenty halvings give {halved:R}");
         }
 
         Assert.Same(table, BezierBisection.For(cx1, cx2));
+    }
+
+    /// <summary>The search as first written: twenty halvings of u in float, y read at the last midpoint.</summary>
+    internal static float Halving(KeyCurve curve, float t)
+    {
+        float lo = 0f, hi = 1f, u = t;
+        for (var i = 0; i < 20; i++)
+        {
+            u = (lo + hi) / 2f;
+            if (KeyCurve.Cubic(curve.Cx1, curve.Cx2, u) < t)
+            {
+                lo = u;
+            }
+            else
+            {
+                hi = u;
+            }
+        }
+
+        return KeyCurve.Cubic(curve.Cy1, curve.Cy2, u);
     }
 
     [Fact]

@@ -11,6 +11,9 @@ public sealed class Skeleton
     private readonly Dictionary<string, Bone> _bonesByName = new(StringComparer.Ordinal);
     private readonly List<Slot> _drawOrder;
 
+    // Per timeline of the data, the key it used last on this skeleton (see Timeline.HintSlot).
+    private int[] _segmentHints = [];
+
     // The skeleton's place and scale the last world pass used, as bits.
     private (int X, int Y, int ScaleX, int ScaleY) _placeBits;
     private bool _placed;
@@ -74,6 +77,44 @@ public sealed class Skeleton
     }
 
     public int FindSlotIndex(string name) => Data.FindSlotIndex(name);
+
+    /// <summary>Where <paramref name="timeline"/> keeps the key it used last on this skeleton; only a hint, checked before use.</summary>
+    internal ref int SegmentHint(Timeline timeline)
+    {
+        var slot = timeline.HintSlot;
+        if ((uint)slot >= (uint)_segmentHints.Length)
+        {
+            slot = MakeRoomForHint(timeline);
+        }
+
+        return ref _segmentHints[slot];
+    }
+
+    // Places for every timeline of the data at once, so the hints grow once rather than with each animation first played.
+    private int MakeRoomForHint(Timeline timeline)
+    {
+        foreach (var animation in Data.Animations)
+        {
+            foreach (var each in animation.TimelineList)
+            {
+                TakeHintSlot(each);
+            }
+        }
+
+        var slot = TakeHintSlot(timeline);
+        Array.Resize(ref _segmentHints, Math.Max(slot + 1, Data.HintSlots));
+        return slot;
+    }
+
+    private int TakeHintSlot(Timeline timeline)
+    {
+        if (timeline.HintSlot < 0)
+        {
+            timeline.HintSlot = Data.NextHintSlot();
+        }
+
+        return timeline.HintSlot;
+    }
 
     public void UpdateWorldTransform()
     {

@@ -14,6 +14,7 @@ public sealed class SkeletonData
     private readonly Dictionary<string, SkeletonMotion> _animations = new(StringComparer.Ordinal);
     private readonly List<BoneData> _bones = [];
     private readonly List<SlotData> _slots = [];
+    private int _hintSlots;
 
     public SkeletonData(string name = "skeleton")
     {
@@ -35,6 +36,12 @@ public sealed class SkeletonData
     public IEnumerable<SkeletonMotion> Animations => _animations.Values;
 
     public IEnumerable<EventData> Events => _events.Values;
+
+    /// <summary>How many timelines posed skeletons of this data keep a key hint for.</summary>
+    internal int HintSlots => Volatile.Read(ref _hintSlots);
+
+    /// <summary>A new place in the key hints of this data's skeletons, for a timeline first posing one.</summary>
+    internal int NextHintSlot() => Interlocked.Increment(ref _hintSlots) - 1;
 
     /// <summary>Mix (crossfade) durations between animations.</summary>
     public AnimationStateData Mixes { get; } = new();

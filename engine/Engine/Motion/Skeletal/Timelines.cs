@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Fablewick.Engine;
 
 /// <summary>How a keyframe moves to the next one.</summary>
@@ -27,36 +29,75 @@ public readonly record struct KeyCurve(KeyCurveType Type, float Cx1 = 0f, float 
         }
 
         // Solve x(u) = t for u by bisection (x is monotonic for controls in 0..1), then give y(u).
-        float lo = 0f, hi = 1f, u = t;
+        // The bounds are whole multiples of 2^-20 all the way down, so they are kept as integers of that unit:
+        // in float they are exact, (lo + hi) / 2 is the midpoint bit for bit, and a bound moves without a branch.
+        int lo = 0, hi = 1 << Halvings;
         var i = 0;
         if (bisection is not null)
         {
-            var node = 1;
+            var node = BezierBisection.Descend(bisection, t, out i);
             for (; i < BezierBisection.Depth; i++)
             {
                 node = (node << 1) | (bisection[node] < t ? 1 : 0);
             }
 
-            var below = node - (1 << BezierBisection.Depth);
-            lo = below * BezierBisection.Step;
-            hi = (below + 1) * BezierBisection.Step;
+            lo = (node - (1 << BezierBisection.Depth)) << (Halvings - BezierBisection.Depth);
+            hi = lo + (1 << (Halvings - BezierBisection.Depth));
+            i = Guess(t, ref lo, ref hi);
         }
 
-        for (; i < 20; i++)
+        // The last halving only picks the midpoint y is read at: which half it lies in is never used.
+        for (; i < Halvings - 1; i++)
         {
-            u = (lo + hi) / 2f;
-            if (Cubic(Cx1, Cx2, u) < t)
-            {
-                lo = u;
-            }
-            else
-            {
-                hi = u;
-            }
+            var mid = (lo + hi) >> 1;
+            var above = -(Cubic(Cx1, Cx2, mid * Unit) < t ? 1 : 0);
+            lo = (mid & above) | (lo & ~above);
+            hi = (hi & above) | (mid & ~above);
         }
 
-        return Cubic(Cy1, Cy2, u);
+        return Cubic(Cy1, Cy2, ((lo + hi) >> 1) * Unit);
     }
+
+    /// <summary>
+    /// Takes the search's halvings after the table's levels, but the last, from <paramref name="lo"/> and
+    /// <paramref name="hi"/> (where the table's levels end) in one go where it can; gives how many halvings are done.
+    /// </summary>
+    /// <remarks>
+    /// x is near straight over so short an interval, so a straight line between its ends guesses where the search
+    /// ends. The guess holds the answer of every halving on the way there, and x at each of their midpoints does not
+    /// depend on the ones before, so they are worked out side by side and checked against it: the search ends there
+    /// exactly when each of them agrees. Where one does not, the halvings up to and including it are taken as they
+    /// came out and the rest are left to the plain search.
+    /// </remarks>
+    private int Guess(float t, ref int lo, ref int hi)
+    {
+        var xLo = Cubic(Cx1, Cx2, lo * Unit);
+        var xHi = Cubic(Cx1, Cx2, hi * Unit);
+        var guess = (int)Math.Clamp((t - xLo) / (xHi - xLo) * (1 << Tail), 0f, (1 << Tail) - 1) & ((1 << Tail) - 1);
+
+        // Bit Tail - 1 - j of got holds halving j's answer at the midpoint the guess's path takes.
+        var got = 0;
+        for (var j = 0; j < Tail; j++)
+        {
+            var start = lo + ((guess >> (Tail - j)) << (Tail + 1 - j));
+            var mid = start + (1 << (Tail - j));
+            got |= (Cubic(Cx1, Cx2, mid * Unit) < t ? 1 : 0) << (Tail - 1 - j);
+        }
+
+        var wrong = got ^ guess;
+        var done = wrong == 0 ? Tail : Tail - BitOperations.Log2((uint)wrong);
+        var taken = got >> (Tail - done);
+        lo += taken << (Tail + 1 - done);
+        hi = lo + (1 << (Tail + 1 - done));
+        return Halvings - 1 - Tail + done;
+    }
+
+    // Halvings after the table's levels, less the last one.
+    private const int Tail = Halvings - 1 - BezierBisection.Depth;
+
+    // The bisection's depth, and the width of its last interval.
+    private const int Halvings = 20;
+    private const float Unit = 1f / (1 << Halvings);
 
     internal static float Cubic(float p1, float p2, float u)
     {
@@ -100,6 +141,13 @@ public abstract class Timeline
             }
         }
     }
+
+    /// <summary>
+    /// Where skeletons keep the key this timeline used last on them (-1 until it first poses one): the place is
+    /// handed out by the first skeleton's data. A skeleton of other data may share the place with one of its own
+    /// timelines; the hint is checked before use, so that costs only a search.
+    /// </summary>
+    internal int HintSlot { get; set; } = -1;
 
     /// <summary>Identifies the animated property, so mixing knows which animations share one.</summary>
     public abstract int PropertyId { get; }
@@ -161,29 +209,52 @@ public abstract class Timeline
         }
     }
 
-    /// <summary>The key at or before <paramref name="time"/> (-1 before the first) and the eased fraction towards the next.</summary>
-    private protected (int Frame, float Fraction) Locate(float time)
+    /// <summary>The key at or before <paramref name="time"/> (-1 before the first) and the linear fraction towards the next.</summary>
+    private protected int Locate(Skeleton skeleton, float time, out float linear)
     {
+        linear = 0f;
         var times = Times;
         if (times.Length == 0 || time < times[0])
         {
-            return (-1, 0f);
+            return -1;
         }
 
         if (time >= times[^1])
         {
-            return (times.Length - 1, 0f);
+            return times.Length - 1;
+        }
+
+        ref var hint = ref skeleton.SegmentHint(this);
+        var i = Segment(times, time, hint);
+        hint = i;
+        var span = times[i + 1] - times[i];
+        linear = span > 0f ? (time - times[i]) / span : 0f;
+        return i;
+    }
+
+    /// <summary>The eased fraction of key <paramref name="frame"/>'s curve at a linear fraction.</summary>
+    private protected float Ease(int frame, float linear) => _curves[frame].Apply(linear, _bisections[frame]);
+
+    // The key the search would find for a time between the first and last keys. A pose samples a timeline a
+    // little later each frame, so the key used last time, or the next one, is tried first; only a time strictly
+    // between two keys is taken from there, as the search picks among keys of equal time in its own way.
+    private static int Segment(float[] times, float time, int hint)
+    {
+        if ((uint)hint < (uint)(times.Length - 1) && times[hint] < time)
+        {
+            if (time < times[hint + 1])
+            {
+                return hint;
+            }
+
+            if (hint + 2 < times.Length && times[hint + 1] < time && time < times[hint + 2])
+            {
+                return hint + 1;
+            }
         }
 
         var i = Search(times, time);
-        if (i < 0)
-        {
-            i = ~i - 1;
-        }
-
-        var span = times[i + 1] - times[i];
-        var linear = span > 0f ? (time - times[i]) / span : 0f;
-        return (i, _curves[i].Apply(linear, _bisections[i]));
+        return i < 0 ? ~i - 1 : i;
     }
 
     // Array.BinarySearch's own halving, without its generic comparer: every pose samples each timeline.
@@ -231,6 +302,9 @@ public abstract class CurveTimeline : Timeline
     private readonly int _channels;
     private float[] _values = [];
 
+    // Per key, whether every channel holds its value to the next key whatever the curve's eased fraction is.
+    private bool[] _flat = [];
+
     private protected CurveTimeline(int channels) => _channels = channels;
 
     /// <summary>Sets the keys: times, then per key its channel values, and optional curves to the next key.</summary>
@@ -245,31 +319,64 @@ public abstract class CurveTimeline : Timeline
         Times = times;
         _values = values;
         Curves = curves ?? Enumerable.Repeat(KeyCurve.Linear, times.Length).ToArray();
+        _flat = new bool[times.Length];
+        for (var i = 0; i + 1 < times.Length; i++)
+        {
+            _flat[i] = IsFlat(i);
+        }
     }
 
-    /// <summary>The value of channel <paramref name="channel"/> at a time; false before the first key.</summary>
-    private protected bool Sample(float time, Span<float> result)
+    // With b the same bits as a, a + ((b - a) * f) is the same for every finite f as for f = 0: (b - a) is +0 (or a
+    // NaN, which f cannot change) and a + ±0 is a + 0, except for a = -0 (-0 + -0 is -0, -0 + 0 is +0). A Bezier's
+    // eased fraction is finite while its y controls are: |y| stays within three quarters of the larger one, plus 1.
+    private bool IsFlat(int frame)
     {
-        var (frame, fraction) = Locate(time);
+        var curve = Curves[frame];
+        if (curve.Type != KeyCurveType.Bezier || !float.IsFinite(curve.Cy1) || !float.IsFinite(curve.Cy2))
+        {
+            return false;
+        }
+
+        for (var c = 0; c < _channels; c++)
+        {
+            var a = BitConverter.SingleToInt32Bits(_values[(frame * _channels) + c]);
+            if (a != BitConverter.SingleToInt32Bits(_values[((frame + 1) * _channels) + c]) || a == BitConverter.SingleToInt32Bits(-0f))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The eased fraction towards the next key, or 0 where the key holds its values (no Bezier solve, the same values).
+    private float Fraction(int frame, float linear) => _flat[frame] ? 0f : Ease(frame, linear);
+
+    /// <summary>The value of channel <paramref name="channel"/> at a time; false before the first key.</summary>
+    private protected bool Sample(Skeleton skeleton, float time, Span<float> result)
+    {
+        var frame = Locate(skeleton, time, out var linear);
         if (frame < 0)
         {
             return false;
         }
 
         var at = frame * _channels;
+        var next = frame + 1 < Times.Length;
+        var fraction = next ? Fraction(frame, linear) : 0f;
         for (var c = 0; c < _channels; c++)
         {
             var a = _values[at + c];
-            result[c] = frame + 1 < Times.Length ? a + ((_values[at + _channels + c] - a) * fraction) : a;
+            result[c] = next ? a + ((_values[at + _channels + c] - a) * fraction) : a;
         }
 
         return true;
     }
 
     /// <summary><see cref="Sample"/> of a one-channel timeline, without the span: rotate keys are the most sampled.</summary>
-    private protected bool Sample(float time, out float value)
+    private protected bool Sample(Skeleton skeleton, float time, out float value)
     {
-        var (frame, fraction) = Locate(time);
+        var frame = Locate(skeleton, time, out var linear);
         if (frame < 0)
         {
             value = 0f;
@@ -278,14 +385,14 @@ public abstract class CurveTimeline : Timeline
 
         var values = _values;
         var a = values[frame];
-        value = frame + 1 < Times.Length ? a + ((values[frame + 1] - a) * fraction) : a;
+        value = frame + 1 < Times.Length ? a + ((values[frame + 1] - a) * Fraction(frame, linear)) : a;
         return true;
     }
 
     /// <summary><see cref="Sample"/> of a two-channel timeline, without the span.</summary>
-    private protected bool Sample(float time, out float x, out float y)
+    private protected bool Sample(Skeleton skeleton, float time, out float x, out float y)
     {
-        var (frame, fraction) = Locate(time);
+        var frame = Locate(skeleton, time, out var linear);
         if (frame < 0)
         {
             x = y = 0f;
@@ -298,6 +405,7 @@ public abstract class CurveTimeline : Timeline
         var ay = values[at + 1];
         if (frame + 1 < Times.Length)
         {
+            var fraction = Fraction(frame, linear);
             x = ax + ((values[at + 2] - ax) * fraction);
             y = ay + ((values[at + 3] - ay) * fraction);
         }
@@ -319,7 +427,7 @@ public sealed class RotateTimeline(int boneIndex) : CurveTimeline(1)
 
     public override void Apply(Skeleton skeleton, float time, float alpha)
     {
-        if (!Sample(time, out float angle))
+        if (!Sample(skeleton, time, out float angle))
         {
             return;
         }
@@ -338,7 +446,7 @@ public sealed class TranslateTimeline(int boneIndex) : CurveTimeline(2)
 
     public override void Apply(Skeleton skeleton, float time, float alpha)
     {
-        if (!Sample(time, out float x, out float y))
+        if (!Sample(skeleton, time, out float x, out float y))
         {
             return;
         }
@@ -357,7 +465,7 @@ public sealed class ScaleTimeline(int boneIndex) : CurveTimeline(2)
 
     public override void Apply(Skeleton skeleton, float time, float alpha)
     {
-        if (!Sample(time, out float x, out float y))
+        if (!Sample(skeleton, time, out float x, out float y))
         {
             return;
         }
@@ -378,7 +486,7 @@ public sealed class ColorTimeline(int slotIndex) : CurveTimeline(4)
     public override void Apply(Skeleton skeleton, float time, float alpha)
     {
         Span<float> v = stackalloc float[4];
-        if (!Sample(time, v))
+        if (!Sample(skeleton, time, v))
         {
             return;
         }
@@ -416,7 +524,7 @@ public abstract class SteppedTimeline<T> : Timeline
             return;
         }
 
-        var (frame, _) = Locate(time);
+        var frame = Locate(skeleton, time, out _);
         if (frame >= 0)
         {
             Apply(skeleton, _values[frame]);

@@ -29,6 +29,17 @@ namespace Fablewick.Bench.Game;
 /// layers of the atlas array, touched when they are made), the first draw ~15 (the driver reading
 /// its compiled shader from its disk cache; ~130 without one) and reading the frame back ~25. Saving
 /// the PNG (~140 ms at 1280x720, ~10 at 320x180) and closing (~40) cost what they cost the bare window.
+/// The PNG then written on a thread of its own while the engine shuts down and the window closes,
+/// the audio device opened after the start screen's load has begun, the programs linked while it
+/// runs: from the frame drawn to the end of Run, 33 -> 21 ms at 320x180 and 217 -> 160 ms at
+/// 1280x720 (Stopwatch marks, medians of 10 alternating runs, load 20-29); to the process's end
+/// 576 -> 524 ms and 878 -> 852 ms. The floor, the build before and after alternating in one loop
+/// (medians of 15, load 9-14): 1.98x -> 1.91x at 320x180 (bare window 245 ms), 1.66x -> 1.64x at
+/// 1280x720 (bare window 362 ms); medians of 25 at load 15-19: 2.00x -> 1.97x and 1.64x both.
+/// What is left after the frame: zlib in the PNG encoder (one stream, so one thread; the bare window
+/// pays about as much for its own), closing the window ~20 ms, and 60-75 ms from Main's return to
+/// the process's end (the runtime writing its multi-core compile profile in ~14,000 small writes,
+/// then unmapping the driver's memory).
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class PublishedWindowStartupBenchmarks

@@ -124,6 +124,7 @@ public static class DesktopHost
             runtime.Shutdown();
             DesktopUi.Close();
             DesktopAudio.Close();
+            GpuProgram.DropLinkedAhead();
             Raylib.CloseWindow();
 
             // The PNG is encoded while the engine shuts down and the window closes.

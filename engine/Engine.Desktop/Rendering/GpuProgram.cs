@@ -101,6 +101,17 @@ internal sealed class GpuProgram
         }
     }
 
+    /// <summary>Unloads the programs linked ahead that no renderer took; before their context closes, so none outlives it.</summary>
+    public static void DropLinkedAhead()
+    {
+        foreach (var shader in s_linkedAhead.Values)
+        {
+            Raylib.UnloadShader(shader);
+        }
+
+        s_linkedAhead.Clear();
+    }
+
     /// <summary>Compiles a program, or returns null (and logs) when the driver refuses it.</summary>
     public static GpuProgram? Load(string name, ShaderKind kind, string vertex, string fragment)
     {

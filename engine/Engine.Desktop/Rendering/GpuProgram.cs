@@ -101,6 +101,10 @@ internal sealed class GpuProgram
         }
     }
 
+    /// <summary>A program linked ahead, left for <see cref="Load"/> to take; null when it was not linked or did not link.</summary>
+    public static GpuProgram? Ahead(string vertex, string fragment, ShaderKind kind)
+        => s_linkedAhead.TryGetValue((vertex, fragment), out var shader) && shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() ? new GpuProgram(shader, kind) : null;
+
     /// <summary>Unloads the programs linked ahead that no renderer took; before their context closes, so none outlives it.</summary>
     public static void DropLinkedAhead()
     {

@@ -51,14 +51,21 @@ public static class DesktopHost
         // The window opens on this thread, which makes every window and GL call, while the start
         // scene loads: the load touches nothing of the window's (textures reach the GPU in the first
         // frame). The audio device opens first, on this thread too: its open lowers Raylib's log
-        // level for a moment. The programs are linked, and drawn with once, while the load may still run.
-        StartSceneLoader.LoadWhile(runtime, startScene, () =>
-        {
-            DesktopAudio.Open();
-            Raylib.InitWindow(options.Width, options.Height, "Fablewick");
-            GpuProgram.LinkAhead();
-            GpuWarmUp.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        });
+        // level for a moment. While the load still runs, the programs are linked and drawn with once:
+        // otherwise the first frame does that, as soon.
+        StartSceneLoader.LoadWhile(
+            runtime,
+            startScene,
+            () =>
+            {
+                DesktopAudio.Open();
+                Raylib.InitWindow(options.Width, options.Height, "Fablewick");
+            },
+            () =>
+            {
+                GpuProgram.LinkAhead();
+                GpuWarmUp.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            });
 
         // The mix goes to the device from the first frame on, as before the load: a load runs no frame.
         DesktopAudioOutput.Attach(runtime);

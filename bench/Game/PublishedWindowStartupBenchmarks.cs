@@ -29,6 +29,23 @@ namespace Fablewick.Bench.Game;
 /// layers of the atlas array, touched when they are made), the first draw ~15 (the driver reading
 /// its compiled shader from its disk cache; ~130 without one) and reading the frame back ~25. Saving
 /// the PNG (~140 ms at 1280x720, ~10 at 320x180) and closing (~40) cost what they cost the bare window.
+/// The PNG then written on a thread of its own while the engine shuts down and the window closes,
+/// the audio device opened after the start screen's load has begun, and, only while that load still
+/// runs once the window is open, the programs linked and drawn with once (the first frame's draw
+/// then takes ~1 ms instead of ~20; the two cost ~25 ms, so with the load already over they are
+/// left to the first frame). Stopwatch marks, medians of 10 alternating runs (load 10-13): from the
+/// frame drawn to the end of Run 23 -> 19 ms at 320x180 and 115 -> 97 ms at 1280x720; to the
+/// process's end 392 -> 383 ms and 480 -> 473 ms. The floor, the build before and after
+/// alternating in one loop (medians of 20, load 8-13): 2.02x -> 1.99x at 320x180 (bare window
+/// 184 ms, paired difference -15 ms), 1.68x -> 1.61x at 1280x720 (bare window 258 ms, -16 ms).
+/// This class (load 14-19, floors swinging by 35 ms between runs): 1.57x and 1.81x before, 1.53x
+/// and 2.31x after. Under this load the window opened after the load at both sizes.
+/// What is left: the window opening after the engine's start (~50-100 ms after Main; it cannot
+/// overlap that start without the start moving to the loading thread), the first frame's update
+/// ~25 and build ~15, the atlas arrays made ~20, zlib in the PNG encoder (one stream, so one
+/// thread; the bare window pays about as much for its own), closing the window ~20 ms, and
+/// 45-70 ms from Main's return to the process's end (the runtime writing its multi-core compile
+/// profile in ~14,000 small writes, then unmapping the driver's memory).
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class PublishedWindowStartupBenchmarks

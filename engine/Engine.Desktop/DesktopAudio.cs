@@ -9,19 +9,16 @@ public static class DesktopAudio
 {
     public static bool IsReady { get; private set; }
 
+    /// <summary>Opens the device; it logs nothing, so it may run while the start scene loads (<see cref="DesktopAudioOutput.Attach"/> says when there is none).</summary>
     public static void Open()
     {
         // Without a sound card the audio libraries print dozens of lines at each start; the one
-        // warning below says all that matters.
+        // warning the output logs when it is attached says all that matters.
         QuietAlsa();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsReady = Raylib.IsAudioDeviceReady();
-        if (!IsReady)
-        {
-            Log.Warning("No audio device: the game runs without sound.");
-        }
     }
 
     public static void Close()

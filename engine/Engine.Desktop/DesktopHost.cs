@@ -31,8 +31,6 @@ public static class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        DesktopAudio.Open();
-        DesktopAudioOutput.Attach(runtime);
         DesktopUi.UseMouse();
 
         // The start scene is laid out for the size asked for; a window that opens at another size
@@ -48,10 +46,29 @@ public static class DesktopHost
         var mouseDown = false;
         var extraFingers = new DesktopMultiTouch(feed);
         var exitCode = 0;
+        ScreenshotWriter? screenshot = null;
 
         // The window opens on this thread, which makes every window and GL call, while the start
-        // scene loads: the load touches nothing of the window's (textures reach the GPU in the first frame).
-        StartSceneLoader.LoadWhile(runtime, startScene, () => Raylib.InitWindow(options.Width, options.Height, "Fablewick"));
+        // scene loads: the load touches nothing of the window's (textures reach the GPU in the first
+        // frame). The audio device opens first, on this thread too: its open lowers Raylib's log
+        // level for a moment. While the load still runs, the programs are linked and drawn with once:
+        // otherwise the first frame does that, as soon.
+        StartSceneLoader.LoadWhile(
+            runtime,
+            startScene,
+            () =>
+            {
+                DesktopAudio.Open();
+                Raylib.InitWindow(options.Width, options.Height, "Fablewick");
+            },
+            () =>
+            {
+                GpuProgram.LinkAhead();
+                GpuWarmUp.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            });
+
+        // The mix goes to the device from the first frame on, as before the load: a load runs no frame.
+        DesktopAudioOutput.Attach(runtime);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.EffectiveFrameRate);
         Application.TargetFrameRateChanged += _ => Raylib.SetTargetFPS(Application.EffectiveFrameRate);
@@ -95,9 +112,9 @@ public static class DesktopHost
                 runtime.RunFrame(delta, () =>
                 {
                     Painter(runtime);
-                    if (shootNow && !SaveScreenshot(options.Screenshot!))
+                    if (shootNow)
                     {
-                        exitCode = 1;
+                        screenshot = Shoot(options.Screenshot!);
                     }
                 });
                 Raylib.EndDrawing();
@@ -115,42 +132,25 @@ public static class DesktopHost
             runtime.Shutdown();
             DesktopUi.Close();
             DesktopAudio.Close();
+            GpuProgram.DropLinkedAhead();
             Raylib.CloseWindow();
+
+            // The PNG is encoded while the engine shuts down and the window closes.
+            if (screenshot is not null && !screenshot.Finish())
+            {
+                exitCode = 1;
+            }
         }
 
         return exitCode;
     }
 
-    /// <summary>Writes the frame as a PNG; false, with the reason logged, when nothing could be written.</summary>
-    private static bool SaveScreenshot(string path)
+    /// <summary>Reads the frame back and starts writing it as a PNG.</summary>
+    private static ScreenshotWriter Shoot(string path)
     {
         // Read the back buffer before the swap: after it the contents are undefined.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var full = Path.GetFullPath(path);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-
-            // The exporter picks the format by extension and writes nothing for one it does not know.
-            if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase) || !Raylib.ExportImage(image, full))
-            {
-                Log.Error($"The screenshot could not be saved to {full}.");
-                return false;
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The screenshot could not be saved to {full}: {ex.Message}");
-            return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-
-        Log.Info($"Screenshot saved to {full}");
-        return true;
+        return ScreenshotWriter.Start(Raylib.LoadImageFromScreen(), path);
     }
 
     private static void PollInput(InputFeed feed, ref bool mouseDown)

@@ -12,12 +12,13 @@ internal static class StartSceneLoader
     private const int MainThreadStack = 8 << 20;
 
     /// <summary>
-    /// Runs <paramref name="meanwhile"/> here while the scene loads. The caller touches no engine
-    /// state meanwhile; the join hands everything the load wrote to it. Whatever fails is thrown
-    /// here, and only once the load is over; when both fail, the load's failure is logged and the
-    /// caller's thrown.
+    /// Runs <paramref name="meanwhile"/> here while the scene loads, then <paramref name="whileLoading"/>
+    /// only if the load is still running by then (work the caller would otherwise do after it). The
+    /// caller touches no engine state meanwhile; the join hands everything the load wrote to it.
+    /// Whatever fails is thrown here, and only once the load is over; when both fail, the load's
+    /// failure is logged and the caller's thrown.
     /// </summary>
-    public static void LoadWhile(EngineRuntime runtime, int buildIndex, Action meanwhile)
+    public static void LoadWhile(EngineRuntime runtime, int buildIndex, Action meanwhile, Action? whileLoading = null)
     {
         ExceptionDispatchInfo? failure = null;
         var loader = new Thread(
@@ -40,6 +41,10 @@ internal static class StartSceneLoader
         try
         {
             meanwhile();
+            if (whileLoading is not null && loader.IsAlive)
+            {
+                whileLoading();
+            }
         }
         catch
         {

@@ -18,13 +18,16 @@ public sealed class DesktopAudioOutput : EngineSystem
 
     public override int Order => 1000;
 
-    /// <summary>Connects the runtime's mix to the device opened by <see cref="DesktopAudio.Open"/>.</summary>
+    /// <summary>Connects the runtime's mix to the device opened by <see cref="DesktopAudio.Open"/>, or logs that there is none.</summary>
     public static void Attach(EngineRuntime runtime)
     {
-        if (DesktopAudio.IsReady)
+        if (!DesktopAudio.IsReady)
         {
-            runtime.GetSystem<DesktopAudioOutput>().Open();
+            Log.Warning("No audio device: the game runs without sound.");
+            return;
         }
+
+        runtime.GetSystem<DesktopAudioOutput>().Open();
     }
 
     private void Open()

@@ -22,6 +22,9 @@ internal sealed class GpuProgram
 
     private const int ExtraTextureSlot = 1;
 
+    // Linked before the renderer asked for them, by their sources; each is handed out once.
+    private static readonly Dictionary<(string Vertex, string Fragment), GpuShader> s_linkedAhead = [];
+
     private readonly int _view;
     private readonly int _projection;
     private readonly int _time;
@@ -83,10 +86,40 @@ internal sealed class GpuProgram
     /// <summary>The engine's time the wind moves with, set once a frame.</summary>
     public float Time { get; set; }
 
+    /// <summary>
+    /// Links the renderer's programs ahead of its first frame, while the window waits for the start
+    /// scene; <see cref="Load"/> takes them from here. Only on the thread that owns the GL context.
+    /// </summary>
+    public static void LinkAhead()
+    {
+        foreach (var sources in GpuShaders.Programs)
+        {
+            if (!s_linkedAhead.ContainsKey(sources))
+            {
+                s_linkedAhead[sources] = Raylib.LoadShaderFromMemory(sources.Vertex, sources.Fragment);
+            }
+        }
+    }
+
+    /// <summary>A program linked ahead, left for <see cref="Load"/> to take; null when it was not linked or did not link.</summary>
+    public static GpuProgram? Ahead(string vertex, string fragment, ShaderKind kind)
+        => s_linkedAhead.TryGetValue((vertex, fragment), out var shader) && shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() ? new GpuProgram(shader, kind) : null;
+
+    /// <summary>Unloads the programs linked ahead that no renderer took; before their context closes, so none outlives it.</summary>
+    public static void DropLinkedAhead()
+    {
+        foreach (var shader in s_linkedAhead.Values)
+        {
+            Raylib.UnloadShader(shader);
+        }
+
+        s_linkedAhead.Clear();
+    }
+
     /// <summary>Compiles a program, or returns null (and logs) when the driver refuses it.</summary>
     public static GpuProgram? Load(string name, ShaderKind kind, string vertex, string fragment)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        var shader = s_linkedAhead.Remove((vertex, fragment), out var ahead) ? ahead : Raylib.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault() || shader.Id == 0)
         {
             Log.Error($"The {name} shader did not compile; those items draw plain.");

@@ -156,4 +156,15 @@ internal static class GpuShaders
             finalColor = (a > 0.0 ? vec4(rgb / a, a) : vec4(0.0)) * fragColor;
         }
         """;
+
+    /// <summary>The vertex and fragment sources of every program the renderer links, so they can be linked ahead of it.</summary>
+    public static readonly (string Vertex, string Fragment)[] Programs =
+    [
+        (SpriteVertex, PlainFragment),
+        (WindVertex, PlainFragment),
+        (SpriteVertex, PagesFragment),
+        (WindVertex, PagesFragment),
+        (SpriteVertex, TiledFragment),
+        (SpriteVertex, PaintFragment),
+    ];
 }

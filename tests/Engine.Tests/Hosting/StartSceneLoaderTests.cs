@@ -85,4 +85,35 @@ public sealed class StartSceneLoaderTests : IDisposable
         Assert.Equal(!loadFails, loadOver);
         Assert.True(_host.Runtime.MainThread.IsMainThread);
     }
+
+    [Fact]
+    public void Work_for_while_the_load_runs_is_done_here_before_the_load_ends()
+    {
+        using var release = new ManualResetEventSlim();
+        var loadThread = 0;
+        _host.RegisterScene(1, "Slow", _ =>
+        {
+            loadThread = Environment.CurrentManagedThreadId;
+
+            // Held until the caller's work for meanwhile has run (30 s at most, so a fault fails rather than hangs).
+            var released = release.Wait(TimeSpan.FromSeconds(30));
+            new SceneObject(released ? "released" : "timed out");
+        });
+        var workThread = 0;
+
+        StartSceneLoader.LoadWhile(
+            _host.Runtime,
+            1,
+            () => { },
+            () =>
+            {
+                workThread = Environment.CurrentManagedThreadId;
+                release.Set();
+            });
+
+        Assert.Equal(Environment.CurrentManagedThreadId, workThread);
+        Assert.NotEqual(loadThread, workThread);
+        Assert.NotNull(_host.Find("released"));
+        Assert.True(_host.Runtime.MainThread.IsMainThread);
+    }
 }

@@ -120,6 +120,9 @@ public static class DesktopHost
                 Raylib.EndDrawing();
                 frame++;
 
+                // The start is over once its scene has run a frame.
+                StartupProfile.EndInBackground();
+
                 if (shootNow)
                 {
                     break;
@@ -134,6 +137,7 @@ public static class DesktopHost
             DesktopAudio.Close();
             GpuProgram.DropLinkedAhead();
             Raylib.CloseWindow();
+            StartupProfile.WaitUntilWritten();
 
             // The PNG is encoded while the engine shuts down and the window closes.
             if (screenshot is not null && !screenshot.Finish())

@@ -24,21 +24,10 @@ if (options.Seed is { } seed)
     Rand.Seed(seed);
 }
 
-var runtime = EngineRuntime.Start(packages);
-StartupWarmUp.PrepareReaders();
-ScreenSimulation.ApplyFromEnvironment();
-PackageAssemblies.KeepDrawnArt();
-
-// After the start: starting the engine resets the application's run state.
-if (options.Link is not null)
-{
-    Application.StartLink = options.Link;
-}
-
-BuildScenes.Register(runtime);
+var startScene = options.Scene ?? 0;
 if (options.ListScenes)
 {
-    foreach (var scene in runtime.RegisteredScenes)
+    foreach (var scene in StartEngine().RegisteredScenes)
     {
         Console.WriteLine($"{scene.BuildIndex} {scene.Name}");
     }
@@ -46,11 +35,32 @@ if (options.ListScenes)
     return 0;
 }
 
-var startScene = options.Scene ?? 0;
-Log.Info($"{Application.ProductName} {Application.Version} on {Application.RuntimePlatformName}, data in {Application.PersistentDataPath}");
+// In a window the engine starts on the start scene's loading thread while the window opens.
 return options.Headless
-    ? HeadlessRunner.Run(options, runtime, startScene)
-    : DesktopHost.Run(options, runtime, startScene);
+    ? HeadlessRunner.Run(options, StartEngine(), startScene)
+    : DesktopHost.Run(options, StartEngine, startScene);
+
+EngineRuntime StartEngine()
+{
+    var runtime = EngineRuntime.Start(packages);
+    StartupWarmUp.PrepareReaders();
+    ScreenSimulation.ApplyFromEnvironment();
+    PackageAssemblies.KeepDrawnArt();
+
+    // After the start: starting the engine resets the application's run state.
+    if (options.Link is not null)
+    {
+        Application.StartLink = options.Link;
+    }
+
+    BuildScenes.Register(runtime);
+    if (!options.ListScenes)
+    {
+        Log.Info($"{Application.ProductName} {Application.Version} on {Application.RuntimePlatformName}, data in {Application.PersistentDataPath}");
+    }
+
+    return runtime;
+}
 
 namespace Fablewick.App
 {

@@ -21,7 +21,10 @@ public static class DesktopHost
            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
            || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
 
-    public static int Run(EngineOptions options, EngineRuntime runtime, int startScene)
+    public static int Run(EngineOptions options, EngineRuntime runtime, int startScene) => Run(options, () => runtime, startScene);
+
+    /// <summary>Runs the game in a window, the engine started by <paramref name="start"/> alongside the window's opening.</summary>
+    public static int Run(EngineOptions options, Func<EngineRuntime> start, int startScene)
     {
         if (!HasDisplay)
         {
@@ -37,24 +40,22 @@ public static class DesktopHost
         // is a resize on the first frame, as any later one.
         Screen.SetSize(options.Width, options.Height);
         var script = options.Script is null ? null : InputScript.Load(options.Script);
-        var feed = runtime.InputFeed;
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var frame = 0;
         var wasFocused = true;
         var wasMinimised = false;
         var mouseDown = false;
-        var extraFingers = new DesktopMultiTouch(feed);
         var exitCode = 0;
         ScreenshotWriter? screenshot = null;
 
-        // The window opens on this thread, which makes every window and GL call, while the start
-        // scene loads: the load touches nothing of the window's (textures reach the GPU in the first
+        // The window opens on this thread, which makes every window and GL call, while the engine
+        // starts and the start scene loads: neither touches anything of the window's (textures reach the GPU in the first
         // frame). The audio device opens first, on this thread too: its open lowers Raylib's log
         // level for a moment. While the load still runs, the programs are linked and drawn with once:
         // otherwise the first frame does that, as soon.
-        StartSceneLoader.LoadWhile(
-            runtime,
+        var runtime = StartSceneLoader.LoadWhile(
+            start,
             startScene,
             () =>
             {
@@ -69,6 +70,8 @@ public static class DesktopHost
 
         // The mix goes to the device from the first frame on, as before the load: a load runs no frame.
         DesktopAudioOutput.Attach(runtime);
+        var feed = runtime.InputFeed;
+        var extraFingers = new DesktopMultiTouch(feed);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.EffectiveFrameRate);
         Application.TargetFrameRateChanged += _ => Raylib.SetTargetFPS(Application.EffectiveFrameRate);

@@ -19,13 +19,22 @@ internal static class StartSceneLoader
     /// failure is logged and the caller's thrown.
     /// </summary>
     public static void LoadWhile(EngineRuntime runtime, int buildIndex, Action meanwhile, Action? whileLoading = null)
+        => LoadWhile(() => runtime, buildIndex, meanwhile, whileLoading);
+
+    /// <summary>
+    /// As <see cref="LoadWhile(EngineRuntime, int, Action, Action?)"/>, with the engine itself started by
+    /// <paramref name="start"/> on the loading thread first; gives the engine started.
+    /// </summary>
+    public static EngineRuntime LoadWhile(Func<EngineRuntime> start, int buildIndex, Action meanwhile, Action? whileLoading = null)
     {
+        EngineRuntime? runtime = null;
         ExceptionDispatchInfo? failure = null;
         var loader = new Thread(
             () =>
             {
                 try
                 {
+                    runtime = start();
                     runtime.LoadSceneNow(buildIndex);
                 }
                 catch (Exception ex)
@@ -48,7 +57,7 @@ internal static class StartSceneLoader
         }
         catch
         {
-            Join(loader, runtime);
+            Join();
             if (failure is not null)
             {
                 Log.Exception(failure.SourceException);
@@ -57,15 +66,19 @@ internal static class StartSceneLoader
             throw;
         }
 
-        Join(loader, runtime);
+        Join();
         failure?.Throw();
-    }
+        return runtime!;
 
-    private static void Join(Thread loader, EngineRuntime runtime)
-    {
-        loader.Join();
+        void Join()
+        {
+            loader.Join();
 
-        // The load made its thread the main one, and that thread's id may go to a new thread now it has ended.
-        runtime.MainThread.MainThreadId = Environment.CurrentManagedThreadId;
+            // The load made its thread the main one, and that thread's id may go to a new thread now it has ended.
+            if (runtime is not null)
+            {
+                runtime.MainThread.MainThreadId = Environment.CurrentManagedThreadId;
+            }
+        }
     }
 }

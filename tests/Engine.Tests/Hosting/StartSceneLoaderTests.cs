@@ -42,6 +42,51 @@ public sealed class StartSceneLoaderTests : IDisposable
         Assert.NotNull(_host.Find("start screen"));
     }
 
+    [Fact]
+    public void The_engine_is_started_on_the_loading_thread_and_handed_back_with_its_scene()
+    {
+        var startThread = 0;
+
+        var runtime = StartSceneLoader.LoadWhile(
+            () =>
+            {
+                startThread = Environment.CurrentManagedThreadId;
+                return _host.Runtime;
+            },
+            0,
+            () => { });
+
+        Assert.Same(_host.Runtime, runtime);
+        Assert.Equal(_loadThread, startThread);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, startThread);
+        Assert.NotNull(_host.Find("start screen"));
+        Assert.True(runtime.MainThread.IsMainThread);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_engine_that_fails_to_start_loads_nothing_and_its_failure_comes_out_here(bool meanwhileFails)
+    {
+        var meanwhileRan = false;
+
+        var error = Assert.ThrowsAny<Exception>(() => StartSceneLoader.LoadWhile(
+            () => throw new FileNotFoundException("no packages"),
+            0,
+            () =>
+            {
+                meanwhileRan = true;
+                if (meanwhileFails)
+                {
+                    throw new InvalidOperationException("no window");
+                }
+            }));
+
+        Assert.True(meanwhileRan);
+        Assert.IsType(meanwhileFails ? typeof(InvalidOperationException) : typeof(FileNotFoundException), error);
+        Assert.Equal(0, _loadThread);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]

@@ -55,6 +55,24 @@ namespace Fablewick.Bench.Game;
 /// developer console 8, deep links 5), the engine's start 27, the options with the scene list 18,
 /// the first update 11, painting 54 (the pictures 17, read side by side but waking the pool's
 /// threads costs much of that on a loaded machine; the first text laid out 14; the PNG 5).
+/// Then the headless painting read the kept pictures straight into Skia's own memory rather than
+/// into arrays the size of each picture on the collected heap (some 5 MB of them brought on a full
+/// blocking collection of 8-10 ms while the first frame was painted), and the console's saved-data
+/// views were built when their tab is first shown (about 5 ms of the start). Before -> after,
+/// alternating the two published builds and the floor in one loop: medians of 30, 222 ms, 5.6x ->
+/// 205 ms, 5.2x and 244 ms, 6.0x -> 216 ms, 5.3x; medians of 60, 235 ms, 5.7x -> 222 ms, 5.4x (load
+/// 5-8; hello 40-41 ms). BenchmarkDotNet, one run each in turn (load 6-9): 231 ms against 40 ms,
+/// 5.9x -> 184 ms against 35 ms, 5.2x and 175 ms against 36 ms, 4.8x. The one collection left at
+/// start is a young one of 6-7 ms that the young generation's 4 MB allowance brings on while the
+/// club's configuration is read; with the allowance lifted no collection runs, and the start was
+/// some 2 ms faster, within the noise. Where the rest goes (sampled, main thread, load 8): the
+/// first scene's load about 100 ms, nearly all of it the load hooks (the kit root with the saved
+/// data 17, the developer console 13 of which the saved-data views 5, since built on first show,
+/// the integration checks 4 and the fixed tabs 4, the kit session's reset 10, deep links 9, the
+/// club's objects 9, the club's translations 7), the engine's start 36 (its hooks 29), the options
+/// 11 and the scene list 10, the first update 16, painting 36 (the frame's build 12, the pictures
+/// 10, drawing 6, the PNG 4). As before it is the first call of many methods (type loads,
+/// precompiled-code fix-ups), spread thin.
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class PublishedStartupBenchmarks

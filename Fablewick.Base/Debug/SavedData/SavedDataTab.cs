@@ -20,8 +20,11 @@ public sealed class SavedDataTab : GuiBehaviour, IConsoleTab
 
         var tab = frame.AddComponent<SavedDataTab>();
         tab.GuiDepth = Console.WindowDepth + 1;
-        tab.local = View(frame, SnapshotStorageType.Local, active: true);
-        tab.online = View(frame, SnapshotStorageType.Online, active: false);
+        if (frame.ActiveInHierarchy)
+        {
+            tab.BuildViews();
+        }
+
         return tab;
     }
 
@@ -31,6 +34,13 @@ public sealed class SavedDataTab : GuiBehaviour, IConsoleTab
     {
         local?.SceneObject.SetActive(type == SnapshotStorageType.Local);
         online?.SceneObject.SetActive(type == SnapshotStorageType.Online);
+    }
+
+    // The views are built when the tab is first shown: a run that never opens it never needs them.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        BuildViews();
     }
 
     public override void OnGui()
@@ -46,6 +56,17 @@ public sealed class SavedDataTab : GuiBehaviour, IConsoleTab
 
             x += 118;
         }
+    }
+
+    private void BuildViews()
+    {
+        if (local is not null || online is not null)
+        {
+            return;
+        }
+
+        local = View(SceneObject, SnapshotStorageType.Local, active: true);
+        online = View(SceneObject, SnapshotStorageType.Online, active: false);
     }
 
     private static ContentSavedData View(SceneObject frame, SnapshotStorageType type, bool active)

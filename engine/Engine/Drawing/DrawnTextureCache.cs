@@ -125,12 +125,13 @@ public static class DrawnTextureCache
     }
 
     /// <summary>
-    /// Reads a texture's kept drawing into it, on any thread, without ever drawing; true when the
-    /// texture holds its pixels after it. A texture whose file does not hold them is left to be
-    /// read (or drawn) on the thread that first uses it.
+    /// Reads a texture's pixels (its kept drawing, unless it holds them) into <paramref name="target"/>,
+    /// on any thread, without ever drawing and without the texture holding them; false when the
+    /// file does not hold them, the texture being left to be read (or drawn) on the thread that
+    /// first uses it.
     /// </summary>
-    internal static bool TryReadAhead(Texture2D texture)
-        => texture.TryHoldKeptPixels(static (source, target) => source.Target is KeptDrawing kept && kept.TryRead(target));
+    internal static bool TryReadKept(Texture2D texture, Span<Color32> target)
+        => texture.TryReadKeptPixels(static (source, target) => source.Target is KeptDrawing kept && kept.TryRead(target), target);
 
     private static void ReadOrDraw(string path, string key, int width, int height, Func<Texture2D> draw, Span<Color32> scratch, Texture2D.PixelRows rows)
     {

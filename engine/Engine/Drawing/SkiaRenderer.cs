@@ -69,6 +69,8 @@ public sealed class SkiaRenderer : FrameRenderer
     /// Reads the kept pictures the frame's items show and Skia has no image of yet side by side,
     /// rather than one after another as the draw reaches them: on a first frame they are most of
     /// its painting. A picture that cannot be read this way is read (or drawn) when it is drawn.
+    /// Each is read straight into its Skia image's memory, outside the collected heap: large
+    /// arrays there, one per picture, brought on a full collection at start.
     /// </summary>
     private void ReadPicturesAhead(RenderFrame frame)
     {
@@ -102,7 +104,7 @@ public sealed class SkiaRenderer : FrameRenderer
         if (count > 1)
         {
             var textures = _readAheadList;
-            Parallel.For(0, count, i => DrawnTextureCache.TryReadAhead(textures[i]));
+            Parallel.For(0, count, i => SkiaTextureCache.TryReadKept(textures[i]));
         }
 
         Array.Clear(_readAheadList, 0, count);
@@ -551,15 +553,16 @@ internal sealed class SkiaTextureCache : IDisposable
     private readonly Dictionary<(TextureWrapMode, FilterMode, bool), SKShader> _shaders = [];
 
     public SkiaTextureCache(Texture texture)
+        : this(texture, texture is Texture2D { PixelsKeptElsewhere: true, HeldPixels: null } kept ? ReadKept(kept) : null)
+    {
+    }
+
+    private SkiaTextureCache(Texture texture, SKImage? image)
     {
         Version = texture.Version;
         Width = texture.Width;
         Height = texture.Height;
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = texture.DrawPixels;
-        Image = pixels.Length == Width * Height
-            ? SKImage.FromPixelCopy(info, MemoryMarshal.AsBytes(pixels))
-            : SKImage.FromPixelCopy(info, new byte[Width * Height * 4]);
+        Image = image ?? CopyOf(texture);
     }
 
     public int Version { get; }
@@ -569,6 +572,43 @@ internal sealed class SkiaTextureCache : IDisposable
     public int Height { get; }
 
     public SKImage Image { get; }
+
+    /// <summary>
+    /// Gives a texture whose pixels are kept elsewhere its image read from where they are kept
+    /// (any thread; never drawn): false, changing nothing, when they cannot be read that way.
+    /// </summary>
+    public static bool TryReadKept(Texture2D texture)
+    {
+        if (ReadKept(texture) is not { } image)
+        {
+            return false;
+        }
+
+        var old = texture.SkiaCache as SkiaTextureCache;
+        texture.SkiaCache = new SkiaTextureCache(texture, image);
+        old?.Dispose();
+        return true;
+    }
+
+    private static SKImage CopyOf(Texture texture)
+    {
+        var info = Info(texture.Width, texture.Height);
+        var pixels = texture.DrawPixels;
+        return pixels.Length == texture.Width * texture.Height
+            ? SKImage.FromPixelCopy(info, MemoryMarshal.AsBytes(pixels))
+            : SKImage.FromPixelCopy(info, new byte[texture.Width * texture.Height * 4]);
+    }
+
+    // Read into memory Skia owns, so the texture holds no copy of its own.
+    private static unsafe SKImage? ReadKept(Texture2D texture)
+    {
+        var info = Info(texture.Width, texture.Height);
+        using var data = SKData.Create(info.BytesSize64);
+        var pixels = new Span<Color32>((void*)data.Data, texture.Width * texture.Height);
+        return DrawnTextureCache.TryReadKept(texture, pixels) ? SKImage.FromPixels(info, data, info.RowBytes) : null;
+    }
+
+    private static SKImageInfo Info(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
     public SKShader Shader(TextureWrapMode wrap, FilterMode filter, bool forceRepeat)
     {

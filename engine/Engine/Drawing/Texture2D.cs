@@ -328,27 +328,22 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
-    /// Holds the pixels kept elsewhere, read by <paramref name="read"/> (any thread), as a first use
-    /// would; true when they are held, false (holding nothing new) when they are not kept elsewhere
-    /// or <paramref name="read"/> fails.
+    /// Reads the pixels into <paramref name="target"/> (width x height) without holding them: the
+    /// pixels held are copied, those kept elsewhere read by <paramref name="read"/> (any thread).
+    /// False, with nothing held, when there are neither or <paramref name="read"/> fails.
     /// </summary>
-    internal bool TryHoldKeptPixels(KeptPixelReader read)
+    internal bool TryReadKeptPixels(KeptPixelReader read, Span<Color32> target)
     {
+        CheckLength(target.Length, _width * _height);
         lock (_pixelLock)
         {
-            if (_source is null || _pixels is not null)
+            if (_pixels is { } held)
             {
-                return _pixels is not null;
+                held.CopyTo(target);
+                return true;
             }
 
-            var pixels = GC.AllocateUninitializedArray<Color32>(_width * _height);
-            if (!read(_source, pixels))
-            {
-                return false;
-            }
-
-            _pixels = pixels;
-            return true;
+            return _source is { } source && read(source, target);
         }
     }
 

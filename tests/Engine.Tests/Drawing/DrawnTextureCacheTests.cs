@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Fablewick.Engine;
 using SkiaSharp;
 
@@ -134,7 +135,7 @@ public sealed class DrawnTextureCacheTests : IDisposable
     [InlineData("kept")]
     [InlineData("gone")]
     [InlineData("damaged")]
-    public async Task Reading_ahead_on_another_thread_holds_the_kept_pixels_and_never_draws(string file)
+    public async Task Reading_ahead_on_another_thread_reads_the_kept_pixels_without_holding_them_and_never_draws(string file)
     {
         DrawnTextureCache.Open(_root, "build-a");
         var drawn = PixelsOf(await Start());
@@ -142,15 +143,49 @@ public sealed class DrawnTextureCacheTests : IDisposable
         var path = Directory.GetFiles(DrawnTextureCache.Folder!, "*.px").Single();
         Spoil(path, file);
 
-        var held = await Task.Run(() => DrawnTextureCache.TryReadAhead(read));
+        var pixels = new Color32[drawn.Length];
+        var done = await Task.Run(() => DrawnTextureCache.TryReadKept(read, pixels));
 
-        Assert.Equal(file == "kept", held);
-        Assert.Equal(file == "kept", read.HeldPixels is not null);
+        Assert.Equal(file == "kept", done);
+        if (done)
+        {
+            Assert.Equal(drawn, pixels);
+        }
+
+        Assert.Null(read.HeldPixels);
         Assert.Equal(1, _draws);
 
         // What could not be read ahead is drawn on first use, as without reading ahead.
         Assert.Equal(drawn, read.GetPixels32());
         Assert.Equal(file == "kept" ? 1 : 2, _draws);
+    }
+
+    [Theory]
+    [InlineData("kept", true)]
+    [InlineData("kept", false)]
+    [InlineData("gone", true)]
+    [InlineData("gone", false)]
+    [InlineData("damaged", true)]
+    [InlineData("damaged", false)]
+    public async Task The_skia_image_of_kept_pixels_is_read_from_the_file_without_the_texture_holding_them(string file, bool ahead)
+    {
+        DrawnTextureCache.Open(_root, "build-a");
+        var drawn = PixelsOf(await Start());
+        var read = (Texture2D)(await Start()).Texture;
+        var path = Directory.GetFiles(DrawnTextureCache.Folder!, "*.px").Single();
+        Spoil(path, file);
+
+        // Ahead (on another thread) it only reads; on first use it reads or draws.
+        var readAhead = ahead && await Task.Run(() => SkiaTextureCache.TryReadKept(read));
+        var image = SkiaMaterials.Cache(read).Image;
+
+        Assert.Equal(ahead && file == "kept", readAhead);
+        using var bitmap = new SKBitmap(new SKImageInfo(24, 24, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        Assert.True(image.ReadPixels(bitmap.PeekPixels()));
+        Assert.Equal(drawn, MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan()).ToArray());
+        Assert.Equal(file == "kept" ? 1 : 2, _draws);
+        Assert.Equal(file != "kept", read.HeldPixels is not null);
+        Assert.Same(image, SkiaMaterials.Cache(read).Image);
     }
 
     [Theory]

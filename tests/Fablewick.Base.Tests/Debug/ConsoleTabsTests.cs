@@ -49,6 +49,25 @@ public sealed class ConsoleTabsTests
     }
 
     [Fact]
+    public void The_saved_data_views_are_built_when_their_tab_is_first_shown_and_kept_after()
+    {
+        using var console = new ConsoleHost();
+        var tab = console.Window.content_saved_data!.GetComponent<SavedDataTab>()!;
+        Assert.Equal((null, null), (tab.local, tab.online));
+
+        console.Open();
+        console.ShowTab("Saved Data");
+        var (local, online) = (tab.local!, tab.online!);
+        Assert.Same(local, tab.Shown);
+        Assert.True(online.login_screen.shown);
+
+        console.ShowTab("Logs");
+        console.ShowTab("Saved Data");
+        Assert.Equal((local, online), (tab.local, tab.online));
+        Assert.Equal(2, console.Window.content_saved_data.GetComponentsInChildren<ContentSavedData>(includeInactive: true).Length);
+    }
+
+    [Fact]
     public void Every_package_of_the_run_has_its_row_in_the_versions_tab()
     {
         using var console = new ConsoleHost();

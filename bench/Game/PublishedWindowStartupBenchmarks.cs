@@ -46,6 +46,12 @@ namespace Fablewick.Bench.Game;
 /// thread; the bare window pays about as much for its own), closing the window ~20 ms, and
 /// 45-70 ms from Main's return to the process's end (the runtime writing its multi-core compile
 /// profile in ~14,000 small writes, then unmapping the driver's memory).
+/// The engine then started on the loading thread too, and the compile profile written once the
+/// first frame has run: the build before this round, the build after and the floor alternating
+/// in one loop (medians of 15, load 3-4): 1.99x -> 1.80x at 320x180 (373 -> 339 ms, bare window
+/// 188 ms), 1.61x -> 1.37x at 1280x720 (500 -> 425 ms, bare window 310 ms); an earlier loop
+/// (load 7-8) 2.03x -> 1.72x and 1.61x -> 1.47x. At 320x180 the engine's start and the start
+/// screen's load (the headless start-up's work) are the longer side.
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class PublishedWindowStartupBenchmarks

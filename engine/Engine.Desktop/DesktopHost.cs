@@ -21,8 +21,6 @@ public static class DesktopHost
            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
            || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
 
-    public static int Run(EngineOptions options, EngineRuntime runtime, int startScene) => Run(options, () => runtime, startScene);
-
     /// <summary>Runs the game in a window, the engine started by <paramref name="start"/> alongside the window's opening.</summary>
     public static int Run(EngineOptions options, Func<EngineRuntime> start, int startScene)
     {
@@ -50,10 +48,10 @@ public static class DesktopHost
         ScreenshotWriter? screenshot = null;
 
         // The window opens on this thread, which makes every window and GL call, while the engine
-        // starts and the start scene loads: neither touches anything of the window's (textures reach the GPU in the first
-        // frame). The audio device opens first, on this thread too: its open lowers Raylib's log
-        // level for a moment. While the load still runs, the programs are linked and drawn with once:
-        // otherwise the first frame does that, as soon.
+        // starts and the start scene loads on another: neither touches anything of the window's
+        // (textures reach the GPU in the first frame). The audio device opens first, on this thread
+        // too: its open lowers Raylib's log level for a moment. While the load still runs, the
+        // programs are linked and drawn with once: otherwise the first frame does that, as soon.
         var runtime = StartSceneLoader.LoadWhile(
             start,
             startScene,

@@ -10,14 +10,21 @@ namespace Fablewick.Bench.Game;
 /// the benchmark's own set-up: the memory diagnoser only gives the mean, which hides whether garbage comes every frame
 /// or in a few.
 /// </summary>
-/// <param name="frames">Opens the room, steps the given number of frames and returns the bytes each allocated.</param>
-internal sealed class FramesWithoutGarbageColumn(Func<long[]> frames) : IColumn
+/// <param name="name">The column's heading.</param>
+/// <param name="legend">What the frames counted are.</param>
+/// <param name="frames">Opens the room, steps the given number of frames and returns the bytes each counted frame allocated.</param>
+internal sealed class FramesWithoutGarbageColumn(string name, string legend, Func<long[]> frames) : IColumn
 {
     private readonly Lazy<long[]> _bytes = new(frames);
 
-    public string Id => nameof(FramesWithoutGarbageColumn);
+    public FramesWithoutGarbageColumn(Func<long[]> frames)
+        : this("Frames at 0 B", "Share of the frames, stepped one by one after the set-up, that allocate nothing on the game's thread", frames)
+    {
+    }
 
-    public string ColumnName => "Frames at 0 B";
+    public string Id => $"{nameof(FramesWithoutGarbageColumn)}.{name}";
+
+    public string ColumnName => name;
 
     public bool AlwaysShow => true;
 
@@ -29,7 +36,7 @@ internal sealed class FramesWithoutGarbageColumn(Func<long[]> frames) : IColumn
 
     public UnitType UnitType => UnitType.Dimensionless;
 
-    public string Legend => "Share of the frames, stepped one by one after the set-up, that allocate nothing on the game's thread";
+    public string Legend => legend;
 
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
 

@@ -69,6 +69,13 @@ namespace Fablewick.Bench.Game;
 /// frames. Two runs of one build of this room part from about the 62nd frame after the toys are set (a pet's height
 /// differs by some 5e-6), so body poses cannot be compared bit for bit over many frames here; the 3D library's own
 /// random expansion of its tree's boxes is not the cause (seeding it in a trial changed nothing).
+/// The "Calm frames at 0 B" column counts only the frames in which no pet or toy started an animation (no entry on any
+/// skeleton's tracks that was not there before the frame): 87 % of frames start one here, most of them walking pets
+/// pressed together in this crowd, which pick a new walk (and restart its animation) whenever a physics step leaves them
+/// at 0.1 or slower; a house of six pets does so about 40 times a minute. Three short jobs on the quiet machine (load
+/// average 1 to 2.5): 339.2, 405.4 and 364.7 µs, 1.81 to 1.99 KB, 12.3 to 13.1 % of all frames and 99.5 to 99.7 % of
+/// the 371 to 394 calm frames at 0 B. A count of the bytes made inside the 2D library's step, over 6,000 frames,
+/// found 35 of 38 calm frames with garbage to be the distance proxies alone; the rest were rare moments.
 /// </remarks>
 [MemoryDiagnoser]
 [Config(typeof(Columns))]
@@ -106,22 +113,29 @@ public class ToyRoomBenchmarks
     [Benchmark]
     public void FrameWith40ToysAnd10Beds() => _host.Step();
 
-    /// <summary>The bytes each of <paramref name="frames"/> frames allocates on this thread, after the same set-up.</summary>
-    public static long[] BytesByFrame(int frames)
+    /// <summary>
+    /// The bytes each of <paramref name="frames"/> frames allocates on this thread, after the same set-up, and whether a pet
+    /// or toy started an animation in it (its entry is garbage the frame may make).
+    /// </summary>
+    public static CountedFrame[] CountFrames(int frames)
     {
         var room = new ToyRoomBenchmarks();
         room.SetUp();
         try
         {
-            var bytes = new long[frames];
+            var counted = new CountedFrame[frames];
+            var entries = new HashSet<TrackEntry>(ReferenceEqualityComparer.Instance);
             for (var i = 0; i < frames; i++)
             {
+                entries.Clear();
+                room.GatherEntries(entries);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 room.FrameWith40ToysAnd10Beds();
-                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                counted[i] = new CountedFrame(bytes, room.GatherEntries(entries));
             }
 
-            return bytes;
+            return counted;
         }
         finally
         {
@@ -129,8 +143,38 @@ public class ToyRoomBenchmarks
         }
     }
 
+    // Adds the entries playing or queued on every skeleton; true when any was not known yet.
+    private bool GatherEntries(HashSet<TrackEntry> known)
+    {
+        var added = false;
+        foreach (var skeleton in _host.FindAll<ISkeletonComponent>(includeInactive: true))
+        {
+            foreach (var track in skeleton.AnimationState.Tracks)
+            {
+                for (var entry = track; entry is not null; entry = entry.Next)
+                {
+                    added |= known.Add(entry);
+                }
+            }
+        }
+
+        return added;
+    }
+
+    /// <summary>One frame counted one by one: what it allocated, and whether an animation started in it.</summary>
+    public readonly record struct CountedFrame(long Bytes, bool StartedAnimation);
+
     private sealed class Columns : ManualConfig
     {
-        public Columns() => AddColumn(new FramesWithoutGarbageColumn(static () => BytesByFrame(CountedFrames)));
+        private static readonly Lazy<CountedFrame[]> s_frames = new(static () => CountFrames(CountedFrames));
+
+        public Columns()
+        {
+            AddColumn(new FramesWithoutGarbageColumn(static () => [.. s_frames.Value.Select(static f => f.Bytes)]));
+            AddColumn(new FramesWithoutGarbageColumn(
+                "Calm frames at 0 B",
+                "Share of the frames in which no pet or toy started an animation that allocate nothing on the game's thread",
+                static () => [.. s_frames.Value.Where(static f => !f.StartedAnimation).Select(static f => f.Bytes)]));
+        }
     }
 }

@@ -17,8 +17,10 @@ public sealed class AdsPerMinuteTrackerData
 
     public int CurrentPlayables => totalPlayable + AdServices.playables_shown;
 
+    // Interpolated rather than formatted with five boxed arguments: that overload has no precompiled
+    // code, and its compile at quit waited behind the start-up profile's writer.
     public string Serialize()
-        => string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}|{3}|{4}", enabled ? 1 : 0, lastMinuteTracked, CurrentIntersitials, CurrentRewarded, CurrentPlayables);
+        => string.Create(CultureInfo.InvariantCulture, $"{(enabled ? 1 : 0)}|{lastMinuteTracked}|{CurrentIntersitials}|{CurrentRewarded}|{CurrentPlayables}");
 
     /// <summary>Reads the record; a text that is not five integers gives none, and the player is not tracked.</summary>
     public static AdsPerMinuteTrackerData? Parse(string? text)

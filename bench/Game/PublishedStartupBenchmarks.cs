@@ -73,6 +73,10 @@ namespace Fablewick.Bench.Game;
 /// 11 and the scene list 10, the first update 16, painting 36 (the frame's build 12, the pictures
 /// 10, drawing 6, the PNG 4). As before it is the first call of many methods (type loads,
 /// precompiled-code fix-ups), spread thin.
+/// Then the quit's one method without precompiled code (the ads-per-minute record's five-argument
+/// format) was compiled while the compile profile was being written, and waited 20 to 30 ms for the
+/// writer to let go; written without it (medians of 30, in turn, load 4.9): 195 -> 190 ms against
+/// the hello's 38 ms, 5.16x -> 5.03x.
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class PublishedStartupBenchmarks

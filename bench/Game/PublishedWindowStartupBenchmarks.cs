@@ -52,6 +52,13 @@ namespace Fablewick.Bench.Game;
 /// 188 ms), 1.61x -> 1.37x at 1280x720 (500 -> 425 ms, bare window 310 ms); an earlier loop
 /// (load 7-8) 2.03x -> 1.72x and 1.61x -> 1.47x. At 320x180 the engine's start and the start
 /// screen's load (the headless start-up's work) are the longer side.
+/// Then the quit stopped compiling a method while the compile profile was written (it waited 20 to
+/// 30 ms for the writer): medians of 15, in turn, load 3-4: 1.65x -> 1.60x at 320x180 (419 -> 407 ms,
+/// bare window 254 ms), 1.36x -> 1.38x at 1280x720 (443 -> 447 ms, bare window 324 ms). At 320x180
+/// the rest is the engine's start and the first scene's load (some 130 ms on the loading thread, the
+/// window's opening, 90 ms or more, beside it), the first frame (the first update 16-24 ms,
+/// painting 44-50 ms, of which making the atlas array 12-14 ms and the uploads 3-4 ms) and closing
+/// the window (10-14 ms).
 /// </remarks>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 10)]
 public class PublishedWindowStartupBenchmarks

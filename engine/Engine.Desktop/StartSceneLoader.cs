@@ -12,18 +12,12 @@ internal static class StartSceneLoader
     private const int MainThreadStack = 8 << 20;
 
     /// <summary>
-    /// Runs <paramref name="meanwhile"/> here while the scene loads, then <paramref name="whileLoading"/>
-    /// only if the load is still running by then (work the caller would otherwise do after it). The
-    /// caller touches no engine state meanwhile; the join hands everything the load wrote to it.
-    /// Whatever fails is thrown here, and only once the load is over; when both fail, the load's
-    /// failure is logged and the caller's thrown.
-    /// </summary>
-    public static void LoadWhile(EngineRuntime runtime, int buildIndex, Action meanwhile, Action? whileLoading = null)
-        => LoadWhile(() => runtime, buildIndex, meanwhile, whileLoading);
-
-    /// <summary>
-    /// As <see cref="LoadWhile(EngineRuntime, int, Action, Action?)"/>, with the engine itself started by
-    /// <paramref name="start"/> on the loading thread first; gives the engine started.
+    /// Starts the engine with <paramref name="start"/> and loads the scene on a thread of its own,
+    /// running <paramref name="meanwhile"/> here meanwhile, then <paramref name="whileLoading"/> only
+    /// if the load is still running by then (work the caller would otherwise do after it); gives the
+    /// engine started. The caller touches no engine state meanwhile; the join hands everything the
+    /// load wrote to it. Whatever fails is thrown here, and only once the load is over; when both
+    /// fail, the load's failure is logged and the caller's thrown.
     /// </summary>
     public static EngineRuntime LoadWhile(Func<EngineRuntime> start, int buildIndex, Action meanwhile, Action? whileLoading = null)
     {

@@ -25,7 +25,7 @@ public sealed class StartSceneLoaderTests : IDisposable
     {
         var meanwhileThread = 0;
 
-        StartSceneLoader.LoadWhile(_host.Runtime, 0, () => meanwhileThread = Environment.CurrentManagedThreadId);
+        StartSceneLoader.LoadWhile(() => _host.Runtime, 0, () => meanwhileThread = Environment.CurrentManagedThreadId);
 
         Assert.Equal(Environment.CurrentManagedThreadId, meanwhileThread);
         Assert.NotEqual(0, _loadThread);
@@ -110,7 +110,7 @@ public sealed class StartSceneLoaderTests : IDisposable
         Exception error;
         try
         {
-            error = Assert.ThrowsAny<Exception>(() => StartSceneLoader.LoadWhile(_host.Runtime, 1, () =>
+            error = Assert.ThrowsAny<Exception>(() => StartSceneLoader.LoadWhile(() => _host.Runtime, 1, () =>
             {
                 if (meanwhileFails)
                 {
@@ -147,7 +147,7 @@ public sealed class StartSceneLoaderTests : IDisposable
         var workThread = 0;
 
         StartSceneLoader.LoadWhile(
-            _host.Runtime,
+            () => _host.Runtime,
             1,
             () => { },
             () =>

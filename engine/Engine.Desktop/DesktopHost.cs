@@ -122,7 +122,10 @@ public static class DesktopHost
                 frame++;
 
                 // The start is over once its scene has run a frame.
-                StartupProfile.EndInBackground();
+                if (frame == 1)
+                {
+                    StartupProfile.EndInBackground();
+                }
 
                 if (shootNow)
                 {

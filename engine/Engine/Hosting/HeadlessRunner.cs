@@ -50,9 +50,13 @@ public static class HeadlessRunner
             runtime.RunFrame(delta, () => FramePainter.PaintTargets(runtime));
 
             // The start is over once its scene has run a frame.
-            StartupProfile.EndInBackground();
+            if (frame == 0)
+            {
+                StartupProfile.EndInBackground();
+            }
         }
 
+        // A run of no frames ends the start here.
         StartupProfile.EndInBackground();
         var exitCode = 0;
         if (options.Screenshot is not null)
